@@ -1,0 +1,521 @@
+using Oskelund.Engine.Input;
+using Oskelund.Engine.Logging;
+using Oskelund.Engine.Randomness;
+using Oskelund.Engine.Routines;
+using Oskelund.Engine.Time;
+
+namespace Oskelund.Engine.Scenes;
+
+/// <summary>
+/// The world one game runs in. Everything a frame reads (time, input, random numbers, wall clock, data
+/// folder, log, singletons) comes from its scene, so two scenes never share state and tests can run side
+/// by side. <see cref="Tick"/> runs one frame in a fixed order: input snapshot, <c>Start</c> of new
+/// components, updates, routines, tweens, late updates, end-of-frame routines, due destructions.
+/// Components added or removed during a pass take part from the next pass on.
+/// </summary>
+public sealed class Scene
+{
+    private static readonly AsyncLocal<Scene?> Ambient = new();
+
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<IUpdatable> _updatables = [];
+    private readonly List<ILateUpdatable> _lateUpdatables = [];
+    private readonly List<IFrameSystem> _frameSystems = [];
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly Dictionary<Type, object> _singletons = [];
+    private readonly Dictionary<Type, object> _services = [];
+    private int _removedUpdatables;
+    private int _removedLateUpdatables;
+
+    /// <summary>Creates an empty scene.</summary>
+    public Scene(ILog? log = null, IWallClock? clock = null, string? dataFolder = null, RandomSource? random = null)
+    {
+        Log = log ?? NullLog.Instance;
+        Clock = clock ?? new SystemWallClock();
+        DataFolder = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "oskelund");
+        Random = random ?? new RandomSource();
+        Routines = new RoutineRunner(this);
+    }
+
+    /// <summary>The scene that is current on this call path (set by <see cref="Tick"/> and <see cref="Enter"/>).</summary>
+    public static Scene? Current => Ambient.Value;
+
+    /// <summary>The current scene, or an error that says none is.</summary>
+    public static Scene RequireCurrent => Ambient.Value ?? throw new InvalidOperationException("No scene is current on this call path.");
+
+    /// <summary>The game clock.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The scene's random numbers.</summary>
+    public RandomSource Random { get; set; }
+
+    /// <summary>The wall clock.</summary>
+    public IWallClock Clock { get; set; }
+
+    /// <summary>The folder the game keeps its files in.</summary>
+    public string DataFolder { get; set; }
+
+    /// <summary>The debug and error logs.</summary>
+    public ILog Log { get; set; }
+
+    /// <summary>The scene's routines.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>The step of the frame being run.</summary>
+    public FramePhase Phase { get; private set; }
+
+    /// <summary>True after <see cref="Quit"/>, or when the game asked to quit.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Set by the game to ask the host to close (the host then calls <see cref="Quit"/>).</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>True between <see cref="Pause"/>(true) and <see cref="Pause"/>(false).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Makes this scene current on this call path until the returned scope is disposed.</summary>
+    public SceneScope Enter()
+    {
+        var previous = Ambient.Value;
+        Ambient.Value = this;
+        return new SceneScope(previous);
+    }
+
+    /// <summary>Creates an object at the root or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent is { IsDestroyed: true })
+        {
+            throw new InvalidOperationException($"Cannot create '{name}' under '{parent.Name}': the parent is destroyed.");
+        }
+
+        var obj = new SceneObject(this, name);
+        _roots.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Adds a system that is advanced in the tween step of every frame.</summary>
+    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
+
+    /// <summary>A scene-wide service object of type T, created on first use.</summary>
+    public T GetOrCreateSystem<T>(Func<Scene, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = create(this);
+        _services[typeof(T)] = made;
+        if (made is IFrameSystem system)
+        {
+            _frameSystems.Add(system);
+        }
+
+        return made;
+    }
+
+    /// <summary>Puts (or replaces) the scene-wide service object of type T.</summary>
+    public void SetSystem<T>(T system) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var old) && old is IFrameSystem oldSystem)
+        {
+            _frameSystems.Remove(oldSystem);
+        }
+
+        _services[typeof(T)] = system;
+        if (system is IFrameSystem frameSystem)
+        {
+            _frameSystems.Add(frameSystem);
+        }
+    }
+
+    /// <summary>The scene-wide service object of type T, or null.</summary>
+    public T? GetSystem<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The registered singleton of type T, or null.</summary>
+    public T? GetSingleton<T>() where T : class => _singletons.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// Makes <paramref name="instance"/> the scene's T unless another live one holds the place;
+    /// returns false when it does (the newcomer should then destroy itself).
+    /// </summary>
+    public bool TryClaimSingleton<T>(T instance) where T : class
+    {
+        if (_singletons.TryGetValue(typeof(T), out var held) && held != instance && held is not Component { IsDestroyed: true })
+        {
+            return false;
+        }
+
+        _singletons[typeof(T)] = instance;
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="instance"/> the scene's T, replacing any other (the newest wins).</summary>
+    public T? ReplaceSingleton<T>(T instance) where T : class
+    {
+        var previous = GetSingleton<T>();
+        _singletons[typeof(T)] = instance;
+        return previous == instance ? null : previous;
+    }
+
+    /// <summary>Forgets the singleton of type T if it is <paramref name="instance"/>.</summary>
+    public void ReleaseSingleton<T>(T instance) where T : class
+    {
+        if (_singletons.TryGetValue(typeof(T), out var held) && held == instance)
+        {
+            _singletons.Remove(typeof(T));
+        }
+    }
+
+    /// <summary>Every component of type T in the scene, in hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in _roots)
+        {
+            result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+
+        return result;
+    }
+
+    /// <summary>The first object with the given name anywhere in the scene (depth first), or null.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.Name == name && !root.IsDestroyed)
+            {
+                return root;
+            }
+
+            var found = root.FindDescendant(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (deltaTime < 0f || float.IsNaN(deltaTime))
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A frame cannot last a negative time.");
+        }
+
+        using var scope = Enter();
+        Time.Advance(deltaTime);
+
+        Phase = FramePhase.Input;
+        Input.Snapshot();
+
+        Phase = FramePhase.Start;
+        RunStarts();
+
+        Phase = FramePhase.Update;
+        var count = _updatables.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var u = _updatables[i];
+            if (u is Component { IsActiveAndEnabled: true, IsStarted: true })
+            {
+                u.Update();
+            }
+        }
+
+        Phase = FramePhase.Routines;
+        Routines.Resume();
+
+        Phase = FramePhase.Tweens;
+        for (var i = 0; i < _frameSystems.Count; i++)
+        {
+            _frameSystems[i].Advance(deltaTime);
+        }
+
+        Phase = FramePhase.LateUpdate;
+        count = _lateUpdatables.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var u = _lateUpdatables[i];
+            if (u is Component { IsActiveAndEnabled: true, IsStarted: true })
+            {
+                u.LateUpdate();
+            }
+        }
+
+        Phase = FramePhase.EndOfFrame;
+        Routines.ResumeEndOfFrame();
+
+        Phase = FramePhase.Destruction;
+        RunDestructions();
+        PruneUpdateLists();
+        Phase = FramePhase.Idle;
+    }
+
+    /// <summary>Tells every component that the application lost (true) or regained (false) the foreground.</summary>
+    public void Pause(bool paused)
+    {
+        using var scope = Enter();
+        IsPaused = paused;
+        foreach (var c in SnapshotComponents())
+        {
+            if (!c.IsDestroyed)
+            {
+                c.OnApplicationPause(paused);
+            }
+        }
+    }
+
+    /// <summary>Tells every component that the application is quitting.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        using var scope = Enter();
+        IsQuitting = true;
+        foreach (var c in SnapshotComponents())
+        {
+            if (!c.IsDestroyed)
+            {
+                c.OnApplicationQuit();
+            }
+        }
+    }
+
+    internal static void RestoreCurrent(Scene? previous) => Ambient.Value = previous;
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void MoveRootToEnd(SceneObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void OnComponentAdded(Component component)
+    {
+        _pendingStart.Add(component);
+        if (component is IUpdatable u)
+        {
+            _updatables.Add(u);
+        }
+
+        if (component is ILateUpdatable l)
+        {
+            _lateUpdatables.Add(l);
+        }
+    }
+
+    internal void Destroy(SceneObject obj, float delay)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((obj, Time.Time + delay));
+            return;
+        }
+
+        obj.MarkDestroyed();
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsDestroyed)
+        {
+            obj.MarkDestroyed();
+        }
+
+        Finish(obj);
+    }
+
+    internal void DestroyComponentLater(Component component)
+    {
+        component.IsDestroyed = true;
+        component.OnDisable();
+        Routines.StopAll(component);
+        _componentDestroyQueue.Add(component);
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Components added by a Start wait for the next frame, as any other addition does.
+        var count = _pendingStart.Count;
+        var write = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart[write++] = c; // starts once it is active
+                continue;
+            }
+
+            c.IsStarted = true;
+            c.Start();
+        }
+
+        var added = _pendingStart.Count - count;
+        for (var i = 0; i < added; i++)
+        {
+            _pendingStart[write++] = _pendingStart[count + i];
+        }
+
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    private void RunDestructions()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (target, due) = _delayedDestroys[i];
+                if (target.IsDestroyed)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                }
+                else if (Time.Time >= due)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                    target.MarkDestroyed();
+                    _destroyQueue.Add(target);
+                }
+            }
+        }
+
+        // OnDestroy handlers may destroy more; keep going until the queue is empty.
+        var guard = 0;
+        while ((_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0) && guard++ < 64)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var components = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in components)
+                {
+                    if (!c.DestroyHandled)
+                    {
+                        c.DestroyHandled = true;
+                        c.OnDestroy();
+                    }
+
+                    c.SceneObject.FinishComponentRemoval(c);
+                    _removedUpdatables += c is IUpdatable ? 1 : 0;
+                    _removedLateUpdatables += c is ILateUpdatable ? 1 : 0;
+                }
+            }
+
+            if (_destroyQueue.Count > 0)
+            {
+                var objects = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var obj in objects)
+                {
+                    Finish(obj);
+                }
+            }
+        }
+    }
+
+    private void Finish(SceneObject obj)
+    {
+        // Children first, so a parent's OnDestroy still finds its children gone, as their owners expect.
+        while (obj.Transform.ChildCount > 0)
+        {
+            var child = obj.Transform.GetChild(obj.Transform.ChildCount - 1).SceneObject;
+            Finish(child);
+        }
+
+        foreach (var c in obj.Components.ToArray())
+        {
+            c.IsDestroyed = true;
+            Routines.StopAll(c);
+            if (!c.DestroyHandled)
+            {
+                c.DestroyHandled = true;
+                c.OnDestroy();
+            }
+
+            _removedUpdatables += c is IUpdatable ? 1 : 0;
+            _removedLateUpdatables += c is ILateUpdatable ? 1 : 0;
+        }
+
+        if (obj.Transform.Parent is null)
+        {
+            _roots.Remove(obj);
+        }
+        else
+        {
+            obj.Transform.DetachFromParentForDestroy();
+        }
+    }
+
+    private void PruneUpdateLists()
+    {
+        if (_removedUpdatables > 0)
+        {
+            _updatables.RemoveAll(static u => ((Component)u).IsDestroyed);
+            _removedUpdatables = 0;
+        }
+
+        if (_removedLateUpdatables > 0)
+        {
+            _lateUpdatables.RemoveAll(static u => ((Component)u).IsDestroyed);
+            _removedLateUpdatables = 0;
+        }
+    }
+
+    private List<Component> SnapshotComponents()
+    {
+        var all = new List<Component>();
+        foreach (var root in _roots.ToArray())
+        {
+            all.AddRange(root.GetComponentsInChildren<Component>(includeInactive: true));
+        }
+
+        return all;
+    }
+}
