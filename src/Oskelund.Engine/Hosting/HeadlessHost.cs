@@ -14,6 +14,7 @@ namespace Oskelund.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
+    private readonly List<Exception> _exceptions = [];
 
     /// <summary>Creates the host and its scene.</summary>
     public HeadlessHost(float step = 0.01f, string? dataFolder = null, ILog? log = null, int? seed = 1234, DateTime? wallClockStart = null)
@@ -30,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Log = log as MemoryLog ?? new MemoryLog(log);
         Scene = new Scene(Log, Clock, DataFolder, new RandomSource(seed));
         Scene.Input.FeedScreenSize(new Vector2(1080, 1920));
+        Scene.ExceptionRaised += e => _exceptions.Add(e);
         Scene.GetOrCreateSystem<ISpriteCatalog>(_ => EmptySpriteCatalog.Instance);
         Scene.GetOrCreateSystem<ITextMeasurer>(_ => EstimatingTextMeasurer.Instance);
     }
@@ -45,6 +47,15 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Whether the wall clock moves with the frames.</summary>
     public bool ClockFollowsFrames { get; set; } = true;
+
+    /// <summary>
+    /// When true (the default), an exception raised in a frame call or routine fails the frame that raised it,
+    /// so a test sees it; when false it is only logged, as the desktop does.
+    /// </summary>
+    public bool FailOnException { get; set; } = true;
+
+    /// <summary>Every exception the scene reported so far.</summary>
+    public IReadOnlyList<Exception> Exceptions => _exceptions;
 
     /// <summary>The data folder.</summary>
     public string DataFolder { get; }
@@ -69,7 +80,12 @@ public sealed class HeadlessHost : IDisposable
             Clock.Advance(TimeSpan.FromSeconds(deltaTime));
         }
 
+        var before = _exceptions.Count;
         Scene.Tick(deltaTime);
+        if (FailOnException && _exceptions.Count > before)
+        {
+            throw new InvalidOperationException("A frame raised an exception: " + _exceptions[before].Message, _exceptions[before]);
+        }
     }
 
     /// <summary>Runs frames for about <paramref name="seconds"/> of game time.</summary>

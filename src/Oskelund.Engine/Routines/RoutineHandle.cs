@@ -54,7 +54,20 @@ public sealed class RoutineHandle
         while (IsRunning)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A routine that throws ends there; the scene logs it and the frame goes on.
+                Stop();
+                _runner.Report(e, Owner);
+                return;
+            }
+
+            if (!more)
             {
                 _stack.Pop();
                 if (_stack.Count == 0)

@@ -41,6 +41,8 @@ public sealed class RoutineRunner
 
     internal void NoteStopped() => _stoppedSincePrune++;
 
+    internal void Report(Exception exception, Component? owner) => _scene.ReportException(exception, owner, "Routine");
+
     /// <summary>The routine pass of a frame.</summary>
     internal void Resume()
     {

@@ -82,6 +82,21 @@ public sealed class Scene
     /// <summary>The root objects in order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>
+    /// Raised when a component's frame call or a routine throws. The frame goes on (one faulty object must not
+    /// stop the game); the error log gets the message either way.
+    /// </summary>
+    public event Action<Exception>? ExceptionRaised;
+
+    /// <summary>Logs an exception from a frame call or routine and raises <see cref="ExceptionRaised"/>.</summary>
+    public void ReportException(Exception exception, Component? source, string where)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var owner = source is null ? "a routine" : $"{source.GetType().Name} on '{source.SceneObject.Path}'";
+        Log.Error($"{where} of {owner} failed: {exception.GetType().Name}: {exception.Message}");
+        ExceptionRaised?.Invoke(exception);
+    }
+
     /// <summary>Makes this scene current on this call path until the returned scope is disposed.</summary>
     public SceneScope Enter()
     {
@@ -236,9 +251,16 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var u = _updatables[i];
-            if (u is Component { IsActiveAndEnabled: true, IsStarted: true })
+            if (u is Component { IsActiveAndEnabled: true, IsStarted: true } c)
             {
-                u.Update();
+                try
+                {
+                    u.Update();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c, "Update");
+                }
             }
         }
 
@@ -256,9 +278,16 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var u = _lateUpdatables[i];
-            if (u is Component { IsActiveAndEnabled: true, IsStarted: true })
+            if (u is Component { IsActiveAndEnabled: true, IsStarted: true } c)
             {
-                u.LateUpdate();
+                try
+                {
+                    u.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c, "LateUpdate");
+                }
             }
         }
 
@@ -394,7 +423,14 @@ public sealed class Scene
             }
 
             c.IsStarted = true;
-            c.Start();
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c, "Start");
+            }
         }
 
         var added = _pendingStart.Count - count;

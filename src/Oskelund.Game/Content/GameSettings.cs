@@ -1,0 +1,84 @@
+using Oskelund.Core;
+
+namespace Oskelund.Content;
+
+/// <summary>
+/// The editor values of the scene's managers and services, kept in content/settings.json so a designer
+/// can change them without touching code.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public GameSwitches Switches { get; init; } = new();
+
+    /// <summary>The string tables the localisation service loads.</summary>
+    public IReadOnlyList<string> StringTables { get; init; } = [];
+
+    /// <summary>The languages that have string tables; the first is the default.</summary>
+    public IReadOnlyList<string> Languages { get; init; } = ["en"];
+
+    public string DefaultLanguage => Languages[0];
+
+    /// <summary>The terms-and-conditions page, relative to the content folder.</summary>
+    public string TermsPage { get; init; } = "terms/terms.html";
+
+    public static GameSettings Load(ContentFolder content)
+    {
+        var file = ContentFolder.DisplayName(FileName);
+        using var doc = StrictJson.Parse(file, content.ReadText(FileName));
+        var root = StrictJson.RequireObject(file, "the settings", doc.RootElement);
+        StrictJson.RejectUnknown(file, "the settings", root, "GameManager", "Localization", "Terms");
+
+        var switches = new GameSwitches();
+        if (root.TryGetProperty("GameManager", out var gm))
+        {
+            StrictJson.RequireObject(file, "GameManager", gm);
+            StrictJson.RejectUnknown(file, "GameManager", gm, [.. GameSwitches.Names]);
+            foreach (var name in GameSwitches.Names)
+            {
+                if (StrictJson.OptionalBool(file, "GameManager", gm, name) is { } value)
+                {
+                    switches.Set(name, value);
+                }
+            }
+        }
+
+        if (!root.TryGetProperty("Localization", out var loc))
+        {
+            throw new ContentException(file, "the settings are missing the \"Localization\" entry.");
+        }
+
+        StrictJson.RequireObject(file, "Localization", loc);
+        StrictJson.RejectUnknown(file, "Localization", loc, "StringTables", "Languages");
+        var tables = StrictJson.RequireStringList(file, "Localization", loc, "StringTables");
+        var languages = StrictJson.RequireStringList(file, "Localization", loc, "Languages");
+        if (languages.Count == 0)
+        {
+            throw new ContentException(file, "Localization.Languages must name at least one language.");
+        }
+
+        foreach (var language in languages)
+        {
+            if (!IsLanguageCode(language))
+            {
+                throw new ContentException(file, $"Localization.Languages has \"{language}\", which is not a language code such as en or de.");
+            }
+        }
+
+        var terms = "terms/terms.html";
+        if (root.TryGetProperty("Terms", out var t))
+        {
+            StrictJson.RequireObject(file, "Terms", t);
+            StrictJson.RejectUnknown(file, "Terms", t, "Page");
+            terms = StrictJson.OptionalString(file, "Terms", t, "Page") ?? terms;
+            content.PathOf(terms);
+        }
+
+        return new GameSettings { Switches = switches, StringTables = tables, Languages = languages, TermsPage = terms };
+    }
+
+    /// <summary>Two to eight ASCII letters, optionally with a region (de, en, pt-BR).</summary>
+    public static bool IsLanguageCode(string code) =>
+        code.Length is >= 2 and <= 12 && code.All(c => char.IsAsciiLetter(c) || c == '-') && char.IsAsciiLetter(code[0]);
+}

@@ -1,0 +1,6 @@
+namespace Oskelund.Core;
+
+public interface IHeartbeat
+{
+    void OnBeat(float timePassed);
+}

@@ -1,0 +1,8 @@
+namespace Oskelund.Core;
+
+public enum TimerState
+{
+    Idle = 0,
+    Running = 1,
+    Stopped = 2,
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Oskelund.Engine.Scenes;
+using Vantorix.Service;
+using Vantorix.Service.Localization;
+
+namespace Oskelund.Core;
+
+public static class Helper
+{
+    public static string FormatSeconds(int totalSeconds)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (totalSeconds < 60)
+        {
+            return string.Format(c, "{0:D1} s", totalSeconds);
+        }
+
+        if (totalSeconds < 3600)
+        {
+            return string.Format(c, "{0:D1}:{1:D2} m", totalSeconds / 60, totalSeconds % 60);
+        }
+
+        var span = TimeSpan.FromSeconds(totalSeconds);
+        return string.Format(c, "{0:D1}:{1:D2} h", span.Hours, span.Minutes);
+    }
+
+    /// <summary>The member of T with that name, ignoring case; any other text is an error that names it.</summary>
+    public static T ToEnum<T>(string value) where T : struct, Enum
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && Enum.TryParse<T>(value.Trim(), ignoreCase: true, out var result))
+        {
+            return result;
+        }
+
+        throw new ArgumentException($"'{value}' is not a member of {typeof(T).Name} (members: {string.Join(", ", Enum.GetNames<T>())}).", nameof(value));
+    }
+
+    public static string GetLocaString(LocaTable table, string key) =>
+        ServiceCore.Instance.GetService<LocalizationService>().GetLocalizedString(table.ToString(), key);
+
+    /// <summary>The pointer's position in the world, as the camera manager computes it.</summary>
+    public static Vector3 GetWorldMousePosition() => WorldPointer?.Invoke() ?? Vector3.Zero;
+
+    /// <summary>A world position in the main canvas's coordinates, with the canvas centre at (0, 0).</summary>
+    public static Vector2 GetScreenSpacePositionFromWorldPosition(Vector3 worldPosition)
+    {
+        var convert = WorldToViewport ?? throw new InvalidOperationException("No camera is there to convert world positions.");
+        var canvasSize = MainCanvasSize?.Invoke() ?? Vector2.Zero;
+        var viewport = convert(worldPosition);
+        return new Vector2((viewport.X * canvasSize.X) - (canvasSize.X * 0.5f), (viewport.Y * canvasSize.Y) - (canvasSize.Y * 0.5f));
+    }
+
+    // The camera and canvas managers plug themselves in here when they start; Scene.Current keeps tests apart.
+    private static Func<Vector3>? WorldPointer => Scene.Current?.GetSystem<HelperHooks>()?.WorldPointer;
+
+    private static Func<Vector3, Vector2>? WorldToViewport => Scene.Current?.GetSystem<HelperHooks>()?.WorldToViewport;
+
+    private static Func<Vector2>? MainCanvasSize => Scene.Current?.GetSystem<HelperHooks>()?.MainCanvasSize;
+}

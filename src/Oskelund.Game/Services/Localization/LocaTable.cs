@@ -1,0 +1,7 @@
+namespace Vantorix.Service.Localization;
+
+/// <summary>String tables addressed from game code; a member's name is the table's name.</summary>
+public enum LocaTable
+{
+    MissionDescriptions = 0,
+}
