@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
     private readonly List<Exception> _exceptions = [];
+    private readonly SceneScope _scope;
 
     /// <summary>Creates the host and its scene.</summary>
     public HeadlessHost(float step = 0.01f, string? dataFolder = null, ILog? log = null, int? seed = 1234, DateTime? wallClockStart = null)
@@ -32,6 +33,9 @@ public sealed class HeadlessHost : IDisposable
         Scene = new Scene(Log, Clock, DataFolder, new RandomSource(seed));
         Scene.Input.FeedScreenSize(new Vector2(1080, 1920));
         Scene.ExceptionRaised += e => _exceptions.Add(e);
+
+        // The test or tool that made the host acts on this scene from now on, as code inside a frame does.
+        _scope = Scene.Enter();
         Scene.GetOrCreateSystem<ISpriteCatalog>(_ => EmptySpriteCatalog.Instance);
         Scene.GetOrCreateSystem<ITextMeasurer>(_ => EstimatingTextMeasurer.Instance);
     }
@@ -116,6 +120,7 @@ public sealed class HeadlessHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _scope.Dispose();
         if (_ownsDataFolder)
         {
             try

@@ -1,0 +1,22 @@
+using Oskelund.Content;
+
+namespace Oskelund.Scenes;
+
+/// <summary>What one run of the game is started with: content, language, switch overrides, seed.</summary>
+public sealed class GameOptions
+{
+    /// <summary>The content folder; located beside the program or above the working folder when null.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>The language of the string tables; the settings' default when null.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>"Switch=value" overrides of the game manager's switches for this run.</summary>
+    public IReadOnlyList<string> SwitchOverrides { get; init; } = [];
+
+    /// <summary>Opens the terms page; the system's handler on the desktop, a recorder in tests.</summary>
+    public Platform.IWebPageOpener? WebPageOpener { get; init; }
+
+    /// <summary>Content already loaded (tests share one load across many games).</summary>
+    public LoadedContent? Content { get; init; }
+}

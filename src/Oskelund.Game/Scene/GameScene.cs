@@ -1,0 +1,87 @@
+using Oskelund.Content;
+using Oskelund.Core;
+using Oskelund.Engine.Scenes;
+using Oskelund.Platform;
+using Vantorix.Service;
+using Vantorix.Service.Localization;
+
+namespace Oskelund.Scenes;
+
+/// <summary>
+/// Assembles the game's scene, as a scene file would: the service core with its services, the game manager
+/// with its managers in a deliberate order, and every editor value wired in.
+/// </summary>
+public sealed class GameScene
+{
+    private GameScene(Scene scene, LoadedContent content, ServiceCore core, GameManager gameManager, FileStringTableSource strings)
+    {
+        Scene = scene;
+        Content = content;
+        ServiceCore = core;
+        GameManager = gameManager;
+        Strings = strings;
+    }
+
+    public Scene Scene { get; }
+
+    public LoadedContent Content { get; }
+
+    public ServiceCore ServiceCore { get; }
+
+    public GameManager GameManager { get; }
+
+    public FileStringTableSource Strings { get; }
+
+    /// <summary>Builds the scene. Bad content or options raise errors that name the file or the option.</summary>
+    public static GameScene Build(Scene scene, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(options);
+        var content = options.Content ?? LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+        var settings = content.Settings;
+
+        var switches = settings.Switches.Clone();
+        foreach (var assignment in options.SwitchOverrides)
+        {
+            switches.Apply(assignment);
+        }
+
+        var language = options.Language ?? settings.DefaultLanguage;
+        if (!settings.Languages.Contains(language))
+        {
+            throw new ArgumentException($"There are no texts in the language '{language}'. Languages: {string.Join(", ", settings.Languages)}.");
+        }
+
+        using var enter = scene.Enter();
+        var strings = new FileStringTableSource(content.Folder, language);
+
+        // Services: scene order is registration order.
+        var coreObject = scene.CreateObject("ServiceCore");
+        var core = coreObject.AddComponent<ServiceCore>();
+        coreObject.CreateChild("LocalizationService").AddComponent(new LocalizationService
+        {
+            StringTableNames = [.. settings.StringTables],
+            Source = strings,
+        });
+
+        var loadingCanvas = scene.CreateObject("LoadingScreenCanvas");
+
+        // Managers: scene order is the order the start-up initialises them in.
+        var gameManagerObject = scene.CreateObject("GameManager");
+        var gameManager = gameManagerObject.AddComponent(new GameManager
+        {
+            Switches = switches,
+            ServiceCore = core,
+            LoadingScreenCanvas = loadingCanvas,
+            LoadingScreenTemplate = LoadingScreenTemplate.Build,
+        });
+        gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
+        gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
+
+        var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
+        var termsPage = new Uri(content.Folder.PathOf(settings.TermsPage));
+        gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage);
+
+        return new GameScene(scene, content, core, gameManager, strings);
+    }
+}

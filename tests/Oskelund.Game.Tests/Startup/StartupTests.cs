@@ -1,0 +1,105 @@
+using Oskelund.Core;
+using Oskelund.Game.Tests.Support;
+
+namespace Oskelund.Game.Tests.Startup;
+
+public sealed class StartupTests
+{
+    /// <summary>A manager that notes what the start-up calls and when, and can be held back.</summary>
+    private sealed class ProbeManager : BaseManager
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool HoldBack { get; set; }
+
+        public override void Init()
+        {
+            Calls.Add("Init");
+            if (!HoldBack)
+            {
+                base.Init();
+            }
+        }
+
+        public void Release() => IsInitialized = true;
+
+        public override void LoadExternalData() => Calls.Add("LoadExternalData");
+    }
+
+    private sealed class NoOverrideManager : BaseManager
+    {
+    }
+
+    [Fact]
+    public void Managers_start_in_order_and_all_initialised_comes_once_before_any_external_data()
+    {
+        ProbeManager? probe = null;
+        using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
+        {
+            probe = g.GameManager.SceneObject.CreateChild("Probe").AddComponent(new ProbeManager { HoldBack = true });
+            g.GameManager.SceneObject.CreateChild("Plain").AddComponent<NoOverrideManager>();
+        });
+        var raised = 0;
+        game.GameManager.OnAllInitialized += () =>
+        {
+            raised++;
+            probe!.Calls.Add("OnAllInitialized");
+        };
+
+        game.Host.RunFrames(30);
+        Assert.Equal(["Init"], probe!.Calls);
+        Assert.False(game.GameManager.IsLoadingScreenRemoved);
+
+        // Every frame the wait counts again; the held-back manager keeps it waiting.
+        var counting = game.Host.Log.DebugLines.Where(l => l.StartsWith("COUNTING: ", StringComparison.Ordinal)).ToList();
+        Assert.True(counting.Count > 10);
+        Assert.All(counting, l => Assert.Equal("COUNTING: 4 VS: 3", l));
+
+        probe.Release();
+        game.RunUntilStarted();
+        game.Host.RunFrames(5);
+
+        Assert.Equal(["Init", "OnAllInitialized", "LoadExternalData"], probe.Calls);
+        Assert.Equal(1, raised);
+        Assert.Contains("COUNTING: 4 VS: 4", game.Host.Log.DebugLines);
+        Assert.True(game.GameManager.IsLoadingScreenRemoved);
+        Assert.Null(game.GameManager.Overlay);
+    }
+
+    [Fact]
+    public void The_log_shows_registration_then_managers_then_counting_then_loading_screen_removal()
+    {
+        using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
+        game.RunUntilStarted();
+        var lines = game.Host.Log.DebugLines.ToList();
+
+        var registered = lines.FindIndex(l => l == "ServiceCore: registered LocalizationService");
+        var firstManager = lines.FindIndex(l => l.StartsWith("CSVParseManager (", StringComparison.Ordinal));
+        var heartbeat = lines.FindIndex(l => l.StartsWith("HeartbeatManager (", StringComparison.Ordinal));
+        var counting = lines.FindIndex(l => l.StartsWith("COUNTING: ", StringComparison.Ordinal));
+        var removed = lines.FindIndex(l => l == "GameManager: loading screen removed");
+
+        Assert.True(registered >= 0 && registered < firstManager && firstManager < heartbeat && heartbeat < counting && counting < removed, string.Join("\n", lines));
+    }
+
+    [Fact]
+    public void A_first_start_waits_on_the_terms_until_accepted_and_the_terms_button_only_opens_the_page()
+    {
+        using var game = TestGame.Create();
+        game.RunUntilStarted();
+        var overlay = game.GameManager.Overlay;
+        Assert.NotNull(overlay);
+        Assert.False(game.GameManager.IsLoadingScreenRemoved);
+
+        overlay.OnAGBShowClick();
+        game.Host.RunFrames(10);
+        var page = Assert.Single(game.Opener.Opened);
+        Assert.EndsWith("terms/terms.html", page.AbsolutePath, StringComparison.Ordinal);
+        Assert.False(game.GameManager.IsLoadingScreenRemoved);
+
+        overlay.OnAcceptAGBClick();
+        game.Host.RunFrames(2);
+        Assert.True(game.GameManager.IsLoadingScreenRemoved);
+        Assert.True(overlay.IsDestroyed);
+    }
+}

@@ -1,0 +1,54 @@
+using Oskelund.Content;
+using Oskelund.Core;
+using Oskelund.Engine.Hosting;
+using Oskelund.Platform;
+using Oskelund.Scenes;
+
+namespace Oskelund.Game.Tests.Support;
+
+/// <summary>The real game scene on a headless host, with the real content unless told otherwise.</summary>
+public sealed class TestGame : IDisposable
+{
+    private static readonly Lazy<LoadedContent> RealContent = new(() => LoadedContent.Load(ContentFolder.Locate()));
+
+    private TestGame(HeadlessHost host, GameScene game, RecordingWebPageOpener opener)
+    {
+        Host = host;
+        Game = game;
+        Opener = opener;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Game { get; }
+
+    public RecordingWebPageOpener Opener { get; }
+
+    public GameManager GameManager => Game.GameManager;
+
+    public static LoadedContent Content => RealContent.Value;
+
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null)
+    {
+        var host = new HeadlessHost(dataFolder: dataFolder);
+        var opener = new RecordingWebPageOpener();
+        var game = GameScene.Build(host.Scene, new GameOptions
+        {
+            Content = Content,
+            Language = language,
+            SwitchOverrides = switches ?? [],
+            WebPageOpener = opener,
+        });
+        beforeFirstFrame?.Invoke(game);
+        return new TestGame(host, game, opener);
+    }
+
+    /// <summary>Runs frames until the loading screen is gone or the overlay waits; fails if neither happens.</summary>
+    public void RunUntilStarted(int maxFrames = 600)
+    {
+        var done = Host.RunUntil(() => GameManager.IsLoadingScreenRemoved || GameManager.Overlay is not null, maxFrames);
+        Assert.True(done, "The game did not finish starting.\n" + string.Join("\n", Host.Log.Entries.TakeLast(20)));
+    }
+
+    public void Dispose() => Host.Dispose();
+}
