@@ -1,0 +1,116 @@
+using Oskelund.Content;
+using Oskelund.Engine.Hosting;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Scenes;
+using Vantorix.Service.Localization;
+
+namespace Oskelund.Game.Tests.ContentFiles;
+
+public sealed class SettingsAndStringTableTests
+{
+    private const string GoodSettings = """
+        { "GameManager": { "NoTimers": true }, "Localization": { "StringTables": ["General"], "Languages": ["en", "de"] } }
+        """;
+
+    /// <summary>A throwaway content folder with the given files.</summary>
+    private static ContentFolder Folder(params (string Path, string Text)[] files)
+    {
+        var root = Directory.CreateTempSubdirectory("oskelund-content-").FullName;
+        foreach (var (path, text) in files)
+        {
+            var full = Path.Combine(root, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+        }
+
+        return new ContentFolder(root);
+    }
+
+    public static TheoryData<string?, string?, string?, string> BrokenContent => new()
+    {
+        { null, "{}", "{}", "content/settings.json: the file is missing." },
+        { "{ \"Localization\": ", "{}", "{}", "content/settings.json: the file is not valid JSON at line 1" },
+        { "[]", "{}", "{}", "content/settings.json: the settings must be an object" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Gamemanager\": {} }", "{}", "{}", "unknown field \"Gamemanager\"" },
+        { "{ \"GameManager\": { \"NoTimers\": \"yes\" }, \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] } }", "{}", "{}", "GameManager.NoTimers must be true or false, not the text \"yes\"" },
+        { "{ \"GameManager\": { \"NoTimer\": true }, \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] } }", "{}", "{}", "GameManager has an unknown field \"NoTimer\"" },
+        { "{ \"GameManager\": {} }", "{}", "{}", "missing the \"Localization\" entry" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\", 3], \"Languages\": [\"en\"] } }", "{}", "{}", "Localization.StringTables[1] must be a non-empty text, not the number 3" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Terms\": { \"Page\": \"../../etc/passwd\" } }", "{}", "{}", "the path leaves the content folder" },
+        { GoodSettings, null, "{}", "content/strings/en/General.json: the file is missing." },
+        { GoodSettings, "{}", null, "content/strings/de/General.json: the file is missing." },
+        { GoodSettings, "{ \"a\": \"x\", ", "{}", "content/strings/en/General.json: the file is not valid JSON" },
+        { GoodSettings, "{ \"a\": 5 }", "{}", "content/strings/en/General.json: the entry \"a\" must be a text, not the number 5" },
+        { GoodSettings, "{ \"a\": \"x\", \"a\": \"y\" }", "{}", "content/strings/en/General.json: the entry \"a\" appears twice" },
+        { GoodSettings, "[\"a\"]", "{}", "content/strings/en/General.json: the string table must be an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void Broken_settings_or_string_tables_stop_the_start_with_a_message_naming_the_file(string? settings, string? english, string? german, string expected)
+    {
+        var files = new List<(string, string)>();
+        if (settings is not null)
+        {
+            files.Add(("settings.json", settings));
+        }
+
+        if (english is not null)
+        {
+            files.Add(("strings/en/General.json", english));
+        }
+
+        if (german is not null)
+        {
+            files.Add(("strings/de/General.json", german));
+        }
+
+        var folder = Folder([.. files]);
+        var e = Assert.Throws<ContentException>(() => LoadedContent.Load(folder));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_switch_or_language_is_refused_with_the_known_names()
+    {
+        using var host = new HeadlessHost();
+        var unknown = Assert.Throws<ArgumentException>(() => GameScene.Build(host.Scene, new GameOptions { Content = TestGame.Content, SwitchOverrides = ["NoTimer=true"] }));
+        Assert.Contains("There is no switch called 'NoTimer'", unknown.Message, StringComparison.Ordinal);
+        Assert.Contains("NoTimers", unknown.Message, StringComparison.Ordinal);
+
+        var badValue = Assert.Throws<ArgumentException>(() => GameScene.Build(host.Scene, new GameOptions { Content = TestGame.Content, SwitchOverrides = ["NoTimers=maybe"] }));
+        Assert.Contains("'maybe' is not a value for the switch 'NoTimers'", badValue.Message, StringComparison.Ordinal);
+
+        var language = Assert.Throws<ArgumentException>(() => GameScene.Build(host.Scene, new GameOptions { Content = TestGame.Content, Language = "fr" }));
+        Assert.Contains("no texts in the language 'fr'", language.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Texts_come_in_the_chosen_language_and_a_missing_key_says_so()
+    {
+        using var english = TestGame.Create(switches: ["ActivateAGB=false"]);
+        english.RunUntilStarted();
+        var en = english.Game.ServiceCore.GetService<LocalizationService>();
+        Assert.Equal("Accept", en.GetLocalizedString("Interface", "terms_accept"));
+        Assert.Equal("Translation missing for: no_such_key", en.GetLocalizedString("Interface", "no_such_key"));
+        Assert.Throws<InvalidOperationException>(() => en.GetLocalizedString("NotListed", "x"));
+
+        using var german = TestGame.Create(switches: ["ActivateAGB=false"], language: "de");
+        german.RunUntilStarted();
+        Assert.Equal("Akzeptieren", german.Game.ServiceCore.GetService<LocalizationService>().GetLocalizedString("Interface", "terms_accept"));
+    }
+
+    [Fact]
+    public void Switches_from_settings_can_be_overridden_for_one_run()
+    {
+        var folder = Folder(("settings.json", GoodSettings), ("strings/en/General.json", "{}"), ("strings/de/General.json", "{}"));
+        var content = LoadedContent.Load(folder);
+        Assert.True(content.Settings.Switches.NoTimers);
+
+        using var host = new HeadlessHost();
+        var game = GameScene.Build(host.Scene, new GameOptions { Content = content, SwitchOverrides = ["notimers=off", "DebugSaveService=1"] });
+        Assert.False(game.GameManager.NoTimers);
+        Assert.True(game.GameManager.DebugSaveService);
+        Assert.True(content.Settings.Switches.NoTimers); // the loaded settings are not changed by a run
+    }
+}
