@@ -32,6 +32,13 @@ public sealed class GameScene
 
     public FileStringTableSource Strings { get; }
 
+    /// <summary>Sections the subsystems add to the state dump, in the order they were added.</summary>
+    public IReadOnlyList<(string Name, Action<GameScene, System.Text.Json.Utf8JsonWriter> Write)> DumpSections => _dumpSections;
+
+    private readonly List<(string Name, Action<GameScene, System.Text.Json.Utf8JsonWriter> Write)> _dumpSections = [];
+
+    public void AddDumpSection(string name, Action<GameScene, System.Text.Json.Utf8JsonWriter> write) => _dumpSections.Add((name, write));
+
     /// <summary>Builds the scene. Bad content or options raise errors that name the file or the option.</summary>
     public static GameScene Build(Scene scene, GameOptions options)
     {

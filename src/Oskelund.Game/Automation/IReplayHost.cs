@@ -1,0 +1,21 @@
+using System.Numerics;
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Automation;
+
+/// <summary>What a replay needs from the program that runs the game: windowed or headless.</summary>
+public interface IReplayHost
+{
+    Scene Scene { get; }
+
+    void AdvanceClock(TimeSpan by);
+
+    void SetClock(DateTime utc);
+
+    void TakeScreenshot(string path);
+
+    void WriteStateDump(string path);
+
+    /// <summary>The screen centre of a named interface element, or null when there is none on screen.</summary>
+    Vector2? LocateElement(string name);
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Oskelund.Engine.Input;
+
+namespace Oskelund.Automation;
+
+/// <summary>
+/// Plays a replay script into a running game. The host calls <see cref="BeforeFrame"/> before every frame;
+/// the player feeds the input for that frame and carries out the actions between frames.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    private readonly ReplayScript _script;
+    private readonly IEnumerator<bool> _steps;
+
+    public ReplayPlayer(ReplayScript script)
+    {
+        _script = script;
+        _steps = Run().GetEnumerator();
+    }
+
+    /// <summary>True once every action ran (or a quit was played).</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>True when the script asked the game to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    private IReplayHost? _host;
+
+    /// <summary>Feeds this frame's input; false once the script has ended.</summary>
+    public bool BeforeFrame(IReplayHost host)
+    {
+        _host = host;
+        if (IsFinished)
+        {
+            return false;
+        }
+
+        if (!_steps.MoveNext())
+        {
+            IsFinished = true;
+            return false;
+        }
+
+        return true;
+    }
+
+    // Each "yield return" lets exactly one frame run.
+    private IEnumerable<bool> Run()
+    {
+        foreach (var action in _script.Actions)
+        {
+            var host = _host!;
+            var input = host.Scene.Input;
+            switch (action)
+            {
+                case ReplayAction.Wait wait:
+                    var until = host.Scene.Time.Time + wait.Seconds;
+                    while (host.Scene.Time.Time < until)
+                    {
+                        yield return true;
+                    }
+
+                    break;
+                case ReplayAction.Frames frames:
+                    for (var i = 0; i < frames.Count; i++)
+                    {
+                        yield return true;
+                    }
+
+                    break;
+                case ReplayAction.Tap tap:
+                    foreach (var f in Tap(input, tap.At))
+                    {
+                        yield return f;
+                    }
+
+                    break;
+                case ReplayAction.Press press:
+                    input.FeedPointerPosition(press.At);
+                    input.FeedPrimary(true);
+                    yield return true;
+                    break;
+                case ReplayAction.Move move:
+                    input.FeedPointerPosition(move.To);
+                    yield return true;
+                    break;
+                case ReplayAction.Release release:
+                    input.FeedPointerPosition(release.At);
+                    input.FeedPrimary(false);
+                    yield return true;
+                    break;
+                case ReplayAction.Drag drag:
+                    input.FeedPointerPosition(drag.From);
+                    input.FeedPrimary(true);
+                    yield return true;
+                    var start = host.Scene.Time.Time;
+                    while (true)
+                    {
+                        var t = drag.Seconds <= 0 ? 1f : (float)Math.Min(1.0, (host.Scene.Time.Time - start) / drag.Seconds);
+                        input.FeedPointerPosition(Vector2.Lerp(drag.From, drag.To, t));
+                        yield return true;
+                        if (t >= 1f)
+                        {
+                            break;
+                        }
+                    }
+
+                    input.FeedPrimary(false);
+                    yield return true;
+                    break;
+                case ReplayAction.Click click:
+                    var at = host.LocateElement(click.Element)
+                        ?? throw new InvalidOperationException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
+                    foreach (var f in Tap(input, at))
+                    {
+                        yield return f;
+                    }
+
+                    break;
+                case ReplayAction.PressKey key:
+                    input.FeedKey(key.Key, true);
+                    yield return true;
+                    input.FeedKey(key.Key, false);
+                    yield return true;
+                    break;
+                case ReplayAction.Wheel wheel:
+                    input.FeedPointerPosition(wheel.At);
+                    input.FeedWheel(wheel.Amount);
+                    yield return true;
+                    break;
+                case ReplayAction.ClockJump jump:
+                    host.AdvanceClock(jump.By);
+                    break;
+                case ReplayAction.ClockSet set:
+                    host.SetClock(set.Utc);
+                    break;
+                case ReplayAction.Pause:
+                    host.Scene.Pause(true);
+                    break;
+                case ReplayAction.Resume:
+                    host.Scene.Pause(false);
+                    break;
+                case ReplayAction.Screenshot shot:
+                    host.TakeScreenshot(shot.Path);
+                    break;
+                case ReplayAction.Dump dump:
+                    host.WriteStateDump(dump.Path);
+                    break;
+                case ReplayAction.Quit:
+                    QuitRequested = true;
+                    yield break;
+            }
+        }
+    }
+
+    private static IEnumerable<bool> Tap(InputState input, Vector2 at)
+    {
+        input.FeedPointerPosition(at);
+        input.FeedPrimary(true);
+        yield return true;
+        input.FeedPrimary(false);
+        yield return true;
+    }
+}

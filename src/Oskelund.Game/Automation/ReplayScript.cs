@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Oskelund.Engine.Input;
+
+namespace Oskelund.Automation;
+
+/// <summary>
+/// A replay: one action per line, '#' starts a comment. The README lists the actions; an unknown action or
+/// a bad argument is a <see cref="FormatException"/> naming the script and the line.
+/// </summary>
+public sealed class ReplayScript
+{
+    private ReplayScript(string name, IReadOnlyList<ReplayAction> actions)
+    {
+        Name = name;
+        Actions = actions;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<ReplayAction> Actions { get; }
+
+    public static ReplayScript Load(string path) => Parse(path, File.ReadAllText(path));
+
+    public static ReplayScript Parse(string name, string text)
+    {
+        var actions = new List<ReplayAction>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                actions.Add(ParseAction(i + 1, words));
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{name}, line {i + 1}: {e.Message}", e);
+            }
+        }
+
+        return new ReplayScript(name, actions);
+    }
+
+    private static ReplayAction ParseAction(int line, string[] w)
+    {
+        var verb = w[0].ToLowerInvariant();
+        return verb switch
+        {
+            "wait" => new ReplayAction.Wait(line, Seconds(w, 1, verb)),
+            "frames" => new ReplayAction.Frames(line, Count(w, 1, verb)),
+            "tap" => new ReplayAction.Tap(line, Point(w, 1, verb)),
+            "press" => new ReplayAction.Press(line, Point(w, 1, verb)),
+            "move" => new ReplayAction.Move(line, Point(w, 1, verb)),
+            "release" => new ReplayAction.Release(line, Point(w, 1, verb)),
+            "drag" => new ReplayAction.Drag(line, Point(w, 1, verb), Point(w, 3, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.3f),
+            "click" => new ReplayAction.Click(line, Arity(w, 2, "click NAME") [1]),
+            "key" => new ReplayAction.PressKey(line, KeyOf(Arity(w, 2, "key NAME")[1])),
+            "wheel" => new ReplayAction.Wheel(line, Point(w, 1, verb), Number(w, 3, verb)),
+            "clock" => Clock(line, Arity(w, 2, "clock +SECONDS or clock 2026-01-01T12:00:00Z")[1]),
+            "pause" => new ReplayAction.Pause(line),
+            "resume" => new ReplayAction.Resume(line),
+            "screenshot" => new ReplayAction.Screenshot(line, Arity(w, 2, "screenshot FILE")[1]),
+            "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
+            "quit" => new ReplayAction.Quit(line),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, click, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
+        };
+    }
+
+    private static string[] Arity(string[] w, int count, string form) =>
+        w.Length == count ? w : throw new FormatException($"write it as '{form}'.");
+
+    private static float Number(string[] w, int index, string verb) =>
+        index < w.Length && float.TryParse(w[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"'{verb}' needs a number at place {index}.");
+
+    private static float Seconds(string[] w, int index, string verb)
+    {
+        var v = Number(w, index, verb);
+        return v >= 0 ? v : throw new FormatException($"'{verb}' cannot take a negative time.");
+    }
+
+    private static int Count(string[] w, int index, string verb) =>
+        index < w.Length && int.TryParse(w[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : throw new FormatException($"'{verb}' needs a whole number of at least 1.");
+
+    private static Vector2 Point(string[] w, int index, string verb) => new(Number(w, index, verb), Number(w, index + 1, verb));
+
+    private static Key KeyOf(string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _)
+            ? key
+            : throw new FormatException($"'{name}' is not a key (for example Escape, Space, F1, A, Digit1).");
+
+    private static ReplayAction Clock(int line, string arg)
+    {
+        if (arg.StartsWith('+') || arg.StartsWith('-'))
+        {
+            return double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s)
+                ? new ReplayAction.ClockJump(line, TimeSpan.FromSeconds(s))
+                : throw new FormatException($"'{arg}' is not a number of seconds.");
+        }
+
+        return DateTime.TryParse(arg, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t)
+            ? new ReplayAction.ClockSet(line, t)
+            : throw new FormatException($"'{arg}' is not a time such as 2026-01-01T12:00:00Z.");
+    }
+}
