@@ -1,0 +1,149 @@
+using System.Numerics;
+using Oskelund.Engine.Mathematics;
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Engine.Rendering;
+
+/// <summary>
+/// Draws a named sprite in the world at its object's transform. The world size is the sprite's pixel size
+/// from the scene's <see cref="ISpriteCatalog"/> divided by its <see cref="ISpriteCatalog.PixelsPerUnit"/>
+/// (or <see cref="Size"/> when set), times the transform's lossy scale. The sprite hangs from its
+/// <see cref="Pivot"/>, which sits on the transform's position.
+/// </summary>
+public sealed class SpriteRenderer : Component, IHasColor
+{
+    /// <summary>The pivot at the sprite's centre (the default).</summary>
+    public static readonly Vector2 CenterPivot = new(0.5f, 0.5f);
+
+    /// <summary>The pivot at the middle of the sprite's bottom edge: things that stand on a tile.</summary>
+    public static readonly Vector2 BottomPivot = new(0.5f, 0f);
+
+    private Material? _material;
+    private Material? _ownInstance;
+    private Roster<SpriteRenderer>? _roster;
+
+    /// <summary>The sprite's name in the catalogue; an empty name draws nothing.</summary>
+    public string Sprite { get; set; } = string.Empty;
+
+    /// <inheritdoc />
+    public Color Color { get; set; } = Color.White;
+
+    /// <inheritdoc />
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Drawing order: higher is drawn later, on top.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Mirrors the sprite left to right about its pivot.</summary>
+    public bool FlipX { get; set; }
+
+    /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
+    public bool FlipY { get; set; }
+
+    /// <summary>False hides the sprite without disabling the component.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>A world size (before scale) to use instead of the catalogue's; null uses the catalogue.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>
+    /// Where the sprite hangs from, as a fraction of its size: (0, 0) is the bottom-left corner,
+    /// (1, 1) the top-right, (0.5, 0.5) the centre.
+    /// </summary>
+    public Vector2 Pivot { get; set; } = CenterPivot;
+
+    /// <summary>
+    /// The material the sprite is drawn with: a shared reference unless <see cref="GetMaterialInstance"/> made it
+    /// the renderer's own. Setting null goes back to the scene's default material.
+    /// </summary>
+    public Material Material
+    {
+        get => _material ??= MaterialLibrary.Of(Scene).Default;
+        set => _material = value;
+    }
+
+    /// <summary>True when the current material is this renderer's own instance.</summary>
+    public bool HasMaterialInstance => _ownInstance is not null && _material == _ownInstance;
+
+    internal long Sequence { get; private set; }
+
+    /// <summary>
+    /// Makes the current material this renderer's own copy (once) and returns it, so a change to it, such as
+    /// a grayscale amount, shows on this sprite alone. Assigning another material later drops the copy.
+    /// </summary>
+    public Material GetMaterialInstance()
+    {
+        if (!HasMaterialInstance)
+        {
+            _ownInstance = Material.CreateInstance();
+            _material = _ownInstance;
+        }
+
+        return _ownInstance!;
+    }
+
+    /// <summary>The sprite's size in world units before the transform's scale.</summary>
+    public Vector2 BaseSize
+    {
+        get
+        {
+            if (Size is { } size)
+            {
+                return size;
+            }
+
+            if (Sprite.Length == 0)
+            {
+                return Vector2.Zero;
+            }
+
+            var catalog = Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance;
+            var ppu = catalog.PixelsPerUnit;
+            return ppu > 0f ? catalog.SizeOf(Sprite) / ppu : Vector2.Zero;
+        }
+    }
+
+    /// <summary>The sprite as a quad in the world: centre, full size (always positive), rotation and mirroring.</summary>
+    public WorldQuad GetWorldQuad()
+    {
+        var baseSize = BaseSize;
+        var transform = Transform;
+        var scale = transform.LossyScale;
+
+        // Flipping mirrors about the pivot, so the quad's centre swings to the pivot's other side.
+        var offset = new Vector2((0.5f - Pivot.X) * baseSize.X, (0.5f - Pivot.Y) * baseSize.Y);
+        if (FlipX)
+        {
+            offset.X = -offset.X;
+        }
+
+        if (FlipY)
+        {
+            offset.Y = -offset.Y;
+        }
+
+        var center = transform.TransformPoint(offset);
+        var size = new Vector2(MathF.Abs(baseSize.X * scale.X), MathF.Abs(baseSize.Y * scale.Y));
+        return new WorldQuad(center, size, transform.Rotation, FlipX ^ (scale.X < 0f), FlipY ^ (scale.Y < 0f));
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        _roster = Roster<SpriteRenderer>.Of(Scene);
+        Sequence = _roster.NextSequence();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => _roster?.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => _roster?.Remove(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => _roster?.Remove(this);
+}
