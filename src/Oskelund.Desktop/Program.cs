@@ -1,6 +1,63 @@
+using System.Reflection;
+using Oskelund.Automation;
+using Oskelund.Content;
+using Oskelund.Desktop.Runs;
+
 namespace Oskelund.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("Oskelund: " + e.Message);
+            Console.Error.WriteLine("Try 'Oskelund --help'.");
+            return ExitCodes.BadCommandLine;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine("Oskelund " + VersionText);
+            return ExitCodes.Ok;
+        }
+
+        LoadedContent content;
+        ReplayScript? replay = null;
+        try
+        {
+            content = LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+            if (options.Replay is not null)
+            {
+                replay = ReplayScript.Load(options.Replay);
+            }
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
+            return ExitCodes.BadContent;
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
+            return ExitCodes.BadCommandLine;
+        }
+
+        var run = new RunSetup(options, content, replay);
+        return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+    }
+
+    public static string VersionText =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 }

@@ -1,0 +1,41 @@
+using Oskelund.Engine.Input;
+using Raylib_cs;
+
+namespace Oskelund.Desktop.Input;
+
+/// <summary>Our keys and the window library's key codes.</summary>
+internal static class KeyMap
+{
+    public static readonly (Key Key, KeyboardKey Code)[] All = Build();
+
+    private static (Key, KeyboardKey)[] Build()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            list.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        list.AddRange([
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Plus, KeyboardKey.Equal), (Key.Minus, KeyboardKey.Minus), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+        ]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Oskelund.Engine.Rendering;
+using Raylib_cs;
+
+namespace Oskelund.Desktop.Rendering;
+
+/// <summary>
+/// The painted sprites as textures: atlas pages on the graphics card and, per sprite, its page and
+/// rectangle. Also answers the engine's questions about sprite sizes and transparency.
+/// </summary>
+internal sealed class SpriteTextures : ISpriteCatalog, IDisposable
+{
+    private readonly List<Texture2D> _pages = [];
+    private readonly Dictionary<string, (int Page, Rectangle Source)> _regions = new(StringComparer.Ordinal);
+    private readonly Func<string, float, float, float>? _alpha;
+
+    public SpriteTextures(float pixelsPerUnit, Func<string, float, float, float>? alpha = null)
+    {
+        PixelsPerUnit = pixelsPerUnit;
+        _alpha = alpha;
+    }
+
+    public float PixelsPerUnit { get; }
+
+    public int PageCount => _pages.Count;
+
+    public int SpriteCount => _regions.Count;
+
+    /// <summary>Uploads one page of straight-alpha RGBA pixels.</summary>
+    public unsafe int AddPage(byte[] rgba, int width, int height)
+    {
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            _pages.Add(texture);
+        }
+
+        return _pages.Count - 1;
+    }
+
+    public void AddRegion(string name, int page, int x, int y, int width, int height) =>
+        _regions[name] = (page, new Rectangle(x, y, width, height));
+
+    public bool TryGet(string name, out Texture2D texture, out Rectangle source)
+    {
+        if (_regions.TryGetValue(name, out var r))
+        {
+            texture = _pages[r.Page];
+            source = r.Source;
+            return true;
+        }
+
+        texture = default;
+        source = default;
+        return false;
+    }
+
+    public bool Contains(string name) => _regions.ContainsKey(name);
+
+    public Vector2 SizeOf(string name) => _regions.TryGetValue(name, out var r) ? new Vector2(r.Source.Width, r.Source.Height) : Vector2.Zero;
+
+    public float AlphaAt(string name, float u, float v) => _alpha?.Invoke(name, u, v) ?? 1f;
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            Raylib.UnloadTexture(page);
+        }
+
+        _pages.Clear();
+    }
+}
