@@ -157,15 +157,23 @@ public sealed class Sequence : Tween
         _time = time;
         if (time >= previous)
         {
-            // Forward: later children are drawn last, so they win where two touch the same value.
+            // Forward: later children are drawn last, so they win where two touch the same value; a
+            // callback fires before the children that start at its time (append order reads that way).
+            var cue = 0;
             for (var i = 0; i < _entries.Count && IsActive; i++)
             {
-                RenderEntry(_entries[i], time);
+                var entry = _entries[i];
+                if (callbacks)
+                {
+                    cue = FireCues(cue, entry.Start, previous, time);
+                }
+
+                RenderEntry(entry, time);
             }
 
             if (callbacks)
             {
-                FireCues(previous, time, _passStart);
+                FireCues(cue, float.PositiveInfinity, previous, time);
             }
 
             _passStart = false;
@@ -183,7 +191,7 @@ public sealed class Sequence : Tween
     private static void RenderEntry(Entry entry, float time)
     {
         var child = entry.Tween;
-        if (!child.IsStarted && time < entry.Start)
+        if (!child.IsStarted && time < entry.Start - EndSlack)
         {
             return;
         }
@@ -197,21 +205,26 @@ public sealed class Sequence : Tween
         child.GotoNested(local);
     }
 
-    private void FireCues(float from, float to, bool includeFrom)
+    /// <summary>Fires the cues from <paramref name="index"/> on that lie up to <paramref name="limit"/> and in this step; returns where it stopped.</summary>
+    private int FireCues(int index, float limit, float from, float to)
     {
-        for (var i = 0; i < _cues.Count && IsActive; i++)
+        for (; index < _cues.Count && _cues[index].Time <= limit && IsActive; index++)
         {
-            var cue = _cues[i];
-            if (cue.Time > to)
+            var cue = _cues[index];
+
+            // Shifted by the slack, so a cue the drifting clock reaches a hair early fires once, not twice.
+            if (cue.Time > to + EndSlack)
             {
-                break;
+                return _cues.Count;
             }
 
-            if (cue.Time > from || (includeFrom && cue.Time >= from))
+            if (cue.Time > from + EndSlack || (_passStart && cue.Time >= from - EndSlack))
             {
                 cue.Callback();
             }
         }
+
+        return index;
     }
 
     private readonly record struct Entry(Tween Tween, float Start);

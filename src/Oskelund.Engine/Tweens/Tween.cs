@@ -15,6 +15,10 @@ namespace Oskelund.Engine.Tweens;
 /// </summary>
 public abstract class Tween
 {
+    // Frame times summed in floats drift by a few millionths of a second; a pass (or a delay) that close
+    // to its end has ended, or a 1 s tween stepped by 0.01 s would need a 101st frame.
+    internal const float EndSlack = 1e-5f;
+
     private float _delay;
     private int _loops = 1;
     private float _delayLeft;
@@ -251,12 +255,12 @@ public abstract class Tween
         if (_delayLeft > 0f)
         {
             _delayLeft -= deltaTime;
-            if (_delayLeft > 0f)
+            if (_delayLeft > EndSlack)
             {
                 return;
             }
 
-            deltaTime = -_delayLeft;
+            deltaTime = Math.Max(0f, -_delayLeft);
             _delayLeft = 0f;
         }
 
@@ -279,7 +283,7 @@ public abstract class Tween
         int loop;
         float time;
         bool done;
-        if (Duration <= 0f || position >= FullDuration)
+        if (Duration <= 0f || position >= FullDuration - EndSlack)
         {
             loop = Math.Max(0, _loops - 1);
             time = Duration;
@@ -366,18 +370,18 @@ public abstract class Tween
         }
         else
         {
-            if (time >= Duration && (_loops < 0 || loop < _loops - 1))
+            if (time >= Duration - EndSlack && (_loops < 0 || loop < _loops - 1))
             {
                 // Finish this pass, skip whole passes a long frame jumped over, then begin the new one.
                 RenderPass(loop, Duration);
-                var passes = (int)(time / Duration);
+                var passes = Math.Max(1, (int)((time + EndSlack) / Duration));
                 if (_loops > 0)
                 {
                     passes = Math.Min(passes, _loops - 1 - loop);
                 }
 
                 loop += passes;
-                time -= passes * Duration;
+                time = Math.Max(0f, time - (passes * Duration));
                 OnPassBegin(loop, backward: false);
                 if (_killed)
                 {
@@ -385,7 +389,7 @@ public abstract class Tween
                 }
             }
 
-            done = time >= Duration && _loops >= 0 && loop >= _loops - 1;
+            done = time >= Duration - EndSlack && _loops >= 0 && loop >= _loops - 1;
             if (done)
             {
                 time = Duration;
