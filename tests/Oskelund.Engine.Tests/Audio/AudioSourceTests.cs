@@ -153,6 +153,8 @@ public sealed class AudioSourceTests
 
         Assert.False(inFolder.IsPlaying);
         Assert.Empty(audio.Playing);
+        inFolder.Play(); // an inactive source cannot start: nothing would stop it
+        Assert.False(inFolder.IsPlaying);
         Assert.Equal(
             [(AudioRequestKind.Stop, "Merge"), (AudioRequestKind.Stop, "Collect_3")],
             audio.PendingRequests.Where(r => r.Kind == AudioRequestKind.Stop).Select(r => (r.Kind, r.SoundName)));
