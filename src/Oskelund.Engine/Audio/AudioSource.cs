@@ -52,10 +52,13 @@ public sealed class AudioSource : Component
 
     private AudioSystem System => _system ??= AudioSystem.Of(Scene);
 
-    /// <summary>Plays the sound from the start; a source without a sound name does nothing.</summary>
+    /// <summary>
+    /// Plays the sound from the start. A source without a sound name, or one that is disabled or on an
+    /// inactive object, does nothing: nothing would stop it again.
+    /// </summary>
     public void Play()
     {
-        if (SoundName.Length == 0 || IsDestroyed)
+        if (SoundName.Length == 0 || !IsActiveAndEnabled)
         {
             return;
         }

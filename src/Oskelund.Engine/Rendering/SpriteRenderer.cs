@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
@@ -60,6 +61,7 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// The material the sprite is drawn with: a shared reference unless <see cref="GetMaterialInstance"/> made it
     /// the renderer's own. Setting null goes back to the scene's default material.
     /// </summary>
+    [AllowNull]
     public Material Material
     {
         get => _material ??= MaterialLibrary.Of(Scene).Default;
