@@ -1,4 +1,3 @@
-using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 
 namespace Oskelund.Core;
@@ -8,21 +7,12 @@ public sealed class LoadingScreen : Component
 {
     public const string RemoveClipName = "LoadingScreenRemove";
 
-    public ClipPlayer? Animation { get; set; }
-
     public bool IsRemoving { get; private set; }
 
     public void RemoveScreen()
     {
         IsRemoving = true;
-        if (Animation is null)
-        {
-            DestroyScreen();
-            return;
-        }
-
-        Animation.SetEndAction(RemoveClipName, DestroyScreen);
-        Animation.Play(RemoveClipName);
+        DestroyScreen();
     }
 
     public void DestroyScreen() => SceneObject.Destroy();
