@@ -1,0 +1,23 @@
+namespace Vantorix.Service.Save;
+
+/// <summary>What reading the save folder found: the entries (or none), where they came from, and what was set aside and why.</summary>
+public sealed class SaveLoadOutcome
+{
+    internal SaveLoadOutcome(OrderedDictionary<string, byte[]>? entries, SaveSource source, IReadOnlyList<SetAsideFile> setAside, bool setAsideFailed)
+    {
+        Entries = entries;
+        Source = source;
+        SetAside = setAside;
+        SetAsideFailed = setAsideFailed;
+    }
+
+    internal OrderedDictionary<string, byte[]>? Entries { get; }
+
+    public SaveSource Source { get; }
+
+    /// <summary>The damaged files moved out of the way, with the reason each could not be read.</summary>
+    public IReadOnlyList<SetAsideFile> SetAside { get; }
+
+    /// <summary>A damaged file could not be moved aside; writing would overwrite it, so the caller must not write.</summary>
+    public bool SetAsideFailed { get; }
+}

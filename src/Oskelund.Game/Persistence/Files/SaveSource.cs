@@ -1,0 +1,9 @@
+namespace Vantorix.Service.Save;
+
+/// <summary>Where this run's save data came from.</summary>
+public enum SaveSource
+{
+    None = 0,
+    SaveFile = 1,
+    Backup = 2,
+}

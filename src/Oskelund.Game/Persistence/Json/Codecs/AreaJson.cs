@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Vantorix.SaveData.Area;
+using N = Vantorix.Service.Save.SaveJsonNames;
+using R = Vantorix.Service.Save.SaveJsonRead;
+
+namespace Vantorix.Service.Save;
+
+internal static class AreaJson
+{
+    public static void WriteManager(Utf8JsonWriter w, AreaManagerSaveData v)
+    {
+        w.WriteStartObject();
+        w.WriteNumber(N.CurrentArea, v.CurrentArea);
+        SaveJsonArrays.Write(w, N.AreaSaveDatas, v.AreaSaveDatas, WriteEntry);
+        w.WriteEndObject();
+    }
+
+    public static AreaManagerSaveData ReadManager(ref Utf8JsonReader r)
+    {
+        var record = nameof(AreaManagerSaveData);
+        R.StartObject(ref r, record);
+        var result = new AreaManagerSaveData();
+        var seen = 0;
+        while (R.NextMember(ref r, record))
+        {
+            if (r.ValueTextEquals(N.CurrentArea.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "CurrentArea");
+                result.CurrentArea = R.Int(ref r, record, "CurrentArea");
+            }
+            else if (r.ValueTextEquals(N.AreaSaveDatas.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "AreaSaveDatas");
+                result.AreaSaveDatas = SaveJsonArrays.Read(ref r, record, "AreaSaveDatas", ReadEntry);
+            }
+            else
+            {
+                throw R.Unknown(ref r, record);
+            }
+        }
+
+        return result;
+    }
+
+    public static void WriteEntry(Utf8JsonWriter w, AreaSaveData v)
+    {
+        w.WriteStartObject();
+        w.WriteNumber(N.AreaID, v.AreaID);
+        w.WriteBoolean(N.IsUnlocked, v.IsUnlocked);
+        w.WriteBoolean(N.IsAvailable, v.IsAvailable);
+        w.WriteEndObject();
+    }
+
+    public static AreaSaveData ReadEntry(ref Utf8JsonReader r)
+    {
+        var record = nameof(AreaSaveData);
+        R.StartObject(ref r, record);
+        var result = new AreaSaveData();
+        var seen = 0;
+        while (R.NextMember(ref r, record))
+        {
+            if (r.ValueTextEquals(N.AreaID.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "AreaID");
+                result.AreaID = R.Int(ref r, record, "AreaID");
+            }
+            else if (r.ValueTextEquals(N.IsUnlocked.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "IsUnlocked");
+                result.IsUnlocked = R.Bool(ref r, record, "IsUnlocked");
+            }
+            else if (r.ValueTextEquals(N.IsAvailable.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 2, record, "IsAvailable");
+                result.IsAvailable = R.Bool(ref r, record, "IsAvailable");
+            }
+            else
+            {
+                throw R.Unknown(ref r, record);
+            }
+        }
+
+        return result;
+    }
+}

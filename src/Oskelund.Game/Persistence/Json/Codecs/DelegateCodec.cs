@@ -1,0 +1,12 @@
+using System.Text.Json;
+
+namespace Vantorix.Service.Save;
+
+/// <summary>A codec for a sealed record whose reading and writing live in a static class of their own.</summary>
+internal sealed class DelegateCodec<T>(Action<Utf8JsonWriter, T> write, ElementReader<T> read) : RecordCodec<T>
+    where T : class
+{
+    public override void Write(Utf8JsonWriter writer, T value) => write(writer, value);
+
+    public override T Read(ref Utf8JsonReader reader) => read(ref reader);
+}

@@ -1,0 +1,11 @@
+using System.Text.Json;
+
+namespace Vantorix.Service.Save;
+
+internal interface IRecordCodec
+{
+    Type RecordType { get; }
+
+    /// <summary>Reads the object the reader stands on and throws <see cref="SaveFormatException"/> if it does not fit.</summary>
+    void Validate(ref Utf8JsonReader reader);
+}

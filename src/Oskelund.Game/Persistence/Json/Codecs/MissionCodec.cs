@@ -1,0 +1,12 @@
+using System.Text.Json;
+using Vantorix.SaveData.Mission;
+
+namespace Vantorix.Service.Save;
+
+internal sealed class MissionCodec<T> : RecordCodec<T>
+    where T : MissionSaveData
+{
+    public override void Write(Utf8JsonWriter writer, T value) => MissionJson.Write(writer, value, typeof(T));
+
+    public override T Read(ref Utf8JsonReader reader) => (T)MissionJson.Read(ref reader, typeof(T));
+}

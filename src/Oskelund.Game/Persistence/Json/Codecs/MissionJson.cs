@@ -1,0 +1,124 @@
+using System.Text.Json;
+using Vantorix.Missions;
+using Vantorix.SaveData.Mission;
+using N = Vantorix.Service.Save.SaveJsonNames;
+using R = Vantorix.Service.Save.SaveJsonRead;
+
+namespace Vantorix.Service.Save;
+
+/// <summary>The mission family: the base record and its three field-less subtypes, told apart by the type tag.</summary>
+internal static class MissionJson
+{
+    public static readonly JsonEncodedText BaseTag = JsonEncodedText.Encode("Vantorix.SaveData.Mission.MissionSaveData");
+    public static readonly JsonEncodedText CollectTag = JsonEncodedText.Encode("Vantorix.SaveData.Mission.CollectMissionSaveData");
+    public static readonly JsonEncodedText RemoveDirtTag = JsonEncodedText.Encode("Vantorix.SaveData.Mission.RemoveDirtMissionSaveData");
+    public static readonly JsonEncodedText UnlockAreaTag = JsonEncodedText.Encode("Vantorix.SaveData.Mission.UnlockAreaMissionSaveData");
+
+    private const int MissionStatuses = 4;
+
+    public static readonly Action<Utf8JsonWriter, MissionSaveData> WriteEntry = (w, v) => Write(w, v, typeof(MissionSaveData));
+
+    public static readonly ElementReader<MissionSaveData> ReadEntry = (ref r) => Read(ref r, typeof(MissionSaveData));
+
+    public static void Write(Utf8JsonWriter writer, MissionSaveData value, Type declared)
+    {
+        var actual = value.GetType();
+        writer.WriteStartObject();
+        if (actual != declared)
+        {
+            writer.WriteString(N.Type, TagOf(actual));
+        }
+
+        writer.WriteString(N.MissionID, value.MissionID);
+        SaveJsonWrite.Enum(writer, N.MissionStatus, (int)value.MissionStatus);
+        writer.WriteNumber(N.CurrentAmount, value.CurrentAmount);
+        writer.WriteEndObject();
+    }
+
+    public static MissionSaveData Read(ref Utf8JsonReader reader, Type declared)
+    {
+        R.StartObject(ref reader, declared.Name);
+        if (!R.NextMember(ref reader, declared.Name))
+        {
+            return Create(declared);
+        }
+
+        MissionSaveData result;
+        if (reader.ValueTextEquals(N.Type.EncodedUtf8Bytes))
+        {
+            result = Create(ReadTag(ref reader, declared));
+            if (!R.NextMember(ref reader, declared.Name))
+            {
+                return result;
+            }
+        }
+        else
+        {
+            result = Create(declared);
+        }
+
+        var record = result.GetType().Name;
+        var seen = 0;
+        do
+        {
+            if (reader.ValueTextEquals(N.MissionID.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "MissionID");
+                result.MissionID = R.String(ref reader, record, "MissionID");
+            }
+            else if (reader.ValueTextEquals(N.MissionStatus.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "MissionStatus");
+                result.MissionStatus = (MissionStatus)R.Enum(ref reader, record, "MissionStatus", MissionStatuses);
+            }
+            else if (reader.ValueTextEquals(N.CurrentAmount.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 2, record, "CurrentAmount");
+                result.CurrentAmount = R.Int(ref reader, record, "CurrentAmount");
+            }
+            else
+            {
+                throw R.Unknown(ref reader, record);
+            }
+        }
+        while (R.NextMember(ref reader, record));
+
+        return result;
+    }
+
+    private static Type ReadTag(ref Utf8JsonReader reader, Type declared)
+    {
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            throw new SaveFormatException($"The \"$type\" tag of a {declared.Name} must be text, not {R.Describe(reader.TokenType)}.");
+        }
+
+        Type? found =
+            reader.ValueTextEquals(CollectTag.EncodedUtf8Bytes) ? typeof(CollectMissionSaveData)
+            : reader.ValueTextEquals(RemoveDirtTag.EncodedUtf8Bytes) ? typeof(RemoveDirtMissionSaveData)
+            : reader.ValueTextEquals(UnlockAreaTag.EncodedUtf8Bytes) ? typeof(UnlockAreaMissionSaveData)
+            : reader.ValueTextEquals(BaseTag.EncodedUtf8Bytes) ? typeof(MissionSaveData)
+            : null;
+        if (found is null || !declared.IsAssignableFrom(found))
+        {
+            throw new SaveFormatException($"The \"$type\" tag \"{reader.GetString()}\" names no save record that may stand where a {declared.Name} is expected.");
+        }
+
+        return found;
+    }
+
+    private static JsonEncodedText TagOf(Type type) =>
+        type == typeof(CollectMissionSaveData) ? CollectTag
+        : type == typeof(RemoveDirtMissionSaveData) ? RemoveDirtTag
+        : type == typeof(UnlockAreaMissionSaveData) ? UnlockAreaTag
+        : type == typeof(MissionSaveData) ? BaseTag
+        : throw new NotSupportedException($"{type.FullName} is not a save record; only the record types of the save file can be saved.");
+
+    private static MissionSaveData Create(Type type) =>
+        type == typeof(MissionSaveData) ? new MissionSaveData()
+        : type == typeof(CollectMissionSaveData) ? new CollectMissionSaveData()
+        : type == typeof(RemoveDirtMissionSaveData) ? new RemoveDirtMissionSaveData()
+        : type == typeof(UnlockAreaMissionSaveData) ? new UnlockAreaMissionSaveData()
+        : throw new NotSupportedException($"{type.FullName} is not a save record.");
+}

@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Vantorix.SaveData.Mission;
+using N = Vantorix.Service.Save.SaveJsonNames;
+using R = Vantorix.Service.Save.SaveJsonRead;
+
+namespace Vantorix.Service.Save;
+
+internal static class MissionManagerJson
+{
+    public static void Write(Utf8JsonWriter w, MissionManagerSaveData v)
+    {
+        w.WriteStartObject();
+        w.WriteNumber(N.CurrentMissionSetID, v.CurrentMissionSetID);
+        w.WriteNumber(N.CurrentMissionNumber, v.CurrentMissionNumber);
+        w.WriteNumber(N.NumberOfEventsUntilDropCounter, v.NumberOfEventsUntilDropCounter);
+        w.WriteNumber(N.TotalNumberOfDropsCounter, v.TotalNumberOfDropsCounter);
+        SaveJsonArrays.Write(w, N.MissionSaveDatas, v.MissionSaveDatas, MissionJson.WriteEntry);
+        w.WriteEndObject();
+    }
+
+    public static MissionManagerSaveData Read(ref Utf8JsonReader r)
+    {
+        var record = nameof(MissionManagerSaveData);
+        R.StartObject(ref r, record);
+        var result = new MissionManagerSaveData();
+        var seen = 0;
+        while (R.NextMember(ref r, record))
+        {
+            if (r.ValueTextEquals(N.CurrentMissionSetID.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "CurrentMissionSetID");
+                result.CurrentMissionSetID = R.Int(ref r, record, "CurrentMissionSetID");
+            }
+            else if (r.ValueTextEquals(N.CurrentMissionNumber.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "CurrentMissionNumber");
+                result.CurrentMissionNumber = R.Int(ref r, record, "CurrentMissionNumber");
+            }
+            else if (r.ValueTextEquals(N.NumberOfEventsUntilDropCounter.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 2, record, "NumberOfEventsUntilDropCounter");
+                result.NumberOfEventsUntilDropCounter = R.Int(ref r, record, "NumberOfEventsUntilDropCounter");
+            }
+            else if (r.ValueTextEquals(N.TotalNumberOfDropsCounter.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 3, record, "TotalNumberOfDropsCounter");
+                result.TotalNumberOfDropsCounter = R.Int(ref r, record, "TotalNumberOfDropsCounter");
+            }
+            else if (r.ValueTextEquals(N.MissionSaveDatas.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 4, record, "MissionSaveDatas");
+                result.MissionSaveDatas = SaveJsonArrays.Read(ref r, record, "MissionSaveDatas", MissionJson.ReadEntry);
+            }
+            else
+            {
+                throw R.Unknown(ref r, record);
+            }
+        }
+
+        return result;
+    }
+}

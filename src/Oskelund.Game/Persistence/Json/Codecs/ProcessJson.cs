@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Vantorix.Service.Process;
+using N = Vantorix.Service.Save.SaveJsonNames;
+using R = Vantorix.Service.Save.SaveJsonRead;
+
+namespace Vantorix.Service.Save;
+
+internal static class ProcessJson
+{
+    public static void Write(Utf8JsonWriter w, ProcessServiceSaveData v)
+    {
+        w.WriteStartObject();
+        SaveJsonWrite.Date(w, N.LastLogin, v.LastLogin);
+        SaveJsonWrite.Date(w, N.LastLogout, v.LastLogout);
+        w.WriteEndObject();
+    }
+
+    public static ProcessServiceSaveData Read(ref Utf8JsonReader r)
+    {
+        var record = nameof(ProcessServiceSaveData);
+        R.StartObject(ref r, record);
+        var result = new ProcessServiceSaveData(DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc), DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc));
+        var seen = 0;
+        while (R.NextMember(ref r, record))
+        {
+            if (r.ValueTextEquals(N.LastLogin.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "LastLogin");
+                result.LastLogin = R.Date(ref r, record, "LastLogin");
+            }
+            else if (r.ValueTextEquals(N.LastLogout.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "LastLogout");
+                result.LastLogout = R.Date(ref r, record, "LastLogout");
+            }
+            else
+            {
+                throw R.Unknown(ref r, record);
+            }
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Text.Json;
+
+namespace Vantorix.Service.Save;
+
+/// <summary>Reads and writes one record type by hand, member by member, in the file's exact form.</summary>
+internal abstract class RecordCodec<T> : IRecordCodec
+    where T : class
+{
+    public Type RecordType => typeof(T);
+
+    /// <summary>Writes the whole object, braces included.</summary>
+    public abstract void Write(Utf8JsonWriter writer, T value);
+
+    /// <summary>Reads the object the reader stands on (its start token) up to and including its end token.</summary>
+    public abstract T Read(ref Utf8JsonReader reader);
+
+    public void Validate(ref Utf8JsonReader reader) => Read(ref reader);
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Vantorix.SaveData.Tutorial;
+using N = Vantorix.Service.Save.SaveJsonNames;
+using R = Vantorix.Service.Save.SaveJsonRead;
+
+namespace Vantorix.Service.Save;
+
+internal static class TutorialJson
+{
+    public static void Write(Utf8JsonWriter w, TutorialManagerSaveData v)
+    {
+        w.WriteStartObject();
+        w.WriteBoolean(N.TutorialFinished, v.TutorialFinished);
+        w.WriteBoolean(N.FirstFarmPointerShown, v.FirstFarmPointerShown);
+        w.WriteEndObject();
+    }
+
+    public static TutorialManagerSaveData Read(ref Utf8JsonReader r)
+    {
+        var record = nameof(TutorialManagerSaveData);
+        R.StartObject(ref r, record);
+        var result = new TutorialManagerSaveData();
+        var seen = 0;
+        while (R.NextMember(ref r, record))
+        {
+            if (r.ValueTextEquals(N.TutorialFinished.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "TutorialFinished");
+                result.TutorialFinished = R.Bool(ref r, record, "TutorialFinished");
+            }
+            else if (r.ValueTextEquals(N.FirstFarmPointerShown.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "FirstFarmPointerShown");
+                result.FirstFarmPointerShown = R.Bool(ref r, record, "FirstFarmPointerShown");
+            }
+            else
+            {
+                throw R.Unknown(ref r, record);
+            }
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Vantorix.Service.Save;
+
+/// <summary>
+/// The whole file: one object whose members are records. Reading is strict, since a file that does not
+/// read cleanly is set aside rather than half-used: UTF-8 without a byte-order mark, one object of objects,
+/// no key twice, and every record under a known key must fit its schema.
+/// </summary>
+internal static class SaveDocument
+{
+    public static OrderedDictionary<string, byte[]> Parse(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IsEmpty)
+        {
+            throw new SaveFormatException("The file is empty.");
+        }
+
+        if (utf8.StartsWith("\uFEFF"u8))
+        {
+            throw new SaveFormatException("The file starts with a byte-order mark; save files are UTF-8 without one.");
+        }
+
+        if (!Utf8.IsValid(utf8))
+        {
+            throw new SaveFormatException("The file is not valid UTF-8 text.");
+        }
+
+        var entries = new OrderedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(utf8, SaveJson.ReaderOptions);
+        string? key = null;
+        try
+        {
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new SaveFormatException($"The file holds {SaveJsonRead.Describe(reader.TokenType)}, not a JSON object.");
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                key = reader.GetString()!;
+                if (entries.ContainsKey(key))
+                {
+                    throw new SaveFormatException($"The key \"{key}\" is in the file twice.");
+                }
+
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    throw new SaveFormatException($"\"{key}\" holds {SaveJsonRead.Describe(reader.TokenType)}, not a record object.");
+                }
+
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                var slice = utf8[start..(int)reader.BytesConsumed];
+                if (SaveSchema.RecordTypeOf(key) is { } type)
+                {
+                    SaveJson.Validate(SaveCodecs.Find(type)!, slice);
+                }
+
+                entries.Add(key, IsCompact(slice) ? slice.ToArray() : Compact(slice));
+                key = null;
+            }
+
+            if (reader.Read())
+            {
+                throw new SaveFormatException("There is more text after the save object.");
+            }
+        }
+        catch (SaveFormatException e) when (key is not null)
+        {
+            throw new SaveFormatException($"\"{key}\": {e.Message}", e);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFormatException($"The file is not valid JSON ({e.Message})", e);
+        }
+
+        return entries;
+    }
+
+    public static void Write(Utf8JsonWriter writer, OrderedDictionary<string, byte[]> entries)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, record) in entries)
+        {
+            writer.WritePropertyName(key);
+            writer.WriteRawValue(record, skipInputValidation: true);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    /// <summary>True when the text has no white space outside its strings, as the writer leaves it.</summary>
+    private static bool IsCompact(ReadOnlySpan<byte> json)
+    {
+        var inString = false;
+        for (var i = 0; i < json.Length; i++)
+        {
+            var b = json[i];
+            if (inString)
+            {
+                if (b == (byte)'\\')
+                {
+                    i++;
+                }
+                else if (b == (byte)'"')
+                {
+                    inString = false;
+                }
+            }
+            else if (b == (byte)'"')
+            {
+                inString = true;
+            }
+            else if (b is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A record of a hand-edited file, rewritten compactly so the next save is compact throughout.</summary>
+    private static byte[] Compact(ReadOnlySpan<byte> json)
+    {
+        using var document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = SaveJson.MaxDepth });
+        var (buffer, writer) = SaveJson.Rent();
+        document.RootElement.WriteTo(writer);
+        writer.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+}

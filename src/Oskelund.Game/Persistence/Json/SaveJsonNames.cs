@@ -1,0 +1,62 @@
+using System.Text.Json;
+
+namespace Vantorix.Service.Save;
+
+/// <summary>Member names and type tags, encoded once: the writer and the reader share them.</summary>
+internal static class SaveJsonNames
+{
+    public static readonly JsonEncodedText Type = JsonEncodedText.Encode("$type");
+
+    public static readonly JsonEncodedText BankSaveDatas = JsonEncodedText.Encode("BankSaveDatas");
+    public static readonly JsonEncodedText CurrencyType = JsonEncodedText.Encode("CurrencyType");
+    public static readonly JsonEncodedText Amount = JsonEncodedText.Encode("Amount");
+
+    public static readonly JsonEncodedText GridObjectSaveDatas = JsonEncodedText.Encode("GridObjectSaveDatas");
+    public static readonly JsonEncodedText GridObjectID = JsonEncodedText.Encode("GridObjectID");
+    public static readonly JsonEncodedText AnchorCellX = JsonEncodedText.Encode("AnchorCellX");
+    public static readonly JsonEncodedText AnchorCellY = JsonEncodedText.Encode("AnchorCellY");
+    public static readonly JsonEncodedText IsTimerBlockerFinished = JsonEncodedText.Encode("IsTimerBlockerFinished");
+    public static readonly JsonEncodedText TimerBlockerTimeLeft = JsonEncodedText.Encode("TimerBlockerTimeLeft");
+    public static readonly JsonEncodedText TimerBlockerTimeState = JsonEncodedText.Encode("TimerBlockerTimeState");
+    public static readonly JsonEncodedText IsTimerStarted = JsonEncodedText.Encode("IsTimerStarted");
+    public static readonly JsonEncodedText UnlockTimerState = JsonEncodedText.Encode("UnlockTimerState");
+    public static readonly JsonEncodedText UnlockTimeLeft = JsonEncodedText.Encode("UnlockTimeLeft");
+    public static readonly JsonEncodedText CurrentChargeNumber = JsonEncodedText.Encode("CurrentChargeNumber");
+    public static readonly JsonEncodedText Level = JsonEncodedText.Encode("Level");
+    public static readonly JsonEncodedText MonumentState = JsonEncodedText.Encode("MonumentState");
+
+    public static readonly JsonEncodedText CurrentArea = JsonEncodedText.Encode("CurrentArea");
+    public static readonly JsonEncodedText AreaSaveDatas = JsonEncodedText.Encode("AreaSaveDatas");
+    public static readonly JsonEncodedText AreaID = JsonEncodedText.Encode("AreaID");
+    public static readonly JsonEncodedText IsUnlocked = JsonEncodedText.Encode("IsUnlocked");
+    public static readonly JsonEncodedText IsAvailable = JsonEncodedText.Encode("IsAvailable");
+
+    public static readonly JsonEncodedText CurrentMissionSetID = JsonEncodedText.Encode("CurrentMissionSetID");
+    public static readonly JsonEncodedText CurrentMissionNumber = JsonEncodedText.Encode("CurrentMissionNumber");
+    public static readonly JsonEncodedText NumberOfEventsUntilDropCounter = JsonEncodedText.Encode("NumberOfEventsUntilDropCounter");
+    public static readonly JsonEncodedText TotalNumberOfDropsCounter = JsonEncodedText.Encode("TotalNumberOfDropsCounter");
+    public static readonly JsonEncodedText MissionSaveDatas = JsonEncodedText.Encode("MissionSaveDatas");
+    public static readonly JsonEncodedText MissionID = JsonEncodedText.Encode("MissionID");
+    public static readonly JsonEncodedText MissionStatus = JsonEncodedText.Encode("MissionStatus");
+    public static readonly JsonEncodedText CurrentAmount = JsonEncodedText.Encode("CurrentAmount");
+
+    public static readonly JsonEncodedText TutorialFinished = JsonEncodedText.Encode("TutorialFinished");
+    public static readonly JsonEncodedText FirstFarmPointerShown = JsonEncodedText.Encode("FirstFarmPointerShown");
+    public static readonly JsonEncodedText MergeCounter = JsonEncodedText.Encode("MergeCounter");
+    public static readonly JsonEncodedText UsedWorkers = JsonEncodedText.Encode("UsedWorkers");
+
+    public static readonly JsonEncodedText OrderSaveDatas = JsonEncodedText.Encode("OrderSaveDatas");
+    public static readonly JsonEncodedText IsFirstBurgerOrderStarted = JsonEncodedText.Encode("IsFirstBurgerOrderStarted");
+    public static readonly JsonEncodedText RecipeID = JsonEncodedText.Encode("RecipeID");
+    public static readonly JsonEncodedText OrderStatus = JsonEncodedText.Encode("OrderStatus");
+    public static readonly JsonEncodedText TimerState = JsonEncodedText.Encode("TimerState");
+    public static readonly JsonEncodedText TimeLeft = JsonEncodedText.Encode("TimeLeft");
+
+    public static readonly JsonEncodedText CurrentCutSceneID = JsonEncodedText.Encode("CurrentCutSceneID");
+    public static readonly JsonEncodedText StickerSaveDatas = JsonEncodedText.Encode("StickerSaveDatas");
+    public static readonly JsonEncodedText StickerName = JsonEncodedText.Encode("StickerName");
+
+    public static readonly JsonEncodedText LastLogin = JsonEncodedText.Encode("LastLogin");
+    public static readonly JsonEncodedText LastLogout = JsonEncodedText.Encode("LastLogout");
+    public static readonly JsonEncodedText TriggeredStoryDialogues = JsonEncodedText.Encode("TriggeredStoryDialogues");
+}

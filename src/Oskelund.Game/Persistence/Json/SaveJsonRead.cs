@@ -1,0 +1,157 @@
+using System.Text.Json;
+
+namespace Vantorix.Service.Save;
+
+/// <summary>
+/// Reads the members of a record strictly: a wrong token, a number out of range, an undefined enumeration
+/// value, an unknown or repeated member is a format error that names the record and the member.
+/// </summary>
+internal static class SaveJsonRead
+{
+    public static void StartObject(ref Utf8JsonReader reader, string record)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new SaveFormatException($"{record} must be a JSON object, not {Describe(reader.TokenType)}.");
+        }
+    }
+
+    /// <summary>Moves to the next member name; false at the end of the object.</summary>
+    public static bool NextMember(ref Utf8JsonReader reader, string record)
+    {
+        reader.Read();
+        return reader.TokenType switch
+        {
+            JsonTokenType.PropertyName => true,
+            JsonTokenType.EndObject => false,
+            _ => throw new SaveFormatException($"{record} holds {Describe(reader.TokenType)} where a member name belongs."),
+        };
+    }
+
+    /// <summary>Records a member as read; a member given twice is an error, since the last one would win silently.</summary>
+    public static void Seen(ref int seen, int bit, string record, string member)
+    {
+        var flag = 1 << bit;
+        if ((seen & flag) != 0)
+        {
+            throw new SaveFormatException($"{record} has the member \"{member}\" twice.");
+        }
+
+        seen |= flag;
+    }
+
+    public static SaveFormatException Unknown(ref Utf8JsonReader reader, string record)
+    {
+        var name = reader.GetString();
+        return name == "$type"
+            ? new SaveFormatException($"{record} has a \"$type\" tag that is not its first member (or where no tag may be).")
+            : new SaveFormatException($"{record} has no member \"{name}\".");
+    }
+
+    public static int Int(ref Utf8JsonReader reader, string record, string member)
+    {
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+        {
+            throw Expected(ref reader, record, member, "a 32-bit integer");
+        }
+
+        return value;
+    }
+
+    /// <summary>An enumeration stored as its integer; the values of every saved enumeration run from 0 to count - 1.</summary>
+    public static int Enum(ref Utf8JsonReader reader, string record, string member, int count)
+    {
+        var value = Int(ref reader, record, member);
+        if ((uint)value >= (uint)count)
+        {
+            throw new SaveFormatException($"{record}.{member} is {value}, which is no value of its enumeration (0 to {count - 1}).");
+        }
+
+        return value;
+    }
+
+    public static float Float(ref Utf8JsonReader reader, string record, string member)
+    {
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value) || !float.IsFinite(value))
+        {
+            throw Expected(ref reader, record, member, "a 32-bit float");
+        }
+
+        return value;
+    }
+
+    public static bool Bool(ref Utf8JsonReader reader, string record, string member)
+    {
+        reader.Read();
+        return reader.TokenType switch
+        {
+            JsonTokenType.True => true,
+            JsonTokenType.False => false,
+            _ => throw Expected(ref reader, record, member, "true or false"),
+        };
+    }
+
+    public static string? String(ref Utf8JsonReader reader, string record, string member)
+    {
+        reader.Read();
+        return reader.TokenType switch
+        {
+            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.Null => null,
+            _ => throw Expected(ref reader, record, member, "text"),
+        };
+    }
+
+    /// <summary>A date must say it is UTC (Z) or give its offset; a date without a zone could mean any time.</summary>
+    public static DateTime Date(ref Utf8JsonReader reader, string record, string member)
+    {
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.String || !reader.TryGetDateTime(out var value))
+        {
+            throw Expected(ref reader, record, member, "an ISO-8601 date");
+        }
+
+        return value.Kind switch
+        {
+            DateTimeKind.Utc => value,
+            DateTimeKind.Local => value.ToUniversalTime(),
+            _ => throw new SaveFormatException($"{record}.{member} is a date without a time zone; save dates are UTC and end in Z."),
+        };
+    }
+
+    /// <summary>Moves onto an array member's value: true for an array, false for null (a missing array).</summary>
+    public static bool ArrayOrNull(ref Utf8JsonReader reader, string record, string member)
+    {
+        reader.Read();
+        return reader.TokenType switch
+        {
+            JsonTokenType.StartArray => true,
+            JsonTokenType.Null => false,
+            _ => throw Expected(ref reader, record, member, "an array or null"),
+        };
+    }
+
+    /// <summary>Moves to the next array element; false at the end of the array.</summary>
+    public static bool NextElement(ref Utf8JsonReader reader)
+    {
+        reader.Read();
+        return reader.TokenType != JsonTokenType.EndArray;
+    }
+
+    public static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "text",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
+        JsonTokenType.PropertyName => "a member name",
+        _ => token.ToString(),
+    };
+
+    private static SaveFormatException Expected(ref Utf8JsonReader reader, string record, string member, string what) =>
+        new($"{record}.{member} must be {what}, not {(reader.TokenType == JsonTokenType.Number ? "the number " + System.Text.Encoding.UTF8.GetString(reader.ValueSpan) : Describe(reader.TokenType))}.");
+}

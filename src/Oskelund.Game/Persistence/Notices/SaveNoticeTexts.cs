@@ -1,0 +1,32 @@
+namespace Vantorix.Service.Save;
+
+/// <summary>The player-facing texts: short, plain, and always saying where the file went.</summary>
+internal static class SaveNoticeTexts
+{
+    public static SaveNotice ForLoad(SaveLoadOutcome outcome, DateTime utc)
+    {
+        var moved = outcome.SetAside.Where(f => f.NewPath is not null).Select(f => f.NewPath!).ToList();
+        var where = moved.Count switch
+        {
+            0 => string.Empty,
+            1 => $" The damaged file was kept as {moved[0]}.",
+            _ => $" The damaged files were kept as {string.Join(" and ", moved)}.",
+        };
+        if (outcome.SetAsideFailed)
+        {
+            var stuck = outcome.SetAside.First(f => f.NewPath is null).OriginalPath;
+            return new SaveNotice(
+                SaveNoticeKind.SavingDisabled,
+                $"Your save file {stuck} could not be read or moved aside. The game will not save this session, so that file is not overwritten.{where}",
+                stuck,
+                utc);
+        }
+
+        return outcome.Source == SaveSource.Backup
+            ? new SaveNotice(SaveNoticeKind.RestoredFromBackup, $"Your save file could not be read, so the game continues from its backup.{where}", moved.FirstOrDefault(), utc)
+            : new SaveNotice(SaveNoticeKind.StartedAfresh, $"Your save could not be read, so the game starts afresh.{where}", moved.FirstOrDefault(), utc);
+    }
+
+    public static SaveNotice ForFailedWrite(string savePath, string reason, DateTime utc) =>
+        new(SaveNoticeKind.SaveFailed, $"The game could not be saved ({reason}). Your last save, {savePath}, is unchanged.", savePath, utc);
+}

@@ -1,0 +1,17 @@
+namespace Vantorix.SaveData.Area;
+
+public sealed class AreaManagerSaveData
+{
+    public int CurrentArea;
+    public AreaSaveData[]? AreaSaveDatas;
+
+    public AreaManagerSaveData()
+    {
+    }
+
+    public AreaManagerSaveData(int currentArea, AreaSaveData[]? areaSaveDatas)
+    {
+        CurrentArea = currentArea;
+        AreaSaveDatas = areaSaveDatas;
+    }
+}

@@ -1,0 +1,14 @@
+using Vantorix.SaveData;
+
+namespace Oskelund.Saving;
+
+public sealed class BankManagerSaveData
+{
+    public BankSaveData[]? BankSaveDatas;
+
+    public BankManagerSaveData()
+    {
+    }
+
+    public BankManagerSaveData(BankSaveData[]? bankSaveDatas) => BankSaveDatas = bankSaveDatas;
+}

@@ -1,0 +1,12 @@
+namespace Vantorix.SaveData;
+
+public sealed class CutSceneManagerSaveData
+{
+    public int CurrentCutSceneID;
+
+    public CutSceneManagerSaveData()
+    {
+    }
+
+    public CutSceneManagerSaveData(int currentCutSceneID) => CurrentCutSceneID = currentCutSceneID;
+}

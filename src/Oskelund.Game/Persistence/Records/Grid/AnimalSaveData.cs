@@ -1,0 +1,31 @@
+using Oskelund.Core;
+
+namespace Vantorix.SaveData;
+
+public sealed class AnimalSaveData : GridObjectSaveData
+{
+    public bool IsTimerStarted;
+    public TimerState UnlockTimerState;
+    public float UnlockTimeLeft;
+
+    public AnimalSaveData()
+    {
+    }
+
+    public AnimalSaveData(
+        string? gridObjectID,
+        int anchorCellX,
+        int anchorCellY,
+        bool isTimerBlockerFinished,
+        TimerState timerBlockerTimeState,
+        float timerBlockerTimeLeft,
+        bool isTimerStarted,
+        TimerState unlockTimerState,
+        float unlockTimeLeft)
+        : base(gridObjectID, anchorCellX, anchorCellY, isTimerBlockerFinished, timerBlockerTimeState, timerBlockerTimeLeft)
+    {
+        IsTimerStarted = isTimerStarted;
+        UnlockTimerState = unlockTimerState;
+        UnlockTimeLeft = unlockTimeLeft;
+    }
+}

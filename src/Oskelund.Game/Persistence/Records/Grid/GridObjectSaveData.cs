@@ -1,0 +1,29 @@
+using Oskelund.Core;
+
+namespace Vantorix.SaveData;
+
+/// <summary>The part every grid object saves; the kinds with more state derive from it.</summary>
+public class GridObjectSaveData
+{
+    public string? GridObjectID;
+    public int AnchorCellX;
+    public int AnchorCellY;
+    public bool IsTimerBlockerFinished;
+    public float TimerBlockerTimeLeft;
+    public TimerState TimerBlockerTimeState;
+
+    public GridObjectSaveData()
+    {
+    }
+
+    // The constructor takes the timer's state before its time left, the reverse of the field order.
+    public GridObjectSaveData(string? gridObjectID, int anchorCellX, int anchorCellY, bool isTimerBlockerFinished, TimerState timerBlockerTimeState, float timerBlockerTimeLeft)
+    {
+        GridObjectID = gridObjectID;
+        AnchorCellX = anchorCellX;
+        AnchorCellY = anchorCellY;
+        IsTimerBlockerFinished = isTimerBlockerFinished;
+        TimerBlockerTimeState = timerBlockerTimeState;
+        TimerBlockerTimeLeft = timerBlockerTimeLeft;
+    }
+}

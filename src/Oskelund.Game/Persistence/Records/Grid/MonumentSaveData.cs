@@ -1,0 +1,29 @@
+using Oskelund.Core;
+using Oskelund.Monuments;
+
+namespace Vantorix.SaveData;
+
+public sealed class MonumentSaveData : GridObjectSaveData
+{
+    public int Level;
+    public MonumentState MonumentState;
+
+    public MonumentSaveData()
+    {
+    }
+
+    public MonumentSaveData(
+        string? gridObjectID,
+        int anchorCellX,
+        int anchorCellY,
+        bool isTimerBlockerFinished,
+        TimerState timerBlockerTimeState,
+        float timerBlockerTimeLeft,
+        int level,
+        MonumentState monumentState)
+        : base(gridObjectID, anchorCellX, anchorCellY, isTimerBlockerFinished, timerBlockerTimeState, timerBlockerTimeLeft)
+    {
+        Level = level;
+        MonumentState = monumentState;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vantorix.SaveData.Merge;
+
+public sealed class MergeManagerSaveData
+{
+    public int MergeCounter;
+
+    public MergeManagerSaveData()
+    {
+    }
+
+    public MergeManagerSaveData(int mergeCounter) => MergeCounter = mergeCounter;
+}

@@ -1,0 +1,15 @@
+using Vantorix.Missions;
+
+namespace Vantorix.SaveData.Mission;
+
+public sealed class CollectMissionSaveData : MissionSaveData
+{
+    public CollectMissionSaveData()
+    {
+    }
+
+    public CollectMissionSaveData(string? missionID, MissionStatus missionStatus, int currentAmount)
+        : base(missionID, missionStatus, currentAmount)
+    {
+    }
+}

@@ -1,0 +1,21 @@
+using Vantorix.Missions;
+
+namespace Vantorix.SaveData.Mission;
+
+public class MissionSaveData
+{
+    public string? MissionID;
+    public MissionStatus MissionStatus;
+    public int CurrentAmount;
+
+    public MissionSaveData()
+    {
+    }
+
+    public MissionSaveData(string? missionID, MissionStatus missionStatus, int currentAmount)
+    {
+        MissionID = missionID;
+        MissionStatus = missionStatus;
+        CurrentAmount = currentAmount;
+    }
+}

@@ -1,0 +1,15 @@
+using Vantorix.Missions;
+
+namespace Vantorix.SaveData.Mission;
+
+public sealed class RemoveDirtMissionSaveData : MissionSaveData
+{
+    public RemoveDirtMissionSaveData()
+    {
+    }
+
+    public RemoveDirtMissionSaveData(string? missionID, MissionStatus missionStatus, int currentAmount)
+        : base(missionID, missionStatus, currentAmount)
+    {
+    }
+}

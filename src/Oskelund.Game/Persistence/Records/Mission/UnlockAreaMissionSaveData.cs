@@ -1,0 +1,15 @@
+using Vantorix.Missions;
+
+namespace Vantorix.SaveData.Mission;
+
+public sealed class UnlockAreaMissionSaveData : MissionSaveData
+{
+    public UnlockAreaMissionSaveData()
+    {
+    }
+
+    public UnlockAreaMissionSaveData(string? missionID, MissionStatus missionStatus, int currentAmount)
+        : base(missionID, missionStatus, currentAmount)
+    {
+    }
+}

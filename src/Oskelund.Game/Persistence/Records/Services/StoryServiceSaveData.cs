@@ -1,0 +1,12 @@
+namespace Vantorix.Service.Story;
+
+public sealed class StoryServiceSaveData
+{
+    public List<string>? TriggeredStoryDialogues;
+
+    public StoryServiceSaveData()
+    {
+    }
+
+    public StoryServiceSaveData(List<string>? triggeredStoryDialogues) => TriggeredStoryDialogues = triggeredStoryDialogues;
+}

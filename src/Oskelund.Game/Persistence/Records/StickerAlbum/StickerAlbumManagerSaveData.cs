@@ -1,0 +1,12 @@
+namespace Vantorix.SaveData.StickerAlbum;
+
+public sealed class StickerAlbumManagerSaveData
+{
+    public StickerSaveData[]? StickerSaveDatas;
+
+    public StickerAlbumManagerSaveData()
+    {
+    }
+
+    public StickerAlbumManagerSaveData(StickerSaveData[]? stickerSaveDatas) => StickerSaveDatas = stickerSaveDatas;
+}

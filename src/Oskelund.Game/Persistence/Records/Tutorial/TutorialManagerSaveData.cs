@@ -1,0 +1,17 @@
+namespace Vantorix.SaveData.Tutorial;
+
+public sealed class TutorialManagerSaveData
+{
+    public bool TutorialFinished;
+    public bool FirstFarmPointerShown;
+
+    public TutorialManagerSaveData()
+    {
+    }
+
+    public TutorialManagerSaveData(bool tutorialFinished, bool firstFarmPointerShown)
+    {
+        TutorialFinished = tutorialFinished;
+        FirstFarmPointerShown = firstFarmPointerShown;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vantorix.SaveData.Workers;
+
+public sealed class WorkerManagerSaveData
+{
+    public int UsedWorkers;
+
+    public WorkerManagerSaveData()
+    {
+    }
+
+    public WorkerManagerSaveData(int usedWorkers) => UsedWorkers = usedWorkers;
+}

@@ -1,0 +1,9 @@
+namespace Vantorix.Missions;
+
+public enum MissionStatus
+{
+    Idle = 0,
+    Running = 1,
+    Finished = 2,
+    Collected = 3,
+}

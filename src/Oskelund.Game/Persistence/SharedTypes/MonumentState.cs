@@ -1,0 +1,8 @@
+namespace Oskelund.Monuments;
+
+public enum MonumentState
+{
+    Locked = 0,
+    Unlocked = 1,
+    Finished = 2,
+}

@@ -1,0 +1,8 @@
+namespace Oskelund.Cookbook;
+
+public enum OrderStatus
+{
+    Idle = 0,
+    Running = 1,
+    Finished = 2,
+}
