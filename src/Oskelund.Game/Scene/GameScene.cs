@@ -71,6 +71,7 @@ public sealed class GameScene
             Source = strings,
         });
 
+        TownGroundTemplate.Build(scene, content.Folder, out _);
         var loadingCanvas = scene.CreateObject("LoadingScreenCanvas");
 
         // Managers: scene order is the order the start-up initialises them in.
