@@ -1,0 +1,126 @@
+using System.Numerics;
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree, scaled to the screen from a reference resolution the way a "scale with screen
+/// size" canvas is: the scale blends (in log space) between matching the width and matching the height.
+/// Canvas space has its origin at the canvas centre, y up, in reference units; screen space is pixels with
+/// the origin top-left and y down. <see cref="CanvasToScreen"/> and <see cref="ScreenToCanvas"/> are the only
+/// place the two meet. A canvas under another canvas is an ordinary element of it unless
+/// <see cref="OverrideSorting"/> gives it a sort order of its own.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _match = 0.5f;
+
+    /// <summary>Canvases with a higher order are drawn later and catch the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>For a canvas nested in another: draw and hit-test it by its own <see cref="SortOrder"/>.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>The screen size the interface was designed for, in reference units.</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => _referenceResolution = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
+    }
+
+    /// <summary>0 scales with the width alone, 1 with the height alone; values between blend the two.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => _match = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Screen pixels per canvas unit this frame, from the scene's current screen size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            if (root != this)
+            {
+                return root.ScaleFactor;
+            }
+
+            var screen = Scene.Input.ScreenSize;
+            var byWidth = screen.X / _referenceResolution.X;
+            var byHeight = screen.Y / _referenceResolution.Y;
+            var scale = MathF.Pow(byWidth, 1f - _match) * MathF.Pow(byHeight, _match);
+            return float.IsFinite(scale) && scale > 0f ? scale : 1f;
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units: the screen size divided by <see cref="ScaleFactor"/>.</summary>
+    public Vector2 Size => Scene.Input.ScreenSize / ScaleFactor;
+
+    /// <summary>The canvas's rectangle in its own space, centred on the origin.</summary>
+    public UiRect CanvasRect
+    {
+        get
+        {
+            var size = Size;
+            return new UiRect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        }
+    }
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The topmost canvas of this tree (this one when it is a root).</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                var c = t.SceneObject.GetComponent<Canvas>();
+                if (c is not null)
+                {
+                    root = c;
+                }
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>The canvas's own rectangle component (added when missing).</summary>
+    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>Canvas point (centre origin, y up, canvas units) to screen pixels (top-left origin, y down).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint)
+    {
+        var screen = Scene.Input.ScreenSize;
+        var scale = ScaleFactor;
+        return new Vector2((canvasPoint.X * scale) + (screen.X * 0.5f), (screen.Y * 0.5f) - (canvasPoint.Y * scale));
+    }
+
+    /// <summary>Screen pixels (top-left origin, y down) to a canvas point (centre origin, y up, canvas units).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        var screen = Scene.Input.ScreenSize;
+        var scale = ScaleFactor;
+        return new Vector2((screenPoint.X - (screen.X * 0.5f)) / scale, ((screen.Y * 0.5f) - screenPoint.Y) / scale);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        if (SceneObject.GetComponent<RectTransform>() is null)
+        {
+            SceneObject.AddComponent<RectTransform>();
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => UiEventSystem.Of(Scene).AddCanvas(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UiEventSystem.Of(Scene).RemoveCanvas(this);
+}

@@ -1,0 +1,8 @@
+namespace Oskelund.Engine.UI;
+
+/// <summary>Told when a press that began on this element ends, wherever the pointer is then.</summary>
+public interface IPointerUpHandler
+{
+    /// <summary>The pointer came up.</summary>
+    void OnPointerUp(UiPointerEvent e);
+}

@@ -1,0 +1,11 @@
+namespace Oskelund.Engine.UI;
+
+/// <summary>The fractions an alignment stands for.</summary>
+public static class UiAlignmentExtensions
+{
+    /// <summary>0 for left, 0.5 for centre, 1 for right.</summary>
+    public static float Horizontal(this UiAlignment alignment) => ((int)alignment % 3) * 0.5f;
+
+    /// <summary>Measured down from the top: 0 for upper, 0.5 for middle, 1 for lower.</summary>
+    public static float FromTop(this UiAlignment alignment) => ((int)alignment / 3) * 0.5f;
+}

@@ -1,0 +1,8 @@
+namespace Oskelund.Engine.UI;
+
+/// <summary>Stacks its children from top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    /// <inheritdoc />
+    private protected override int MainAxis => 1;
+}
