@@ -1,15 +1,182 @@
+using System.Numerics;
+using Oskelund.Engine.UI;
 using Raylib_cs;
 using EngineScene = Oskelund.Engine.Scenes.Scene;
 
 namespace Oskelund.Desktop.Rendering;
 
-/// <summary>Draws the canvases over the world, by sort order.</summary>
-internal sealed class InterfaceRenderer(SpriteTextures sprites, Font font)
+/// <summary>Draws the canvases over the world, by sort order, from the engine's interface draw list.</summary>
+internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Font bold)
 {
+    private readonly UiDrawList _list = new();
+    private readonly Vector2[] _rim = new Vector2[12];
+    private readonly Vector2[] _rimUv = new Vector2[12];
+
     public void Draw(EngineScene scene)
     {
-        _ = sprites;
-        _ = font;
-        _ = scene;
+        _list.Build(scene);
+        var commands = _list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == UiDrawKind.Text)
+            {
+                DrawText(c);
+            }
+            else
+            {
+                DrawImage(c);
+            }
+        }
+    }
+
+    private void DrawText(in UiDrawCommand c)
+    {
+        var font = c.Bold ? bold : regular;
+        Raylib.DrawTextPro(font, c.Text ?? string.Empty, c.Position, Vector2.Zero, c.Rotation, c.FontSize, TextDraw.Spacing(c.FontSize), Colors.ToRaylib(c.Color));
+    }
+
+    private void DrawImage(in UiDrawCommand c)
+    {
+        var tint = Colors.ToRaylib(c.Color);
+        var corners = Corners(c);
+        if (c.Sprite is null || !sprites.TryGet(c.Sprite, out var texture, out var source))
+        {
+            if (c.Sprite is null)
+            {
+                // A plain colour (dims, backgrounds).
+                Raylib.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Pivot * c.Size, c.Rotation, tint);
+            }
+            else
+            {
+                // A picture nobody painted shows as a faint box, so the gap is seen.
+                Raylib.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Pivot * c.Size, c.Rotation, new Color(tint.R, tint.G, tint.B, (byte)(tint.A / 3)));
+            }
+
+            return;
+        }
+
+        var uv0 = new Vector2(source.X / texture.Width, source.Y / texture.Height);
+        var uv1 = new Vector2((source.X + source.Width) / texture.Width, (source.Y + source.Height) / texture.Height);
+        switch (c.ImageType)
+        {
+            case ImageType.Sliced:
+                DrawSliced(c, texture, source, uv0, uv1, tint, corners);
+                break;
+            case ImageType.Filled:
+                DrawFilled(c, texture, uv0, uv1, tint, corners);
+                break;
+            default:
+                TexturedQuads.Quad(texture, tint, corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft,
+                    uv0, new Vector2(uv1.X, uv0.Y), uv1, new Vector2(uv0.X, uv1.Y));
+                break;
+        }
+    }
+
+    private void DrawSliced(in UiDrawCommand c, Texture2D texture, Rectangle source, Vector2 uv0, Vector2 uv1, Color tint, QuadCorners q)
+    {
+        // Borders on screen: the image's own (canvas units turned to pixels), else the sprite's painted ones.
+        var painted = sprites.SliceOf(c.Sprite!);
+        var border = c.SliceBorder;
+        if (border.Horizontal <= 0f && border.Vertical <= 0f)
+        {
+            border = new UiEdges(painted.Left, painted.Right, painted.Top, painted.Bottom);
+        }
+
+        var fit = Math.Min(1f, Math.Min(c.Size.X / Math.Max(1f, border.Horizontal), c.Size.Y / Math.Max(1f, border.Vertical)));
+        Span<float> xs = [0f, border.Left * fit / c.Size.X, 1f - (border.Right * fit / c.Size.X), 1f];
+        Span<float> ys = [0f, border.Top * fit / c.Size.Y, 1f - (border.Bottom * fit / c.Size.Y), 1f];
+        Span<float> us = [uv0.X, (source.X + painted.Left) / texture.Width, (source.X + source.Width - painted.Right) / texture.Width, uv1.X];
+        Span<float> vs = [uv0.Y, (source.Y + painted.Top) / texture.Height, (source.Y + source.Height - painted.Bottom) / texture.Height, uv1.Y];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                TexturedQuads.Quad(texture, tint,
+                    q.At(xs[col], ys[row]), q.At(xs[col + 1], ys[row]), q.At(xs[col + 1], ys[row + 1]), q.At(xs[col], ys[row + 1]),
+                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row]), new Vector2(us[col + 1], vs[row + 1]), new Vector2(us[col], vs[row + 1]));
+            }
+        }
+    }
+
+    private void DrawFilled(in UiDrawCommand c, Texture2D texture, Vector2 uv0, Vector2 uv1, Color tint, QuadCorners q)
+    {
+        var amount = c.FillAmount;
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        Vector2 Uv(float fx, float fy) => new(uv0.X + ((uv1.X - uv0.X) * fx), uv0.Y + ((uv1.Y - uv0.Y) * fy));
+        switch (c.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                // Origin 0 grows from the left, 1 from the right.
+                var (x0, x1) = c.FillOrigin == 1 ? (1f - amount, 1f) : (0f, amount);
+                TexturedQuads.Quad(texture, tint, q.At(x0, 0), q.At(x1, 0), q.At(x1, 1), q.At(x0, 1), Uv(x0, 0), Uv(x1, 0), Uv(x1, 1), Uv(x0, 1));
+                break;
+            }
+
+            case FillMethod.Vertical:
+            {
+                // Origin 0 grows from the bottom, 1 from the top (fractions here run downwards).
+                var (y0, y1) = c.FillOrigin == 1 ? (0f, amount) : (1f - amount, 1f);
+                TexturedQuads.Quad(texture, tint, q.At(0, y0), q.At(1, y0), q.At(1, y1), q.At(0, y1), Uv(0, y0), Uv(1, y0), Uv(1, y1), Uv(0, y1));
+                break;
+            }
+
+            default:
+                DrawRadial(c, texture, q, Uv, amount);
+                break;
+        }
+    }
+
+    private void DrawRadial(in UiDrawCommand c, Texture2D texture, QuadCorners q, Func<float, float, Vector2> uv, float amount)
+    {
+        // Start angle by origin: 0 bottom, 1 right, 2 top, 3 left; angles in the rectangle's own fractions.
+        var start = c.FillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
+        var sweep = amount * 360f * (c.FillClockwise ? -1f : 1f);
+        var count = 0;
+        var steps = Math.Max(2, (int)MathF.Ceiling(Math.Abs(sweep) / 45f) + 1);
+        for (var i = 0; i < steps && count < _rim.Length; i++)
+        {
+            var a = (start + (sweep * i / (steps - 1))) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), -MathF.Sin(a));
+
+            // Push the ray out to the rectangle's edge, so the fill covers the corners.
+            var scale = 0.5f / Math.Max(Math.Abs(dir.X), Math.Abs(dir.Y));
+            var f = new Vector2(0.5f, 0.5f) + (dir * scale);
+            _rim[count] = q.At(f.X, f.Y);
+            _rimUv[count] = uv(f.X, f.Y);
+            count++;
+        }
+
+        TexturedQuads.Fan(texture, Colors.ToRaylib(c.Color), q.At(0.5f, 0.5f), uv(0.5f, 0.5f), _rim.AsSpan(0, count), _rimUv.AsSpan(0, count));
+    }
+
+    private static QuadCorners Corners(in UiDrawCommand c)
+    {
+        var a = -c.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(-a);
+        var right = new Vector2(cos, sin) * c.Size.X;
+        var down = new Vector2(-sin, cos) * c.Size.Y;
+        var topLeft = c.Position - (right * c.Pivot.X) - (down * c.Pivot.Y);
+        return new QuadCorners(topLeft, right, down);
+    }
+
+    /// <summary>A turned rectangle on screen: its top-left corner and its two edge vectors.</summary>
+    private readonly record struct QuadCorners(Vector2 Origin, Vector2 Right, Vector2 Down)
+    {
+        public Vector2 TopLeft => Origin;
+
+        public Vector2 TopRight => Origin + Right;
+
+        public Vector2 BottomRight => Origin + Right + Down;
+
+        public Vector2 BottomLeft => Origin + Down;
+
+        /// <summary>The point at fractions (fx to the right, fy downward) of the rectangle.</summary>
+        public Vector2 At(float fx, float fy) => Origin + (Right * fx) + (Down * fy);
     }
 }

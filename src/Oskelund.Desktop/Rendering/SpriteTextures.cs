@@ -13,6 +13,7 @@ internal sealed class SpriteTextures : ISpriteCatalog, IDisposable
     private readonly List<Texture2D> _pages = [];
     private readonly Dictionary<string, (int Page, Rectangle Source)> _regions = new(StringComparer.Ordinal);
     private readonly Func<string, float, float, float>? _alpha;
+    private readonly Dictionary<string, (float Left, float Right, float Top, float Bottom)> _slices = new(StringComparer.Ordinal);
 
     public SpriteTextures(float pixelsPerUnit, Func<string, float, float, float>? alpha = null)
     {
@@ -44,6 +45,12 @@ internal sealed class SpriteTextures : ISpriteCatalog, IDisposable
 
     public void AddRegion(string name, int page, int x, int y, int width, int height) =>
         _regions[name] = (page, new Rectangle(x, y, width, height));
+
+    /// <summary>Records the painted, non-stretching borders of a sliced sprite, in its pixels.</summary>
+    public void AddSlice(string name, float left, float right, float top, float bottom) => _slices[name] = (left, right, top, bottom);
+
+    public (float Left, float Right, float Top, float Bottom) SliceOf(string name) =>
+        _slices.TryGetValue(name, out var s) ? s : (0f, 0f, 0f, 0f);
 
     public bool TryGet(string name, out Texture2D texture, out Rectangle source)
     {

@@ -75,7 +75,11 @@ internal sealed class WindowRun : IReplayHost
         }
 
         var scene = new EngineScene(logs, new SystemWallClock(), dataFolder, new RandomSource(options.Seed));
+
+        // The scene stays current for the whole run, so frames need not switch it (which would allocate).
+        using var current = scene.Enter();
         var (font, _) = SystemFont.Load(logs, bold: false);
+        var (boldFont, _) = SystemFont.Load(logs, bold: true);
         using var sprites = SpriteAtlasLoader.Load(logs);
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(sprites);
@@ -91,7 +95,7 @@ internal sealed class WindowRun : IReplayHost
         });
         var run = new WindowRun(scene, game);
         var world = new WorldRenderer(sprites, grayscale, font);
-        var interfaceRenderer = new InterfaceRenderer(sprites, font);
+        var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
         Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
@@ -165,6 +169,7 @@ internal sealed class WindowRun : IReplayHost
         }
 
         Raylib.UnloadFont(font);
+        Raylib.UnloadFont(boldFont);
         return exceptions == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 

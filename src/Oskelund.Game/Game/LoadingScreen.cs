@@ -1,3 +1,4 @@
+using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 
 namespace Oskelund.Core;
@@ -7,12 +8,21 @@ public sealed class LoadingScreen : Component
 {
     public const string RemoveClipName = "LoadingScreenRemove";
 
+    public ClipPlayer? Animation { get; set; }
+
     public bool IsRemoving { get; private set; }
 
     public void RemoveScreen()
     {
         IsRemoving = true;
-        DestroyScreen();
+        if (Animation is null)
+        {
+            DestroyScreen();
+            return;
+        }
+
+        Animation.SetEndAction(RemoveClipName, DestroyScreen);
+        Animation.Play(RemoveClipName);
     }
 
     public void DestroyScreen() => SceneObject.Destroy();

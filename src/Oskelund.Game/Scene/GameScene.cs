@@ -72,7 +72,9 @@ public sealed class GameScene
         });
 
         TownGroundTemplate.Build(scene, content.Folder, out _);
-        var loadingCanvas = scene.CreateObject("LoadingScreenCanvas");
+        var interfaceTexts = strings.Load("Interface");
+        string Text(string key) => interfaceTexts.TryGetValue(key, out var t) && t.Length > 0 ? t : "Translation missing for: " + key;
+        var loadingCanvas = UiBuild.Canvas(scene, "LoadingScreenCanvas", 1000).SceneObject;
 
         // Managers: scene order is the order the start-up initialises them in.
         var gameManagerObject = scene.CreateObject("GameManager");
@@ -81,14 +83,14 @@ public sealed class GameScene
             Switches = switches,
             ServiceCore = core,
             LoadingScreenCanvas = loadingCanvas,
-            LoadingScreenTemplate = LoadingScreenTemplate.Build,
+            LoadingScreenTemplate = parent => LoadingScreenTemplate.Build(parent, Text),
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = new Uri(content.Folder.PathOf(settings.TermsPage));
-        gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage);
+        gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage, Text);
 
         return new GameScene(scene, content, core, gameManager, strings);
     }

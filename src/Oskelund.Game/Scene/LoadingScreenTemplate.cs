@@ -1,14 +1,51 @@
+using System.Numerics;
 using Oskelund.Core;
+using Oskelund.Engine.Clips;
+using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.Tweens;
+using Oskelund.Engine.UI;
 
 namespace Oskelund.Scenes;
 
-/// <summary>Builds the loading screen.</summary>
+/// <summary>
+/// Builds the loading screen: the sky with the logo, a line of text and a bar that fills while the town
+/// loads. The town shows faintly through it, so the first thing a player sees is already their island.
+/// </summary>
 public static class LoadingScreenTemplate
 {
-    public static LoadingScreen Build(SceneObject parent)
+    public static LoadingScreen Build(SceneObject parent, Func<string, string> text)
     {
-        var root = parent.CreateChild("LoadingScreen");
-        return root.AddComponent<LoadingScreen>();
+        var root = UiBuild.Stretch(parent, "LoadingScreen").SceneObject;
+        var group = root.AddComponent<CanvasGroup>();
+        var clips = root.AddComponent<ClipPlayer>();
+        clips.AddClip(Clip.Create(LoadingScreen.RemoveClipName, 0.6f)
+            .Alpha(Ease.InQuad, (0f, 1f), (0.6f, 0f))
+            .Scale(Ease.OutQuad, (0f, 1f), (0.6f, 1.06f)));
+
+        var background = UiBuild.Image(UiBuild.Stretch(root, "Background"), UiSprites.LoadingBackground);
+        background.Color = Color.White.WithAlpha(0.9f);
+
+        var logo = UiBuild.Rect(root, "Logo", new Vector2(0.5f, 0.72f), new Vector2(860, 300), Vector2.Zero);
+        UiBuild.Image(logo, UiSprites.Logo).PreserveAspect = true;
+        logo.Transform.DoScale(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var subtitle = UiBuild.Rect(root, "Subtitle", new Vector2(0.5f, 0.6f), new Vector2(900, 80), Vector2.Zero);
+        UiBuild.Label(subtitle, text("loading_subtitle"), 44, Color.FromHex("#2E4A6B"));
+
+        var barBack = UiBuild.Rect(root, "ProgressBar", new Vector2(0.5f, 0.14f), new Vector2(720, 56), Vector2.Zero);
+        UiBuild.Image(barBack, UiSprites.BarBackground, type: ImageType.Sliced);
+        var fillRect = UiBuild.Stretch(barBack.SceneObject, "Fill");
+        var fill = UiBuild.Image(fillRect, UiSprites.BarFill, type: ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.05f;
+
+        var caption = UiBuild.Rect(root, "Caption", new Vector2(0.5f, 0.14f), new Vector2(900, 60), new Vector2(0, 70));
+        UiBuild.Label(caption, text("loading_progress"), 38, Color.FromHex("#2E4A6B"));
+
+        _ = group;
+        var screen = root.AddComponent(new LoadingScreen { Animation = clips });
+        root.AddComponent(new LoadingProgress { Fill = fill });
+        return screen;
     }
 }

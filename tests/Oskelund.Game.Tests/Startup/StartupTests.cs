@@ -91,14 +91,13 @@ public sealed class StartupTests
         Assert.NotNull(overlay);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);
 
-        overlay.OnAGBShowClick();
-        game.Host.RunFrames(10);
+        game.Host.RunFrames(40); // let the card's opening clip play
+        game.Click("TermsButton");
         var page = Assert.Single(game.Opener.Opened);
         Assert.EndsWith("terms/terms.html", page.AbsolutePath, StringComparison.Ordinal);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);
 
-        overlay.OnAcceptAGBClick();
-        game.Host.RunFrames(2);
+        game.Click("AcceptButton");
         Assert.True(game.GameManager.IsLoadingScreenRemoved);
         Assert.True(overlay.IsDestroyed);
     }

@@ -50,5 +50,18 @@ public sealed class TestGame : IDisposable
         Assert.True(done, "The game did not finish starting.\n" + string.Join("\n", Host.Log.Entries.TakeLast(20)));
     }
 
+    /// <summary>Presses and releases the left button over the named interface element, as a player would.</summary>
+    public void Click(string element)
+    {
+        var at = Automation.UiLocator.Locate(Host.Scene, element);
+        Assert.True(at.HasValue, $"There is no element called '{element}' on screen.");
+        var input = Host.Scene.Input;
+        input.FeedPointerPosition(at.Value);
+        input.FeedPrimary(true);
+        Host.RunFrames(1);
+        input.FeedPrimary(false);
+        Host.RunFrames(1);
+    }
+
     public void Dispose() => Host.Dispose();
 }
