@@ -53,7 +53,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Presses and releases the left button over the named interface element, as a player would.</summary>
     public void Click(string element)
     {
-        var at = Automation.UiLocator.Locate(Host.Scene, element);
+        var at = Oskelund.Automation.UiLocator.Locate(Host.Scene, element);
         Assert.True(at.HasValue, $"There is no element called '{element}' on screen.");
         var input = Host.Scene.Input;
         input.FeedPointerPosition(at.Value);
