@@ -33,9 +33,9 @@ internal sealed class WindowRun : IReplayHost
     public static int Run(RunSetup setup)
     {
         var options = setup.Options;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine("Oskelund needs a display to open its window, and there is none (DISPLAY is not set).");
+            Console.Error.WriteLine($"Oskelund needs a display to open its window, and {why}.");
             Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
         }
@@ -48,7 +48,8 @@ internal sealed class WindowRun : IReplayHost
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Oskelund could not open its window: the display refused it (see the messages above).");
+            // Nothing was set up, so there is nothing to close (closing would crash the window library).
+            Console.Error.WriteLine($"Oskelund could not open its window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the messages above).");
             Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
         }
