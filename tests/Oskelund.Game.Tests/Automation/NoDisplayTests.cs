@@ -7,7 +7,7 @@ public sealed class NoDisplayTests
     [Theory]
     [InlineData(null, "there is none")]
     [InlineData(":87", "the display ':87' does not answer")]
-    public void Without_a_display_the_program_says_so_and_exits_with_four(string? display, string message)
+    public async Task Without_a_display_the_program_says_so_and_exits_with_four(string? display, string message)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -31,11 +31,13 @@ public sealed class NoDisplayTests
         }
 
         using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000));
+        var errorRead = process.StandardError.ReadToEndAsync();
+        await process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(timeout.Token);
+        var error = await errorRead;
         Assert.Equal(4, process.ExitCode);
-        Assert.Contains("Oskelund needs a display to open its window, and " + message, error.Result, StringComparison.Ordinal);
-        Assert.DoesNotContain("   at ", error.Result, StringComparison.Ordinal); // no stack trace for the player
+        Assert.Contains("Oskelund needs a display to open its window, and " + message, error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal); // no stack trace for the player
     }
 }
