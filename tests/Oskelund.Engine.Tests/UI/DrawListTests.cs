@@ -121,6 +121,7 @@ public sealed class DrawListTests
         Assert.Equal(new Vector2(200, 100), list[0].Size);
         Assert.Equal(new Vector2(540, 960), list[0].Position);
         Assert.Equal(new Vector2(0.5f, 0.5f), list[0].Pivot);
+        Assert.Equal(new UiRect(440, 910, 200, 100), list[0].ScreenRect);
     }
 
     [Fact]

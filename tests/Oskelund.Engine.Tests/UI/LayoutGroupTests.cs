@@ -184,6 +184,27 @@ public sealed class LayoutGroupTests
         Assert.Equal(210, RelativeRect(column, below).Y, 2);
     }
 
+    [Fact]
+    public void A_layout_stretched_inside_an_element_another_layout_resizes_follows_in_the_same_frame()
+    {
+        using var ui = new UiScene();
+        var column = UiScene.Rect(ui.Canvas.SceneObject, "column", new(400, 200));
+        Vertical(column.SceneObject, controlHeight: true, controlWidth: true, expandHeight: true, expandWidth: true);
+        var card = UiScene.Rect(column.SceneObject, "card", Small);
+        var row = RectTransform.Create(card.SceneObject, "row");
+        row.StretchToParent();
+        Horizontal(row.SceneObject, control: true, expand: true);
+        var left = UiScene.Rect(row.SceneObject, "left", Small);
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Vector2(400, 200), left.Size);
+
+        column.SizeDelta = new Vector2(600, 300);
+        ui.Host.RunFrames(1);
+
+        Assert.Equal(new Vector2(600, 300), card.Size);
+        Assert.Equal(new Vector2(600, 300), left.Size);
+    }
+
     private static HorizontalLayoutGroup Horizontal(SceneObject o, float spacing = 0, UiEdges padding = default, UiAlignment alignment = UiAlignment.UpperLeft,
         bool control = false, bool expand = false, bool controlWidth = false)
     {
