@@ -65,10 +65,12 @@ public sealed class DrawListTests
         list.Build(ui.Scene);
         Assert.Equal(1, list.Count);
         Assert.Equal(0.2f, list[0].Color.A, 4);
+        Assert.Equal(0.25f, CanvasGroup.EffectiveAlpha(card.SceneObject), 4);
 
         cardGroup.IgnoreParentGroups = true;
         list.Build(ui.Scene);
         Assert.Equal(0.4f, list[0].Color.A, 4);
+        Assert.Equal(0.5f, CanvasGroup.EffectiveAlpha(card.SceneObject), 4);
     }
 
     [Fact]

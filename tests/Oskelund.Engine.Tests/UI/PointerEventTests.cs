@@ -106,6 +106,29 @@ public sealed class PointerEventTests
         Assert.False(button.IsPressed);
     }
 
+    [Fact]
+    public void A_release_and_a_new_press_between_two_frames_end_the_old_press_before_starting_the_new_one()
+    {
+        using var ui = new UiScene();
+        var a = NewButton(ui.Canvas.SceneObject, "A", new(-200, 0));
+        var b = NewButton(ui.Canvas.SceneObject, "B", new(200, 0));
+        var clicks = new List<string>();
+        a.OnClick += () => clicks.Add("A");
+        b.OnClick += () => clicks.Add("B");
+        ui.Host.RunFrames(1);
+        ui.Press(UiScene.CenterOf(a));
+
+        ui.Input.FeedPrimary(false);
+        ui.Input.FeedPointerPosition(UiScene.CenterOf(b));
+        ui.Input.FeedPrimary(true);
+        ui.Host.RunFrames(1);
+        Assert.False(a.IsPressed);
+        Assert.True(b.IsPressed);
+
+        ui.Release(UiScene.CenterOf(b));
+        Assert.Equal(["B"], clicks);
+    }
+
     [Theory]
     [InlineData("button off")]
     [InlineData("group not interactable")]
