@@ -30,6 +30,12 @@ public readonly struct UiDrawCommand
     /// <summary>The point of the rectangle at <see cref="Position"/>, as a fraction of the size from the top-left.</summary>
     public Vector2 Pivot { get; init; }
 
+    /// <summary>The pivot in pixels from the rectangle's top-left corner (what a quad drawer calls its origin).</summary>
+    public Vector2 Origin => Pivot * Size;
+
+    /// <summary>The rectangle before rotation, in screen pixels, its X, Y the top-left corner.</summary>
+    public UiRect ScreenRect => new(Position.X - (Pivot.X * Size.X), Position.Y - (Pivot.Y * Size.Y), Size.X, Size.Y);
+
     /// <summary>Degrees, clockwise on screen, about <see cref="Position"/>.</summary>
     public float Rotation { get; init; }
 

@@ -15,6 +15,7 @@ internal sealed class UiLayoutPass
 
     private readonly List<Component> _controllers = [];
     private readonly List<SceneObject> _roots = [];
+    private readonly List<ILayoutController> _rebuilt = [];
     private bool _running;
 
     /// <summary>How many subtrees were rebuilt since the pass was made; lets tests see that idle frames do no work.</summary>
@@ -53,29 +54,31 @@ internal sealed class UiLayoutPass
                     RebuildCount++;
                 }
 
-                for (var i = 0; i < _controllers.Count; i++)
+                // Only what was rebuilt is settled; a layout that a rebuild resized without rebuilding it
+                // (one stretched inside a resized element) now differs from its signature and goes next round.
+                for (var i = 0; i < _rebuilt.Count; i++)
                 {
-                    var c = (ILayoutController)_controllers[i];
-                    if (_controllers[i].IsActiveAndEnabled)
-                    {
-                        c.LayoutSignature = c.ComputeSignature();
-                        c.LayoutDirty = false;
-                    }
+                    _rebuilt[i].LayoutSignature = _rebuilt[i].ComputeSignature();
+                    _rebuilt[i].LayoutDirty = false;
                 }
+
+                _rebuilt.Clear();
             }
         }
         finally
         {
             _roots.Clear();
+            _rebuilt.Clear();
             _running = false;
         }
     }
 
-    private static void Rebuild(SceneObject node)
+    private void Rebuild(SceneObject node)
     {
         if (node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
         {
             fitter.Apply();
+            _rebuilt.Add(fitter);
         }
 
         if (node.GetComponent<LayoutGroup>() is not { IsActiveAndEnabled: true } group)
@@ -84,6 +87,7 @@ internal sealed class UiLayoutPass
         }
 
         group.Rebuild();
+        _rebuilt.Add(group);
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
