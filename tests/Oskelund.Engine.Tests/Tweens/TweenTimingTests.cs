@@ -212,18 +212,22 @@ public sealed class TweenTimingTests
     [Fact]
     public void Tween_to_uses_the_scene_of_the_call_path()
     {
-        using var host = new HeadlessHost();
-        using var other = new HeadlessHost();
         var value = 0f;
-        using (host.Scene.Enter())
+        using (var host = new HeadlessHost())
+        using (var other = new HeadlessHost())
         {
-            Tween.To(() => value, v => value = v, 1f, 0.1f);
+            using (host.Scene.Enter())
+            {
+                Tween.To(() => value, v => value = v, 1f, 0.1f);
+            }
+
+            other.RunFrames(20);
+            Assert.Equal(0f, value);
+            host.RunFrames(10);
+            Assert.Equal(1f, value);
         }
 
-        other.RunFrames(20);
-        Assert.Equal(0f, value);
-        host.RunFrames(10);
-        Assert.Equal(1f, value);
+        // Once the hosts are gone no scene is current, and a tween has nowhere to run.
         Assert.Throws<InvalidOperationException>(() => Tween.To(() => value, v => value = v, 1f, 0.1f));
     }
 }
