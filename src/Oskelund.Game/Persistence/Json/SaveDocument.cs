@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -127,10 +128,14 @@ internal static class SaveDocument
     /// <summary>A record of a hand-edited file, rewritten compactly so the next save is compact throughout.</summary>
     private static byte[] Compact(ReadOnlySpan<byte> json)
     {
+        // A buffer of its own: the shared one may hold the very text being parsed.
         using var document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = SaveJson.MaxDepth });
-        var (buffer, writer) = SaveJson.Rent();
-        document.RootElement.WriteTo(writer);
-        writer.Flush();
+        var buffer = new ArrayBufferWriter<byte>(json.Length);
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            document.RootElement.WriteTo(writer);
+        }
+
         return buffer.WrittenSpan.ToArray();
     }
 }
