@@ -23,12 +23,17 @@ public sealed class GameSettings
     /// <summary>The terms-and-conditions page, relative to the content folder.</summary>
     public string TermsPage { get; init; } = "terms/terms.html";
 
+    /// <summary>The attribution layer's developer key and application identifier (configuration, not secrets).</summary>
+    public string AttributionDevKey { get; init; } = string.Empty;
+
+    public string AttributionAppId { get; init; } = string.Empty;
+
     public static GameSettings Load(ContentFolder content)
     {
         var file = ContentFolder.DisplayName(FileName);
         using var doc = StrictJson.Parse(file, content.ReadText(FileName));
         var root = StrictJson.RequireObject(file, "the settings", doc.RootElement);
-        StrictJson.RejectUnknown(file, "the settings", root, "GameManager", "Localization", "Terms");
+        StrictJson.RejectUnknown(file, "the settings", root, "GameManager", "Localization", "Terms", "Attribution");
 
         var switches = new GameSwitches();
         if (root.TryGetProperty("GameManager", out var gm))
@@ -75,7 +80,24 @@ public sealed class GameSettings
             content.PathOf(terms);
         }
 
-        return new GameSettings { Switches = switches, StringTables = tables, Languages = languages, TermsPage = terms };
+        string devKey = string.Empty, appId = string.Empty;
+        if (root.TryGetProperty("Attribution", out var a))
+        {
+            StrictJson.RequireObject(file, "Attribution", a);
+            StrictJson.RejectUnknown(file, "Attribution", a, "DevKey", "AppId");
+            devKey = StrictJson.OptionalString(file, "Attribution", a, "DevKey") ?? string.Empty;
+            appId = StrictJson.OptionalString(file, "Attribution", a, "AppId") ?? string.Empty;
+        }
+
+        return new GameSettings
+        {
+            Switches = switches,
+            StringTables = tables,
+            Languages = languages,
+            TermsPage = terms,
+            AttributionDevKey = devKey,
+            AttributionAppId = appId,
+        };
     }
 
     /// <summary>Two to eight ASCII letters, optionally with a region (de, en, pt-BR).</summary>

@@ -2,8 +2,14 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
+using Oskelund.Automation;
+using Oskelund.Interface.Notices;
 using Vantorix.Service;
+using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
+using Vantorix.Service.Process;
+using Vantorix.Service.Save;
+using Vantorix.Statistics;
 
 namespace Oskelund.Scenes;
 
@@ -31,6 +37,10 @@ public sealed class GameScene
     public GameManager GameManager { get; }
 
     public FileStringTableSource Strings { get; }
+
+    public NoticeBanner Notices { get; private init; } = null!;
+
+    public SaveService Save { get; private init; } = null!;
 
     /// <summary>Sections the subsystems add to the state dump, in the order they were added.</summary>
     public IReadOnlyList<(string Name, Action<GameScene, System.Text.Json.Utf8JsonWriter> Write)> DumpSections => _dumpSections;
@@ -65,10 +75,18 @@ public sealed class GameScene
         // Services: scene order is registration order.
         var coreObject = scene.CreateObject("ServiceCore");
         var core = coreObject.AddComponent<ServiceCore>();
+        var save = coreObject.CreateChild("SaveService").AddComponent<SaveService>();
         coreObject.CreateChild("LocalizationService").AddComponent(new LocalizationService
         {
             StringTableNames = [.. settings.StringTables],
             Source = strings,
+        });
+        coreObject.CreateChild("ProcessService").AddComponent<ProcessService>();
+        coreObject.CreateChild("StatisticService").AddComponent<StatisticService>();
+        coreObject.CreateChild("AppsFlyerService").AddComponent(new AppsFlyerService
+        {
+            DevKey = settings.AttributionDevKey,
+            AppId = settings.AttributionAppId,
         });
 
         TownGroundTemplate.Build(scene, content.Folder, out _);
@@ -88,10 +106,19 @@ public sealed class GameScene
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
 
+        gameManager.HasSaveData = save.HasSaveData;
+        gameManager.AllowSaving = save.AllowSaving;
+
+        // What happened to the save file is told on screen, above everything else.
+        var notices = NoticeBanner.Build(scene);
+        save.OnNotice += notice => notices.Show(notice.Text);
+
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = new Uri(content.Folder.PathOf(settings.TermsPage));
         gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage, Text);
 
-        return new GameScene(scene, content, core, gameManager, strings);
+        var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save };
+        PersistenceDump.AddTo(game);
+        return game;
     }
 }

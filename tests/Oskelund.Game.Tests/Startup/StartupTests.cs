@@ -67,19 +67,34 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void The_log_shows_registration_then_managers_then_counting_then_loading_screen_removal()
+    public void The_log_shows_registration_in_scene_order_initialisation_by_priority_then_managers_and_counting()
     {
         using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
         game.RunUntilStarted();
         var lines = game.Host.Log.DebugLines.ToList();
+        int At(string line)
+        {
+            var i = lines.IndexOf(line);
+            Assert.True(i >= 0, $"The log has no line \"{line}\":\n" + string.Join("\n", lines));
+            return i;
+        }
 
-        var registered = lines.FindIndex(l => l == "ServiceCore: registered LocalizationService");
-        var firstManager = lines.FindIndex(l => l.StartsWith("CSVParseManager (", StringComparison.Ordinal));
-        var heartbeat = lines.FindIndex(l => l.StartsWith("HeartbeatManager (", StringComparison.Ordinal));
-        var counting = lines.FindIndex(l => l.StartsWith("COUNTING: ", StringComparison.Ordinal));
-        var removed = lines.FindIndex(l => l == "GameManager: loading screen removed");
+        int Starting(string prefix) => lines.FindIndex(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-        Assert.True(registered >= 0 && registered < firstManager && firstManager < heartbeat && heartbeat < counting && counting < removed, string.Join("\n", lines));
+        // Registered in scene order: the save service sits above the localisation service.
+        Assert.True(At("ServiceCore: registered SaveService") < At("ServiceCore: registered LocalizationService"));
+        Assert.True(At("ServiceCore: registered LocalizationService") < At("ServiceCore: registered ProcessService"));
+
+        // Initialised one after another, the early ones first.
+        var save = At("ServiceCore: initialising SaveService (PreInit)");
+        var localization = At("ServiceCore: initialising LocalizationService (PreInit)");
+        var process = At("ServiceCore: initialising ProcessService (Init)");
+        Assert.True(save < localization && localization < process);
+
+        var firstManager = Starting("CSVParseManager (");
+        var counting = Starting("COUNTING: ");
+        var removed = At("GameManager: loading screen removed");
+        Assert.True(process < firstManager && firstManager < Starting("HeartbeatManager (") && counting > firstManager && counting < removed);
     }
 
     [Fact]

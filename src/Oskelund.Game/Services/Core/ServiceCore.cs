@@ -164,6 +164,7 @@ public sealed class ServiceCore : Component
             service.OnInitializeSuccess += OnInitializeSucceeded;
             service.OnInitializeFailed += OnInitializeFailedHandler;
             _failedDuringInit = null;
+            Scene.Log.Debug($"ServiceCore: initialising {service.GetType().Name} ({service.Priority})");
             yield return service.Initialize();
             if (_failedDuringInit is not null)
             {

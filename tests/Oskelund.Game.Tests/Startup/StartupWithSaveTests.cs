@@ -1,0 +1,64 @@
+using Oskelund.Bank;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Saving;
+using Vantorix.SaveData;
+
+namespace Oskelund.Game.Tests.Startup;
+
+public sealed class StartupWithSaveTests
+{
+    private static string SaveOnce()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-startsave-").FullName;
+        using var first = TestGame.Create(switches: ["ActivateAGB=false"], dataFolder: folder);
+        first.RunUntilStarted();
+        first.Game.Save.AllowSaving();
+        first.Game.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)]));
+        first.Host.Scene.Quit();
+        return folder;
+    }
+
+    [Fact]
+    public void A_save_that_holds_the_bank_skips_the_terms_whatever_the_switch_says()
+    {
+        var folder = SaveOnce();
+        try
+        {
+            using var again = TestGame.Create(switches: ["ActivateAGB=true"], dataFolder: folder);
+            again.RunUntilStarted();
+            Assert.True(again.GameManager.IsLoadingScreenRemoved);
+            Assert.Null(again.GameManager.Overlay);
+            Assert.Equal(25, again.Game.Save.GetSaveData<BankManagerSaveData>("BankSaveData").BankSaveDatas![0].Amount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_save_is_set_aside_the_game_starts_and_the_player_is_told_where_it_went()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-damaged-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "saveData.game"), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":0,");
+            using var game = TestGame.Create(dataFolder: folder);
+            game.RunUntilStarted();
+
+            Assert.NotNull(game.GameManager.Overlay); // as good as a first start
+            var aside = Assert.Single(Directory.GetFiles(folder, "saveData.game.corrupt-*"));
+            var shown = game.Game.Notices.Current;
+            Assert.NotNull(shown);
+            Assert.Contains(Path.GetFileName(aside), shown, StringComparison.Ordinal);
+            Assert.NotEmpty(game.Host.Log.ErrorLines);
+
+            game.Host.RunSeconds(8);
+            Assert.Null(game.Game.Notices.Current); // it goes away by itself
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
