@@ -107,29 +107,29 @@ internal static class ScriptedStartRules
     private static (SourceBlockData Zero, SourceBlockData One, ResourceData Wind) CheckTutorialSource(LoadedContent content, SourceData source)
     {
         var file = content.FileOf(source);
-        var entry = $"entry \"{TutorialSourceID}\": field \"SourceBlockDatas\"";
+        static string Field(string path) => $"entry \"{TutorialSourceID}\": field \"SourceBlockDatas{path}\"";
         if (source.SourceBlockDatas.Count < 2)
         {
-            throw new ContentException(file, $"{entry} needs at least two charges for the tutorial.");
+            throw new ContentException(file, $"{Field(string.Empty)} needs at least two charges for the tutorial.");
         }
 
         var zero = source.SourceBlockDatas[0];
         var one = source.SourceBlockDatas[1];
         if (zero.GridObjects.Count != Step2Cells.Length || zero.GridObjects.Any(d => d.GridObjectID != FirstBuildingID) || zero.GridObjects[0] is not BuildingData)
         {
-            throw new ContentException(file, $"{entry}[0].GridObjects must be exactly {Step2Cells.Length} x \"{FirstBuildingID}\" (a building), one for each of the tutorial's cells {ShowAll(Step2Cells)}.");
+            throw new ContentException(file, $"{Field("[0].GridObjects")} must be exactly {Step2Cells.Length} x \"{FirstBuildingID}\" (a building), one for each of the tutorial's cells {ShowAll(Step2Cells)}.");
         }
 
         if (one.GridObjects.Count != 3 || one.GridObjects[0] is not ResourceData { Value.CurrencyType: CurrencyType.Wind } wind)
         {
-            throw new ContentException(file, $"{entry}[1].GridObjects must be three objects, the first a Wind resource; the tutorial points at it.");
+            throw new ContentException(file, $"{Field("[1].GridObjects")} must be three objects, the first a Wind resource; the tutorial points at it.");
         }
 
         for (var i = 0; i < 2; i++)
         {
             if (source.SourceBlockDatas[i].TimerDuration > ShortTimer)
             {
-                throw new ContentException(file, $"{entry}[{i}].TimerDuration is {source.SourceBlockDatas[i].TimerDuration} s; the tutorial's charges last seconds, at most {ShortTimer}.");
+                throw new ContentException(file, $"{Field($"[{i}].TimerDuration")} is {source.SourceBlockDatas[i].TimerDuration} s; the tutorial's charges last seconds, at most {ShortTimer}.");
             }
         }
 

@@ -55,7 +55,7 @@ public sealed class DefinitionIndex
     private string? Closest(string id)
     {
         string? best = null;
-        var bestDistance = Math.Max(2, id.Length / 4) + 1;
+        var bestDistance = 3; // at most two typos away, or the guess would mislead more than help
         foreach (var candidate in _inOrder)
         {
             var d = Distance(id, candidate.GridObjectID);
