@@ -1,4 +1,6 @@
+using Oskelund.Bank;
 using Oskelund.Core;
+using Oskelund.Effects;
 
 namespace Oskelund.Content;
 
@@ -28,12 +30,32 @@ public sealed class GameSettings
 
     public string AttributionAppId { get; init; } = string.Empty;
 
+    /// <summary>Where the game's data files are; none when the settings name no game data (a settings-only folder).</summary>
+    public ContentFiles? Files { get; init; }
+
+    public GridSettings Grid { get; init; } = new();
+
+    /// <summary>The bank's editor value: amounts added to the default balances on a first start.</summary>
+    public IReadOnlyList<CurrencyAmount> StartAmount { get; init; } = [];
+
+    /// <summary>The merge manager's editor value: what one merge costs.</summary>
+    public CurrencyAmount MergeCost { get; init; } = new(CurrencyType.Energy, 1);
+
+    public EnergySettings Energy { get; init; } = new();
+
+    /// <summary>The worker manager's editor value: the size of the pool.</summary>
+    public int MaxWorkers { get; init; } = 3;
+
+    public MissionTimerSettings Missions { get; init; } = new();
+
+    public EffectSettings Effects { get; init; } = new();
+
     public static GameSettings Load(ContentFolder content)
     {
         var file = ContentFolder.DisplayName(FileName);
         using var doc = StrictJson.Parse(file, content.ReadText(FileName));
         var root = StrictJson.RequireObject(file, "the settings", doc.RootElement);
-        StrictJson.RejectUnknown(file, "the settings", root, "GameManager", "Localization", "Terms", "Attribution");
+        StrictJson.RejectUnknown(file, "the settings", root, ["GameManager", "Localization", "Terms", "Attribution", .. SettingsSections.Names]);
 
         var switches = new GameSwitches();
         if (root.TryGetProperty("GameManager", out var gm))
@@ -89,6 +111,16 @@ public sealed class GameSettings
             appId = StrictJson.OptionalString(file, "Attribution", a, "AppId") ?? string.Empty;
         }
 
+        var files = SettingsSections.Files(file, root);
+        var grid = SettingsSections.Grid(file, root);
+        if (files is not null)
+        {
+            foreach (var path in new[] { files.Definitions, files.MergeGroups, files.MergeTrees, files.LevelTable, files.Areas, files.DirtSpawns, grid.UnlockedGridCells })
+            {
+                content.PathOf(path);
+            }
+        }
+
         return new GameSettings
         {
             Switches = switches,
@@ -97,6 +129,14 @@ public sealed class GameSettings
             TermsPage = terms,
             AttributionDevKey = devKey,
             AttributionAppId = appId,
+            Files = files,
+            Grid = grid,
+            StartAmount = SettingsSections.StartAmount(file, root),
+            MergeCost = SettingsSections.MergeCost(file, root),
+            Energy = SettingsSections.Energy(file, root),
+            MaxWorkers = SettingsSections.MaxWorkers(file, root),
+            Missions = SettingsSections.Missions(file, root),
+            Effects = SettingsSections.Effects(file, root),
         };
     }
 

@@ -1,8 +1,24 @@
+using System.Text.Json;
+using Oskelund.Areas;
+using Oskelund.Core;
+using Oskelund.DirtSpawning;
+using Oskelund.Grid;
+using Oskelund.GridObjects;
+using Oskelund.Level;
+using Oskelund.Merge;
+
 namespace Oskelund.Content;
 
-/// <summary>Everything read from the content folder at start-up, checked and ready to use.</summary>
+/// <summary>
+/// Everything read from the content folder at start-up, checked and ready to use. Each definition exists
+/// once; every reference in the data (spawn lists, charges, rewards, chain levels, area spawns, box
+/// contents, animal products, monument targets) points at that one shared object.
+/// </summary>
 public sealed class LoadedContent
 {
+    /// <summary>The string table that holds the display names of definitions and the titles of merge trees.</summary>
+    public const string GridObjectNamesTable = "GridObjects";
+
     private LoadedContent(ContentFolder folder, GameSettings settings)
     {
         Folder = folder;
@@ -13,22 +29,121 @@ public sealed class LoadedContent
 
     public GameSettings Settings { get; }
 
+    /// <summary>False for a settings-only folder, whose settings name no data files; every list below is then empty.</summary>
+    public bool HasGameData => Settings.Files is not null;
+
+    /// <summary>Every definition, in file order: what the grid manager's BaseGridObjectDatas holds.</summary>
+    public IReadOnlyList<BaseGridObjectData> Definitions { get; private set; } = [];
+
+    public IReadOnlyDictionary<string, BaseGridObjectData> DefinitionsById { get; private set; } = new Dictionary<string, BaseGridObjectData>();
+
+    /// <summary>Every merge chain, in the order they are searched.</summary>
+    public IReadOnlyList<MergeGroup> MergeGroups { get; private set; } = [];
+
+    /// <summary>The help popup's categories of merge trees.</summary>
+    public IReadOnlyList<MergeCategoryData> MergeCategories { get; private set; } = [];
+
+    /// <summary>The experience table; level L is entry L - 1.</summary>
+    public IReadOnlyList<XPLevelData> LevelTable { get; private set; } = [];
+
+    /// <summary>The areas in purchase order; the first is open from the start.</summary>
+    public IReadOnlyList<AreaData> Areas { get; private set; } = [];
+
+    /// <summary>The ordinary cloud that covers locked cells.</summary>
+    public CloudData? CloudData { get; private set; }
+
+    /// <summary>The cloud that carries a locked area's unlock panel.</summary>
+    public PanelCloudData? PanelCloudData { get; private set; }
+
+    /// <summary>The cell list of every cell that may ever be unlocked, as the grid manager reads it.</summary>
+    public TextAsset? UnlockedGridCellsAsset { get; private set; }
+
+    public IReadOnlyList<CellCoordinate> UnlockedGridCells { get; private set; } = [];
+
+    /// <summary>The objects hidden under dirt, by cell.</summary>
+    public IReadOnlyList<DirtObjectSpawnItem> DirtObjectSpawnItems { get; private set; } = [];
+
+    /// <summary>The definition with that identifier; an unknown one is a programming error naming it.</summary>
+    public BaseGridObjectData GetDefinition(string gridObjectID) =>
+        DefinitionsById.TryGetValue(gridObjectID, out var data) ? data : throw new KeyNotFoundException($"No content file defines \"{gridObjectID}\".");
+
+    public T GetDefinition<T>(string gridObjectID) where T : BaseGridObjectData =>
+        GetDefinition(gridObjectID) as T ?? throw new InvalidCastException($"\"{gridObjectID}\" is a {GetDefinition(gridObjectID).GetType().Name}, not a {typeof(T).Name}.");
+
     /// <summary>Reads and checks the content; any problem is a <see cref="ContentException"/> naming the file.</summary>
-    public static LoadedContent Load(ContentFolder folder)
+    public static LoadedContent Load(ContentFolder folder) => Load(folder, checkScriptedStart: true);
+
+    /// <summary>
+    /// Reads and checks the content. A small fixture content set for a test may leave out the checks of the
+    /// scripted first minutes (the tutorial's objects, cells and prices); every other check always runs.
+    /// </summary>
+    public static LoadedContent Load(ContentFolder folder, bool checkScriptedStart)
     {
         var settings = GameSettings.Load(folder);
 
         // Every listed table must exist in every language the settings offer, so a language switch
         // can never meet a missing file halfway through a session.
+        var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var language in settings.Languages)
         {
             var source = new Platform.FileStringTableSource(folder, language);
             foreach (var table in settings.StringTables)
             {
-                source.Load(table);
+                var loaded = source.Load(table);
+                if (table == GridObjectNamesTable)
+                {
+                    tables[language] = loaded;
+                }
             }
         }
 
-        return new LoadedContent(folder, settings);
+        var content = new LoadedContent(folder, settings);
+        if (settings.Files is { } files)
+        {
+            var documents = new List<JsonDocument>();
+            try
+            {
+                content.ReadGameData(files, documents);
+            }
+            finally
+            {
+                foreach (var doc in documents)
+                {
+                    doc.Dispose();
+                }
+            }
+
+            NameTables.Check(content, tables);
+            if (checkScriptedStart)
+            {
+                ScriptedStartRules.Check(content);
+            }
+        }
+
+        return content;
     }
+
+    private void ReadGameData(ContentFiles files, List<JsonDocument> documents)
+    {
+        var grid = Settings.Grid;
+        var (asset, unlockable) = CellList.Read(Folder, grid.UnlockedGridCells, grid);
+        UnlockedGridCellsAsset = asset;
+        UnlockedGridCells = unlockable;
+
+        var index = DefinitionFiles.Read(Folder, files.Definitions, documents);
+        Definitions = index.All;
+        DefinitionsById = index.ById;
+        MergeGroups = MergeContent.ReadGroups(Folder, files.MergeGroups, index, documents);
+        MergeCategories = MergeContent.ReadCategories(Folder, files.MergeTrees, index, MergeGroups, documents);
+        LevelTable = LevelTableContent.Read(Folder, files.LevelTable, index, documents);
+        var (cloud, panelCloud, areas) = AreaContent.Read(Folder, files.Areas, index, grid, unlockable, asset.Name, documents);
+        CloudData = cloud;
+        PanelCloudData = panelCloud;
+        Areas = areas;
+        DirtObjectSpawnItems = DirtSpawnContent.Read(Folder, files.DirtSpawns, index, grid, areas, documents);
+        FileOf = index.FileOf;
+    }
+
+    /// <summary>The file a definition comes from, for messages of later checks.</summary>
+    internal Func<BaseGridObjectData, string> FileOf { get; private set; } = _ => "content";
 }

@@ -1,0 +1,16 @@
+namespace Oskelund.Content;
+
+/// <summary>The grid manager's editor values that content depends on: the grid's size and its unlockable cells.</summary>
+public sealed class GridSettings
+{
+    public const int MinimumSize = 48;
+
+    public int Width { get; init; } = MinimumSize;
+
+    public int Height { get; init; } = MinimumSize;
+
+    /// <summary>The cell list of every cell that may ever be unlocked, relative to the content folder.</summary>
+    public string UnlockedGridCells { get; init; } = "grid/UnlockedGridCells.csv";
+
+    public bool Contains(int x, int y) => x >= 0 && x < Width && y >= 0 && y < Height;
+}

@@ -1,0 +1,11 @@
+namespace Oskelund.Content;
+
+/// <summary>The mission manager's timing editor values.</summary>
+public sealed class MissionTimerSettings
+{
+    public float MinTimeNextMission { get; init; } = 3f;
+
+    public float MaxTimeNextMission { get; init; } = 8f;
+
+    public int MaxActiveMissions { get; init; } = 3;
+}

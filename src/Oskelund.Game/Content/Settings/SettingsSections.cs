@@ -1,0 +1,145 @@
+using System.Text.Json;
+using Oskelund.Bank;
+using Oskelund.Effects;
+
+namespace Oskelund.Content;
+
+/// <summary>Reads the settings' sections of manager editor values; each is optional and falls back to its defaults.</summary>
+internal static class SettingsSections
+{
+    public static readonly string[] Names = ["Content", "Grid", "Bank", "Merge", "Energy", "Workers", "Missions", "Effects"];
+
+    public static ContentFiles? Files(string file, JsonElement root)
+    {
+        if (Section(file, root, "Content") is not { } e)
+        {
+            return null;
+        }
+
+        e.RejectUnknown("the Content section", ["Definitions", "MergeGroups", "MergeTrees", "LevelTable", "Areas", "DirtSpawns"]);
+        return new ContentFiles
+        {
+            Definitions = e.RequireString("Definitions"),
+            MergeGroups = e.RequireString("MergeGroups"),
+            MergeTrees = e.RequireString("MergeTrees"),
+            LevelTable = e.RequireString("LevelTable"),
+            Areas = e.RequireString("Areas"),
+            DirtSpawns = e.RequireString("DirtSpawns"),
+        };
+    }
+
+    public static GridSettings Grid(string file, JsonElement root)
+    {
+        if (Section(file, root, "Grid") is not { } e)
+        {
+            return new GridSettings();
+        }
+
+        e.RejectUnknown("the Grid section", ["Width", "Height", "UnlockedGridCells"]);
+        var defaults = new GridSettings();
+        return new GridSettings
+        {
+            Width = e.OptionalInt("Width", min: GridSettings.MinimumSize) ?? defaults.Width,
+            Height = e.OptionalInt("Height", min: GridSettings.MinimumSize) ?? defaults.Height,
+            UnlockedGridCells = e.OptionalString("UnlockedGridCells") ?? defaults.UnlockedGridCells,
+        };
+    }
+
+    public static IReadOnlyList<CurrencyAmount> StartAmount(string file, JsonElement root)
+    {
+        if (Section(file, root, "Bank") is not { } e)
+        {
+            return [];
+        }
+
+        e.RejectUnknown("the Bank section", ["StartAmount"]);
+        return e.AmountList("StartAmount");
+    }
+
+    public static CurrencyAmount MergeCost(string file, JsonElement root)
+    {
+        if (Section(file, root, "Merge") is not { } e)
+        {
+            return new CurrencyAmount(CurrencyType.Energy, 1);
+        }
+
+        e.RejectUnknown("the Merge section", ["MergeCost"]);
+        return e.RequireAmount("MergeCost");
+    }
+
+    public static EnergySettings Energy(string file, JsonElement root)
+    {
+        var defaults = new EnergySettings();
+        if (Section(file, root, "Energy") is not { } e)
+        {
+            return defaults;
+        }
+
+        e.RejectUnknown("the Energy section", ["MaxEnergy", "TimerDuration", "EnergyGain", "Timer"]);
+        var gain = e.OptionalAmount("EnergyGain") ?? defaults.EnergyGain;
+        if (gain.CurrencyType != CurrencyType.Energy)
+        {
+            throw e.Error("EnergyGain", $"is \"{gain}\"; energy regenerates in Energy.");
+        }
+
+        var interval = e.OptionalSeconds("TimerDuration") ?? defaults.TimerDuration;
+        return interval <= 0
+            ? throw e.Error("TimerDuration", "is 0; the regeneration interval must be longer than no time at all.")
+            : new EnergySettings
+            {
+                MaxEnergy = e.OptionalInt("MaxEnergy", min: 1) ?? defaults.MaxEnergy,
+                TimerDuration = interval,
+                EnergyGain = gain,
+                Timer = e.OptionalSeconds("Timer") ?? defaults.Timer,
+            };
+    }
+
+    public static int MaxWorkers(string file, JsonElement root)
+    {
+        if (Section(file, root, "Workers") is not { } e)
+        {
+            return 3;
+        }
+
+        e.RejectUnknown("the Workers section", ["MaxWorkers"]);
+        return e.RequireInt("MaxWorkers", min: 1);
+    }
+
+    public static MissionTimerSettings Missions(string file, JsonElement root)
+    {
+        var defaults = new MissionTimerSettings();
+        if (Section(file, root, "Missions") is not { } e)
+        {
+            return defaults;
+        }
+
+        e.RejectUnknown("the Missions section", ["MinTimeNextMission", "MaxTimeNextMission", "MaxActiveMissions"]);
+        var min = e.OptionalSeconds("MinTimeNextMission") ?? defaults.MinTimeNextMission;
+        var max = e.OptionalSeconds("MaxTimeNextMission") ?? defaults.MaxTimeNextMission;
+        return max < min
+            ? throw e.Error("MaxTimeNextMission", $"is {max}, below \"MinTimeNextMission\" {min}.")
+            : new MissionTimerSettings { MinTimeNextMission = min, MaxTimeNextMission = max, MaxActiveMissions = e.OptionalInt("MaxActiveMissions", min: 1) ?? defaults.MaxActiveMissions };
+    }
+
+    public static EffectSettings Effects(string file, JsonElement root)
+    {
+        if (Section(file, root, "Effects") is not { } e)
+        {
+            return new EffectSettings();
+        }
+
+        e.RejectUnknown("the Effects section", ["ShakeTimerDuration"]);
+        return new EffectSettings { ShakeTimerDuration = e.RequireSeconds("ShakeTimerDuration") };
+    }
+
+    private static ContentEntry? Section(string file, JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section))
+        {
+            return null;
+        }
+
+        StrictJson.RequireObject(file, name, section);
+        return new ContentEntry(file, ContentEntry.Name(name), section);
+    }
+}

@@ -1,0 +1,10 @@
+using Oskelund.Grid;
+using Oskelund.Stickers;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>A find that unlocks a sticker when tapped.</summary>
+public sealed class ArtifactData : BaseGridObjectData
+{
+    public StickerName StickerName { get; init; }
+}

@@ -1,0 +1,8 @@
+using Oskelund.Grid;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>A customer of the cookbook standing in the town.</summary>
+public sealed class CharacterGridObjectData : BaseGridObjectData
+{
+}

@@ -1,0 +1,8 @@
+using Oskelund.Grid;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>An ordinary cloud over a locked area.</summary>
+public sealed class CloudData : BaseGridObjectData
+{
+}

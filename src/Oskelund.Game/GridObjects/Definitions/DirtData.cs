@@ -1,0 +1,18 @@
+using Oskelund.Bank;
+using Oskelund.Grid;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>Dirt that blocks its cell until a worker has cleaned it.</summary>
+public sealed class DirtData : BaseGridObjectData
+{
+    public bool HasUnlockTimer { get; init; }
+
+    /// <summary>Seconds of the cleaning countdown; NoTimers does not shorten it.</summary>
+    public float UnlockTimerDuration { get; init; }
+
+    public CurrencyAmount? TimerUnlockCost { get; init; }
+
+    /// <summary>Kept with the definition for the designer; what a cleaned cell gets comes from the dirt spawn table.</summary>
+    public BaseGridObjectData? SpawnObject { get; internal set; }
+}

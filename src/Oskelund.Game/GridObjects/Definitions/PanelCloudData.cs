@@ -1,0 +1,8 @@
+using Oskelund.Grid;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>The cloud of a locked area that carries its unlock panel.</summary>
+public sealed class PanelCloudData : BaseGridObjectData
+{
+}

@@ -1,0 +1,10 @@
+using Oskelund.Bank;
+using Oskelund.Grid;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>A resource that pays its value into the bank when collected.</summary>
+public sealed class ResourceData : BaseGridObjectData
+{
+    public CurrencyAmount? Value { get; init; }
+}

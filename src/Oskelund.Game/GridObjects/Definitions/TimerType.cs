@@ -1,0 +1,7 @@
+namespace Oskelund.GridObjects;
+
+/// <summary>Kept for the data files' sake; the game never reads it.</summary>
+public enum TimerType
+{
+    SimpleTimer = 0,
+}

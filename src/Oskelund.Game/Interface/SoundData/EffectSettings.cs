@@ -1,0 +1,8 @@
+namespace Oskelund.Effects;
+
+/// <summary>The effect manager's editor values.</summary>
+public sealed class EffectSettings
+{
+    /// <summary>Seconds between two chances of making a registered object shake.</summary>
+    public float ShakeTimerDuration { get; init; } = 5f;
+}

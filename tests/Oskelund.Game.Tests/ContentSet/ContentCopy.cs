@@ -1,0 +1,50 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Oskelund.Content;
+using Oskelund.Game.Tests.Support;
+
+namespace Oskelund.Game.Tests.ContentSet;
+
+/// <summary>A throwaway copy of the real content folder, to break or change one file of it.</summary>
+public sealed class ContentCopy : IDisposable
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public ContentCopy()
+    {
+        Root = Directory.CreateTempSubdirectory("oskelund-content-").FullName;
+        var source = TestGame.Content.Folder.Root;
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(Root, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public string Root { get; }
+
+    public ContentFolder Folder => new(Root);
+
+    /// <summary>Changes a JSON file of the copy through its node tree.</summary>
+    public void Edit(string relative, Action<JsonNode> change)
+    {
+        var path = Path.Combine(Root, relative);
+        var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        change(node);
+        File.WriteAllText(path, node.ToJsonString(Indented));
+    }
+
+    /// <summary>Changes any file of the copy as text.</summary>
+    public void EditText(string relative, Func<string, string> change)
+    {
+        var path = Path.Combine(Root, relative);
+        File.WriteAllText(path, change(File.ReadAllText(path)));
+    }
+
+    /// <summary>The definition entry with that identifier in a definitions file.</summary>
+    public static JsonObject Entry(JsonNode file, string id) =>
+        file["Definitions"]!.AsArray().Select(n => n!.AsObject()).First(o => (string?)o["GridObjectID"] == id);
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+}
