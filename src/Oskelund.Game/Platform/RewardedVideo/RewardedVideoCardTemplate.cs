@@ -49,17 +49,19 @@ public static class RewardedVideoCardTemplate
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(text);
         var root = UiBuild.Stretch(parent, RootName).SceneObject;
-        root.AddComponent<CanvasGroup>();
-        var clips = root.AddComponent<ClipPlayer>();
+
+        // The backdrop takes every press from the first frame: nothing of the game underneath can be reached
+        // while the video plays. Only the content in front of it pops in.
+        UiBuild.Image(UiBuild.Stretch(root, "Backdrop"), null, Night.WithAlpha(0.96f));
+        var content = UiBuild.Stretch(root, "Content").SceneObject;
+        content.AddComponent<CanvasGroup>();
+        var clips = content.AddComponent<ClipPlayer>();
         clips.AddClip(Clip.Create(OpenClip, 0.3f).Alpha((0f, 0f), (0.25f, 1f)).Scale(Ease.OutBack, (0f, 0.96f), (0.3f, 1f)));
 
-        // The backdrop takes every press: nothing of the game underneath can be reached while the video plays.
-        UiBuild.Image(UiBuild.Stretch(root, "Backdrop"), null, Night.WithAlpha(0.96f));
+        BuildHeader(content, text, out var countdown);
+        BuildFilm(content, text);
 
-        BuildHeader(root, text, out var countdown);
-        BuildFilm(root, text);
-
-        var bar = UiBuild.Rect(root, "Progress", new Vector2(0.5f, 0.5f), new Vector2(ProgressWidth, 22), new Vector2(0, -620));
+        var bar = UiBuild.Rect(content, "Progress", new Vector2(0.5f, 0.5f), new Vector2(ProgressWidth, 22), new Vector2(0, -620));
         UiBuild.Image(bar, null, Color.FromHex("#2C3A4A"));
         var fill = RectTransform.Create(bar.SceneObject, "ProgressFill");
         fill.AnchorMin = new Vector2(0f, 0f);
@@ -68,7 +70,7 @@ public static class RewardedVideoCardTemplate
         fill.SizeDelta = Vector2.Zero;
         UiBuild.Image(fill, null, LightGold).RaycastTarget = false;
 
-        var close = BuildCloseButton(root, text);
+        var close = BuildCloseButton(content, text);
         var card = root.AddComponent(new RewardedVideoCard
         {
             CountdownLabel = countdown,
