@@ -197,4 +197,24 @@ public sealed class RewardedVideoFlowTests
         Assert.Equal("NotInitialized", refusal.Message);
         Assert.False(ads.Service.CheckRewardedAdReady(Panel));
     }
+
+    [Fact]
+    public void A_deregistered_service_lets_go_of_the_network_and_hears_nothing_more()
+    {
+        using var ads = AdGame.Create();
+        var core = Vantorix.Service.ServiceCore.Instance;
+        core.DeInitializeService(ads.Service);
+        ads.Host.RunFrames(3);
+
+        Assert.DoesNotContain(ads.Service, core.Services);
+        Assert.False(ads.Service.IsInitialized);
+        Assert.Null(ads.Service.SelectedAdMediation);
+        Assert.False(ads.Service.CheckRewardedAdReady(Panel));
+        Assert.Equal("NotInitialized", Assert.Throws<AdMediationException>(() => ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward())).Message);
+
+        // The network goes on and fills, but the service no longer passes anything on.
+        Assert.True(ads.Host.RunUntil(() => ads.Network.IsRewardedVideoAvailable, 1000));
+        ads.Host.RunFrames(2);
+        Assert.Empty(ads.Ready);
+    }
 }

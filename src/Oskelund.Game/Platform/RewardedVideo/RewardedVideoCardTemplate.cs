@@ -106,18 +106,23 @@ public static class RewardedVideoCardTemplate
         UiBuild.Image(screen, null, Sky);
         var film = screen.SceneObject;
 
-        var sun = UiBuild.Rect(film, "Sun", new Vector2(1f, 1f), new Vector2(150, 150), new Vector2(-140, -260));
-        UiBuild.Image(sun, null, LightGold);
+        // Two squares a quarter turn apart make an eight-pointed sun that turns slowly.
+        var sun = UiBuild.Rect(film, "Sun", new Vector2(1f, 1f), new Vector2(150, 150), new Vector2(-150, -320));
+        var rays = UiBuild.Rect(sun.SceneObject, "Rays", new Vector2(0.5f, 0.5f), new Vector2(150, 150), Vector2.Zero);
+        rays.Transform.LocalRotation = 45f;
+        UiBuild.Image(rays, null, Gold);
+        UiBuild.Image(UiBuild.Rect(sun.SceneObject, "Disc", new Vector2(0.5f, 0.5f), new Vector2(150, 150), Vector2.Zero), null, LightGold);
         sun.Transform.DoLocalRotate(360f, 9f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
-        var cloud = UiBuild.Rect(film, "Cloud", new Vector2(0f, 1f), new Vector2(280, 120), new Vector2(180, -360));
+        var cloud = UiBuild.Rect(film, "Cloud", new Vector2(0f, 1f), new Vector2(280, 120), new Vector2(180, -400));
         UiBuild.Image(UiBuild.Rect(cloud.SceneObject, "Body", new Vector2(0.5f, 0.5f), new Vector2(280, 76), new Vector2(0, -18)), null, Color.White);
         UiBuild.Image(UiBuild.Rect(cloud.SceneObject, "Puff", new Vector2(0.5f, 0.5f), new Vector2(130, 110), new Vector2(-40, 8)), null, Color.White);
         UiBuild.Image(UiBuild.Rect(cloud.SceneObject, "SmallPuff", new Vector2(0.5f, 0.5f), new Vector2(96, 86), new Vector2(62, 2)), null, Color.White);
         cloud.Transform.DoLocalMoveX(780f, 6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var sponsor = UiBuild.Rect(film, "Sponsor", new Vector2(0.5f, 1f), new Vector2(880, 120), new Vector2(0, -100));
-        UiBuild.Label(sponsor, "<b>" + text(SponsorKey) + "</b>", 52, Ink);
+        // Narrower than the film: bold text runs a little wider than it measures.
+        var sponsor = UiBuild.Rect(film, "Sponsor", new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -100));
+        UiBuild.Label(sponsor, "<b>" + text(SponsorKey) + "</b>", 48, Ink);
 
         var ground = UiBuild.Rect(film, "Ground", new Vector2(0.5f, 0f), new Vector2(960, 320), new Vector2(0, 160));
         UiBuild.Image(ground, null, Grass);
