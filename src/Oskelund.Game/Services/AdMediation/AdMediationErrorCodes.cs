@@ -1,0 +1,10 @@
+namespace Vantorix.AdMediation.ErrorCodes;
+
+/// <summary>The refusals of the ad mediation service; a member's name is the exception's message.</summary>
+public enum AdMediationErrorCodes
+{
+    NotInitialized = 0,
+    NoRewardPending = 1,
+    NotCorrectPlacementName = 2,
+    NoAdReady = 3,
+}

@@ -1,0 +1,7 @@
+namespace Vantorix.AdMediation.PlacementNames;
+
+/// <summary>The mediation package's own placement names; the game passes its <c>AdPlacement</c> names instead.</summary>
+public enum AdMediationPlacementNames
+{
+    DailyLogin = 0,
+}

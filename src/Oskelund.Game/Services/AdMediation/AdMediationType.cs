@@ -1,0 +1,9 @@
+namespace Vantorix.AdMediation;
+
+/// <summary>The ad networks the mediation knows. Only IronSource has an adapter in this build.</summary>
+public enum AdMediationType
+{
+    IronSource = 0,
+    AdMob = 1,
+    VendorAds = 2,
+}
