@@ -2,6 +2,7 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
+using Oskelund.AdMediation;
 using Oskelund.Automation;
 using Oskelund.Interface.Notices;
 using Vantorix.Service;
@@ -42,6 +43,8 @@ public sealed class GameScene
 
     public SaveService Save { get; private init; } = null!;
 
+    public AdMediationParts Ads { get; private init; } = null!;
+
     /// <summary>Sections the subsystems add to the state dump, in the order they were added.</summary>
     public IReadOnlyList<(string Name, Action<GameScene, System.Text.Json.Utf8JsonWriter> Write)> DumpSections => _dumpSections;
 
@@ -60,7 +63,11 @@ public sealed class GameScene
         var switches = settings.Switches.Clone();
         foreach (var assignment in options.SwitchOverrides)
         {
-            switches.Apply(assignment);
+            // "Ads.*" settings belong to the rewarded-video network, which reads them itself below.
+            if (!AdsSettings.IsOverride(assignment))
+            {
+                switches.Apply(assignment);
+            }
         }
 
         var language = options.Language ?? settings.DefaultLanguage;
@@ -82,6 +89,9 @@ public sealed class GameScene
             Source = strings,
         });
         coreObject.CreateChild("ProcessService").AddComponent<ProcessService>();
+        var ads = options.AdsSettings is { } adsSettings
+            ? AdMediationSetup.AddTo(coreObject, adsSettings, strings)
+            : AdMediationSetup.AddTo(coreObject, content, strings, options.SwitchOverrides);
         coreObject.CreateChild("StatisticService").AddComponent<StatisticService>();
         coreObject.CreateChild("AppsFlyerService").AddComponent(new AppsFlyerService
         {
@@ -117,7 +127,7 @@ public sealed class GameScene
         var termsPage = new Uri(content.Folder.PathOf(settings.TermsPage));
         gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage, Text);
 
-        var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save };
+        var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads };
         PersistenceDump.AddTo(game);
         return game;
     }

@@ -3,13 +3,12 @@ using Oskelund.Automation;
 using Oskelund.Game.Tests.Support;
 using Oskelund.Platform.RewardedVideo;
 using Vantorix.AdMediation;
-using Vantorix.Service.Save;
 using Vantorix.Statistics;
 
 namespace Oskelund.Game.Tests.AdMediation;
 
 /// <summary>
-/// The real game with the ad mediation added before the first frame, the real local network behind it, and
+/// The real game with its ad mediation (on settings the test chooses), the real local network behind it, and
 /// a record of every event the service raised - what a screen offering an ad would hear.
 /// </summary>
 internal sealed class AdGame : IDisposable
@@ -68,24 +67,9 @@ internal sealed class AdGame : IDisposable
     /// <summary>Builds the game with the ads; <paramref name="start"/> runs it until the loading screen is gone.</summary>
     public static AdGame Create(AdsSettings? settings = null, string? language = null, bool start = true)
     {
-        AdMediationParts? parts = null;
-        var game = TestGame.Create(switches: ["ActivateAGB=false"], language: language, beforeFirstFrame: g =>
-        {
-            // The save and statistic services join the scene assembly with their own work; until then they are added here.
-            var core = g.ServiceCore.SceneObject;
-            if (core.GetComponentsInChildren<StatisticService>(includeInactive: true).Count == 0)
-            {
-                if (core.GetComponentsInChildren<SaveService>(includeInactive: true).Count == 0)
-                {
-                    core.CreateChild("SaveService").AddComponent<SaveService>();
-                }
-
-                core.CreateChild("StatisticService").AddComponent<StatisticService>();
-            }
-
-            parts = AdMediationSetup.AddTo(core, settings ?? Settings(), g.Strings);
-        });
-        var adGame = new AdGame(game, parts!);
+        var game = TestGame.Create(switches: ["ActivateAGB=false"], language: language, ads: settings ?? Settings());
+        var parts = game.Game.Ads;
+        var adGame = new AdGame(game, parts);
         if (start)
         {
             game.RunUntilStarted();

@@ -104,7 +104,8 @@ public sealed class SettingsAndStringTableTests
     public void Switches_from_settings_can_be_overridden_for_one_run()
     {
         var folder = Folder(("settings.json", GoodSettings), ("strings/en/General.json", "{}"), ("strings/de/General.json", "{}"),
-            ("strings/en/Interface.json", "{}"), ("grid/UnlockedGridCells.csv", "x,y\n1,1"));
+            ("strings/en/Interface.json", "{}"), ("grid/UnlockedGridCells.csv", "x,y\n1,1"),
+            ("ads.json", File.ReadAllText(TestGame.Content.Folder.PathOf("ads.json"))));
         var content = LoadedContent.Load(folder);
         Assert.True(content.Settings.Switches.NoTimers);
 

@@ -28,7 +28,7 @@ public sealed class TestGame : IDisposable
 
     public static LoadedContent Content => RealContent.Value;
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null)
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
@@ -38,6 +38,7 @@ public sealed class TestGame : IDisposable
             Language = language,
             SwitchOverrides = switches ?? [],
             WebPageOpener = opener,
+            AdsSettings = ads,
         });
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);
