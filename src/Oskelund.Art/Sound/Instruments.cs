@@ -55,7 +55,8 @@ public static class Instruments
             Hold = hold,
             Gain = gain * 0.35f,
             Pan = Glide.Steady(pan),
-            LowPass = Glide.Steady(hz * 3.5f),
+            // Only the first few overtones of the square get through, however high the note: bright, not piercing.
+            LowPass = Glide.Steady(MathF.Min(hz * 2.5f, 4500f)),
         });
         Partial(buffer, start, hz, gain * 0.6f, pan, ring * 1.3f, hold);
         Partial(buffer, start, hz * 2f, gain * 0.15f, pan, ring * 0.6f, hold);
