@@ -47,13 +47,17 @@ public static class MusicLoop
     public static void Compose(SampleBuffer buffer)
     {
         ArgumentNullException.ThrowIfNull(buffer);
+
+        // A note played again sounds the same each time, so each is rendered once and mixed in where it
+        // falls, as a sampler would: this keeps the whole loop's rendering to a fraction of a second.
+        var notes = new Dictionary<(int Part, int Note, float Hold), SampleBuffer>();
         var melody = new SampleBuffer(buffer.Length, wraps: true);
         for (var bar = 0; bar < Bars; bar++)
         {
             var barStart = bar * BeatsPerBar * Beat;
-            PlayTune(melody, bar, barStart);
-            PlayPad(buffer, Chords[bar], barStart);
-            PlayBass(buffer, Roots[bar], barStart);
+            PlayTune(melody, notes, bar, barStart);
+            PlayPad(buffer, notes, bar, barStart);
+            PlayBass(buffer, notes, Roots[bar], barStart);
             PlayShaker(buffer, bar, barStart);
         }
 
@@ -70,57 +74,76 @@ public static class MusicLoop
         Mastering.ApplyLooped(buffer, room.Process);
     }
 
-    private static void PlayTune(SampleBuffer melody, int bar, double barStart)
+    private static void PlayTune(SampleBuffer melody, Dictionary<(int, int, float), SampleBuffer> notes, int bar, double barStart)
     {
         foreach (var (beat, note) in Tune[bar])
         {
             var strong = beat == 0f ? 0.95f : beat % 1f == 0f ? 0.8f : 0.62f;
-            var pan = (note - 76) / 22f;
-            Instruments.Marimba(melody, barStart + (beat * Beat), Synth.Midi(note), 0.5f * strong, pan);
+            var rendered = Rendered(notes, (0, note, 0f), 1.3, into => Instruments.Marimba(into, 0, Synth.Midi(note), 0.5f, (note - 76) / 22f));
+            rendered.MixInto(melody, SoundFormat.ToSamples(barStart + (beat * Beat)), strong);
         }
     }
 
-    private static void PlayPad(SampleBuffer buffer, int[] chord, double barStart)
+    private static void PlayPad(SampleBuffer buffer, Dictionary<(int, int, float), SampleBuffer> notes, int bar, double barStart)
     {
-        for (var i = 0; i < chord.Length; i++)
+        var chord = Chords[bar];
+        var rendered = Rendered(notes, (1, Array.IndexOf(Chords, chord), 0f), (BeatsPerBar * Beat) + 0.9, into =>
         {
-            var hz = Synth.Midi(chord[i]);
-            var pan = -0.45f + (0.3f * i);
-
-            // Two voices a few cents apart beat slowly against each other: the pad's gentle movement.
-            foreach (var detune in (ReadOnlySpan<float>)[0.997f, 1.003f])
+            for (var i = 0; i < chord.Length; i++)
             {
-                Synth.Play(buffer, barStart, new Tone
+                var hz = Synth.Midi(chord[i]);
+                var pan = -0.45f + (0.3f * i);
+
+                // Two voices a few cents apart beat slowly against each other: the pad's gentle movement.
+                foreach (var detune in (ReadOnlySpan<float>)[0.997f, 1.003f])
                 {
-                    Shape = Waveform.Triangle,
-                    Pitch = Glide.Steady(hz * detune),
-                    Envelope = new Envelope(0.7f, 1.2f, 0.75f, 0.9f),
-                    Hold = BeatsPerBar * Beat,
-                    Gain = 0.045f,
-                    Pan = Glide.Steady(pan * (detune > 1f ? 1f : -0.5f)),
-                    LowPass = Glide.Steady(1100f),
-                });
+                    Synth.Play(into, 0, new Tone
+                    {
+                        Shape = Waveform.Triangle,
+                        Pitch = Glide.Steady(hz * detune),
+                        Envelope = new Envelope(0.7f, 1.2f, 0.75f, 0.9f),
+                        Hold = BeatsPerBar * Beat,
+                        Gain = 0.045f,
+                        Pan = Glide.Steady(pan * (detune > 1f ? 1f : -0.5f)),
+                        LowPass = Glide.Steady(1100f),
+                    });
+                }
             }
-        }
+        });
+        rendered.MixInto(buffer, SoundFormat.ToSamples(barStart), 1f);
     }
 
-    private static void PlayBass(SampleBuffer buffer, int root, double barStart)
+    private static void PlayBass(SampleBuffer buffer, Dictionary<(int, int, float), SampleBuffer> notes, int root, double barStart)
     {
         (float Beat, int Note, float Gain)[] steps = [(0, root, 0.32f), (2, root + 7, 0.22f), (3.5f, root, 0.14f)];
         foreach (var (beat, note, gain) in steps)
         {
-            var hz = Synth.Midi(note);
-            var start = barStart + (beat * Beat);
-            var tone = new Tone
+            var hold = beat == 3.5f ? 0.3f : 1.2f;
+            var rendered = Rendered(notes, (2, note, hold), hold + 0.12, into =>
             {
-                Pitch = Glide.Steady(hz),
-                Envelope = new Envelope(0.006f, 0.35f, 0.25f, 0.12f),
-                Hold = beat == 3.5f ? 0.3f : 1.2f,
-                Gain = gain,
-            };
-            Synth.Play(buffer, start, tone);
-            Synth.Play(buffer, start, tone with { Shape = Waveform.Triangle, Gain = gain * 0.25f, LowPass = Glide.Steady(900f) });
+                var tone = new Tone
+                {
+                    Pitch = Glide.Steady(Synth.Midi(note)),
+                    Envelope = new Envelope(0.006f, 0.35f, 0.25f, 0.12f),
+                    Hold = hold,
+                };
+                Synth.Play(into, 0, tone);
+                Synth.Play(into, 0, tone with { Shape = Waveform.Triangle, Gain = 0.25f, LowPass = Glide.Steady(900f) });
+            });
+            rendered.MixInto(buffer, SoundFormat.ToSamples(barStart + (beat * Beat)), gain);
         }
+    }
+
+    private static SampleBuffer Rendered(Dictionary<(int, int, float), SampleBuffer> notes, (int, int, float) key, double seconds, Action<SampleBuffer> render)
+    {
+        if (!notes.TryGetValue(key, out var rendered))
+        {
+            rendered = new SampleBuffer(SoundFormat.ToSamples(seconds));
+            render(rendered);
+            notes[key] = rendered;
+        }
+
+        return rendered;
     }
 
     private static void PlayShaker(SampleBuffer buffer, int bar, double barStart)

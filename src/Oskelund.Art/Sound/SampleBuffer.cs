@@ -43,6 +43,39 @@ public sealed class SampleBuffer
         Right[index] += right;
     }
 
+    /// <summary>
+    /// Adds this buffer, scaled by <paramref name="gain"/>, into <paramref name="target"/> from sample
+    /// <paramref name="offset"/> on, wrapping round the target's end when it wraps.
+    /// </summary>
+    public void MixInto(SampleBuffer target, int offset, float gain)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var count = Length;
+        var at = offset;
+        if (target.Wraps)
+        {
+            at = ((at % target.Length) + target.Length) % target.Length;
+        }
+        else
+        {
+            count = Math.Min(count, target.Length - at);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (at >= 0)
+            {
+                target.Left[at] += Left[i] * gain;
+                target.Right[at] += Right[i] * gain;
+            }
+
+            if (++at == target.Length)
+            {
+                at = 0;
+            }
+        }
+    }
+
     public SampleBuffer Clone()
     {
         var copy = new SampleBuffer(Length, Wraps);
