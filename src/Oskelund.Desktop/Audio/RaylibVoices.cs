@@ -223,7 +223,7 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput
             return;
         }
 
-        var voices = new Sound[VoicesPerEffect];
+        var voices = new Raylib_cs.Sound[VoicesPerEffect];
         voices[0] = sound;
         for (var v = 1; v < VoicesPerEffect; v++)
         {
@@ -270,9 +270,9 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput
         _log.Error("Audio: could not load the music; the game goes on without it");
     }
 
-    private sealed class Effect(Sound[] voices)
+    private sealed class Effect(Raylib_cs.Sound[] voices)
     {
-        public Sound[] Voices { get; } = voices;
+        public Raylib_cs.Sound[] Voices { get; } = voices;
 
         public bool[] Looping { get; } = new bool[voices.Length];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oskelund.Automation;
+using Oskelund.Desktop.Audio;
 using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Audio;
@@ -18,7 +19,6 @@ internal sealed class WindowRun : IReplayHost
 {
     private readonly EngineScene _scene;
     private readonly GameScene _game;
-    private readonly List<AudioRequest> _audioRequests = [];
     private TimeSpan _clockOffset;
     private string? _pendingScreenshot;
 
@@ -85,6 +85,7 @@ internal sealed class WindowRun : IReplayHost
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(sprites);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
+        using var audio = DesktopAudio.Start(logs, AudioSystem.Of(scene));
         FeedScreen(scene);
 
         var game = GameScene.Build(scene, new GameOptions
@@ -135,8 +136,7 @@ internal sealed class WindowRun : IReplayHost
             var dt = Raylib.GetFrameTime();
             scene.Tick(float.IsFinite(dt) && dt >= 0f ? dt : 0f);
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
-            _ = AudioSystem.Of(scene).DrainRequests(run._audioRequests);
-            run._audioRequests.Clear();
+            audio.Update();
 
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
