@@ -15,7 +15,8 @@ internal static class RecipeParser
             throw new RecipeFormatException("recipe", "the text is empty");
         }
 
-        var fields = text.TrimStart().StartsWith('{') ? ReadJson(text) : ReadCompact(text);
+        var trimmed = text.TrimStart();
+        var fields = trimmed.StartsWith('{') || trimmed.StartsWith('[') ? ReadJson(text) : ReadCompact(text);
         return Build(fields);
     }
 

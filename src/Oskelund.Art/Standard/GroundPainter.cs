@@ -35,11 +35,11 @@ internal static class GroundPainter
 
     public static void Locked(Sketch s)
     {
-        Diamond(s, Tones.Hex(0x6F8A64), Tones.Hex(0x4E6648));
+        Diamond(s, Tones.Hex(0x5E7658), Tones.Hex(0x445A40));
         for (var i = 0; i < 5; i++)
         {
             var p = s.Iso((ShapePainter.Hash(9, i) - 0.5f) * 0.6f, (ShapePainter.Hash(9, i + 5) - 0.5f) * 0.6f, 0);
-            s.Circle(p.X, p.Y, 1.5f, Tones.Hex(0x5A7352));
+            s.Circle(p.X, p.Y, 1.5f, Tones.Hex(0x4E6448));
         }
     }
 
