@@ -42,7 +42,7 @@ internal static class OrnamentPainter
         }
 
         // The grandest levels twinkle on their own; a recipe may ask for it sooner.
-        if (r.Ornaments.HasFlag(SpriteOrnaments.Sparkle) || (r.Level >= 8 && r.Shape != SpriteShape.Cloud))
+        if (r.Ornaments.HasFlag(SpriteOrnaments.Sparkle) || (r.Level >= 8 && r.Shape is not (SpriteShape.Cloud or SpriteShape.Mud or SpriteShape.Rubble or SpriteShape.Weeds)))
         {
             var n = 2 + (r.Level / 4);
             for (var i = 0; i < n; i++)

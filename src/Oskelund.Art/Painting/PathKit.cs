@@ -75,6 +75,28 @@ internal static class PathKit
         return raw.Simplify() ?? new SKPath(raw);
     }
 
+    /// <summary>A smooth, irregular closed blob round an ellipse: puddles, bushes, stones.</summary>
+    public static SKPath Blob(float cx, float cy, float rx, float ry, int seed, int lobes = 9, float wobble = 0.22f)
+    {
+        Span<SKPoint> pts = stackalloc SKPoint[lobes];
+        for (var i = 0; i < lobes; i++)
+        {
+            var angle = i * MathF.PI * 2 / lobes;
+            var k = 1f - wobble + (2 * wobble * Painting.Shapes.ShapePainter.Hash(seed, i));
+            pts[i] = new SKPoint(cx + (MathF.Cos(angle) * rx * k), cy + (MathF.Sin(angle) * ry * k));
+        }
+
+        using var b = new SKPathBuilder();
+        b.MoveTo(Mid(pts[lobes - 1], pts[0]));
+        for (var i = 0; i < lobes; i++)
+        {
+            b.QuadTo(pts[i], Mid(pts[i], pts[(i + 1) % lobes]));
+        }
+
+        b.Close();
+        return b.Detach();
+    }
+
     public static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) / 2f, (a.Y + b.Y) / 2f);
 
     public static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(a.X + ((b.X - a.X) * t), a.Y + ((b.Y - a.Y) * t));

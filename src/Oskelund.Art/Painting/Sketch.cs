@@ -117,6 +117,15 @@ internal sealed class Sketch
     /// <summary>A soft elliptical shadow on the ground.</summary>
     public void Shadow(float cx, float cy, float rx, float ry, float strength = 0.3f)
     {
+        var limit = 76f / ShapeScale;
+        if (rx > limit)
+        {
+            ry *= limit / rx;
+            rx = limit;
+        }
+
+        ry = Math.Min(ry, (34f / ShapeScale) - (cy - Ground.Y));
+
         Canvas.Save();
         Canvas.Translate(cx, cy);
         Canvas.Scale(1f, ry / rx);

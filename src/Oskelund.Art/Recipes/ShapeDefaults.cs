@@ -15,7 +15,7 @@ public static class ShapeDefaults
         SpriteShape.IceCreamShop => Of(0xB8E6DA, 0xF7A8C8, 0xFFF0C2),
         SpriteShape.ChickenCoop => Of(0xD9A066, 0xE0573F, 0xFFF2C8),
         SpriteShape.CowFarm => Of(0xD9483B, 0xFFFFFF, 0x9C6B3E),
-        SpriteShape.Windmill => Of(0xF4E6CC, 0x8C5A3C, 0xE9F0F5),
+        SpriteShape.Windmill => Of(0xF4E6CC, 0xB5523B, 0xFFF6E6),
         SpriteShape.Tree => Of(0x6CC24A, 0x8A5A36, 0xF25C5C),
         SpriteShape.Garden => Of(0x7ACB55, 0xF7D154, 0xF27BA8),
         SpriteShape.ShoppingBag => Of(0xE9C58F, 0x9B6B3F, 0x4FB286),

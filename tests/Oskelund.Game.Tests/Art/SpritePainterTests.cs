@@ -8,7 +8,7 @@ public sealed class SpritePainterTests
     [MemberData(nameof(SampleRecipes.Shapes), MemberType = typeof(SampleRecipes))]
     public void Every_shape_paints_all_three_variants_with_solid_insides_and_clear_corners(SpriteShape shape)
     {
-        foreach (var level in new[] { 1, 8 })
+        foreach (var level in new[] { 1, SpriteRecipe.MaxLevel })
         {
             var set = SpritePainter.PaintSet($"{shape}_{level}", new SpriteRecipe(shape, level));
             Assert.Equal(3, set.Count);
@@ -21,7 +21,10 @@ public sealed class SpritePainterTests
                 Assert.Equal(0, image.AlphaAt(image.Width - 1, image.Height - 1));
             }
 
+            // Nothing may be cut off by the canvas: the outermost rows and columns stay clear.
             var sprite = set[0];
+            Assert.All(Enumerable.Range(0, sprite.Height), y => Assert.True(sprite.AlphaAt(0, y) == 0 && sprite.AlphaAt(sprite.Width - 1, y) == 0, $"{sprite.Name} touches a side at row {y}"));
+            Assert.All(Enumerable.Range(0, sprite.Width), x => Assert.True(sprite.AlphaAt(x, 0) == 0 && sprite.AlphaAt(x, sprite.Height - 1) == 0, $"{sprite.Name} touches the top or bottom at column {x}"));
             Assert.Equal(SpritePainter.SpriteWidth, sprite.Width);
             Assert.InRange(sprite.Height, 1, SpritePainter.MaxSpriteHeight);
             Assert.Equal(sprite.Width / 2f, sprite.PivotX);

@@ -152,8 +152,8 @@ internal static class BuildingPainter
         var g = ShapePainter.Grow(r);
         var p = r.Palette;
         var half = 0.2f + (0.06f * g);
-        var floors = 4 + (int)MathF.Round(r.Level * 1.1f);
-        const float FloorH = 13f;
+        var floors = 4 + r.Level;
+        const float FloorH = 11f;
         const float Lobby = 16f;
         s.Shadow(s.Ground.X, s.Ground.Y + 2, half * s.Unit * 2.3f, half * s.Unit * 1.15f);
         s.Box(-half - 0.02f, half + 0.02f, -half - 0.02f, half + 0.02f, 0, Lobby, p.Secondary, p.Secondary);
@@ -174,7 +174,7 @@ internal static class BuildingPainter
         if (r.Level >= 5)
         {
             crownHalf = half * 0.72f;
-            var crownFloors = 2 + (r.Level / 4);
+            var crownFloors = 2 + (r.Level / 5);
             s.Box(-crownHalf, crownHalf, -crownHalf, crownHalf, top, top + (crownFloors * FloorH), p.Primary, p.Secondary);
             GlassGrid(s, -crownHalf, crownHalf, top, crownFloors, FloorH, p);
             top += crownFloors * FloorH;
@@ -185,7 +185,7 @@ internal static class BuildingPainter
         if (r.Level >= 3)
         {
             var foot = s.Iso(0, 0, top);
-            var height = 14f + (30f * g);
+            var height = 14f + (22f * g);
             using var spire = PathKit.Poly(new SKPoint(foot.X - 5, foot.Y), new SKPoint(foot.X + 5, foot.Y), new SKPoint(foot.X, foot.Y - height));
             s.Linear(spire, new SKPoint(foot.X - 5, 0), new SKPoint(foot.X + 5, 0), Tones.Light(p.Secondary, 0.3f), Tones.Shade(p.Secondary, 0.3f));
             s.Outline(spire, Tones.Ink(p.Secondary), 1.5f);
@@ -211,7 +211,7 @@ internal static class BuildingPainter
                 {
                     for (var c = 0; c < cols; c++)
                     {
-                        s.Window((gap * c) + ((gap - 8f) / 2f), -(f * floorH) - 11f, 8, 9, Tones.Shade(p.Primary, 0.3f), face == 1, lit: ShapePainter.Hash(f, c + (face * 7)) > 0.86f);
+                        s.Window((gap * c) + ((gap - 8f) / 2f), -(f * floorH) - 9.5f, 8, 7.5f, Tones.Shade(p.Primary, 0.3f), face == 1, lit: ShapePainter.Hash(f, c + (face * 7)) > 0.86f);
                     }
                 }
             }

@@ -9,37 +9,62 @@ internal static class DirtPainter
     {
         var g = ShapePainter.Grow(r);
         var p = r.Palette;
-        var spread = 0.22f + (0.2f * g);
-        var count = 3 + r.Level;
-        s.Shadow(s.Ground.X, s.Ground.Y + 2, spread * 130, spread * 65, 0.2f);
-        for (var i = 0; i < count; i++)
+        var x = s.Ground.X;
+        var y = s.Ground.Y - 2;
+        var rx = 30f + (15f * g);
+        s.Shadow(x, y + 3, rx * 1.1f, rx * 0.55f, 0.18f);
+
+        // Splashes first, so the puddle overlaps their inner edges.
+        var splashes = 3 + r.Level;
+        for (var i = 0; i < splashes; i++)
         {
-            var a = (ShapePainter.Hash(r.Seed, i) - 0.5f) * 2 * spread;
-            var b = (ShapePainter.Hash(r.Seed, i + 40) - 0.5f) * 2 * spread;
-            var pt = s.Iso(a, b, 0);
-            var rx = 14f + (ShapePainter.Hash(r.Seed, i + 80) * 10f);
-            using var blob = PathKit.Oval(pt.X, pt.Y - 2, rx, rx * 0.5f);
-            s.Vertical(blob, Tones.Light(p.Accent, 0.05f), p.Secondary);
-            s.Outline(blob, Tones.Ink(p.Secondary), 1.6f);
+            var angle = (i * MathF.PI * 2 / splashes) + ShapePainter.Hash(r.Seed, i + 200);
+            var d = 0.85f + (ShapePainter.Hash(r.Seed, i + 220) * 0.3f);
+            var sx = x + (MathF.Cos(angle) * rx * d);
+            var sy = y + (MathF.Sin(angle) * rx * 0.5f * d);
+            using var splash = PathKit.Blob(sx, sy, 6f + (3f * g), 3.2f + (1.5f * g), r.Seed + i, 6, 0.3f);
+            s.Vertical(splash, Tones.Light(p.Accent, 0.05f), p.Secondary);
+            s.Outline(splash, Tones.Ink(p.Secondary), 1.4f);
         }
 
-        var mid = s.Ground;
-        using (var pool = PathKit.Oval(mid.X, mid.Y - 4, 20 + (18 * g), 9 + (8 * g)))
+        using (var puddle = PathKit.Blob(x, y, rx, rx * 0.5f, r.Seed + 11, 13, 0.1f))
         {
-            s.Radial(pool, new SKPoint(mid.X - 6, mid.Y - 8), 30 + (18 * g), Tones.Light(p.Primary, 0.1f), Tones.Shade(p.Primary, 0.2f));
-            s.Outline(pool, Tones.Ink(p.Primary), 1.8f);
+            s.Radial(puddle, new SKPoint(x - (rx * 0.2f), y - (rx * 0.12f)), rx * 1.1f, Tones.Light(p.Primary, 0.12f), Tones.Shade(p.Secondary, 0.1f));
+            s.Outline(puddle, Tones.Ink(p.Secondary), 2f);
         }
 
-        s.Gloss(mid.X - 8, mid.Y - 8, 8 + (5 * g), 2.5f, 120);
-        for (var i = 0; i < 2 + (r.Level / 2); i++)
+        using (var wet = PathKit.Blob(x + (rx * 0.05f), y + (rx * 0.03f), rx * 0.62f, rx * 0.28f, r.Seed + 5, 8, 0.2f))
         {
-            var x = mid.X - 16 + (ShapePainter.Hash(r.Seed, i + 120) * 32);
-            var y = mid.Y - 6 + (ShapePainter.Hash(r.Seed, i + 160) * 6);
-            s.Circle(x, y, 2.5f, Tones.Light(p.Primary, 0.3f));
-            s.Circle(x - 0.8f, y - 0.8f, 0.9f, SKColors.White.WithAlpha(180));
+            s.Vertical(wet, Tones.Shade(p.Primary, 0.28f), Tones.Shade(p.Primary, 0.1f));
         }
 
-        s.RaiseTop(new SKPoint(mid.X, mid.Y - 16));
+        // Glints sell the wetness.
+        using (var glint = new SKPathBuilder())
+        {
+            glint.MoveTo(x - (rx * 0.45f), y - (rx * 0.05f));
+            glint.QuadTo(x - (rx * 0.25f), y - (rx * 0.2f), x + (rx * 0.05f), y - (rx * 0.17f));
+            using var path = glint.Detach();
+            s.Outline(path, SKColors.White.WithAlpha(150), 2.4f);
+        }
+
+        s.Circle(x + (rx * 0.2f), y - (rx * 0.12f), 2f, SKColors.White.WithAlpha(150));
+        var clumps = 1 + (r.Level / 2);
+        for (var i = 0; i < clumps; i++)
+        {
+            var cx = x - (rx * 0.5f) + (ShapePainter.Hash(r.Seed, i + 120) * rx);
+            var cy = y - (rx * 0.08f) + (ShapePainter.Hash(r.Seed, i + 160) * rx * 0.2f);
+            s.Ball(cx, cy - 3, 4.5f + (2f * g), p.Accent, 1.4f);
+        }
+
+        for (var i = 0; i < 2 + (r.Level / 3); i++)
+        {
+            var bx = x - (rx * 0.3f) + (ShapePainter.Hash(r.Seed, i + 300) * rx * 0.6f);
+            var by = y + (ShapePainter.Hash(r.Seed, i + 330) * rx * 0.12f);
+            using var bubble = PathKit.Circle(bx, by, 2.6f);
+            s.Outline(bubble, Tones.Light(p.Primary, 0.4f).WithAlpha(200), 1.2f);
+        }
+
+        s.RaiseTop(new SKPoint(x, y - (rx * 0.5f)));
     }
 
     public static void Rubble(Sketch s, SpriteRecipe r)

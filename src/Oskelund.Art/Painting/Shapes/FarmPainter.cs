@@ -178,7 +178,7 @@ internal static class FarmPainter
         BuildingPainter.Door(s, cx - 6, foot - 1, 12, 18, p, false);
         for (var i = 1; i <= 1 + (r.Level / 4); i++)
         {
-            s.Window(cx - 4 - (i % 2 * 5) + 3, foot - 12 - (i * (height - 30) / (2 + (r.Level / 4))) - 12, 8, 10, p.Secondary, false);
+            s.Window(cx - 4, foot - 12 - (i * (height - 30) / (2 + (r.Level / 4))) - 12, 8, 10, Tones.Shade(p.Primary, 0.4f), false);
         }
 
         var capY = foot - height;

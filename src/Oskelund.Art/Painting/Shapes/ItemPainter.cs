@@ -9,10 +9,10 @@ internal static class ItemPainter
     {
         var g = ShapePainter.Grow(r);
         var p = r.Palette;
-        var count = 1 + ((r.Level - 1) / 3);
-        s.Shadow(s.Ground.X, s.Ground.Y + 2, 34 + (14 * count), 17 + (6 * count));
-        var offsets = new[] { (0f, 0f), (-0.2f, -0.16f), (0.2f, -0.18f), (0.02f, -0.3f) };
-        for (var i = count - 1; i >= 0; i--)
+        var count = 1 + (r.Level >= 4 ? 1 : 0) + (r.Level >= 8 ? 1 : 0);
+        s.Shadow(s.Ground.X, s.Ground.Y + 2, 30 + (12 * count), 15 + (5 * count));
+        var offsets = count == 1 ? new[] { (0f, 0f) } : new[] { (-0.12f, 0.14f), (0.3f, -0.06f), (-0.34f, -0.2f) };
+        foreach (var i in Enumerable.Range(0, count).OrderBy(i => offsets[i].Item1 + offsets[i].Item2))
         {
             var (a, b) = offsets[i];
             var pt = s.Iso(a, b, 0);
