@@ -32,12 +32,12 @@ public static class AtlasBuilder
 
         var order = list.OrderByDescending(i => i.Height).ThenByDescending(i => i.Width).ThenBy(i => i.Name, StringComparer.Ordinal).ToList();
         var pages = new List<AtlasPage>();
-        var entries = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
-        var alpha = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var placed = new AtlasEntry[order.Count];
         AtlasPage? page = null;
         int x = 0, y = 0, shelf = 0;
-        foreach (var image in order)
+        for (var n = 0; n < order.Count; n++)
         {
+            var image = order[n];
             var w = image.Width + (2 * padding);
             var h = image.Height + (2 * padding);
             if (page is not null && x + w > pageSize)
@@ -56,11 +56,25 @@ public static class AtlasBuilder
                 shelf = 0;
             }
 
-            Blit(image, page, x + padding, y + padding);
-            entries[image.Name] = new AtlasEntry(image.Name, pages.Count - 1, x + padding, y + padding, image.Width, image.Height, image.PivotX, image.PivotY, image.Border);
-            alpha[image.Name] = AlphaOf(image);
+            placed[n] = new AtlasEntry(image.Name, pages.Count - 1, x + padding, y + padding, image.Width, image.Height, image.PivotX, image.PivotY, image.Border);
             x += w;
             shelf = Math.Max(shelf, h);
+        }
+
+        // Placements never overlap, so the copies can run side by side.
+        var masks = new byte[order.Count][];
+        Parallel.For(0, order.Count, n =>
+        {
+            Blit(order[n], pages[placed[n].Page], placed[n].X, placed[n].Y);
+            masks[n] = AlphaOf(order[n]);
+        });
+
+        var entries = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
+        var alpha = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        for (var n = 0; n < order.Count; n++)
+        {
+            entries[placed[n].Name] = placed[n];
+            alpha[placed[n].Name] = masks[n];
         }
 
         return new SpriteAtlas(pages, entries, alpha);

@@ -125,15 +125,18 @@ internal static class UiPainter
         b.QuadTo(26, 56, 34, 68);
         b.Close();
         using var hand = b.Detach();
-        s.Fill(hand, new SKColor(40, 30, 70, 60));
         s.Canvas.Save();
-        s.Canvas.Translate(-2, -3);
+        s.Canvas.Translate(1, 3);
+        s.Fill(hand, new SKColor(40, 30, 70, 60));
+        s.Canvas.Restore();
+        s.Canvas.Save();
+        s.Canvas.Translate(-2, 0);
         s.Vertical(hand, skin, Tones.Hex(0xE4E8F2));
         s.Outline(hand, ink, 3.5f);
         s.Line(new SKPoint(50, 52), new SKPoint(50, 62), ink.WithAlpha(160), 2f);
         s.Line(new SKPoint(64, 52), new SKPoint(64, 62), ink.WithAlpha(160), 2f);
         s.Line(new SKPoint(76, 58), new SKPoint(76, 66), ink.WithAlpha(160), 2f);
-        using var cuff = PathKit.RoundRect(new SKRect(38, 92, 80, 110), 6);
+        using var cuff = PathKit.RoundRect(new SKRect(38, 92, 80, 108), 6);
         s.Soft(cuff, Tones.Hex(0x5B8CF0), 2.5f);
         s.Canvas.Restore();
     }

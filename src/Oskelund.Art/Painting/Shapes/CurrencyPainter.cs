@@ -95,12 +95,13 @@ internal static class CurrencyPainter
     {
         using var bolt = PathKit.RoundedPoly(
         [
-            new SKPoint(x + (r * 0.25f), y - r), new SKPoint(x - (r * 0.6f), y + (r * 0.12f)), new SKPoint(x - (r * 0.02f), y + (r * 0.12f)),
-            new SKPoint(x - (r * 0.3f), y + r), new SKPoint(x + (r * 0.62f), y - (r * 0.2f)), new SKPoint(x + (r * 0.05f), y - (r * 0.2f)),
-        ], r * 0.1f);
+            new SKPoint(x + (r * 0.12f), y - r), new SKPoint(x + (r * 0.58f), y - r), new SKPoint(x + (r * 0.22f), y - (r * 0.22f)),
+            new SKPoint(x + (r * 0.7f), y - (r * 0.22f)), new SKPoint(x - (r * 0.28f), y + r), new SKPoint(x - (r * 0.02f), y + (r * 0.12f)),
+            new SKPoint(x - (r * 0.62f), y + (r * 0.12f)),
+        ], r * 0.08f);
         s.Linear(bolt, new SKPoint(x, y - r), new SKPoint(x, y + r), Tones.Light(p.Primary, 0.35f), p.Secondary);
         s.Outline(bolt, Tones.Ink(p.Secondary), Math.Max(2f, r * 0.09f));
-        s.Line(new SKPoint(x + (r * 0.12f), y - (r * 0.72f)), new SKPoint(x - (r * 0.3f), y - (r * 0.05f)), p.Accent.WithAlpha(200), Math.Max(1.5f, r * 0.1f));
+        s.Line(new SKPoint(x + (r * 0.3f), y - (r * 0.85f)), new SKPoint(x - (r * 0.3f), y - (r * 0.02f)), p.Accent.WithAlpha(200), Math.Max(1.5f, r * 0.1f));
     }
 
     private static void Note(Sketch s, float x, float y, float r, SpritePalette p)
@@ -135,9 +136,9 @@ internal static class CurrencyPainter
     private static void Swirl(Sketch s, float x, float y, float r, SpritePalette p)
     {
         // Three gusts, each ending in a curl; the middle one is longest and curls the other way.
-        Gust(s, x - (r * 0.85f), y - (r * 0.42f), r * 0.95f, r * 0.24f, up: true, r, p);
-        Gust(s, x - (r * 0.95f), y + (r * 0.12f), r * 1.35f, r * 0.3f, up: false, r, p);
-        Gust(s, x - (r * 0.7f), y + (r * 0.62f), r * 0.7f, r * 0.2f, up: true, r, p);
+        Gust(s, x - (r * 0.8f), y - (r * 0.45f), r * 0.7f, r * 0.22f, up: true, r, p);
+        Gust(s, x - (r * 0.95f), y + (r * 0.08f), r * 1.3f, r * 0.28f, up: true, r, p);
+        Gust(s, x - (r * 0.75f), y + (r * 0.55f), r * 0.75f, r * 0.2f, up: false, r, p);
     }
 
     private static void Gust(Sketch s, float x0, float y, float length, float curl, bool up, float r, SpritePalette p)
