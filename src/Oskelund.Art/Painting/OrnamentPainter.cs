@@ -28,7 +28,7 @@ internal static class OrnamentPainter
         s.Canvas.Restore();
     }
 
-    /// <summary>What goes over the shape: roof pieces at its top, sparkles, and the level mark.</summary>
+    /// <summary>What goes over the shape: roof pieces at its top and sparkles.</summary>
     public static void Over(Sketch s, SpriteRecipe r)
     {
         var top = s.Top;
@@ -53,13 +53,24 @@ internal static class OrnamentPainter
             }
         }
 
+    }
+
+    /// <summary>
+    /// The level mark, painted apart from the picture so it keeps a readable size when an icon shrinks a tall
+    /// building to fit: (x, y) is the badge centre or the middle of the pip row, k scales the mark.
+    /// </summary>
+    public static void Mark(Sketch s, SpriteRecipe r, float badgeX, float badgeY, float pipsX, float pipsY, float k)
+    {
         switch (r.Mark)
         {
             case LevelMark.Badge:
-                Badge(s, s.Ground.X + 40, s.Ground.Y + 10, 13, r.Level);
+                Badge(s, badgeX, badgeY, 13 * k, r.Level);
                 break;
             case LevelMark.Pips:
-                Pips(s, s.Ground.X, s.Ground.Y + 24, r.Level);
+                s.Canvas.Save();
+                s.Canvas.Scale(k, k, pipsX, pipsY);
+                Pips(s, pipsX, pipsY, r.Level);
+                s.Canvas.Restore();
                 break;
         }
     }

@@ -78,8 +78,11 @@ public static class SpritePainter
             bounds = new SKRectI(0, MaxSpriteHeight - (2 * GroundFromBottom), SpriteWidth, MaxSpriteHeight);
         }
 
-        var top = Math.Max(0, bounds.Top - 2);
+        // The mark sits in the ground margin below the picture, so it never changes the crop.
         var groundY = MaxSpriteHeight - GroundFromBottom;
+        var gridSketch = new Sketch(grid.Canvas, kit, new SKPoint(SpriteWidth / 2f, groundY));
+        OrnamentPainter.Mark(gridSketch, recipe, (SpriteWidth / 2f) + 40, groundY + 10, SpriteWidth / 2f, groundY + 24, 1f);
+        var top = Math.Max(0, bounds.Top - 2);
         var sprite = Rasterizer.Capture(grid, name, new SKRectI(0, top, SpriteWidth, MaxSpriteHeight), SpriteWidth / 2f, groundY - top);
 
         // Icons frame what was painted, not the whole canvas, so flat things (mud) fill the square as well as towers do.
@@ -92,6 +95,9 @@ public static class SpritePainter
 
         var iconSurface = kit.Surface(iconSize, iconSize);
         iconSurface.Canvas.DrawPicture(picture, in matrix, null);
+        var k = iconSize / (float)IconSize;
+        var iconSketch = new Sketch(iconSurface.Canvas, kit, new SKPoint(iconSize / 2f, iconSize / 2f));
+        OrnamentPainter.Mark(iconSketch, recipe, iconSize - (17 * k), iconSize - (17 * k), iconSize / 2f, iconSize - (9 * k), k);
         var icon = Rasterizer.Capture(iconSurface, IconName(name), new SKRectI(0, 0, iconSize, iconSize), iconSize / 2f, iconSize / 2f);
 
         var lockedSurface = kit.Surface(iconSize, iconSize);

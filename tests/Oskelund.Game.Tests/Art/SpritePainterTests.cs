@@ -79,6 +79,26 @@ public sealed class SpritePainterTests
         Assert.False(Region(badge4, 100, 140).SequenceEqual(Region(badge5, 100, 140)));
     }
 
+    [Theory]
+    [InlineData(SpriteShape.TallBuilding, 10)]
+    [InlineData(SpriteShape.Mud, 1)]
+    public void Icons_keep_a_readable_badge_however_much_the_picture_is_shrunk(SpriteShape shape, int level)
+    {
+        var plain = SpritePainter.PaintIcon("x", new SpriteRecipe(shape, level, mark: LevelMark.None));
+        var marked = SpritePainter.PaintIcon("x", new SpriteRecipe(shape, level, mark: LevelMark.Badge));
+        var changed = 0;
+        for (var i = 0; i < plain.Pixels.Length; i += 4)
+        {
+            if (!plain.Pixels.AsSpan(i, 4).SequenceEqual(marked.Pixels.AsSpan(i, 4)))
+            {
+                changed++;
+            }
+        }
+
+        // A badge of radius 13 covers about 530 pixels; shrunk with the picture it would cover far fewer.
+        Assert.InRange(changed, 450, 900);
+    }
+
     [Fact]
     public void The_locked_icon_is_a_grey_silhouette_away_from_its_padlock()
     {
