@@ -74,10 +74,14 @@ internal static class UiPainter
         var c = Tones.Hex(0xF0645A);
         foreach (var side in new[] { -1f, 1f })
         {
+            // A tail hangs behind each end of the band, lower down, joined to it by a dark fold.
             var x = side < 0 ? 30f : 290f;
-            using var tail = PathKit.Poly(new SKPoint(x - (28 * side), 22), new SKPoint(x + (22 * side), 22), new SKPoint(x + (22 * side), 70), new SKPoint(x - (28 * side), 70), new SKPoint(x - (14 * side), 46));
-            s.Vertical(tail, Tones.Shade(c, 0.25f), Tones.Shade(c, 0.35f));
+            using var tail = PathKit.Poly(new SKPoint(x + (26 * side), 24), new SKPoint(x, 24), new SKPoint(x, 72), new SKPoint(x + (26 * side), 72), new SKPoint(x + (14 * side), 48));
+            s.Vertical(tail, Tones.Shade(c, 0.18f), Tones.Shade(c, 0.3f));
             s.Outline(tail, Tones.Ink(c), 2.5f);
+            using var fold = PathKit.Poly(new SKPoint(x, 58), new SKPoint(x, 72), new SKPoint(x - (14 * side), 58));
+            s.Fill(fold, Tones.Shade(c, 0.5f));
+            s.Outline(fold, Tones.Ink(c), 2f);
         }
 
         using var band = PathKit.RoundRect(new SKRect(30, 8, 290, 60), 10);
