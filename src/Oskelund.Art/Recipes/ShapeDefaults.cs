@@ -45,7 +45,8 @@ public static class ShapeDefaults
     };
 
     /// <summary>The level mark a shape wears unless told otherwise.</summary>
-    public static LevelMark MarkOf(SpriteShape shape) => shape == SpriteShape.Cloud ? LevelMark.None : LevelMark.Badge;
+    /// <remarks>Clouds and portraits have no level worth showing.</remarks>
+    public static LevelMark MarkOf(SpriteShape shape) => shape is SpriteShape.Cloud or SpriteShape.Character ? LevelMark.None : LevelMark.Badge;
 
     private static SpritePalette Of(uint primary, uint secondary, uint accent) =>
         new(new SKColor(primary | 0xFF000000u), new SKColor(secondary | 0xFF000000u), new SKColor(accent | 0xFF000000u));

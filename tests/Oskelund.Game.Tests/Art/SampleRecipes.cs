@@ -18,6 +18,9 @@ public static class SampleRecipes
 
     public static IEnumerable<object[]> Shapes => Enum.GetValues<SpriteShape>().Select(s => new object[] { s });
 
+    /// <summary>Every shape whose level shows in its picture; a portrait is the same person at any level.</summary>
+    public static IEnumerable<object[]> LevelledShapes => Enum.GetValues<SpriteShape>().Where(s => s != SpriteShape.Character).Select(s => new object[] { s });
+
     public static IEnumerable<object[]> BuildingShapes => Buildings.Select(s => new object[] { s });
 
     private static List<(string, SpriteRecipe)> Build()

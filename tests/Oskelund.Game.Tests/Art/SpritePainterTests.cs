@@ -35,7 +35,7 @@ public sealed class SpritePainterTests
     }
 
     [Theory]
-    [MemberData(nameof(SampleRecipes.Shapes), MemberType = typeof(SampleRecipes))]
+    [MemberData(nameof(SampleRecipes.LevelledShapes), MemberType = typeof(SampleRecipes))]
     public void A_higher_level_paints_a_different_picture(SpriteShape shape)
     {
         var pictures = SampleRecipes.Levels.Select(l => SpritePainter.PaintSprite("x", new SpriteRecipe(shape, l))).ToList();
