@@ -19,7 +19,8 @@ namespace Oskelund.Art;
 /// <c>level</c> (1..10, default 1), <c>palette</c> (one to three colours <c>#RGB</c>/<c>#RRGGBB</c>/<c>#AARRGGBB</c>:
 /// primary, secondary, accent; missing ones come from the shape's defaults), <c>mark</c> (<c>badge</c>, <c>pips</c> or
 /// <c>none</c>), <c>ornaments</c> (any of <c>roof</c>, <c>flag</c>, <c>sparkle</c>, <c>glow</c>, or <c>none</c>),
-/// <c>seed</c> (an integer that varies small details such as hair or tree placement).
+/// <c>seed</c> (an integer that varies small details: a portrait's hair style (seed mod 4), a sticker's emblem
+/// (seed mod 6: star, heart, flower, moon, gem, crown), the placement of flowers, stones and fruit).
 /// </para>
 /// </remarks>
 public sealed record SpriteRecipe
@@ -69,7 +70,7 @@ public sealed record SpriteRecipe
     /// <summary>Decorations on top of what the level brings.</summary>
     public SpriteOrnaments Ornaments { get; }
 
-    /// <summary>Varies small details between otherwise equal recipes.</summary>
+    /// <summary>Varies small details between otherwise equal recipes (see the type's remarks).</summary>
     public int Seed { get; }
 
     /// <summary>Reads a recipe in the compact or the JSON form (see the type's remarks).</summary>

@@ -207,11 +207,27 @@ internal static class ItemPainter
         var radius = 24f + (8f * g);
         var cy = s.Ground.Y - 12 - radius;
         s.Line(new SKPoint(cx, s.Ground.Y - 8), new SKPoint(cx, cy), Tones.Hex(0x8A8A95), 3f);
-        Sticker(s, cx, cy, radius, p, r.Level);
+        Sticker(s, cx, cy, radius, p, r.Level, r.Seed);
     }
 
-    internal static void Sticker(Sketch s, float cx, float cy, float radius, SpritePalette p, int level)
+    internal static void Sticker(Sketch s, float cx, float cy, float radius, SpritePalette p, int level, int seed)
     {
+        // Rosette tails for the grander stickers.
+        if (level >= 3)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                using var tail = PathKit.Poly(
+                    new SKPoint(cx + (side * radius * 0.15f), cy + (radius * 0.4f)),
+                    new SKPoint(cx + (side * radius * 0.65f), cy + (radius * 0.4f)),
+                    new SKPoint(cx + (side * radius * 0.8f), cy + (radius * 1.35f)),
+                    new SKPoint(cx + (side * radius * 0.55f), cy + (radius * 1.15f)),
+                    new SKPoint(cx + (side * radius * 0.35f), cy + (radius * 1.4f)));
+                s.Vertical(tail, Tones.Light(p.Accent, 0.1f), Tones.Shade(p.Accent, 0.25f));
+                s.Outline(tail, Tones.Ink(p.Accent), 1.5f);
+            }
+        }
+
         using (var scallop = PathKit.Star(cx, cy, radius, radius * 0.88f, 14))
         {
             s.Radial(scallop, new SKPoint(cx - (radius * 0.3f), cy - (radius * 0.4f)), radius * 1.5f, Tones.Light(p.Primary, 0.3f), Tones.Shade(p.Primary, 0.2f));
@@ -224,12 +240,13 @@ internal static class ItemPainter
             s.Outline(inner, Tones.Shade(p.Primary, 0.2f), 1.6f);
         }
 
-        var points = 4 + Math.Min(level, 6);
-        using (var emblem = PathKit.Star(cx, cy, radius * 0.48f, radius * 0.22f, Math.Min(points, 8)))
+        if (level >= 6)
         {
-            s.Radial(emblem, new SKPoint(cx - 4, cy - 5), radius * 0.6f, Tones.Light(p.Accent, 0.4f), Tones.Shade(p.Accent, 0.15f));
-            s.Outline(emblem, Tones.Ink(p.Accent), 1.5f);
+            using var rim = PathKit.Circle(cx, cy, radius * 0.66f);
+            s.Outline(rim, p.Accent, radius * 0.08f);
         }
+
+        Emblem(s, Math.Abs(seed) % 6, cx, cy, radius * 0.46f, p);
 
         // The peeling corner says "sticker" more than anything else.
         using var curl = PathKit.Poly(new SKPoint(cx + (radius * 0.5f), cy + (radius * 0.78f)), new SKPoint(cx + (radius * 0.82f), cy + (radius * 0.45f)), new SKPoint(cx + (radius * 0.5f), cy + (radius * 0.45f)));
@@ -237,6 +254,57 @@ internal static class ItemPainter
         s.Outline(curl, Tones.Ink(p.Primary), 1.2f);
         s.Gloss(cx - (radius * 0.35f), cy - (radius * 0.45f), radius * 0.22f, radius * 0.1f, 140);
         s.RaiseTop(new SKPoint(cx, cy - radius));
+    }
+
+    /// <summary>The sticker's picture; the seed picks one of six so a set of stickers tells apart by shape.</summary>
+    private static void Emblem(Sketch s, int kind, float cx, float cy, float r, SpritePalette p)
+    {
+        var c = p.Accent;
+        SKPath path;
+        switch (kind)
+        {
+            case 1:
+                {
+                    using var b = new SKPathBuilder();
+                    b.MoveTo(cx, cy + (r * 0.85f));
+                    b.CubicTo(cx - (r * 1.2f), cy, cx - (r * 0.7f), cy - (r * 1.05f), cx, cy - (r * 0.45f));
+                    b.CubicTo(cx + (r * 0.7f), cy - (r * 1.05f), cx + (r * 1.2f), cy, cx, cy + (r * 0.85f));
+                    b.Close();
+                    path = b.Detach();
+                    c = Tones.Hex(0xF25C7A);
+                    break;
+                }
+
+            case 2:
+                path = PathKit.Puffs([new(cx, cy - (r * 0.55f), r * 0.42f), new(cx + (r * 0.55f), cy - (r * 0.15f), r * 0.42f), new(cx + (r * 0.35f), cy + (r * 0.5f), r * 0.42f), new(cx - (r * 0.35f), cy + (r * 0.5f), r * 0.42f), new(cx - (r * 0.55f), cy - (r * 0.15f), r * 0.42f)]);
+                c = Tones.Hex(0xF79AC0);
+                break;
+            case 3:
+                {
+                    using var disc = PathKit.Circle(cx, cy, r * 0.85f);
+                    using var bite = PathKit.Circle(cx + (r * 0.45f), cy - (r * 0.3f), r * 0.7f);
+                    path = disc.Op(bite, SKPathOp.Difference) ?? new SKPath(disc);
+                    c = Tones.Hex(0xFFD84D);
+                    break;
+                }
+
+            case 4:
+                path = PathKit.RoundedPoly([new SKPoint(cx - (r * 0.8f), cy - (r * 0.3f)), new SKPoint(cx - (r * 0.45f), cy - (r * 0.75f)), new SKPoint(cx + (r * 0.45f), cy - (r * 0.75f)), new SKPoint(cx + (r * 0.8f), cy - (r * 0.3f)), new SKPoint(cx, cy + (r * 0.85f))], r * 0.12f);
+                c = Tones.Hex(0x5AC8E6);
+                break;
+            case 5:
+                path = PathKit.RoundedPoly([new SKPoint(cx - (r * 0.85f), cy + (r * 0.6f)), new SKPoint(cx - (r * 0.85f), cy - (r * 0.55f)), new SKPoint(cx - (r * 0.4f), cy - (r * 0.05f)), new SKPoint(cx, cy - (r * 0.75f)), new SKPoint(cx + (r * 0.4f), cy - (r * 0.05f)), new SKPoint(cx + (r * 0.85f), cy - (r * 0.55f)), new SKPoint(cx + (r * 0.85f), cy + (r * 0.6f))], r * 0.1f);
+                break;
+            default:
+                path = PathKit.Star(cx, cy + (r * 0.06f), r, r * 0.46f, 5);
+                break;
+        }
+
+        using (path)
+        {
+            s.Radial(path, new SKPoint(cx - (r * 0.3f), cy - (r * 0.4f)), r * 1.4f, Tones.Light(c, 0.4f), Tones.Shade(c, 0.15f));
+            s.Outline(path, Tones.Ink(c), 1.5f);
+        }
     }
 
     public static void Crates(Sketch s, SpriteRecipe r)

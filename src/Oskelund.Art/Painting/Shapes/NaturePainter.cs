@@ -135,7 +135,9 @@ internal static class NaturePainter
         {
             var a = (ShapePainter.Hash(r.Seed, i * 5) - 0.5f) * 2 * (soil - 0.04f);
             var b = (ShapePainter.Hash(r.Seed, (i * 5) + 2) - 0.5f) * 2 * (soil - 0.04f);
-            if (r.Level >= 3 && MathF.Abs(a + 0.08f) < 0.12f && MathF.Abs(b + 0.12f) < 0.12f)
+            var underTree = r.Level >= 3 && MathF.Abs(a + 0.08f) < 0.12f && MathF.Abs(b + 0.12f) < 0.12f;
+            var inFountain = r.Level >= 6 && MathF.Abs(a - 0.16f) < 0.13f && MathF.Abs(b - 0.1f) < 0.13f;
+            if (underTree || inFountain)
             {
                 continue;
             }
