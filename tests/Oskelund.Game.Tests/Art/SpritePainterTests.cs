@@ -100,6 +100,21 @@ public sealed class SpritePainterTests
     }
 
     [Fact]
+    public void Six_sticker_seeds_give_six_different_emblems()
+    {
+        var icons = Enumerable.Range(0, 6)
+            .Select(seed => SpritePainter.PaintIcon("s", new SpriteRecipe(SpriteShape.Artifact, 1, mark: LevelMark.None, seed: seed)))
+            .ToList();
+        for (var i = 0; i < icons.Count; i++)
+        {
+            for (var j = i + 1; j < icons.Count; j++)
+            {
+                Assert.False(icons[i].Pixels.AsSpan().SequenceEqual(icons[j].Pixels), $"seeds {i} and {j} paint the same sticker");
+            }
+        }
+    }
+
+    [Fact]
     public void The_locked_icon_is_a_grey_silhouette_away_from_its_padlock()
     {
         var recipe = new SpriteRecipe(SpriteShape.Strawberry, 3);

@@ -95,6 +95,25 @@ public sealed class StandardSpritesTests
     }
 
     [Fact]
+    public void Soft_edges_keep_straight_alpha_colours()
+    {
+        // The glow is pure white fading out; premultiplied pixels would darken towards its rim.
+        var glow = Painted.Value[StandardSpriteNames.Glow];
+        var soft = 0;
+        for (var i = 0; i < glow.Pixels.Length; i += 4)
+        {
+            var a = glow.Pixels[i + 3];
+            if (a is > 10 and < 200)
+            {
+                soft++;
+                Assert.True(glow.Pixels[i] >= 245 && glow.Pixels[i + 1] >= 245 && glow.Pixels[i + 2] >= 245, $"pixel {i / 4} with alpha {a} is darkened");
+            }
+        }
+
+        Assert.True(soft > 1000);
+    }
+
+    [Fact]
     public void The_logo_wordmark_is_painted_across_its_width()
     {
         var logo = Painted.Value[StandardSpriteNames.Logo];
