@@ -298,7 +298,7 @@ internal static class CurrencyPainter
     {
         for (var i = -2; i <= 2; i++)
         {
-            var angle = i * 0.2f;
+            var angle = i * 0.3f;
             var baseP = new SKPoint(x + (i * r * 0.04f), y + r);
             var tip = new SKPoint(x + (MathF.Sin(angle) * r * 1.05f), y + r - (MathF.Cos(angle) * r * 1.9f));
             s.Line(baseP, tip, Tones.Shade(p.Secondary, 0.1f), Math.Max(1.5f, r * 0.07f));
@@ -308,7 +308,7 @@ internal static class CurrencyPainter
                 var pt = PathKit.Lerp(baseP, tip, t);
                 foreach (var side in new[] { -1f, 1f })
                 {
-                    using var grain = PathKit.Oval(pt.X + (side * r * 0.08f), pt.Y, r * 0.08f, r * 0.13f);
+                    using var grain = PathKit.Oval(pt.X + (side * r * 0.1f), pt.Y, r * 0.1f, r * 0.15f);
                     s.Vertical(grain, Tones.Light(p.Primary, 0.25f), p.Secondary);
                     s.Outline(grain, Tones.Ink(p.Secondary), Math.Max(0.8f, r * 0.03f));
                 }
