@@ -46,7 +46,7 @@ public sealed class BrokenContentTests
             "content/areas/Area_4.csv: line 84: the cell (48, 20) lies outside the 48 x 48 grid."),
         new("area cell that can never be unlocked",
             c => c.EditText("areas/Area_4.csv", t => t + "\n2,2"),
-            "content/areas/Area_4.csv: line 84: the cell (2, 2) of \"AreaID 4\" is not among the unlockable cells, so it could never be opened."),
+            "content/areas/Area_4.csv: line 84: the cell (2, 2) of area 4 is not among the unlockable cells, so it could never be opened."),
         new("area cell in two areas",
             c => c.EditText("areas/Area_4.csv", t => t + "\n22,19"),
             "content/areas/Area_4.csv: line 84: the cell (22, 19) already belongs to area 1 (content/areas/Area_1.csv); an area's cells are its own."),
