@@ -222,7 +222,9 @@ public sealed class RealContentTests
         var keys = Content.Definitions.Select(d => d.GridObjectName).Concat(Content.MergeCategories.SelectMany(c => c.MergeTreeDatas).Select(t => t.Title)).ToList();
         Assert.All(keys, k => Assert.True(en.ContainsKey(k) && de.ContainsKey(k), $"\"{k}\" lacks a text"));
         Assert.Contains(LoadedContent.GridObjectNamesTable, Content.Settings.StringTables);
-        Assert.Equal("Wolkenkratzer", de["Apartment_8"]);
+
+        // The German table is a translation, not a copy: names like "Diner" or "Wind" may stay, most do not.
+        Assert.True(keys.Count(k => en[k] != de[k]) > keys.Count * 3 / 4, "the German names are mostly the English ones");
     }
 
     private static BaseGridObjectData? NextLevel(BaseGridObjectData data)
