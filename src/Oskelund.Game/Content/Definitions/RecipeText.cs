@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Oskelund.Content;
 
 /// <summary>
@@ -6,14 +8,29 @@ namespace Oskelund.Content;
 /// </summary>
 internal static class RecipeText
 {
+    // The painter's parser is looked up by name while the painter and the content loading are built apart;
+    // when it is there, its verdict decides, and until then the shape word at least must be there.
+    private static readonly MethodInfo? PainterParse =
+        Type.GetType("Oskelund.Art.SpriteRecipe, Oskelund.Art")?.GetMethod("Parse", BindingFlags.Public | BindingFlags.Static, [typeof(string)]);
+
     public static string Check(ContentEntry entry, string recipe)
     {
-        // The painter's own parser takes over here once it is part of the build; until then the shape
-        // word at least must be there.
         var shape = recipe.Split([' ', ';', '\t'], StringSplitOptions.RemoveEmptyEntries)[0];
         if (shape.Contains('=', StringComparison.Ordinal) && !recipe.Contains("shape=", StringComparison.Ordinal))
         {
             throw entry.Error("Recipe", $"is \"{recipe}\", which names no shape; a recipe starts with its shape, such as \"apartment level=2\".");
+        }
+
+        if (PainterParse is not null)
+        {
+            try
+            {
+                PainterParse.Invoke(null, [recipe]);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is FormatException problem)
+            {
+                throw entry.Error("Recipe", $"is \"{recipe}\", which the painter cannot read: {problem.Message}");
+            }
         }
 
         return recipe;
