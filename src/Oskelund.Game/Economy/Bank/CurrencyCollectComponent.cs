@@ -21,6 +21,8 @@ public sealed class CurrencyCollectComponent : Component
 
     public CurrencyType CurrencyType { get; private set; }
 
+    public Vector2 StartPosition { get; private set; }
+
     public Vector2 Target { get; private set; }
 
     public bool IsInitialized { get; private set; }
@@ -35,6 +37,7 @@ public sealed class CurrencyCollectComponent : Component
         }
 
         rect.AnchoredPosition = screenSpaceStartPosition;
+        StartPosition = screenSpaceStartPosition;
         Target = screenSpaceTargetPosition;
         IsInitialized = true;
         TweenRunner.Of(Scene)
