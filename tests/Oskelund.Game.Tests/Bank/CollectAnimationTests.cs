@@ -43,6 +43,7 @@ public sealed class CollectAnimationTests
         var gaps = icons.Select(i => i.Time).Prepend(t0).Zip(icons.Select(i => i.Time), (a, b) => b - a);
         Assert.All(gaps, g => Assert.InRange(g, 0.1 - 1e-6, 0.1 + Frame + 1e-6));
         Assert.All(icons, i => AssertNear(spot, i.Icon.StartPosition));
+        Assert.All(icons, i => Assert.Equal(game.Bank.GetCurrencyIcon(CurrencyType.Coins), i.Icon.Icon!.Sprite));
 
         // By the end of the frame it was made in, an icon has just left the spot on its way to the counter.
         Assert.All(icons, i =>

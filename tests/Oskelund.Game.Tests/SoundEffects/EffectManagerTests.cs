@@ -56,6 +56,31 @@ public sealed class EffectManagerTests
         Assert.NotEqual(builtPosition, piece.Transform.LocalPosition); // it plays, not just stands
     }
 
+    [Fact]
+    public void A_highlight_moved_from_cell_to_cell_during_a_drag_reuses_one_object()
+    {
+        using var game = RegistryGame.Start();
+        var folder = game.Effects.EffectFolder!;
+        var first = game.Effects.RentEffect(EffectName.TileHighLight, Vector3.Zero)!;
+        var objects = folder.Transform.ChildCount;
+
+        for (var cell = 1; cell <= 20; cell++)
+        {
+            game.Effects.ReturnEffect(first);
+            game.Effects.ReturnEffect(first); // a second return does not put it in the pool twice
+            Assert.Equal(1, game.Effects.IdleCount(EffectName.TileHighLight));
+            var next = game.Effects.RentEffect(EffectName.TileHighLight, new Vector3(cell * 0.5f, cell * 0.25f, 0f))!;
+            Assert.Same(first, next);
+            Assert.True(next.SceneObject.ActiveInHierarchy);
+            game.Game.Host.RunFrames(1);
+        }
+
+        Assert.Equal(objects, folder.Transform.ChildCount);
+        Assert.Equal(new Vector3(10f, 5f, 0f), first.Transform.Position);
+        game.Game.Host.RunSeconds(3f);
+        Assert.True(first.SceneObject.ActiveInHierarchy); // a rented effect stays until it is given back
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void Every_name_has_a_template_made_only_of_the_effect_sprites(EffectName name)

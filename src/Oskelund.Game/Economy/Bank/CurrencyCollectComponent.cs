@@ -33,7 +33,7 @@ public sealed class CurrencyCollectComponent : Component
         CurrencyType = currencyType;
         if (Icon is not null)
         {
-            Icon.Sprite = BankManager.Instance.GetCurrencyIcon(currencyType);
+            Icon.Sprite = Scene.GetSingleton<BankManager>()?.GetCurrencyIcon(currencyType);
         }
 
         rect.AnchoredPosition = screenSpaceStartPosition;
@@ -49,7 +49,7 @@ public sealed class CurrencyCollectComponent : Component
     public void OnTargetReached()
     {
         IsInitialized = false;
-        BankManager.InstanceOrNull?.OnCollectIconLanded(CurrencyType);
+        Scene.GetSingleton<BankManager>()?.OnCollectIconLanded(CurrencyType);
         if (Icon is not null)
         {
             Icon.Enabled = false;

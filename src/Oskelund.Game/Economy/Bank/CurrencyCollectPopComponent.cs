@@ -23,7 +23,7 @@ public sealed class CurrencyCollectPopComponent : Component
     {
         if (Icon is not null)
         {
-            Icon.Sprite = BankManager.Instance.GetCurrencyIcon(currencyType);
+            Icon.Sprite = Scene.GetSingleton<BankManager>()?.GetCurrencyIcon(currencyType);
         }
 
         if (Amount is not null)

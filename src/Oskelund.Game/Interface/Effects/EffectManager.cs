@@ -70,26 +70,66 @@ public sealed class EffectManager : BaseManager, IUpdatable
     /// </summary>
     public Effect? PlayEffect(EffectName effectName, Vector3 worldPosition)
     {
+        var effect = RentEffect(effectName, worldPosition);
+        if (effect is not null)
+        {
+            _shown.Add(new ShownEffect(effect, Scene.Time.Time + PlayEffectSeconds));
+        }
+
+        return effect;
+    }
+
+    /// <summary>
+    /// An effect of that name shown at a world position for as long as the caller keeps it, taken from the
+    /// pool when one waits there: for effects that come and go often, such as the tile highlights of a drag.
+    /// Give it back with <see cref="ReturnEffect"/>. Null when no template has that name.
+    /// </summary>
+    public Effect? RentEffect(EffectName effectName, Vector3 worldPosition)
+    {
         var effect = TakeIdle(effectName);
         if (effect is null)
         {
             var template = GetEffectTemplate(effectName);
-            var parent = EffectFolder ?? SceneObject;
             if (template is null)
             {
                 Scene.Log.Error("EffectManager: no effect is registered for " + effectName);
                 return null;
             }
 
-            effect = template.Create(parent);
+            effect = template.Create(EffectFolder ?? SceneObject);
             effect.EffectName = effectName;
         }
 
         effect.Transform.Position = worldPosition;
         effect.SceneObject.SetActive(true);
         effect.StartEffect();
-        _shown.Add(new ShownEffect(effect, Scene.Time.Time + PlayEffectSeconds));
         return effect;
+    }
+
+    /// <summary>Takes a rented effect off the screen and keeps it for the next time its name is asked for.</summary>
+    public void ReturnEffect(Effect effect)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        if (effect.IsDestroyed || effect.SceneObject.IsDestroyed || !effect.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        if (!_pools.TryGetValue(effect.EffectName, out var pool))
+        {
+            pool = new Stack<Effect>();
+            _pools[effect.EffectName] = pool;
+        }
+
+        if (pool.Count < PoolLimit)
+        {
+            effect.SceneObject.SetActive(false);
+            pool.Push(effect);
+        }
+        else
+        {
+            effect.RemoveEffect();
+        }
     }
 
     /// <summary>How many effects of that name wait in the pool.</summary>
@@ -162,27 +202,7 @@ public sealed class EffectManager : BaseManager, IUpdatable
 
             _shown[i] = _shown[^1];
             _shown.RemoveAt(_shown.Count - 1);
-            var effect = shown.Effect;
-            if (effect.IsDestroyed || effect.SceneObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (!_pools.TryGetValue(effect.EffectName, out var pool))
-            {
-                pool = new Stack<Effect>();
-                _pools[effect.EffectName] = pool;
-            }
-
-            if (pool.Count < PoolLimit)
-            {
-                effect.SceneObject.SetActive(false);
-                pool.Push(effect);
-            }
-            else
-            {
-                effect.RemoveEffect();
-            }
+            ReturnEffect(shown.Effect);
         }
     }
 
