@@ -98,6 +98,7 @@ public sealed class BankManager : BaseManager, IUpdatable
         if (GameManager.Instance.ActivateSaveService)
         {
             _save = ServiceCore.Instance.GetService<SaveService>();
+            _save.OnBeforeSave -= OnSave;
             _save.OnBeforeSave += OnSave;
             if (_save.HasSaveData(SaveKey))
             {
