@@ -19,7 +19,9 @@ public sealed class CommandLine
           --seed N               seed the game's random numbers (a repeatable run)
           --set Switch=value     override a game switch for this run (repeatable):
                                  ActivateSaveService, ActivateTutorial, ActivateCutScenes,
-                                 ActivateAGB, DebugSaveService, NoTimers
+                                 ActivateAGB, DebugSaveService, NoTimers;
+                                 also DeveloperMode (developer keys) and Ads.Fill=never,
+                                 Ads.FailLoad=true, Ads.FailShow=true (the video network)
           --headless             run without a window (no display needed)
           --frames N             run N frames, then quit as a player closing the window would
           --screenshot FILE      with --frames: write a PNG of the last frame

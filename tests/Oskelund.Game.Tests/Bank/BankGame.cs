@@ -25,10 +25,10 @@ internal sealed class BankGame : IDisposable
     {
         BankManager? bank = null;
         var events = new List<string>();
-        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
+        var game = TestGame.Create(switches: ["ActivateAGB=false", $"DeveloperMode={developerMode}", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
         {
-            bank = BankSetup.AddTo(g.GameManager.SceneObject, g.Content, new DeveloperSettings { DeveloperMode = developerMode });
-            BankDump.AddTo(g);
+            // The scene assembly made the bank (and its dump section); the test takes the scene's own.
+            bank = g.GameManager.SceneObject.GetComponentInChildren<BankManager>(includeInactive: true)!;
             configure?.Invoke(bank);
             bank.OnAdd += t => events.Add("add " + t);
             bank.OnSubtract += t => events.Add("subtract " + t);

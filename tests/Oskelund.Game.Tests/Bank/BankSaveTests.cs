@@ -45,7 +45,8 @@ public sealed class BankSaveTests
             new(CurrencyType.Milk, 1), new(CurrencyType.Dollars, 2), new(CurrencyType.Wind, 9), new(CurrencyType.Eggs, 0),
             new(CurrencyType.Sugar, 12), new(CurrencyType.Tomato, 5), new(CurrencyType.Strawberry, 8),
         ];
-        using (var writer = TestGame.Create(switches: ["ActivateAGB=false"], dataFolder: folder.Path))
+        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
+        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
         {
             writer.RunUntilStarted();
             writer.Game.Save.AllowSaving();
@@ -63,7 +64,8 @@ public sealed class BankSaveTests
     public void With_saving_switched_off_the_bank_neither_reads_nor_writes_its_record()
     {
         using var folder = new TempFolder();
-        using (var writer = TestGame.Create(switches: ["ActivateAGB=false"], dataFolder: folder.Path))
+        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
+        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
         {
             writer.RunUntilStarted();
             writer.Game.Save.AllowSaving();

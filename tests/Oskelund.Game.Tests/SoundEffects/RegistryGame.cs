@@ -31,10 +31,11 @@ internal sealed class RegistryGame : IDisposable
         AnimationManager? animations = null;
         var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
         {
+            // The scene assembly made them; the test takes the scene's own.
             var managers = g.GameManager.SceneObject;
-            sounds = SoundSetup.AddTo(managers);
-            effects = EffectSetup.AddTo(managers, g.Content);
-            animations = AnimationSetup.AddTo(managers);
+            sounds = managers.GetComponentInChildren<SoundManager>(includeInactive: true)!;
+            effects = managers.GetComponentInChildren<EffectManager>(includeInactive: true)!;
+            animations = managers.GetComponentInChildren<AnimationManager>(includeInactive: true)!;
             configureEffects?.Invoke(effects);
         });
         game.RunUntilStarted();

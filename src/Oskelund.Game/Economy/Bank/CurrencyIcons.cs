@@ -1,14 +1,19 @@
+using Oskelund.Art;
+
 namespace Oskelund.Bank;
 
-/// <summary>The painted pictures of the currencies, one per currency, named after it ("Currency_Coins").</summary>
+/// <summary>The painted pictures of the currencies, one per currency.</summary>
 public static class CurrencyIcons
 {
-    public const string Prefix = "Currency_";
-
-    private static readonly string[] Names = [.. Enum.GetValues<CurrencyType>().Select(t => Prefix + t)];
+    private static readonly string[] Names =
+    [
+        StandardSpriteNames.Coin, StandardSpriteNames.Energy, StandardSpriteNames.Dollar, StandardSpriteNames.Wind,
+        StandardSpriteNames.Xp, StandardSpriteNames.Egg, StandardSpriteNames.Strawberry, StandardSpriteNames.Milk,
+        StandardSpriteNames.Sugar, StandardSpriteNames.Tomato, StandardSpriteNames.Wheat,
+    ];
 
     /// <summary>Every currency's icon in currency order.</summary>
     public static IReadOnlyList<string> All => Names;
 
-    public static string Of(CurrencyType type) => (int)type >= 0 && (int)type < Names.Length ? Names[(int)type] : Prefix + type;
+    public static string Of(CurrencyType type) => (int)type >= 0 && (int)type < Names.Length ? Names[(int)type] : StandardSpriteNames.Coin;
 }

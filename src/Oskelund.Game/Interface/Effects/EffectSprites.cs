@@ -5,10 +5,10 @@ namespace Oskelund.Effects;
 /// <summary>The painted pictures the effects are made of, and where effects sit in the drawing order.</summary>
 public static class EffectSprites
 {
-    public const string Sparkle = "Effect_Sparkle";
-    public const string Puff = "Effect_Puff";
-    public const string Ring = "Effect_Ring";
-    public const string TileHighlight = "Effect_TileHighlight";
+    public const string Sparkle = Art.StandardSpriteNames.Sparkle;
+    public const string Puff = Art.StandardSpriteNames.Dust;
+    public const string Ring = Art.StandardSpriteNames.Glow;
+    public const string TileHighlight = Art.StandardSpriteNames.GroundHighlight;
 
     /// <summary>Every effect sprite, for the painter's checklist.</summary>
     public static readonly IReadOnlyList<string> All = [Sparkle, Puff, Ring, TileHighlight];
