@@ -14,6 +14,10 @@ public sealed class BrokenContentTests
 
     private const string Sources = "objects/apartment_sources.json";
     private const string Apartments = "objects/apartments.json";
+    private const string Missions = "missions/MissionSets.json";
+    private const string Stories = "stories/StoryDialogues.json";
+    private const string CutScenes = "stories/CutScenes.json";
+    private const string Recipes = "cookbook/Recipes.json";
 
     public static TheoryData<Breakage> Breakages => new()
     {
@@ -158,6 +162,105 @@ public sealed class BrokenContentTests
         new("a sticker without its artifact",
             c => c.Edit("objects/artifacts.json", f => Entry(f, "Artifact_Key")["StickerName"] = "CityMap"),
             "content/objects: there must be exactly one ArtifactData with the StickerName CityMap, not 2."),
+        new("duplicate mission identifier",
+            c => c.Edit(Missions, f => Mission(f, 5, 1)["MissionID"] = "Mission_4_2"),
+            "content/missions/MissionSets.json: entry \"Mission_4_2\": field \"MissionID\" is \"Mission_4_2\", which set 4 already has; a MissionID is unique over all sets"),
+        new("unknown mission target",
+            c => c.Edit(Missions, f => Mission(f, 7, 0)["TargetGridObject"] = "IceShop_02"),
+            "content/missions/MissionSets.json: entry \"Mission_7_1\": field \"TargetGridObject\" refers to \"IceShop_02\", which no file defines (did you mean \"IceShop_2\"?)."),
+        new("unknown mission giver",
+            c => c.Edit(Missions, f => Mission(f, 8, 1)["MissionCharacter"] = "Ingred"),
+            "content/missions/MissionSets.json: entry \"Mission_8_2\": field \"MissionCharacter\" refers to \"Ingred\", which content/stories/Characters.json does not define (its characters: Ingrid, Ole, Greta, Jens, Mats)."),
+        new("mission without its giver",
+            c => c.Edit(Missions, f => Mission(f, 9, 0).Remove("MissionCharacter")),
+            "content/missions/MissionSets.json: entry \"Mission_9_1\": field \"MissionCharacter\" is missing."),
+        new("unknown mission class",
+            c => c.Edit(Missions, f => Mission(f, 9, 1)["Class"] = "CleanDirtMissionData"),
+            "content/missions/MissionSets.json: entry \"Mission_9_2\": field \"Class\" is \"CleanDirtMissionData\", which is not a mission class"),
+        new("dirt mission about a building",
+            c => c.Edit(Missions, f => Mission(f, 9, 1)["TargetGridObject"] = "Apartment_2"),
+            "content/missions/MissionSets.json: entry \"Mission_9_2\": field \"TargetGridObject\" refers to \"Apartment_2\", a BuildingData; a dirt mission names a dirt kind."),
+        new("unlock mission for an area that does not exist",
+            c => c.Edit(Missions, f => Mission(f, 11, 3)["UnlockArea"] = 11),
+            "content/missions/MissionSets.json: entry \"Mission_11_4\": field \"UnlockArea\" is 11, which is no AreaID of the areas (they are: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)."),
+        new("set with two main missions",
+            c => c.Edit(Missions, f => Mission(f, 10, 0)["IsMainMission"] = true),
+            "content/missions/MissionSets.json: entry \"set 10\": field \"MissionDatas\" has 2 main missions (Mission_10_1, Mission_10_3)"),
+        new("set without a main mission",
+            c => c.Edit(Missions, f => Mission(f, 12, 2).Remove("IsMainMission")),
+            "content/missions/MissionSets.json: entry \"set 12\": field \"MissionDatas\" has no main mission"),
+        new("two sets waiting for one story",
+            c => c.Edit(Missions, f => f["AvailableMissionSets"]![9]!["StoryDialogue"] = "dialog_5"),
+            "content/missions/MissionSets.json: entry \"set 9\": field \"StoryDialogue\" is \"dialog_5\", which set 8 shows already; a dialogue is seen only once, so this set would never open."),
+        new("a story no set shows",
+            c => c.Edit(Missions, f => f["AvailableMissionSets"]![10]!.AsObject().Remove("StoryDialogue")),
+            "content/stories/StoryDialogues.json: entry \"dialog_6\": no mission set shows it and no statistic starts it"),
+        new("a check of objects that places nothing",
+            c => c.Edit(Missions, f => f["AvailableMissionSets"]![6]!.AsObject().Remove("SpawnObject")),
+            "content/missions/MissionSets.json: entry \"set 6\": field \"SpawnObject\" is missing."),
+        new("drop settings of a set that never drops",
+            c => c.Edit(Missions, f => f["AvailableMissionSets"]![7]!["ActivateDropMissionEvents"] = false),
+            "content/missions/MissionSets.json: entry \"set 7\": field \"DropObjectEvent\" is set, but \"ActivateDropMissionEvents\" is not true"),
+        new("areas bought out of order",
+            c => c.Edit(Missions, f => (Mission(f, 5, 2)["UnlockArea"], Mission(f, 6, 2)["UnlockArea"]) = (5, 4)),
+            "content/missions/MissionSets.json: entry \"Mission_5_3\": field \"UnlockArea\" is 5, but the next area to buy in the purchase order is 4; missions buy the areas in order."),
+        new("a merge the player cannot make yet",
+            c => c.Edit(Missions, f => Mission(f, 2, 1)["TargetGridObject"] = "IceShop_2"),
+            "content/missions/MissionSets.json: entry \"Mission_2_2\": field \"TargetGridObject\" is \"IceShop_2\", made by merging \"IceShop_1\", which nothing in the areas open by set 2 (1) gives."),
+        new("something to collect that the player cannot have yet",
+            c => c.Edit(Missions, f => Mission(f, 4, 0)["TargetGridObject"] = "Milk_1"),
+            "content/missions/MissionSets.json: entry \"Mission_4_1\": field \"TargetGridObject\" is \"Milk_1\", which nothing in the areas open by set 4 (1, 2) gives."),
+        new("the tutorial's dirt mission asks for too little",
+            c => c.Edit(Missions, f => Mission(f, 2, 0)["TargetAmount"] = 2),
+            "content/missions/MissionSets.json: entry \"Mission_2_1\": field \"TargetAmount\" does not fit; \"Mission_2_1\" is the main mission of its set, a RemoveDirtMissionData for the tutorial's 3 dirt"),
+        new("the first burger order's mission moved",
+            c => c.Edit(Missions, f => (Mission(f, 6, 0)["MissionID"], Mission(f, 6, 1)["MissionID"]) = ("Mission_6_2", "Mission_6_1")),
+            "content/missions/MissionSets.json: entry \"Mission_6_1\": is mission 1 of set 6, but it must open set 6: the cookbook's first burger order waits for it"),
+        new("the tutorial's stories swapped",
+            c => c.Edit(Missions, f => (f["AvailableMissionSets"]![0]!["StoryDialogue"], f["AvailableMissionSets"]![1]!["StoryDialogue"]) = ("dialog_2", "dialog_1")),
+            "content/missions/MissionSets.json: entry \"set 0\": field \"StoryDialogue\" is \"dialog_2\"; the tutorial's step 1 begins when \"dialog_1\" is seen, so set 0 shows it."),
+        new("wind paid during the tutorial",
+            c => c.Edit(Missions, f => Mission(f, 1, 1)["CurrencyRewards"] = new JsonArray("5 Wind")),
+            "content/missions/MissionSets.json: entry \"Mission_1_2\": field \"CurrencyRewards\" pays \"5 Wind\"; the tutorial moves on when the first wind is collected, so its missions pay no Wind."),
+        new("mission without a German description",
+            c => c.Edit("strings/de/MissionDescriptions.json", f => f.AsObject().Remove("Mission_8_3")),
+            "content/strings/de/MissionDescriptions.json: there is no text \"Mission_8_3\", the description of mission \"Mission_8_3\" (set 8) in content/missions/MissionSets.json."),
+        new("story step without its English words",
+            c => c.Edit("strings/en/Stories.json", f => f.AsObject().Remove("dialog_4_2")),
+            "content/strings/en/Stories.json: there is no text \"dialog_4_2\", the words of step 2 of the dialogue \"dialog_4\" in content/stories/StoryDialogues.json."),
+        new("story in a table the settings do not list",
+            c => c.Edit(Stories, f => f["StoryDialogues"]![3]!["TableName"] = "Story"),
+            "content/stories/StoryDialogues.json: entry \"dialog_4\": field \"TableName\" is \"Story\", which is not one of the string tables the settings list"),
+        new("story step in which nobody speaks",
+            c => c.Edit(Stories, f => f["StoryDialogues"]![0]!["DialogueParts"]![1]!.AsObject().Remove("RightCharacterIsTalking")),
+            "content/stories/StoryDialogues.json: entry \"dialog_1\": field \"DialogueParts\"[1] is a step in which nobody speaks"),
+        new("speaker who is not there",
+            c => c.Edit(Stories, f => f["StoryDialogues"]![1]!["DialogueParts"]![0]!.AsObject().Remove("RightCharacterInformation")),
+            "content/stories/StoryDialogues.json: entry \"dialog_2\": field \"DialogueParts[0].RightCharacterIsTalking\" is true, but no character stands on the right"),
+        new("portrait the painter cannot read",
+            c => c.Edit("stories/Characters.json", f => f["Characters"]![1]!["Portrait"] = "caracter seed=5"),
+            "content/stories/Characters.json: entry \"Ole\": field \"Portrait\" is \"caracter seed=5\", which the painter cannot read"),
+        new("cutscene for a mission that is not a main mission",
+            c => c.Edit(CutScenes, f => f["CutSceneDatas"]![2]!["MissionTrigger"] = "Mission_7_1"),
+            "content/stories/CutScenes.json: entry \"CutScene 2\": field \"MissionTrigger\" refers to \"Mission_7_1\", which is not the main mission of set 7"),
+        new("cutscenes out of order",
+            c => c.Edit(CutScenes, f => f["CutSceneDatas"]![2]!["MissionTrigger"] = "Mission_3_1"),
+            "content/stories/CutScenes.json: entry \"CutScene 2\": field \"MissionTrigger\" refers to \"Mission_3_1\" of set 3, but the cutscene before waits for set 4"),
+        new("recipe product that is no product",
+            c => c.Edit(Recipes, f => f["AvailableRecipes"]![1]!["Product"] = "Tomato_1"),
+            "content/cookbook/Recipes.json: entry \"Salad_01\": field \"Product\" refers to \"Tomato_1\", which is a ResourceData, not a ProductData."),
+        new("recipe nobody may order",
+            c => c.Edit(Recipes, f => f["AvailableRecipes"]![2]!["AvailableCharacters"] = new JsonArray()),
+            "content/cookbook/Recipes.json: entry \"Omelette_01\": field \"AvailableCharacters\" is an empty list; it needs at least one identifier."),
+        new("ingredient off the ingredients page",
+            c => c.Edit(Recipes, f => f["AvailableRecipes"]![3]!["Ingredients"]![1] = "2 Coins"),
+            "content/cookbook/Recipes.json: entry \"IceCream_01\": field \"Ingredients\"[1] is \"2 Coins\", but Coins is not among the \"AvailableIngredients\""),
+        new("no Burger_01",
+            c => c.Edit(Recipes, f => f["AvailableRecipes"]![0]!["RecipeID"] = "Burger_1"),
+            "content/cookbook/Recipes.json: there is no recipe \"Burger_01\"; the cookbook's first order is for it."),
+        new("Burger_01 only for someone who comes later",
+            c => c.Edit(Recipes, f => f["AvailableRecipes"]![0]!["AvailableCharacters"] = new JsonArray("Character_Mayor")),
+            "content/cookbook/Recipes.json: entry \"Burger_01\": field \"AvailableCharacters\" names nobody who stands in the first 4 areas, which are open when the first burger order comes with set 6."),
     };
 
     [Theory]
@@ -169,6 +272,9 @@ public sealed class BrokenContentTests
         var e = Assert.Throws<ContentException>(() => LoadedContent.Load(copy.Folder));
         Assert.StartsWith(breakage.Message, e.Message, StringComparison.Ordinal);
     }
+
+    private static JsonObject Mission(JsonNode file, int set, int position) =>
+        file["AvailableMissionSets"]![set]!["MissionDatas"]![position]!.AsObject();
 
     [Fact]
     public void The_unbroken_copy_loads()
