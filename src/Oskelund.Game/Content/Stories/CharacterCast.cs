@@ -18,15 +18,17 @@ internal sealed class CharacterCast
     private readonly string _file;
     private readonly Dictionary<string, MissionCharacter> _missionCharacters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoryCharacter> _storyCharacters = new(StringComparer.Ordinal);
+    private readonly List<MissionCharacter> _missionInOrder = [];
+    private readonly List<StoryCharacter> _storyInOrder = [];
 
     private CharacterCast(string file)
     {
         _file = file;
     }
 
-    public IReadOnlyList<MissionCharacter> MissionCharacters => [.. _missionCharacters.Values];
+    public IReadOnlyList<MissionCharacter> MissionCharacters => _missionInOrder;
 
-    public IReadOnlyList<StoryCharacter> StoryCharacters => [.. _storyCharacters.Values];
+    public IReadOnlyList<StoryCharacter> StoryCharacters => _storyInOrder;
 
     public static CharacterCast Read(ContentFolder folder, string relative, PictureBook pictures, List<JsonDocument> keepAlive)
     {
@@ -43,19 +45,23 @@ internal sealed class CharacterCast
 
             var name = e.RequireString("Name");
             var portrait = pictures.Add(e, "Portrait", PortraitPrefix + id, e.RequireString("Portrait"));
-            cast._missionCharacters.Add(id, new MissionCharacter
+            var missionCharacter = new MissionCharacter
             {
                 CharacterID = id,
                 Name = name,
                 DialogPortrait = DefinitionSprites.GridObjectSprite(portrait),
                 MissionPortrait = DefinitionSprites.Icon(portrait),
-            });
-            cast._storyCharacters.Add(id, new StoryCharacter
+            };
+            var storyCharacter = new StoryCharacter
             {
                 CharacterID = id,
                 CharacterName = name,
                 CharacterSprite = DefinitionSprites.GridObjectSprite(portrait),
-            });
+            };
+            cast._missionCharacters.Add(id, missionCharacter);
+            cast._storyCharacters.Add(id, storyCharacter);
+            cast._missionInOrder.Add(missionCharacter);
+            cast._storyInOrder.Add(storyCharacter);
         }
 
         return cast._missionCharacters.Count == 0 ? throw new ContentException(file.File, "the list \"Characters\" is empty; missions and stories need their people.") : cast;
