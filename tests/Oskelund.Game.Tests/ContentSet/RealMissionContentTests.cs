@@ -141,6 +141,22 @@ public sealed class RealMissionContentTests
     }
 
     [Fact]
+    public void No_mission_waits_for_something_the_player_may_have_used_up_before_it_started()
+    {
+        for (var s = 0; s < Sets.Count; s++)
+        {
+            var set = Sets[s];
+            Assert.DoesNotContain(set.MissionDatas, m => m is CollectGridObjectMissionData && m.TargetGridObject is ArtifactData);
+            foreach (var dirt in set.MissionDatas.OfType<RemoveDirtMissionData>().Where(m => m.MissionID != "Mission_2_1"))
+            {
+                Assert.IsType<DirtData>(set.CheckObjectsExist.FirstOrDefault());
+                Assert.True(set.AmountOfObjectsExist >= dirt.TargetAmount && set.SpawnAmount >= dirt.TargetAmount, $"set {s} may run out of dirt for {dirt.MissionID}");
+                Assert.IsType<DirtData>(set.SpawnObject);
+            }
+        }
+    }
+
+    [Fact]
     public void Every_mission_has_a_description_in_English_and_in_German()
     {
         var english = Table("en", MissionData.DescriptionTable);

@@ -72,6 +72,7 @@ internal static class MissionFlowRules
             }
         }
 
+        CheckDirtSupply(file, sets);
         CheckBurgerRecipe(content, files);
         CheckOrderAndReach(content, file);
     }
@@ -111,6 +112,24 @@ internal static class MissionFlowRules
         }
 
         throw new ContentEntry(file, ContentEntry.Name("set " + set), default).Error("MissionDatas", $"must open with the mission \"{id}\": {why}.");
+    }
+
+    // Dirt never grows back. Past the tutorial's own three, a dirt mission relies on its set to keep enough
+    // on the grid, or a player who cleaned everything early would wait for it forever.
+    private static void CheckDirtSupply(string file, IReadOnlyList<MissionSetData> sets)
+    {
+        for (var s = 0; s < sets.Count; s++)
+        {
+            var set = sets[s];
+            foreach (var m in set.MissionDatas.OfType<RemoveDirtMissionData>().Where(m => m.MissionID != DirtMissionID))
+            {
+                var counted = set.CheckObjectsExist.Count > 0 && set.CheckObjectsExist[0] is DirtData;
+                if (!counted || set.AmountOfObjectsExist < m.TargetAmount || set.SpawnAmount < m.TargetAmount)
+                {
+                    throw Entry(file, m).EntryError($"asks for {m.TargetAmount} dirt to be cleaned, but set {s} does not make sure there is that much; dirt is never renewed, so the set's \"CheckObjectsExist\" must start with a dirt kind, with \"AmountOfObjectsExist\" and \"SpawnAmount\" of at least {m.TargetAmount}.");
+                }
+            }
+        }
     }
 
     private static void CheckBurgerRecipe(LoadedContent content, ContentFiles files)

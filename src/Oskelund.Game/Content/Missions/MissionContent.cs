@@ -208,10 +208,13 @@ internal static class MissionContent
         var problem = data switch
         {
             RemoveDirtMissionData when target is not DirtData => "a dirt mission names a dirt kind",
-            CollectGridObjectMissionData when target is not (ResourceData or ArtifactData or ProductData) => "only resources, artifacts and products are collected",
+            // An artifact is found once: found before its mission starts, the mission could never finish.
+            CollectGridObjectMissionData when target is ArtifactData => "each artifact is found only once, so a player who found it before the mission started could never finish it",
+            CollectGridObjectMissionData when target is not (ResourceData or ProductData) => "only resources and products are collected",
             _ => null,
         };
-        return problem is null ? target : throw e.Error("TargetGridObject", $"refers to \"{id}\", a {target.GetType().Name}; {problem}.");
+        var kind = target.GetType().Name;
+        return problem is null ? target : throw e.Error("TargetGridObject", $"refers to \"{id}\", {("AEIOU".Contains(kind[0]) ? "an" : "a")} {kind}; {problem}.");
     }
 
     private static AreaData Area(ContentEntry e, IReadOnlyList<AreaData> areas)
