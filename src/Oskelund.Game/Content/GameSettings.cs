@@ -115,7 +115,7 @@ public sealed class GameSettings
         var grid = SettingsSections.Grid(file, root);
         if (files is not null)
         {
-            foreach (var path in new[] { files.Definitions, files.MergeGroups, files.MergeTrees, files.LevelTable, files.Areas, files.DirtSpawns, grid.UnlockedGridCells })
+            foreach (var path in files.All.Append(grid.UnlockedGridCells))
             {
                 content.PathOf(path);
             }

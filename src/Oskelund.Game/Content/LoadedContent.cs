@@ -1,11 +1,16 @@
 using System.Text.Json;
 using Oskelund.Areas;
+using Oskelund.Bank;
+using Oskelund.Cookbook;
 using Oskelund.Core;
+using Oskelund.CutScenes;
 using Oskelund.DirtSpawning;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Level;
 using Oskelund.Merge;
+using Vantorix.Missions;
+using Vantorix.Service.Story;
 
 namespace Oskelund.Content;
 
@@ -63,6 +68,36 @@ public sealed class LoadedContent
     /// <summary>The objects hidden under dirt, by cell.</summary>
     public IReadOnlyList<DirtObjectSpawnItem> DirtObjectSpawnItems { get; private set; } = [];
 
+    /// <summary>The mission manager's list of mission sets; the index is the set number.</summary>
+    public IReadOnlyList<MissionSetData> MissionSets { get; private set; } = [];
+
+    /// <summary>The set a new game starts with.</summary>
+    public int CurrentMissionSetID { get; private set; }
+
+    /// <summary>The givers of missions, one per character of the cast.</summary>
+    public IReadOnlyList<MissionCharacter> MissionCharacters { get; private set; } = [];
+
+    /// <summary>The same people as they appear in dialogues.</summary>
+    public IReadOnlyList<StoryCharacter> StoryCharacters { get; private set; } = [];
+
+    /// <summary>Every story dialogue, in file order.</summary>
+    public IReadOnlyList<StoryDialogue> StoryDialogues { get; private set; } = [];
+
+    /// <summary>The cutscene manager's list, introduction first.</summary>
+    public IReadOnlyList<CutSceneData> CutScenes { get; private set; } = [];
+
+    /// <summary>The cookbook manager's recipes.</summary>
+    public IReadOnlyList<RecipeData> Recipes { get; private set; } = [];
+
+    /// <summary>The currencies on the cookbook's ingredients page, in order.</summary>
+    public IReadOnlyList<CurrencyType> AvailableIngredients { get; private set; } = [];
+
+    /// <summary>
+    /// Pictures painted beside the definitions' own: the characters' portraits ("Portrait_" + the character,
+    /// with its icon as the small portrait) and the cutscenes' pictures ("CutScene_" + ID + "_" + position).
+    /// </summary>
+    public IReadOnlyList<ExtraPicture> ExtraPictures { get; private set; } = [];
+
     /// <summary>The definition with that identifier; an unknown one is a programming error naming it.</summary>
     public BaseGridObjectData GetDefinition(string gridObjectID) =>
         DefinitionsById.TryGetValue(gridObjectID, out var data) ? data : throw new KeyNotFoundException($"No content file defines \"{gridObjectID}\".");
@@ -84,17 +119,22 @@ public sealed class LoadedContent
         // Every listed table must exist in every language the settings offer, so a language switch
         // can never meet a missing file halfway through a session.
         var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+        var allTables = new Dictionary<string, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>>(StringComparer.Ordinal);
         foreach (var language in settings.Languages)
         {
             var source = new Platform.FileStringTableSource(folder, language);
+            var byTable = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
             foreach (var table in settings.StringTables)
             {
                 var loaded = source.Load(table);
+                byTable[table] = loaded;
                 if (table == GridObjectNamesTable)
                 {
                     tables[language] = loaded;
                 }
             }
+
+            allTables[language] = byTable;
         }
 
         var content = new LoadedContent(folder, settings);
@@ -114,9 +154,11 @@ public sealed class LoadedContent
             }
 
             NameTables.Check(content, tables);
+            StoryAndMissionTexts.Check(content, allTables);
             if (checkScriptedStart)
             {
                 ScriptedStartRules.Check(content);
+                MissionFlowRules.Check(content);
             }
         }
 
@@ -142,6 +184,33 @@ public sealed class LoadedContent
         Areas = areas;
         DirtObjectSpawnItems = DirtSpawnContent.Read(Folder, files.DirtSpawns, index, grid, areas, documents);
         FileOf = index.FileOf;
+
+        var pictures = new PictureBook(index);
+        var cast = CharacterCast.Read(Folder, files.Characters, pictures, documents);
+        MissionCharacters = cast.MissionCharacters;
+        StoryCharacters = cast.StoryCharacters;
+        StoryDialogues = StoryContent.Read(Folder, files.StoryDialogues, cast, Settings.StringTables, documents);
+        (var sets, CurrentMissionSetID) = MissionContent.Read(Folder, files.MissionSets, index, areas, cast, StoryDialogues, documents);
+        MissionSets = sets;
+        CheckEveryStoryIsShown();
+        CutScenes = CutSceneContent.Read(Folder, files.CutScenes, sets, pictures, documents);
+        (var recipes, var ingredients) = CookbookContent.Read(Folder, files.Recipes, index, LevelTable, documents);
+        Recipes = recipes;
+        AvailableIngredients = ingredients;
+        ExtraPictures = pictures.Pictures;
+    }
+
+    // A dialogue that no set asks for and no statistic starts would be written, translated and never seen.
+    private void CheckEveryStoryIsShown()
+    {
+        foreach (var dialogue in StoryDialogues)
+        {
+            if (dialogue.TriggerType == StoryTriggerType.External && !MissionSets.Any(s => s.StoryDialogue == dialogue))
+            {
+                throw new ContentException(ContentFolder.DisplayName(Settings.Files!.StoryDialogues),
+                    $"entry \"{dialogue.Identifier}\": no mission set shows it and no statistic starts it (\"TriggerType\" is External), so nobody would ever see it.");
+            }
+        }
     }
 
     /// <summary>The file a definition comes from, for messages of later checks.</summary>

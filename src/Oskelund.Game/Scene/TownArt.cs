@@ -28,7 +28,8 @@ public sealed class TownArt : ISpriteCatalog
     public static TownArt Paint(LoadedContent content)
     {
         var watch = Stopwatch.StartNew();
-        var recipes = content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)));
+        var recipes = content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)))
+            .Concat(content.ExtraPictures.Select(p => (p.Name, SpriteRecipe.Parse(p.Recipe))));
         var atlas = ArtBook.BuildAtlas(recipes);
         return new TownArt(atlas, watch.Elapsed);
     }

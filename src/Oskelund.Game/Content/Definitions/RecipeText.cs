@@ -8,11 +8,13 @@ namespace Oskelund.Content;
 /// </summary>
 internal static class RecipeText
 {
-    public static string Check(ContentEntry entry, string recipe)
+    public static string Check(ContentEntry entry, string recipe) => Check(entry, "Recipe", recipe);
+
+    public static string Check(ContentEntry entry, string field, string recipe)
     {
         if (!SpriteRecipe.TryParse(recipe, out _, out var problem))
         {
-            throw entry.Error("Recipe", $"is \"{recipe}\", which the painter cannot read: {problem!.Message}");
+            throw entry.Error(field, $"is \"{recipe}\", which the painter cannot read: {problem!.Message}");
         }
 
         return recipe;

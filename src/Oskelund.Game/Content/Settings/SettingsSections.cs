@@ -16,7 +16,10 @@ internal static class SettingsSections
             return null;
         }
 
-        e.RejectUnknown("the Content section", ["Definitions", "MergeGroups", "MergeTrees", "LevelTable", "Areas", "DirtSpawns"]);
+        e.RejectUnknown("the Content section", ["Definitions", "MergeGroups", "MergeTrees", "LevelTable", "Areas", "DirtSpawns", "Characters", "StoryDialogues", "CutScenes", "MissionSets", "Recipes"]);
+
+        // The files of missions, stories and the cookbook came later; a folder that does not name them uses the usual places.
+        var defaults = new ContentFiles();
         return new ContentFiles
         {
             Definitions = e.RequireString("Definitions"),
@@ -25,6 +28,11 @@ internal static class SettingsSections
             LevelTable = e.RequireString("LevelTable"),
             Areas = e.RequireString("Areas"),
             DirtSpawns = e.RequireString("DirtSpawns"),
+            Characters = e.OptionalString("Characters") ?? defaults.Characters,
+            StoryDialogues = e.OptionalString("StoryDialogues") ?? defaults.StoryDialogues,
+            CutScenes = e.OptionalString("CutScenes") ?? defaults.CutScenes,
+            MissionSets = e.OptionalString("MissionSets") ?? defaults.MissionSets,
+            Recipes = e.OptionalString("Recipes") ?? defaults.Recipes,
         };
     }
 

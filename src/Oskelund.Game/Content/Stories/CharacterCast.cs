@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Oskelund.GridObjects;
+using Vantorix.Missions;
+using Vantorix.Service.Story;
+
+namespace Oskelund.Content;
+
+/// <summary>
+/// The people of the missions and the stories, read from one file so that the woman who gives a mission is
+/// the one who speaks in its story, with the same face. Each entry becomes a <see cref="MissionCharacter"/>
+/// and a <see cref="StoryCharacter"/>; the portrait is painted as "Portrait_" + the identifier, its icon
+/// serving as the small mission portrait.
+/// </summary>
+internal sealed class CharacterCast
+{
+    public const string PortraitPrefix = "Portrait_";
+
+    private readonly string _file;
+    private readonly Dictionary<string, MissionCharacter> _missionCharacters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoryCharacter> _storyCharacters = new(StringComparer.Ordinal);
+    private readonly List<MissionCharacter> _missionInOrder = [];
+    private readonly List<StoryCharacter> _storyInOrder = [];
+
+    private CharacterCast(string file)
+    {
+        _file = file;
+    }
+
+    public IReadOnlyList<MissionCharacter> MissionCharacters => _missionInOrder;
+
+    public IReadOnlyList<StoryCharacter> StoryCharacters => _storyInOrder;
+
+    public static CharacterCast Read(ContentFolder folder, string relative, PictureBook pictures, List<JsonDocument> keepAlive)
+    {
+        var file = DataFile.Open(folder, relative, keepAlive, "Characters");
+        var cast = new CharacterCast(file.File);
+        foreach (var e in file.Entries("Characters", "CharacterID"))
+        {
+            e.RejectUnknown("a character", ["CharacterID", "Name", "Portrait"]);
+            var id = e.RequireString("CharacterID");
+            if (cast._missionCharacters.ContainsKey(id))
+            {
+                throw e.Error("CharacterID", $"is \"{id}\", which is already defined earlier in this file; every identifier must be unique.");
+            }
+
+            var name = e.RequireString("Name");
+            var portrait = pictures.Add(e, "Portrait", PortraitPrefix + id, e.RequireString("Portrait"));
+            var missionCharacter = new MissionCharacter
+            {
+                CharacterID = id,
+                Name = name,
+                DialogPortrait = DefinitionSprites.GridObjectSprite(portrait),
+                MissionPortrait = DefinitionSprites.Icon(portrait),
+            };
+            var storyCharacter = new StoryCharacter
+            {
+                CharacterID = id,
+                CharacterName = name,
+                CharacterSprite = DefinitionSprites.GridObjectSprite(portrait),
+            };
+            cast._missionCharacters.Add(id, missionCharacter);
+            cast._storyCharacters.Add(id, storyCharacter);
+            cast._missionInOrder.Add(missionCharacter);
+            cast._storyInOrder.Add(storyCharacter);
+        }
+
+        return cast._missionCharacters.Count == 0 ? throw new ContentException(file.File, "the list \"Characters\" is empty; missions and stories need their people.") : cast;
+    }
+
+    public MissionCharacter ResolveMissionCharacter(ContentEntry entry, string field) =>
+        _missionCharacters.TryGetValue(entry.RequireString(field), out var c) ? c : throw Unknown(entry, field);
+
+    public StoryCharacter? ResolveStoryCharacter(ContentEntry entry, string field) =>
+        entry.OptionalString(field) is not { } id ? null : _storyCharacters.TryGetValue(id, out var c) ? c : throw Unknown(entry, field);
+
+    private ContentException Unknown(ContentEntry entry, string field) =>
+        entry.Error(field, $"refers to \"{entry.RequireString(field)}\", which {_file} does not define (its characters: {string.Join(", ", _missionCharacters.Keys)}).");
+}

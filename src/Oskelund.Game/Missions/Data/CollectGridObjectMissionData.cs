@@ -1,0 +1,6 @@
+namespace Vantorix.Missions;
+
+/// <summary>A mission to collect objects of the target kind (merges that create the kind count too).</summary>
+public sealed class CollectGridObjectMissionData : MissionData
+{
+}

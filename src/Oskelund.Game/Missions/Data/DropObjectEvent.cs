@@ -1,0 +1,8 @@
+namespace Vantorix.Missions;
+
+/// <summary>Which game event advances a mission set's drop counter.</summary>
+public enum DropObjectEvent
+{
+    DirtRemove = 0,
+    Merge = 1,
+}

@@ -1,0 +1,35 @@
+using Oskelund.Bank;
+using Oskelund.Grid;
+
+namespace Vantorix.Missions;
+
+/// <summary>
+/// One mission as the designer wrote it. A plain MissionData is a merge mission; the subclasses are the
+/// other kinds. Shared by every mission made from it and never changed during a run.
+/// </summary>
+public class MissionData
+{
+    /// <summary>The string table that holds every mission's description, under its MissionID.</summary>
+    public const string DescriptionTable = "MissionDescriptions";
+
+    /// <summary>Unique over all mission sets: the key of the save record and of the description.</summary>
+    public string MissionID { get; internal set; } = string.Empty;
+
+    /// <summary>The kind the mission is about; only an unlock-area mission may leave it empty.</summary>
+    public BaseGridObjectData? TargetGridObject { get; internal set; }
+
+    /// <summary>Collecting the main mission ends its set.</summary>
+    public bool IsMainMission { get; internal set; }
+
+    public int TargetAmount { get; internal set; }
+
+    /// <summary>Paid into the bank when the mission is collected.</summary>
+    public IReadOnlyList<CurrencyAmount> CurrencyRewards { get; internal set; } = [];
+
+    /// <summary>Carried onto the mission; nothing pays them out.</summary>
+    public IReadOnlyList<BaseGridObjectData> GridObjectRewards { get; internal set; } = [];
+
+    public MissionCharacter MissionCharacter { get; internal set; } = null!;
+
+    public override string ToString() => MissionID;
+}

@@ -1,0 +1,11 @@
+namespace Oskelund.CutScenes;
+
+/// <summary>One picture of a cutscene and its subtitle.</summary>
+public sealed class CutSceneItem
+{
+    /// <summary>Sprite name of the picture.</summary>
+    public string Image { get; internal set; } = string.Empty;
+
+    /// <summary>The subtitle, shown as written.</summary>
+    public string Text { get; internal set; } = string.Empty;
+}
