@@ -1,0 +1,10 @@
+namespace Oskelund.GridObjects.Classes;
+
+/// <summary>Covers a cell of a locked area. Never saved: the areas lay their clouds anew at every start.</summary>
+public sealed class Cloud : GridObject
+{
+    public Cloud(CloudData data)
+        : base(data)
+    {
+    }
+}

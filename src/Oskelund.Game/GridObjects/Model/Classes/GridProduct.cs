@@ -1,0 +1,18 @@
+using Oskelund.GridObjects.Interfaces;
+using Vantorix.SaveData;
+
+namespace Oskelund.GridObjects.Classes;
+
+/// <summary>A product: its view spills out the definition's reward objects when it is tapped.</summary>
+public sealed class GridProduct : GridObject, IGridDraggable
+{
+    public GridProduct(ProductData data)
+        : base(data) => ProductData = data;
+
+    public GridProduct(ProductData data, GridObjectSaveData saveData)
+        : base(data, saveData) => ProductData = data;
+
+    public ProductData ProductData { get; }
+
+    public bool IsDraggable() => IsTimerBlockerFinished;
+}

@@ -1,0 +1,49 @@
+using Oskelund.Grid;
+using Oskelund.GridObjects.Interfaces;
+using Vantorix.SaveData;
+
+namespace Oskelund.GridObjects.Classes;
+
+/// <summary>A box that releases every object it lists when opened; it can also be merged away.</summary>
+public sealed class PresentBox : GridObject, IGridDraggable, IGridMergeable
+{
+    private Action? _onSpawnGridObjects;
+
+    public PresentBox(PresentBoxData data)
+        : base(data) => PresentBoxData = data;
+
+    public PresentBox(PresentBoxData data, GridObjectSaveData saveData)
+        : base(data, saveData) => PresentBoxData = data;
+
+    public PresentBoxData PresentBoxData { get; }
+
+    /// <summary>Raised by a tap on an unblocked box.</summary>
+    public event Action? OnOpenInfoPopUp;
+
+    public event Action? OnSpawnGridObjects
+    {
+        add => _onSpawnGridObjects += value;
+        remove => _onSpawnGridObjects -= value;
+    }
+
+    /// <summary>An unblocked box asks for its popup; a blocked one lets the blocker panels react.</summary>
+    public override void OnClick()
+    {
+        if (IsTimerBlockerFinished)
+        {
+            OnOpenInfoPopUp?.Invoke();
+        }
+        else
+        {
+            base.OnClick();
+        }
+    }
+
+    /// <summary>Not yet: opening a box comes with its popup.</summary>
+    public void SpawnGridObjects() =>
+        throw new NotImplementedException("Opening a present box is not built yet.");
+
+    public void DestroyAfterMerge() => GridManager.Instance.DestroyGridObject(this);
+
+    public bool IsDraggable() => IsTimerBlockerFinished;
+}

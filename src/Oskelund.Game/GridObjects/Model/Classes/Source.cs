@@ -1,0 +1,132 @@
+using Oskelund.Core;
+using Oskelund.Grid;
+using Oskelund.GridObjects.Interfaces;
+using Vantorix.SaveData;
+using Timer = Oskelund.Core.Timer;
+
+namespace Oskelund.GridObjects.Classes;
+
+/// <summary>
+/// A producer with a fixed series of charges from its definition; it leaves the grid after the last one.
+/// Its view and panels watch the charge countdown; the source itself subscribes to nothing.
+/// </summary>
+public sealed class Source : GridObject, IGridMergeable, IGridDraggable
+{
+    private Action? _onSpawnGridObjects;
+
+    public Source(SourceData data)
+        : base(data)
+    {
+        SourceData = data;
+        CurrentChargeNumber = 0;
+    }
+
+    /// <summary>A restored source; a started countdown comes back running with its saved time left, or stopped.</summary>
+    public Source(SourceData data, SourceSaveData saveData)
+        : base(data, saveData)
+    {
+        SourceData = data;
+        CurrentChargeNumber = saveData.CurrentChargeNumber;
+        if (!saveData.IsTimerStarted)
+        {
+            return;
+        }
+
+        if (saveData.UnlockTimerState == TimerState.Stopped)
+        {
+            AddStoppedTimer();
+        }
+        else
+        {
+            StartTimer(saveData.UnlockTimeLeft);
+        }
+    }
+
+    /// <summary>The index of the next charge to spawn, from 0.</summary>
+    public int CurrentChargeNumber { get; private set; }
+
+    /// <summary>The current charge's countdown; null until the first one starts.</summary>
+    public Timer? Timer { get; private set; }
+
+    /// <summary>A countdown runs or ran for the current charge and its objects are not spawned yet.</summary>
+    public bool IsTimerStarted { get; private set; }
+
+    public SourceData SourceData { get; }
+
+    /// <summary>Raised after the last charge, just before the source is destroyed.</summary>
+    public event Action? OnNoFurtherBlocksAvailable;
+
+    /// <summary>Raised once a charge's objects have been placed.</summary>
+    public event Action? OnSpawnGridObjects
+    {
+        add => _onSpawnGridObjects += value;
+        remove => _onSpawnGridObjects -= value;
+    }
+
+    public int GetTotalCharges() => SourceData.SourceBlockDatas.Count;
+
+    public int GetAvailableCharges() => GetTotalCharges() - CurrentChargeNumber;
+
+    public SourceBlockData GetCurrentChargeData() => SourceData.GetChargeData(CurrentChargeNumber);
+
+    public void StartTimer() => StartTimer(GetCurrentChargeData().GetTimerDuration());
+
+    public void StartTimer(float timeLeft)
+    {
+        IsTimerStarted = true;
+        Timer = new Timer(GetCurrentChargeData().GetTimerDuration(), timeLeft);
+        Timer.Start();
+    }
+
+    /// <summary>Restores a countdown that ran out before the game was closed.</summary>
+    public void AddStoppedTimer()
+    {
+        IsTimerStarted = true;
+        Timer = new Timer(GetCurrentChargeData().GetTimerDuration());
+        Timer.Stop();
+    }
+
+    public bool HasTimer() => Timer is not null;
+
+    /// <summary>Not yet: spawning a charge needs the tutorial's placements and the sounds.</summary>
+    public void SpawnGridObjects() =>
+        throw new NotImplementedException("Spawning a source's charge is not built yet.");
+
+    public void CheckIfNextSourceBlockExists()
+    {
+        if (CurrentChargeNumber < GetTotalCharges())
+        {
+            return;
+        }
+
+        OnNoFurtherBlocksAvailable?.Invoke();
+        GridManager.Instance.DestroyGridObject(this);
+    }
+
+    public override GridObjectSaveData? GetSaveData()
+    {
+        if (!CanBeSaved())
+        {
+            return null;
+        }
+
+        return new SourceSaveData(
+            GridObjectID,
+            AnchorCell!.X,
+            AnchorCell.Y,
+            IsTimerBlockerFinished,
+            BlockerTimerState,
+            BlockerTimeLeft,
+            IsTimerStarted,
+            Timer?.TimerState ?? TimerState.Idle,
+            Timer?.TimeLeft ?? 0f,
+            CurrentChargeNumber);
+    }
+
+    public bool IsDraggable() => IsTimerBlockerFinished;
+
+    /// <summary>Nothing: the merge rules remove merged sources themselves.</summary>
+    public void DestroyAfterMerge()
+    {
+    }
+}

@@ -1,0 +1,97 @@
+using Oskelund.Grid;
+using Oskelund.GridObjects.Interfaces;
+using Vantorix.SaveData;
+using Timer = Oskelund.Core.Timer;
+
+namespace Oskelund.GridObjects.Classes;
+
+/// <summary>
+/// A source that can only be clicked. It answers taps with a click event of its own, which nothing raises;
+/// the base object's click event, where a view's info panel listens, stays silent. Charges are not saved.
+/// </summary>
+public sealed class StaticSource : GridObject, IGridClickable
+{
+    private Timer? _timer;
+    private Action? _onClicked;
+    private Action? _onSpawnGridObjects;
+
+    public StaticSource(StaticSourceData data)
+        : base(data) => SourceData = data;
+
+    public StaticSource(StaticSourceData data, GridObjectSaveData saveData)
+        : base(data, saveData) => SourceData = data;
+
+    public int CurrentChargeNumber { get; private set; }
+
+    public SourceData SourceData { get; }
+
+    public event Action<Timer>? OnTimerStart;
+
+    public event Action? OnTimerEnd;
+
+    public event Action? OnNoFurtherBlocksAvailable;
+
+    public event Action? OnSpawnGridObjects
+    {
+        add => _onSpawnGridObjects += value;
+        remove => _onSpawnGridObjects -= value;
+    }
+
+    /// <summary>The static source's own click event, apart from the base object's.</summary>
+    public new event Action? OnClicked
+    {
+        add => _onClicked += value;
+        remove => _onClicked -= value;
+    }
+
+    public int GetTotalCharges() => SourceData.SourceBlockDatas.Count;
+
+    public int GetAvailableCharges() => GetTotalCharges() - CurrentChargeNumber;
+
+    public SourceBlockData GetCurrentChargeData() => SourceData.GetChargeData(CurrentChargeNumber);
+
+    /// <summary>The charge's own duration: a static source's countdown is not shortened by NoTimers.</summary>
+    public void StartTimer()
+    {
+        _timer = new Timer(GetCurrentChargeData().TimerDuration);
+        _timer.OnTimerFinished += EndTimer;
+        _timer.Start();
+        OnTimerStart?.Invoke(_timer);
+    }
+
+    public void EndTimer()
+    {
+        if (_timer is null)
+        {
+            return;
+        }
+
+        _timer.OnTimerFinished -= EndTimer;
+        OnTimerEnd?.Invoke();
+    }
+
+    /// <summary>Not yet: how a static source is driven comes with the sources.</summary>
+    public void SpawnGridObjects() =>
+        throw new NotImplementedException("Spawning a static source's charge is not built yet.");
+
+    public void CheckIfNextSourceBlockExists()
+    {
+        if (CurrentChargeNumber < GetTotalCharges())
+        {
+            return;
+        }
+
+        OnNoFurtherBlocksAvailable?.Invoke();
+        GridManager.Instance.DestroyGridObject(this);
+    }
+
+    /// <summary>A tap does nothing.</summary>
+    public new void OnClick()
+    {
+    }
+
+    /// <summary>Never called: a static source is not mergeable.</summary>
+    public void DestroyAfterMerge() => throw new NotImplementedException("A static source cannot be merged.");
+
+    public bool IsDraggable() => IsTimerBlockerFinished;
+}

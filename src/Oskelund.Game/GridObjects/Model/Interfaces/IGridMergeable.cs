@@ -1,0 +1,9 @@
+namespace Oskelund.GridObjects.Interfaces;
+
+/// <summary>Only mergeable objects join a group of connected identical objects.</summary>
+public interface IGridMergeable
+{
+    GridObject GetGridObject();
+
+    void DestroyAfterMerge();
+}

@@ -1,0 +1,6 @@
+namespace Oskelund.GridObjects.Interfaces;
+
+/// <summary>A marker buildings carry; no code tests for it.</summary>
+public interface IGridMoveable
+{
+}
