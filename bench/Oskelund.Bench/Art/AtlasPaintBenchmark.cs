@@ -14,7 +14,7 @@ public class AtlasPaintBenchmark
     public void Setup()
     {
         var content = LoadedContent.Load(ContentFolder.Locate());
-        _recipes = [.. content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)))];
+        _recipes = [.. Scenes.TownArt.RecipesOf(content)];
     }
 
     [Benchmark(Description = "Paint and pack the whole atlas")]

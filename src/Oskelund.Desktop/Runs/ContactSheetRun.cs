@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Oskelund.Art;
 using Oskelund.Content;
+using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Runs;
 
@@ -10,8 +11,7 @@ internal static class ContactSheetRun
     public static int Write(LoadedContent content, string path)
     {
         var watch = Stopwatch.StartNew();
-        var recipes = content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)));
-        var images = ArtBook.PaintAll(recipes);
+        var images = ArtBook.PaintAll(TownArt.RecipesOf(content));
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -1,6 +1,7 @@
 using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
+using Oskelund.Grid;
 using Oskelund.Platform;
 using Oskelund.Sound;
 using Oskelund.AdMediation;
@@ -119,6 +120,7 @@ public sealed class GameScene
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
+        GridSetup.AddTo(gameManagerObject, content);
         BankSetup.AddTo(gameManagerObject, content, DeveloperSettings.FromOverrides(options.SwitchOverrides));
         SoundSetup.AddTo(gameManagerObject);
         EffectSetup.AddTo(gameManagerObject, content);

@@ -24,13 +24,16 @@ public sealed class TownArt : ISpriteCatalog
 
     public float PixelsPerUnit => SpritePainter.PixelsPerUnit;
 
-    /// <summary>Paints the standard pictures and every definition of the content.</summary>
+    /// <summary>Every recipe the content asks for: one per definition and the extra pictures (portraits, cutscenes).</summary>
+    public static IEnumerable<(string Name, SpriteRecipe Recipe)> RecipesOf(LoadedContent content) =>
+        content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)))
+            .Concat(content.ExtraPictures.Select(p => (p.Name, SpriteRecipe.Parse(p.Recipe))));
+
+    /// <summary>Paints the standard pictures and every picture the content asks for.</summary>
     public static TownArt Paint(LoadedContent content)
     {
         var watch = Stopwatch.StartNew();
-        var recipes = content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)))
-            .Concat(content.ExtraPictures.Select(p => (p.Name, SpriteRecipe.Parse(p.Recipe))));
-        var atlas = ArtBook.BuildAtlas(recipes);
+        var atlas = ArtBook.BuildAtlas(RecipesOf(content));
         return new TownArt(atlas, watch.Elapsed);
     }
 

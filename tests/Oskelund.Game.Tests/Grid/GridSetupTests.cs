@@ -13,7 +13,7 @@ public sealed class GridSetupTests
     {
         GridManager? manager = null;
         using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
-            manager = GridSetup.AddTo(g.GameManager.SceneObject, g.Content));
+            manager = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
         game.RunUntilStarted();
 
         var content = game.Game.Content;
@@ -40,7 +40,10 @@ public sealed class GridSetupTests
     {
         GridManager? manager = null;
         using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
-            manager = GridSetup.AddTo(g.GameManager.SceneObject, g.Content, isGridVisible: true));
+            {
+            manager = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!;
+            manager.IsGridVisible = true;
+        });
         game.RunUntilStarted();
 
         var layout = Assert.Single(game.Host.Scene.FindAll<TileLayout>());

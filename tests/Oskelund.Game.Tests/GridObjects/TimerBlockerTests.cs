@@ -117,7 +117,7 @@ public sealed class TimerBlockerTests
 
             GridManager? m = null;
             using var game = TestGame.Create(switches: ["ActivateAGB=false", "NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
-                m = GridSetup.AddTo(g.GameManager.SceneObject, g.Content));
+                m = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
             game.Host.Clock.Set(logout.AddSeconds(secondsAway));
             game.RunUntilStarted();
             var process = ServiceCore.Instance.GetService<ProcessService>();
