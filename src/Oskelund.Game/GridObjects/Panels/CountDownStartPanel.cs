@@ -219,9 +219,6 @@ public sealed class CountDownStartPanel : BasePanel, IRewardedAd
 
     private void SetButtonInteractable(bool interactable)
     {
-        if (Button is not null)
-        {
-            Button.Interactable = interactable;
-        }
+        PanelButtonFace.SetInteractable(Button, interactable);
     }
 }

@@ -80,18 +80,12 @@ public abstract class TimerRunningPanel : BasePanel, IRewardedAd
 
     public void AdIsReady()
     {
-        if (WatchAdButton is not null)
-        {
-            WatchAdButton.Interactable = true;
-        }
+        PanelButtonFace.SetInteractable(WatchAdButton, true);
     }
 
     public void AdNotReady()
     {
-        if (WatchAdButton is not null)
-        {
-            WatchAdButton.Interactable = false;
-        }
+        PanelButtonFace.SetInteractable(WatchAdButton, false);
 
         if (_adMediationService is { } service && !_waitsForAd)
         {

@@ -165,10 +165,7 @@ public abstract class TimerStartPanel : BasePanel
 
     protected void SetButtonInteractable(bool interactable)
     {
-        if (Button is not null)
-        {
-            Button.Interactable = interactable;
-        }
+        PanelButtonFace.SetInteractable(Button, interactable);
     }
 
     protected void HideCost()

@@ -12,12 +12,12 @@ public static class ClickMePanelTemplate
 
     public static ClickMePanel Build(SceneObject parent)
     {
-        var root = PanelParts.Root(parent, RootName, new Vector2(180, 180));
+        var root = PanelParts.Root(parent, RootName, new Vector2(190, 220));
         var body = PanelParts.Body(root, PanelClips.ClickMeBounce);
         ClickMePanel? panel = null;
-        var button = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.IconCircle, new Vector2(150, 150), Vector2.Zero, () => panel?.OnClick());
-        PanelParts.Picture(button.SceneObject, "Hand", StandardSpriteNames.Hand, new Vector2(90, 90), new Vector2(0, 12));
-        PanelParts.Text(button.SceneObject, "Text", PanelTexts.Text(parent.Scene, PanelTextKeys.ClickMe), 28, new Vector2(200, 40), new Vector2(0, -54));
+        var button = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.IconCircle, new Vector2(150, 150), new Vector2(0, 15), () => panel?.OnClick());
+        PanelParts.Picture(button.SceneObject, "Hand", StandardSpriteNames.Hand, new Vector2(96, 96), new Vector2(0, 6));
+        PanelParts.Caption(body.SceneObject, "Caption", PanelTexts.Text(parent.Scene, PanelTextKeys.ClickMe), new Vector2(0, -82));
         panel = root.SceneObject.AddComponent(new ClickMePanel { Animation = body, PanelRect = root });
         return panel;
     }

@@ -17,7 +17,7 @@ public readonly record struct FinishedPanelParts(RectTransform Root, ClipPlayer 
         var body = PanelParts.Body(root, clips);
         var button = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.IconCircle, new Vector2(160, 160), new Vector2(0, 15), onClick);
         var picture = PanelParts.Picture(button.SceneObject, "Icon", icon, new Vector2(100, 100), Vector2.Zero);
-        PanelParts.Text(body.SceneObject, "Text", PanelTexts.Text(parent.Scene, textKey), 30, new Vector2(220, 40), new Vector2(0, -82), PanelParts.Light);
+        PanelParts.Caption(body.SceneObject, "Caption", PanelTexts.Text(parent.Scene, textKey), new Vector2(0, -78));
         return new FinishedPanelParts(root, body, picture);
     }
 }

@@ -87,6 +87,17 @@ public static class PanelParts
         return card.SceneObject;
     }
 
+    /// <summary>A short caption on a small card of its own, readable over grass and roofs alike.</summary>
+    public static Label Caption(SceneObject parent, string name, string text, Vector2 position)
+    {
+        var pill = Card(parent, name, new Vector2(180, 48), position);
+        pill.RaycastTarget = false;
+        var label = UiBuild.Label(UiBuild.Stretch(pill.SceneObject, "Text"), text, 28, Ink);
+        label.RaycastTarget = false;
+        label.WrapMode = TextWrapMode.Overflow;
+        return label;
+    }
+
     /// <summary>An empty node that only groups and shows or hides what is inside.</summary>
     public static SceneObject Folder(SceneObject parent, string name) => UiBuild.Stretch(parent, name).SceneObject;
 }

@@ -31,7 +31,10 @@ public readonly record struct RunningPanelParts(RectTransform Root, ClipPlayer B
         var watchPlayer = watch.AddComponent<ClipPlayer>();
         watchPlayer.AddClip(watchAdOpen);
         var button = PanelParts.Button(watch, WatchAdButtonName, StandardSpriteNames.ButtonOrange, new Vector2(420, 130), new Vector2(0, 60), onWatchAdClick);
-        PanelParts.Picture(button.SceneObject, "Play", StandardSpriteNames.Arrow, new Vector2(54, 54), new Vector2(-160, 0));
+        button.SceneObject.AddComponent(new PanelButtonFace { EnabledSprite = StandardSpriteNames.ButtonOrange });
+
+        // The painted arrow points down; turned a quarter it is a play sign.
+        PanelParts.Picture(button.SceneObject, "Play", StandardSpriteNames.Arrow, new Vector2(54, 54), new Vector2(-160, 0)).Transform.LocalRotation = 90f;
         var caption = PanelParts.Text(button.SceneObject, "Text", Text(PanelTextKeys.WatchAd), 32, new Vector2(320, 110), new Vector2(30, 0), PanelParts.Light);
         caption.WrapMode = TextWrapMode.Wrap;
         return new RunningPanelParts(root, body, folder, timer, watch, button);

@@ -16,6 +16,7 @@ public readonly record struct StartButtonParts(Button Button, Label StartText, L
     public static StartButtonParts Build(SceneObject parent, Vector2 position, Func<string, string> text, Action onClick)
     {
         var button = PanelParts.Button(parent, ButtonName, StandardSpriteNames.ButtonGreen, new Vector2(380, 110), position, onClick);
+        button.SceneObject.AddComponent(new PanelButtonFace { EnabledSprite = StandardSpriteNames.ButtonGreen });
         var face = button.SceneObject;
         var start = PanelParts.Text(face, "StartText", text(PanelTextKeys.Start), 44, new Vector2(190, 80), new Vector2(-80, 0), PanelParts.Light);
         var icon = PanelParts.Picture(face, "StartCostIcon", null, new Vector2(54, 54), new Vector2(50, 0));
