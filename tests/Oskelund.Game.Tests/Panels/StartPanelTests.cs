@@ -27,7 +27,7 @@ public sealed class StartPanelTests
 
         Assert.Equal("1:30 m", panel.CountDownText!.Text);
         Assert.Equal(expected != "energy" && expected != "coins", panel.Button!.Interactable);
-        Assert.Equal(panel.Button.Interactable ? Art.StandardSpriteNames.ButtonGreen : Art.StandardSpriteNames.ButtonGrey, panel.Button.TargetGraphic!.Sprite);
+        Assert.Equal(panel.Button.Interactable ? Oskelund.Art.StandardSpriteNames.ButtonGreen : Oskelund.Art.StandardSpriteNames.ButtonGrey, panel.Button.TargetGraphic!.Sprite);
         Assert.Equal(expected == "energy", game.IsShown(panel.NotEnoughEnergy));
         Assert.Equal(expected == "coins", game.IsShown(panel.NotEnoughCoins));
         Assert.False(game.IsShown(panel.NotEnoughWorkers));
