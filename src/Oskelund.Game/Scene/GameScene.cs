@@ -2,6 +2,7 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
+using Oskelund.Panels;
 using Oskelund.Platform;
 using Oskelund.Sound;
 using Oskelund.AdMediation;
@@ -120,11 +121,12 @@ public sealed class GameScene
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
-        GridSetup.AddTo(gameManagerObject, content);
         BankSetup.AddTo(gameManagerObject, content, DeveloperSettings.FromOverrides(options.SwitchOverrides));
         SoundSetup.AddTo(gameManagerObject);
         EffectSetup.AddTo(gameManagerObject, content);
         AnimationSetup.AddTo(gameManagerObject);
+        PanelsSetup.AddTo(gameManagerObject, strings);
+        GridSetup.AddTo(gameManagerObject, content);
 
         gameManager.HasSaveData = save.HasSaveData;
         gameManager.AllowSaving = save.AllowSaving;

@@ -58,9 +58,10 @@ internal sealed class PanelGame : IDisposable
         GridManager? grid = null;
         var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], language: language, ads: ads ?? AdsWith(), beforeFirstFrame: g =>
         {
+            // The scene assembly made both; the test takes the scene's own.
             var managers = g.GameManager.SceneObject;
-            grid = GridSetup.AddTo(managers, g.Content);
-            panels = PanelsSetup.AddTo(managers, g.Strings);
+            grid = managers.GetComponentInChildren<GridManager>(includeInactive: true)!;
+            panels = managers.GetComponentInChildren<PanelManager>(includeInactive: true)!;
         });
         game.RunUntilStarted();
         Assert.True(panels!.IsInitialized);
