@@ -63,7 +63,7 @@ public sealed class GestureTests
     }
 
     [Fact]
-    public void A_covered_or_locked_object_is_no_draggable_and_an_inactive_one_is_never_picked_up()
+    public void A_spent_object_is_never_picked_up_and_one_that_refuses_keeps_the_grid_scrolling()
     {
         using var game = InputGame.Start();
         var spent = game.Probe(game.Centre, collectable: false);
