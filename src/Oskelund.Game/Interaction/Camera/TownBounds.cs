@@ -1,0 +1,31 @@
+using Oskelund.Core;
+using Oskelund.Engine.Rendering;
+using Oskelund.Engine.Tiles;
+
+namespace Oskelund.Cameras;
+
+/// <summary>The world rectangle around every cell of the town that may ever be unlocked.</summary>
+public static class TownBounds
+{
+    /// <summary>The tiles' outer corners included; null when there are no cells.</summary>
+    public static WorldRect? Of(TileLayout layout, IEnumerable<CellCoordinate> cells)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(cells);
+        var any = false;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        var halfWidth = layout.CellSize.X * 0.5f;
+        var halfHeight = layout.CellSize.Y * 0.5f;
+        foreach (var cell in cells)
+        {
+            var c = layout.CellToWorld(cell.X, cell.Y);
+            xMin = MathF.Min(xMin, c.X - halfWidth);
+            xMax = MathF.Max(xMax, c.X + halfWidth);
+            yMin = MathF.Min(yMin, c.Y - halfHeight);
+            yMax = MathF.Max(yMax, c.Y + halfHeight);
+            any = true;
+        }
+
+        return any ? new WorldRect(xMin, yMin, xMax, yMax) : null;
+    }
+}

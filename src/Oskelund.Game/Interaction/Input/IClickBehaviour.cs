@@ -1,0 +1,7 @@
+namespace Oskelund.Input;
+
+/// <summary>An object view's click behaviour, run by a tap after the collect test.</summary>
+public interface IClickBehaviour
+{
+    void OnClick();
+}

@@ -1,0 +1,7 @@
+namespace Oskelund.Input;
+
+/// <summary>An object view's collect behaviour, run first by a tap.</summary>
+public interface ICollectBehaviour
+{
+    void OnClick();
+}

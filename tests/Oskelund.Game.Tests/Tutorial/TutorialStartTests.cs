@@ -1,0 +1,150 @@
+using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Grid;
+using Oskelund.Tutorial;
+using Vantorix.SaveData.Tutorial;
+
+namespace Oskelund.Game.Tests.Tutorial;
+
+public sealed class TutorialStartTests
+{
+    private static readonly string[] Hidden = ["hide HelpPanel", "hide CutScenePanel", "hide OrdersPanel"];
+
+    [Fact]
+    public void A_first_start_hides_the_three_panels_and_leaves_the_tutorial_at_its_beginning()
+    {
+        using var game = TutorialGame.Start();
+        var t = game.Tutorial;
+
+        Assert.Equal(Hidden, game.Calls);
+        Assert.Equal((0, false, false), (t.CurrentTutorialStep, t.IsActive, t.IsTutorialFinished));
+        Assert.True(t.IsCameraActive);
+        Assert.False(t.AreCellsBlocked);
+        Assert.Empty(t.FreeCells);
+        Assert.False(game.SavingAllowed);
+        Assert.Single(game.AreaHandlers);
+
+        Assert.Equal([24, 19], t.TutorialStep1MergeCoordinate);
+        Assert.Equal([(21, 18), (24, 20), (23, 20), (23, 19), (23, 18)], t.TutorialStep2SpawnCoordinates);
+        Assert.Equal([(23, 20), (24, 20)], t.TutorialStep2MergeCoordinates);
+        Assert.Equal([(23, 18), (23, 19), (24, 18)], t.TutorialStep5SpawnCoordinates);
+    }
+
+    public static TheoryData<string[], TutorialManagerSaveData?, string[], bool, bool> SavedStates => new()
+    {
+        // switches, saved record, panel calls, finished, saving allowed
+        { [], new TutorialManagerSaveData(true, false), ["show CutScenePanel", "show CutScenePanel"], true, true },
+        { ["ActivateTutorial=false"], new TutorialManagerSaveData(true, false), ["show CutScenePanel", "show CutScenePanel"], true, true },
+        { ["ActivateSaveService=false"], new TutorialManagerSaveData(true, false), ["show CutScenePanel", "show CutScenePanel"], true, false },
+        { [], new TutorialManagerSaveData(false, true), Hidden, false, false },
+        { ["ActivateTutorial=false"], null, Hidden, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedStates))]
+    public void The_saved_record_decides_what_the_start_shows_and_whether_saving_is_allowed(string[] switches, TutorialManagerSaveData? saved, string[] calls, bool finished, bool savingAllowed)
+    {
+        using var folder = new TempFolder();
+        if (saved is not null)
+        {
+            Write(folder.Path, saved);
+        }
+
+        using var game = TutorialGame.Start(switches, folder.Path);
+
+        Assert.Equal(calls, game.Calls);
+        Assert.Equal(finished, game.Tutorial.IsTutorialFinished);
+        Assert.Equal(savingAllowed, game.SavingAllowed);
+        Assert.Equal(saved?.FirstFarmPointerShown ?? false, game.Tutorial.FirstFarmPointerShown);
+        Assert.Equal(0, game.Tutorial.CurrentTutorialStep);
+    }
+
+    [Fact]
+    public void The_record_written_on_quit_comes_back_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
+        {
+            Assert.Equal(Hidden, first.Calls);
+            first.Tutorial.IsTutorialFinished = true;
+            first.Tutorial.FirstFarmPointerShown = true;
+            first.Game.Host.Scene.Quit();
+        }
+
+        using var again = TutorialGame.Start(dataFolder: folder.Path);
+
+        Assert.True(again.Tutorial.IsTutorialFinished);
+        Assert.True(again.Tutorial.FirstFarmPointerShown);
+        Assert.True(again.SavingAllowed);
+        Assert.Equal(["show CutScenePanel", "show CutScenePanel"], again.Calls);
+        var record = again.Game.Game.Save.GetSaveData<TutorialManagerSaveData>(TutorialManager.SaveKey);
+        Assert.Equal((true, true), (record.TutorialFinished, record.FirstFarmPointerShown));
+    }
+
+    [Theory]
+    [InlineData("ActivateTutorial=false")]
+    [InlineData("ActivateSaveService=false")]
+    public void Without_the_tutorial_or_the_save_service_the_tutorial_writes_no_record(string off)
+    {
+        using var folder = new TempFolder();
+        using (var first = TutorialGame.Start(["DebugSaveService=true", off], folder.Path))
+        {
+            first.Tutorial.IsTutorialFinished = true;
+            first.Game.Host.Scene.Quit();
+            Assert.True(File.Exists(first.Game.Game.Save.SaveFilePath), "The game was not saved at all.");
+        }
+
+        using var again = TutorialGame.Start(dataFolder: folder.Path);
+        Assert.False(again.Game.Game.Save.HasSaveData(TutorialManager.SaveKey));
+        Assert.False(again.Tutorial.IsTutorialFinished);
+    }
+
+    [Fact]
+    public void Only_the_freed_cells_take_a_drop_while_cells_are_blocked()
+    {
+        using var game = TutorialGame.Start();
+        var t = game.Tutorial;
+        var grid = GridManager.Instance;
+        var column = t.GetXColumnOfCells(22, 17, 19);
+        Assert.Equal([(22, 17), (22, 18), (22, 19)], column.Select(c => (c.X, c.Y)));
+
+        t.BlockAllCellsExcept([grid.GetCell(23, 20)!]);
+        Assert.True(t.AreCellsBlocked);
+        Assert.True(t.IsCellFree(grid.GetCell(23, 20)!));
+        Assert.False(t.IsCellFree(grid.GetCell(24, 20)!));
+
+        t.BlockAllCellsExcept([]);
+        Assert.True(t.AreCellsBlocked);
+        Assert.False(t.IsCellFree(grid.GetCell(23, 20)!));
+
+        t.BlockAllCellsExcept(column);
+        t.UnblockAllCells();
+        Assert.False(t.AreCellsBlocked);
+        Assert.Empty(t.FreeCells);
+        Assert.False(t.IsCellFree(column[0]));
+    }
+
+    [Fact]
+    public void Unlocking_area_3_points_at_its_three_cells_in_every_game()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, new TutorialManagerSaveData(true, false));
+        using var game = TutorialGame.Start(dataFolder: folder.Path);
+        game.Calls.Clear();
+
+        game.AreaHandlers.Single()(2);
+        Assert.Empty(game.Calls);
+        game.AreaHandlers.Single()(3);
+        Assert.Equal(["pointer 27,19 no tap", "pointer 28,18 no tap", "pointer 27,16 no tap"], game.Calls);
+    }
+
+    private static void Write(string folder, TutorialManagerSaveData record)
+    {
+        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
+        using var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
+        writer.RunUntilStarted();
+        writer.Game.Save.AllowSaving();
+        writer.Game.Save.SetSaveData(TutorialManager.SaveKey, record);
+        writer.Host.Scene.Quit();
+    }
+}
