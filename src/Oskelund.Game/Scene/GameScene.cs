@@ -2,13 +2,16 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
+using Oskelund.Input;
 using Oskelund.Panels;
 using Oskelund.Platform;
 using Oskelund.Sound;
+using Oskelund.Tutorial;
 using Oskelund.AdMediation;
 using Oskelund.Animations;
 using Oskelund.Automation;
 using Oskelund.Bank;
+using Oskelund.Cameras;
 using Oskelund.Effects;
 using Oskelund.Interface.Notices;
 using Vantorix.Service;
@@ -105,7 +108,7 @@ public sealed class GameScene
             AppId = settings.AttributionAppId,
         });
 
-        TownGroundTemplate.Build(scene, content.Folder, out _);
+        TownGroundTemplate.Build(scene, content.Folder, out var mainCamera);
         var interfaceTexts = strings.Load("Interface");
         string Text(string key) => interfaceTexts.TryGetValue(key, out var t) && t.Length > 0 ? t : "Translation missing for: " + key;
         var loadingCanvas = UiBuild.Canvas(scene, "LoadingScreenCanvas", 1000).SceneObject;
@@ -125,8 +128,17 @@ public sealed class GameScene
         SoundSetup.AddTo(gameManagerObject);
         EffectSetup.AddTo(gameManagerObject, content);
         AnimationSetup.AddTo(gameManagerObject);
-        PanelsSetup.AddTo(gameManagerObject, strings);
+        var panels = PanelsSetup.AddTo(gameManagerObject, strings);
         GridSetup.AddTo(gameManagerObject, content);
+        CameraSetup.AddTo(gameManagerObject, content, mainCamera);
+        var input = InputSetup.AddTo(gameManagerObject);
+        var tutorial = TutorialSetup.AddTo(gameManagerObject);
+
+        // The panels ask the input and the tutorial through these; both came after them in the scene.
+        panels.PanelInteractionGate = () => input.PanelInterActionAllowed;
+        panels.SubscribeToClickOutsideUI = handler => input.OnClickOutsideUI += handler;
+        panels.TutorialFinished = () => tutorial.IsTutorialFinished;
+        panels.TutorialProgress = () => (tutorial.IsActive, tutorial.CurrentTutorialStep);
 
         gameManager.HasSaveData = save.HasSaveData;
         gameManager.AllowSaving = save.AllowSaving;

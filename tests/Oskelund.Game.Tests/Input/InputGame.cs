@@ -57,11 +57,15 @@ internal sealed class InputGame : IDisposable
         var calls = new List<string>();
         var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
         {
+            // The scene assembly made them; the test takes the scene's own and gives input its probes.
             var root = g.GameManager.SceneObject;
-            cameras = CameraSetup.AddTo(root, g.Content);
-            input = InputSetup.AddTo(root, LayerMask.GetMask(ProbeLayer), new DropProbe("drag drop", calls), new DropProbe("merge drop", calls));
+            cameras = root.GetComponentInChildren<CameraManager>(includeInactive: true)!;
+            input = root.GetComponentInChildren<InputManager>(includeInactive: true)!;
+            input.DragLayerMask = LayerMask.GetMask(ProbeLayer);
+            input.DragDropManager = new DropProbe("drag drop", calls);
+            input.MergeManager = new DropProbe("merge drop", calls);
             configure?.Invoke(input);
-            tutorial = TutorialSetup.AddTo(root);
+            tutorial = root.GetComponentInChildren<TutorialManager>(includeInactive: true)!;
         });
         game.RunUntilStarted();
 

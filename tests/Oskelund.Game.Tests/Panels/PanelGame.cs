@@ -62,6 +62,10 @@ internal sealed class PanelGame : IDisposable
             var managers = g.GameManager.SceneObject;
             grid = managers.GetComponentInChildren<GridManager>(includeInactive: true)!;
             panels = managers.GetComponentInChildren<PanelManager>(includeInactive: true)!;
+
+            // These panels are tested as they behave after the guided first minutes.
+            panels.TutorialFinished = () => true;
+            panels.TutorialProgress = () => (false, 0);
         });
         game.RunUntilStarted();
         Assert.True(panels!.IsInitialized);

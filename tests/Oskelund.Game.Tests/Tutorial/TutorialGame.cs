@@ -36,7 +36,7 @@ internal sealed class TutorialGame : IDisposable
         var areaHandlers = new List<Action<int>>();
         var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
         {
-            tutorial = TutorialSetup.AddTo(g.GameManager.SceneObject);
+            tutorial = g.GameManager.SceneObject.GetComponentInChildren<TutorialManager>(includeInactive: true)!;
             tutorial.ShowMainUIPanel = panel => calls.Add("show " + panel);
             tutorial.HideMainUIPanel = panel => calls.Add("hide " + panel);
             tutorial.SubscribeToUnlockArea = areaHandlers.Add;
