@@ -19,13 +19,16 @@ public sealed class CommandLine
           --seed N               seed the game's random numbers (a repeatable run)
           --set Switch=value     override a game switch for this run (repeatable):
                                  ActivateSaveService, ActivateTutorial, ActivateCutScenes,
-                                 ActivateAGB, DebugSaveService, NoTimers
+                                 ActivateAGB, DebugSaveService, NoTimers;
+                                 also DeveloperMode (developer keys) and Ads.Fill=never,
+                                 Ads.FailLoad=true, Ads.FailShow=true (the video network)
           --headless             run without a window (no display needed)
           --frames N             run N frames, then quit as a player closing the window would
           --screenshot FILE      with --frames: write a PNG of the last frame
           --replay FILE          play a script of timed inputs (see the README)
           --dump-state FILE      write the game's state as JSON when the run ends
           --content DIR          use another content folder
+          --contact-sheet FILE   paint every sprite into one PNG with its name beneath, then exit
         """;
 
     public bool Help { get; private set; }
@@ -60,6 +63,8 @@ public sealed class CommandLine
 
     public string? ContentRoot { get; private set; }
 
+    public string? ContactSheet { get; private set; }
+
     /// <summary>Reads the arguments; a <see cref="CommandLineException"/> says what is wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -93,6 +98,7 @@ public sealed class CommandLine
                 case "--replay": options.Replay = Value(); break;
                 case "--dump-state": options.DumpState = Value(); break;
                 case "--content": options.ContentRoot = Value(); break;
+                case "--contact-sheet": options.ContactSheet = Value(); break;
                 default: throw new CommandLineException($"unknown option '{arg}'.");
             }
         }

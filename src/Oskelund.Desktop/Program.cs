@@ -54,6 +54,11 @@ internal static class Program
             return ExitCodes.BadCommandLine;
         }
 
+        if (options.ContactSheet is not null)
+        {
+            return ContactSheetRun.Write(content, options.ContactSheet);
+        }
+
         var run = new RunSetup(options, content, replay);
         return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
     }

@@ -36,6 +36,7 @@ internal sealed class DesktopAudio : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(system);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

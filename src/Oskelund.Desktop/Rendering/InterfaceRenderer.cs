@@ -33,7 +33,19 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
     private void DrawText(in UiDrawCommand c)
     {
         var font = c.Bold ? bold : regular;
-        Raylib.DrawTextPro(font, c.Text ?? string.Empty, c.Position, Vector2.Zero, c.Rotation, c.FontSize, TextDraw.Spacing(c.FontSize), Colors.ToRaylib(c.Color));
+        var text = c.Text ?? string.Empty;
+        var size = c.FontSize;
+        if (c.Bold && c.Size.X > 0f)
+        {
+            // Layout measured the run in the regular face; the bold one is wider, so shrink it to the space laid out.
+            var wide = Raylib.MeasureTextEx(font, text, size, TextDraw.Spacing(size)).X;
+            if (wide > c.Size.X * 1.01f)
+            {
+                size *= c.Size.X / wide;
+            }
+        }
+
+        Raylib.DrawTextPro(font, text, c.Position, Vector2.Zero, c.Rotation, size, TextDraw.Spacing(size), Colors.ToRaylib(c.Color));
     }
 
     private void DrawImage(in UiDrawCommand c)

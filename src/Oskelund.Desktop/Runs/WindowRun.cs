@@ -81,9 +81,10 @@ internal sealed class WindowRun : IReplayHost
         using var current = scene.Enter();
         var (font, _) = SystemFont.Load(logs, bold: false);
         var (boldFont, _) = SystemFont.Load(logs, bold: true);
-        using var sprites = SpriteAtlasLoader.Load(logs);
+        var (sprites, art) = SpriteAtlasLoader.Load(logs, setup.Content);
+        using var spritePages = sprites;
         using var grayscale = new GrayscaleShader();
-        scene.SetSystem<ISpriteCatalog>(sprites);
+        scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
         using var audio = DesktopAudio.Start(logs, AudioSystem.Of(scene));
         FeedScreen(scene);

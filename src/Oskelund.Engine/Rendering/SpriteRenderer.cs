@@ -26,6 +26,8 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// <summary>The sprite's name in the catalogue; an empty name draws nothing.</summary>
     public string Sprite { get; set; } = string.Empty;
 
+    private Vector2? _pivot;
+
     /// <inheritdoc />
     public Color Color { get; set; } = Color.White;
 
@@ -53,9 +55,13 @@ public sealed class SpriteRenderer : Component, IHasColor
 
     /// <summary>
     /// Where the sprite hangs from, as a fraction of its size: (0, 0) is the bottom-left corner,
-    /// (1, 1) the top-right, (0.5, 0.5) the centre.
+    /// (1, 1) the top-right, (0.5, 0.5) the centre. Until set, the sprite catalogue's pivot for the sprite.
     /// </summary>
-    public Vector2 Pivot { get; set; } = CenterPivot;
+    public Vector2 Pivot
+    {
+        get => _pivot ?? (Sprite.Length == 0 ? CenterPivot : (Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance).PivotOf(Sprite));
+        set => _pivot = value;
+    }
 
     /// <summary>
     /// The material the sprite is drawn with: a shared reference unless <see cref="GetMaterialInstance"/> made it

@@ -2,8 +2,12 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
+using Oskelund.Sound;
 using Oskelund.AdMediation;
+using Oskelund.Animations;
 using Oskelund.Automation;
+using Oskelund.Bank;
+using Oskelund.Effects;
 using Oskelund.Interface.Notices;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
@@ -64,7 +68,7 @@ public sealed class GameScene
         foreach (var assignment in options.SwitchOverrides)
         {
             // "Ads.*" settings belong to the rewarded-video network, which reads them itself below.
-            if (!AdsSettings.IsOverride(assignment))
+            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment))
             {
                 switches.Apply(assignment);
             }
@@ -115,6 +119,10 @@ public sealed class GameScene
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
+        BankSetup.AddTo(gameManagerObject, content, DeveloperSettings.FromOverrides(options.SwitchOverrides));
+        SoundSetup.AddTo(gameManagerObject);
+        EffectSetup.AddTo(gameManagerObject, content);
+        AnimationSetup.AddTo(gameManagerObject);
 
         gameManager.HasSaveData = save.HasSaveData;
         gameManager.AllowSaving = save.AllowSaving;
@@ -129,6 +137,7 @@ public sealed class GameScene
 
         var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads };
         PersistenceDump.AddTo(game);
+        BankDump.AddTo(game);
         return game;
     }
 }

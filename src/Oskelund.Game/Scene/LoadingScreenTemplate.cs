@@ -23,15 +23,20 @@ public static class LoadingScreenTemplate
             .Alpha(Ease.InQuad, (0f, 1f), (0.6f, 0f))
             .Scale(Ease.OutQuad, (0f, 1f), (0.6f, 1.06f)));
 
-        var background = UiBuild.Image(UiBuild.Stretch(root, "Background"), UiSprites.LoadingBackground);
-        background.Color = Color.White.WithAlpha(0.9f);
+        // The painted sky is wider than a portrait screen: it covers the screen and its sides are cut off.
+        var backgroundRect = UiBuild.Stretch(root, "Background");
+        var background = UiBuild.Image(backgroundRect, UiSprites.LoadingBackground);
+        background.Color = Color.White.WithAlpha(0.86f);
+        background.RaycastTarget = false;
+        var cover = backgroundRect.SceneObject.AddComponent(new AspectRatioFitter { Mode = AspectMode.EnvelopeParent, AspectRatio = 16f / 9f });
+        cover.Apply();
 
-        var logo = UiBuild.Rect(root, "Logo", new Vector2(0.5f, 0.72f), new Vector2(860, 300), Vector2.Zero);
+        var logo = UiBuild.Rect(root, "Logo", new Vector2(0.5f, 0.82f), new Vector2(820, 250), Vector2.Zero);
         UiBuild.Image(logo, UiSprites.Logo).PreserveAspect = true;
         logo.Transform.DoScale(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var subtitle = UiBuild.Rect(root, "Subtitle", new Vector2(0.5f, 0.6f), new Vector2(900, 80), Vector2.Zero);
-        UiBuild.Label(subtitle, text("loading_subtitle"), 44, Color.FromHex("#2E4A6B"));
+        var subtitle = UiBuild.Rect(root, "Subtitle", new Vector2(0.5f, 0.735f), new Vector2(900, 70), Vector2.Zero);
+        UiBuild.Label(subtitle, text("loading_subtitle"), 40, Color.FromHex("#2E4A6B"));
 
         var barBack = UiBuild.Rect(root, "ProgressBar", new Vector2(0.5f, 0.14f), new Vector2(720, 56), Vector2.Zero);
         UiBuild.Image(barBack, UiSprites.BarBackground, type: ImageType.Sliced);

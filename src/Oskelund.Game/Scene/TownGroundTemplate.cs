@@ -19,7 +19,7 @@ public static class TownGroundTemplate
     /// <summary>Ground is drawn behind everything that stands on it.</summary>
     public const int GroundSortingOrder = -1_000_000;
 
-    public static readonly string[] GrassSprites = ["Ground_Grass_0", "Ground_Grass_1", "Ground_Grass_2", "Ground_Grass_3"];
+    public static readonly string[] GrassSprites = [.. Enumerable.Range(0, Art.StandardSpriteNames.GrassVariants).Select(Art.StandardSpriteNames.Grass)];
 
     public static readonly Color Sea = Color.FromHex("#5FB7D9");
 

@@ -1,14 +1,17 @@
+using Oskelund.Art;
+
 namespace Oskelund.Scenes;
 
 /// <summary>The names of the painted interface pictures the templates use, kept in one place.</summary>
 public static class UiSprites
 {
-    public const string LoadingBackground = "UI_LoadingBackground";
-    public const string Logo = "UI_Logo";
-    public const string PanelCard = "UI_PanelCard";
-    public const string PopupFrame = "UI_PopupFrame";
-    public const string ButtonGreen = "UI_Button_Green";
-    public const string ButtonBlue = "UI_Button_Blue";
-    public const string BarBackground = "UI_Bar_Background";
-    public const string BarFill = "UI_Bar_Fill";
+    public const string LoadingBackground = StandardSpriteNames.LoadingBackground;
+    public const string Logo = StandardSpriteNames.Logo;
+    public const string PanelCard = StandardSpriteNames.Panel;
+    public const string PopupFrame = StandardSpriteNames.PopupFrame;
+    public const string PopupRibbon = StandardSpriteNames.PopupRibbon;
+    public const string ButtonGreen = StandardSpriteNames.ButtonGreen;
+    public const string ButtonBlue = StandardSpriteNames.ButtonBlue;
+    public const string BarBackground = StandardSpriteNames.ProgressBackground;
+    public const string BarFill = StandardSpriteNames.ProgressFill;
 }

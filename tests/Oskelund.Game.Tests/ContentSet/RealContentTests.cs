@@ -16,6 +16,7 @@ public sealed class RealContentTests
 {
     private static readonly (int X, int Y)[] StartMergeCells = [(22, 19), (24, 19), (24, 20)];
     private static readonly (int X, int Y)[] Step2Cells = [(21, 18), (24, 20), (23, 20), (23, 19), (23, 18)];
+    private static readonly (int X, int Y)[] Step5Cells = [(23, 18), (23, 19), (24, 18)];
     private static readonly (int X, int Y)[] FirstDirtCells = [(22, 17), (20, 19), (20, 18)];
 
     private static LoadedContent Content => TestGame.Content;
@@ -89,12 +90,14 @@ public sealed class RealContentTests
         Assert.False(kind.IsStatic);
         Assert.Equal("ApartmentSource_4_Mission_1", NextLevel(kind)?.GridObjectID);
 
-        foreach (var cell in Step2Cells.Where(c => c != (24, 20)))
+        // Where the tutorial's source spawns its two charges: free, apart from the start object the first merge takes away.
+        var spawnCells = Step2Cells.Union(Step5Cells).ToList();
+        foreach (var cell in spawnCells.Where(c => c != (24, 20)))
         {
             Assert.Null(At(first, cell));
         }
 
-        Assert.All(Step2Cells, c => Assert.Contains(c, Cells(CSVParseManager.Read<CellCoordinate>(first.Cells))));
+        Assert.All(spawnCells, c => Assert.Contains(c, Cells(CSVParseManager.Read<CellCoordinate>(first.Cells))));
     }
 
     [Fact]
@@ -219,7 +222,9 @@ public sealed class RealContentTests
         var keys = Content.Definitions.Select(d => d.GridObjectName).Concat(Content.MergeCategories.SelectMany(c => c.MergeTreeDatas).Select(t => t.Title)).ToList();
         Assert.All(keys, k => Assert.True(en.ContainsKey(k) && de.ContainsKey(k), $"\"{k}\" lacks a text"));
         Assert.Contains(LoadedContent.GridObjectNamesTable, Content.Settings.StringTables);
-        Assert.Equal("Wolkenkratzer", de["Apartment_8"]);
+
+        // The German table is a translation, not a copy: names like "Diner" or "Wind" may stay, most do not.
+        Assert.True(keys.Count(k => en[k] != de[k]) > keys.Count * 3 / 4, "the German names are mostly the English ones");
     }
 
     private static BaseGridObjectData? NextLevel(BaseGridObjectData data)

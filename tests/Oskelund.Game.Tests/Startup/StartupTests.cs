@@ -52,8 +52,9 @@ public sealed class StartupTests
 
         // Every frame the wait counts again; the held-back manager keeps it waiting.
         var counting = game.Host.Log.DebugLines.Where(l => l.StartsWith("COUNTING: ", StringComparison.Ordinal)).ToList();
+        var managers = game.GameManager.Managers.Count;
         Assert.True(counting.Count > 10);
-        Assert.All(counting, l => Assert.Equal("COUNTING: 4 VS: 3", l));
+        Assert.All(counting, l => Assert.Equal($"COUNTING: {managers} VS: {managers - 1}", l));
 
         probe.Release();
         game.RunUntilStarted();
@@ -61,7 +62,7 @@ public sealed class StartupTests
 
         Assert.Equal(["Init", "OnAllInitialized", "LoadExternalData"], probe.Calls);
         Assert.Equal(1, raised);
-        Assert.Contains("COUNTING: 4 VS: 4", game.Host.Log.DebugLines);
+        Assert.Contains($"COUNTING: {managers} VS: {managers}", game.Host.Log.DebugLines);
         Assert.True(game.GameManager.IsLoadingScreenRemoved);
         Assert.Null(game.GameManager.Overlay);
     }

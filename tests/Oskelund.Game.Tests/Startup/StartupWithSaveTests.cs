@@ -10,7 +10,8 @@ public sealed class StartupWithSaveTests
     private static string SaveOnce()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-startsave-").FullName;
-        using var first = TestGame.Create(switches: ["ActivateAGB=false"], dataFolder: folder);
+        // The first run's managers stay out of saving, so the file holds exactly the record put here.
+        using var first = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
         first.RunUntilStarted();
         first.Game.Save.AllowSaving();
         first.Game.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)]));

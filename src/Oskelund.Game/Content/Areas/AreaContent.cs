@@ -71,7 +71,7 @@ internal static class AreaContent
             var c = cells[i];
             if (!unlockable.Contains((c.X, c.Y)))
             {
-                throw new ContentException(asset.Name, $"line {i + 2}: the cell {c} of {e.Entry.Replace("entry ", string.Empty, StringComparison.Ordinal)} is not among the unlockable cells, so it could never be opened.");
+                throw new ContentException(asset.Name, $"line {i + 2}: the cell {c} of area {id} is not among the unlockable cells, so it could never be opened.");
             }
 
             if (owner.TryGetValue((c.X, c.Y), out var other))

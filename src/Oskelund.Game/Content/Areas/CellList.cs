@@ -12,9 +12,12 @@ internal static class CellList
     {
         var file = ContentFolder.DisplayName(relative);
         var asset = new TextAsset(file, folder.ReadText(relative));
-        if (asset.Text.Length == 0 || asset.Text.Split('\n')[0].Trim().Length == 0)
+        // A missing header would silently drop the first cell, so a first line that is a cell is an error.
+        var header = asset.Text.Split('\n')[0].Trim();
+        var headerFields = header.Split(',');
+        if (header.Length == 0 || (headerFields.Length >= 2 && int.TryParse(headerFields[0], out _) && int.TryParse(headerFields[1], out _)))
         {
-            throw new ContentException(file, "line 1 must be the header line (x,y).");
+            throw new ContentException(file, $"line 1 must be the header line \"x,y\", not {(header.Length == 0 ? "empty" : $"the cell \"{header}\"")}.");
         }
 
         List<CellCoordinate> cells;

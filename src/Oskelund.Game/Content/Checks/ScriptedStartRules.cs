@@ -26,6 +26,9 @@ internal static class ScriptedStartRules
     public static readonly (int X, int Y) IslandMax = (31, 29);
     public static readonly (int X, int Y)[] StartMergeCells = [(22, 19), (24, 19), (24, 20)];
     public static readonly (int X, int Y)[] Step2Cells = [(21, 18), (24, 20), (23, 20), (23, 19), (23, 18)];
+
+    /// <summary>Where the second charge lands; (24, 18) is the one cell not already freed by the first merges.</summary>
+    public static readonly (int X, int Y)[] Step5Cells = [(23, 18), (23, 19), (24, 18)];
     public static readonly (int X, int Y)[] FirstDirtCells = [(22, 17), (20, 19), (20, 18)];
     public static readonly (int X, int Y)[] Area2PointerCells = [(21, 22), (20, 23), (20, 24)];
     public static readonly (int X, int Y)[] Area3Cells = [(27, 19), (28, 18), (27, 16)];
@@ -166,7 +169,7 @@ internal static class ScriptedStartRules
     private static void CheckStep2CellsFree(AreaData first, string areasFile)
     {
         var cells = CellsOf(first);
-        foreach (var cell in Step2Cells)
+        foreach (var cell in Step2Cells.Union(Step5Cells))
         {
             if (!cells.Contains(cell))
             {
@@ -175,7 +178,7 @@ internal static class ScriptedStartRules
 
             if (cell != StartMergeCells[2] && At(first, cell) is { } data)
             {
-                throw new ContentException(areasFile, $"entry \"AreaID {first.AreaID}\": field \"CellSpawnDatas\" puts \"{data.GridObjectID}\" on {Show(cell)}, where the tutorial's source spawns; keep {ShowAll(Step2Cells)} free.");
+                throw new ContentException(areasFile, $"entry \"AreaID {first.AreaID}\": field \"CellSpawnDatas\" puts \"{data.GridObjectID}\" on {Show(cell)}, where the tutorial's source spawns; keep {ShowAll([.. Step2Cells.Union(Step5Cells).Where(c => c != StartMergeCells[2])])} free.");
             }
         }
     }

@@ -1,3 +1,4 @@
+using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Stickers;
 
@@ -47,7 +48,7 @@ internal static class DefinitionClasses
         return data;
     }
 
-    private static void LinkAnimal(ContentEntry e, Grid.BaseGridObjectData data, DefinitionIndex index)
+    private static void LinkAnimal(ContentEntry e, BaseGridObjectData data, DefinitionIndex index)
     {
         if (e.OptionalString("SpawnGridObject") is { } id)
         {
@@ -66,7 +67,7 @@ internal static class DefinitionClasses
         };
     }
 
-    private static void LinkDirt(ContentEntry e, Grid.BaseGridObjectData data, DefinitionIndex index)
+    private static void LinkDirt(ContentEntry e, BaseGridObjectData data, DefinitionIndex index)
     {
         if (e.OptionalString("SpawnObject") is { } id)
         {
@@ -80,7 +81,7 @@ internal static class DefinitionClasses
         return new MonumentData { MonumentInfoPopUpTemplate = e.OptionalString("MonumentInfoPopUpTemplate") ?? MonumentData.DefaultInfoPopUp };
     }
 
-    private static void LinkMonument(ContentEntry e, Grid.BaseGridObjectData data, DefinitionIndex index) =>
+    private static void LinkMonument(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>
         ((MonumentData)data).TargetGridObject = Placeable(e, "TargetGridObject", e.RequireString("TargetGridObject"), index, null);
 
     private static ProductData CreateProduct(ContentEntry e)
@@ -89,7 +90,7 @@ internal static class DefinitionClasses
         return new ProductData();
     }
 
-    private static void LinkProduct(ContentEntry e, Grid.BaseGridObjectData data, DefinitionIndex index) =>
+    private static void LinkProduct(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>
         ((ProductData)data).RewardObjects = PlaceableList(e, "RewardObjects", index);
 
     private static PresentBoxData CreatePresentBox(ContentEntry e)
@@ -98,7 +99,7 @@ internal static class DefinitionClasses
         return new PresentBoxData();
     }
 
-    private static void LinkPresentBox(ContentEntry e, Grid.BaseGridObjectData data, DefinitionIndex index) =>
+    private static void LinkPresentBox(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>
         ((PresentBoxData)data).PossibleSpawnObjects = PlaceableList(e, "PossibleSpawnObjects", index);
 
     private static SourceData CreateSource(ContentEntry e, SourceData source)
@@ -117,20 +118,20 @@ internal static class DefinitionClasses
         return source;
     }
 
-    private static void LinkSource(ContentEntry e, Grid.BaseGridObjectData data, DefinitionIndex index)
+    private static void LinkSource(ContentEntry e, BaseGridObjectData data, DefinitionIndex index)
     {
         var source = (SourceData)data;
         var charges = e.RequireArray("SourceBlockDatas", "a list of charges");
         for (var i = 0; i < charges.Count; i++)
         {
-            ((SourceBlockData)source.SourceBlockDatas[i]).GridObjects = PlaceableList(e.Nested("SourceBlockDatas", i, charges[i]), "GridObjects", index);
+            source.SourceBlockDatas[i].GridObjects = PlaceableList(e.Nested("SourceBlockDatas", i, charges[i]), "GridObjects", index);
         }
     }
 
-    private static List<Grid.BaseGridObjectData> PlaceableList(ContentEntry e, string field, DefinitionIndex index)
+    private static List<BaseGridObjectData> PlaceableList(ContentEntry e, string field, DefinitionIndex index)
     {
         var ids = e.IdList(field, required: true, allowEmpty: false);
-        var list = new List<Grid.BaseGridObjectData>(ids.Count);
+        var list = new List<BaseGridObjectData>(ids.Count);
         for (var i = 0; i < ids.Count; i++)
         {
             list.Add(Placeable(e, field, ids[i], index, i));
@@ -140,7 +141,7 @@ internal static class DefinitionClasses
     }
 
     // Clouds belong to the areas: anything else that would put one on the grid is a mistake.
-    private static Grid.BaseGridObjectData Placeable(ContentEntry e, string field, string id, DefinitionIndex index, int? at)
+    private static BaseGridObjectData Placeable(ContentEntry e, string field, string id, DefinitionIndex index, int? at)
     {
         var data = index.Resolve(e, field, id, at);
         return data is CloudData or PanelCloudData

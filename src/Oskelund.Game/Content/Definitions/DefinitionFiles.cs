@@ -53,6 +53,7 @@ internal static class DefinitionFiles
                 entry.RejectUnknown($"a {cls.Name}", [.. DefinitionClasses.BaseFields, .. cls.OwnFields]);
                 var data = cls.Create(entry);
                 FillBase(entry, data);
+                DefinitionTypes.Check(entry, data);
                 index.Add(entry, data);
                 pending.Add((entry, cls, data));
                 i++;

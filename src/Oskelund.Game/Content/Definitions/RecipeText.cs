@@ -1,3 +1,5 @@
+using Oskelund.Art;
+
 namespace Oskelund.Content;
 
 /// <summary>
@@ -8,12 +10,9 @@ internal static class RecipeText
 {
     public static string Check(ContentEntry entry, string recipe)
     {
-        // The painter's own parser takes over here once it is part of the build; until then the shape
-        // word at least must be there.
-        var shape = recipe.Split([' ', ';', '\t'], StringSplitOptions.RemoveEmptyEntries)[0];
-        if (shape.Contains('=', StringComparison.Ordinal) && !recipe.Contains("shape=", StringComparison.Ordinal))
+        if (!SpriteRecipe.TryParse(recipe, out _, out var problem))
         {
-            throw entry.Error("Recipe", $"is \"{recipe}\", which names no shape; a recipe starts with its shape, such as \"apartment level=2\".");
+            throw entry.Error("Recipe", $"is \"{recipe}\", which the painter cannot read: {problem!.Message}");
         }
 
         return recipe;

@@ -1,12 +1,14 @@
 using System.Globalization;
+using Vantorix.AdMediation;
 
 namespace Oskelund.Bank;
 
 /// <summary>
 /// An amount of one currency: every price, cost and reward of the game. Shared, not copied, when passed
 /// around; amounts that come from content are never changed, so make a <see cref="Copy"/> to hand one on.
+/// An amount can also be the reward a rewarded video carries.
 /// </summary>
-public sealed class CurrencyAmount
+public sealed class CurrencyAmount : IAdMediationReward
 {
     public CurrencyAmount(CurrencyType currencyType, int amount)
     {

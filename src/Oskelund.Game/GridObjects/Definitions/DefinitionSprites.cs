@@ -6,13 +6,9 @@ namespace Oskelund.GridObjects;
 /// </summary>
 public static class DefinitionSprites
 {
-    public const string IconSuffix = "_Icon";
-
-    public const string LockedIconSuffix = "_Locked";
-
     public static string GridObjectSprite(string gridObjectID) => gridObjectID;
 
-    public static string Icon(string gridObjectID) => gridObjectID + IconSuffix;
+    public static string Icon(string gridObjectID) => Art.SpritePainter.IconName(gridObjectID);
 
-    public static string LockedIcon(string gridObjectID) => gridObjectID + LockedIconSuffix;
+    public static string LockedIcon(string gridObjectID) => Art.SpritePainter.LockedIconName(gridObjectID);
 }

@@ -1,0 +1,22 @@
+using BenchmarkDotNet.Attributes;
+using Oskelund.Art;
+using Oskelund.Content;
+
+namespace Oskelund.Bench.Art;
+
+/// <summary>Painting every picture of the real content (standard set and three per definition) into the atlas, as start-up does.</summary>
+[MemoryDiagnoser]
+public class AtlasPaintBenchmark
+{
+    private (string Name, SpriteRecipe Recipe)[] _recipes = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var content = LoadedContent.Load(ContentFolder.Locate());
+        _recipes = [.. content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)))];
+    }
+
+    [Benchmark(Description = "Paint and pack the whole atlas")]
+    public int PaintAtlas() => ArtBook.BuildAtlas(_recipes).Pages.Count;
+}

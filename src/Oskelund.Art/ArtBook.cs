@@ -1,0 +1,22 @@
+using Oskelund.Art.Painting;
+
+namespace Oskelund.Art;
+
+/// <summary>
+/// Start-up painting in one call: the standard pictures and every definition's sprite, icon and locked icon,
+/// all painted in one parallel pass so the cores stay busy, then packed into an atlas.
+/// </summary>
+public static class ArtBook
+{
+    /// <summary>Paints the standard pictures followed by each definition's three pictures.</summary>
+    public static IReadOnlyList<PaintedImage> PaintAll(IEnumerable<(string Name, SpriteRecipe Recipe)> definitions, int maxDegreeOfParallelism = -1)
+    {
+        var jobs = StandardSprites.Jobs();
+        jobs.AddRange(SpritePainter.Jobs(definitions));
+        return ParallelPainting.Run(jobs, maxDegreeOfParallelism);
+    }
+
+    /// <summary>Paints everything and packs it into atlas pages.</summary>
+    public static SpriteAtlas BuildAtlas(IEnumerable<(string Name, SpriteRecipe Recipe)> definitions, int pageSize = AtlasBuilder.DefaultPageSize) =>
+        AtlasBuilder.Build(PaintAll(definitions), pageSize);
+}

@@ -1,0 +1,14 @@
+namespace Oskelund.Art;
+
+/// <summary>One atlas page: RGBA8 straight-alpha pixels, rows top to bottom, ready to upload as a texture.</summary>
+public sealed class AtlasPage(int width, int height)
+{
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; } = width;
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; } = height;
+
+    /// <summary>RGBA bytes; transparent where nothing was packed.</summary>
+    public byte[] Pixels { get; } = new byte[width * height * 4];
+}

@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using Oskelund.Art;
+using Oskelund.Content;
+
+namespace Oskelund.Desktop.Runs;
+
+/// <summary>Every picture the game paints, on one sheet with its name beneath, for review.</summary>
+internal static class ContactSheetRun
+{
+    public static int Write(LoadedContent content, string path)
+    {
+        var watch = Stopwatch.StartNew();
+        var recipes = content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)));
+        var images = ArtBook.PaintAll(recipes);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var sheet = ContactSheet.Write(images, path, columns: 12, cell: 170);
+            Console.WriteLine($"Oskelund: {images.Count} pictures painted in {watch.ElapsedMilliseconds} ms; contact sheet {sheet.Width} x {sheet.Height} written to {path}");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Oskelund: cannot write the contact sheet to {path}: {e.Message}");
+            return ExitCodes.Failed;
+        }
+    }
+}

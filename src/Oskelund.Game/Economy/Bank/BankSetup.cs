@@ -1,0 +1,50 @@
+using Oskelund.Content;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+using Oskelund.Scenes;
+
+namespace Oskelund.Bank;
+
+/// <summary>
+/// Puts the bank into a scene beneath the game manager with its editor values: the start amounts from the
+/// settings, one icon record per currency, the two animation templates and the main canvas they appear on.
+/// </summary>
+public static class BankSetup
+{
+    public const string ObjectName = "BankManager";
+
+    /// <summary>The name of the main canvas made here when the scene has none yet.</summary>
+    public const string MainCanvasName = "MainUICanvas";
+
+    /// <summary>Below the loading screen (1000), the notices and the video card: the game's own interface.</summary>
+    public const int MainCanvasSortOrder = 100;
+
+    /// <summary>
+    /// Adds the bank. Without <paramref name="mainUICanvas"/> a main canvas is made; either way the helper's
+    /// world-to-interface conversion is wired to it and to the main camera where nobody has done so yet.
+    /// </summary>
+    public static BankManager AddTo(SceneObject gameManagerObject, LoadedContent content, DeveloperSettings? developer = null, Canvas? mainUICanvas = null)
+    {
+        ArgumentNullException.ThrowIfNull(gameManagerObject);
+        ArgumentNullException.ThrowIfNull(content);
+        var scene = gameManagerObject.Scene;
+        var canvas = mainUICanvas ?? UiBuild.Canvas(scene, MainCanvasName, MainCanvasSortOrder);
+        InterfacePositionHooks.Install(scene, canvas);
+
+        var records = new List<BankCurrencyData>();
+        foreach (var type in Enum.GetValues<CurrencyType>())
+        {
+            records.Add(new BankCurrencyData(type, CurrencyIcons.Of(type)));
+        }
+
+        return gameManagerObject.CreateChild(ObjectName).AddComponent(new BankManager
+        {
+            StartAmount = content.Settings.StartAmount,
+            BankCurrencyDatas = records,
+            MainUICanvas = canvas,
+            CurrencyCollectTemplate = CurrencyCollectTemplate.Build,
+            CurrencyCollectPopTemplate = CurrencyCollectPopTemplate.Build,
+            DeveloperMode = developer?.DeveloperMode ?? false,
+        });
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.Tweens;
+using Oskelund.Engine.UI;
+
+namespace Oskelund.Bank;
+
+/// <summary>
+/// One collected unit of currency flying from where it was earned to its counter. Landing tells the bank,
+/// whose balance event refreshes the counter, so the number goes up as the icons arrive.
+/// </summary>
+public sealed class CurrencyCollectComponent : Component
+{
+    public const float FlightSeconds = 0.6f;
+
+    public RectTransform? RectTransform { get; set; }
+
+    public Image? Icon { get; set; }
+
+    public RectTransform? IconRectTransform { get; set; }
+
+    public CurrencyType CurrencyType { get; private set; }
+
+    public Vector2 StartPosition { get; private set; }
+
+    public Vector2 Target { get; private set; }
+
+    public bool IsInitialized { get; private set; }
+
+    public void Init(CurrencyType currencyType, Vector2 screenSpaceStartPosition, Vector2 screenSpaceTargetPosition)
+    {
+        var rect = RectTransform ?? throw new InvalidOperationException("The flying icon has no rectangle.");
+        CurrencyType = currencyType;
+        if (Icon is not null)
+        {
+            Icon.Sprite = Scene.GetSingleton<BankManager>()?.GetCurrencyIcon(currencyType);
+        }
+
+        rect.AnchoredPosition = screenSpaceStartPosition;
+        StartPosition = screenSpaceStartPosition;
+        Target = screenSpaceTargetPosition;
+        IsInitialized = true;
+        TweenRunner.Of(Scene)
+            .To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, screenSpaceTargetPosition, FlightSeconds)
+            .SetTarget(Transform)
+            .OnComplete(OnTargetReached);
+    }
+
+    public void OnTargetReached()
+    {
+        IsInitialized = false;
+        Scene.GetSingleton<BankManager>()?.OnCollectIconLanded(CurrencyType);
+        if (Icon is not null)
+        {
+            Icon.Enabled = false;
+        }
+
+        SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Numerics;
+using Oskelund.Engine.Clips;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+
+namespace Oskelund.Bank;
+
+/// <summary>A small "+1" with the currency's icon where the currency was earned; its clip ends by removing it.</summary>
+public sealed class CurrencyCollectPopComponent : Component
+{
+    public const string ClipName = "CurrencyCollectPop";
+
+    public ClipPlayer? Animation { get; set; }
+
+    public RectTransform? RectTransform { get; set; }
+
+    public Image? Icon { get; set; }
+
+    public Label? Amount { get; set; }
+
+    public void Init(CurrencyType currencyType, int amount, Vector2 screenSpaceStartPosition)
+    {
+        if (Icon is not null)
+        {
+            Icon.Sprite = Scene.GetSingleton<BankManager>()?.GetCurrencyIcon(currencyType);
+        }
+
+        if (Amount is not null)
+        {
+            Amount.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (RectTransform is not null)
+        {
+            RectTransform.AnchoredPosition = screenSpaceStartPosition;
+        }
+
+        if (Animation is null)
+        {
+            DestroyObject();
+            return;
+        }
+
+        Animation.SetEndAction(ClipName, DestroyObject);
+        Animation.Play(ClipName);
+    }
+
+    public void DestroyObject() => SceneObject.Destroy();
+}

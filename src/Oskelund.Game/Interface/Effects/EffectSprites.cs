@@ -1,0 +1,21 @@
+using Oskelund.Scenes;
+
+namespace Oskelund.Effects;
+
+/// <summary>The painted pictures the effects are made of, and where effects sit in the drawing order.</summary>
+public static class EffectSprites
+{
+    public const string Sparkle = Art.StandardSpriteNames.Sparkle;
+    public const string Puff = Art.StandardSpriteNames.Dust;
+    public const string Ring = Art.StandardSpriteNames.Glow;
+    public const string TileHighlight = Art.StandardSpriteNames.GroundHighlight;
+
+    /// <summary>Every effect sprite, for the painter's checklist.</summary>
+    public static readonly IReadOnlyList<string> All = [Sparkle, Puff, Ring, TileHighlight];
+
+    /// <summary>On the ground, under every object: the highlight marks a cell, it must not cover what stands on it.</summary>
+    public const int GroundSortingOrder = TownGroundTemplate.GroundSortingOrder + 1;
+
+    /// <summary>In front of every grid object (their orders grow by a few per row of a 48 x 48 town).</summary>
+    public const int FrontSortingOrder = 100_000;
+}

@@ -1,0 +1,87 @@
+using Oskelund.Art;
+
+namespace Oskelund.Game.Tests.Art;
+
+public sealed class AtlasTests
+{
+    private static readonly Lazy<IReadOnlyList<PaintedImage>> Everything =
+        new(() => ArtBook.PaintAll(SampleRecipes.All));
+
+    [Theory]
+    [InlineData(2048, 2)]
+    [InlineData(512, 2)]
+    [InlineData(1024, 0)]
+    public void Packing_never_overlaps_and_keeps_every_picture_inside_its_page(int pageSize, int padding)
+    {
+        var images = Everything.Value.Where(i => i.Width + (2 * padding) <= pageSize && i.Height + (2 * padding) <= pageSize).ToList();
+        var atlas = AtlasBuilder.Build(images, pageSize, padding);
+
+        Assert.Equal(images.Count, atlas.Entries.Count);
+        if (pageSize == 512)
+        {
+            Assert.True(atlas.Pages.Count > 1);
+        }
+
+        var byPage = atlas.Entries.Values.GroupBy(e => e.Page).ToList();
+        foreach (var page in byPage)
+        {
+            var list = page.ToList();
+            foreach (var e in list)
+            {
+                Assert.InRange(e.Page, 0, atlas.Pages.Count - 1);
+                Assert.True(e.X >= padding && e.Y >= padding, $"{e.Name} starts outside the padding");
+                Assert.True(e.X + e.Width + padding <= pageSize && e.Y + e.Height + padding <= pageSize, $"{e.Name} runs off page {e.Page}");
+            }
+
+            for (var i = 0; i < list.Count; i++)
+            {
+                for (var j = i + 1; j < list.Count; j++)
+                {
+                    var a = list[i];
+                    var b = list[j];
+                    var apart = a.X + a.Width + padding <= b.X - padding || b.X + b.Width + padding <= a.X - padding
+                        || a.Y + a.Height + padding <= b.Y - padding || b.Y + b.Height + padding <= a.Y - padding;
+                    Assert.True(apart, $"{a.Name} and {b.Name} overlap on page {a.Page}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Pages_hold_the_pictures_pixels_and_hit_tests_read_their_alpha()
+    {
+        var images = Everything.Value;
+        var atlas = AtlasBuilder.Build(images);
+        foreach (var image in images.Where((_, i) => i % 7 == 0))
+        {
+            Assert.True(atlas.TryGet(image.Name, out var e));
+            Assert.Equal((image.Width, image.Height, image.PivotX, image.PivotY, image.Border), (e.Width, e.Height, e.PivotX, e.PivotY, e.Border));
+            var page = atlas.Pages[e.Page];
+            for (var y = 0; y < image.Height; y += 5)
+            {
+                for (var x = 0; x < image.Width; x += 5)
+                {
+                    var src = ((y * image.Width) + x) * 4;
+                    var dst = (((e.Y + y) * page.Width) + e.X + x) * 4;
+                    Assert.True(image.Pixels.AsSpan(src, 4).SequenceEqual(page.Pixels.AsSpan(dst, 4)), $"{image.Name} pixel ({x},{y})");
+                    Assert.Equal(image.AlphaAt(x, y), atlas.AlphaAt(image.Name, x, y));
+                }
+            }
+        }
+
+        Assert.Equal(1f, atlas.AlphaAtUv("no such picture", 0.5f, 0.5f));
+        Assert.Equal(0, atlas.AlphaAt(images[0].Name, -1, 0));
+    }
+
+    [Fact]
+    public void Duplicate_names_and_oversized_pictures_are_refused_by_name()
+    {
+        var a = SpritePainter.PaintSprite("same", new SpriteRecipe(SpriteShape.Cow));
+        var duplicate = Assert.Throws<ArgumentException>(() => AtlasBuilder.Build([a, a.Renamed("same")]));
+        Assert.Contains("'same'", duplicate.Message, StringComparison.Ordinal);
+
+        var tall = SpritePainter.PaintSprite("tall", new SpriteRecipe(SpriteShape.TallBuilding, 10));
+        var oversized = Assert.Throws<ArgumentException>(() => AtlasBuilder.Build([tall], pageSize: 128));
+        Assert.Contains("'tall'", oversized.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,103 @@
+using Oskelund.Bank;
+using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Saving;
+using Vantorix.SaveData;
+using Vantorix.Service.Save;
+
+namespace Oskelund.Game.Tests.Bank;
+
+public sealed class BankSaveTests
+{
+    [Fact]
+    public void Balances_saved_on_quit_come_back_in_the_same_order_with_no_event()
+    {
+        using var folder = new TempFolder();
+        (CurrencyType, int)[] before;
+        using (var first = BankGame.Start(dataFolder: folder.Path))
+        {
+            var amount = 3;
+            foreach (var type in Enum.GetValues<CurrencyType>())
+            {
+                first.Bank.Add(new CurrencyAmount(type, amount++));
+            }
+
+            first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
+            before = first.Balances();
+            first.Scene.Save.AllowSaving();
+            first.Game.Host.Scene.Quit();
+        }
+
+        using var again = BankGame.Start(dataFolder: folder.Path);
+
+        Assert.Equal(before, again.Balances());
+        Assert.Empty(again.Events);
+        Assert.True(again.Bank.IsSaveGameLoaded);
+    }
+
+    [Fact]
+    public void A_restored_save_keeps_the_order_of_the_file_not_the_default_order()
+    {
+        using var folder = new TempFolder();
+        BankSaveData[] saved =
+        [
+            new(CurrencyType.Wheat, 4), new(CurrencyType.Coins, 250), new(CurrencyType.XP, 31), new(CurrencyType.Energy, 7),
+            new(CurrencyType.Milk, 1), new(CurrencyType.Dollars, 2), new(CurrencyType.Wind, 9), new(CurrencyType.Eggs, 0),
+            new(CurrencyType.Sugar, 12), new(CurrencyType.Tomato, 5), new(CurrencyType.Strawberry, 8),
+        ];
+        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
+        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
+        {
+            writer.RunUntilStarted();
+            writer.Game.Save.AllowSaving();
+            writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved));
+            writer.Host.Scene.Quit();
+        }
+
+        using var game = BankGame.Start(dataFolder: folder.Path);
+
+        Assert.Equal(saved.Select(s => (s.CurrencyType, s.Amount)), game.Balances());
+        Assert.Empty(game.Events);
+    }
+
+    [Fact]
+    public void With_saving_switched_off_the_bank_neither_reads_nor_writes_its_record()
+    {
+        using var folder = new TempFolder();
+        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
+        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
+        {
+            writer.RunUntilStarted();
+            writer.Game.Save.AllowSaving();
+            writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)]));
+            writer.Host.Scene.Quit();
+        }
+
+        using var game = BankGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path);
+        Assert.Equal(0, game.Bank.Balance[CurrencyType.Coins]);
+        Assert.Equal(11, game.Bank.Balance.Count);
+
+        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 5));
+        game.Scene.Save.AllowSaving();
+        game.Scene.Save.Save(SaveType.Default);
+        var stored = game.Scene.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
+        Assert.Equal(999, Assert.Single(stored.BankSaveDatas!).Amount);
+    }
+
+    [Fact]
+    public void The_state_dump_lists_the_balances_by_name()
+    {
+        using var game = BankGame.Start();
+        game.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 12));
+        var section = Assert.Single(game.Scene.DumpSections, s => s.Name == "balances");
+        using var buffer = new MemoryStream();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            section.Write(game.Scene, writer);
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(buffer.ToArray());
+        Assert.Equal(12, doc.RootElement.GetProperty("Dollars").GetInt32());
+        Assert.Equal(100, doc.RootElement.GetProperty("Energy").GetInt32());
+    }
+}
