@@ -27,9 +27,9 @@ internal static class TownFixture
         ("Milk_1", 22, 22), ("Egg_2", 23, 23), ("Strawberry_1", 21, 22), ("XP_1", 24, 23), ("Product_Burger", 26, 20),
     ];
 
-    public static readonly (string Id, int X, int Y) Running = (RunningBlocker, 23, 18);
+    public static readonly (string Id, int X, int Y) Running = (RunningBlocker, 18, 19);
     public static readonly (string Id, int X, int Y) Finished = (FinishedBlocker, 22, 19);
-    public static readonly (string Id, int X, int Y) Idle = (IdleBlocker, 24, 19);
+    public static readonly (string Id, int X, int Y) Idle = (IdleBlocker, 27, 18);
 
     /// <summary>The committed folder, found from the test's output folder upward.</summary>
     public static string CommittedFolder()

@@ -28,7 +28,7 @@ public static class TownSetup
     public const int PanelCanvasSortOrder = 50;
 
     /// <summary>
-    /// Adds the four managers. The scene's first tile layout (the town ground's) is used, or a new one is
+    /// Adds the four managers (the grid manager only when the game manager has none yet). The scene's first tile layout (the town ground's) is used, or a new one is
     /// made. Without <paramref name="viewContent"/> the views get the stand-in panels; without
     /// <paramref name="panelCanvases"/> a panel canvas is made and registered for the views.
     /// </summary>
@@ -40,7 +40,8 @@ public static class TownSetup
         var layouts = scene.FindAll<TileLayout>(includeInactive: true);
         var layout = layouts.Count > 0 ? layouts[0] : scene.CreateObject("Grid").AddComponent<TileLayout>();
 
-        var grid = GridSetup.AddTo(gameManagerObject, content);
+        // A scene that has put its grid manager in already keeps it; there is one per scene.
+        var grid = gameManagerObject.GetComponentInChildren<GridManager>(includeInactive: true) ?? GridSetup.AddTo(gameManagerObject, content);
         grid.TileLayout ??= layout;
 
         var views = viewContent ?? StandInPanels.Fill(new ViewContent());

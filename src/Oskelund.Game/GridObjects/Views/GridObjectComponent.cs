@@ -31,6 +31,9 @@ public class GridObjectComponent : Component, IShakeable
     public const int StaticMarkerLayer = 2;
     public const int EffectLayer = 3;
 
+    /// <summary>World units between the top of the picture and the bottom of its panel.</summary>
+    public const float PanelMargin = 0.05f;
+
     private IGridObjectPanel? _activePanel;
     private Component? _activeTutorialPointer;
     private ITutorialProgress? _coverSource;
@@ -125,6 +128,7 @@ public class GridObjectComponent : Component, IShakeable
 
         GridObjectSprite.Sprite = DefinitionSprites.GridObjectSprite(gridObject.BaseGridObjectData.GridObjectID);
         GridObjectSprite.Visible = true;
+        FitPanelPosition();
         _panelManager = PanelCanvases.Of(Scene);
 
         AddEffect();
@@ -351,6 +355,23 @@ public class GridObjectComponent : Component, IShakeable
         {
             panel.ClosePanel();
         }
+    }
+
+    /// <summary>
+    /// Lifts the panel point to just above the painted picture, so a tall tower's card does not cover its
+    /// windows; a picture the scene cannot measure keeps the template's point.
+    /// </summary>
+    protected void FitPanelPosition()
+    {
+        var size = GridObjectSprite.BaseSize;
+        if (size.Y <= 0f)
+        {
+            return;
+        }
+
+        var top = GridObjectSprite.Transform.LocalPosition.Y + (size.Y * (1f - GridObjectSprite.Pivot.Y));
+        var p = PanelPosition.Transform.LocalPosition;
+        PanelPosition.Transform.LocalPosition = new Vector3(p.X, top + PanelMargin, p.Z);
     }
 
     /// <summary>Makes <paramref name="panel"/> the one panel above the object; for the views of later kinds.</summary>
