@@ -16,6 +16,8 @@ public class GridObject : IGridClickable
 {
     public const string SaveWithoutAnchorError = "Fehler beim Speichern: Anchrocell ist leer für ";
 
+    private Action? _onClicked;
+
     /// <summary>A new object: blocked behind an idle countdown if its definition says so, otherwise ready at once.</summary>
     public GridObject(BaseGridObjectData data)
     {
@@ -124,8 +126,6 @@ public class GridObject : IGridClickable
     public event Action<GridObject>? OnRemove;
 
     public event Action? OnPlace;
-
-    private Action? _onClicked;
 
     public virtual event Action? OnClicked
     {

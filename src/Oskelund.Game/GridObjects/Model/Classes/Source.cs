@@ -12,6 +12,8 @@ namespace Oskelund.GridObjects.Classes;
 /// </summary>
 public sealed class Source : GridObject, IGridMergeable, IGridDraggable
 {
+    private Action? _onSpawnGridObjects;
+
     public Source(SourceData data)
         : base(data)
     {
@@ -60,8 +62,6 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
         add => _onSpawnGridObjects += value;
         remove => _onSpawnGridObjects -= value;
     }
-
-    private Action? _onSpawnGridObjects;
 
     public int GetTotalCharges() => SourceData.SourceBlockDatas.Count;
 
