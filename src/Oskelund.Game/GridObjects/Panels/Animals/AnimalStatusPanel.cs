@@ -1,0 +1,8 @@
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Panels.Animals;
+
+/// <summary>Kept for the animals' content to refer to; an animal shows no status card.</summary>
+public sealed class AnimalStatusPanel : Component
+{
+}

@@ -1,0 +1,128 @@
+using Oskelund.Core;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+using Oskelund.GridObjects;
+using Oskelund.Panels;
+using Oskelund.Sound;
+
+namespace Oskelund.MainUI;
+
+/// <summary>
+/// The info card of an object: its picture, its name, and one block that tells how its category is played.
+/// It closes through the action its view gave it, on its close button or a press outside the interface.
+/// </summary>
+public sealed class GridObjectInfoPanel : BasePanel
+{
+    private GridObject? _gridObject;
+    private Action? _onCloseAction;
+    private bool _subscribed;
+
+    public Image? Icon { get; set; }
+
+    public Label? ObjectName { get; set; }
+
+    public SceneObject? ContentFolder { get; set; }
+
+    public Template<GridObjectInfoContent>? ApartmentInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? BurgerShopInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? IceShopInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? CowInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? ChickenInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? ApartmentSourceInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? BurgerShopSourceInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? IceShopSourceInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? GardenSourceInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? ShoppingBagInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? WindMillSourceInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? DirtInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? ChickenCoopInfoTemplate { get; set; }
+
+    public Template<GridObjectInfoContent>? CowFarmInfoTemplate { get; set; }
+
+    public GridObject? GridObject => _gridObject;
+
+    /// <summary>The block shown, or null for a category without one.</summary>
+    public GridObjectInfoContent? Content { get; private set; }
+
+    public void Init(GridObject gridObject, SceneObject panelPosition, Action onCloseAction)
+    {
+        ArgumentNullException.ThrowIfNull(gridObject);
+        PlaySound(SoundTag.ClickOpen);
+        _gridObject = gridObject;
+        if (Manager is { } manager && !_subscribed)
+        {
+            manager.CloseOnStartScrolling += CloseOnStartScrolling;
+            _subscribed = true;
+        }
+
+        SetPanelPosition(panelPosition);
+        _onCloseAction = onCloseAction;
+
+        var data = gridObject.BaseGridObjectData;
+        if (Icon is not null)
+        {
+            Icon.Sprite = data.Icon.Length > 0 ? data.Icon : DefinitionSprites.Icon(data.GridObjectID);
+        }
+
+        if (ObjectName is not null)
+        {
+            ObjectName.Text = PanelTexts.Of(Scene)?.GridObjectName(data.GridObjectName) ?? data.GridObjectName;
+        }
+
+        Register();
+        MarkLoaded();
+
+        if (ContentTemplateFor(data.GridObjectType) is { } template && ContentFolder is not null)
+        {
+            Content = template(ContentFolder);
+            Content.GridObjectType = data.GridObjectType;
+        }
+    }
+
+    public Template<GridObjectInfoContent>? ContentTemplateFor(GridObjectType type) => type switch
+    {
+        GridObjectType.Apartment => ApartmentInfoTemplate,
+        GridObjectType.BurgerShop => BurgerShopInfoTemplate,
+        GridObjectType.IceShop => IceShopInfoTemplate,
+        GridObjectType.Cow => CowInfoTemplate,
+        GridObjectType.Chicken => ChickenInfoTemplate,
+        GridObjectType.ApartmentSource => ApartmentSourceInfoTemplate,
+        GridObjectType.BurgerShopSource => BurgerShopSourceInfoTemplate,
+        GridObjectType.IceShopSource => IceShopSourceInfoTemplate,
+        GridObjectType.GardenSource => GardenSourceInfoTemplate,
+        GridObjectType.ShoppingBagSource => ShoppingBagInfoTemplate,
+        GridObjectType.WindMillSource => WindMillSourceInfoTemplate,
+        GridObjectType.Dirt => DirtInfoTemplate,
+        GridObjectType.ChickenCoop => ChickenCoopInfoTemplate,
+        GridObjectType.CowFarm => CowFarmInfoTemplate,
+        _ => null,
+    };
+
+    /// <summary>The close button.</summary>
+    public void CloseOnClick() => _onCloseAction?.Invoke();
+
+    public void CloseOnStartScrolling() => _onCloseAction?.Invoke();
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && Manager is { } manager)
+        {
+            manager.CloseOnStartScrolling -= CloseOnStartScrolling;
+            _subscribed = false;
+        }
+
+        base.OnDestroy();
+    }
+}

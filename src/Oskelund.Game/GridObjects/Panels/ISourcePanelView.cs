@@ -1,0 +1,7 @@
+namespace Oskelund.Panels;
+
+/// <summary>What a source's panels need from the source's view.</summary>
+public interface ISourcePanelView : IGridObjectPanelView
+{
+    void ShowSourceStartTimerPanel();
+}

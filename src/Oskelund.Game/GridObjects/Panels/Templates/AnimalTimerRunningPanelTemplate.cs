@@ -1,0 +1,27 @@
+using Oskelund.Engine.Scenes;
+using Oskelund.Panels.Animals;
+
+namespace Oskelund.Panels;
+
+/// <summary>Builds the running card of an animal's production; its own card is what opens the watch-ad menu.</summary>
+public static class AnimalTimerRunningPanelTemplate
+{
+    public const string RootName = "AnimalTimerRunningPanel";
+
+    public static AnimalTimerRunningPanel Build(SceneObject parent)
+    {
+        AnimalTimerRunningPanel? panel = null;
+        var parts = RunningPanelParts.Build(parent, RootName, PanelClips.GenericOpen, PanelClips.SourceWatchAdOpen,
+            () => panel?.OnOpenWatchAdMenuClick(), () => panel?.OnWatchAdClick());
+        panel = parts.Root.SceneObject.AddComponent(new AnimalTimerRunningPanel
+        {
+            Animation = parts.Body,
+            PanelRect = parts.Root,
+            WatchAdFolder = parts.WatchAdFolder,
+            WatchAdButton = parts.WatchAdButton,
+            Folder = parts.Folder,
+            TimerText = parts.TimerText,
+        });
+        return panel;
+    }
+}

@@ -1,0 +1,26 @@
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Panels;
+
+/// <summary>Builds the running card of blockers, dirt and restored countdowns.</summary>
+public static class CountDownRunningPanelTemplate
+{
+    public const string RootName = "CountDownRunningPanel";
+
+    public static CountDownRunningPanel Build(SceneObject parent)
+    {
+        CountDownRunningPanel? panel = null;
+        var parts = RunningPanelParts.Build(parent, RootName, PanelClips.CountDownRunningOpen, PanelClips.CountDownWatchAdOpen,
+            () => panel?.OnOpenWatchAdMenuClick(), () => panel?.OnWatchAdClick());
+        panel = parts.Root.SceneObject.AddComponent(new CountDownRunningPanel
+        {
+            Animation = parts.Body,
+            PanelRect = parts.Root,
+            WatchAdFolder = parts.WatchAdFolder,
+            WatchAdButton = parts.WatchAdButton,
+            Folder = parts.Folder,
+            TimerText = parts.TimerText,
+        });
+        return panel;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Oskelund.Art;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+using Oskelund.Scenes;
+
+namespace Oskelund.Panels;
+
+/// <summary>Builds the tutorial's text bubble.</summary>
+public static class InfoPanelTemplate
+{
+    public const string RootName = "InfoPanel";
+
+    public static InfoPanel Build(SceneObject parent)
+    {
+        var root = PanelParts.Root(parent, RootName, new Vector2(640, 220));
+        var body = PanelParts.Body(root, PanelClips.GenericOpen);
+        var card = PanelParts.Card(body.SceneObject, "Card", new Vector2(640, 200), Vector2.Zero, StandardSpriteNames.PopupFrame);
+        card.RaycastTarget = false;
+        var textRect = UiBuild.Stretch(card.SceneObject, "Text");
+        textRect.StretchToParent(new UiEdges(36, 36, 24, 24));
+        var text = UiBuild.Label(textRect, string.Empty, 38, PanelParts.Ink);
+        text.RaycastTarget = false;
+        var panel = root.SceneObject.AddComponent(new InfoPanel { Animation = body, PanelRect = root, Text = text });
+        body.Play(PanelClips.PanelOpen);
+        return panel;
+    }
+}

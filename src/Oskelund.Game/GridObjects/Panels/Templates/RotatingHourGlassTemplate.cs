@@ -1,0 +1,16 @@
+using System.Numerics;
+using Oskelund.Addons;
+using Oskelund.Art;
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Panels;
+
+/// <summary>Builds the turning hourglass of the running cards.</summary>
+public static class RotatingHourGlassTemplate
+{
+    public static RotatingHourGlass Build(SceneObject parent, Vector2 size, Vector2 position)
+    {
+        var icon = PanelParts.Picture(parent, "HourGlass", StandardSpriteNames.Hourglass, size, position);
+        return icon.SceneObject.AddComponent(new RotatingHourGlass { Icon = icon });
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Oskelund.Art;
+using Oskelund.Engine.Clips;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+
+namespace Oskelund.Panels;
+
+/// <summary>
+/// What the three running cards are made of: the countdown (hourglass and time left) on a card that can be
+/// tapped, and above it the watch-ad menu with its own clip player.
+/// </summary>
+public readonly record struct RunningPanelParts(RectTransform Root, ClipPlayer Body, SceneObject Folder, Label TimerText, SceneObject WatchAdFolder, Button WatchAdButton)
+{
+    public const string CardButtonName = "RunningPanelButton";
+    public const string WatchAdButtonName = "WatchAdButton";
+
+    public static RunningPanelParts Build(SceneObject parent, string rootName, Clip open, Clip watchAdOpen, Action onCardClick, Action onWatchAdClick)
+    {
+        string Text(string key) => PanelTexts.Text(parent.Scene, key);
+        var root = PanelParts.Root(parent, rootName, new Vector2(440, 380));
+        var body = PanelParts.Body(root, open);
+        var content = body.SceneObject;
+
+        var folder = PanelParts.Folder(content, "Folder");
+        var card = PanelParts.Button(folder, CardButtonName, StandardSpriteNames.Panel, new Vector2(360, 120), new Vector2(0, -110), onCardClick);
+        RotatingHourGlassTemplate.Build(card.SceneObject, new Vector2(70, 70), new Vector2(-115, 0));
+        var timer = PanelParts.Text(card.SceneObject, "TimerText", string.Empty, 52, new Vector2(240, 80), new Vector2(40, 0));
+
+        var watch = BuildWatchAdFolder(content);
+        var watchPlayer = watch.AddComponent<ClipPlayer>();
+        watchPlayer.AddClip(watchAdOpen);
+        var button = PanelParts.Button(watch, WatchAdButtonName, StandardSpriteNames.ButtonOrange, new Vector2(420, 130), new Vector2(0, 60), onWatchAdClick);
+        PanelParts.Picture(button.SceneObject, "Play", StandardSpriteNames.Arrow, new Vector2(54, 54), new Vector2(-160, 0));
+        var caption = PanelParts.Text(button.SceneObject, "Text", Text(PanelTextKeys.WatchAd), 32, new Vector2(320, 110), new Vector2(30, 0), PanelParts.Light);
+        caption.WrapMode = TextWrapMode.Wrap;
+        return new RunningPanelParts(root, body, folder, timer, watch, button);
+    }
+
+    // The menu fades and scales on its own, so it needs a group of its own to fade.
+    private static SceneObject BuildWatchAdFolder(SceneObject content)
+    {
+        var folder = PanelParts.Folder(content, "WatchAdFolder");
+        folder.AddComponent<CanvasGroup>();
+        return folder;
+    }
+}
