@@ -33,11 +33,17 @@ internal sealed class TownGame : IDisposable
 
     public Scene Scene => Game.Host.Scene;
 
-    public static TownGame Start(string[]? switches = null, string? dataFolder = null, Action<GameScene, TownParts>? configure = null, ViewContent? views = null)
+    /// <summary>With <paramref name="townPanels"/> the panel manager goes in first and the views open the town's own panels.</summary>
+    public static TownGame Start(string[]? switches = null, string? dataFolder = null, Action<GameScene, TownParts>? configure = null, ViewContent? views = null, bool townPanels = false)
     {
         TownParts? parts = null;
         var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
         {
+            if (townPanels)
+            {
+                Oskelund.Panels.PanelsSetup.AddTo(g.GameManager.SceneObject, g.Strings);
+            }
+
             parts = TownSetup.AddTo(g.GameManager.SceneObject, g.Content, views);
             configure?.Invoke(g, parts);
         });

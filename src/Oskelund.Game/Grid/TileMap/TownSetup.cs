@@ -4,6 +4,7 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
+using Oskelund.Panels;
 using Oskelund.Scenes;
 
 namespace Oskelund;
@@ -29,8 +30,9 @@ public static class TownSetup
 
     /// <summary>
     /// Adds the four managers (the grid manager only when the game manager has none yet). The scene's first tile layout (the town ground's) is used, or a new one is
-    /// made. Without <paramref name="viewContent"/> the views get the stand-in panels; without
-    /// <paramref name="panelCanvases"/> a panel canvas is made and registered for the views.
+    /// made. Without <paramref name="viewContent"/> the views get the town's panels when the panel manager
+    /// is already beneath the game manager (add it with PanelsSetup first), else the stand-in cards. The
+    /// views put their panels on the panel manager's canvases, or on a panel canvas made here.
     /// </summary>
     public static TownParts AddTo(SceneObject gameManagerObject, LoadedContent content, ViewContent? viewContent = null, PanelCanvases? panelCanvases = null)
     {
@@ -44,7 +46,9 @@ public static class TownSetup
         var grid = gameManagerObject.GetComponentInChildren<GridManager>(includeInactive: true) ?? GridSetup.AddTo(gameManagerObject, content);
         grid.TileLayout ??= layout;
 
-        var views = viewContent ?? StandInPanels.Fill(new ViewContent());
+        // The town's own panels when the panel manager is in the scene (put it in first), else plain cards.
+        var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
+        var views = viewContent ?? (panelManager is null ? StandInPanels.Fill(new ViewContent()) : TownPanels.Fill(new ViewContent()));
         var factory = gameManagerObject.CreateChild(ObjectFactoryName).AddComponent(CreateFactory(views));
         grid.ObjectFactory = factory;
 
@@ -55,6 +59,16 @@ public static class TownSetup
             ObjectsFolder = layout.SceneObject.CreateChild(ObjectsFolderName),
         });
         var collect = gameManagerObject.CreateChild(CollectManagerName).AddComponent<CollectManager>();
+
+        if (panelManager is not null)
+        {
+            panelManager.TileToWorldPosition ??= tileMap.TileToWorldPosition;
+            panelManager.TutorialFinished ??= () => TutorialProgress.IsTutorialFinished(scene);
+            if (panelCanvases is null && panelManager.PanelCanvas is { } panelCanvas)
+            {
+                panelCanvases = new PanelCanvases(panelCanvas, panelManager.CanvasRoot ?? panelCanvas);
+            }
+        }
 
         if (panelCanvases is null && PanelCanvases.Of(scene) is null)
         {

@@ -14,7 +14,7 @@ namespace Oskelund.GridObjects;
 /// tile map makes it from a template, initialises it with the model and places it; whoever removes the
 /// model destroys it. A timer-blocked object runs its blocker's panel cycle here.
 /// </summary>
-public class GridObjectComponent : Component, IShakeable
+public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridObjectPanelView
 {
     public const string PulsateClipName = "GridObjectPulsate";
 
@@ -59,19 +59,19 @@ public class GridObjectComponent : Component, IShakeable
 
     public Material? LockedMaterial { get; set; }
 
-    public ClickMePanelTemplate? ClickMePanelTemplate { get; set; }
+    public ClickMePanelOpener? ClickMePanelTemplate { get; set; }
 
-    public CountDownStartPanelTemplate? CountDownStartPanelTemplate { get; set; }
+    public CountDownStartPanelOpener? CountDownStartPanelTemplate { get; set; }
 
-    public CountDownRunningPanelTemplate? CountDownRunningPanelTemplate { get; set; }
+    public CountDownRunningPanelOpener? CountDownRunningPanelTemplate { get; set; }
 
-    public CountDownFinishedPanelTemplate? CountDownFinishedPanelTemplate { get; set; }
+    public CountDownFinishedPanelOpener? CountDownFinishedPanelTemplate { get; set; }
 
     /// <summary>The sprite's material as found at <see cref="Init"/>; given back when the object is uncovered or unblocked.</summary>
     public Material? UnlockedMaterial { get; set; }
 
     /// <summary>Editor value, may be empty: without it a tap opens no info panel.</summary>
-    public GridObjectInfoPanelTemplate? GridObjectInfoPanelTemplate { get; set; }
+    public GridObjectInfoPanelOpener? GridObjectInfoPanelTemplate { get; set; }
 
     /// <summary>Editor value, may be empty: the marker of static objects.</summary>
     public SpriteRenderer? StaticMarkerSprite { get; set; }

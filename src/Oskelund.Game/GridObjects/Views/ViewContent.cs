@@ -8,15 +8,15 @@ namespace Oskelund.GridObjects;
 /// </summary>
 public sealed class ViewContent
 {
-    public ClickMePanelTemplate? ClickMePanelTemplate { get; set; }
+    public ClickMePanelOpener? ClickMePanelTemplate { get; set; }
 
-    public CountDownStartPanelTemplate? CountDownStartPanelTemplate { get; set; }
+    public CountDownStartPanelOpener? CountDownStartPanelTemplate { get; set; }
 
-    public CountDownRunningPanelTemplate? CountDownRunningPanelTemplate { get; set; }
+    public CountDownRunningPanelOpener? CountDownRunningPanelTemplate { get; set; }
 
-    public CountDownFinishedPanelTemplate? CountDownFinishedPanelTemplate { get; set; }
+    public CountDownFinishedPanelOpener? CountDownFinishedPanelTemplate { get; set; }
 
-    public GridObjectInfoPanelTemplate? GridObjectInfoPanelTemplate { get; set; }
+    public GridObjectInfoPanelOpener? GridObjectInfoPanelTemplate { get; set; }
 
     public Material? LockedMaterial { get; set; }
 
