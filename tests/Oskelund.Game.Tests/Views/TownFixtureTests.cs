@@ -1,5 +1,6 @@
 using Oskelund.Core;
 using Oskelund.GridObjects;
+using Oskelund.Panels;
 
 namespace Oskelund.Game.Tests.Views;
 
@@ -8,11 +9,13 @@ public sealed class TownFixtureTests
     /// <summary>Set OSKELUND_WRITE_FIXTURES=1 to write the committed town save afresh from the game's own saving.</summary>
     private static readonly bool Rewrite = Environment.GetEnvironmentVariable("OSKELUND_WRITE_FIXTURES") == "1";
 
+    private static BasePanel PanelOf(GridObjectComponent view) => Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel;
+
     private static void AssertTown(string folder)
     {
         var copy = Directory.CreateTempSubdirectory("oskelund-town-load-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
-        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy);
+        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy, townPanels: true);
         var at = town.Grid.GridObjects.ToDictionary(o => o.GridObjectID);
 
         foreach (var (id, x, y) in TownFixture.Plain)
@@ -22,11 +25,12 @@ public sealed class TownFixtureTests
         }
 
         var running = TownGame.View(at[TownFixture.RunningBlocker]);
-        Assert.IsType<StandInCountDownRunningPanel>(running.ActivePanel);
+        Assert.IsType<CountDownRunningPanel>(PanelOf(running));
         Assert.Equal(TimerState.Running, running.GridObject.TimerBlocker!.TimerState);
         Assert.InRange(running.GridObject.TimerBlocker.TimeLeft, 590f, 599f);
-        Assert.IsType<StandInCountDownFinishedPanel>(TownGame.View(at[TownFixture.FinishedBlocker]).ActivePanel);
-        Assert.IsType<StandInClickMePanel>(TownGame.View(at[TownFixture.IdleBlocker]).ActivePanel);
+        Assert.IsType<CountDownFinishedPanel>(PanelOf(TownGame.View(at[TownFixture.FinishedBlocker])));
+        Assert.IsType<ClickMePanel>(PanelOf(TownGame.View(at[TownFixture.IdleBlocker])));
+        Assert.Equal(3, PanelManager.Instance.OpenPanels.Count);
         Assert.Contains(town.Grid.GridObjects, o => o is GridObjects.Classes.GridProduct);
         var currencies = town.Grid.GridObjects.Select(o => o.BaseGridObjectData).OfType<ResourceData>().Select(r => r.Value!.CurrencyType).Distinct();
         Assert.True(currencies.Count() >= 5);
