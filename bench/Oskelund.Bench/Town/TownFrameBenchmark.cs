@@ -4,6 +4,7 @@ using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.UI;
 using Oskelund.GridObjects;
+using Oskelund.Panels;
 using Oskelund.Scenes;
 
 namespace Oskelund.Bench.Town;
@@ -41,6 +42,7 @@ public class TownFrameBenchmark
         TownParts parts;
         using (_host.Scene.Enter())
         {
+            PanelsSetup.AddTo(game.GameManager.SceneObject, game.Strings);
             parts = TownSetup.AddTo(game.GameManager.SceneObject, content);
         }
 
@@ -52,6 +54,10 @@ public class TownFrameBenchmark
         using (_host.Scene.Enter())
         {
             Fill(parts, content);
+            if (PanelManager.Instance.OpenPanels.Count != Panels)
+            {
+                throw new InvalidOperationException($"{PanelManager.Instance.OpenPanels.Count} panels are open, not {Panels}.");
+            }
         }
 
         // Warm up past a few beats, so every list has grown and every panel shows its time.
