@@ -59,8 +59,10 @@ internal static class TownFixture
         // The running one is started as a player starts it: badge, start card (paid), running countdown.
         var running = town.Put(Running.Id, Running.X, Running.Y);
         BankManager.Instance.Add(running.BaseGridObjectData.TimerStartCost!);
+        town.Run(0.5f);
         town.Tap(running);
-        town.Tap(running);
+        town.Run(0.5f);
+        town.Game.Click(Oskelund.Panels.StartButtonParts.ButtonName);
 
         // A countdown that ran out while the game was closed comes back stopped, waiting to be confirmed.
         var finishedData = town.Definition(Finished.Id);

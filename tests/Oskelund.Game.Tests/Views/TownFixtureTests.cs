@@ -15,7 +15,7 @@ public sealed class TownFixtureTests
     {
         var copy = Directory.CreateTempSubdirectory("oskelund-town-load-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
-        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy, townPanels: true);
+        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy);
         var at = town.Grid.GridObjects.ToDictionary(o => o.GridObjectID);
 
         foreach (var (id, x, y) in TownFixture.Plain)

@@ -33,16 +33,13 @@ internal sealed class TownGame : IDisposable
 
     public Scene Scene => Game.Host.Scene;
 
-    /// <summary>With <paramref name="townPanels"/> the panel manager goes in first and the views open the town's own panels.</summary>
-    public static TownGame Start(string[]? switches = null, string? dataFolder = null, Action<GameScene, TownParts>? configure = null, ViewContent? views = null, bool townPanels = false)
+    /// <summary>The panel manager goes in first, so the views open the town's own panels.</summary>
+    public static TownGame Start(string[]? switches = null, string? dataFolder = null, Action<GameScene, TownParts>? configure = null, ViewContent? views = null)
     {
         TownParts? parts = null;
         var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
         {
-            if (townPanels)
-            {
-                Oskelund.Panels.PanelsSetup.AddTo(g.GameManager.SceneObject, g.Strings);
-            }
+            Oskelund.Panels.PanelsSetup.AddTo(g.GameManager.SceneObject, g.Strings);
 
             parts = TownSetup.AddTo(g.GameManager.SceneObject, g.Content, views);
             configure?.Invoke(g, parts);
@@ -84,6 +81,10 @@ internal sealed class TownGame : IDisposable
     }
 
     public void Run(float seconds) => Game.Host.RunSeconds(seconds);
+
+    /// <summary>The town panel the view shows, as the panel class expected.</summary>
+    public static T Panel<T>(GridObjectComponent view) where T : Oskelund.Panels.BasePanel =>
+        Assert.IsType<T>(Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
 
     public void Dispose()
     {

@@ -18,13 +18,12 @@ public sealed class TownPanelCycleTests
         TimerStartCost = new CurrencyAmount(CurrencyType.Coins, 60),
     };
 
-    private static T Active<T>(GridObjectComponent view) where T : BasePanel =>
-        Assert.IsType<T>(Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
+    private static T Active<T>(GridObjectComponent view) where T : BasePanel => TownGame.Panel<T>(view);
 
     [Fact]
     public void A_blocked_building_runs_from_click_me_to_unlocked_through_the_town_panels()
     {
-        using var town = TownGame.Start(townPanels: true);
+        using var town = TownGame.Start();
         var bank = BankManager.Instance;
         bank.Add(new CurrencyAmount(CurrencyType.Coins, 100));
         var coins = bank.GetBalance(CurrencyType.Coins);
@@ -52,11 +51,18 @@ public sealed class TownPanelCycleTests
         Active<CountDownFinishedPanel>(view);
         Assert.True(house.IsTimerBlockerFinished);
 
+        var ready = new List<Grid.BaseGridObjectData>();
+        town.Grid.OnGridObjectReady += ready.Add;
         town.Tap(house);
         town.Run(0.05f);
         Assert.Null(view.ActivePanel);
         Assert.Empty(manager.OpenPanels);
         Assert.Same(view.UnlockedMaterial, view.GridObjectSprite.Material);
+        Assert.Equal(0f, view.GridObjectSprite.Material.GrayscaleAmount);
+        Assert.Equal([house.BaseGridObjectData], ready);
+        Assert.Single(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>(), e => e.EffectName == Effects.EffectName.TimerBlockerRemoveEffect);
+        town.Run(1.6f);
+        Assert.Empty(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>());
 
         // Unblocked, a tap now opens the info card, and the tile map tells the panels where the cells are.
         town.Tap(house);
@@ -67,7 +73,7 @@ public sealed class TownPanelCycleTests
     [Fact]
     public void A_view_destroyed_under_its_finished_badge_takes_the_badge_with_it()
     {
-        using var town = TownGame.Start(townPanels: true);
+        using var town = TownGame.Start();
         var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new Vantorix.SaveData.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
         town.Grid.PlaceGridObject(obj, 23, 20);
         var view = TownGame.View(obj);

@@ -29,12 +29,17 @@ public sealed class ViewBehaviourTests
 
         tutorial.IsTutorialFinished = true;
         town.Tap(house);
-        var info = Assert.IsType<StandInInfoPanel>(view.ActivePanel);
+        var info = TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
 
-        // The next tap on the object is the card's own close; no second card opens over it.
+        // A card is open: the next tap opens no second one over it.
         town.Tap(house);
+        Assert.Same(info, TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view));
+        Assert.Single(Oskelund.Panels.PanelManager.Instance.OpenPanels);
+
+        // A press outside the interface closes it through the view.
+        Oskelund.Panels.PanelManager.Instance.OnClickOutsideUI();
         Assert.Null(view.ActivePanel);
-        Assert.False(info.IsOpen);
+        Assert.Empty(Oskelund.Panels.PanelManager.Instance.OpenPanels);
     }
 
     [Fact]
@@ -43,8 +48,8 @@ public sealed class ViewBehaviourTests
         using var town = TownGame.Start();
         var house = town.Put(new BuildingData { GridObjectID = "Apartment_7", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 60f }, 22, 9);
         town.Tap(house);
-        Assert.IsNotType<StandInInfoPanel>(TownGame.View(house).ActivePanel);
-        Assert.Empty(town.Scene.FindAll<StandInInfoPanel>());
+        TownGame.Panel<Oskelund.Panels.CountDownStartPanel>(TownGame.View(house)); // the tap went to the badge
+        Assert.Empty(town.Scene.FindAll<Oskelund.MainUI.GridObjectInfoPanel>());
     }
 
     [Theory]
@@ -71,7 +76,7 @@ public sealed class ViewBehaviourTests
     public void A_product_without_room_for_its_rewards_asks_for_the_no_space_popup_stays_and_still_reports_the_collect()
     {
         var popups = 0;
-        using var town = TownGame.Start(views: StandInPanels.Fill(new ViewContent { NoSpawnSpacePopUp = () => popups++ }));
+        using var town = TownGame.Start(views: TownPanels.Fill(new ViewContent { NoSpawnSpacePopUp = () => popups++ }));
         var product = town.Put("Product_Burger", 22, 9); // every cell is still locked: there is no room
         var collected = new List<GridObject>();
         town.Grid.OnCollect += collected.Add;

@@ -31,8 +31,8 @@ public static class TownSetup
     /// <summary>
     /// Adds the four managers (the grid manager only when the game manager has none yet). The scene's first tile layout (the town ground's) is used, or a new one is
     /// made. Without <paramref name="viewContent"/> the views get the town's panels when the panel manager
-    /// is already beneath the game manager (add it with PanelsSetup first), else the stand-in cards. The
-    /// views put their panels on the panel manager's canvases, or on a panel canvas made here.
+    /// is already beneath the game manager (add it with PanelsSetup first), else none. The views put their
+    /// panels on the panel manager's canvases, or on a panel canvas made here.
     /// </summary>
     public static TownParts AddTo(SceneObject gameManagerObject, LoadedContent content, ViewContent? viewContent = null, PanelCanvases? panelCanvases = null)
     {
@@ -46,9 +46,10 @@ public static class TownSetup
         var grid = gameManagerObject.GetComponentInChildren<GridManager>(includeInactive: true) ?? GridSetup.AddTo(gameManagerObject, content);
         grid.TileLayout ??= layout;
 
-        // The town's own panels when the panel manager is in the scene (put it in first), else plain cards.
+        // The town's own panels come from the panel manager's set-up, which goes in first; without it the
+        // views show no panels at all.
         var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
-        var views = viewContent ?? (panelManager is null ? StandInPanels.Fill(new ViewContent()) : TownPanels.Fill(new ViewContent()));
+        var views = viewContent ?? (panelManager is null ? new ViewContent() : TownPanels.Fill(new ViewContent()));
         var factory = gameManagerObject.CreateChild(ObjectFactoryName).AddComponent(CreateFactory(views));
         grid.ObjectFactory = factory;
 
