@@ -91,6 +91,15 @@ public sealed class GridManager : BaseManager
 
     public override void Init() => StartRoutine(Initialize());
 
+    // ---- Saving and restoring (the loading side lives in Loading/) ----
+
+    /// <summary>Hooks saving and restores the saved objects, when the save service is switched on.</summary>
+    public override void LoadExternalData() => GridLoading.LoadExternalData(this);
+
+    public void LoadGrid() => GridLoading.LoadGrid(this);
+
+    public void OnSave(Vantorix.Service.Save.SaveType saveType) => GridLoading.OnSave(this);
+
     // ---- Set-up and lookup ----
 
     public Cell? GetCell(int x, int y) => _grid?.GetCell(x, y);

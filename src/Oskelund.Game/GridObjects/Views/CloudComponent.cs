@@ -1,0 +1,24 @@
+using Oskelund.Engine.Tweens;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>A cloud over a locked area: a tap shows nothing, and it melts away when its area is bought.</summary>
+public sealed class CloudComponent : GridObjectComponent
+{
+    /// <summary>Told when the melt is over; the area manager removes the cloud then.</summary>
+    public Action<GridObjectComponent>? ReportUnlockAnimationFinished { get; set; }
+
+    public override void OnInfoPanelClick()
+    {
+    }
+
+    /// <summary>A short thinning, then a fade of random length, so the clouds of an area go one after another.</summary>
+    public void ShowUnlockAnimation()
+    {
+        var random = Scene.Random;
+        Tween.CreateSequence()
+            .Append(GridObjectSprite.DoFade(0.9f, random.Range(0.5f, 0.8f)))
+            .Append(GridObjectSprite.DoFade(0f, random.Range(0f, 3f)))
+            .AppendCallback(() => ReportUnlockAnimationFinished?.Invoke(this));
+    }
+}

@@ -1,0 +1,62 @@
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.Tweens;
+using Oskelund.GridObjects.Classes;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>The cloud on an area's panel cell, carrying the area's unlock panel.</summary>
+public sealed class PanelCloudComponent : GridObjectComponent
+{
+    private PanelCloud? _panelCloud;
+    private Component? _activeAreaUnlockPanel;
+
+    /// <summary>Editor value: makes and initialises the area's unlock panel (parent, area, panel position).</summary>
+    public Func<SceneObject, object, SceneObject, Component>? AreaUnlockPanelTemplate { get; set; }
+
+    public Action<GridObjectComponent>? ReportUnlockAnimationFinished { get; set; }
+
+    public Component? ActiveAreaUnlockPanel => _activeAreaUnlockPanel;
+
+    public override void Init(GridObject gridObject)
+    {
+        base.Init(gridObject);
+        _panelCloud = gridObject as PanelCloud;
+        if (_panelCloud is not null)
+        {
+            _panelCloud.OnSetAreaData += OnSetAreaData;
+        }
+    }
+
+    public override void OnInfoPanelClick()
+    {
+    }
+
+    public void OnSetAreaData(object area)
+    {
+        if (AreaUnlockPanelTemplate is { } template && PanelCanvas() is { } canvas)
+        {
+            _activeAreaUnlockPanel = template(canvas, area, PanelPosition);
+        }
+    }
+
+    public void ShowUnlockAnimation() =>
+        Tween.CreateSequence()
+            .Append(GridObjectSprite.DoFade(0f, 0.5f))
+            .AppendCallback(() => ReportUnlockAnimationFinished?.Invoke(this));
+
+    // Replaces the base clean-up: the unlock panel goes with the cloud.
+    protected override void OnDestroy()
+    {
+        if (_panelCloud is not null)
+        {
+            _panelCloud.OnSetAreaData -= OnSetAreaData;
+        }
+
+        if (_activeAreaUnlockPanel is { IsDestroyed: false } panel)
+        {
+            panel.SceneObject.Destroy();
+        }
+
+        _activeAreaUnlockPanel = null;
+    }
+}

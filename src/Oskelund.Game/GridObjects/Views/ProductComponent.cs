@@ -1,0 +1,97 @@
+using Oskelund.Grid;
+using Oskelund.GridObjects.Classes;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>A product's view: a tap reports it collected and spills its rewards around it, room permitting.</summary>
+public sealed class ProductComponent : GridObjectComponent
+{
+    private GridProduct? _gridProduct;
+
+    /// <summary>
+    /// Editor value: opens the no-space popup through the popup pipeline, closing any popup on screen. Until
+    /// the pipeline exists a missing one leaves a line in the log instead.
+    /// </summary>
+    public Action? NoSpawnSpacePopUpTemplate { get; set; }
+
+    public override void Init(GridObject gridObject)
+    {
+        base.Init(gridObject);
+        _gridProduct = gridObject as GridProduct;
+        gridObject.OnClicked += OnClick;
+    }
+
+    public override void OnInfoPanelClick()
+    {
+    }
+
+    public void OnClick()
+    {
+        if (_gridProduct is null)
+        {
+            return;
+        }
+
+        GridManager.Instance.CollectGridObject(_gridProduct);
+        SpawnRewards();
+    }
+
+    /// <summary>The rewards on the closest free cells, flying out of the product; then the product is gone.</summary>
+    public void SpawnRewards()
+    {
+        if (_gridProduct is not { AnchorCell: { } anchor } product)
+        {
+            return;
+        }
+
+        var grid = GridManager.Instance;
+        var rewards = product.ProductData.RewardObjects;
+        if (!grid.HasFreeCells(rewards.Count, anchor.X, anchor.Y))
+        {
+            if (NoSpawnSpacePopUpTemplate is { } open)
+            {
+                open();
+            }
+            else
+            {
+                Scene.Log.Debug("ProductComponent: no room for the rewards of " + product.GridObjectID);
+            }
+
+            return;
+        }
+
+        foreach (var data in rewards)
+        {
+            if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } reward)
+            {
+                continue;
+            }
+
+            grid.PlaceGridObjectWithAnimationFromTo(reward, anchor.X, anchor.Y, cell.X, cell.Y);
+        }
+
+        Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
+        grid.DestroyGridObject(product);
+        SceneObject.Destroy();
+    }
+
+    /// <summary>A blocked product turns straight into its rewards when its countdown is confirmed.</summary>
+    public override void ShowCountDownFinishedPanel()
+    {
+        CloseActivePanel();
+        if (CountDownFinishedPanelTemplate is { } template && PanelCanvas() is { } canvas)
+        {
+            SetActivePanel(template(canvas, SpawnRewards, PanelPosition, GridObject));
+        }
+    }
+
+    // Replaces the base clean-up.
+    protected override void OnDestroy()
+    {
+        CloseActivePanel();
+        if (GridObject is not null)
+        {
+            GridObject.OnClicked -= OnClick;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Oskelund.Engine.Rendering;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>
+/// The editor values every view template shares: its panel templates, the locked material and the effect
+/// templates of the definitions. The scene set-up fills one and hands it to the object factory's templates.
+/// </summary>
+public sealed class ViewContent
+{
+    public ClickMePanelOpener? ClickMePanelTemplate { get; set; }
+
+    public CountDownStartPanelOpener? CountDownStartPanelTemplate { get; set; }
+
+    public CountDownRunningPanelOpener? CountDownRunningPanelTemplate { get; set; }
+
+    public CountDownFinishedPanelOpener? CountDownFinishedPanelTemplate { get; set; }
+
+    public GridObjectInfoPanelOpener? GridObjectInfoPanelTemplate { get; set; }
+
+    public Material? LockedMaterial { get; set; }
+
+    public Func<string, Oskelund.Core.Template<Engine.Scenes.Component>?>? DefinitionEffects { get; set; } = DefinitionEffectTemplates.Find;
+
+    /// <summary>The no-space popup of products (and, later, sources).</summary>
+    public Action? NoSpawnSpacePopUp { get; set; }
+}

@@ -1,0 +1,14 @@
+using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects;
+
+namespace Oskelund.Collect;
+
+/// <summary>A target for a view clip's "hidden" event; it does nothing yet.</summary>
+public sealed class OnHideComponent : Component
+{
+    public GridObjectComponent? GridObjectComponent { get; set; }
+
+    public void OnHide()
+    {
+    }
+}

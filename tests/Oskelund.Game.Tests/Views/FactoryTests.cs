@@ -1,0 +1,99 @@
+using Oskelund.Collect;
+using Oskelund.DragDrop;
+using Oskelund.GridObjects;
+using Oskelund.GridObjects.Classes;
+
+namespace Oskelund.Game.Tests.Views;
+
+public sealed class FactoryTests
+{
+    public static TheoryData<string, Type, Type> KindsAndViews => new()
+    {
+        { "ApartmentSource_1", typeof(Source), typeof(BuildingComponent) },
+        { "Apartment_1", typeof(Building), typeof(BuildingComponent) },
+        { "Coin_1", typeof(Resource), typeof(ResourceComponent) },
+        { "Cloud", typeof(Cloud), typeof(CloudComponent) },
+        { "PanelCloud", typeof(PanelCloud), typeof(PanelCloudComponent) },
+        { "Product_Burger", typeof(GridProduct), typeof(ProductComponent) },
+        { "Dirt_Puddle", typeof(Dirt), typeof(BuildingComponent) },
+        { "PresentBox_1", typeof(PresentBox), typeof(BuildingComponent) },
+    };
+
+    // Views of sources, dirt, boxes and the other later kinds come with their kinds; until then they fall
+    // back to the generic view, so the test pins which template the factory asks for, too.
+    [Theory]
+    [MemberData(nameof(KindsAndViews))]
+    public void A_definition_makes_its_kind_and_the_kind_its_view(string id, Type kind, Type view)
+    {
+        using var town = TownGame.Start();
+        if (!Support.TestGame.Content.DefinitionsById.ContainsKey(id))
+        {
+            Assert.Fail($"The content has no '{id}' any more; pick another of the kind {kind.Name}.");
+        }
+
+        var obj = town.Put(id, 20, 8);
+
+        Assert.IsType(kind, obj);
+        Assert.IsType(view, TownGame.View(obj));
+    }
+
+    [Fact]
+    public void A_static_source_definition_never_makes_a_plain_source_and_a_building_asks_for_the_generic_template()
+    {
+        using var town = TownGame.Start();
+        var factory = town.Parts.Factory;
+        var staticSource = factory.CreatGridObject(new StaticSourceData { GridObjectID = "well", Width = 1, Height = 1 });
+        var building = factory.CreatGridObject(town.Definition("Apartment_1"))!;
+
+        Assert.IsType<StaticSource>(staticSource);
+        Assert.Same(factory.SourceComponentTemplate, factory.TemplateFor(staticSource!));
+        Assert.Same(factory.GridObjectComponentTemplate, factory.TemplateFor(building));
+        Assert.NotNull(factory.GridObjectComponentTemplate);
+    }
+
+    public static TheoryData<string, string[]> Behaviours => new()
+    {
+        { "Coin_1", [nameof(MergeComponent), nameof(DragComponent), nameof(CollectComponent), nameof(ClickComponent)] },
+        { "Dirt_Puddle", [nameof(ClickComponent)] },
+        { "Apartment_2", [nameof(MergeComponent), nameof(DragComponent), nameof(ClickComponent)] },
+        { "Product_Burger", [nameof(DragComponent), nameof(ClickComponent)] },
+        { "Cloud", [nameof(ClickComponent)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Behaviours))]
+    public void A_view_carries_the_behaviours_of_its_capabilities_in_order(string id, string[] expected)
+    {
+        using var town = TownGame.Start();
+        var view = TownGame.View(town.Put(id, 21, 8));
+
+        var behaviours = view.SceneObject.Components
+            .Where(c => c is MergeComponent or DragComponent or CollectComponent or ClickComponent)
+            .Select(c => c.GetType().Name);
+        Assert.Equal(expected, behaviours);
+    }
+
+    [Fact]
+    public void The_behaviours_know_their_object_and_view_and_the_drag_found_the_merge_behaviour()
+    {
+        using var town = TownGame.Start();
+        var resource = town.Put("Milk_1", 21, 8);
+        var product = town.Put("Product_Burger", 22, 8);
+        var view = TownGame.View(resource);
+        var viewObject = view.SceneObject;
+
+        var merge = viewObject.GetComponent<MergeComponent>()!;
+        var drag = viewObject.GetComponent<DragComponent>()!;
+        Assert.Same(resource, merge.GridObject);
+        Assert.Same(view, merge.GridObjectComponent);
+        Assert.True(drag.HasMergeComponent);
+        Assert.Same(merge, drag.MergeComponent);
+        Assert.Same(view.SpriteFolder, drag.DragFolder);
+        Assert.Same(view.GridObjectSprite, drag.ObjectSprite);
+        Assert.True(drag.IsDraggable);
+        Assert.Same(resource, viewObject.GetComponent<CollectComponent>()!.CollectableObject);
+        Assert.Same(resource, viewObject.GetComponent<ClickComponent>()!.ClickableObject);
+        Assert.False(TownGame.View(product).SceneObject.GetComponent<DragComponent>()!.HasMergeComponent);
+        Assert.Same(view, resource.GridObjectComponent);
+    }
+}

@@ -1,0 +1,127 @@
+using Oskelund.Bank;
+using Oskelund.Core;
+using Oskelund.Grid;
+using Oskelund.GridObjects;
+using Oskelund.GridObjects.Classes;
+using Vantorix.SaveData;
+
+namespace Oskelund.Game.Tests.Views;
+
+public sealed class GridLoadingTests
+{
+    private static readonly string[] Saving = ["ActivateSaveService=true"];
+
+    /// <summary>Starts a game in a new folder with the grid record already saved there, as a previous run would have left it.</summary>
+    private static TownGame StartWith(GridManagerSaveData saved, Action<Oskelund.Scenes.GameScene, TownParts>? configure = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-grid-").FullName;
+        using (var first = Support.TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder))
+        {
+            first.RunUntilStarted();
+            first.Game.Save.AllowSaving();
+            first.Game.Save.SetSaveData(GridLoading.SaveKey, saved);
+            first.Host.Scene.Quit();
+        }
+
+        return TownGame.Start(switches: Saving, dataFolder: folder, configure: configure);
+    }
+
+    private static GridObjectSaveData Record(string id, int x, int y) => new(id, x, y, true, TimerState.Idle, 0f);
+
+    [Fact]
+    public void A_source_a_dirt_and_a_building_come_back_as_those_kinds_on_their_cells_with_views_in_saved_order()
+    {
+        var saved = new GridManagerSaveData(
+        [
+            new SourceSaveData { GridObjectID = "ApartmentSource_1", AnchorCellX = 22, AnchorCellY = 10, IsTimerBlockerFinished = true },
+            new DirtSaveData("Dirt_Puddle", 23, 10, true, TimerState.Idle, 0f, false, TimerState.Idle, 0f),
+            Record("Apartment_2", 24, 11),
+        ]);
+        using var town = StartWith(saved);
+
+        Assert.Collection(
+            town.Grid.GridObjects,
+            o => Assert.True(o is Source && o.AnchorCell is { X: 22, Y: 10 }),
+            o => Assert.True(o is Dirt && o.AnchorCell is { X: 23, Y: 10 }),
+            o => Assert.True(o is Building && o.AnchorCell is { X: 24, Y: 11 }));
+        Assert.All(town.Grid.GridObjects, o => Assert.Same(o, town.Grid.GetCell(o.AnchorCell!.X, o.AnchorCell.Y)!.GridObject));
+        Assert.Equal(town.Grid.GridObjects, town.TileMap.GridObjectComponents.Select(v => v.GridObject));
+        Assert.All(town.TileMap.GridObjectComponents, v => Assert.True(v.Folder.ActiveSelf));
+
+        Assert.Equal(
+            [
+                GridLoading.LoadGridLog,
+                "ID ApartmentSource_1  at 22 , 10", GridLoading.DefaultLog + "Source",
+                "ID Dirt_Puddle  at 23 , 10", GridLoading.DirtLog + "Dirt",
+                "ID Apartment_2  at 24 , 11", GridLoading.DefaultLog + "Building",
+            ],
+            town.Game.Host.Log.DebugLines.SkipWhile(l => l != GridLoading.LoadGridLog).Where(l => l.StartsWith("ID ", StringComparison.Ordinal) || l.StartsWith("gridObject", StringComparison.Ordinal) || l == GridLoading.LoadGridLog));
+    }
+
+    [Fact]
+    public void An_unknown_identifier_is_skipped_with_its_log_line_and_an_anchor_off_the_grid_places_nothing()
+    {
+        var saved = new GridManagerSaveData([Record("Apartment_1", 20, 8), Record("NoSuchThing", 21, 8), Record("Apartment_3", 99, 2), Record("Coin_2", 22, 8)]);
+        using var town = StartWith(saved);
+
+        var lines = town.Game.Host.Log.DebugLines.ToList();
+        var unknown = lines.IndexOf("ID NoSuchThing  at 21 , 8");
+        Assert.Equal(GridLoading.NoDataLog, lines[unknown + 1]);
+        Assert.Contains("Error at loading cell x:99 y:2", town.Game.Host.Log.ErrorLines);
+        Assert.Equal(["Apartment_1", "Coin_2"], town.TileMap.GridObjectComponents.Select(v => v.GridObject.GridObjectID));
+        Assert.Null(town.Grid.GetCell(21, 8)!.GridObject);
+    }
+
+    [Fact]
+    public void Of_two_definitions_with_one_identifier_the_first_is_always_restored()
+    {
+        var first = new ResourceData { GridObjectID = "Twin", Width = 1, Height = 1, Value = new CurrencyAmount(CurrencyType.Milk, 1) };
+        var second = new BuildingData { GridObjectID = "Twin", Width = 1, Height = 1 };
+        using var town = StartWith(
+            new GridManagerSaveData([Record("Twin", 20, 9), Record("Twin", 21, 9)]),
+            (_, parts) => parts.Grid.BaseGridObjectDatas.InsertRange(0, [null!, first, second]));
+
+        Assert.All(town.Grid.GridObjects, o => Assert.Same(first, o.BaseGridObjectData));
+        Assert.All(town.TileMap.GridObjectComponents, v => Assert.IsType<ResourceComponent>(v));
+    }
+
+    [Fact]
+    public void Saving_leaves_out_clouds_and_panel_clouds_and_keeps_list_order()
+    {
+        using var town = TownGame.Start(switches: Saving);
+        town.Put("Cloud", 30, 30);
+        town.Put("Apartment_3", 21, 9);
+        town.Put("PanelCloud", 31, 30);
+        town.Put("Cloud", 40, 40);
+        town.Put("Milk_1", 22, 9);
+        _ = town.Grid.CreateGridObject(town.Definition("Apartment_1")); // never placed: no record
+
+        town.Game.Game.Save.AllowSaving();
+        town.Game.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
+        var records = town.Game.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
+
+        Assert.Equal(["Apartment_3", "Milk_1"], records.Select(r => r.GridObjectID));
+        Assert.Equal([(21, 9), (22, 9)], records.Select(r => (r.AnchorCellX, r.AnchorCellY)));
+        Assert.Contains(GridObject.SaveWithoutAnchorError + "Apartment_1", town.Game.Host.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void Without_the_save_service_the_grid_is_neither_restored_nor_written()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-grid-off-").FullName;
+        using (var first = TownGame.Start(switches: Saving, dataFolder: folder))
+        {
+            first.Put("Apartment_3", 21, 9);
+            first.Game.Game.Save.AllowSaving();
+            first.Game.Host.Scene.Quit();
+        }
+
+        using var off = TownGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
+        Assert.Empty(off.Grid.GridObjects);
+        off.Put("Apartment_1", 20, 9);
+        off.Game.Game.Save.AllowSaving();
+        off.Game.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
+        var kept = off.Game.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
+        Assert.Equal(["Apartment_3"], kept.Select(r => r.GridObjectID));
+    }
+}

@@ -1,0 +1,88 @@
+using Oskelund.Bank;
+using Oskelund.Core;
+using Oskelund.GridObjects;
+using Oskelund.Panels;
+
+namespace Oskelund.Game.Tests.Views;
+
+/// <summary>The blocker's cycle with the town's own panels, pressed as a player presses them.</summary>
+public sealed class TownPanelCycleTests
+{
+    private static BuildingData Blocked() => new()
+    {
+        GridObjectID = "Apartment_7",
+        Width = 1,
+        Height = 1,
+        IsTimerBlocked = true,
+        TimerDuration = 3f,
+        TimerStartCost = new CurrencyAmount(CurrencyType.Coins, 60),
+    };
+
+    private static T Active<T>(GridObjectComponent view) where T : BasePanel => TownGame.Panel<T>(view);
+
+    [Fact]
+    public void A_blocked_building_runs_from_click_me_to_unlocked_through_the_town_panels()
+    {
+        using var town = TownGame.Start();
+        var bank = BankManager.Instance;
+        bank.Add(new CurrencyAmount(CurrencyType.Coins, 100));
+        var coins = bank.GetBalance(CurrencyType.Coins);
+        var house = town.Put(Blocked(), 23, 20);
+        var view = TownGame.View(house);
+        var manager = PanelManager.Instance;
+
+        var badge = Active<ClickMePanel>(view);
+        Assert.Same(PanelManager.Instance.PanelCanvas, badge.Transform.Parent!.SceneObject);
+        Assert.Same(view.LockedMaterial, view.GridObjectSprite.Material);
+        town.Run(0.5f);
+
+        town.Tap(house);
+        var start = Active<CountDownStartPanel>(view);
+        Assert.Single(manager.OpenPanels);
+        town.Run(0.5f);
+
+        town.Game.Click(StartButtonParts.ButtonName);
+        Active<CountDownRunningPanel>(view);
+        Assert.True(start.IsDestroyed);
+        Assert.Equal(coins - 60, bank.GetBalance(CurrencyType.Coins));
+        Assert.Equal(TimerState.Running, house.TimerBlocker!.TimerState);
+
+        town.Run(4.5f);
+        Active<CountDownFinishedPanel>(view);
+        Assert.True(house.IsTimerBlockerFinished);
+
+        var ready = new List<Grid.BaseGridObjectData>();
+        town.Grid.OnGridObjectReady += ready.Add;
+        town.Tap(house);
+        town.Run(0.05f);
+        Assert.Null(view.ActivePanel);
+        Assert.Empty(manager.OpenPanels);
+        Assert.Same(view.UnlockedMaterial, view.GridObjectSprite.Material);
+        Assert.Equal(0f, view.GridObjectSprite.Material.GrayscaleAmount);
+        Assert.Equal([house.BaseGridObjectData], ready);
+        Assert.Single(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>(), e => e.EffectName == Effects.EffectName.TimerBlockerRemoveEffect);
+        town.Run(1.6f);
+        Assert.Empty(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>());
+
+        // Unblocked, a tap now opens the info card, and the tile map tells the panels where the cells are.
+        town.Tap(house);
+        Active<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        Assert.Equal(town.TileMap.TileToWorldPosition(4, 5), manager.GetTileWorldPosition(4, 5));
+    }
+
+    [Fact]
+    public void A_view_destroyed_under_its_finished_badge_takes_the_badge_with_it()
+    {
+        using var town = TownGame.Start();
+        var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new Vantorix.SaveData.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
+        town.Grid.PlaceGridObject(obj, 23, 20);
+        var view = TownGame.View(obj);
+        var badge = Active<CountDownFinishedPanel>(view);
+
+        view.SceneObject.Destroy();
+        town.Run(0.05f);
+
+        Assert.True(badge.IsDestroyed);
+        Assert.Empty(PanelManager.Instance.OpenPanels);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Oskelund.Bank;
+using Oskelund.Effects;
+using Oskelund.GridObjects;
+
+namespace Oskelund.Game.Tests.Views;
+
+public sealed class ViewBehaviourTests
+{
+    private sealed class Tutorial(bool finished) : ITutorialProgress
+    {
+        public bool IsTutorialFinished { get; set; } = finished;
+
+        public event Action? OnRemoveCoverTiles;
+
+        public void RemoveCover() => OnRemoveCoverTiles?.Invoke();
+    }
+
+    [Fact]
+    public void A_tap_opens_the_info_card_only_after_the_tutorial_and_when_no_card_is_open()
+    {
+        var tutorial = new Tutorial(finished: false);
+        using var town = TownGame.Start(configure: (g, _) => g.Scene.SetSystem<ITutorialProgress>(tutorial));
+        var house = town.Put("Apartment_2", 22, 9);
+        var view = TownGame.View(house);
+
+        town.Tap(house);
+        Assert.Null(view.ActivePanel);
+
+        tutorial.IsTutorialFinished = true;
+        town.Tap(house);
+        var info = TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
+
+        // A card is open: the next tap opens no second one over it.
+        town.Tap(house);
+        Assert.Same(info, TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view));
+        Assert.Single(Oskelund.Panels.PanelManager.Instance.OpenPanels);
+
+        // A press outside the interface closes it through the view.
+        Oskelund.Panels.PanelManager.Instance.OnClickOutsideUI();
+        Assert.Null(view.ActivePanel);
+        Assert.Empty(Oskelund.Panels.PanelManager.Instance.OpenPanels);
+    }
+
+    [Fact]
+    public void A_tap_on_a_building_with_its_blocker_card_open_opens_no_info_card()
+    {
+        using var town = TownGame.Start();
+        var house = town.Put(new BuildingData { GridObjectID = "Apartment_7", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 60f }, 22, 9);
+        town.Tap(house);
+        TownGame.Panel<Oskelund.Panels.CountDownStartPanel>(TownGame.View(house)); // the tap went to the badge
+        Assert.Empty(town.Scene.FindAll<Oskelund.MainUI.GridObjectInfoPanel>());
+    }
+
+    [Theory]
+    [InlineData(CurrencyType.Coins, false)]
+    [InlineData(CurrencyType.Dollars, false)]
+    [InlineData(CurrencyType.Wind, false)]
+    [InlineData(CurrencyType.XP, false)]
+    [InlineData(CurrencyType.Energy, true)]
+    [InlineData(CurrencyType.Eggs, true)]
+    [InlineData(CurrencyType.Milk, true)]
+    [InlineData(CurrencyType.Wheat, true)]
+    public void Energy_and_farm_goods_pulsate_and_money_stays_still(CurrencyType currency, bool pulsates)
+    {
+        using var town = TownGame.Start();
+        var resource = town.Put(new ResourceData { GridObjectID = "Heap", Width = 1, Height = 1, Value = new CurrencyAmount(currency, 3) }, 22, 9);
+        var view = TownGame.View(resource);
+
+        Assert.Equal(pulsates, view.Animation!.IsPlaying(GridObjectComponent.PulsateClipName));
+        town.Run(0.6f);
+        Assert.Equal(pulsates, view.Folder.Transform.LocalScale.X > 1.01f);
+    }
+
+    [Fact]
+    public void A_product_without_room_for_its_rewards_asks_for_the_no_space_popup_stays_and_still_reports_the_collect()
+    {
+        var popups = 0;
+        using var town = TownGame.Start(views: TownPanels.Fill(new ViewContent { NoSpawnSpacePopUp = () => popups++ }));
+        var product = town.Put("Product_Burger", 22, 9); // every cell is still locked: there is no room
+        var collected = new List<GridObject>();
+        town.Grid.OnCollect += collected.Add;
+
+        town.Tap(product);
+
+        Assert.Equal(1, popups);
+        Assert.Equal([product], collected);
+        Assert.Same(product, town.Grid.GetCell(22, 9)!.GridObject);
+        Assert.False(TownGame.View(product).IsDestroyed);
+    }
+
+    [Fact]
+    public void A_product_with_room_spills_its_rewards_out_of_its_cell_and_leaves_with_its_view()
+    {
+        using var town = TownGame.Start();
+        town.UnlockAround(22, 9, 3);
+        var product = (GridObjects.Classes.GridProduct)town.Put("Product_Burger", 22, 9);
+        var view = TownGame.View(product);
+        var rewards = product.ProductData.RewardObjects;
+        Assert.NotEmpty(rewards);
+
+        town.Tap(product);
+        town.Run(0.02f);
+
+        Assert.True(view.IsDestroyed);
+        Assert.DoesNotContain(product, town.Grid.GridObjects);
+        Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
+        var spilled = town.Grid.GridObjects.ToList();
+        Assert.Equal(rewards.Select(r => r.GridObjectID), spilled.Select(o => o.GridObjectID));
+        Assert.All(spilled, o => Assert.InRange(Math.Max(Math.Abs(o.AnchorCell!.X - 22), Math.Abs(o.AnchorCell.Y - 9)), 0, 1));
+        Assert.All(spilled, o => Assert.NotNull(o.GridObjectComponent));
+    }
+
+    [Fact]
+    public void A_shaking_definition_registers_its_view_which_shakes_back_to_rest_and_leaves_the_list_when_destroyed()
+    {
+        using var town = TownGame.Start();
+        var shaker = town.Put(new BuildingData { GridObjectID = "Windmill", Width = 1, Height = 1, IsShaking = true }, 22, 9);
+        var still = town.Put("Apartment_1", 23, 9);
+        var view = TownGame.View(shaker);
+        var effects = EffectManager.Instance;
+
+        Assert.Equal([view], effects.ShakingObjects);
+        view.Shake();
+        town.Run(0.2f);
+        Assert.NotEqual(Vector3.Zero, view.SpriteFolder.Transform.LocalPosition);
+        town.Run(0.6f);
+        Assert.True(view.SpriteFolder.Transform.LocalPosition.Length() < 1e-4f);
+
+        view.SceneObject.Destroy();
+        town.Run(0.02f);
+        Assert.Empty(effects.ShakingObjects);
+        Assert.NotNull(still.GridObjectComponent);
+    }
+
+    [Fact]
+    public void A_covered_view_is_locked_and_ignores_taps_until_the_tutorial_takes_the_cover_off()
+    {
+        var tutorial = new Tutorial(finished: true);
+        using var town = TownGame.Start(configure: (g, _) => g.Scene.SetSystem<ITutorialProgress>(tutorial));
+        var coin = town.Put("Coin_1", 22, 9);
+        var view = TownGame.View(coin);
+        var clicks = 0;
+        coin.OnClicked += () => clicks++;
+
+        view.CoverSprites();
+        town.Tap(coin);
+        town.Run(0.5f);
+        Assert.True(view.IsCovered);
+        Assert.Same(view.LockedMaterial, view.GridObjectSprite.Material);
+        Assert.Equal(0, clicks);
+        Assert.Equal(1f, view.ScaleFolder.Transform.LocalScale.Y);
+        Assert.Same(coin, town.Grid.GetCell(22, 9)!.GridObject);
+
+        tutorial.RemoveCover();
+        Assert.False(view.IsCovered);
+        Assert.Same(view.UnlockedMaterial, view.GridObjectSprite.Material);
+        town.Tap(coin);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_definition_with_an_effect_gets_it_in_its_scale_folder_and_only_static_objects_keep_their_marker()
+    {
+        using var town = TownGame.Start();
+        var sparkly = town.Put("Apartment_8", 22, 9);
+        var marked = town.Put(new BuildingData { GridObjectID = "Statue", Width = 1, Height = 1, IsStatic = true }, 23, 9);
+        var view = TownGame.View(sparkly);
+        var data = sparkly.BaseGridObjectData;
+
+        Assert.True(data.HasEffect);
+        var effect = Assert.IsAssignableFrom<Engine.Scenes.Component>(view.DefinitionEffect);
+        Assert.Same(view.ScaleFolder, effect.Transform.Parent!.SceneObject);
+        Assert.Equal(data.EffectPosition, effect.Transform.LocalPosition);
+        Assert.Null(TownGame.View(marked).DefinitionEffect);
+        Assert.False(view.StaticMarkerSprite!.SceneObject.ActiveSelf);
+        Assert.True(TownGame.View(marked).StaticMarkerSprite!.SceneObject.ActiveInHierarchy);
+    }
+}
