@@ -20,6 +20,9 @@ public sealed class GameOptions
     /// <summary>The rewarded-video settings to use instead of content/ads.json (tests).</summary>
     public AdMediation.AdsSettings? AdsSettings { get; init; }
 
+    /// <summary>What the views open (panels, popups) instead of the town's own (tests).</summary>
+    public GridObjects.ViewContent? Views { get; init; }
+
     /// <summary>Content already loaded (tests share one load across many games).</summary>
     public LoadedContent? Content { get; init; }
 }

@@ -2,6 +2,7 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
+using Oskelund.GridObjects;
 using Oskelund.Input;
 using Oskelund.Panels;
 using Oskelund.Platform;
@@ -53,6 +54,8 @@ public sealed class GameScene
     public SaveService Save { get; private init; } = null!;
 
     public AdMediationParts Ads { get; private init; } = null!;
+
+    public TownParts Town { get; private init; } = null!;
 
     /// <summary>Sections the subsystems add to the state dump, in the order they were added.</summary>
     public IReadOnlyList<(string Name, Action<GameScene, System.Text.Json.Utf8JsonWriter> Write)> DumpSections => _dumpSections;
@@ -130,6 +133,7 @@ public sealed class GameScene
         AnimationSetup.AddTo(gameManagerObject);
         var panels = PanelsSetup.AddTo(gameManagerObject, strings);
         GridSetup.AddTo(gameManagerObject, content);
+        var town = TownSetup.AddTo(gameManagerObject, content, options.Views);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
@@ -139,6 +143,7 @@ public sealed class GameScene
         panels.SubscribeToClickOutsideUI = handler => input.OnClickOutsideUI += handler;
         panels.TutorialFinished = () => tutorial.IsTutorialFinished;
         panels.TutorialProgress = () => (tutorial.IsActive, tutorial.CurrentTutorialStep);
+        scene.SetSystem<ITutorialProgress>(tutorial);
 
         gameManager.HasSaveData = save.HasSaveData;
         gameManager.AllowSaving = save.AllowSaving;
@@ -151,7 +156,7 @@ public sealed class GameScene
         var termsPage = new Uri(content.Folder.PathOf(settings.TermsPage));
         gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage, Text);
 
-        var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads };
+        var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads, Town = town };
         PersistenceDump.AddTo(game);
         BankDump.AddTo(game);
         return game;

@@ -28,7 +28,7 @@ public sealed class TestGame : IDisposable
 
     public static LoadedContent Content => RealContent.Value;
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null)
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
@@ -39,6 +39,7 @@ public sealed class TestGame : IDisposable
             SwitchOverrides = switches ?? [],
             WebPageOpener = opener,
             AdsSettings = ads,
+            Views = views,
         });
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);

@@ -33,15 +33,19 @@ internal sealed class TownGame : IDisposable
 
     public Scene Scene => Game.Host.Scene;
 
-    /// <summary>The panel manager goes in first, so the views open the town's own panels.</summary>
+    /// <summary>The scene's own town; <paramref name="views"/> replaces what its views open.</summary>
     public static TownGame Start(string[]? switches = null, string? dataFolder = null, Action<GameScene, TownParts>? configure = null, ViewContent? views = null)
     {
         TownParts? parts = null;
-        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
+        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, views: views, beforeFirstFrame: g =>
         {
-            Oskelund.Panels.PanelsSetup.AddTo(g.GameManager.SceneObject, g.Strings);
+            parts = g.Town;
 
-            parts = TownSetup.AddTo(g.GameManager.SceneObject, g.Content, views);
+            // The town is tested as it behaves after the guided first minutes.
+            g.Scene.SetSystem<ITutorialProgress>(new FinishedTutorial());
+            var panels = g.GameManager.SceneObject.GetComponentInChildren<Oskelund.Panels.PanelManager>(includeInactive: true)!;
+            panels.TutorialFinished = () => true;
+            panels.TutorialProgress = () => (false, 0);
             configure?.Invoke(g, parts);
         });
         game.RunUntilStarted();
@@ -90,5 +94,16 @@ internal sealed class TownGame : IDisposable
     {
         _enter.Dispose();
         Game.Dispose();
+    }
+
+    private sealed class FinishedTutorial : ITutorialProgress
+    {
+        public bool IsTutorialFinished => true;
+
+        public event Action? OnRemoveCoverTiles
+        {
+            add { }
+            remove { }
+        }
     }
 }

@@ -5,7 +5,7 @@ using Oskelund.GridObjects.Interfaces;
 namespace Oskelund.Collect;
 
 /// <summary>Every view's tap: forwards it to the object and gives the picture a quick squash.</summary>
-public sealed class ClickComponent : BehaviorComponent
+public sealed class ClickComponent : BehaviorComponent, Input.IClickBehaviour
 {
     public const float SquashScaleY = 0.9f;
 

@@ -12,7 +12,7 @@ namespace Oskelund.Collect;
 /// A resource's tap: "+1" pop-ups at once, the amount booked and the icons flying a moment later, then the
 /// collect clip, at whose end the resource leaves the grid. An object is collected at most once.
 /// </summary>
-public sealed class CollectComponent : BehaviorComponent
+public sealed class CollectComponent : BehaviorComponent, Input.ICollectBehaviour
 {
     /// <summary>Between the pop-ups and the booking, so the player sees where the money comes from first.</summary>
     public const float BookingDelaySeconds = 0.3f;

@@ -17,7 +17,7 @@ namespace Oskelund.Tutorial;
 /// and spawns put their objects. While the tutorial runs nothing is saved, so a player who leaves early
 /// starts afresh; a finished tutorial is saved and skipped from then on.
 /// </summary>
-public sealed class TutorialManager : BaseManager
+public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
 {
     public static readonly string SaveKey = nameof(SaveLabel.TutorialSaveData);
 
