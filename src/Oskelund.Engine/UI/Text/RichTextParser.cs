@@ -26,6 +26,17 @@ public static class RichTextParser
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(spans);
 
+        // Text without a tag is one span of the text itself: nothing to copy (most labels, every countdown).
+        if (text.IndexOf('<', StringComparison.Ordinal) < 0)
+        {
+            if (text.Length > 0)
+            {
+                spans.Add(new RichTextSpan(text, new TextStyle(fontSize, null, false, false)));
+            }
+
+            return;
+        }
+
         var state = new State(fontSize);
         var pending = new StringBuilder();
         var i = 0;

@@ -45,6 +45,23 @@ internal sealed class TextLayoutEngine
         _wrapped = false;
 
         var lastStyle = spans.Count > 0 ? spans[0].Style : default;
+
+        // One plain line that fits (a countdown, a price) becomes one run of the very text given: no piece of it
+        // is copied, so a label that changes every second makes no garbage.
+        if (spans.Count == 1 && spans[0].Text.Length > 0 && spans[0].Text.AsSpan().IndexOfAny('\n', '\t') < 0
+            && spans[0].Text[0] != ' ' && spans[0].Text[^1] != ' ')
+        {
+            var whole = spans[0].Text;
+            var size = Measure(whole, lastStyle);
+            if (size.X <= _maxWidth)
+            {
+                _runs.Add(new TextRun(whole, Vector2.Zero, size, lastStyle, 0));
+                _lines.Add(new LineInfo(0, 1, size.X, size.Y));
+                lineCount = 1;
+                return Align(box, alignment);
+            }
+        }
+
         for (var s = 0; s < spans.Count; s++)
         {
             var span = spans[s];

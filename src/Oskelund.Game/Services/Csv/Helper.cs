@@ -8,7 +8,28 @@ namespace Oskelund.Core;
 
 public static class Helper
 {
+    // Countdowns show a new text every second; each text is made once and kept, so a town full of running
+    // panels makes no garbage. Below an hour the seconds count, above it only hours and minutes do.
+    private static readonly string?[] ShortTexts = new string?[3600];
+    private static readonly string?[] HourTexts = new string?[24 * 60];
+
     public static string FormatSeconds(int totalSeconds)
+    {
+        if (totalSeconds is >= 0 and < 3600)
+        {
+            return ShortTexts[totalSeconds] ??= Format(totalSeconds);
+        }
+
+        if (totalSeconds >= 3600)
+        {
+            var span = TimeSpan.FromSeconds(totalSeconds);
+            return HourTexts[(span.Hours * 60) + span.Minutes] ??= Format(totalSeconds);
+        }
+
+        return Format(totalSeconds);
+    }
+
+    private static string Format(int totalSeconds)
     {
         var c = CultureInfo.InvariantCulture;
         if (totalSeconds < 60)
