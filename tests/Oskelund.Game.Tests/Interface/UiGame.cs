@@ -52,6 +52,12 @@ internal sealed class UiGame : IDisposable
         if (start)
         {
             game.RunUntilStarted();
+
+            // The loading screen fades out over the interface for a moment; a player presses once it is gone.
+            if (game.GameManager.IsLoadingScreenRemoved)
+            {
+                Assert.True(game.Host.RunUntil(() => game.GameManager.LoadingScreen is null or { IsDestroyed: true }, 200));
+            }
         }
 
         return ui;
