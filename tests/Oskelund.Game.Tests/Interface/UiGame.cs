@@ -91,5 +91,26 @@ internal sealed class UiGame : IDisposable
 
     public int EnergyBalance => Bank.GetBalance(CurrencyType.Energy);
 
+    public AdMediationParts Ads => Game.Game.Ads;
+
+    /// <summary>Runs frames until the ad service says an ad is ready; fails when none comes.</summary>
+    public void WaitForAd(string placement, float maxSeconds = 10f)
+    {
+        var ready = Host.RunUntil(() => Ads.Service.CheckRewardedAdReady(placement), (int)(maxSeconds / Host.Step) + 1);
+        Assert.True(ready, "No ad became ready.");
+    }
+
+    /// <summary>Plays the video on screen to its end and presses its close button, as a player would.</summary>
+    public void WatchToTheEnd()
+    {
+        Host.RunFrames(1);
+        var card = Ads.Network.Card;
+        Assert.NotNull(card);
+        Assert.True(Host.RunUntil(() => card.IsCountdownOver, 2000), "The video's countdown did not end.");
+        Host.RunFrames(1);
+        Click(Oskelund.Platform.RewardedVideo.RewardedVideoCard.CloseButtonName);
+        Host.RunFrames(1);
+    }
+
     public void Dispose() => Game.Dispose();
 }
