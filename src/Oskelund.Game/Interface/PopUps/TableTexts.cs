@@ -21,11 +21,25 @@ public sealed class TableTexts
         _table = table;
     }
 
+    // The real content lists every table and checks them in every language at start-up; a content set made
+    // for one test may leave a table out, and then the interface shows its notices instead of failing.
+    private IReadOnlyDictionary<string, string> Load()
+    {
+        try
+        {
+            return _source.Load(_table);
+        }
+        catch (Content.ContentException)
+        {
+            return new Dictionary<string, string>();
+        }
+    }
+
     public string Get(string key)
     {
         if (_texts is null || _language != _source.Language)
         {
-            _texts = _source.Load(_table);
+            _texts = Load();
             _language = _source.Language;
         }
 

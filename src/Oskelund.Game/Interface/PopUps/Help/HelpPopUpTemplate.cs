@@ -24,6 +24,7 @@ public static class HelpPopUpTemplate
     private static readonly Vector2 CardSize = new(1040, 1560);
     private static readonly Vector2 TileSize = new(92, 132);
     private const float ArrowWidth = 26;
+    private const float ArrowTurn = 90f;
 
     /// <summary>Builds the book. <paramref name="text"/> reads the popup texts, <paramref name="names"/> the object names.</summary>
     public static HelpPopUp Build(SceneObject parent, IReadOnlyList<MergeCategoryData> categories, Func<string, string> text, Func<string, string> names)
@@ -109,7 +110,10 @@ public static class HelpPopUpTemplate
         var element = rect.SceneObject.AddComponent<LayoutElement>();
         element.PreferredWidth = ArrowWidth;
         element.PreferredHeight = 40;
-        var image = UiBuild.Image(rect, StandardSprites.Arrow);
+        // The painted arrow points down; the chains read left to right.
+        var picture = UiBuild.Rect(rect.SceneObject, "Picture", new Vector2(0.5f, 0.5f), new Vector2(40, ArrowWidth), Vector2.Zero);
+        picture.Transform.LocalRotation = ArrowTurn;
+        var image = UiBuild.Image(picture, StandardSprites.Arrow);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return rect;
