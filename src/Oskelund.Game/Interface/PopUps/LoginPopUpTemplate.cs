@@ -49,8 +49,8 @@ public static class LoginPopUpTemplate
         PopUpFrame.Text(ready, "ReadyText", text("login_ad_ready"), top, new Vector2(820, 100), new Vector2(0, -610), 38);
         PopUpFrame.MainButton(ready, WatchAdButtonName, UiSprites.ButtonBlue, text("login_watch_ad"), top, new Vector2(560, 130), new Vector2(0, -725), popUp.OnStartAdClick);
         var bonus = UiBuild.Rect(ready, "ReadyBonus", top, new Vector2(300, 80), new Vector2(0, -830));
-        popUp.BonusEnergyAmountText = PopUpFrame.Text(bonus.SceneObject, "ReadyBonusAmount", "0", new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(30, 0), 52, Accent);
-        PopUpFrame.Picture(bonus.SceneObject, "Plus", StandardSprites.Plus, new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(30, 0));
+        popUp.BonusEnergyAmountText = PopUpFrame.Text(bonus.SceneObject, "ReadyBonusAmount", "0", new Vector2(0.5f, 0.5f), new Vector2(120, 80), new Vector2(30, 0), 52, Accent);
+        PopUpFrame.Picture(bonus.SceneObject, "Plus", StandardSprites.Plus, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-45, 0));
 
         // Watched: thanks, the boost, and a collect button of its own.
         var watched = PopUpFrame.Folder(c, AdWatchedName);
