@@ -1,0 +1,147 @@
+using System.Collections;
+using Oskelund.Bank;
+using Oskelund.Core;
+using Oskelund.Engine.Scenes;
+using Oskelund.PopUps;
+using Oskelund.PopUps.PopUpDatas;
+using Vantorix.Service;
+using Vantorix.Service.Process;
+using Vantorix.Service.Save;
+
+namespace Oskelund.Energy;
+
+/// <summary>
+/// Refills energy up to a cap: one gain per interval while the game runs, and for time spent away the whole
+/// refill at once, offered in the login popup (booked only when the player collects it there).
+/// </summary>
+public sealed class EnergyManager : BaseManager, IUpdatable
+{
+    /// <summary>A refill this small is not worth a popup: it is dropped.</summary>
+    public const int SmallestOfferedRefill = 6;
+
+    private ProcessService? _process;
+
+    public static EnergyManager Instance => Singleton<EnergyManager>.Instance;
+
+    public static EnergyManager? InstanceOrNull => Singleton<EnergyManager>.InstanceOrNull;
+
+    /// <summary>Editor value: regeneration stops once the balance is at or above this.</summary>
+    public int MaxEnergy { get; set; } = 100;
+
+    /// <summary>Editor value: seconds per gain.</summary>
+    public float TimerDuration { get; set; } = 30f;
+
+    /// <summary>Editor value: what one interval adds.</summary>
+    public CurrencyAmount EnergyGain { get; set; } = new(CurrencyType.Energy, 1);
+
+    /// <summary>Seconds counted toward the next interval.</summary>
+    public float Timer { get; set; }
+
+    /// <summary>Editor value: the popup that offers the energy refilled while away.</summary>
+    public Template<PopUp>? LoginPopUpTemplate { get; set; }
+
+    /// <summary>Editor value for the merge manager: the popup shown when a merge cannot be paid.</summary>
+    public Template<PopUp>? NotEnoughEnergyForMergePopUpTemplate { get; set; }
+
+    public bool IsTimerStarted { get; private set; }
+
+    protected override void Awake() => ClaimSingleton(this);
+
+    public override void LoadExternalData()
+    {
+        StartRoutine(StartWhenBankIsReady());
+        IsExternalDataLoaded = true;
+    }
+
+    public void Update()
+    {
+        if (!IsTimerStarted)
+        {
+            return;
+        }
+
+        Timer += Scene.Time.DeltaTime;
+        if (Timer < TimerDuration)
+        {
+            return;
+        }
+
+        // The excess over the interval is dropped; an interval that ends at the cap is used up without a gain.
+        Timer = 0f;
+        var bank = BankManager.Instance;
+        if (bank.GetBalance(EnergyGain.CurrencyType) < MaxEnergy)
+        {
+            bank.Add(EnergyGain);
+        }
+    }
+
+    /// <summary>The process service's report of time spent in the background.</summary>
+    public void OnTimePassed(double timeSeconds) => RefillForTimeAway(timeSeconds);
+
+    /// <summary>The login popup hands over what the player collected.</summary>
+    public void OnLoginPopUpClose(CurrencyAmount newEnergy)
+    {
+        ArgumentNullException.ThrowIfNull(newEnergy);
+        BankManager.Instance.Add(newEnergy);
+    }
+
+    /// <summary>
+    /// What time away refills at the current balance: whole intervals times the gain, at most up to the cap;
+    /// 0 when the balance is already at the cap.
+    /// </summary>
+    public int RefillFor(double secondsAway)
+    {
+        var balance = BankManager.Instance.GetBalance(EnergyGain.CurrencyType);
+        if (balance >= MaxEnergy || TimerDuration <= 0f || !(secondsAway > 0))
+        {
+            return 0;
+        }
+
+        var intervals = Math.Floor(secondsAway / TimerDuration);
+        var refill = Math.Min((double)EnergyGain.Amount * intervals, (double)MaxEnergy - balance);
+        return (int)Math.Max(0, refill);
+    }
+
+    private void RefillForTimeAway(double secondsAway)
+    {
+        var refill = RefillFor(secondsAway);
+        Scene.Log.Debug($"EnergyManager: {secondsAway:F0} s away refill {refill}");
+        if (refill < SmallestOfferedRefill || LoginPopUpTemplate is null)
+        {
+            return;
+        }
+
+        PopUpManager.Instance.OpenPopUp(LoginPopUpTemplate, new LoginPopUpData(new CurrencyAmount(EnergyGain.CurrencyType, refill)), true);
+    }
+
+    private IEnumerator StartWhenBankIsReady()
+    {
+        while (BankManager.InstanceOrNull is not { IsInitialized: true })
+        {
+            yield return null;
+        }
+
+        _process = ServiceCore.Instance.GetService<ProcessService>();
+        var save = ServiceCore.Instance.GetService<SaveService>();
+        if (save.HasSaveData(BankManager.SaveKey)
+            && BankManager.Instance.GetBalance(EnergyGain.CurrencyType) < MaxEnergy)
+        {
+            RefillForTimeAway((_process.LastLogin - _process.LastLogout).TotalSeconds);
+        }
+
+        IsTimerStarted = true;
+        _process.OnTimePassed -= OnTimePassed;
+        _process.OnTimePassed += OnTimePassed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_process is not null)
+        {
+            _process.OnTimePassed -= OnTimePassed;
+            _process = null;
+        }
+
+        base.OnDestroy();
+    }
+}

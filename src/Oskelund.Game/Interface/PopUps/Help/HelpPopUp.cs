@@ -1,0 +1,76 @@
+using Oskelund.Core;
+using Oskelund.Engine.Scenes;
+using Oskelund.Merge;
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.PopUps;
+
+/// <summary>The help book: every merge chain of a category, one row per chain, with a tab per category.</summary>
+public sealed class HelpPopUp : PopUp
+{
+    /// <summary>The category the book opens on.</summary>
+    public const string FirstCategory = "buildings";
+
+    private readonly List<HelpPopUpVerticalGroup> _rows = [];
+
+    public Template<HelpPopUpVerticalGroup>? HelpPopUpVerticalGroupTemplate { get; set; }
+
+    public SceneObject? LayoutGroup { get; set; }
+
+    public List<HelpPopUpTab> Tabs { get; set; } = [];
+
+    /// <summary>
+    /// Where the book asks for a category by its identifier: the merge trees of the content. The merge
+    /// tree lookup is set here rather than reached through a manager, so the book works in any scene.
+    /// </summary>
+    public Func<string, MergeCategoryData?> GetCategory { get; set; } = _ => null;
+
+    public string? CurrentCategoryID { get; private set; }
+
+    public IReadOnlyList<HelpPopUpVerticalGroup> Rows => _rows;
+
+    public override void Open(PopUpData? data)
+    {
+        PlayOpenClip();
+        OnTabClick(FirstCategory);
+    }
+
+    public void OnTabClick(string categoryID)
+    {
+        ArgumentNullException.ThrowIfNull(categoryID);
+        foreach (var row in _rows)
+        {
+            row.SceneObject.Destroy();
+        }
+
+        _rows.Clear();
+        CurrentCategoryID = categoryID;
+        if (GetCategory(categoryID) is { } category && LayoutGroup is not null && HelpPopUpVerticalGroupTemplate is not null)
+        {
+            foreach (var tree in category.MergeTreeDatas)
+            {
+                var row = HelpPopUpVerticalGroupTemplate(LayoutGroup);
+                row.Init(tree.Title, tree.MergeTree);
+                _rows.Add(row);
+            }
+        }
+
+        foreach (var tab in Tabs)
+        {
+            tab.SetActive(false);
+        }
+
+        foreach (var tab in Tabs)
+        {
+            if (tab.CategoryID == categoryID)
+            {
+                tab.SetActive(true);
+                break;
+            }
+        }
+    }
+
+    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
+
+    public override void Close() => PlayCloseClip();
+}

@@ -1,0 +1,35 @@
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+using Oskelund.Grid;
+using Oskelund.GridObjects;
+
+namespace Oskelund;
+
+/// <summary>One kind of object in a chain of the help book: its painted icon and its name.</summary>
+public sealed class HelpPopUpGridObjectItem : Component
+{
+    public Image? Icon { get; set; }
+
+    public Label? ObjectName { get; set; }
+
+    /// <summary>Part of the tile's look; nothing shows it.</summary>
+    public SceneObject? LockedSymbol { get; set; }
+
+    public BaseGridObjectData? GridObjectData { get; private set; }
+
+    public void Init(BaseGridObjectData data, Func<string, string> names)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(names);
+        GridObjectData = data;
+        if (Icon is not null)
+        {
+            Icon.Sprite = DefinitionSprites.Icon(data.GridObjectID);
+        }
+
+        if (ObjectName is not null)
+        {
+            ObjectName.Text = names(data.GridObjectName);
+        }
+    }
+}

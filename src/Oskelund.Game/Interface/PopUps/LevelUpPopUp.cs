@@ -1,0 +1,81 @@
+using System.Collections;
+using Oskelund.Bank;
+using Oskelund.Core;
+using Oskelund.Engine.Routines;
+using Oskelund.Engine.Scenes;
+using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Sound;
+
+namespace Oskelund.PopUps;
+
+/// <summary>
+/// Shows the rewards of the level just reached. Collecting flies them to the counters and closes the popup
+/// two seconds later; the rewards are shown, not booked (the balances are the bank's business).
+/// </summary>
+public sealed class LevelUpPopUp : PopUp
+{
+    public const float CloseDelaySeconds = 2f;
+
+    private static readonly WaitForSeconds CloseDelay = new(CloseDelaySeconds);
+
+    private readonly List<RewardItem> _rewardItems = [];
+
+    public SceneObject? LayoutGroupFolder { get; set; }
+
+    public Template<RewardItem>? RewardItemTemplate { get; set; }
+
+    public IReadOnlyList<CurrencyAmount> Rewards { get; private set; } = [];
+
+    public IReadOnlyList<RewardItem> RewardItems => _rewardItems;
+
+    public bool IsCollecting { get; private set; }
+
+    public override void Open(PopUpData? data)
+    {
+        PlayOpenClip();
+        SoundManager.InstanceOrNull?.PlaySound(SoundTag.LevelUp);
+        Rewards = (data as LevelUpPopUpData)?.Rewards ?? [];
+        if (LayoutGroupFolder is null || RewardItemTemplate is null)
+        {
+            return;
+        }
+
+        foreach (var reward in Rewards)
+        {
+            var item = RewardItemTemplate(LayoutGroupFolder);
+            item.Init(reward);
+            _rewardItems.Add(item);
+        }
+    }
+
+    public void OnCollectClick()
+    {
+        if (IsCollecting)
+        {
+            return;
+        }
+
+        IsCollecting = true;
+        StartRoutine(Collect());
+    }
+
+    public override void Close() => PlayCloseClip();
+
+    private IEnumerator Collect()
+    {
+        var bank = BankManager.Instance;
+        foreach (var item in _rewardItems)
+        {
+            if (item.CurrencyAmount is { } amount && item.RectTransform is { } rect)
+            {
+                bank.SpawnCollectCurrencyFromScreenSpace(amount, rect.CanvasPosition);
+            }
+        }
+
+        yield return CloseDelay;
+        if (PopUpManager.Instance.ActivePopUp == this)
+        {
+            PopUpManager.Instance.CloseActivePopUp();
+        }
+    }
+}

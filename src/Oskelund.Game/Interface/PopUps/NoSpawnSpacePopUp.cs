@@ -1,0 +1,13 @@
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.PopUps;
+
+/// <summary>Tells the player that no free cell is left for what a source, animal or order would place.</summary>
+public sealed class NoSpawnSpacePopUp : PopUp
+{
+    public override void Open(PopUpData? data) => PlayOpenClip();
+
+    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
+
+    public override void Close() => PlayCloseClip();
+}

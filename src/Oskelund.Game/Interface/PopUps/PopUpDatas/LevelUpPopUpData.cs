@@ -1,0 +1,9 @@
+using Oskelund.Bank;
+
+namespace Oskelund.PopUps.PopUpDatas;
+
+/// <summary>The rewards shown for the level just reached.</summary>
+public sealed class LevelUpPopUpData(IReadOnlyList<CurrencyAmount> rewards) : PopUpData
+{
+    public IReadOnlyList<CurrencyAmount> Rewards { get; } = rewards;
+}

@@ -1,0 +1,9 @@
+using Oskelund.Bank;
+
+namespace Oskelund.PopUps.PopUpDatas;
+
+/// <summary>The energy that came back while the player was away.</summary>
+public sealed class LoginPopUpData(CurrencyAmount energyAmount) : PopUpData
+{
+    public CurrencyAmount EnergyAmount { get; } = energyAmount;
+}

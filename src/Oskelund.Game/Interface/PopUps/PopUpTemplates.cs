@@ -1,0 +1,38 @@
+using Oskelund.Content;
+using Oskelund.Core;
+using Oskelund.Energy;
+using Oskelund.Platform;
+
+namespace Oskelund.PopUps;
+
+/// <summary>The game popups of the interface and the economy, with their texts wired in.</summary>
+public sealed class PopUpTemplates
+{
+    public const string PopUpsTable = "PopUps";
+
+    public PopUpTemplates(LoadedContent content, IStringTableSource strings)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(strings);
+        var texts = new TableTexts(strings, PopUpsTable);
+        var names = new TableTexts(strings, LoadedContent.GridObjectNamesTable);
+        var categories = content.MergeCategories;
+        Login = parent => LoginPopUpTemplate.Build(parent, texts.Get);
+        LevelUp = parent => LevelUpPopUpTemplate.Build(parent, texts.Get);
+        Help = parent => HelpPopUpTemplate.Build(parent, categories, texts.Get, names.Get);
+        NoSpawnSpace = parent => NoSpawnSpacePopUpTemplate.Build(parent, texts.Get);
+        NotEnoughEnergyForMerge = parent => NotEnoughEnergyForMergePopUpTemplate.Build(parent, texts.Get);
+    }
+
+    public Template<PopUp> Login { get; }
+
+    public Template<PopUp> LevelUp { get; }
+
+    public Template<PopUp> Help { get; }
+
+    /// <summary>For the sources, animals, products and the cookbook when no free cell is left.</summary>
+    public Template<PopUp> NoSpawnSpace { get; }
+
+    /// <summary>For the merge manager when a merge cannot be paid.</summary>
+    public Template<PopUp> NotEnoughEnergyForMerge { get; }
+}

@@ -1,0 +1,168 @@
+using Oskelund.Bank;
+using Oskelund.Engine.Input;
+using Oskelund.Game.Tests.Interface;
+using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Level;
+using Oskelund.MainUI;
+using Oskelund.PopUps;
+using Vantorix.SaveData.Workers;
+using Vantorix.Service;
+using Vantorix.Service.Save;
+
+namespace Oskelund.Game.Tests.Economy;
+
+public sealed class LevelAndWorkerTests
+{
+    private static UiGame Listening() => UiGame.Create(switches: ["DeveloperMode=true"], beforeFirstFrame: g =>
+        g.GameManager.SceneObject.GetComponentInChildren<XPManager>()!.ListenToBank = true);
+
+    /// <summary>The developer key that adds 5 XP, pressed as a player would.</summary>
+    private static void PressXPKey(UiGame ui)
+    {
+        ui.Host.Scene.Input.FeedKey(Key.A, true);
+        ui.Host.RunFrames(1);
+        ui.Host.Scene.Input.FeedKey(Key.A, false);
+        ui.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void As_shipped_the_level_stays_1_and_the_bar_shows_the_way_to_the_first_threshold()
+    {
+        using var ui = UiGame.Create();
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 45));
+        Assert.Equal(1, ui.XP.UserLevel);
+        Assert.False(ui.PopUps.IsPopUpOpen);
+        Assert.Equal("45 / 10", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix));
+        Assert.Equal(4.5f, ui.XP.GetCurrentLevelProgress(), 3);
+    }
+
+    [Fact]
+    public void Reaching_a_threshold_opens_the_level_up_popup_with_the_next_level_rewards_which_fly_but_are_not_booked()
+    {
+        using var ui = Listening();
+        var table = TestGame.Content.LevelTable;
+        var levels = new List<int>();
+        ui.XP.OnLevelUp += d => levels.Add(d.Level);
+
+        PressXPKey(ui);
+        Assert.Equal(0.5f, ui.XP.GetCurrentLevelProgress(), 3);
+        Assert.False(ui.PopUps.IsPopUpOpen);
+        PressXPKey(ui);
+
+        var popUp = Assert.IsType<LevelUpPopUp>(ui.PopUps.ActivePopUp);
+        Assert.Equal(2, ui.XP.UserLevel);
+        Assert.Equal([2], levels);
+        Assert.Equal(table[1].CurrencyLevelUpRewards.Select(r => (r.CurrencyType, r.Amount)), popUp.RewardItems.Select(i => (i.CurrencyAmount!.CurrencyType, i.CurrencyAmount.Amount)));
+        Assert.Equal(table[1].CurrencyLevelUpRewards.Select(r => ui.Bank.GetCurrencyIcon(r.CurrencyType)), popUp.RewardItems.Select(i => i.Icon!.Sprite));
+        Assert.Equal(table[1].CurrencyLevelUpRewards.Select(r => r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)), popUp.RewardItems.Select(i => i.AmountText!.Text));
+
+        // The experience bar now measures level 2: from 10 to 30.
+        Assert.Equal($"10 / {table[1].NeededXP.Amount}", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix));
+        PressXPKey(ui);
+        Assert.Equal(0.25f, ui.XP.GetCurrentLevelProgress(), 3);
+
+        var coins = ui.Bank.GetBalance(CurrencyType.Coins);
+        var landed = 0;
+        ui.Bank.OnUpdateBalance += t => landed += t == CurrencyType.Coins ? 1 : 0;
+        ui.Click(LevelUpPopUpTemplate.CollectButtonName);
+        ui.Host.RunSeconds(LevelUpPopUp.CloseDelaySeconds - 0.2f);
+        Assert.True(ui.PopUps.IsPopUpOpen);
+        ui.Host.RunSeconds(0.4f);
+        Assert.False(ui.PopUps.IsPopUpOpen);
+        ui.Host.RunSeconds(3f);
+        Assert.Equal(table[1].CurrencyLevelUpRewards.Single(r => r.CurrencyType == CurrencyType.Coins).Amount, landed);
+        Assert.Equal(coins, ui.Bank.GetBalance(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void A_balance_past_two_thresholds_raises_the_level_once_per_check_and_the_top_level_stays()
+    {
+        using var ui = Listening();
+        var table = TestGame.Content.LevelTable;
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, table[2].NeededXP.Amount));
+        Assert.Equal(2, ui.XP.UserLevel);
+
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 0));
+        Assert.Equal(3, ui.XP.UserLevel);
+
+        // Far past the last threshold every further check climbs one level, and the last level is kept.
+        for (var i = 0; i < table.Count + 3; i++)
+        {
+            ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, table[^1].NeededXP.Amount));
+        }
+
+        Assert.Equal(table.Count, ui.XP.UserLevel);
+        ui.XP.LevelUp(true);
+        Assert.Equal(table.Count, ui.XP.UserLevel);
+        Assert.Empty(ui.Host.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(1, 4, 0.4f)]
+    [InlineData(2, 20, 0.5f)]
+    [InlineData(2, 5, -0.25f)]
+    [InlineData(3, 45, 0.5f)]
+    public void Level_progress_is_the_share_of_the_current_level_way(int level, int xp, float progress)
+    {
+        using var ui = UiGame.Create();
+        for (var l = 1; l < level; l++)
+        {
+            ui.XP.LevelUp(false);
+        }
+
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, xp));
+        Assert.Equal(level, ui.XP.UserLevel);
+        Assert.Equal(progress, ui.XP.GetCurrentLevelProgress(), 3);
+        Assert.False(ui.PopUps.IsPopUpOpen);
+    }
+
+    [Fact]
+    public void Workers_are_lent_up_to_the_pool_and_returned_down_to_none_and_the_counter_follows()
+    {
+        using var ui = UiGame.Create();
+        var max = ui.Workers.MaxWorkers;
+        var events = 0;
+        ui.Workers.OnUpdateBalance += () => events++;
+        string Counter() => ui.Text(MainUITemplate.WorkerPanelName + MainUITemplate.AmountSuffix);
+
+        for (var i = 1; i <= max; i++)
+        {
+            Assert.True(ui.Workers.IsWorkerAvailable());
+            ui.Workers.ClaimWorker();
+            Assert.Equal($"{i}/{max}", Counter());
+        }
+
+        Assert.False(ui.Workers.IsWorkerAvailable());
+        ui.Workers.ClaimWorker();
+        Assert.Equal(max, ui.Workers.UsedWorkers);
+        Assert.Equal(max + 1, events);
+
+        for (var i = 0; i <= max; i++)
+        {
+            ui.Workers.ReturnWorker();
+        }
+
+        Assert.Equal(0, ui.Workers.UsedWorkers);
+        Assert.Equal($"0/{max}", Counter());
+        Assert.Equal((2 * max) + 2, events);
+    }
+
+    [Fact]
+    public void The_worker_count_is_saved_but_every_run_starts_with_all_workers_free()
+    {
+        using var folder = new TempFolder();
+        using (var first = UiGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder.Path))
+        {
+            first.Workers.ClaimWorker();
+            first.Workers.ClaimWorker();
+            first.Host.Scene.Pause(true);
+            var save = ServiceCore.Instance.GetService<SaveService>();
+            Assert.Equal(2, save.GetSaveData<WorkerManagerSaveData>("WorkerSaveData").UsedWorkers);
+        }
+
+        using var second = UiGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        Assert.Equal(0, second.Workers.UsedWorkers);
+        Assert.True(ServiceCore.Instance.GetService<SaveService>().HasSaveData("WorkerSaveData"));
+    }
+}

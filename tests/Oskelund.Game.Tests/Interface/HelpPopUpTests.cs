@@ -1,0 +1,91 @@
+using Oskelund.Game.Tests.Support;
+using Oskelund.GridObjects;
+using Oskelund.MainUI;
+using Oskelund.Merge;
+using Oskelund.PopUps;
+
+namespace Oskelund.Game.Tests.Interface;
+
+public sealed class HelpPopUpTests
+{
+    [Theory]
+    [InlineData("de")]
+    [InlineData("en")]
+    public void The_help_book_lists_every_chain_of_every_category_with_painted_icons_and_names_in_order(string language)
+    {
+        using var ui = UiGame.Create(language: language);
+        var names = ui.Game.Game.Strings.Load("GridObjects");
+        ui.MainUI.ShowPanel(MainUIPanelType.HelpPanel);
+        ui.Click(MainUITemplate.HelpButtonName);
+        var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
+        Assert.Equal(HelpPopUp.FirstCategory, help.CurrentCategoryID);
+        ui.Host.RunSeconds(0.5f);
+
+        var categories = TestGame.Content.MergeCategories;
+        Assert.Equal(categories.Count, help.Tabs.Count);
+        foreach (var category in categories)
+        {
+            ui.Click(HelpPopUpTemplate.TabPrefix + category.CategoryID);
+            Assert.Equal(category.CategoryID, help.CurrentCategoryID);
+            Assert.Equal([category.CategoryID], help.Tabs.Where(t => t.IsActive).Select(t => t.CategoryID));
+
+            Assert.Equal(category.MergeTreeDatas.Count, help.Rows.Count);
+            for (var r = 0; r < help.Rows.Count; r++)
+            {
+                var tree = category.MergeTreeDatas[r];
+                var row = help.Rows[r];
+                Assert.Equal(names[tree.Title], row.TitleText!.Text);
+                Assert.Equal(tree.MergeTree.Select(d => d.GridObjectID), row.Items.Select(i => i.GridObjectData!.GridObjectID));
+                Assert.Equal(tree.MergeTree.Select(d => DefinitionSprites.Icon(d.GridObjectID)), row.Items.Select(i => i.Icon!.Sprite));
+                Assert.Equal(tree.MergeTree.Select(d => names[d.GridObjectName]), row.Items.Select(i => i.ObjectName!.Text));
+                Assert.Equal(tree.MergeTree.Count - 1, row.ArrowCount);
+            }
+
+            // The rows of the tab before are gone after the frame.
+            ui.Host.RunFrames(1);
+            Assert.Equal(category.MergeTreeDatas.Count, help.LayoutGroup!.Transform.Children.Count(c => !c.SceneObject.IsDestroyed));
+        }
+
+        // Every chain of the content is in the book exactly once.
+        var shown = categories.SelectMany(c => c.MergeTreeDatas).Select(t => string.Join(">", t.MergeTree.Select(d => d.GridObjectID)));
+        var chains = TestGame.Content.MergeGroups.Select(g => string.Join(">", g.MergeObjectOrder.Select(l => l.GridObjectData.GridObjectID)));
+        Assert.Equal(chains.Order(), shown.Order());
+
+        ui.Click(HelpPopUpTemplate.CloseButtonName);
+        Assert.False(ui.PopUps.IsPopUpOpen);
+        Assert.Empty(ui.Host.Exceptions);
+    }
+
+    [Fact]
+    public void A_category_without_trees_is_an_empty_page_with_its_tab_active_and_a_one_kind_chain_has_no_arrow()
+    {
+        using var ui = UiGame.Create();
+        var one = TestGame.Content.Definitions[0];
+        var trees = TestGame.Content.MergeCategories[0].MergeTreeDatas;
+        MergeCategoryData[] categories =
+        [
+            new() { CategoryID = HelpPopUp.FirstCategory, MergeTreeDatas = [OneKind(trees[0].Title, one)] },
+            new() { CategoryID = "empty", MergeTreeDatas = [] },
+        ];
+        ui.PopUps.OpenPopUp(parent => HelpPopUpTemplate.Build(parent, categories, k => k, k => "name of " + k), true);
+        var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
+
+        var row = Assert.Single(help.Rows);
+        var tile = Assert.Single(row.Items);
+        Assert.Equal("name of " + one.GridObjectName, tile.ObjectName!.Text);
+        Assert.Equal(0, row.ArrowCount);
+
+        ui.Host.RunSeconds(0.5f);
+        ui.Click(HelpPopUpTemplate.TabPrefix + "empty");
+        Assert.Empty(help.Rows);
+        Assert.True(help.Tabs.Single(t => t.CategoryID == "empty").IsActive);
+        Assert.False(help.Tabs.Single(t => t.CategoryID == HelpPopUp.FirstCategory).IsActive);
+    }
+
+    private static MergeTreeData OneKind(string title, Grid.BaseGridObjectData data)
+    {
+        var tree = new MergeTreeData { Title = title };
+        typeof(MergeTreeData).GetProperty(nameof(MergeTreeData.MergeTree))!.SetValue(tree, new[] { data });
+        return tree;
+    }
+}

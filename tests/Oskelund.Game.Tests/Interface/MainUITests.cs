@@ -1,0 +1,134 @@
+using Oskelund.Bank;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Engine.UI;
+using Oskelund.MainUI;
+using Oskelund.PopUps;
+
+namespace Oskelund.Game.Tests.Interface;
+
+public sealed class MainUITests
+{
+    private static string Amount(string panel) => panel + MainUITemplate.AmountSuffix;
+
+    private static float Bar(UiGame ui, string panel) => ui.Host.Scene.FindObject(panel)!.GetComponentInChildren<Slider>()!.Value;
+
+    [Fact]
+    public void The_balance_counters_follow_every_balance_change_of_their_own_currency()
+    {
+        using var ui = UiGame.Create();
+        Assert.Equal("0", ui.Text(Amount(MainUITemplate.CoinPanelName)));
+
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 25));
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 3));
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.Wind, 7));
+        ui.Bank.Subtract(new CurrencyAmount(CurrencyType.Coins, 5));
+
+        Assert.Equal("20", ui.Text(Amount(MainUITemplate.CoinPanelName)));
+        Assert.Equal("3", ui.Text(Amount(MainUITemplate.DollarPanelName)));
+        Assert.Equal("7", ui.Text(Amount(MainUITemplate.WindPanelName)));
+    }
+
+    [Theory]
+    [InlineData(100, "100 / 100", 1f)]
+    [InlineData(150, "150 / 100", 1f)]
+    [InlineData(40, "40 / 100", 0.4f)]
+    [InlineData(10, "10 / 100", 0.25f)]
+    [InlineData(0, "0 / 100", 0.25f)]
+    public void The_energy_bar_shows_the_balance_over_100_and_is_never_less_than_a_quarter_full(int balance, string text, float bar)
+    {
+        using var ui = UiGame.Create();
+        ui.SetEnergy(balance);
+        Assert.Equal(text, ui.Text(Amount(MainUITemplate.EnergyPanelName)));
+        Assert.Equal(bar, Bar(ui, MainUITemplate.EnergyPanelName), 3);
+    }
+
+    [Fact]
+    public void The_experience_bar_shows_the_balance_over_the_first_threshold_and_the_worker_count_used_over_all()
+    {
+        using var ui = UiGame.Create();
+        var first = TestGame.Content.LevelTable[0].NeededXP.Amount;
+        Assert.Equal("0 / " + first, ui.Text(Amount(MainUITemplate.XPPanelName)));
+        Assert.Equal(0.25f, Bar(ui, MainUITemplate.XPPanelName), 3);
+
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, first / 2));
+        Assert.Equal($"{first / 2} / {first}", ui.Text(Amount(MainUITemplate.XPPanelName)));
+        Assert.Equal(0.5f, Bar(ui, MainUITemplate.XPPanelName), 2);
+
+        var max = TestGame.Content.Settings.MaxWorkers;
+        Assert.Equal("0/" + max, ui.Text(Amount(MainUITemplate.WorkerPanelName)));
+        ui.Workers.ClaimWorker();
+        Assert.Equal("1/" + max, ui.Text(Amount(MainUITemplate.WorkerPanelName)));
+    }
+
+    [Fact]
+    public void The_counters_are_where_flying_icons_land()
+    {
+        using var ui = UiGame.Create();
+        foreach (var (type, panel) in new[]
+        {
+            (CurrencyType.Coins, MainUITemplate.CoinPanelName), (CurrencyType.Dollars, MainUITemplate.DollarPanelName),
+            (CurrencyType.Wind, MainUITemplate.WindPanelName), (CurrencyType.Energy, MainUITemplate.EnergyPanelName),
+            (CurrencyType.XP, MainUITemplate.XPPanelName),
+        })
+        {
+            var target = ui.Bank.GetCurrencyTargetRect(type);
+            Assert.NotNull(target);
+            Assert.Same(ui.Host.Scene.FindObject(panel)!.Transform, target.Transform.Parent);
+        }
+
+        // A flight of 3 coins ends on the coin counter, which shows the booked balance as the icons land.
+        ui.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 3));
+        var landings = 0;
+        ui.Bank.OnUpdateBalance += t => landings += t == CurrencyType.Coins ? 1 : 0;
+        ui.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 3), System.Numerics.Vector2.Zero);
+        ui.Host.RunSeconds(3f);
+        Assert.Equal(3, landings);
+        Assert.Equal("3", ui.Text(Amount(MainUITemplate.CoinPanelName)));
+    }
+
+    [Fact]
+    public void At_start_only_the_world_map_button_shows_and_a_shown_help_button_opens_the_help_book()
+    {
+        using var ui = UiGame.Create();
+        Assert.True(ui.IsShown(MainUITemplate.WorldMapButtonName));
+        foreach (var hidden in new[] { MainUITemplate.HelpButtonName, MainUITemplate.OrdersButtonName, MainUITemplate.CutSceneButtonName, MainUITemplate.StickerAlbumButtonName })
+        {
+            Assert.False(ui.IsShown(hidden), hidden);
+        }
+
+        ui.MainUI.ShowPanel(MainUIPanelType.HelpPanel);
+        Assert.Contains(ui.Host.Log.Entries, e => e.Line == "SHOW PANEL : HelpPanel");
+        ui.Click(MainUITemplate.HelpButtonName);
+        Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
+
+        // A button whose popup this scene does not have yet opens nothing and leaves the help book be.
+        ui.PopUps.CloseActivePopUp();
+        ui.Click(MainUITemplate.WorldMapButtonName);
+        Assert.False(ui.PopUps.IsPopUpOpen);
+    }
+
+    [Fact]
+    public void Showing_a_type_no_switchable_panel_has_does_nothing_and_logs_nothing()
+    {
+        using var ui = UiGame.Create();
+        ui.MainUI.HidePanel(MainUIPanelType.CoinPanel);
+        ui.MainUI.ShowPanel(MainUIPanelType.CoinPanel);
+        ui.MainUI.ShowPanel((MainUIPanelType)42);
+        Assert.True(ui.IsShown(MainUITemplate.CoinPanelName));
+        Assert.DoesNotContain(ui.Host.Log.Entries, e => e.Line.StartsWith("SHOW PANEL", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_terms_of_a_first_start_are_shown_on_the_main_interface_top_canvas_above_the_loading_screen()
+    {
+        using var ui = UiGame.Create(switches: ["ActivateAGB=true"]);
+        var overlay = ui.Game.GameManager.Overlay;
+        Assert.NotNull(overlay);
+        var canvas = RectTransform.CanvasOf(overlay.SceneObject)!;
+        Assert.Equal("MainUILoadingScreenCanvas", canvas.SceneObject.Name);
+        Assert.True(canvas.SortOrder > 1000);
+
+        ui.Click("AcceptButton");
+        Assert.True(ui.Game.GameManager.IsLoadingScreenRemoved);
+    }
+}
