@@ -6,6 +6,7 @@ using Oskelund.GridObjects;
 using Oskelund.Input;
 using Oskelund.Panels;
 using Oskelund.Platform;
+using Oskelund.PopUps;
 using Oskelund.Sound;
 using Oskelund.Tutorial;
 using Oskelund.AdMediation;
@@ -14,7 +15,9 @@ using Oskelund.Automation;
 using Oskelund.Bank;
 using Oskelund.Cameras;
 using Oskelund.Effects;
+using Oskelund.Energy;
 using Oskelund.Interface.Notices;
+using Oskelund.MainUI;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
@@ -127,7 +130,12 @@ public sealed class GameScene
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
-        BankSetup.AddTo(gameManagerObject, content, DeveloperSettings.FromOverrides(options.SwitchOverrides));
+        var developer = DeveloperSettings.FromOverrides(options.SwitchOverrides);
+        var canvases = InterfaceCanvases.Build(scene);
+        var popUpTemplates = new PopUpTemplates(content, strings);
+        InterfaceSetup.AddTo(gameManagerObject, canvases, popUpTemplates, strings, developer.DeveloperMode);
+        BankSetup.AddTo(gameManagerObject, content, developer, canvases.MainUI);
+        EconomySetup.AddTo(gameManagerObject, content, popUpTemplates);
         SoundSetup.AddTo(gameManagerObject);
         EffectSetup.AddTo(gameManagerObject, content);
         AnimationSetup.AddTo(gameManagerObject);
@@ -159,6 +167,8 @@ public sealed class GameScene
         var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads, Town = town };
         PersistenceDump.AddTo(game);
         BankDump.AddTo(game);
+        PopUpDump.AddTo(game);
+        EconomyDump.AddTo(game);
         return game;
     }
 }

@@ -74,7 +74,7 @@ public sealed class CollectAnimationTests
         game.Bank.SetCurrencyTarget(CurrencyType.Wind, counter);
 
         game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Wind, 1), Vector2.Zero);
-        game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.XP, 1), Vector2.Zero);
+        game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Eggs, 1), Vector2.Zero);
         game.Game.Host.RunSeconds(0.15f);
         counter.SceneObject.Destroy();
         game.Game.Host.RunFrames(1);
