@@ -18,4 +18,7 @@ public interface IReplayHost
 
     /// <summary>The screen centre of a named interface element, or null when there is none on screen.</summary>
     Vector2? LocateElement(string name);
+
+    /// <summary>The screen centre of a cell, or null when the town is not there.</summary>
+    Vector2? LocateCell(int x, int y) => CellLocator.Locate(Scene, x, y);
 }

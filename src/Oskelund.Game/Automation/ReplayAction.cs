@@ -22,6 +22,10 @@ public abstract record ReplayAction(int Line)
 
     public sealed record Click(int Line, string Element) : ReplayAction(Line);
 
+    public sealed record TapCell(int Line, int X, int Y) : ReplayAction(Line);
+
+    public sealed record DragCell(int Line, int FromX, int FromY, int ToX, int ToY, float Seconds) : ReplayAction(Line);
+
     public sealed record PressKey(int Line, Key Key) : ReplayAction(Line);
 
     public sealed record Wheel(int Line, Vector2 At, float Amount) : ReplayAction(Line);

@@ -90,28 +90,39 @@ public sealed class ReplayPlayer
                     yield return true;
                     break;
                 case ReplayAction.Drag drag:
-                    input.FeedPointerPosition(drag.From);
-                    input.FeedPrimary(true);
-                    yield return true;
-                    var start = host.Scene.Time.Time;
-                    while (true)
+                    foreach (var f in Drag(host, input, drag.From, drag.To, drag.Seconds))
                     {
-                        var t = drag.Seconds <= 0 ? 1f : (float)Math.Min(1.0, (host.Scene.Time.Time - start) / drag.Seconds);
-                        input.FeedPointerPosition(Vector2.Lerp(drag.From, drag.To, t));
-                        yield return true;
-                        if (t >= 1f)
-                        {
-                            break;
-                        }
+                        yield return f;
                     }
 
-                    input.FeedPrimary(false);
-                    yield return true;
                     break;
                 case ReplayAction.Click click:
                     var at = host.LocateElement(click.Element)
                         ?? throw new InvalidOperationException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
                     foreach (var f in Tap(input, at))
+                    {
+                        yield return f;
+                    }
+
+                    break;
+                case ReplayAction.TapCell tapCell:
+                    var cellAt = host.LocateCell(tapCell.X, tapCell.Y)
+                        ?? throw new InvalidOperationException($"{_script.Name}, line {tapCell.Line}: there is no town to find cell ({tapCell.X}, {tapCell.Y}) in.");
+                    foreach (var f in Tap(input, cellAt))
+                    {
+                        yield return f;
+                    }
+
+                    break;
+                case ReplayAction.DragCell dragCell:
+                    var from = host.LocateCell(dragCell.FromX, dragCell.FromY);
+                    var to = host.LocateCell(dragCell.ToX, dragCell.ToY);
+                    if (from is null || to is null)
+                    {
+                        throw new InvalidOperationException($"{_script.Name}, line {dragCell.Line}: there is no town to find the cells in.");
+                    }
+
+                    foreach (var f in Drag(host, input, from.Value, to.Value, dragCell.Seconds))
                     {
                         yield return f;
                     }
@@ -151,6 +162,27 @@ public sealed class ReplayPlayer
                     yield break;
             }
         }
+    }
+
+    private static IEnumerable<bool> Drag(IReplayHost host, InputState input, Vector2 from, Vector2 to, float seconds)
+    {
+        input.FeedPointerPosition(from);
+        input.FeedPrimary(true);
+        yield return true;
+        var start = host.Scene.Time.Time;
+        while (true)
+        {
+            var t = seconds <= 0 ? 1f : (float)Math.Min(1.0, (host.Scene.Time.Time - start) / seconds);
+            input.FeedPointerPosition(Vector2.Lerp(from, to, t));
+            yield return true;
+            if (t >= 1f)
+            {
+                break;
+            }
+        }
+
+        input.FeedPrimary(false);
+        yield return true;
     }
 
     private static IEnumerable<bool> Tap(InputState input, Vector2 at)

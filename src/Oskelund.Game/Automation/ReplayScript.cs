@@ -66,7 +66,9 @@ public sealed class ReplayScript
             "move" => new ReplayAction.Move(line, Point(w, 1, verb)),
             "release" => new ReplayAction.Release(line, Point(w, 1, verb)),
             "drag" => new ReplayAction.Drag(line, Point(w, 1, verb), Point(w, 3, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.3f),
-            "click" => new ReplayAction.Click(line, Arity(w, 2, "click NAME") [1]),
+            "click" => new ReplayAction.Click(line, Arity(w, 2, "click NAME")[1]),
+            "tap-cell" => new ReplayAction.TapCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
+            "drag-cell" => new ReplayAction.DragCell(line, Cell(w, 1, verb), Cell(w, 2, verb), Cell(w, 3, verb), Cell(w, 4, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.4f),
             "key" => new ReplayAction.PressKey(line, KeyOf(Arity(w, 2, "key NAME")[1])),
             "wheel" => new ReplayAction.Wheel(line, Point(w, 1, verb), Number(w, 3, verb)),
             "clock" => Clock(line, Arity(w, 2, "clock +SECONDS or clock 2026-01-01T12:00:00Z")[1]),
@@ -75,7 +77,7 @@ public sealed class ReplayScript
             "screenshot" => new ReplayAction.Screenshot(line, Arity(w, 2, "screenshot FILE")[1]),
             "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
             "quit" => new ReplayAction.Quit(line),
-            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, click, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, click, tap-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
         };
     }
 
@@ -97,6 +99,11 @@ public sealed class ReplayScript
         index < w.Length && int.TryParse(w[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
             : throw new FormatException($"'{verb}' needs a whole number of at least 1.");
+
+    private static int Cell(string[] w, int index, string verb) =>
+        index < w.Length && int.TryParse(w[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v is >= 0 and < 10_000
+            ? v
+            : throw new FormatException($"'{verb}' needs a cell number (0 or more) at place {index}.");
 
     private static Vector2 Point(string[] w, int index, string verb) => new(Number(w, index, verb), Number(w, index + 1, verb));
 

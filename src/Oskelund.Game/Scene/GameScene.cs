@@ -167,6 +167,7 @@ public sealed class GameScene
         var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads, Town = town };
         PersistenceDump.AddTo(game);
         BankDump.AddTo(game);
+        GridDump.AddTo(game);
         PopUpDump.AddTo(game);
         EconomyDump.AddTo(game);
         return game;

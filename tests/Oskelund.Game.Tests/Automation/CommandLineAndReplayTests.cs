@@ -39,6 +39,8 @@ public sealed class CommandLineAndReplayTests
     [InlineData("key Hyper", "'Hyper' is not a key")]
     [InlineData("click", "write it as 'click NAME'")]
     [InlineData("clock yesterday", "'yesterday' is not a time")]
+    [InlineData("tap-cell 22", "'tap-cell' needs a cell number (0 or more) at place 2.")]
+    [InlineData("drag-cell 22 19 -1 20", "'drag-cell' needs a cell number (0 or more) at place 3.")]
     public void A_bad_replay_names_the_script_and_the_line(string script, string message)
     {
         var e = Assert.Throws<FormatException>(() => ReplayScript.Parse("demo.replay", script));
@@ -85,5 +87,25 @@ public sealed class CommandLineAndReplayTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_tap_on_a_cell_lands_on_that_cells_centre_and_the_dump_lists_the_objects_on_their_cells()
+    {
+        using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
+        game.RunUntilStarted();
+        var grid = Oskelund.Grid.GridManager.Instance;
+        var building = grid.CreateGridObject(TestGame.Content.DefinitionsById["Apartment_3"])!;
+        grid.PlaceGridObject(building, 22, 19);
+
+        var at = CellLocator.Locate(game.Host.Scene, 22, 19);
+        Assert.NotNull(at);
+        var camera = grid.GridCamera!;
+        var cell = Oskelund.TileMapManager.Instance.WorldToTileCoordinates(new System.Numerics.Vector3(camera.ScreenToWorld(at.Value), 0f));
+        Assert.Equal((22, 19), cell);
+
+        using var dump = JsonDocument.Parse(StateDump.Write(game.Game));
+        var placed = Assert.Single(dump.RootElement.GetProperty("gridObjects").EnumerateArray(), o => o.GetProperty("id").GetString() == "Apartment_3");
+        Assert.Equal((22, 19), (placed.GetProperty("x").GetInt32(), placed.GetProperty("y").GetInt32()));
     }
 }
