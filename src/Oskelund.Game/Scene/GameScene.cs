@@ -78,7 +78,7 @@ public sealed class GameScene
         var switches = settings.Switches.Clone();
         foreach (var assignment in options.SwitchOverrides)
         {
-            // "Ads.*" settings belong to the rewarded-video network, which reads them itself below.
+            // "Ads.*" settings belong to the rewarded-video network and DeveloperMode to the bank; each reads its own below.
             if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment))
             {
                 switches.Apply(assignment);
