@@ -46,6 +46,7 @@ public sealed class SourceCycleTests
             Assert.Equal(3, bar.ChargeBarItems.Count);
             Assert.Equal(3 - charge, bar.ChargeBarItems.Count(i => i.IsLit));
             Assert.True(bar.ChargeBarItems.Take(3 - charge).All(i => i.IsLit));
+            Assert.Equal([2 - charge], bar.ChargeBarItems.Select((item, i) => (item, i)).Where(p => p.item.IsBlinking).Select(p => p.i));
             town.Run(0.5f);
 
             town.Tap(source);
@@ -88,6 +89,25 @@ public sealed class SourceCycleTests
         Assert.Null(town.Grid.GetCell(SourceTown.X, SourceTown.Y)!.GridObject);
         Assert.Empty(PanelManager.Instance.OpenPanels);
         Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
+    }
+
+    [Fact]
+    public void With_no_timers_a_started_charge_is_ready_on_the_next_beat()
+    {
+        using var town = TownGame.Start(switches: ["NoTimers=true"]);
+        SourceTown.OpenOnly(town, SourceTown.Square(1));
+        SourceTown.SetBalance(CurrencyType.Energy, 50);
+        var source = SourceTown.PutSource(town, ThreeCharges);
+        var view = SourceTown.View(source);
+        town.Run(0.5f);
+        town.Tap(source);
+        town.Run(0.5f);
+        town.Game.Click(StartButtonParts.ButtonName);
+
+        Assert.Equal(0f, source.Timer!.TimeLeft);
+        SourceTown.Panel<SourceTimerRunningPanel>(view);
+        town.Run(1.5f);
+        SourceTown.Panel<SourceTimerFinishedPanel>(view);
     }
 
     public static TheoryData<string, int, int> Refusals => new()
