@@ -9,7 +9,7 @@ public sealed class FactoryTests
 {
     public static TheoryData<string, Type, Type> KindsAndViews => new()
     {
-        { "ApartmentSource_1", typeof(Source), typeof(BuildingComponent) },
+        { "ApartmentSource_1", typeof(Source), typeof(SourceComponent) },
         { "Apartment_1", typeof(Building), typeof(BuildingComponent) },
         { "Coin_1", typeof(Resource), typeof(ResourceComponent) },
         { "Cloud", typeof(Cloud), typeof(CloudComponent) },
@@ -19,7 +19,7 @@ public sealed class FactoryTests
         { "PresentBox_1", typeof(PresentBox), typeof(BuildingComponent) },
     };
 
-    // Views of sources, dirt, boxes and the other later kinds come with their kinds; until then they fall
+    // Views of dirt, boxes and the other later kinds come with their kinds; until then they fall
     // back to the generic view, so the test pins which template the factory asks for, too.
     [Theory]
     [MemberData(nameof(KindsAndViews))]

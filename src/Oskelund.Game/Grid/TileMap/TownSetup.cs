@@ -49,7 +49,7 @@ public static class TownSetup
         // The town's own panels come from the panel manager's set-up, which goes in first; without it the
         // views show no panels at all.
         var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
-        var views = viewContent ?? (panelManager is null ? new ViewContent() : TownPanels.Fill(new ViewContent()));
+        var views = viewContent ?? (panelManager is null ? new ViewContent() : SourcePanels.Fill(TownPanels.Fill(new ViewContent())));
         var factory = gameManagerObject.CreateChild(ObjectFactoryName).AddComponent(CreateFactory(views));
         grid.ObjectFactory = factory;
 
@@ -65,6 +65,9 @@ public static class TownSetup
         {
             panelManager.TileToWorldPosition ??= tileMap.TileToWorldPosition;
             panelManager.TutorialFinished ??= () => TutorialProgress.IsTutorialFinished(scene);
+
+            // The start cards of sources ask for a free worker; the pool is the worker manager's.
+            panelManager.WorkerAvailability ??= () => Oskelund.Workers.WorkerManager.InstanceOrNull?.IsWorkerAvailable() ?? true;
             if (panelCanvases is null && panelManager.PanelCanvas is { } panelCanvas)
             {
                 panelCanvases = new PanelCanvases(panelCanvas, panelManager.CanvasRoot ?? panelCanvas);
@@ -96,6 +99,7 @@ public static class TownSetup
             PanelCloudComponentTemplate = parent => GridObjectViewTemplate.Build<PanelCloudComponent>(parent, views),
             ResourceComponentTemplate = parent => GridObjectViewTemplate.Build<ResourceComponent>(parent, views),
             ProductComponentTemplate = parent => GridObjectViewTemplate.Build<ProductComponent>(parent, views, v => v.NoSpawnSpacePopUpTemplate = views.NoSpawnSpacePopUp),
+            SourceComponentTemplate = parent => SourceComponentTemplate.Build(parent, views),
         };
     }
 }

@@ -24,4 +24,15 @@ public sealed class ViewContent
 
     /// <summary>The no-space popup of products (and, later, sources).</summary>
     public Action? NoSpawnSpacePopUp { get; set; }
+
+    /// <summary>The no-space popup a source's view opens through the popup pipeline.</summary>
+    public Oskelund.Core.Template<Oskelund.PopUps.PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
+
+    public SourceStatusPanelOpener? SourceStatusPanelTemplate { get; set; }
+
+    public SourceStartTimerPanelOpener? SourceStartTimerPanelTemplate { get; set; }
+
+    public SourceTimerRunningPanelOpener? SourceTimerRunningPanelTemplate { get; set; }
+
+    public SourceTimerFinishedPanelOpener? SourceTimerFinishedPanelTemplate { get; set; }
 }

@@ -1,6 +1,8 @@
 using Oskelund.Core;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Interfaces;
+using Oskelund.Sound;
+using Oskelund.Tutorial;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
 
@@ -88,9 +90,47 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
 
     public bool HasTimer() => Timer is not null;
 
-    /// <summary>Not yet: spawning a charge needs the tutorial's placements and the sounds.</summary>
-    public void SpawnGridObjects() =>
-        throw new NotImplementedException("Spawning a source's charge is not built yet.");
+    /// <summary>
+    /// The current charge flies out of the source: onto the tutorial's cells at its steps 2 and 5, otherwise
+    /// each object onto the closest free cell left by the one before. The view has checked there is room.
+    /// </summary>
+    public void SpawnGridObjects()
+    {
+        var charge = GetCurrentChargeData();
+        if (AnchorCell is { } anchor)
+        {
+            var grid = GridManager.Instance;
+            if (TutorialSpawnCoordinates() is { } coordinates)
+            {
+                for (var i = 0; i < charge.GridObjects.Count && i < coordinates.Count; i++)
+                {
+                    if (grid.CreateGridObject(charge.GridObjects[i]) is { } spawned)
+                    {
+                        grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, coordinates[i].X, coordinates[i].Y);
+                    }
+                }
+            }
+            else
+            {
+                foreach (var data in charge.GridObjects)
+                {
+                    // The cell is looked for first, so an object is never made that has nowhere to go.
+                    if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } spawned)
+                    {
+                        continue;
+                    }
+
+                    grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
+                }
+            }
+        }
+
+        IsTimerStarted = false;
+        SoundManager.InstanceOrNull?.PlaySound(SoundTag.SpawnItem_1);
+        _onSpawnGridObjects?.Invoke();
+        CurrentChargeNumber++;
+        CheckIfNextSourceBlockExists();
+    }
 
     public void CheckIfNextSourceBlockExists()
     {
@@ -124,6 +164,22 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
     }
 
     public bool IsDraggable() => IsTimerBlockerFinished;
+
+    // The guided first minutes put the charges of their steps 2 and 5 on fixed cells.
+    private static List<(int X, int Y)>? TutorialSpawnCoordinates()
+    {
+        if (TutorialManager.InstanceOrNull is not { IsTutorialFinished: false } tutorial)
+        {
+            return null;
+        }
+
+        return tutorial.CurrentTutorialStep switch
+        {
+            2 => tutorial.TutorialStep2SpawnCoordinates,
+            5 => tutorial.TutorialStep5SpawnCoordinates,
+            _ => null,
+        };
+    }
 
     /// <summary>Nothing: the merge rules remove merged sources themselves.</summary>
     public void DestroyAfterMerge()

@@ -70,9 +70,27 @@ public sealed class StaticSource : GridObject, IGridClickable
         OnTimerEnd?.Invoke();
     }
 
-    /// <summary>Not yet: how a static source is driven comes with the sources.</summary>
-    public void SpawnGridObjects() =>
-        throw new NotImplementedException("Spawning a static source's charge is not built yet.");
+    /// <summary>The current charge onto the closest free cells around the source, each flying out of it.</summary>
+    public void SpawnGridObjects()
+    {
+        if (AnchorCell is { } anchor)
+        {
+            var grid = GridManager.Instance;
+            foreach (var data in GetCurrentChargeData().GridObjects)
+            {
+                if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } spawned)
+                {
+                    continue;
+                }
+
+                grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
+            }
+        }
+
+        _onSpawnGridObjects?.Invoke();
+        CurrentChargeNumber++;
+        CheckIfNextSourceBlockExists();
+    }
 
     public void CheckIfNextSourceBlockExists()
     {

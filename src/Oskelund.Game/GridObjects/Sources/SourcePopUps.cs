@@ -1,0 +1,23 @@
+using Oskelund.Core;
+using Oskelund.PopUps;
+using Vantorix.Service;
+
+namespace Oskelund.GridObjects;
+
+/// <summary>
+/// The no-space popup for a source view whose scene set-up gave it none: made from the localisation
+/// service's texts, as the interface's own popup templates make it.
+/// </summary>
+public static class SourcePopUps
+{
+    public static Template<PopUp>? NoSpawnSpaceFromLocalization()
+    {
+        if (ServiceCore.InstanceOrNull?.FindService<Vantorix.Service.Localization.LocalizationService>()?.Source is not { } strings)
+        {
+            return null;
+        }
+
+        var texts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
+        return parent => NoSpawnSpacePopUpTemplate.Build(parent, texts.Get);
+    }
+}

@@ -1,0 +1,199 @@
+using Oskelund.Bank;
+using Oskelund.Core;
+using Oskelund.Game.Tests.Views;
+using Oskelund.Panels;
+using Oskelund.PopUps;
+using Oskelund.Workers;
+
+namespace Oskelund.Game.Tests.Sources;
+
+/// <summary>A source's charges played through its panels, pressed and tapped as a player does.</summary>
+public sealed class SourceCycleTests
+{
+    // ApartmentSource_2: three charges of three objects, 30, 60 and 90 s, costing 4, 4 and 5 energy.
+    private const string ThreeCharges = "ApartmentSource_2";
+
+    // ApartmentSource_3: its first charge is four objects, 45 s, 5 energy.
+    private const string FourFirst = "ApartmentSource_3";
+
+    [Fact]
+    public void A_source_runs_every_charge_onto_the_nearest_free_cells_and_goes_after_the_last()
+    {
+        using var town = TownGame.Start();
+        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        SourceTown.SetBalance(CurrencyType.Energy, 50);
+        var workers = WorkerManager.Instance;
+        var source = SourceTown.PutSource(town, ThreeCharges);
+        var view = SourceTown.View(source);
+        var ended = 0;
+        source.OnNoFurtherBlocksAvailable += () => ended++;
+        var charges = source.SourceData.SourceBlockDatas;
+        Assert.Equal((0, 3), (source.CurrentChargeNumber, source.GetAvailableCharges()));
+
+        // Scan order of the first square around (40, 40), the source's own cell skipped: x outer, y inner.
+        (int X, int Y)[][] expectedCells =
+        [
+            [(39, 39), (39, 40), (39, 41)],
+            [(40, 39), (40, 41), (41, 39)],
+            [(41, 40), (41, 41), (38, 38)],
+        ];
+
+        for (var charge = 0; charge < 3; charge++)
+        {
+            var status = SourceTown.Panel<SourceStatusPanel>(view);
+            Assert.True(view.HasIdleSourceEffect);
+            var bar = status.ChargeBar!;
+            Assert.Equal(3, bar.ChargeBarItems.Count);
+            Assert.Equal(3 - charge, bar.ChargeBarItems.Count(i => i.IsLit));
+            Assert.True(bar.ChargeBarItems.Take(3 - charge).All(i => i.IsLit));
+            Assert.Equal([2 - charge], bar.ChargeBarItems.Select((item, i) => (item, i)).Where(p => p.item.IsBlinking).Select(p => p.i));
+            town.Run(0.5f);
+
+            town.Tap(source);
+            var start = SourceTown.Panel<SourceStartTimerPanel>(view);
+            town.Run(0.5f);
+            var energy = BankManager.Instance.GetBalance(CurrencyType.Energy);
+            town.Game.Click(StartButtonParts.ButtonName);
+
+            SourceTown.Panel<SourceTimerRunningPanel>(view);
+            Assert.True(start.IsDestroyed);
+            Assert.False(view.HasIdleSourceEffect);
+            Assert.Equal(energy - charges[charge].StartTimerCost!.Amount, BankManager.Instance.GetBalance(CurrencyType.Energy));
+            Assert.Equal(1, workers.UsedWorkers);
+            Assert.True(source.IsTimerStarted);
+            Assert.Equal((TimerState.Running, charges[charge].TimerDuration), (source.Timer!.TimerState, source.Timer.TimeLeft));
+
+            town.Run(charges[charge].TimerDuration + 1.5f);
+            SourceTown.Panel<SourceTimerFinishedPanel>(view);
+            Assert.Equal(1, workers.UsedWorkers);
+
+            var before = town.Grid.GridObjects.Count;
+            town.Tap(source);
+            town.Run(0.05f);
+
+            Assert.Equal(0, workers.UsedWorkers);
+            Assert.False(source.IsTimerStarted);
+            Assert.Equal(charges[charge].GridObjects.Select(d => d.GridObjectID), expectedCells[charge].Select(c => SourceTown.IdOn(town, c.X, c.Y)));
+            if (charge < 2)
+            {
+                Assert.Equal(before + 3, town.Grid.GridObjects.Count);
+                Assert.Equal(charge + 1, source.CurrentChargeNumber);
+                Assert.Equal(0, ended);
+            }
+        }
+
+        // The last charge took the source away, its view and panels with it; its cell is free again.
+        Assert.Equal(1, ended);
+        Assert.DoesNotContain(source, town.Grid.GridObjects);
+        Assert.True(view.IsDestroyed || view.SceneObject.IsDestroyed);
+        Assert.Null(town.Grid.GetCell(SourceTown.X, SourceTown.Y)!.GridObject);
+        Assert.Empty(PanelManager.Instance.OpenPanels);
+        Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
+    }
+
+    [Fact]
+    public void With_no_timers_a_started_charge_is_ready_on_the_next_beat()
+    {
+        using var town = TownGame.Start(switches: ["NoTimers=true"]);
+        SourceTown.OpenOnly(town, SourceTown.Square(1));
+        SourceTown.SetBalance(CurrencyType.Energy, 50);
+        var source = SourceTown.PutSource(town, ThreeCharges);
+        var view = SourceTown.View(source);
+        town.Run(0.5f);
+        town.Tap(source);
+        town.Run(0.5f);
+        town.Game.Click(StartButtonParts.ButtonName);
+
+        Assert.Equal(0f, source.Timer!.TimeLeft);
+        SourceTown.Panel<SourceTimerRunningPanel>(view);
+        town.Run(1.5f);
+        SourceTown.Panel<SourceTimerFinishedPanel>(view);
+    }
+
+    public static TheoryData<string, int, int> Refusals => new()
+    {
+        // Why, energy left, workers already busy.
+        { "not enough energy", 3, 0 },
+        { "no worker free", 50, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_start_that_cannot_be_paid_or_has_no_worker_starts_nothing(string why, int energy, int busyWorkers)
+    {
+        using var town = TownGame.Start();
+        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        SourceTown.SetBalance(CurrencyType.Energy, energy);
+        var workers = WorkerManager.Instance;
+        for (var i = 0; i < busyWorkers; i++)
+        {
+            workers.ClaimWorker();
+        }
+
+        var source = SourceTown.PutSource(town, ThreeCharges);
+        var view = SourceTown.View(source);
+        town.Run(0.5f);
+        town.Tap(source);
+        var start = SourceTown.Panel<SourceStartTimerPanel>(view);
+        town.Run(0.5f);
+
+        town.Game.Click(StartButtonParts.ButtonName);
+        town.Run(0.5f);
+
+        Assert.Same(start, SourceTown.Panel<SourceStartTimerPanel>(view));
+        Assert.False(source.HasTimer(), why);
+        Assert.Equal(energy, BankManager.Instance.GetBalance(CurrencyType.Energy));
+        Assert.Equal(busyWorkers, workers.UsedWorkers);
+        Assert.Equal(busyWorkers == 0, start.NotEnoughEnergy!.ActiveSelf);
+        Assert.Equal(busyWorkers > 0, start.NotEnoughWorkers!.ActiveSelf);
+
+        // Closing the card brings back the charge bar.
+        PanelManager.Instance.OnClickOutsideUI();
+        town.Run(0.05f);
+        SourceTown.Panel<SourceStatusPanel>(view);
+    }
+
+    [Fact]
+    public void A_charge_of_four_with_three_free_cells_opens_the_no_space_popup_and_waits_until_there_is_room()
+    {
+        using var town = TownGame.Start();
+        (int X, int Y)[] three = [(39, 39), (39, 40), (41, 41)];
+        SourceTown.OpenOnly(town, [(SourceTown.X, SourceTown.Y), .. three]);
+        SourceTown.SetBalance(CurrencyType.Energy, 50);
+        var workers = WorkerManager.Instance;
+        var source = SourceTown.PutSource(town, FourFirst);
+        var view = SourceTown.View(source);
+        Assert.Equal(4, source.GetCurrentChargeData().GridObjects.Count);
+        town.Run(0.5f);
+        town.Tap(source);
+        town.Run(0.5f);
+        town.Game.Click(StartButtonParts.ButtonName);
+        town.Run(source.Timer!.TimeLeft + 1.5f);
+        var finished = SourceTown.Panel<SourceTimerFinishedPanel>(view);
+        var objects = town.Grid.GridObjects.Count;
+
+        town.Tap(source);
+        town.Run(0.5f);
+
+        Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
+        Assert.Equal(0, source.CurrentChargeNumber);
+        Assert.True(source.IsTimerStarted);
+        Assert.Equal(objects, town.Grid.GridObjects.Count);
+        Assert.All(three, c => Assert.Null(SourceTown.IdOn(town, c.X, c.Y)));
+        Assert.Equal(1, workers.UsedWorkers);
+        Assert.Same(finished, SourceTown.Panel<SourceTimerFinishedPanel>(view));
+
+        // With a fourth cell opened the same badge spawns the charge.
+        PopUpManager.Instance.CloseActivePopUp();
+        town.Run(1f);
+        town.Grid.GetCell(38, 38)!.Unlock();
+        town.Tap(source);
+        town.Run(0.05f);
+
+        Assert.Equal(1, source.CurrentChargeNumber);
+        Assert.Equal(0, workers.UsedWorkers);
+        Assert.Equal(objects + 4, town.Grid.GridObjects.Count);
+        Assert.All(three.Append((X: 38, Y: 38)), c => Assert.NotNull(SourceTown.IdOn(town, c.X, c.Y)));
+        SourceTown.Panel<SourceStatusPanel>(view);
+    }
+}

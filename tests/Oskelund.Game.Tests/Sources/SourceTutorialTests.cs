@@ -1,0 +1,67 @@
+using Oskelund.Game.Tests.Views;
+using Oskelund.GridObjects.Classes;
+using Oskelund.Panels;
+using Oskelund.Tutorial;
+using Vantorix.SaveData;
+
+namespace Oskelund.Game.Tests.Sources;
+
+/// <summary>The guided first minutes put the charges of two of their steps on fixed cells.</summary>
+public sealed class SourceTutorialTests
+{
+    private const string Id = "ApartmentSource_2";
+
+    public static TheoryData<bool, int, (int X, int Y)[]> Placements => new()
+    {
+        // Tutorial finished, its step -> the cells of the charge's three objects, in order.
+        { false, 2, [(21, 18), (24, 20), (23, 20)] },
+        { false, 5, [(23, 18), (23, 19), (24, 18)] },
+        { false, 3, [(39, 39), (39, 40), (39, 41)] },
+        { true, 2, [(39, 39), (39, 40), (39, 41)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_charge_spawned_at_a_tutorial_step_goes_to_that_steps_cells_in_list_order(bool finished, int step, (int X, int Y)[] expected)
+    {
+        using var town = TownGame.Start();
+        var tutorial = TutorialManager.Instance;
+        tutorial.IsTutorialFinished = finished;
+
+        // The steps that move the tutorial along come later; here the step is put where the test needs it.
+        typeof(TutorialManager).GetProperty(nameof(TutorialManager.CurrentTutorialStep))!.SetValue(tutorial, step);
+        foreach (var (x, y) in expected)
+        {
+            Clear(town, x, y);
+        }
+
+        var open = SourceTown.Square(1).Concat(expected).ToList();
+        SourceTown.OpenOnly(town, open);
+        var save = new SourceSaveData(Id, SourceTown.X, SourceTown.Y, true, Core.TimerState.Idle, 0f, true, Core.TimerState.Stopped, 0f, 0);
+        var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(Support.TestGame.Content.DefinitionsById[Id], save));
+        town.Grid.PlaceGridObject(source, SourceTown.X, SourceTown.Y);
+        var view = SourceTown.View(source);
+        SourceTown.Panel<SourceTimerFinishedPanel>(view);
+        var spawned = new List<GridObjects.GridObject>();
+        town.Grid.OnPlaceObjectFromTo += (obj, _, _, _, _) => spawned.Add(obj);
+
+        town.Tap(source);
+        town.Run(0.05f);
+
+        Assert.Equal(expected, spawned.Select(o => (o.AnchorCell!.X, o.AnchorCell.Y)));
+        Assert.All(spawned, o => Assert.Equal("Apartment_1", o.GridObjectID));
+        Assert.Equal(1, source.CurrentChargeNumber);
+    }
+
+    private static void Clear(TownGame town, int x, int y)
+    {
+        if (town.Grid.GetCell(x, y)?.GridObject is not { } obj)
+        {
+            return;
+        }
+
+        var view = obj.GridObjectComponent;
+        town.Grid.DestroyGridObject(obj);
+        view?.SceneObject.Destroy();
+    }
+}
