@@ -54,9 +54,11 @@ public static class AreaUnlockPanelTemplate
         pointer.Transform.DoLocalMoveY(-80f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var notAvailable = PanelParts.Folder(content, "NotAvailableFolder");
-        PanelParts.Card(notAvailable, "Card", new Vector2(360, 150), new Vector2(0, 30));
-        PanelParts.Picture(notAvailable, "Padlock", StandardSpriteNames.Padlock, new Vector2(70, 70), new Vector2(-120, 30));
-        PanelParts.Text(notAvailable, "LockedText", text(AreaTexts.PanelLocked), 28, new Vector2(230, 120), new Vector2(40, 30));
+        // Kept small: every locked area shows one, and they must not hide the town.
+        PanelParts.Card(notAvailable, "Card", new Vector2(300, 110), new Vector2(0, 30));
+        PanelParts.Picture(notAvailable, "Padlock", StandardSpriteNames.Padlock, new Vector2(60, 60), new Vector2(-105, 30));
+        var locked = PanelParts.Text(notAvailable, "LockedText", text(AreaTexts.PanelLocked), 24, new Vector2(190, 96), new Vector2(35, 30));
+        locked.WrapMode = TextWrapMode.Wrap;
 
         panel = root.SceneObject.AddComponent(new AreaUnlockPanel
         {
