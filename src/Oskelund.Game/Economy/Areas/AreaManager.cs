@@ -1,0 +1,355 @@
+using System.Collections;
+using Oskelund.Core;
+using Oskelund.Engine.Scenes;
+using Oskelund.Grid;
+using Oskelund.GridObjects;
+using Oskelund.GridObjects.Classes;
+using Oskelund.MainUI;
+using Vantorix.SaveData;
+using Vantorix.SaveData.Area;
+using Vantorix.Service;
+using Vantorix.Service.Save;
+using Vantorix.Statistics;
+
+namespace Oskelund.Areas;
+
+/// <summary>
+/// Owns the town's areas: covers the locked ones with clouds, opens them one after another in list order
+/// as they are bought, and keeps which are open in the save file. Clouds are never saved; every start lays
+/// them out again from the areas' cell lists.
+/// </summary>
+public sealed class AreaManager : BaseManager
+{
+    public static readonly string SaveKey = nameof(SaveLabel.AreaSaveData);
+
+    public const string UnlockAreaStatisticPrefix = "Unlock Area ";
+
+    /// <summary>From this many bought areas on (not counting the first) the sticker album is offered.</summary>
+    public const int StickerAlbumFromCurrentArea = 3;
+
+    private readonly List<Area> _areas = [];
+    private SaveService? _save;
+
+    public static AreaManager Instance => Singleton<AreaManager>.Instance;
+
+    public static AreaManager? InstanceOrNull => Singleton<AreaManager>.InstanceOrNull;
+
+    /// <summary>Editor value: an ordinary cloud.</summary>
+    public CloudData? CloudData { get; set; }
+
+    /// <summary>Editor value: the cloud that carries an area's unlock panel.</summary>
+    public PanelCloudData? PanelCloudData { get; set; }
+
+    /// <summary>Editor value: every area; the list order is the purchase order.</summary>
+    public List<AreaData> AreaDatas { get; set; } = [];
+
+    /// <summary>Editor value: makes an area's unlock panel on the panel cloud's canvas (parent, area, panel position).</summary>
+    public Func<SceneObject, Area, SceneObject, AreaUnlockPanel>? AreaUnlockPanelTemplate { get; set; }
+
+    /// <summary>The clouds and panel clouds on the grid now.</summary>
+    public List<GridObject> BlockingClouds { get; } = [];
+
+    public IReadOnlyList<Area> Areas => _areas;
+
+    /// <summary>Index of the last area bought (0 at the first start); the next one is the available one.</summary>
+    public int CurrentArea { get; private set; }
+
+    /// <summary>The one area that may be bought now; null once every area is open.</summary>
+    public Area? AvailableArea => CurrentArea + 1 < _areas.Count ? _areas[CurrentArea + 1] : null;
+
+    public event Action<Area>? OnUnlockArea;
+
+    protected override void Awake() => ClaimSingleton(this);
+
+    public override void Init()
+    {
+        DetachAreas();
+        foreach (var data in AreaDatas)
+        {
+            _areas.Add(new Area(data.AreaID, false, false, data));
+        }
+
+        StartRoutine(WaitForGrid());
+    }
+
+    public override void LoadExternalData()
+    {
+        var activate = GameManager.InstanceOrNull?.ActivateSaveService ?? false;
+        _save = activate ? ServiceCore.InstanceOrNull?.FindService<SaveService>() : null;
+
+        // Saving is hooked on a first start too, or the first area bought would never reach the file.
+        if (_save is not null)
+        {
+            _save.OnBeforeSave -= OnSave;
+            _save.OnBeforeSave += OnSave;
+        }
+
+        if (_save is not null && _save.HasSaveData(SaveKey))
+        {
+            Restore(_save.GetSaveData<AreaManagerSaveData>(SaveKey));
+        }
+        else
+        {
+            DefaultSetup();
+        }
+
+        IsExternalDataLoaded = true;
+    }
+
+    /// <summary>Opens a bought area; the price has been taken already.</summary>
+    public void UnlockArea(Area area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        ServiceCore.InstanceOrNull?.FindService<StatisticService>()?.SetStatistic(UnlockAreaStatisticPrefix + area.AreaID, 1);
+
+        var grid = GridManager.Instance;
+        foreach (var c in ReadCells(area))
+        {
+            if (grid.IsCellUnlockable(c))
+            {
+                grid.GetCell(c.X, c.Y)?.Unlock();
+            }
+
+            // Only the area's own clouds stand on a locked area's cells.
+            if (grid.GetCell(c.X, c.Y)?.GridObject is { } obj && obj is Cloud or PanelCloud)
+            {
+                switch (obj.GridObjectComponent)
+                {
+                    case CloudComponent cloud:
+                        cloud.ShowUnlockAnimation();
+                        break;
+                    case PanelCloudComponent panelCloud:
+                        panelCloud.ShowUnlockAnimation();
+                        break;
+                }
+
+                BlockingClouds.Remove(obj);
+                grid.DestroyGridObject(obj);
+                obj.RemoveFromGrid();
+            }
+        }
+
+        SpawnStartingObjects(area);
+        area.IsUnlocked = true;
+        area.IsAvailable = true;
+        OnUnlockArea?.Invoke(area);
+
+        CurrentArea++;
+
+        // After the last area there is nothing left to offer: no area becomes available and no panel shows.
+        AvailableArea?.MakeAvailable();
+    }
+
+    public void LockAreas(IEnumerable<Area> areas)
+    {
+        ArgumentNullException.ThrowIfNull(areas);
+        foreach (var area in areas)
+        {
+            LockArea(area);
+        }
+    }
+
+    /// <summary>Covers every cell of the area with a cloud, the panel cell with the panel cloud.</summary>
+    public void LockArea(Area area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        var grid = GridManager.Instance;
+        var panelPosition = area.AreaData.PanelPosition;
+        foreach (var c in ReadCells(area))
+        {
+            grid.GetCell(c.X, c.Y)?.Lock();
+            if (c.X == panelPosition.X && c.Y == panelPosition.Y)
+            {
+                if (PanelCloudData is null || grid.CreateGridObject(PanelCloudData) is not PanelCloud panelCloud)
+                {
+                    continue;
+                }
+
+                BlockingClouds.Add(panelCloud);
+                grid.PlaceGridObject(panelCloud, c.X, c.Y);
+                if (panelCloud.GridObjectComponent is PanelCloudComponent view)
+                {
+                    view.ReportUnlockAnimationFinished = ReportUnlockAnimationFinished;
+                    if (AreaUnlockPanelTemplate is { } template)
+                    {
+                        view.AreaUnlockPanelTemplate = (parent, a, position) => template(parent, (Area)a, position);
+                    }
+                }
+
+                panelCloud.SetAreaData(area);
+            }
+            else
+            {
+                if (CloudData is null || grid.CreateGridObject(CloudData) is not { } cloud)
+                {
+                    continue;
+                }
+
+                BlockingClouds.Add(cloud);
+                grid.PlaceGridObject(cloud, c.X, c.Y);
+                if (cloud.GridObjectComponent is CloudComponent view)
+                {
+                    view.ReportUnlockAnimationFinished = ReportUnlockAnimationFinished;
+                }
+            }
+        }
+    }
+
+    /// <summary>Marks the area's cells unlocked, where the grid allows it, without touching any object.</summary>
+    public void UnlockCellsOfArea(Area area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        var grid = GridManager.Instance;
+        foreach (var c in ReadCells(area))
+        {
+            if (grid.IsCellUnlockable(c))
+            {
+                grid.GetCell(c.X, c.Y)?.Unlock();
+            }
+        }
+    }
+
+    public void ReportUnlockAnimationFinished(CloudComponent cloudComponent) => RemoveView(cloudComponent);
+
+    public void ReportUnlockAnimationFinished(PanelCloudComponent panelCloudComponent) => RemoveView(panelCloudComponent);
+
+    /// <summary>For the tutorial, which listens by area ID.</summary>
+    public void SubscribeToUnlockAreaID(Action<int> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        OnUnlockArea += area => handler(area.AreaID);
+    }
+
+    public void OnSave(SaveType saveType)
+    {
+        var entries = new AreaSaveData[_areas.Count];
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            entries[i] = new AreaSaveData(area.AreaID, area.IsUnlocked, area.IsAvailable);
+        }
+
+        _save?.SetSaveData(SaveKey, new AreaManagerSaveData(CurrentArea, entries));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_save is not null)
+        {
+            _save.OnBeforeSave -= OnSave;
+        }
+
+        DetachAreas();
+        base.OnDestroy();
+    }
+
+    private void DefaultSetup()
+    {
+        if (_areas.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 1; i < _areas.Count; i++)
+        {
+            LockArea(_areas[i]);
+        }
+
+        if (_areas.Count > 1)
+        {
+            _areas[1].MakeAvailable();
+        }
+
+        var first = _areas[0];
+        UnlockCellsOfArea(first);
+        SpawnStartingObjects(first);
+        first.IsUnlocked = true;
+        first.IsAvailable = true;
+        CurrentArea = 0;
+    }
+
+    private void Restore(AreaManagerSaveData saved)
+    {
+        foreach (var entry in saved.AreaSaveDatas ?? [])
+        {
+            if (entry is null || _areas.Find(a => a.AreaID == entry.AreaID) is not { } area)
+            {
+                Scene.Log.Error("AreaManager: no area with the saved ID " + (entry?.AreaID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null"));
+                continue;
+            }
+
+            area.IsAvailable = entry.IsAvailable;
+            if (entry.IsUnlocked)
+            {
+                UnlockCellsOfArea(area);
+                area.IsUnlocked = true;
+            }
+            else
+            {
+                LockArea(area);
+            }
+        }
+
+        CurrentArea = saved.CurrentArea;
+        AvailableArea?.MakeAvailable();
+        if (CurrentArea >= StickerAlbumFromCurrentArea)
+        {
+            MainUIManager.InstanceOrNull?.ShowPanel(MainUIPanelType.StickerAlbumPanel);
+        }
+    }
+
+    private void SpawnStartingObjects(Area area)
+    {
+        var grid = GridManager.Instance;
+        foreach (var spawn in area.AreaData.CellSpawnDatas)
+        {
+            var obj = grid.CreateGridObject(spawn.GridObjectData);
+            grid.PlaceGridObject(obj, spawn.CellCoordinate.X, spawn.CellCoordinate.Y);
+        }
+    }
+
+    private static List<CellCoordinate> ReadCells(Area area) => CSVParseManager.Instance.ReadFile<CellCoordinate>(area.AreaData.Cells);
+
+    private void ReportUnlockAnimationFinished(GridObjectComponent view)
+    {
+        switch (view)
+        {
+            case CloudComponent cloud:
+                ReportUnlockAnimationFinished(cloud);
+                break;
+            case PanelCloudComponent panelCloud:
+                ReportUnlockAnimationFinished(panelCloud);
+                break;
+        }
+    }
+
+    private static void RemoveView(GridObjectComponent view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(view);
+        if (!view.SceneObject.IsDestroyed)
+        {
+            view.SceneObject.Destroy();
+        }
+    }
+
+    private void DetachAreas()
+    {
+        foreach (var area in _areas)
+        {
+            area.Detach();
+        }
+
+        _areas.Clear();
+    }
+
+    private IEnumerator WaitForGrid()
+    {
+        while (GridManager.InstanceOrNull is not { IsInitialized: true })
+        {
+            yield return null;
+        }
+
+        IsInitialized = true;
+    }
+}

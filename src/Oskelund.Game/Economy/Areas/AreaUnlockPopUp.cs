@@ -1,0 +1,61 @@
+using Oskelund.Bank;
+using Oskelund.Engine.UI;
+using Oskelund.Panels;
+using Oskelund.PopUps;
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.Areas;
+
+/// <summary>Asks whether to buy the area, showing the price against the balance; the buy button pays and opens it.</summary>
+public sealed class AreaUnlockPopUp : PopUp
+{
+    public Label? AmountText { get; set; }
+
+    public Button? BuyButton { get; set; }
+
+    public AreaUnlockPopUpData? Data { get; private set; }
+
+    public override void Open(PopUpData? data)
+    {
+        PlayOpenClip();
+        Data = data as AreaUnlockPopUpData;
+        if (Data is null || BankManager.InstanceOrNull is not { } bank)
+        {
+            return;
+        }
+
+        var cost = Data.Area.AreaData.UnlockCost;
+        var balance = bank.GetBalance(cost.CurrencyType);
+        if (balance < cost.Amount)
+        {
+            PanelButtonFace.SetInteractable(BuyButton, false);
+        }
+
+        if (AmountText is { } text)
+        {
+            text.Text = AreaUnlockPanel.AmountOf(balance, cost.Amount);
+        }
+    }
+
+    public void OnUnlockClick()
+    {
+        if (Data is not { } data || BankManager.InstanceOrNull is not { } bank)
+        {
+            return;
+        }
+
+        var cost = data.Area.AreaData.UnlockCost;
+        if (!bank.SubtractPossible(cost))
+        {
+            return;
+        }
+
+        bank.Subtract(cost);
+        AreaManager.Instance.UnlockArea(data.Area);
+        PopUpManager.Instance.CloseActivePopUp();
+    }
+
+    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
+
+    public override void Close() => PlayCloseClip();
+}

@@ -1,0 +1,129 @@
+using Oskelund.Areas;
+using Oskelund.Bank;
+using Oskelund.GridObjects;
+using Oskelund.GridObjects.Classes;
+using Oskelund.PopUps;
+using Vantorix.Service;
+using Vantorix.Statistics;
+
+namespace Oskelund.Game.Tests.AreaPurchase;
+
+public sealed class BuyAreaTests
+{
+    [Fact]
+    public void Buying_area_2_clears_its_clouds_places_its_objects_and_offers_area_3_also_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-areas-").FullName;
+        try
+        {
+            using (var first = AreaGame.Start(folder, true, "DebugSaveService=true"))
+            {
+                var area2 = first.AreaOf(2);
+                var cost = area2.AreaData.UnlockCost;
+                first.GiveMoneyFor(area2, extra: 3);
+                first.BuyThroughPanel(area2);
+
+                Assert.Equal(3, first.Bank.GetBalance(cost.CurrencyType));
+                Assert.True(area2.IsUnlocked);
+                Assert.Equal([area2], first.Unlocked);
+                Assert.Equal(1, ServiceCore.Instance.GetService<StatisticService>().GetStatistic("Unlock Area 2"));
+                Assert.Equal(1, first.Areas.CurrentArea);
+                Assert.Same(first.AreaOf(3), first.Areas.AvailableArea);
+                Assert.True(first.AreaOf(3).IsAvailable);
+                Assert.True(AreaGame.ShowsAvailable(first.Panel(3)!));
+                AssertOpen(first, 2);
+
+                // The clouds fade one after another and their views go once faded; the card goes with its cloud.
+                first.Game.Host.RunSeconds(4.5f);
+                Assert.DoesNotContain(first.Game.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.Cells(2).Any(c => IsOn(v, c)));
+                Assert.Null(first.Panel(2));
+                Assert.Empty(first.Game.Host.Log.ErrorLines);
+                first.Game.Host.Scene.Quit();
+            }
+
+            using var again = AreaGame.Start(folder, true, "DebugSaveService=true");
+            Assert.True(again.AreaOf(2).IsUnlocked);
+            Assert.Equal(1, again.Areas.CurrentArea);
+            Assert.Same(again.AreaOf(3), again.Areas.AvailableArea);
+            Assert.True(AreaGame.ShowsAvailable(again.Panel(3)!));
+            Assert.Null(again.Panel(2));
+            AssertOpen(again, 2);
+            Assert.Empty(again.Game.Host.Log.ErrorLines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_buy_button_does_nothing_once_the_player_can_no_longer_pay()
+    {
+        using var game = AreaGame.Start();
+        var area2 = game.AreaOf(2);
+        var cost = area2.AreaData.UnlockCost;
+        game.GiveMoneyFor(area2);
+        var position = area2.AreaData.PanelPosition;
+        Cameras.CameraManager.Instance.MoveActiveCameraTo(game.Game.Game.Town.TileMap.TileToWorldPosition(position.X, position.Y));
+        game.Game.Host.RunSeconds(1.2f);
+        game.Game.Click(AreaUnlockPanelTemplate.ButtonNameOf(2));
+        game.Game.Host.RunSeconds(0.5f);
+        Assert.IsType<AreaUnlockPopUp>(PopUpManager.Instance.ActivePopUp);
+
+        game.Bank.Subtract(new CurrencyAmount(cost.CurrencyType, 1));
+        game.Game.Click(AreaUnlockPopUpTemplate.BuyButtonName);
+
+        Assert.False(area2.IsUnlocked);
+        Assert.Empty(game.Unlocked);
+        Assert.Equal(cost.Amount - 1, game.Bank.GetBalance(cost.CurrencyType));
+        Assert.IsType<PanelCloud>(game.Grid.GetCell(position.X, position.Y)!.GridObject);
+    }
+
+    [Fact]
+    public void Buying_the_last_area_leaves_no_area_available_and_no_card_without_an_error()
+    {
+        using var game = AreaGame.Start();
+        var areas = game.Areas.Areas;
+        for (var i = 1; i < areas.Count - 1; i++)
+        {
+            game.Areas.UnlockArea(areas[i]);
+        }
+
+        var last = areas[^1];
+        Assert.Same(last, game.Areas.AvailableArea);
+        game.GiveMoneyFor(last);
+        game.BuyThroughPanel(last);
+        game.Game.Host.RunSeconds(4.5f);
+
+        Assert.True(last.IsUnlocked);
+        Assert.Null(game.Areas.AvailableArea);
+        Assert.Equal(areas.Count - 1, game.Areas.CurrentArea);
+        Assert.Empty(game.Areas.BlockingClouds);
+        Assert.Empty(game.Scene.FindAll<AreaUnlockPanel>(includeInactive: true));
+        Assert.DoesNotContain(game.Game.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent);
+        Assert.Empty(game.Game.Host.Log.ErrorLines);
+        Assert.Empty(game.Game.Host.Exceptions);
+    }
+
+    private static bool IsOn(GridObjectComponent view, Core.CellCoordinate c) =>
+        view.GridObject.AnchorCell is { } cell && cell.X == c.X && cell.Y == c.Y;
+
+    private static void AssertOpen(AreaGame game, int id)
+    {
+        var area = game.AreaOf(id);
+        foreach (var c in game.Cells(id))
+        {
+            var cell = game.Grid.GetCell(c.X, c.Y)!;
+            Assert.Equal(game.Grid.IsCellUnlockable(c), cell.IsUnlocked);
+            Assert.False(cell.GridObject is Cloud or PanelCloud, $"A cloud is left on {c}.");
+        }
+
+        Assert.DoesNotContain(game.Areas.BlockingClouds, o => o.AnchorCell is null);
+        foreach (var spawn in area.AreaData.CellSpawnDatas)
+        {
+            var obj = game.Grid.GetCell(spawn.CellCoordinate.X, spawn.CellCoordinate.Y)!.GridObject;
+            Assert.NotNull(obj);
+            Assert.Same(spawn.GridObjectData, obj.BaseGridObjectData);
+        }
+    }
+}
