@@ -23,6 +23,12 @@ public sealed class GameOptions
     /// <summary>What the views open (panels, popups) instead of the town's own (tests).</summary>
     public GridObjects.ViewContent? Views { get; init; }
 
+    /// <summary>
+    /// Leaves the area manager out, so the town starts as a bare, locked grid with nothing on it (tests of the
+    /// grid, views and panels that put every object there themselves).
+    /// </summary>
+    public bool BareTown { get; init; }
+
     /// <summary>Content already loaded (tests share one load across many games).</summary>
     public LoadedContent? Content { get; init; }
 }

@@ -11,6 +11,7 @@ using Oskelund.Sound;
 using Oskelund.Tutorial;
 using Oskelund.AdMediation;
 using Oskelund.Animations;
+using Oskelund.Areas;
 using Oskelund.Automation;
 using Oskelund.Bank;
 using Oskelund.Cameras;
@@ -142,9 +143,14 @@ public sealed class GameScene
         var panels = PanelsSetup.AddTo(gameManagerObject, strings);
         GridSetup.AddTo(gameManagerObject, content);
         var town = TownSetup.AddTo(gameManagerObject, content, options.Views);
+        var areas = options.BareTown ? null : AreaSetup.AddTo(gameManagerObject, content, strings);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
+        if (areas is not null)
+        {
+            tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
+        }
 
         // The panels ask the input and the tutorial through these; both came after them in the scene.
         panels.PanelInteractionGate = () => input.PanelInterActionAllowed;
@@ -170,6 +176,7 @@ public sealed class GameScene
         GridDump.AddTo(game);
         PopUpDump.AddTo(game);
         EconomyDump.AddTo(game);
+        AreaDump.AddTo(game);
         return game;
     }
 }

@@ -12,7 +12,7 @@ public sealed class GridSetupTests
     public void In_the_game_the_grid_manager_builds_the_town_grid_from_the_content_and_starts_with_every_cell_locked()
     {
         GridManager? manager = null;
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
+        using var game = TestGame.Create(switches: ["ActivateAGB=false"], bareTown: true, beforeFirstFrame: g =>
             manager = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
         game.RunUntilStarted();
 
@@ -39,7 +39,7 @@ public sealed class GridSetupTests
     public void With_the_grid_visible_each_label_stands_on_its_tile()
     {
         GridManager? manager = null;
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
+        using var game = TestGame.Create(switches: ["ActivateAGB=false"], bareTown: true, beforeFirstFrame: g =>
             {
             manager = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!;
             manager.IsGridVisible = true;

@@ -56,7 +56,7 @@ internal sealed class PanelGame : IDisposable
     {
         PanelManager? panels = null;
         GridManager? grid = null;
-        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], language: language, ads: ads ?? AdsWith(), views: new ViewContent(), beforeFirstFrame: g =>
+        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], language: language, ads: ads ?? AdsWith(), views: new ViewContent(), bareTown: true, beforeFirstFrame: g =>
         {
             // The scene assembly made both; the test takes the scene's own.
             var managers = g.GameManager.SceneObject;

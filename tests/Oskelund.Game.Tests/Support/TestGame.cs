@@ -28,7 +28,7 @@ public sealed class TestGame : IDisposable
 
     public static LoadedContent Content => RealContent.Value;
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null)
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
@@ -40,6 +40,7 @@ public sealed class TestGame : IDisposable
             WebPageOpener = opener,
             AdsSettings = ads,
             Views = views,
+            BareTown = bareTown,
         });
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);

@@ -37,7 +37,7 @@ internal sealed class TownGame : IDisposable
     public static TownGame Start(string[]? switches = null, string? dataFolder = null, Action<GameScene, TownParts>? configure = null, ViewContent? views = null)
     {
         TownParts? parts = null;
-        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, views: views, beforeFirstFrame: g =>
+        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, views: views, bareTown: true, beforeFirstFrame: g =>
         {
             parts = g.Town;
 
