@@ -1,6 +1,7 @@
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Oskelund.PopUps;
+using Oskelund.Sound;
 
 namespace Oskelund.Game.Tests.DragMerge;
 
@@ -26,14 +27,17 @@ public sealed class DropRuleTests
     }
 
     [Fact]
-    public void A_drop_back_on_the_own_cell_leaves_the_object_there_with_its_image_on_the_view()
+    public void A_drop_back_on_the_own_cell_leaves_the_object_there_with_its_image_on_the_view_and_sounds()
     {
         using var game = DragMergeGame.Start();
         var obj = game.Put("Apartment_1", 0, 0);
         var neighbour = game.Put("Apartment_1", 1, 0);
 
+        var place = SoundManager.Instance.FindSoundByTag(SoundTag.ObjectPlace)!;
+        Assert.False(place.IsPlaying);
         game.Drag(game.Cell(0, 0), game.Cell(0, 0));
 
+        Assert.True(place.IsPlaying);
         Assert.Same(game.Cell(0, 0), obj.AnchorCell);
         Assert.Same(game.Cell(1, 0), neighbour.AnchorCell);
         var view = DragMergeGame.ViewOf(obj);

@@ -1,6 +1,7 @@
 using Oskelund.Bank;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
+using Oskelund.Sound;
 
 namespace Oskelund.Game.Tests.DragMerge;
 
@@ -40,6 +41,8 @@ public sealed class MergeResultTests
         var energy = game.Balance(CurrencyType.Energy);
 
         game.Drag(game.Cell(-4, 4), dropCell);
+        Assert.True(SoundManager.Instance.FindSoundByTag(SoundTag.Merge)!.IsPlaying);
+        Assert.True(SoundManager.Instance.FindSoundByTag(SoundTag.ObjectPlace)!.IsPlaying);
 
         // The merged objects are gone at once; the results come half a second later.
         Assert.Equal(0, game.Count("Apartment_1"));
