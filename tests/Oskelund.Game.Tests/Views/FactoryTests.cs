@@ -90,7 +90,7 @@ public sealed class FactoryTests
         Assert.Same(merge, drag.MergeComponent);
         Assert.Same(view.SpriteFolder, drag.DragFolder);
         Assert.Same(view.GridObjectSprite, drag.ObjectSprite);
-        Assert.True(drag.IsDraggable);
+        Assert.True(drag.IsDraggable());
         Assert.Same(resource, viewObject.GetComponent<CollectComponent>()!.CollectableObject);
         Assert.Same(resource, viewObject.GetComponent<ClickComponent>()!.ClickableObject);
         Assert.False(TownGame.View(product).SceneObject.GetComponent<DragComponent>()!.HasMergeComponent);

@@ -1,16 +1,33 @@
+using System.Numerics;
+using Oskelund.Effects;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.Grid;
 using Oskelund.GridObjects;
+using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Interfaces;
+using Oskelund.Input;
+using Oskelund.Merge;
+using Oskelund.Tutorial;
+using Oskelund.Monuments;
 
 namespace Oskelund.DragDrop;
 
 /// <summary>
-/// The drag behaviour of a draggable object's view. So far it keeps what it is initialised with and hooks
-/// its placement to the merge behaviour's "no merge"; picking up, carrying and dropping come with drag and drop.
+/// The drag behaviour of a draggable object's view: carries the view's image while the object itself stays
+/// registered on its cell, and on a drop without merge decides where the object ends up.
 /// </summary>
-public sealed class DragComponent : Component
+public sealed class DragComponent : Component, IDragBehaviour
 {
+    /// <summary>How far above the frontmost tile band the carried image is drawn, so it passes over everything.</summary>
+    public const int DraggedSortingOffset = 50;
+
+    private Effect? _tileHighlight;
+    private bool _isDraggable;
+
     public GridObject? GridObject { get; private set; }
+
+    public IGridDraggable? DraggableGridObject { get; private set; }
 
     public GridObjectComponent? GridObjectComponent { get; private set; }
 
@@ -26,12 +43,13 @@ public sealed class DragComponent : Component
 
     public MergeComponent? MergeComponent { get; private set; }
 
-    public bool IsDraggable { get; private set; }
+    /// <summary>The highlight under the carried object; none outside a drag.</summary>
+    public Effect? TileHighlight => _tileHighlight;
 
     public void Init(GridObject gridObject, GridObjectComponent gridObjectComponent)
     {
         ArgumentNullException.ThrowIfNull(gridObjectComponent);
-        IsDraggable = true;
+        _isDraggable = true;
         MergeComponent = gridObjectComponent.GetComponent<MergeComponent>();
         HasMergeComponent = MergeComponent is not null;
         if (MergeComponent is { } merge)
@@ -41,23 +59,185 @@ public sealed class DragComponent : Component
 
         GridObjectComponent = gridObjectComponent;
         GridObject = gridObject;
+        DraggableGridObject = gridObject as IGridDraggable;
         ObjectSprite = gridObjectComponent.GridObjectSprite;
         DraggedObjectSprite = gridObjectComponent.GridObjectSprite;
         DragFolder = gridObjectComponent.SpriteFolder;
     }
 
-    public void SetDraggable(bool isDraggable) => IsDraggable = isDraggable;
+    public bool IsDraggable() =>
+        DraggableGridObject is { } draggable && draggable.IsDraggable() && GridObjectComponent is { IsCovered: false } && _isDraggable;
 
-    /// <summary>Puts the dropped object on its cell; the placement rules come with drag and drop.</summary>
+    public GridObject? GetGridObject() => DraggableGridObject?.GetGridObject() ?? GridObject;
+
+    public void SetDraggable(bool isDraggable) => _isDraggable = isDraggable;
+
+    public void StartDrag()
+    {
+        Scene.Log.Debug("DragComponent: RegisterDragObject");
+        if (ObjectSprite is { } sprite)
+        {
+            sprite.SortingOrder = (TileMapManager.InstanceOrNull?.Grid?.SortingOrderBase ?? 0) + DraggedSortingOffset;
+        }
+
+        DragDropManager.Instance.RegisterDragObject(this);
+        ReturnTileHighlight();
+        if (GridObjectComponent is { } view)
+        {
+            _tileHighlight = EffectManager.InstanceOrNull?.RentEffect(EffectName.TileHighLight, view.ScaleFolder.Transform.Position);
+        }
+    }
+
+    public void UpdateDragPosition(Vector3 worldPosition)
+    {
+        if (DragFolder is { } folder)
+        {
+            folder.Transform.Position = worldPosition;
+        }
+    }
+
+    public Vector3 GetDragFolderPosition() => DragFolder?.Transform.Position ?? Vector3.Zero;
+
+    public void StopDrag()
+    {
+        RestoreSortingOrder();
+        ReturnTileHighlight();
+        DragDropManager.Instance.UnregisterDragObject();
+        ResetDragFolder();
+
+        var dropCell = DragDropManager.Instance.CellUnderPointer();
+        if (dropCell is not null && GridObjectComponent is { } view && TileMapManager.InstanceOrNull is { } tiles)
+        {
+            view.Transform.Position = tiles.TileToWorldPosition(dropCell.X, dropCell.Y);
+        }
+
+        if (!HasMergeComponent)
+        {
+            ResetDragFolder();
+            PlaceObject();
+        }
+    }
+
+    /// <summary>The placement of a drop that does not merge.</summary>
     public void PlaceObject()
     {
+        if (GridObject is not { AnchorCell: { } ownCell } dragged || GridManager.InstanceOrNull is not { } grid)
+        {
+            return;
+        }
+
+        // A drop off the grid cannot be placed anywhere: the object keeps its cell.
+        var cell = DragDropManager.Instance.CellUnderPointer() ?? ownCell;
+        if (TutorialManager.InstanceOrNull is { AreCellsBlocked: true } tutorial && !tutorial.IsCellFree(cell))
+        {
+            MoveTo(dragged, ownCell);
+            return;
+        }
+
+        var occupant = cell.GridObject;
+        if (occupant is Monument monument && monument.CheckDrop(dragged) && monument.MonumentState == MonumentState.Unlocked)
+        {
+            monument.LevelUp();
+            grid.DestroyGridObject(dragged);
+            if (GridObjectComponent is { } view)
+            {
+                TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(view);
+                view.SceneObject.Destroy();
+            }
+
+            return;
+        }
+
+        if (occupant is not null && cell == ownCell)
+        {
+            MoveTo(dragged, ownCell);
+            return;
+        }
+
+        var reserved = MergeManager.InstanceOrNull?.IsCellReserved(cell) ?? false;
+        if (occupant is null && cell.IsUnlocked && !reserved)
+        {
+            MoveTo(dragged, cell);
+            return;
+        }
+
+        if (occupant is not null && cell.IsUnlocked && occupant is not Dirt && !occupant.BaseGridObjectData.IsStatic)
+        {
+            // The dragged object still holds its own cell during the search, so the occupant never lands there.
+            if (ClosestFreeCell(cell) is not { } aside)
+            {
+                MoveTo(dragged, ownCell);
+                return;
+            }
+
+            grid.PlaceGridObjectWithAnimationFromToAndClearOldPosition(occupant, cell.X, cell.Y, aside.X, aside.Y);
+            MoveTo(dragged, cell);
+            return;
+        }
+
+        // Locked, dirt, static, or a cell a merge is about to fill: the nearest free cell instead.
+        if (ClosestFreeCell(cell) is not { } free)
+        {
+            MoveTo(dragged, ownCell);
+            return;
+        }
+
+        grid.PlaceGridObjectWithAnimationFromToAndClearOldPosition(dragged, cell.X, cell.Y, free.X, free.Y);
     }
 
     protected override void OnDestroy()
     {
+        ReturnTileHighlight();
         if (MergeComponent is { } merge)
         {
             merge.OnNoMerge -= PlaceObject;
+        }
+
+        if (DragDropManager.InstanceOrNull is { } manager && manager.Draggable == this)
+        {
+            manager.UnregisterDragObject();
+        }
+    }
+
+    private static Cell? ClosestFreeCell(Cell around) =>
+        MergeManager.InstanceOrNull is { } merges ? merges.GetClosestUnreservedFreeCell(around.X, around.Y) : GridManager.Instance.GetClosestFreeCell(around.X, around.Y);
+
+    private void MoveTo(GridObject dragged, Cell cell)
+    {
+        if (cell != dragged.AnchorCell)
+        {
+            GridManager.Instance.MoveGridObjectTo(dragged, cell.X, cell.Y);
+        }
+
+        if (GridObjectComponent is { } view && TileMapManager.InstanceOrNull is { } tiles)
+        {
+            view.Transform.Position = tiles.TileToWorldPosition(cell.X, cell.Y);
+            view.ApplySortingOrder(tiles.Grid.SortingOrderFor(cell.X, cell.Y));
+        }
+    }
+
+    private void RestoreSortingOrder()
+    {
+        if (GridObjectComponent is { } view && GridObject?.AnchorCell is { } anchor && TileMapManager.InstanceOrNull is { } tiles)
+        {
+            view.ApplySortingOrder(tiles.Grid.SortingOrderFor(anchor.X, anchor.Y));
+        }
+    }
+
+    private void ResetDragFolder()
+    {
+        if (DragFolder is { } folder)
+        {
+            folder.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    private void ReturnTileHighlight()
+    {
+        if (_tileHighlight is { } effect)
+        {
+            _tileHighlight = null;
+            EffectManager.InstanceOrNull?.ReturnEffect(effect);
         }
     }
 }

@@ -1,0 +1,54 @@
+using Oskelund.Cameras;
+using Oskelund.Content;
+using Oskelund.Effects;
+using Oskelund.Energy;
+using Oskelund.Engine.Scenes;
+using Oskelund.Input;
+using Oskelund.Merge;
+
+namespace Oskelund.DragDrop;
+
+/// <summary>What <see cref="DragMergeSetup.AddTo"/> put beneath the game manager.</summary>
+public sealed record DragMergeParts(DragDropManager DragDrop, MergeManager Merge);
+
+/// <summary>
+/// Puts the drag-and-drop and merge managers beneath the game manager and plugs them into what already
+/// stands there: input drops onto them, the effects ask whether a drag is held, the hovered cell is found
+/// through the grid camera, and a merge that cannot be paid opens the energy manager's popup. Add it after
+/// the effect, energy, camera and input managers.
+/// </summary>
+public static class DragMergeSetup
+{
+    public const string DragDropObjectName = "DragDropManager";
+    public const string MergeObjectName = "MergeManager";
+
+    public static DragMergeParts AddTo(SceneObject gameManagerObject, LoadedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(gameManagerObject);
+        ArgumentNullException.ThrowIfNull(content);
+        var cameras = gameManagerObject.GetComponentInChildren<CameraManager>(includeInactive: true);
+        var dragDrop = gameManagerObject.CreateChild(DragDropObjectName).AddComponent(new DragDropManager
+        {
+            GridCamera = cameras?.GridCamera,
+        });
+        var merge = gameManagerObject.CreateChild(MergeObjectName).AddComponent(new MergeManager
+        {
+            MergeCost = content.Settings.MergeCost,
+            MergeGroups = content.MergeGroups,
+            NotEnoughEnergyForMergePopUpTemplate = gameManagerObject.GetComponentInChildren<EnergyManager>(includeInactive: true)?.NotEnoughEnergyForMergePopUpTemplate,
+        });
+
+        if (gameManagerObject.GetComponentInChildren<InputManager>(includeInactive: true) is { } input)
+        {
+            input.DragDropManager = dragDrop;
+            input.MergeManager = merge;
+        }
+
+        if (gameManagerObject.GetComponentInChildren<EffectManager>(includeInactive: true) is { } effects)
+        {
+            effects.IsDragInProgress = () => dragDrop.IsDragging;
+        }
+
+        return new DragMergeParts(dragDrop, merge);
+    }
+}
