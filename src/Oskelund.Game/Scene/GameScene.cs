@@ -15,6 +15,7 @@ using Oskelund.Areas;
 using Oskelund.Automation;
 using Oskelund.Bank;
 using Oskelund.Cameras;
+using Oskelund.DragDrop;
 using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Interface.Notices;
@@ -146,6 +147,7 @@ public sealed class GameScene
         var areas = options.BareTown ? null : AreaSetup.AddTo(gameManagerObject, content, strings);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
+        DragMergeSetup.AddTo(gameManagerObject, content);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         if (areas is not null)
         {

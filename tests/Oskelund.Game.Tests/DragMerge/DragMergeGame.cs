@@ -60,7 +60,11 @@ internal sealed class DragMergeGame : IDisposable
         var sdk = new MemoryAttributionSdk();
         var town = TownGame.Start(switches: switches, dataFolder: dataFolder, configure: (g, _) =>
         {
-            parts = DragMergeSetup.AddTo(g.GameManager.SceneObject, g.Content);
+            // The scene assembly made both managers; the test takes the scene's own.
+            var managers = g.GameManager.SceneObject;
+            parts = new DragMergeParts(
+                managers.GetComponentInChildren<DragDropManager>(includeInactive: true)!,
+                managers.GetComponentInChildren<Oskelund.Merge.MergeManager>(includeInactive: true)!);
             g.ServiceCore.SceneObject.GetComponentInChildren<AppsFlyerService>(includeInactive: true)!.Sdk = sdk;
         });
         var game = new DragMergeGame(town, parts!, sdk);
