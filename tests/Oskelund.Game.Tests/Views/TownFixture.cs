@@ -72,6 +72,12 @@ internal static class TownFixture
         town.Put(Idle.Id, Idle.X, Idle.Y);
         town.Run(2.5f);
 
+        // The whole town is open and the guided minutes are over, so the game shows this town as it stands:
+        // no clouds over it and no first-start objects put on top.
+        var areas = Oskelund.Game.Tests.Support.TestGame.Content.Areas.Select(a => new Vantorix.SaveData.Area.AreaSaveData(a.AreaID, true, false)).ToArray();
+        town.Game.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
+        Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
+
         // A plain save while running: no logout is stamped, so the countdown loses no time on loading.
         town.Game.Game.Save.AllowSaving();
         town.Game.Game.Save.Save(SaveType.Default);
