@@ -78,6 +78,12 @@ internal sealed class HeadlessRun : IReplayHost
             run.WriteStateDump(options.DumpState);
         }
 
+        if (replay?.Failure is { } why)
+        {
+            Console.Error.WriteLine("Oskelund: the replay stopped: " + why);
+            return ExitCodes.BadCommandLine;
+        }
+
         return host.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 

@@ -172,6 +172,12 @@ internal sealed class WindowRun : IReplayHost
 
         Raylib.UnloadFont(font);
         Raylib.UnloadFont(boldFont);
+        if (replay?.Failure is { } why)
+        {
+            Console.Error.WriteLine("Oskelund: the replay stopped: " + why);
+            return ExitCodes.BadCommandLine;
+        }
+
         return exceptions == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 

@@ -5,10 +5,22 @@ using Oskelund.Grid;
 
 namespace Oskelund.Automation;
 
-/// <summary>Where a cell's centre is on screen right now, for replays and tests that act on cells.</summary>
+/// <summary>Where a cell is on screen right now, for replays and tests that act on cells.</summary>
 public static class CellLocator
 {
-    public static Vector2? Locate(Scene scene, int x, int y)
+    /// <summary>
+    /// How far above its cell's centre an object is pressed: objects stand up from their tiles, and the cell's
+    /// centre may belong to the object in front, whose picture overlaps it.
+    /// </summary>
+    public const float BodyHeight = 0.45f;
+
+    /// <summary>The point where a player presses the object standing on the cell.</summary>
+    public static Vector2? LocateObject(Scene scene, int x, int y) => Locate(scene, x, y, BodyHeight);
+
+    /// <summary>The centre of the cell's tile (where a dragged object is let go).</summary>
+    public static Vector2? Locate(Scene scene, int x, int y) => Locate(scene, x, y, 0f);
+
+    private static Vector2? Locate(Scene scene, int x, int y, float up)
     {
         var tileMap = TileMapManager.InstanceOrNull;
         var camera = GridManager.InstanceOrNull?.GridCamera ?? Camera.Main(scene);
@@ -17,6 +29,6 @@ public static class CellLocator
             return null;
         }
 
-        return camera.WorldToScreen(tileMap.TileToWorldPosition(x, y));
+        return camera.WorldToScreen(tileMap.TileToWorldPosition(x, y) + new Vector3(0f, up, 0f));
     }
 }

@@ -21,4 +21,7 @@ public interface IReplayHost
 
     /// <summary>The screen centre of a cell, or null when the town is not there.</summary>
     Vector2? LocateCell(int x, int y) => CellLocator.Locate(Scene, x, y);
+
+    /// <summary>Where the object standing on a cell is pressed, or null when the town is not there.</summary>
+    Vector2? LocateObjectOnCell(int x, int y) => CellLocator.LocateObject(Scene, x, y);
 }

@@ -21,7 +21,10 @@ public sealed class ReplayPlayer
     /// <summary>True once every action ran (or a quit was played).</summary>
     public bool IsFinished { get; private set; }
 
-    /// <summary>True when the script asked the game to quit.</summary>
+    /// <summary>Why the script could not go on, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>True when the script asked the game to quit (or could not go on).</summary>
     public bool QuitRequested { get; private set; }
 
     private IReplayHost? _host;
@@ -35,13 +38,22 @@ public sealed class ReplayPlayer
             return false;
         }
 
-        if (!_steps.MoveNext())
+        try
         {
-            IsFinished = true;
-            return false;
+            if (_steps.MoveNext())
+            {
+                return true;
+            }
+        }
+        catch (ReplayException e)
+        {
+            // The run ends as a player closing the window would; the host says why.
+            Failure = e.Message;
+            QuitRequested = true;
         }
 
-        return true;
+        IsFinished = true;
+        return false;
     }
 
     // Each "yield return" lets exactly one frame run.
@@ -98,7 +110,7 @@ public sealed class ReplayPlayer
                     break;
                 case ReplayAction.Click click:
                     var at = host.LocateElement(click.Element)
-                        ?? throw new InvalidOperationException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
+                        ?? throw new ReplayException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
                     foreach (var f in Tap(input, at))
                     {
                         yield return f;
@@ -106,8 +118,8 @@ public sealed class ReplayPlayer
 
                     break;
                 case ReplayAction.TapCell tapCell:
-                    var cellAt = host.LocateCell(tapCell.X, tapCell.Y)
-                        ?? throw new InvalidOperationException($"{_script.Name}, line {tapCell.Line}: there is no town to find cell ({tapCell.X}, {tapCell.Y}) in.");
+                    var cellAt = host.LocateObjectOnCell(tapCell.X, tapCell.Y)
+                        ?? throw new ReplayException($"{_script.Name}, line {tapCell.Line}: there is no town to find cell ({tapCell.X}, {tapCell.Y}) in.");
                     foreach (var f in Tap(input, cellAt))
                     {
                         yield return f;
@@ -115,11 +127,11 @@ public sealed class ReplayPlayer
 
                     break;
                 case ReplayAction.DragCell dragCell:
-                    var from = host.LocateCell(dragCell.FromX, dragCell.FromY);
+                    var from = host.LocateObjectOnCell(dragCell.FromX, dragCell.FromY);
                     var to = host.LocateCell(dragCell.ToX, dragCell.ToY);
                     if (from is null || to is null)
                     {
-                        throw new InvalidOperationException($"{_script.Name}, line {dragCell.Line}: there is no town to find the cells in.");
+                        throw new ReplayException($"{_script.Name}, line {dragCell.Line}: there is no town to find the cells in.");
                     }
 
                     foreach (var f in Drag(host, input, from.Value, to.Value, dragCell.Seconds))

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Oskelund.Automation;
+using Oskelund.Desktop;
+using Oskelund.Desktop.Runs;
+using Oskelund.Game.Tests.Support;
+
+namespace Oskelund.Game.Tests.Automation;
+
+/// <summary>
+/// The committed replay of a town's first minutes, played on the headless executable: it must keep working as
+/// the game grows, and what it leaves behind must come back the same from the save.
+/// </summary>
+public sealed class FirstMinutesReplayTests
+{
+    private static string ReplayFile()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "replays", "first-minutes.replay");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException("tests/replays/first-minutes.replay was not found above " + AppContext.BaseDirectory);
+    }
+
+    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
+    {
+        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7",
+            "--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra];
+        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), TestGame.Content, replay)));
+        return JsonDocument.Parse(File.ReadAllText(dump));
+    }
+
+    private static List<(string Id, int X, int Y)> Town(JsonDocument dump) =>
+        [.. dump.RootElement.GetProperty("gridObjects").EnumerateArray()
+            .Where(o => o.GetProperty("kind").GetString() is not ("Cloud" or "PanelCloud"))
+            .Select(o => (o.GetProperty("id").GetString()!, o.GetProperty("x").GetInt32(), o.GetProperty("y").GetInt32()))
+            .OrderBy(o => o.Item2).ThenBy(o => o.Item3).ThenBy(o => o.Item1, StringComparer.Ordinal)];
+
+    [Fact]
+    public void The_first_minutes_merge_produce_buy_area_two_and_come_back_the_same_from_the_save()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-first-minutes-").FullName;
+        try
+        {
+            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayFile()));
+            var root = played.RootElement;
+            var town = Town(played);
+
+            // The three starting objects became the source; its five apartments became two of the next level.
+            Assert.Contains(("ApartmentSource_4_Mission_1", 24, 19), town);
+            Assert.DoesNotContain(town, o => o.Id is "ApartmentSource_3" or "Apartment_1");
+            Assert.Equal([(23, 19), (23, 20)], town.Where(o => o.Id == "Apartment_2").Select(o => (o.X, o.Y)));
+
+            // The merge cost 1 energy and each charge its start cost; the wind went on area 2.
+            var balances = root.GetProperty("balances");
+            Assert.Equal(100 - 1 - 5 - 3 - 1, balances.GetProperty("Energy").GetInt32());
+            Assert.Equal(0, balances.GetProperty("Wind").GetInt32());
+            Assert.Equal(0, root.GetProperty("workers").GetProperty("used").GetInt32());
+
+            var areas = root.GetProperty("areas");
+            Assert.True(areas.GetProperty("areas")[1].GetProperty("isUnlocked").GetBoolean());
+            Assert.Equal(3, areas.GetProperty("availableAreaID").GetInt32());
+            Assert.Contains(("GardenSource_1", 21, 22), town);
+
+            // The save holds it: the next start shows the same town with the same balances.
+            Assert.True(root.GetProperty("save").GetProperty("fileExists").GetBoolean());
+            using var again = Run(folder, Path.Combine(folder, "again.json"), null, "--frames", "50");
+            Assert.Equal(town, Town(again));
+            Assert.Equal(balances.GetRawText(), again.RootElement.GetProperty("balances").GetRawText());
+            Assert.True(again.RootElement.GetProperty("areas").GetProperty("areas")[1].GetProperty("isUnlocked").GetBoolean());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
