@@ -9,10 +9,11 @@ namespace Oskelund.Automation;
 public static class CellLocator
 {
     /// <summary>
-    /// How far above its cell's centre an object is pressed: objects stand up from their tiles, and the cell's
-    /// centre may belong to the object in front, whose picture overlaps it.
+    /// How far above its cell's centre an object is pressed: objects stand up from their tiles, the cell's
+    /// centre may belong to the object in front (whose picture overlaps it), and higher up the object's own
+    /// status card floats.
     /// </summary>
-    public const float BodyHeight = 0.45f;
+    public const float BodyHeight = 0.32f;
 
     /// <summary>The point where a player presses the object standing on the cell.</summary>
     public static Vector2? LocateObject(Scene scene, int x, int y) => Locate(scene, x, y, BodyHeight);

@@ -24,6 +24,12 @@ public abstract record ReplayAction(int Line)
 
     public sealed record TapCell(int Line, int X, int Y) : ReplayAction(Line);
 
+    public sealed record PressCell(int Line, int X, int Y) : ReplayAction(Line);
+
+    public sealed record MoveCell(int Line, int X, int Y) : ReplayAction(Line);
+
+    public sealed record ReleaseCell(int Line, int X, int Y) : ReplayAction(Line);
+
     public sealed record DragCell(int Line, int FromX, int FromY, int ToX, int ToY, float Seconds) : ReplayAction(Line);
 
     public sealed record PressKey(int Line, Key Key) : ReplayAction(Line);

@@ -126,6 +126,20 @@ public sealed class ReplayPlayer
                     }
 
                     break;
+                case ReplayAction.PressCell pressCell:
+                    input.FeedPointerPosition(Required(host.LocateObjectOnCell(pressCell.X, pressCell.Y), pressCell.Line));
+                    input.FeedPrimary(true);
+                    yield return true;
+                    break;
+                case ReplayAction.MoveCell moveCell:
+                    input.FeedPointerPosition(Required(host.LocateCell(moveCell.X, moveCell.Y), moveCell.Line));
+                    yield return true;
+                    break;
+                case ReplayAction.ReleaseCell releaseCell:
+                    input.FeedPointerPosition(Required(host.LocateCell(releaseCell.X, releaseCell.Y), releaseCell.Line));
+                    input.FeedPrimary(false);
+                    yield return true;
+                    break;
                 case ReplayAction.DragCell dragCell:
                     var from = host.LocateObjectOnCell(dragCell.FromX, dragCell.FromY);
                     var to = host.LocateCell(dragCell.ToX, dragCell.ToY);
@@ -175,6 +189,9 @@ public sealed class ReplayPlayer
             }
         }
     }
+
+    private Vector2 Required(Vector2? at, int line) =>
+        at ?? throw new ReplayException($"{_script.Name}, line {line}: there is no town to find the cell in.");
 
     private static IEnumerable<bool> Drag(IReplayHost host, InputState input, Vector2 from, Vector2 to, float seconds)
     {

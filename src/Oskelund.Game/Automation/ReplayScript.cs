@@ -68,6 +68,9 @@ public sealed class ReplayScript
             "drag" => new ReplayAction.Drag(line, Point(w, 1, verb), Point(w, 3, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.3f),
             "click" => new ReplayAction.Click(line, Arity(w, 2, "click NAME")[1]),
             "tap-cell" => new ReplayAction.TapCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
+            "press-cell" => new ReplayAction.PressCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
+            "move-cell" => new ReplayAction.MoveCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
+            "release-cell" => new ReplayAction.ReleaseCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
             "drag-cell" => new ReplayAction.DragCell(line, Cell(w, 1, verb), Cell(w, 2, verb), Cell(w, 3, verb), Cell(w, 4, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.4f),
             "key" => new ReplayAction.PressKey(line, KeyOf(Arity(w, 2, "key NAME")[1])),
             "wheel" => new ReplayAction.Wheel(line, Point(w, 1, verb), Number(w, 3, verb)),
@@ -77,7 +80,7 @@ public sealed class ReplayScript
             "screenshot" => new ReplayAction.Screenshot(line, Arity(w, 2, "screenshot FILE")[1]),
             "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
             "quit" => new ReplayAction.Quit(line),
-            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, click, tap-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
         };
     }
 
