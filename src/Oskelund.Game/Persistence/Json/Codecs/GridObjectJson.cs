@@ -205,46 +205,17 @@ internal static class GridObjectJson
         return false;
     }
 
-    /// <summary>Reads the tag's text and finds its type in the closed family; anything else is refused.</summary>
-    private static Type ReadTag(ref Utf8JsonReader reader, Type declared)
-    {
-        reader.Read();
-        if (reader.TokenType != JsonTokenType.String)
-        {
-            throw new SaveFormatException($"The \"$type\" tag of a {declared.Name} must be text, not {R.Describe(reader.TokenType)}.");
-        }
+    private static readonly TagFamily<GridObjectSaveData> Family = new(
+        (BaseTag, typeof(GridObjectSaveData), () => new GridObjectSaveData()),
+        (SourceTag, typeof(SourceSaveData), () => new SourceSaveData()),
+        (DirtTag, typeof(DirtSaveData), () => new DirtSaveData()),
+        (AnimalTag, typeof(AnimalSaveData), () => new AnimalSaveData()),
+        (MonumentTag, typeof(MonumentSaveData), () => new MonumentSaveData()),
+        (ArtifactTag, typeof(ArtifactSaveData), () => new ArtifactSaveData()));
 
-        Type? found =
-            reader.ValueTextEquals(SourceTag.EncodedUtf8Bytes) ? typeof(SourceSaveData)
-            : reader.ValueTextEquals(DirtTag.EncodedUtf8Bytes) ? typeof(DirtSaveData)
-            : reader.ValueTextEquals(AnimalTag.EncodedUtf8Bytes) ? typeof(AnimalSaveData)
-            : reader.ValueTextEquals(MonumentTag.EncodedUtf8Bytes) ? typeof(MonumentSaveData)
-            : reader.ValueTextEquals(ArtifactTag.EncodedUtf8Bytes) ? typeof(ArtifactSaveData)
-            : reader.ValueTextEquals(BaseTag.EncodedUtf8Bytes) ? typeof(GridObjectSaveData)
-            : null;
-        if (found is null || !declared.IsAssignableFrom(found))
-        {
-            throw new SaveFormatException($"The \"$type\" tag \"{reader.GetString()}\" names no save record that may stand where a {declared.Name} is expected.");
-        }
+    private static Type ReadTag(ref Utf8JsonReader reader, Type declared) => Family.ReadTag(ref reader, declared);
 
-        return found;
-    }
+    private static JsonEncodedText TagOf(Type type) => Family.TagOf(type);
 
-    private static JsonEncodedText TagOf(Type type) =>
-        type == typeof(SourceSaveData) ? SourceTag
-        : type == typeof(DirtSaveData) ? DirtTag
-        : type == typeof(AnimalSaveData) ? AnimalTag
-        : type == typeof(MonumentSaveData) ? MonumentTag
-        : type == typeof(ArtifactSaveData) ? ArtifactTag
-        : type == typeof(GridObjectSaveData) ? BaseTag
-        : throw new NotSupportedException($"{type.FullName} is not a save record; only the record types of the save file can be saved.");
-
-    private static GridObjectSaveData Create(Type type) =>
-        type == typeof(GridObjectSaveData) ? new GridObjectSaveData()
-        : type == typeof(SourceSaveData) ? new SourceSaveData()
-        : type == typeof(DirtSaveData) ? new DirtSaveData()
-        : type == typeof(AnimalSaveData) ? new AnimalSaveData()
-        : type == typeof(MonumentSaveData) ? new MonumentSaveData()
-        : type == typeof(ArtifactSaveData) ? new ArtifactSaveData()
-        : throw new NotSupportedException($"{type.FullName} is not a save record.");
+    private static GridObjectSaveData Create(Type type) => Family.Create(type);
 }

@@ -86,39 +86,15 @@ internal static class MissionJson
         return result;
     }
 
-    private static Type ReadTag(ref Utf8JsonReader reader, Type declared)
-    {
-        reader.Read();
-        if (reader.TokenType != JsonTokenType.String)
-        {
-            throw new SaveFormatException($"The \"$type\" tag of a {declared.Name} must be text, not {R.Describe(reader.TokenType)}.");
-        }
+    private static readonly TagFamily<MissionSaveData> Family = new(
+        (BaseTag, typeof(MissionSaveData), () => new MissionSaveData()),
+        (CollectTag, typeof(CollectMissionSaveData), () => new CollectMissionSaveData()),
+        (RemoveDirtTag, typeof(RemoveDirtMissionSaveData), () => new RemoveDirtMissionSaveData()),
+        (UnlockAreaTag, typeof(UnlockAreaMissionSaveData), () => new UnlockAreaMissionSaveData()));
 
-        Type? found =
-            reader.ValueTextEquals(CollectTag.EncodedUtf8Bytes) ? typeof(CollectMissionSaveData)
-            : reader.ValueTextEquals(RemoveDirtTag.EncodedUtf8Bytes) ? typeof(RemoveDirtMissionSaveData)
-            : reader.ValueTextEquals(UnlockAreaTag.EncodedUtf8Bytes) ? typeof(UnlockAreaMissionSaveData)
-            : reader.ValueTextEquals(BaseTag.EncodedUtf8Bytes) ? typeof(MissionSaveData)
-            : null;
-        if (found is null || !declared.IsAssignableFrom(found))
-        {
-            throw new SaveFormatException($"The \"$type\" tag \"{reader.GetString()}\" names no save record that may stand where a {declared.Name} is expected.");
-        }
+    private static Type ReadTag(ref Utf8JsonReader reader, Type declared) => Family.ReadTag(ref reader, declared);
 
-        return found;
-    }
+    private static JsonEncodedText TagOf(Type type) => Family.TagOf(type);
 
-    private static JsonEncodedText TagOf(Type type) =>
-        type == typeof(CollectMissionSaveData) ? CollectTag
-        : type == typeof(RemoveDirtMissionSaveData) ? RemoveDirtTag
-        : type == typeof(UnlockAreaMissionSaveData) ? UnlockAreaTag
-        : type == typeof(MissionSaveData) ? BaseTag
-        : throw new NotSupportedException($"{type.FullName} is not a save record; only the record types of the save file can be saved.");
-
-    private static MissionSaveData Create(Type type) =>
-        type == typeof(MissionSaveData) ? new MissionSaveData()
-        : type == typeof(CollectMissionSaveData) ? new CollectMissionSaveData()
-        : type == typeof(RemoveDirtMissionSaveData) ? new RemoveDirtMissionSaveData()
-        : type == typeof(UnlockAreaMissionSaveData) ? new UnlockAreaMissionSaveData()
-        : throw new NotSupportedException($"{type.FullName} is not a save record.");
+    private static MissionSaveData Create(Type type) => Family.Create(type);
 }
