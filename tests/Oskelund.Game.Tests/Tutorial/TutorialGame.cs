@@ -34,7 +34,8 @@ internal sealed class TutorialGame : IDisposable
         TutorialManager? tutorial = null;
         var calls = new List<string>();
         var areaHandlers = new List<Action<int>>();
-        var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
+        // Saving is the tutorial's to allow here, whatever the shipped settings say.
+        var game = TestGame.Create(switches: ["ActivateAGB=false", "DebugSaveService=false", .. switches ?? []], dataFolder: dataFolder, beforeFirstFrame: g =>
         {
             tutorial = g.GameManager.SceneObject.GetComponentInChildren<TutorialManager>(includeInactive: true)!;
             tutorial.ShowMainUIPanel = panel => calls.Add("show " + panel);
