@@ -50,6 +50,17 @@ public static class TownSetup
         // views show no panels at all.
         var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
         var views = viewContent ?? (panelManager is null ? new ViewContent() : SourcePanels.Fill(TownPanels.Fill(new ViewContent())));
+        if (viewContent is null)
+        {
+            // A product with no room for its rewards says so the way a source does (texts are read when it happens).
+            views.NoSpawnSpacePopUp ??= () =>
+            {
+                if ((views.NoSpawnSpacePopUpTemplate ?? SourcePopUps.NoSpawnSpaceFromLocalization()) is { } noSpace)
+                {
+                    PopUps.PopUpManager.InstanceOrNull?.OpenPopUp(noSpace, true);
+                }
+            };
+        }
         var factory = gameManagerObject.CreateChild(ObjectFactoryName).AddComponent(CreateFactory(views));
         grid.ObjectFactory = factory;
 
