@@ -13,15 +13,7 @@ public static class AnimalTimerRunningPanelTemplate
         AnimalTimerRunningPanel? panel = null;
         var parts = RunningPanelParts.Build(parent, RootName, PanelClips.GenericOpen, PanelClips.SourceWatchAdOpen,
             () => panel?.OnOpenWatchAdMenuClick(), () => panel?.OnWatchAdClick());
-        panel = parts.Root.SceneObject.AddComponent(new AnimalTimerRunningPanel
-        {
-            Animation = parts.Body,
-            PanelRect = parts.Root,
-            WatchAdFolder = parts.WatchAdFolder,
-            WatchAdButton = parts.WatchAdButton,
-            Folder = parts.Folder,
-            TimerText = parts.TimerText,
-        });
+        panel = parts.Attach(new AnimalTimerRunningPanel());
         return panel;
     }
 }

@@ -12,15 +12,7 @@ public static class CountDownRunningPanelTemplate
         CountDownRunningPanel? panel = null;
         var parts = RunningPanelParts.Build(parent, RootName, PanelClips.CountDownRunningOpen, PanelClips.CountDownWatchAdOpen,
             () => panel?.OnOpenWatchAdMenuClick(), () => panel?.OnWatchAdClick());
-        panel = parts.Root.SceneObject.AddComponent(new CountDownRunningPanel
-        {
-            Animation = parts.Body,
-            PanelRect = parts.Root,
-            WatchAdFolder = parts.WatchAdFolder,
-            WatchAdButton = parts.WatchAdButton,
-            Folder = parts.Folder,
-            TimerText = parts.TimerText,
-        });
+        panel = parts.Attach(new CountDownRunningPanel());
         return panel;
     }
 }

@@ -15,6 +15,19 @@ public readonly record struct RunningPanelParts(RectTransform Root, ClipPlayer B
     public const string CardButtonName = "RunningPanelButton";
     public const string WatchAdButtonName = "WatchAdButton";
 
+    /// <summary>Hands the parts to the running panel and puts it on the card's root (before its Awake runs).</summary>
+    public T Attach<T>(T panel)
+        where T : TimerRunningPanel
+    {
+        panel.Animation = Body;
+        panel.PanelRect = Root;
+        panel.WatchAdFolder = WatchAdFolder;
+        panel.WatchAdButton = WatchAdButton;
+        panel.Folder = Folder;
+        panel.TimerText = TimerText;
+        return Root.SceneObject.AddComponent(panel);
+    }
+
     public static RunningPanelParts Build(SceneObject parent, string rootName, Clip open, Clip watchAdOpen, Action onCardClick, Action onWatchAdClick)
     {
         string Text(string key) => PanelTexts.Text(parent.Scene, key);

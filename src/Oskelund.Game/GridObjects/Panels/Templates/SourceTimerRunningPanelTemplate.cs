@@ -19,16 +19,7 @@ public static class SourceTimerRunningPanelTemplate
         var button = PanelParts.Button(finish, FinishTimerButtonName, StandardSpriteNames.ButtonGreen, new Vector2(420, 130), new Vector2(0, 60), () => panel?.OnFinishTimerClick());
         PanelParts.Picture(button.SceneObject, "Check", StandardSpriteNames.Check, new Vector2(60, 60), new Vector2(-150, 0));
         PanelParts.Text(button.SceneObject, "Text", PanelTexts.Text(parent.Scene, PanelTextKeys.FinishNow), 42, new Vector2(300, 100), new Vector2(30, 0), PanelParts.Light);
-        panel = parts.Root.SceneObject.AddComponent(new SourceTimerRunningPanel
-        {
-            Animation = parts.Body,
-            PanelRect = parts.Root,
-            FinishTimerFolder = finish,
-            WatchAdFolder = parts.WatchAdFolder,
-            WatchAdButton = parts.WatchAdButton,
-            Folder = parts.Folder,
-            TimerText = parts.TimerText,
-        });
+        panel = parts.Attach(new SourceTimerRunningPanel { FinishTimerFolder = finish });
         return panel;
     }
 }

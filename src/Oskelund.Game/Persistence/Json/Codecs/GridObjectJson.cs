@@ -65,24 +65,10 @@ internal static class GridObjectJson
 
     public static GridObjectSaveData Read(ref Utf8JsonReader reader, Type declared)
     {
-        R.StartObject(ref reader, declared.Name);
-        if (!R.NextMember(ref reader, declared.Name))
+        var result = Family.Open(ref reader, declared, out var hasMembers);
+        if (!hasMembers)
         {
-            return Create(declared);
-        }
-
-        GridObjectSaveData result;
-        if (reader.ValueTextEquals(N.Type.EncodedUtf8Bytes))
-        {
-            result = Create(ReadTag(ref reader, declared));
-            if (!R.NextMember(ref reader, declared.Name))
-            {
-                return result;
-            }
-        }
-        else
-        {
-            result = Create(declared);
+            return result;
         }
 
         var record = result.GetType().Name;
@@ -213,9 +199,5 @@ internal static class GridObjectJson
         (MonumentTag, typeof(MonumentSaveData), () => new MonumentSaveData()),
         (ArtifactTag, typeof(ArtifactSaveData), () => new ArtifactSaveData()));
 
-    private static Type ReadTag(ref Utf8JsonReader reader, Type declared) => Family.ReadTag(ref reader, declared);
-
     private static JsonEncodedText TagOf(Type type) => Family.TagOf(type);
-
-    private static GridObjectSaveData Create(Type type) => Family.Create(type);
 }

@@ -37,24 +37,10 @@ internal static class MissionJson
 
     public static MissionSaveData Read(ref Utf8JsonReader reader, Type declared)
     {
-        R.StartObject(ref reader, declared.Name);
-        if (!R.NextMember(ref reader, declared.Name))
+        var result = Family.Open(ref reader, declared, out var hasMembers);
+        if (!hasMembers)
         {
-            return Create(declared);
-        }
-
-        MissionSaveData result;
-        if (reader.ValueTextEquals(N.Type.EncodedUtf8Bytes))
-        {
-            result = Create(ReadTag(ref reader, declared));
-            if (!R.NextMember(ref reader, declared.Name))
-            {
-                return result;
-            }
-        }
-        else
-        {
-            result = Create(declared);
+            return result;
         }
 
         var record = result.GetType().Name;
@@ -92,9 +78,5 @@ internal static class MissionJson
         (RemoveDirtTag, typeof(RemoveDirtMissionSaveData), () => new RemoveDirtMissionSaveData()),
         (UnlockAreaTag, typeof(UnlockAreaMissionSaveData), () => new UnlockAreaMissionSaveData()));
 
-    private static Type ReadTag(ref Utf8JsonReader reader, Type declared) => Family.ReadTag(ref reader, declared);
-
     private static JsonEncodedText TagOf(Type type) => Family.TagOf(type);
-
-    private static MissionSaveData Create(Type type) => Family.Create(type);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using N = Vantorix.Service.Save.SaveJsonNames;
 using R = Vantorix.Service.Save.SaveJsonRead;
 
 namespace Vantorix.Service.Save;
@@ -13,6 +14,30 @@ internal sealed class TagFamily<TBase>
     private readonly (JsonEncodedText Tag, Type Type, Func<TBase> Create)[] _members;
 
     public TagFamily(params (JsonEncodedText Tag, Type Type, Func<TBase> Create)[] members) => _members = members;
+
+    /// <summary>
+    /// Opens a record that may be a subtype: a "$type" tag counts only as its first member. Makes the record of
+    /// the tagged (or declared) type and says whether members follow, the reader then standing on the first.
+    /// </summary>
+    public TBase Open(ref Utf8JsonReader reader, Type declared, out bool hasMembers)
+    {
+        R.StartObject(ref reader, declared.Name);
+        if (!R.NextMember(ref reader, declared.Name))
+        {
+            hasMembers = false;
+            return Create(declared);
+        }
+
+        if (!reader.ValueTextEquals(N.Type.EncodedUtf8Bytes))
+        {
+            hasMembers = true;
+            return Create(declared);
+        }
+
+        var result = Create(ReadTag(ref reader, declared));
+        hasMembers = R.NextMember(ref reader, declared.Name);
+        return result;
+    }
 
     /// <summary>Reads the tag's text and finds its type in the family; anything else is refused.</summary>
     public Type ReadTag(ref Utf8JsonReader reader, Type declared)
