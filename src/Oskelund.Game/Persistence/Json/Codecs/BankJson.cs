@@ -11,34 +11,11 @@ internal static class BankJson
 {
     private const int Currencies = 11;
 
-    public static void WriteManager(Utf8JsonWriter w, BankManagerSaveData v)
-    {
-        w.WriteStartObject();
-        SaveJsonArrays.Write(w, N.BankSaveDatas, v.BankSaveDatas, WriteEntry);
-        w.WriteEndObject();
-    }
+    public static void WriteManager(Utf8JsonWriter w, BankManagerSaveData v) =>
+        SaveJsonArrays.WriteSole(w, N.BankSaveDatas, v.BankSaveDatas, WriteEntry);
 
-    public static BankManagerSaveData ReadManager(ref Utf8JsonReader r)
-    {
-        var record = nameof(BankManagerSaveData);
-        R.StartObject(ref r, record);
-        var result = new BankManagerSaveData();
-        var seen = 0;
-        while (R.NextMember(ref r, record))
-        {
-            if (r.ValueTextEquals(N.BankSaveDatas.EncodedUtf8Bytes))
-            {
-                R.Seen(ref seen, 0, record, "BankSaveDatas");
-                result.BankSaveDatas = SaveJsonArrays.Read(ref r, record, "BankSaveDatas", ReadEntry);
-            }
-            else
-            {
-                throw R.Unknown(ref r, record);
-            }
-        }
-
-        return result;
-    }
+    public static BankManagerSaveData ReadManager(ref Utf8JsonReader r) =>
+        new() { BankSaveDatas = SaveJsonArrays.ReadSole(ref r, nameof(BankManagerSaveData), N.BankSaveDatas, ReadEntry) };
 
     public static void WriteEntry(Utf8JsonWriter w, BankSaveData v)
     {

@@ -50,4 +50,34 @@ internal static class SaveJsonArrays
 
         return [.. items];
     }
+
+    /// <summary>Writes a record whose one member is an array of records (the bank, the album, the grid).</summary>
+    public static void WriteSole<T>(Utf8JsonWriter writer, JsonEncodedText name, T[]? items, Action<Utf8JsonWriter, T> writeElement)
+    {
+        writer.WriteStartObject();
+        Write(writer, name, items, writeElement);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Reads a record whose one member is an array of records; any other member is refused.</summary>
+    public static T[]? ReadSole<T>(ref Utf8JsonReader reader, string record, JsonEncodedText name, ElementReader<T> readElement)
+        where T : class
+    {
+        SaveJsonRead.StartObject(ref reader, record);
+        var member = name.Value;
+        T[]? items = null;
+        var seen = 0;
+        while (SaveJsonRead.NextMember(ref reader, record))
+        {
+            if (!reader.ValueTextEquals(name.EncodedUtf8Bytes))
+            {
+                throw SaveJsonRead.Unknown(ref reader, record);
+            }
+
+            SaveJsonRead.Seen(ref seen, 0, record, member);
+            items = Read(ref reader, record, member, readElement);
+        }
+
+        return items;
+    }
 }

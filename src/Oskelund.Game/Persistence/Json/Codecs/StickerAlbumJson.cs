@@ -10,34 +10,11 @@ internal static class StickerAlbumJson
 {
     private const int StickerNames = 6;
 
-    public static void WriteManager(Utf8JsonWriter w, StickerAlbumManagerSaveData v)
-    {
-        w.WriteStartObject();
-        SaveJsonArrays.Write(w, N.StickerSaveDatas, v.StickerSaveDatas, WriteEntry);
-        w.WriteEndObject();
-    }
+    public static void WriteManager(Utf8JsonWriter w, StickerAlbumManagerSaveData v) =>
+        SaveJsonArrays.WriteSole(w, N.StickerSaveDatas, v.StickerSaveDatas, WriteEntry);
 
-    public static StickerAlbumManagerSaveData ReadManager(ref Utf8JsonReader r)
-    {
-        var record = nameof(StickerAlbumManagerSaveData);
-        R.StartObject(ref r, record);
-        var result = new StickerAlbumManagerSaveData();
-        var seen = 0;
-        while (R.NextMember(ref r, record))
-        {
-            if (r.ValueTextEquals(N.StickerSaveDatas.EncodedUtf8Bytes))
-            {
-                R.Seen(ref seen, 0, record, "StickerSaveDatas");
-                result.StickerSaveDatas = SaveJsonArrays.Read(ref r, record, "StickerSaveDatas", ReadEntry);
-            }
-            else
-            {
-                throw R.Unknown(ref r, record);
-            }
-        }
-
-        return result;
-    }
+    public static StickerAlbumManagerSaveData ReadManager(ref Utf8JsonReader r) =>
+        new() { StickerSaveDatas = SaveJsonArrays.ReadSole(ref r, nameof(StickerAlbumManagerSaveData), N.StickerSaveDatas, ReadEntry) };
 
     public static void WriteEntry(Utf8JsonWriter w, StickerSaveData v)
     {
