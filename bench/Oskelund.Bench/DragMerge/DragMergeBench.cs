@@ -45,12 +45,12 @@ internal sealed class DragMergeBench
         {
             Content = content,
             SwitchOverrides = ["ActivateAGB=false", "ActivateSaveService=false", "ActivateTutorial=false"],
+            BareTown = true,
         });
-        DragMergeParts parts;
-        using (host.Scene.Enter())
-        {
-            parts = DragMergeSetup.AddTo(game.GameManager.SceneObject, content);
-        }
+        var managers = game.GameManager.SceneObject;
+        var parts = new DragMergeParts(
+            managers.GetComponentInChildren<DragDropManager>(includeInactive: true)!,
+            managers.GetComponentInChildren<Oskelund.Merge.MergeManager>(includeInactive: true)!);
 
         var ui = UiEventSystem.Of(host.Scene);
         if (!host.RunUntil(() => game.GameManager.IsLoadingScreenRemoved && ui.Raycast(host.Scene.Input.ScreenSize / 2f) is null, 3000))

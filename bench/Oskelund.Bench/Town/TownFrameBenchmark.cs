@@ -38,13 +38,9 @@ public class TownFrameBenchmark
         {
             Content = content,
             SwitchOverrides = ["ActivateAGB=false", "ActivateSaveService=false"],
+            BareTown = true,
         });
-        TownParts parts;
-        using (_host.Scene.Enter())
-        {
-            PanelsSetup.AddTo(game.GameManager.SceneObject, game.Strings);
-            parts = TownSetup.AddTo(game.GameManager.SceneObject, content);
-        }
+        var parts = game.Town;
 
         if (!_host.RunUntil(() => game.GameManager.IsLoadingScreenRemoved, 2000))
         {

@@ -28,6 +28,13 @@ public sealed class SpriteRenderer : Component, IHasColor
 
     private Vector2? _pivot;
 
+    // What the catalogue said about the sprite last time: every draw list asks, and the answer only changes
+    // with the sprite's name or the catalogue itself.
+    private string? _lookedUpSprite;
+    private ISpriteCatalog? _lookedUpIn;
+    private Vector2 _catalogSize;
+    private Vector2 _catalogPivot;
+
     /// <inheritdoc />
     public Color Color { get; set; } = Color.White;
 
@@ -59,7 +66,22 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// </summary>
     public Vector2 Pivot
     {
-        get => _pivot ?? (Sprite.Length == 0 ? CenterPivot : (Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance).PivotOf(Sprite));
+        get
+        {
+            if (_pivot is { } own)
+            {
+                return own;
+            }
+
+            if (Sprite.Length == 0)
+            {
+                return CenterPivot;
+            }
+
+            LookUp();
+            return _catalogPivot;
+        }
+
         set => _pivot = value;
     }
 
@@ -109,10 +131,24 @@ public sealed class SpriteRenderer : Component, IHasColor
                 return Vector2.Zero;
             }
 
-            var catalog = Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance;
-            var ppu = catalog.PixelsPerUnit;
-            return ppu > 0f ? catalog.SizeOf(Sprite) / ppu : Vector2.Zero;
+            LookUp();
+            return _catalogSize;
         }
+    }
+
+    private void LookUp()
+    {
+        var catalog = Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance;
+        if (ReferenceEquals(_lookedUpSprite, Sprite) && ReferenceEquals(_lookedUpIn, catalog))
+        {
+            return;
+        }
+
+        var ppu = catalog.PixelsPerUnit;
+        _catalogSize = ppu > 0f ? catalog.SizeOf(Sprite) / ppu : Vector2.Zero;
+        _catalogPivot = catalog.PivotOf(Sprite);
+        _lookedUpSprite = Sprite;
+        _lookedUpIn = catalog;
     }
 
     /// <summary>The sprite as a quad in the world: centre, full size (always positive), rotation and mirroring.</summary>
