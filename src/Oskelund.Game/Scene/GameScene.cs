@@ -20,6 +20,7 @@ using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Interface.Notices;
 using Oskelund.MainUI;
+using Oskelund.UiKit;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;

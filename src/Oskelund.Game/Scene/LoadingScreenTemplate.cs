@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Core;
 using Oskelund.Engine.Clips;
@@ -25,23 +26,23 @@ public static class LoadingScreenTemplate
 
         // The painted sky is wider than a portrait screen: it covers the screen and its sides are cut off.
         var backgroundRect = UiBuild.Stretch(root, "Background");
-        var background = UiBuild.Image(backgroundRect, UiSprites.LoadingBackground);
+        var background = UiBuild.Image(backgroundRect, SpriteNames.LoadingBackground);
         background.Color = Color.White.WithAlpha(0.86f);
         background.RaycastTarget = false;
         var cover = backgroundRect.SceneObject.AddComponent(new AspectRatioFitter { Mode = AspectMode.EnvelopeParent, AspectRatio = 16f / 9f });
         cover.Apply();
 
         var logo = UiBuild.Rect(root, "Logo", new Vector2(0.5f, 0.82f), new Vector2(820, 250), Vector2.Zero);
-        UiBuild.Image(logo, UiSprites.Logo).PreserveAspect = true;
+        UiBuild.Image(logo, SpriteNames.Logo).PreserveAspect = true;
         logo.Transform.DoScale(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var subtitle = UiBuild.Rect(root, "Subtitle", new Vector2(0.5f, 0.735f), new Vector2(900, 70), Vector2.Zero);
         UiBuild.Label(subtitle, text("loading_subtitle"), 40, Color.FromHex("#2E4A6B"));
 
         var barBack = UiBuild.Rect(root, "ProgressBar", new Vector2(0.5f, 0.14f), new Vector2(720, 56), Vector2.Zero);
-        UiBuild.Image(barBack, UiSprites.BarBackground, type: ImageType.Sliced);
+        UiBuild.Image(barBack, SpriteNames.BarBackground, type: ImageType.Sliced);
         var fillRect = UiBuild.Stretch(barBack.SceneObject, "Fill");
-        var fill = UiBuild.Image(fillRect, UiSprites.BarFill, type: ImageType.Filled);
+        var fill = UiBuild.Image(fillRect, SpriteNames.BarFill, type: ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.05f;
 

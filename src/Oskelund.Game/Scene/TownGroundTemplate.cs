@@ -5,6 +5,7 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
+using Oskelund.UiKit;
 
 namespace Oskelund.Scenes;
 
@@ -16,8 +17,7 @@ public static class TownGroundTemplate
 {
     public const string CellsAsset = "grid/UnlockedGridCells.csv";
 
-    /// <summary>Ground is drawn behind everything that stands on it.</summary>
-    public const int GroundSortingOrder = -1_000_000;
+    public const int GroundSortingOrder = DrawOrder.Ground;
 
     public static readonly string[] GrassSprites = [.. Enumerable.Range(0, Art.StandardSpriteNames.GrassVariants).Select(Art.StandardSpriteNames.Grass)];
 

@@ -1,9 +1,9 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Cameras;
 using Oskelund.Core;
 using Oskelund.Engine.Tiles;
 using Oskelund.Game.Tests.Support;
-using Oskelund.Scenes;
 
 namespace Oskelund.Game.Tests.Input;
 
@@ -36,7 +36,7 @@ public sealed class CameraTests
         game.Gesture(game.Centre, game.Centre + new Vector2(300f, 300f));
         Assert.Equal(before, game.Camera.Position);
 
-        var mainCanvas = game.Scene.FindObject(Oskelund.Bank.BankSetup.MainCanvasName)!;
+        var mainCanvas = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!;
         var bar = UiBuild.Rect(mainCanvas, "Bar", new Vector2(0.5f, 0f), new Vector2(2000f, 300f), new Vector2(0f, 150f));
         UiBuild.Image(bar, "panel");
         game.Game.Host.RunFrames(1);

@@ -1,5 +1,5 @@
+using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Scenes;
 
 namespace Oskelund.Game.Tests.Input;
 
@@ -85,7 +85,7 @@ public sealed class GestureTests
     public void A_press_over_the_interface_is_left_to_it_and_never_taps_the_grid_beneath()
     {
         using var game = InputGame.Start();
-        var mainCanvas = game.Scene.FindObject(Oskelund.Bank.BankSetup.MainCanvasName)!;
+        var mainCanvas = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!;
         var buttonClicks = 0;
         UiBuild.Button(mainCanvas, "TestButton", "button", "Go", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero, () => buttonClicks++);
         game.Game.Host.RunFrames(1);

@@ -2,6 +2,7 @@ using Oskelund.Core;
 using Oskelund.GridObjects;
 using Oskelund.MainUI;
 using Oskelund.Panels;
+using Oskelund.UiKit;
 
 namespace Oskelund.Game.Tests.Panels;
 
@@ -33,14 +34,14 @@ public sealed class InfoPanelsAndAddonsTests
     public void The_info_card_shows_the_objects_picture_and_name_and_the_block_of_its_category(GridObjectType type, string? textKey)
     {
         using var game = PanelGame.Start(language: "de");
-        var data = new BuildingData { GridObjectID = "Apartment_3", GridObjectName = "Apartment_3", GridObjectType = type, Width = 1, Height = 1, Icon = DefinitionSprites.Icon("Apartment_3") };
+        var data = new BuildingData { GridObjectID = "Apartment_3", GridObjectName = "Apartment_3", GridObjectType = type, Width = 1, Height = 1, Icon = SpriteNames.Icon("Apartment_3") };
         var building = game.Grid.CreateGridObject(data)!;
         game.Grid.PlaceGridObject(building, 23, 21);
         var panel = game.Open(GridObjectInfoPanelTemplate.Build);
         panel.Init(building, game.PanelPositionAbove(building), () => { });
 
         Assert.Equal("Reihenhaus", panel.ObjectName!.Text);
-        Assert.Equal(DefinitionSprites.Icon("Apartment_3"), panel.Icon!.Sprite);
+        Assert.Equal(SpriteNames.Icon("Apartment_3"), panel.Icon!.Sprite);
         var blocks = panel.ContentFolder!.GetComponentsInChildren<GridObjectInfoContent>();
         if (textKey is null)
         {

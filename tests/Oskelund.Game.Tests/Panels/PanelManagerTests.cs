@@ -120,7 +120,7 @@ public sealed class PanelManagerTests
         using var game = PanelGame.Start();
         var canvas = game.Canvas.GetComponent<Canvas>()!;
         Assert.True(canvas.IsRootCanvas);
-        var main = game.Scene.FindObject(Oskelund.Bank.BankSetup.MainCanvasName)!.GetComponent<Canvas>()!;
+        var main = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!.GetComponent<Canvas>()!;
         Assert.True(canvas.SortOrder < main.SortOrder);
         Assert.True(canvas.SortOrder > 0);
         Assert.Same(game.Canvas, game.Panels.CanvasRoot);

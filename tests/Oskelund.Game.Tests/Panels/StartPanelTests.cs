@@ -1,5 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Panels;
+using Oskelund.UiKit;
 
 namespace Oskelund.Game.Tests.Panels;
 
@@ -39,7 +40,7 @@ public sealed class StartPanelTests
         if (expected != "free")
         {
             Assert.Equal(cost.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.StartCostText!.Text);
-            Assert.Equal(CurrencyIcons.Of(currency), panel.StartCostIcon!.Sprite);
+            Assert.Equal(SpriteNames.CurrencyIcon(currency), panel.StartCostIcon!.Sprite);
         }
     }
 

@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Text.Json;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
@@ -119,8 +120,8 @@ internal static class DefinitionFiles
         data.Width = e.OptionalInt("Width", min: 1) ?? 1;
         data.Height = e.OptionalInt("Height", min: 1) ?? 1;
         data.Recipe = RecipeText.Check(e, e.RequireString("Recipe"));
-        data.GridObjectSprite = DefinitionSprites.GridObjectSprite(id);
-        data.Icon = DefinitionSprites.Icon(id);
-        data.LockedIcon = DefinitionSprites.LockedIcon(id);
+        data.GridObjectSprite = SpriteNames.GridObject(id);
+        data.Icon = SpriteNames.Icon(id);
+        data.LockedIcon = SpriteNames.LockedIcon(id);
     }
 }

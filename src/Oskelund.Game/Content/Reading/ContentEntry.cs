@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;

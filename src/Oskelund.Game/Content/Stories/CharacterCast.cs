@@ -1,5 +1,5 @@
+using Oskelund.UiKit;
 using System.Text.Json;
-using Oskelund.GridObjects;
 using Vantorix.Missions;
 using Vantorix.Service.Story;
 
@@ -49,14 +49,14 @@ internal sealed class CharacterCast
             {
                 CharacterID = id,
                 Name = name,
-                DialogPortrait = DefinitionSprites.GridObjectSprite(portrait),
-                MissionPortrait = DefinitionSprites.Icon(portrait),
+                DialogPortrait = SpriteNames.GridObject(portrait),
+                MissionPortrait = SpriteNames.Icon(portrait),
             };
             var storyCharacter = new StoryCharacter
             {
                 CharacterID = id,
                 CharacterName = name,
-                CharacterSprite = DefinitionSprites.GridObjectSprite(portrait),
+                CharacterSprite = SpriteNames.GridObject(portrait),
             };
             cast._missionCharacters.Add(id, missionCharacter);
             cast._storyCharacters.Add(id, storyCharacter);

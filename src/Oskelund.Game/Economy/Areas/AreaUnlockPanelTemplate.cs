@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Art;
 using Oskelund.Core;
@@ -6,7 +7,6 @@ using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI;
 using Oskelund.Panels;
 using Oskelund.PopUps;
-using Oskelund.Scenes;
 
 namespace Oskelund.Areas;
 
@@ -37,8 +37,8 @@ public static class AreaUnlockPanelTemplate
         PanelParts.Card(available, "Card", new Vector2(440, 220), new Vector2(0, 30));
         PanelParts.Text(available, "Title", text(AreaTexts.PanelTitle), 32, new Vector2(400, 44), new Vector2(0, 105));
         var barBack = UiBuild.Rect(available, "ProgressBar", new Vector2(0.5f, 0.5f), new Vector2(340, 44), new Vector2(0, 50));
-        UiBuild.Image(barBack, UiSprites.BarBackground, type: ImageType.Sliced).RaycastTarget = false;
-        var fill = UiBuild.Image(UiBuild.Stretch(barBack.SceneObject, "Fill"), UiSprites.BarFill, type: ImageType.Filled);
+        UiBuild.Image(barBack, SpriteNames.BarBackground, type: ImageType.Sliced).RaycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Stretch(barBack.SceneObject, "Fill"), SpriteNames.BarFill, type: ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         var icon = BankIcon(area);

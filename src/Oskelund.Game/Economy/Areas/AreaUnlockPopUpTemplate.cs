@@ -1,7 +1,7 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.PopUps;
-using Oskelund.Scenes;
 
 namespace Oskelund.Areas;
 
@@ -20,8 +20,8 @@ public static class AreaUnlockPopUpTemplate
         PopUpFrame.Text(card.SceneObject, "Body", text(AreaTexts.PopUpBody), top, new Vector2(760, 160), new Vector2(0, -430));
         PopUpFrame.Text(card.SceneObject, "PriceText", text(AreaTexts.PopUpPrice), top, new Vector2(360, 70), new Vector2(-150, -540));
         var amount = PopUpFrame.Text(card.SceneObject, "AmountText", string.Empty, top, new Vector2(360, 70), new Vector2(170, -540), 50);
-        var buy = PopUpFrame.MainButton(card.SceneObject, BuyButtonName, UiSprites.ButtonGreen, text(AreaTexts.PopUpBuy), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnUnlockClick);
-        buy.SceneObject.AddComponent(new Panels.PanelButtonFace { EnabledSprite = UiSprites.ButtonGreen });
+        var buy = PopUpFrame.MainButton(card.SceneObject, BuyButtonName, SpriteNames.ButtonGreen, text(AreaTexts.PopUpBuy), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnUnlockClick);
+        buy.SceneObject.AddComponent(new Panels.PanelButtonFace { EnabledSprite = SpriteNames.ButtonGreen });
         popUp.AmountText = amount;
         popUp.BuyButton = buy;
         return popUp;

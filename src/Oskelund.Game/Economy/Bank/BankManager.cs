@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Collections;
 using System.Numerics;
 using Oskelund.Core;
@@ -188,7 +189,7 @@ public sealed class BankManager : BaseManager, IUpdatable
         var data = Find(type);
         if (data is null)
         {
-            data = new BankCurrencyData(type, CurrencyIcons.Of(type));
+            data = new BankCurrencyData(type, SpriteNames.CurrencyIcon(type));
             BankCurrencyDatas.Add(data);
         }
 

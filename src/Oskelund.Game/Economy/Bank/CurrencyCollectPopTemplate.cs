@@ -1,10 +1,10 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.Bank;
 

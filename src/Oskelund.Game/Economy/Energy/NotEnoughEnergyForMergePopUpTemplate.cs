@@ -1,8 +1,8 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.PopUps;
-using Oskelund.Scenes;
 
 namespace Oskelund.Energy;
 
@@ -29,7 +29,7 @@ public static class NotEnoughEnergyForMergePopUpTemplate
         PopUpFrame.Text(offer, "Body", text("noenergy_body"), top, new Vector2(780, 200), new Vector2(0, -450));
         var watchFolder = PopUpFrame.Folder(offer, "WatchAdButtonFolder");
         PopUpFrame.Text(watchFolder, "Offer", string.Format(System.Globalization.CultureInfo.InvariantCulture, text("noenergy_offer"), NotEnoughEnergyForMergePopUp.RewardEnergy), top, new Vector2(780, 80), new Vector2(0, -600), 44, Accent);
-        PopUpFrame.MainButton(watchFolder, WatchAdButtonName, UiSprites.ButtonBlue, text("noenergy_watch_ad"), bottom, new Vector2(560, 130), new Vector2(0, 120), popUp.OnWatchAdClick);
+        PopUpFrame.MainButton(watchFolder, WatchAdButtonName, SpriteNames.ButtonBlue, text("noenergy_watch_ad"), bottom, new Vector2(560, 130), new Vector2(0, 120), popUp.OnWatchAdClick);
         var noAd = PopUpFrame.Folder(offer, NoAdFolderName);
         PopUpFrame.Picture(noAd, "Hourglass", StandardSprites.Hourglass, bottom, new Vector2(90, 90), new Vector2(0, 250));
         PopUpFrame.Text(noAd, "NoAdText", text("noenergy_no_ad"), bottom, new Vector2(780, 120), new Vector2(0, 130), 38);
@@ -38,7 +38,7 @@ public static class NotEnoughEnergyForMergePopUpTemplate
         PopUpFrame.Picture(watched, "Check", StandardSprites.Check, top, new Vector2(150, 150), new Vector2(0, -260));
         PopUpFrame.Text(watched, "Thanks", text("noenergy_thanks"), top, new Vector2(780, 150), new Vector2(0, -440));
         PopUpFrame.Text(watched, "Amount", "+" + NotEnoughEnergyForMergePopUp.RewardEnergy, top, new Vector2(400, 120), new Vector2(0, -600), 90, Accent);
-        PopUpFrame.MainButton(watched, CollectButtonName, UiSprites.ButtonGreen, text("noenergy_collect"), bottom, new Vector2(520, 130), new Vector2(0, 120), popUp.CollectRewardClick);
+        PopUpFrame.MainButton(watched, CollectButtonName, SpriteNames.ButtonGreen, text("noenergy_collect"), bottom, new Vector2(520, 130), new Vector2(0, 120), popUp.CollectRewardClick);
 
         popUp.MainFolder = offer;
         popUp.AdWatchedMainFolder = watched;

@@ -5,6 +5,7 @@ using Oskelund.Engine.UI;
 using Oskelund.GridObjects;
 using Oskelund.PopUps;
 using Oskelund.Sound;
+using Oskelund.UiKit;
 using Vantorix.AdMediation;
 
 namespace Oskelund.Panels;
@@ -213,7 +214,7 @@ public sealed class CountDownStartPanel : BasePanel, IRewardedAd
         Show(StartCostIcon, _startCost is not null);
         if (StartCostIcon is not null && _startCost is { } shown)
         {
-            StartCostIcon.Sprite = BankManager.InstanceOrNull?.GetCurrencyIcon(shown.CurrencyType) ?? CurrencyIcons.Of(shown.CurrencyType);
+            StartCostIcon.Sprite = BankManager.InstanceOrNull?.GetCurrencyIcon(shown.CurrencyType) ?? SpriteNames.CurrencyIcon(shown.CurrencyType);
         }
     }
 

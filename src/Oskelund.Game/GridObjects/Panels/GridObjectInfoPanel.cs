@@ -4,6 +4,7 @@ using Oskelund.Engine.UI;
 using Oskelund.GridObjects;
 using Oskelund.Panels;
 using Oskelund.Sound;
+using Oskelund.UiKit;
 
 namespace Oskelund.MainUI;
 
@@ -73,7 +74,7 @@ public sealed class GridObjectInfoPanel : BasePanel
         var data = gridObject.BaseGridObjectData;
         if (Icon is not null)
         {
-            Icon.Sprite = data.Icon.Length > 0 ? data.Icon : DefinitionSprites.Icon(data.GridObjectID);
+            Icon.Sprite = data.Icon.Length > 0 ? data.Icon : SpriteNames.Icon(data.GridObjectID);
         }
 
         if (ObjectName is not null)

@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Globalization;
 using System.Numerics;
 using Oskelund.Bank;
@@ -210,7 +211,7 @@ public abstract class TimerStartPanel : BasePanel
 
         if (StartCostIcon is not null)
         {
-            StartCostIcon.Sprite = BankManager.InstanceOrNull?.GetCurrencyIcon(cost.CurrencyType) ?? CurrencyIcons.Of(cost.CurrencyType);
+            StartCostIcon.Sprite = BankManager.InstanceOrNull?.GetCurrencyIcon(cost.CurrencyType) ?? SpriteNames.CurrencyIcon(cost.CurrencyType);
         }
     }
 }

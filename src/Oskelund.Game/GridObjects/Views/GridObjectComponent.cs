@@ -1,3 +1,4 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Core;
 using Oskelund.Effects;
@@ -126,7 +127,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
         _onInfoPanelClick = OnInfoPanelClick;
         gridObject.OnClicked += _onInfoPanelClick;
 
-        GridObjectSprite.Sprite = DefinitionSprites.GridObjectSprite(gridObject.BaseGridObjectData.GridObjectID);
+        GridObjectSprite.Sprite = SpriteNames.GridObject(gridObject.BaseGridObjectData.GridObjectID);
         GridObjectSprite.Visible = true;
         FitPanelPosition();
         _panelManager = PanelCanvases.Of(Scene);

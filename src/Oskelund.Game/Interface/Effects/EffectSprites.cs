@@ -1,4 +1,4 @@
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 
 namespace Oskelund.Effects;
 
@@ -14,7 +14,7 @@ public static class EffectSprites
     public static readonly IReadOnlyList<string> All = [Sparkle, Puff, Ring, TileHighlight];
 
     /// <summary>On the ground, under every object: the highlight marks a cell, it must not cover what stands on it.</summary>
-    public const int GroundSortingOrder = TownGroundTemplate.GroundSortingOrder + 1;
+    public const int GroundSortingOrder = DrawOrder.Ground + 1;
 
     /// <summary>In front of every grid object (their orders grow by a few per row of a 48 x 48 town).</summary>
     public const int FrontSortingOrder = 100_000;

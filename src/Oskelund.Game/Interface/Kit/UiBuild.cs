@@ -3,7 +3,7 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 
-namespace Oskelund.Scenes;
+namespace Oskelund.UiKit;
 
 /// <summary>Small helpers the templates share for building interface trees.</summary>
 public static class UiBuild

@@ -1,10 +1,10 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Art;
 using Oskelund.Bank;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.MainUI;
 
@@ -71,7 +71,7 @@ public static class MainUITemplate
         energy.TargetPosition = energyIcon;
 
         var workersRect = UiBuild.Rect(root, WorkerPanelName, TopLeft, new Vector2(200, 84), new Vector2(120, -185));
-        UiBuild.Image(workersRect, UiSprites.PanelCard, type: ImageType.Sliced).RaycastTarget = false;
+        UiBuild.Image(workersRect, SpriteNames.PanelCard, type: ImageType.Sliced).RaycastTarget = false;
         Icon(workersRect.SceneObject, StandardSpriteNames.Hand, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
         var workerText = Amount(workersRect.SceneObject, WorkerPanelName, new Vector2(50, 0), new Vector2(110, 70));
         var workers = workersRect.SceneObject.AddComponent(new MainUIWorkerPanel { MainUIPanelType = MainUIPanelType.WorkerPanel, WorkerAmountText = workerText });
@@ -108,7 +108,7 @@ public static class MainUITemplate
         Button? debug = null;
         if (withDebugEnergyButton)
         {
-            debug = UiBuild.Button(root, DebugEnergyButtonName, UiSprites.ButtonGreen, "+10", new Vector2(0f, 0f), new Vector2(170, 100), new Vector2(110, 80), () => MainUIManager.Instance.OnDebugEnergyClick());
+            debug = UiBuild.Button(root, DebugEnergyButtonName, SpriteNames.ButtonGreen, "+10", new Vector2(0f, 0f), new Vector2(170, 100), new Vector2(110, 80), () => MainUIManager.Instance.OnDebugEnergyClick());
         }
 
         return new MainUIPanels(coins, dollars, wind, xp, energy, workers, orders, help, map, cutscenes, album, debug);
@@ -119,11 +119,11 @@ public static class MainUITemplate
     {
         var rect = UiBuild.Rect(root, name, TopLeft, new Vector2(280, 96), position);
         var back = UiBuild.Rect(rect.SceneObject, "Bar", new Vector2(0f, 0.5f), new Vector2(230, 56), new Vector2(160, 0));
-        UiBuild.Image(back, UiSprites.BarBackground, type: ImageType.Sliced).RaycastTarget = false;
+        UiBuild.Image(back, SpriteNames.BarBackground, type: ImageType.Sliced).RaycastTarget = false;
         var fillArea = UiBuild.Stretch(back.SceneObject, "FillArea");
         fillArea.StretchToParent(new UiEdges(6, 6, 6, 6));
         var fill = UiBuild.Stretch(fillArea.SceneObject, "Fill");
-        UiBuild.Image(fill, UiSprites.BarFill, type: ImageType.Sliced).RaycastTarget = false;
+        UiBuild.Image(fill, SpriteNames.BarFill, type: ImageType.Sliced).RaycastTarget = false;
         slider = back.SceneObject.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
@@ -141,8 +141,8 @@ public static class MainUITemplate
     private static MainUIBankPanel Counter(SceneObject root, string name, CurrencyType type, Vector2 position)
     {
         var rect = UiBuild.Rect(root, name, TopRight, new Vector2(138, 84), position);
-        UiBuild.Image(rect, UiSprites.PanelCard, type: ImageType.Sliced).RaycastTarget = false;
-        var icon = Icon(rect.SceneObject, CurrencyIcons.Of(type), new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(30, 0));
+        UiBuild.Image(rect, SpriteNames.PanelCard, type: ImageType.Sliced).RaycastTarget = false;
+        var icon = Icon(rect.SceneObject, SpriteNames.CurrencyIcon(type), new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(30, 0));
         var amount = Amount(rect.SceneObject, name, new Vector2(28, 0), new Vector2(80, 64));
         return rect.SceneObject.AddComponent(new MainUIBankPanel
         {

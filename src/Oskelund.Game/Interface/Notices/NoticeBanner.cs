@@ -1,9 +1,9 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.Interface.Notices;
 
@@ -31,7 +31,7 @@ public sealed class NoticeBanner : Component, IUpdatable
         var canvas = UiBuild.Canvas(scene, "NoticeCanvas", 4000);
         var banner = canvas.SceneObject.AddComponent<NoticeBanner>();
         var card = UiBuild.Rect(canvas.SceneObject, "NoticeCard", new Vector2(0.5f, 1f), new Vector2(1000, 220), new Vector2(0, -150));
-        UiBuild.Image(card, UiSprites.PanelCard, Color.FromHex("#FFF6E0"), ImageType.Sliced);
+        UiBuild.Image(card, SpriteNames.PanelCard, Color.FromHex("#FFF6E0"), ImageType.Sliced);
         var textRect = UiBuild.Stretch(card.SceneObject, "NoticeText");
         textRect.StretchToParent(new UiEdges(40, 40, 24, 24));
         banner._text = UiBuild.Label(textRect, string.Empty, 36, Color.FromHex("#5A3E1B"));

@@ -1,7 +1,7 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.PopUps;
 
@@ -23,7 +23,7 @@ public static class LevelUpPopUpTemplate
         row.ChildAlignment = UiAlignment.MiddleCenter;
         popUp.LayoutGroupFolder = rewards.SceneObject;
         popUp.RewardItemTemplate = RewardItemTemplate.Build;
-        PopUpFrame.MainButton(card.SceneObject, CollectButtonName, UiSprites.ButtonGreen, text("levelup_collect"), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnCollectClick);
+        PopUpFrame.MainButton(card.SceneObject, CollectButtonName, SpriteNames.ButtonGreen, text("levelup_collect"), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnCollectClick);
         return popUp;
     }
 }

@@ -1,8 +1,8 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.PopUps;
 
@@ -47,7 +47,7 @@ public static class LoginPopUpTemplate
         // Ready: the watch button carries the bonus.
         var ready = PopUpFrame.Folder(c, AdReadyName);
         PopUpFrame.Text(ready, "ReadyText", text("login_ad_ready"), top, new Vector2(820, 100), new Vector2(0, -610), 38);
-        PopUpFrame.MainButton(ready, WatchAdButtonName, UiSprites.ButtonBlue, text("login_watch_ad"), top, new Vector2(560, 130), new Vector2(0, -725), popUp.OnStartAdClick);
+        PopUpFrame.MainButton(ready, WatchAdButtonName, SpriteNames.ButtonBlue, text("login_watch_ad"), top, new Vector2(560, 130), new Vector2(0, -725), popUp.OnStartAdClick);
         var bonus = UiBuild.Rect(ready, "ReadyBonus", top, new Vector2(300, 80), new Vector2(0, -830));
         popUp.BonusEnergyAmountText = PopUpFrame.Text(bonus.SceneObject, "ReadyBonusAmount", "0", new Vector2(0.5f, 0.5f), new Vector2(120, 80), new Vector2(30, 0), 52, Accent);
         PopUpFrame.Picture(bonus.SceneObject, "Plus", StandardSprites.Plus, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-45, 0));
@@ -56,9 +56,9 @@ public static class LoginPopUpTemplate
         var watched = PopUpFrame.Folder(c, AdWatchedName);
         PopUpFrame.Text(watched, "ThanksText", text("login_ad_watched"), top, new Vector2(820, 100), new Vector2(0, -610), 40);
         popUp.BoostedEnergyAmountText = PopUpFrame.Text(watched, "BoostedAmount", "+0", top, new Vector2(400, 110), new Vector2(0, -720), 80, Accent);
-        PopUpFrame.MainButton(watched, BoostedCollectButtonName, UiSprites.ButtonGreen, text("login_collect"), bottom, new Vector2(520, 130), new Vector2(0, 110), popUp.OnCollectClick);
+        PopUpFrame.MainButton(watched, BoostedCollectButtonName, SpriteNames.ButtonGreen, text("login_collect"), bottom, new Vector2(520, 130), new Vector2(0, 110), popUp.OnCollectClick);
 
-        popUp.CollectButton = UiBuild.Button(c, CollectButtonName, UiSprites.ButtonGreen, text("login_collect"), bottom, new Vector2(520, 130), new Vector2(0, 110), popUp.OnCollectClick).SceneObject;
+        popUp.CollectButton = UiBuild.Button(c, CollectButtonName, SpriteNames.ButtonGreen, text("login_collect"), bottom, new Vector2(520, 130), new Vector2(0, 110), popUp.OnCollectClick).SceneObject;
         popUp.WaitingForAd = waiting;
         popUp.AdReady = ready;
         popUp.AdWatched = watched;

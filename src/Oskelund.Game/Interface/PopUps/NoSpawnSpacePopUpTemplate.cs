@@ -1,6 +1,6 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Scenes;
 
 namespace Oskelund.PopUps;
 
@@ -16,7 +16,7 @@ public static class NoSpawnSpacePopUpTemplate
         var top = new Vector2(0.5f, 1f);
         PopUpFrame.Picture(card.SceneObject, "Icon", StandardSprites.Padlock, top, new Vector2(170, 170), new Vector2(0, -260));
         PopUpFrame.Text(card.SceneObject, "Body", text("nospace_body"), top, new Vector2(760, 220), new Vector2(0, -470));
-        PopUpFrame.MainButton(card.SceneObject, OkButtonName, UiSprites.ButtonGreen, text("nospace_ok"), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnCloseClick);
+        PopUpFrame.MainButton(card.SceneObject, OkButtonName, SpriteNames.ButtonGreen, text("nospace_ok"), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnCloseClick);
         return popUp;
     }
 }

@@ -1,10 +1,10 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.PopUps;
 
@@ -35,10 +35,10 @@ public static class PopUpFrame
         UiBuild.Image(UiBuild.Stretch(root, "Dim"), null, Color.Black.WithAlpha(0.45f));
 
         var card = UiBuild.Rect(root, "Card", new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, -20));
-        UiBuild.Image(card, UiSprites.PopupFrame, type: ImageType.Sliced);
+        UiBuild.Image(card, SpriteNames.PopupFrame, type: ImageType.Sliced);
 
         var ribbon = UiBuild.Rect(card.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(Math.Min(cardSize.X - 40, 820), 140), new Vector2(0, -10));
-        UiBuild.Image(ribbon, UiSprites.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;
+        UiBuild.Image(ribbon, SpriteNames.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;
         var titleRect = UiBuild.Stretch(ribbon.SceneObject, "Title");
         var titleLabel = UiBuild.Label(titleRect, title, 54, Color.White);
         titleLabel.RaycastTarget = false;

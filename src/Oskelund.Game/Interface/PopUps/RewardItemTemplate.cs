@@ -1,7 +1,7 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.PopUps;
 

@@ -2,7 +2,7 @@ using Oskelund.Content;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
 using Oskelund.Platform.RewardedVideo;
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 using Vantorix.AdMediation;
 
 namespace Oskelund.AdMediation;

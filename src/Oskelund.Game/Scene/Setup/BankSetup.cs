@@ -1,7 +1,8 @@
 using Oskelund.Content;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
+using Oskelund.MainUI;
+using Oskelund.UiKit;
 
 namespace Oskelund.Bank;
 
@@ -13,12 +14,6 @@ public static class BankSetup
 {
     public const string ObjectName = "BankManager";
 
-    /// <summary>The name of the main canvas made here when the scene has none yet.</summary>
-    public const string MainCanvasName = "MainUICanvas";
-
-    /// <summary>Below the loading screen (1000), the notices and the video card: the game's own interface.</summary>
-    public const int MainCanvasSortOrder = 100;
-
     /// <summary>
     /// Adds the bank. Without <paramref name="mainUICanvas"/> a main canvas is made; either way the helper's
     /// world-to-interface conversion is wired to it and to the main camera where nobody has done so yet.
@@ -28,13 +23,13 @@ public static class BankSetup
         ArgumentNullException.ThrowIfNull(gameManagerObject);
         ArgumentNullException.ThrowIfNull(content);
         var scene = gameManagerObject.Scene;
-        var canvas = mainUICanvas ?? UiBuild.Canvas(scene, MainCanvasName, MainCanvasSortOrder);
+        var canvas = mainUICanvas ?? UiBuild.Canvas(scene, InterfaceCanvases.MainUIName, InterfaceCanvases.MainUISortOrder);
         InterfacePositionHooks.Install(scene, canvas);
 
         var records = new List<BankCurrencyData>();
         foreach (var type in Enum.GetValues<CurrencyType>())
         {
-            records.Add(new BankCurrencyData(type, CurrencyIcons.Of(type)));
+            records.Add(new BankCurrencyData(type, SpriteNames.CurrencyIcon(type)));
         }
 
         return gameManagerObject.CreateChild(ObjectName).AddComponent(new BankManager

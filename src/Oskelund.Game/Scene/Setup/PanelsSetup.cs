@@ -1,7 +1,7 @@
 using Oskelund.Bank;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 
 namespace Oskelund.Panels;
 

@@ -5,7 +5,7 @@ using Oskelund.Engine.Tiles;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Panels;
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 
 namespace Oskelund;
 

@@ -1,9 +1,9 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 using Oskelund.MainUI;
-using Oskelund.Scenes;
 
 namespace Oskelund.Panels;
 

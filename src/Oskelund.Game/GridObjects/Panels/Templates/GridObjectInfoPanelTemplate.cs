@@ -1,8 +1,8 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Art;
 using Oskelund.Engine.Scenes;
 using Oskelund.MainUI;
-using Oskelund.Scenes;
 
 namespace Oskelund.Panels;
 

@@ -1,8 +1,8 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Art;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
 
 namespace Oskelund.Panels;
 

@@ -1,7 +1,6 @@
-using Oskelund.Bank;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 
 namespace Oskelund.MainUI;
 
@@ -13,7 +12,11 @@ namespace Oskelund.MainUI;
 public sealed record InterfaceCanvases(Canvas MainUI, Canvas Panel, Canvas PopUp, Canvas Story, Canvas LoadingScreen)
 {
     public const int PanelSortOrder = 50;
-    public const int MainUISortOrder = BankSetup.MainCanvasSortOrder;
+    /// <summary>The main canvas's name; the bank makes it under this name when a scene has none yet.</summary>
+    public const string MainUIName = "MainUICanvas";
+
+    /// <summary>Below the loading screen (1000), the notices and the video card: the game's own interface.</summary>
+    public const int MainUISortOrder = 100;
     public const int PopUpSortOrder = 200;
     public const int StorySortOrder = 300;
     public const int LoadingScreenSortOrder = 1100;
@@ -22,7 +25,7 @@ public sealed record InterfaceCanvases(Canvas MainUI, Canvas Panel, Canvas PopUp
     {
         ArgumentNullException.ThrowIfNull(scene);
         return new InterfaceCanvases(
-            Make(scene, BankSetup.MainCanvasName, MainUISortOrder),
+            Make(scene, MainUIName, MainUISortOrder),
             Make(scene, "PanelCanvas", PanelSortOrder),
             Make(scene, "PopUpCanvas", PopUpSortOrder),
             Make(scene, "StoryCanvas", StorySortOrder),

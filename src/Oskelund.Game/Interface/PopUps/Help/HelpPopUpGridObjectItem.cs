@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.UiKit;
 
 namespace Oskelund;
 
@@ -24,7 +24,7 @@ public sealed class HelpPopUpGridObjectItem : Component
         GridObjectData = data;
         if (Icon is not null)
         {
-            Icon.Sprite = DefinitionSprites.Icon(data.GridObjectID);
+            Icon.Sprite = SpriteNames.Icon(data.GridObjectID);
         }
 
         if (ObjectName is not null)

@@ -1,9 +1,9 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 using Oskelund.Merge;
-using Oskelund.Scenes;
 
 namespace Oskelund.PopUps;
 
@@ -18,8 +18,8 @@ public static class HelpPopUpTemplate
     public const string RowsName = "HelpRows";
     public const string TabPrefix = "HelpTab_";
 
-    public const string ActiveTabSprite = UiSprites.ButtonGreen;
-    public const string InActiveTabSprite = UiSprites.ButtonBlue;
+    public const string ActiveTabSprite = SpriteNames.ButtonGreen;
+    public const string InActiveTabSprite = SpriteNames.ButtonBlue;
 
     private static readonly Vector2 CardSize = new(1040, 1560);
     private static readonly Vector2 TileSize = new(92, 132);
@@ -86,7 +86,7 @@ public static class HelpPopUpTemplate
         var element = rect.SceneObject.AddComponent<LayoutElement>();
         element.PreferredWidth = CardSize.X - 70;
         element.PreferredHeight = 196;
-        UiBuild.Image(rect, UiSprites.PanelCard, Color.White.WithAlpha(0.55f), ImageType.Sliced).RaycastTarget = false;
+        UiBuild.Image(rect, SpriteNames.PanelCard, Color.White.WithAlpha(0.55f), ImageType.Sliced).RaycastTarget = false;
         var title = PopUpFrame.Text(rect.SceneObject, "Title", string.Empty, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 120, 44), new Vector2(0, -28), 34);
         title.Alignment = UiAlignment.MiddleLeft;
 
