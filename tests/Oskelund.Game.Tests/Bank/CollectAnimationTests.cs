@@ -1,8 +1,8 @@
+using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Bank;
 using Oskelund.Core;
 using Oskelund.Engine.Rendering;
-using Oskelund.Scenes;
 
 namespace Oskelund.Game.Tests.Bank;
 

@@ -1,8 +1,8 @@
 using Oskelund.Game.Tests.Support;
-using Oskelund.GridObjects;
 using Oskelund.MainUI;
 using Oskelund.Merge;
 using Oskelund.PopUps;
+using Oskelund.UiKit;
 
 namespace Oskelund.Game.Tests.Interface;
 
@@ -36,7 +36,7 @@ public sealed class HelpPopUpTests
                 var row = help.Rows[r];
                 Assert.Equal(names[tree.Title], row.TitleText!.Text);
                 Assert.Equal(tree.MergeTree.Select(d => d.GridObjectID), row.Items.Select(i => i.GridObjectData!.GridObjectID));
-                Assert.Equal(tree.MergeTree.Select(d => DefinitionSprites.Icon(d.GridObjectID)), row.Items.Select(i => i.Icon!.Sprite));
+                Assert.Equal(tree.MergeTree.Select(d => SpriteNames.Icon(d.GridObjectID)), row.Items.Select(i => i.Icon!.Sprite));
                 Assert.Equal(tree.MergeTree.Select(d => names[d.GridObjectName]), row.Items.Select(i => i.ObjectName!.Text));
                 Assert.Equal(tree.MergeTree.Count - 1, row.ArrowCount);
             }

@@ -1,0 +1,111 @@
+using System.Xml.Linq;
+
+namespace Oskelund.Game.Tests.Architecture;
+
+/// <summary>
+/// Keeps the layering a newcomer can read from the folders: which project may use which, and inside the
+/// game which folder may name what another declares.
+/// </summary>
+public sealed class LayeringTests
+{
+    // The town's behaviour: these may reach one another, the game's own rules need that.
+    private static readonly string[] Gameplay = ["Economy", "Grid", "GridObjects", "Interaction", "Interface", "Missions", "Story"];
+
+    // What the town stands on: content, saving, the platform layers and the services.
+    private static readonly string[] Foundation = ["Content", "Persistence", "Platform", "Services"];
+
+    private const string Kit = "Interface/Kit";
+    private const string SharedTypes = "Persistence/SharedTypes";
+
+    private static readonly Lazy<SourceGraph> GameGraph = new(() => ReadGame());
+
+    public static TheoryData<string> Rules => [.. RuleChecks.Keys];
+
+    private static readonly Dictionary<string, Func<KeyValuePair<(string From, string To), string>, bool>> RuleChecks = new()
+    {
+        // The composition root builds everything; nothing it builds knows it, nor the automation beside it.
+        ["no folder but the root reaches the root or the automation"] = e =>
+            (e.Key.To == "Scene" && e.Key.From != "Automation") || (e.Key.To == "Automation" && e.Key.From != "Scene"),
+        ["the foundation and the game core reach no gameplay folder"] = e =>
+            (Foundation.Contains(e.Key.From) || e.Key.From == "Game") && Gameplay.Contains(e.Key.To),
+        ["the interface kit and the shared types reach no subsystem"] = e =>
+            (e.Key.From == Kit && e.Key.To != SharedTypes) || e.Key.From == SharedTypes,
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void TheGameKeepsTheRule(string rule)
+    {
+        var wrong = GameGraph.Value.Edges.Where(RuleChecks[rule]).ToList();
+        Assert.True(wrong.Count == 0, Describe(wrong));
+    }
+
+    [Fact]
+    public void EveryRuleCatchesAReferenceItForbids()
+    {
+        // A reader that bound nothing would pass every rule; these two planted files break each rule once.
+        var planted = ReadGame(
+        [
+            (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Persistence", "Planted.cs"),
+                "namespace Vantorix.Service.Save;\npublic static class Planted { public static object? Root(Oskelund.Scenes.GameScene s) => s; public static string Id(Oskelund.GridObjects.GridObject o) => o.ToString()!; }"),
+            (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Interface", "Kit", "Planted.cs"),
+                "namespace Oskelund.UiKit;\npublic static class PlantedKit { public static object Bank() => Oskelund.Bank.BankManager.Instance!; }"),
+        ]);
+
+        foreach (var (rule, check) in RuleChecks)
+        {
+            Assert.True(planted.Edges.Any(check), $"the rule that {rule} let a planted reference through");
+        }
+
+        Assert.Superset(new HashSet<string>(["Economy", "GridObjects", "Scene"]), new HashSet<string>(planted.Edges.Keys.Where(e => e.From is "Persistence" or Kit).Select(e => e.To)));
+    }
+
+    [Theory]
+    [InlineData("src/Oskelund.Engine/Oskelund.Engine.csproj", new string[0])]
+    [InlineData("src/Oskelund.Art/Oskelund.Art.csproj", new string[0])]
+    [InlineData("src/Oskelund.Game/Oskelund.Game.csproj", new[] { "Oskelund.Engine", "Oskelund.Art" })]
+    [InlineData("src/Oskelund.Desktop/Oskelund.Desktop.csproj", new[] { "Oskelund.Game" })]
+    public void EachProjectReferencesOnlyTheProjectsBelowIt(string project, string[] allowed)
+    {
+        var references = ProjectReferences(project);
+        Assert.Subset(new HashSet<string>(allowed), new HashSet<string>(references));
+    }
+
+    [Theory]
+    [InlineData("src/Oskelund.Engine/Oskelund.Engine.csproj")]
+    [InlineData("src/Oskelund.Art/Oskelund.Art.csproj")]
+    [InlineData("src/Oskelund.Game/Oskelund.Game.csproj")]
+    public void OnlyTheDesktopHostSeesTheWindowLibrary(string project)
+    {
+        var packages = XDocument.Load(Path.Combine(RepoRoot, project)).Descendants("PackageReference")
+            .Select(p => (string?)p.Attribute("Include") ?? string.Empty);
+        Assert.DoesNotContain(packages, p => p.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+
+    internal static string RepoRoot { get; } = FindRepoRoot();
+
+    internal static SourceGraph ReadGame(IEnumerable<(string Path, string Text)>? extraFiles = null)
+    {
+        var references = new[] { "Oskelund.Engine.dll", "Oskelund.Art.dll", "SkiaSharp.dll" }
+            .Select(n => Path.Combine(AppContext.BaseDirectory, n));
+        return SourceGraph.Read(Path.Combine(RepoRoot, "src", "Oskelund.Game"), references, [Kit, SharedTypes], extraFiles);
+    }
+
+    private static IEnumerable<string> ProjectReferences(string project) =>
+        XDocument.Load(Path.Combine(RepoRoot, project)).Descendants("ProjectReference")
+            .Select(r => Path.GetFileNameWithoutExtension(((string?)r.Attribute("Include") ?? string.Empty).Replace('\\', '/')));
+
+    private static string Describe(IEnumerable<KeyValuePair<(string From, string To), string>> edges) =>
+        "folders that reach where they may not:\n" + string.Join('\n', edges.Select(e => $"  {e.Key.From} -> {e.Key.To} ({e.Value})"));
+
+    private static string FindRepoRoot()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Oskelund.sln")))
+        {
+            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("the tests run outside the repository");
+        }
+
+        return dir;
+    }
+}
