@@ -82,6 +82,19 @@ public sealed class LayeringTests
         Assert.DoesNotContain(packages, p => p.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void TheGameTestsMirrorTheGameFolders()
+    {
+        // Tests of the painter and the desktop host live here too, under the project's short name.
+        var tests = Path.Combine(RepoRoot, "tests", "Oskelund.Game.Tests");
+        var strays = Directory.EnumerateDirectories(tests, "*", SearchOption.AllDirectories)
+            .Select(d => Path.GetRelativePath(tests, d).Replace('\\', '/'))
+            .Where(d => !d.Split('/').Any(part => part is "bin" or "obj" or "Support" or "Golden") && d != "Architecture")
+            .Where(d => !Directory.Exists(Path.Combine(RepoRoot, "src", MirroredFolder(d))))
+            .ToList();
+        Assert.True(strays.Count == 0, "test folders with no folder of the same name in the source: " + string.Join(", ", strays));
+    }
+
     internal static string RepoRoot { get; } = FindRepoRoot();
 
     internal static SourceGraph ReadGame(IEnumerable<(string Path, string Text)>? extraFiles = null)
@@ -89,6 +102,14 @@ public sealed class LayeringTests
         var references = new[] { "Oskelund.Engine.dll", "Oskelund.Art.dll", "SkiaSharp.dll" }
             .Select(n => Path.Combine(AppContext.BaseDirectory, n));
         return SourceGraph.Read(Path.Combine(RepoRoot, "src", "Oskelund.Game"), references, [Kit, SharedTypes], extraFiles);
+    }
+
+    private static string MirroredFolder(string testFolder)
+    {
+        var first = testFolder.Split('/')[0];
+        return first is "Art" or "Desktop"
+            ? Path.Combine("Oskelund." + first, testFolder[first.Length..].TrimStart('/'))
+            : Path.Combine("Oskelund.Game", testFolder);
     }
 
     private static IEnumerable<string> ProjectReferences(string project) =>
