@@ -2,7 +2,6 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
 using Oskelund.Input;
 using Oskelund.Panels;
 using Oskelund.Platform;
@@ -154,13 +153,6 @@ public sealed class GameScene
         {
             tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
         }
-
-        // The panels ask the input and the tutorial through these; both came after them in the scene.
-        panels.PanelInteractionGate = () => input.PanelInterActionAllowed;
-        panels.SubscribeToClickOutsideUI = handler => input.OnClickOutsideUI += handler;
-        panels.TutorialFinished = () => tutorial.IsTutorialFinished;
-        panels.TutorialProgress = () => (tutorial.IsActive, tutorial.CurrentTutorialStep);
-        scene.SetSystem<ITutorialProgress>(tutorial);
 
         gameManager.HasSaveData = save.HasSaveData;
         gameManager.AllowSaving = save.AllowSaving;

@@ -1,14 +1,12 @@
 using Oskelund.Bank;
 using Oskelund.Cameras;
-using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
+using Oskelund.Tutorial;
 
 namespace Oskelund.Areas;
 
 /// <summary>One area's state in this run: bought or not, buyable or not, and whether the camera has shown it yet.</summary>
 public sealed class Area
 {
-    private readonly Scene? _scene;
     private BankManager? _bank;
 
     public Area(int areaID, bool isUnlocked, bool isAvailable, AreaData areaData)
@@ -18,7 +16,6 @@ public sealed class Area
         IsUnlocked = isUnlocked;
         IsAvailable = isAvailable;
         AreaData = areaData;
-        _scene = Scene.Current;
         _bank = BankManager.InstanceOrNull;
         if (_bank is not null)
         {
@@ -65,7 +62,7 @@ public sealed class Area
             return;
         }
 
-        if (_scene is not null && !TutorialProgress.IsTutorialFinished(_scene))
+        if (!TutorialManager.IsFinished)
         {
             return;
         }

@@ -2,6 +2,7 @@ using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 using Oskelund.Sound;
+using Oskelund.Tutorial;
 
 namespace Oskelund.Panels;
 
@@ -30,7 +31,7 @@ public class BasePanel : Component
     /// <summary>Panels react to presses only while the input allows it (always, without an input manager).</summary>
     protected bool InteractionAllowed => Manager?.PanelInterActionAllowed ?? true;
 
-    protected bool TutorialIsFinished => Manager?.IsTutorialFinished ?? true;
+    protected static bool TutorialIsFinished => TutorialManager.IsFinished;
 
     public virtual void Register() => Manager?.RegisterPanel(this);
 

@@ -4,6 +4,8 @@ using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
 using Oskelund.Engine.UI;
+using Oskelund.Input;
+using Oskelund.Workers;
 
 namespace Oskelund.Panels;
 
@@ -36,30 +38,8 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     public Camera? ActiveCamera => _activeCamera;
 
-    /// <summary>
-    /// Whether panels may react to a press. The input manager owns the real gate; until it plugs itself in
-    /// here, panels always may.
-    /// </summary>
-    public Func<bool>? PanelInteractionGate { get; set; }
-
-    /// <summary>Subscribes a handler to the input manager's press-outside-the-interface event, once it exists.</summary>
-    public Action<Action>? SubscribeToClickOutsideUI { get; set; }
-
-    /// <summary>Asks the worker manager for a free worker; without one plugged in there is always a worker.</summary>
-    public Func<bool>? WorkerAvailability { get; set; }
-
-    /// <summary>Asks the tutorial whether it is over; without a tutorial it is.</summary>
-    public Func<bool>? TutorialFinished { get; set; }
-
-    /// <summary>Asks the tutorial whether it runs and at which step; without one it does not run.</summary>
-    public Func<(bool IsActive, int Step)>? TutorialProgress { get; set; }
-
-    /// <summary>The world centre of a tile; the tile map plugs itself in, otherwise the scene's tile layout answers.</summary>
-    public Func<int, int, Vector3>? TileToWorldPosition { get; set; }
-
-    public bool PanelInterActionAllowed => PanelInteractionGate?.Invoke() ?? true;
-
-    public bool IsTutorialFinished => TutorialFinished?.Invoke() ?? true;
+    /// <summary>Whether panels may react to a press: the input manager's gate; a scene without one has no gate.</summary>
+    public bool PanelInterActionAllowed => InputManager.InstanceOrNull?.PanelInterActionAllowed ?? true;
 
     /// <summary>Raised when the player presses outside the interface; panels that close or hide then listen.</summary>
     public event Action? CloseOnStartScrolling;
@@ -73,7 +53,12 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
     {
         OpenPanels = [];
         _activeCamera = Camera.Main(Scene);
-        SubscribeToClickOutsideUI?.Invoke(OnClickOutsideUI);
+        if (InputManager.InstanceOrNull is { } input)
+        {
+            input.OnClickOutsideUI -= OnClickOutsideUI;
+            input.OnClickOutsideUI += OnClickOutsideUI;
+        }
+
         base.Init();
     }
 
@@ -117,16 +102,14 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         ActivePanel = panel;
     }
 
-    public bool IsWorkerAvailable() => WorkerAvailability?.Invoke() ?? true;
-
-    /// <summary>The tutorial runs and is at the step that points at a start button.</summary>
-    public bool IsTutorialAtStep(int step) => TutorialProgress?.Invoke() is { IsActive: true } progress && progress.Step == step;
+    /// <summary>Whether the worker manager has a free worker; a scene without one needs no workers.</summary>
+    public bool IsWorkerAvailable() => WorkerManager.InstanceOrNull?.IsWorkerAvailable() ?? true;
 
     public Vector3 GetTileWorldPosition(int x, int y)
     {
-        if (TileToWorldPosition is { } convert)
+        if (TileMapManager.InstanceOrNull is { } tileMap)
         {
-            return convert(x, y);
+            return tileMap.TileToWorldPosition(x, y);
         }
 
         var layouts = Scene.FindAll<TileLayout>(includeInactive: true);

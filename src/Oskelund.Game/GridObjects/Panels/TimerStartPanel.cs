@@ -1,3 +1,4 @@
+using Oskelund.Tutorial;
 using Oskelund.UiKit;
 using System.Globalization;
 using System.Numerics;
@@ -126,7 +127,7 @@ public abstract class TimerStartPanel : BasePanel
             TimerEndsInText.Text = Helper.FormatSeconds((int)duration);
         }
 
-        if (TutorialPointerTemplate is not null && Manager?.IsTutorialAtStep(TutorialPointerStep) == true)
+        if (TutorialPointerTemplate is not null && TutorialManager.IsAtStep(TutorialPointerStep))
         {
             TutorialPointer = TutorialPointerTemplate(SceneObject);
             TutorialPointer.Transform.LocalPosition = TutorialPointerPosition;

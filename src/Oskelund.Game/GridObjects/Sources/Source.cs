@@ -166,20 +166,10 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
     public bool IsDraggable() => IsTimerBlockerFinished;
 
     // The guided first minutes put the charges of their steps 2 and 5 on fixed cells.
-    private static List<(int X, int Y)>? TutorialSpawnCoordinates()
-    {
-        if (TutorialManager.InstanceOrNull is not { IsTutorialFinished: false } tutorial)
-        {
-            return null;
-        }
-
-        return tutorial.CurrentTutorialStep switch
-        {
-            2 => tutorial.TutorialStep2SpawnCoordinates,
-            5 => tutorial.TutorialStep5SpawnCoordinates,
-            _ => null,
-        };
-    }
+    private static List<(int X, int Y)>? TutorialSpawnCoordinates() =>
+        TutorialManager.IsAtStep(2) ? TutorialManager.Instance.TutorialStep2SpawnCoordinates
+        : TutorialManager.IsAtStep(5) ? TutorialManager.Instance.TutorialStep5SpawnCoordinates
+        : null;
 
     /// <summary>Nothing: the merge rules remove merged sources themselves.</summary>
     public void DestroyAfterMerge()

@@ -1,3 +1,4 @@
+using Oskelund.Tutorial;
 using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Core;
@@ -37,7 +38,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
 
     private IGridObjectPanel? _activePanel;
     private Component? _activeTutorialPointer;
-    private ITutorialProgress? _coverSource;
+    private TutorialManager? _coverSource;
     private PanelCanvases? _panelManager;
     private Action? _onInfoPanelClick;
 
@@ -157,7 +158,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
 
     public virtual void OpenInfoPanel(Action actionWhenClosed)
     {
-        if (!TutorialProgress.IsTutorialFinished(Scene) || GridObjectInfoPanelTemplate is not { } template || PanelCanvas() is not { } canvas)
+        if (!TutorialManager.IsFinished || GridObjectInfoPanelTemplate is not { } template || PanelCanvas() is not { } canvas)
         {
             return;
         }
@@ -245,7 +246,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
             GridObjectSprite.Material = material;
         }
 
-        if (_coverSource is null && TutorialProgress.Of(Scene) is { } tutorial)
+        if (_coverSource is null && TutorialManager.InstanceOrNull is { } tutorial)
         {
             _coverSource = tutorial;
             tutorial.OnRemoveCoverTiles += UncoverSprites;

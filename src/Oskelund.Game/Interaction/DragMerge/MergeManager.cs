@@ -295,19 +295,18 @@ public sealed class MergeManager : BaseManager, IDropHandler
     /// <summary>The tutorial's fixed cell for the i-th result, while its merge steps run; null otherwise.</summary>
     private static Cell? TutorialTarget(int partners, int index)
     {
-        if (TutorialManager.InstanceOrNull is not { IsTutorialFinished: false } tutorial)
+        if (TutorialManager.InstanceOrNull is not { } tutorial)
         {
             return null;
         }
 
         var grid = GridManager.Instance;
-        var step = tutorial.CurrentTutorialStep;
-        if (partners == 2 && step == 1 && index == 0 && tutorial.TutorialStep1MergeCoordinate.Count >= 2)
+        if (partners == 2 && TutorialManager.IsAtStep(1) && index == 0 && tutorial.TutorialStep1MergeCoordinate.Count >= 2)
         {
             return grid.GetCell(tutorial.TutorialStep1MergeCoordinate[0], tutorial.TutorialStep1MergeCoordinate[1]);
         }
 
-        if (partners is 4 or 5 && step is 2 or 3 && index < 2 && tutorial.TutorialStep2MergeCoordinates.Count > index)
+        if (partners is 4 or 5 && (TutorialManager.IsAtStep(2) || TutorialManager.IsAtStep(3)) && index < 2 && tutorial.TutorialStep2MergeCoordinates.Count > index)
         {
             var (x, y) = tutorial.TutorialStep2MergeCoordinates[index];
             return grid.GetCell(x, y);

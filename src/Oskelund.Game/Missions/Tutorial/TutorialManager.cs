@@ -17,7 +17,7 @@ namespace Oskelund.Tutorial;
 /// and spawns put their objects. While the tutorial runs nothing is saved, so a player who leaves early
 /// starts afresh; a finished tutorial is saved and skipped from then on.
 /// </summary>
-public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
+public sealed class TutorialManager : BaseManager
 {
     public static readonly string SaveKey = nameof(SaveLabel.TutorialSaveData);
 
@@ -37,6 +37,13 @@ public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
     public static TutorialManager Instance => Singleton<TutorialManager>.Instance;
 
     public static TutorialManager? InstanceOrNull => Singleton<TutorialManager>.InstanceOrNull;
+
+    /// <summary>Whether the guided first minutes are over; a scene without a tutorial has none to wait for.</summary>
+    public static bool IsFinished => InstanceOrNull?.IsTutorialFinished ?? true;
+
+    /// <summary>Whether the guided first minutes run and are at <paramref name="step"/>: every part asks this one question.</summary>
+    public static bool IsAtStep(int step) =>
+        InstanceOrNull is { IsTutorialFinished: false, IsActive: true } tutorial && tutorial.CurrentTutorialStep == step;
 
     /// <summary>Editor value: the canvas whose direct children include the area unlock panels.</summary>
     public Canvas? PanelCanvas { get; set; }
@@ -58,6 +65,14 @@ public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
 
     /// <summary>Set when step 1 starts.</summary>
     public bool IsActive { get; private set; }
+
+    /// <summary>Runs the guided first minutes from <paramref name="step"/> on, without the steps before it, to check one step alone.</summary>
+    internal void StartAtStep(int step)
+    {
+        IsTutorialFinished = false;
+        IsActive = true;
+        CurrentTutorialStep = step;
+    }
 
     /// <summary>The player may move the camera; input re-enables grid scrolling on a release only then.</summary>
     public bool IsCameraActive { get; private set; } = true;

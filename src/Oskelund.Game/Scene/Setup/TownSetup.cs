@@ -74,11 +74,6 @@ public static class TownSetup
 
         if (panelManager is not null)
         {
-            panelManager.TileToWorldPosition ??= tileMap.TileToWorldPosition;
-            panelManager.TutorialFinished ??= () => TutorialProgress.IsTutorialFinished(scene);
-
-            // The start cards of sources ask for a free worker; the pool is the worker manager's.
-            panelManager.WorkerAvailability ??= () => Oskelund.Workers.WorkerManager.InstanceOrNull?.IsWorkerAvailable() ?? true;
             if (panelCanvases is null && panelManager.PanelCanvas is { } panelCanvas)
             {
                 panelCanvases = new PanelCanvases(panelCanvas, panelManager.CanvasRoot ?? panelCanvas);

@@ -31,8 +31,7 @@ public sealed class ClickMeAndFinishedPanelTests
     public void A_click_me_panel_ignores_taps_while_panel_interaction_is_not_allowed()
     {
         using var game = PanelGame.Start();
-        var allowed = false;
-        game.Panels.PanelInteractionGate = () => allowed;
+        PanelGame.AllowPanelInteraction(false);
         var building = game.BlockedBuilding();
         var runs = 0;
         var panel = game.Open(ClickMePanelTemplate.Build);
@@ -44,7 +43,7 @@ public sealed class ClickMeAndFinishedPanelTests
         Assert.Equal(0, runs);
         Assert.Contains(panel, game.Panels.OpenPanels);
 
-        allowed = true;
+        PanelGame.AllowPanelInteraction(true);
         building.OnClick();
         building.OnClick();
         Assert.Equal(1, runs);
@@ -55,8 +54,7 @@ public sealed class ClickMeAndFinishedPanelTests
     public void A_countdown_finished_panel_confirms_on_a_tap_and_only_while_interaction_is_allowed(string tapped)
     {
         using var game = PanelGame.Start();
-        var allowed = false;
-        game.Panels.PanelInteractionGate = () => allowed;
+        PanelGame.AllowPanelInteraction(false);
         var building = game.BlockedBuilding();
         var confirmed = 0;
         var panel = game.Open(CountDownFinishedPanelTemplate.Build);
@@ -66,7 +64,7 @@ public sealed class ClickMeAndFinishedPanelTests
         Tap(game, tapped, building);
         Assert.Equal(0, confirmed);
 
-        allowed = true;
+        PanelGame.AllowPanelInteraction(true);
         Tap(game, tapped, building);
         Assert.Equal(1, confirmed);
         Assert.DoesNotContain(panel, game.Panels.OpenPanels);

@@ -9,10 +9,13 @@ using Oskelund.Engine.Tiles;
 using Oskelund.Engine.UI;
 using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
+using Oskelund.Input;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
 using Oskelund.Platform.RewardedVideo;
+using Oskelund.Tutorial;
+using Oskelund.Workers;
 using Vantorix.AdMediation;
 
 namespace Oskelund.Game.Tests.Panels;
@@ -62,13 +65,12 @@ internal sealed class PanelGame : IDisposable
             var managers = g.GameManager.SceneObject;
             grid = managers.GetComponentInChildren<GridManager>(includeInactive: true)!;
             panels = managers.GetComponentInChildren<PanelManager>(includeInactive: true)!;
-
-            // These panels are tested as they behave after the guided first minutes.
-            panels.TutorialFinished = () => true;
-            panels.TutorialProgress = () => (false, 0);
         });
         game.RunUntilStarted();
         Assert.True(panels!.IsInitialized);
+
+        // These panels are tested as they behave after the guided first minutes.
+        TutorialManager.Instance.IsTutorialFinished = true;
         return new PanelGame(game, panels, grid!);
     }
 
@@ -155,6 +157,34 @@ internal sealed class PanelGame : IDisposable
         Game.Click(RewardedVideoCard.CloseButtonName);
         Host.RunFrames(1);
     }
+
+    /// <summary>Claims every worker, or gives every claimed one back.</summary>
+    public static void SetWorkerFree(bool free)
+    {
+        var workers = WorkerManager.Instance;
+        while (free ? workers.UsedWorkers > 0 : workers.IsWorkerAvailable())
+        {
+            if (free)
+            {
+                workers.ReturnWorker();
+            }
+            else
+            {
+                workers.ClaimWorker();
+            }
+        }
+
+        Assert.Equal(free, workers.IsWorkerAvailable());
+    }
+
+    /// <summary>Opens or shuts the input manager's gate for presses on panels.</summary>
+    public static void AllowPanelInteraction(bool allowed) => InputManager.Instance.SetPanelInteractionAllowed(allowed);
+
+    /// <summary>Puts the guided first minutes before or after their end.</summary>
+    public static void FinishTutorial(bool finished) => TutorialManager.Instance.IsTutorialFinished = finished;
+
+    /// <summary>Runs the guided first minutes at <paramref name="step"/>.</summary>
+    public static void StartTutorialAt(int step) => TutorialManager.Instance.StartAtStep(step);
 
     public void Dispose() => Game.Dispose();
 }

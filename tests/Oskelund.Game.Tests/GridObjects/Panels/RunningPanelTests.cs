@@ -71,7 +71,7 @@ public sealed class RunningPanelTests
     public void Before_the_tutorial_is_over_a_tap_opens_no_watch_ad_menu()
     {
         using var game = PanelGame.Start();
-        game.Panels.TutorialFinished = () => false;
+        PanelGame.FinishTutorial(false);
         var building = game.BlockedBuilding(duration: 120f);
         var panel = game.Open(CountDownRunningPanelTemplate.Build);
         panel.Init(() => { }, building.TimerBlocker!, game.PanelPositionAbove(building), building);

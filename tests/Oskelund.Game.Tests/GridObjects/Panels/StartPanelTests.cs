@@ -51,7 +51,7 @@ public sealed class StartPanelTests
     public void A_countdown_start_panel_that_can_be_paid_needs_a_free_worker_only_when_one_is_needed(bool workerNeeded, bool workerFree, bool expectNeedWorkers)
     {
         using var game = PanelGame.Start();
-        game.Panels.WorkerAvailability = () => workerFree;
+        PanelGame.SetWorkerFree(workerFree);
         game.Pay(CurrencyType.Energy, 10);
         var building = game.BlockedBuilding();
         var panel = game.Open(CountDownStartPanelTemplate.Build);
@@ -121,8 +121,7 @@ public sealed class StartPanelTests
     public void The_info_button_asks_the_view_for_its_info_card_and_only_once_the_tutorial_is_over()
     {
         using var game = PanelGame.Start();
-        var finished = false;
-        game.Panels.TutorialFinished = () => finished;
+        PanelGame.FinishTutorial(false);
         var building = game.BlockedBuilding();
         var view = FakePanelView.On(game.Scene, building);
         var panel = game.Open(CountDownStartPanelTemplate.Build);
@@ -132,7 +131,7 @@ public sealed class StartPanelTests
         game.Game.Click(InfoIconTemplate.ButtonName);
         Assert.Empty(view.Calls);
 
-        finished = true;
+        PanelGame.FinishTutorial(true);
         game.Game.Click(InfoIconTemplate.ButtonName);
         Assert.Equal(["OpenInfoPanel"], view.Calls);
         view.LastActionWhenClosed!();
@@ -165,7 +164,7 @@ public sealed class StartPanelTests
     public void A_source_start_card_shows_the_current_charge_and_tests_the_bank_then_the_workers(int held, int cost, bool workerFree, string expected)
     {
         using var game = PanelGame.Start();
-        game.Panels.WorkerAvailability = () => workerFree;
+        PanelGame.SetWorkerFree(workerFree);
         game.Pay(CurrencyType.Coins, held);
         var source = game.Source([(65f, new CurrencyAmount(CurrencyType.Coins, cost)), (10f, null), (10f, null)]);
         var panel = game.Open(SourceStartTimerPanelTemplate.Build);
@@ -185,8 +184,7 @@ public sealed class StartPanelTests
     public void A_source_start_card_pays_and_starts_only_when_allowed_and_payable_and_closes_through_its_action()
     {
         using var game = PanelGame.Start();
-        var allowed = false;
-        game.Panels.PanelInteractionGate = () => allowed;
+        PanelGame.AllowPanelInteraction(false);
         game.Pay(CurrencyType.Coins, 7);
         var source = game.Source([(20f, new CurrencyAmount(CurrencyType.Coins, 5))]);
         var calls = new List<string>();
@@ -197,7 +195,7 @@ public sealed class StartPanelTests
         game.Game.Click(StartButtonParts.ButtonName);
         Assert.Empty(calls);
 
-        allowed = true;
+        PanelGame.AllowPanelInteraction(true);
         game.Game.Click(StartButtonParts.ButtonName);
         Assert.Equal(["start"], calls);
         Assert.Equal(2, game.Bank.GetBalance(CurrencyType.Coins));
@@ -248,7 +246,10 @@ public sealed class StartPanelTests
     public void The_tutorial_points_at_the_start_button_at_its_second_step(bool active, int step, bool expectPointer)
     {
         using var game = PanelGame.Start();
-        game.Panels.TutorialProgress = () => (active, step);
+        if (active)
+        {
+            PanelGame.StartTutorialAt(step);
+        }
         var source = game.Source([(20f, null)]);
         var panel = game.Open(parent => SourceStartTimerPanelTemplate.Build(parent, p => p.CreateChild("TutorialPointer").AddComponent<Oskelund.Engine.UI.RectTransform>()));
         panel.Init(() => { }, () => { }, source, game.PanelPositionAbove(source));
@@ -268,7 +269,7 @@ public sealed class StartPanelTests
     public void An_animal_start_card_needs_only_the_price(int held, int cost, bool expectNotEnough)
     {
         using var game = PanelGame.Start();
-        game.Panels.WorkerAvailability = () => false;
+        PanelGame.SetWorkerFree(false);
         game.Pay(CurrencyType.Energy, held);
         var data = new Oskelund.GridObjects.AnimalData
         {

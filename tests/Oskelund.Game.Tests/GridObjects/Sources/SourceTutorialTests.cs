@@ -26,10 +26,8 @@ public sealed class SourceTutorialTests
     {
         using var town = TownGame.Start();
         var tutorial = TutorialManager.Instance;
+        tutorial.StartAtStep(step);
         tutorial.IsTutorialFinished = finished;
-
-        // The steps that move the tutorial along come later; here the step is put where the test needs it.
-        typeof(TutorialManager).GetProperty(nameof(TutorialManager.CurrentTutorialStep))!.SetValue(tutorial, step);
         foreach (var (x, y) in expected)
         {
             Clear(town, x, y);

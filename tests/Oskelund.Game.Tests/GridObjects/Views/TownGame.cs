@@ -40,15 +40,12 @@ internal sealed class TownGame : IDisposable
         var game = TestGame.Create(switches: ["ActivateAGB=false", .. switches ?? []], dataFolder: dataFolder, views: views, bareTown: true, beforeFirstFrame: g =>
         {
             parts = g.Town;
-
-            // The town is tested as it behaves after the guided first minutes.
-            g.Scene.SetSystem<ITutorialProgress>(new FinishedTutorial());
-            var panels = g.GameManager.SceneObject.GetComponentInChildren<Oskelund.Panels.PanelManager>(includeInactive: true)!;
-            panels.TutorialFinished = () => true;
-            panels.TutorialProgress = () => (false, 0);
             configure?.Invoke(g, parts);
         });
         game.RunUntilStarted();
+
+        // The town is tested as it behaves after the guided first minutes.
+        Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
         return new TownGame(game, parts!);
     }
 
@@ -94,16 +91,5 @@ internal sealed class TownGame : IDisposable
     {
         _enter.Dispose();
         Game.Dispose();
-    }
-
-    private sealed class FinishedTutorial : ITutorialProgress
-    {
-        public bool IsTutorialFinished => true;
-
-        public event Action? OnRemoveCoverTiles
-        {
-            add { }
-            remove { }
-        }
     }
 }

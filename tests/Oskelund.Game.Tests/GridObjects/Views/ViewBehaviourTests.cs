@@ -2,25 +2,18 @@ using System.Numerics;
 using Oskelund.Bank;
 using Oskelund.Effects;
 using Oskelund.GridObjects;
+using Oskelund.Tutorial;
 
 namespace Oskelund.Game.Tests.Views;
 
 public sealed class ViewBehaviourTests
 {
-    private sealed class Tutorial(bool finished) : ITutorialProgress
-    {
-        public bool IsTutorialFinished { get; set; } = finished;
-
-        public event Action? OnRemoveCoverTiles;
-
-        public void RemoveCover() => OnRemoveCoverTiles?.Invoke();
-    }
-
     [Fact]
     public void A_tap_opens_the_info_card_only_after_the_tutorial_and_when_no_card_is_open()
     {
-        var tutorial = new Tutorial(finished: false);
-        using var town = TownGame.Start(configure: (g, _) => g.Scene.SetSystem<ITutorialProgress>(tutorial));
+        using var town = TownGame.Start();
+        var tutorial = TutorialManager.Instance;
+        tutorial.IsTutorialFinished = false;
         var house = town.Put("Apartment_2", 22, 9);
         var view = TownGame.View(house);
 
@@ -136,8 +129,8 @@ public sealed class ViewBehaviourTests
     [Fact]
     public void A_covered_view_is_locked_and_ignores_taps_until_the_tutorial_takes_the_cover_off()
     {
-        var tutorial = new Tutorial(finished: true);
-        using var town = TownGame.Start(configure: (g, _) => g.Scene.SetSystem<ITutorialProgress>(tutorial));
+        using var town = TownGame.Start();
+        var tutorial = TutorialManager.Instance;
         var coin = town.Put("Coin_1", 22, 9);
         var view = TownGame.View(coin);
         var clicks = 0;
@@ -152,7 +145,7 @@ public sealed class ViewBehaviourTests
         Assert.Equal(1f, view.ScaleFolder.Transform.LocalScale.Y);
         Assert.Same(coin, town.Grid.GetCell(22, 9)!.GridObject);
 
-        tutorial.RemoveCover();
+        tutorial.UncoverCells();
         Assert.False(view.IsCovered);
         Assert.Same(view.UnlockedMaterial, view.GridObjectSprite.Material);
         town.Tap(coin);
