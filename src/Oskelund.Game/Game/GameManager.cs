@@ -1,6 +1,7 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
 using Vantorix.Service;
+using Vantorix.Service.Save;
 
 namespace Oskelund.Core;
 
@@ -43,15 +44,9 @@ public sealed class GameManager : Component
     public SceneObject? LoadingScreenCanvas { get; set; }
 
     /// <summary>Where the terms overlay goes; the main interface's loading-screen canvas when there is one.</summary>
-    public Func<SceneObject?>? TermsCanvas { get; set; }
+    public SceneObject? TermsCanvas { get; set; }
 
     public ServiceCore? ServiceCore { get; set; }
-
-    /// <summary>Asks whether the save holds a label; set by the scene assembly once the save service exists.</summary>
-    public Func<string, bool>? HasSaveData { get; set; }
-
-    /// <summary>Called to let saving start early (the DebugSaveService switch).</summary>
-    public Action? AllowSaving { get; set; }
 
     /// <summary>Subscribes a handler to the notification service's event; set when that service exists.</summary>
     public Action<Action>? SubscribeToNotificationEvent { get; set; }
@@ -158,7 +153,7 @@ public sealed class GameManager : Component
 
         if (DebugSaveService)
         {
-            AllowSaving?.Invoke();
+            ServiceCore?.FindService<SaveService>()?.AllowSaving();
         }
 
         if (!_allInitializedRaised)
@@ -177,8 +172,8 @@ public sealed class GameManager : Component
 
     private void DecideOnTerms()
     {
-        var savedBefore = HasSaveData?.Invoke(BankSaveLabel) ?? false;
-        var parent = TermsCanvas?.Invoke() ?? LoadingScreenCanvas;
+        var savedBefore = ServiceCore?.FindService<SaveService>()?.HasSaveData(BankSaveLabel) ?? false;
+        var parent = TermsCanvas ?? LoadingScreenCanvas;
         if (savedBefore || !ActivateAGB || AGBShowTemplate is null || parent is null)
         {
             RemoveLoadingScreen();

@@ -154,8 +154,6 @@ public sealed class GameScene
             tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
         }
 
-        gameManager.HasSaveData = save.HasSaveData;
-        gameManager.AllowSaving = save.AllowSaving;
 
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene);

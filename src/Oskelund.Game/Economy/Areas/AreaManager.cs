@@ -167,15 +167,6 @@ public sealed class AreaManager : BaseManager
 
                 BlockingClouds.Add(panelCloud);
                 grid.PlaceGridObject(panelCloud, c.X, c.Y);
-                if (panelCloud.GridObjectComponent is PanelCloudComponent view)
-                {
-                    view.ReportUnlockAnimationFinished = ReportUnlockAnimationFinished;
-                    if (AreaUnlockPanelTemplate is { } template)
-                    {
-                        view.AreaUnlockPanelTemplate = (parent, a, position) => template(parent, (Area)a, position);
-                    }
-                }
-
                 panelCloud.SetAreaData(area);
             }
             else
@@ -187,10 +178,6 @@ public sealed class AreaManager : BaseManager
 
                 BlockingClouds.Add(cloud);
                 grid.PlaceGridObject(cloud, c.X, c.Y);
-                if (cloud.GridObjectComponent is CloudComponent view)
-                {
-                    view.ReportUnlockAnimationFinished = ReportUnlockAnimationFinished;
-                }
             }
         }
     }
@@ -310,18 +297,6 @@ public sealed class AreaManager : BaseManager
 
     private static List<CellCoordinate> ReadCells(Area area) => CSVParseManager.Instance.ReadFile<CellCoordinate>(area.AreaData.Cells);
 
-    private void ReportUnlockAnimationFinished(GridObjectComponent view)
-    {
-        switch (view)
-        {
-            case CloudComponent cloud:
-                ReportUnlockAnimationFinished(cloud);
-                break;
-            case PanelCloudComponent panelCloud:
-                ReportUnlockAnimationFinished(panelCloud);
-                break;
-        }
-    }
 
     private static void RemoveView(GridObjectComponent view)
     {

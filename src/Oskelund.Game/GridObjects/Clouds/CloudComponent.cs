@@ -1,3 +1,4 @@
+using Oskelund.Areas;
 using Oskelund.Engine.Tweens;
 
 namespace Oskelund.GridObjects;
@@ -6,8 +7,6 @@ namespace Oskelund.GridObjects;
 public sealed class CloudComponent : GridObjectComponent
 {
     /// <summary>Told when the melt is over; the area manager removes the cloud then.</summary>
-    public Action<GridObjectComponent>? ReportUnlockAnimationFinished { get; set; }
-
     public override void OnInfoPanelClick()
     {
     }
@@ -19,6 +18,6 @@ public sealed class CloudComponent : GridObjectComponent
         Tween.CreateSequence()
             .Append(GridObjectSprite.DoFade(0.9f, random.Range(0.5f, 0.8f)))
             .Append(GridObjectSprite.DoFade(0f, random.Range(0f, 3f)))
-            .AppendCallback(() => ReportUnlockAnimationFinished?.Invoke(this));
+            .AppendCallback(() => AreaManager.InstanceOrNull?.ReportUnlockAnimationFinished(this));
     }
 }

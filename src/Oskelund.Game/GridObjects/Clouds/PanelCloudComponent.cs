@@ -1,3 +1,4 @@
+using Oskelund.Areas;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.GridObjects.Classes;
@@ -11,10 +12,6 @@ public sealed class PanelCloudComponent : GridObjectComponent
     private Component? _activeAreaUnlockPanel;
 
     /// <summary>Editor value: makes and initialises the area's unlock panel (parent, area, panel position).</summary>
-    public Func<SceneObject, object, SceneObject, Component>? AreaUnlockPanelTemplate { get; set; }
-
-    public Action<GridObjectComponent>? ReportUnlockAnimationFinished { get; set; }
-
     public Component? ActiveAreaUnlockPanel => _activeAreaUnlockPanel;
 
     public override void Init(GridObject gridObject)
@@ -33,16 +30,16 @@ public sealed class PanelCloudComponent : GridObjectComponent
 
     public void OnSetAreaData(object area)
     {
-        if (AreaUnlockPanelTemplate is { } template && PanelCanvas() is { } canvas)
+        if (area is Area shown && AreaManager.InstanceOrNull?.AreaUnlockPanelTemplate is { } template && PanelCanvas() is { } canvas)
         {
-            _activeAreaUnlockPanel = template(canvas, area, PanelPosition);
+            _activeAreaUnlockPanel = template(canvas, shown, PanelPosition);
         }
     }
 
     public void ShowUnlockAnimation() =>
         Tween.CreateSequence()
             .Append(GridObjectSprite.DoFade(0f, 0.5f))
-            .AppendCallback(() => ReportUnlockAnimationFinished?.Invoke(this));
+            .AppendCallback(() => AreaManager.InstanceOrNull?.ReportUnlockAnimationFinished(this));
 
     // Replaces the base clean-up: the unlock panel goes with the cloud.
     protected override void OnDestroy()

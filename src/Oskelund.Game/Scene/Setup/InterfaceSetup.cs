@@ -56,8 +56,7 @@ public static class InterfaceSetup
 
         if (gameManagerObject.GetComponent<GameManager>() is { } gameManager)
         {
-            var top = canvases.LoadingScreen.SceneObject;
-            gameManager.TermsCanvas = () => top;
+            gameManager.TermsCanvas = canvases.LoadingScreen.SceneObject;
         }
 
         return new InterfaceParts(canvases, canvasManager, pipeline, mainUI, panels, popUps);
