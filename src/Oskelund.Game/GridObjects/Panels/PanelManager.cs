@@ -30,6 +30,9 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
     /// <summary>Every registered panel, in registration order.</summary>
     public List<BasePanel> OpenPanels { get; private set; } = [];
 
+    /// <summary>Editor value: the panels' texts in the current language.</summary>
+    public PanelTexts? Texts { get; set; }
+
     /// <summary>Editor value: the parent of the grid panels.</summary>
     public SceneObject? PanelCanvas { get; set; }
 

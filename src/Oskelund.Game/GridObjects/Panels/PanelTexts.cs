@@ -29,7 +29,7 @@ public sealed class PanelTexts
     }
 
     /// <summary>The scene's texts, or null before the panels were set up.</summary>
-    public static PanelTexts? Of(Scene scene) => scene.GetSystem<PanelTexts>();
+    public static PanelTexts? Of(Scene scene) => scene.GetSingleton<PanelManager>()?.Texts;
 
     /// <summary>A panel text in the scene's language; the key, marked as missing, when there is none.</summary>
     public static string Text(Scene scene, string key) => Of(scene)?.Get(key) ?? Missing(key);

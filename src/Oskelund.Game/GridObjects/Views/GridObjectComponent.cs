@@ -1,3 +1,4 @@
+using Oskelund.Panels;
 using Oskelund.Tutorial;
 using Oskelund.UiKit;
 using System.Numerics;
@@ -39,7 +40,6 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
     private IGridObjectPanel? _activePanel;
     private Component? _activeTutorialPointer;
     private TutorialManager? _coverSource;
-    private PanelCanvases? _panelManager;
     private Action? _onInfoPanelClick;
 
     /// <summary>Editor value, may be empty: plays <see cref="PulsateClipName"/> (and a resource's collect clip).</summary>
@@ -131,7 +131,6 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
         GridObjectSprite.Sprite = SpriteNames.GridObject(gridObject.BaseGridObjectData.GridObjectID);
         GridObjectSprite.Visible = true;
         FitPanelPosition();
-        _panelManager = PanelCanvases.Of(Scene);
 
         AddEffect();
         CheckIfTimerBlocked();
@@ -380,9 +379,10 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
     protected void SetActivePanel(IGridObjectPanel? panel) => _activePanel = panel;
 
     /// <summary>The panel canvas, or null in a scene without panels (a view then simply shows none).</summary>
-    protected SceneObject? PanelCanvas() => (_panelManager ??= PanelCanvases.Of(Scene))?.PanelCanvas;
+    protected SceneObject? PanelCanvas() => Scene.GetSingleton<PanelManager>()?.PanelCanvas;
 
-    protected SceneObject? CanvasRoot() => (_panelManager ??= PanelCanvases.Of(Scene))?.CanvasRoot;
+    /// <summary>Where the few panels that go beneath the panel canvas are put; the panel canvas when there is no other.</summary>
+    protected SceneObject? CanvasRoot() => Scene.GetSingleton<PanelManager>() is { } panels ? panels.CanvasRoot ?? panels.PanelCanvas : null;
 
     // A template adds the view after it has built the tree, so the folder is there to hide.
     protected override void Awake() => Folder?.SetActive(false);

@@ -28,7 +28,6 @@ public static class PanelsSetup
         ArgumentNullException.ThrowIfNull(gameManagerObject);
         ArgumentNullException.ThrowIfNull(strings);
         var scene = gameManagerObject.Scene;
-        scene.SetSystem(new PanelTexts(strings));
         var canvas = UiBuild.Canvas(scene, CanvasName, CanvasSortOrder);
 
         // The world-to-canvas conversion needs a camera and a canvas; the bank's, when it came first, stays.
@@ -36,6 +35,7 @@ public static class PanelsSetup
         return gameManagerObject.CreateChild(ObjectName).AddComponent(new PanelManager
         {
             InfoPanelTemplate = InfoPanelTemplate.Build,
+            Texts = new PanelTexts(strings),
             PanelCanvas = canvas.SceneObject,
             CanvasRoot = canvas.SceneObject,
         });

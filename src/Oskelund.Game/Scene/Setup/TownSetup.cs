@@ -5,7 +5,6 @@ using Oskelund.Engine.Tiles;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Panels;
-using Oskelund.UiKit;
 
 namespace Oskelund;
 
@@ -20,21 +19,17 @@ public static class TownSetup
     public const string TileMapName = "TileMapManager";
     public const string CollectManagerName = "CollectManager";
     public const string ObjectsFolderName = "Objects";
-    public const string PanelCanvasName = "PanelCanvas";
 
     /// <summary>The node the town ground's tiles hang under.</summary>
     public const string GroundName = "Ground";
-
-    /// <summary>Under the main interface (100) and every popup: panels belong to the town, not to the screens over it.</summary>
-    public const int PanelCanvasSortOrder = 50;
 
     /// <summary>
     /// Adds the four managers (the grid manager only when the game manager has none yet). The scene's first tile layout (the town ground's) is used, or a new one is
     /// made. Without <paramref name="viewContent"/> the views get the town's panels when the panel manager
     /// is already beneath the game manager (add it with PanelsSetup first), else none. The views put their
-    /// panels on the panel manager's canvases, or on a panel canvas made here.
+    /// panels on the panel manager's canvases.
     /// </summary>
-    public static TownParts AddTo(SceneObject gameManagerObject, LoadedContent content, ViewContent? viewContent = null, PanelCanvases? panelCanvases = null)
+    public static TownParts AddTo(SceneObject gameManagerObject, LoadedContent content, ViewContent? viewContent = null)
     {
         ArgumentNullException.ThrowIfNull(gameManagerObject);
         ArgumentNullException.ThrowIfNull(content);
@@ -71,25 +66,6 @@ public static class TownSetup
             ObjectsFolder = layout.SceneObject.CreateChild(ObjectsFolderName),
         });
         var collect = gameManagerObject.CreateChild(CollectManagerName).AddComponent<CollectManager>();
-
-        if (panelManager is not null)
-        {
-            if (panelCanvases is null && panelManager.PanelCanvas is { } panelCanvas)
-            {
-                panelCanvases = new PanelCanvases(panelCanvas, panelManager.CanvasRoot ?? panelCanvas);
-            }
-        }
-
-        if (panelCanvases is null && PanelCanvases.Of(scene) is null)
-        {
-            var canvas = UiBuild.Canvas(scene, PanelCanvasName, PanelCanvasSortOrder);
-            panelCanvases = new PanelCanvases(canvas.SceneObject, canvas.SceneObject);
-        }
-
-        if (panelCanvases is not null)
-        {
-            scene.SetSystem(panelCanvases);
-        }
 
         return new TownParts(grid, factory, tileMap, collect);
     }
