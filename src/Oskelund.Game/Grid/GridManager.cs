@@ -425,7 +425,6 @@ public sealed class GridManager : BaseManager
         UnlockedGridObjectDatas = [];
         _gridObjects = [];
         _dirts = [];
-        GridUtils.MouseColliderLayerMask = MouseColliderLayerMask;
 
         var layout = TileLayout;
         _grid = new Grid<Cell>(

@@ -10,9 +10,6 @@ public static class GridUtils
     /// <summary>How far the pointer's ray reaches into the world.</summary>
     public const float MaxRayDistance = 999f;
 
-    /// <summary>The colliders the pointer tests against; the grid manager copies its own setting here.</summary>
-    public static LayerMask MouseColliderLayerMask { get; set; } = LayerMask.Everything;
-
     /// <summary>
     /// The world point under the pointer when it lies on a collider of <paramref name="layerMask"/>, else zero.
     /// The camera looks straight along the view axis, so the ray through the pointer meets the world plane in
