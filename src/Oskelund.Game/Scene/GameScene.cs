@@ -154,7 +154,6 @@ public sealed class GameScene
             tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
         }
 
-
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene);
         save.OnNotice += notice => notices.Show(notice.Text);

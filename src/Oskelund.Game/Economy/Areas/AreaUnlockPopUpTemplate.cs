@@ -16,7 +16,7 @@ public static class AreaUnlockPopUpTemplate
         ArgumentNullException.ThrowIfNull(text);
         var (popUp, card) = PopUpFrame.Build<AreaUnlockPopUp>(parent, RootName, text(AreaTexts.PopUpTitle), new Vector2(900, 820), CloseButtonName, p => p.OnCloseClick());
         var top = new Vector2(0.5f, 1f);
-        PopUpFrame.Picture(card.SceneObject, "Icon", StandardSprites.Padlock, top, new Vector2(170, 170), new Vector2(0, -260));
+        PopUpFrame.Picture(card.SceneObject, "Icon", SpriteNames.Padlock, top, new Vector2(170, 170), new Vector2(0, -260));
         PopUpFrame.Text(card.SceneObject, "Body", text(AreaTexts.PopUpBody), top, new Vector2(760, 160), new Vector2(0, -430));
         PopUpFrame.Text(card.SceneObject, "PriceText", text(AreaTexts.PopUpPrice), top, new Vector2(360, 70), new Vector2(-150, -540));
         var amount = PopUpFrame.Text(card.SceneObject, "AmountText", string.Empty, top, new Vector2(360, 70), new Vector2(170, -540), 50);

@@ -25,17 +25,17 @@ public static class NotEnoughEnergyForMergePopUpTemplate
         var bottom = new Vector2(0.5f, 0f);
 
         var offer = PopUpFrame.Folder(card.SceneObject, MainFolderName);
-        PopUpFrame.Picture(offer, "EnergyIcon", StandardSprites.Energy, top, new Vector2(170, 170), new Vector2(0, -260));
+        PopUpFrame.Picture(offer, "EnergyIcon", SpriteNames.Energy, top, new Vector2(170, 170), new Vector2(0, -260));
         PopUpFrame.Text(offer, "Body", text("noenergy_body"), top, new Vector2(780, 200), new Vector2(0, -450));
         var watchFolder = PopUpFrame.Folder(offer, "WatchAdButtonFolder");
         PopUpFrame.Text(watchFolder, "Offer", string.Format(System.Globalization.CultureInfo.InvariantCulture, text("noenergy_offer"), NotEnoughEnergyForMergePopUp.RewardEnergy), top, new Vector2(780, 80), new Vector2(0, -600), 44, Accent);
         PopUpFrame.MainButton(watchFolder, WatchAdButtonName, SpriteNames.ButtonBlue, text("noenergy_watch_ad"), bottom, new Vector2(560, 130), new Vector2(0, 120), popUp.OnWatchAdClick);
         var noAd = PopUpFrame.Folder(offer, NoAdFolderName);
-        PopUpFrame.Picture(noAd, "Hourglass", StandardSprites.Hourglass, bottom, new Vector2(90, 90), new Vector2(0, 250));
+        PopUpFrame.Picture(noAd, "Hourglass", SpriteNames.Hourglass, bottom, new Vector2(90, 90), new Vector2(0, 250));
         PopUpFrame.Text(noAd, "NoAdText", text("noenergy_no_ad"), bottom, new Vector2(780, 120), new Vector2(0, 130), 38);
 
         var watched = PopUpFrame.Folder(card.SceneObject, AdWatchedFolderName);
-        PopUpFrame.Picture(watched, "Check", StandardSprites.Check, top, new Vector2(150, 150), new Vector2(0, -260));
+        PopUpFrame.Picture(watched, "Check", SpriteNames.Check, top, new Vector2(150, 150), new Vector2(0, -260));
         PopUpFrame.Text(watched, "Thanks", text("noenergy_thanks"), top, new Vector2(780, 150), new Vector2(0, -440));
         PopUpFrame.Text(watched, "Amount", "+" + NotEnoughEnergyForMergePopUp.RewardEnergy, top, new Vector2(400, 120), new Vector2(0, -600), 90, Accent);
         PopUpFrame.MainButton(watched, CollectButtonName, SpriteNames.ButtonGreen, text("noenergy_collect"), bottom, new Vector2(520, 130), new Vector2(0, 120), popUp.CollectRewardClick);

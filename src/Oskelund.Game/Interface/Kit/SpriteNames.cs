@@ -19,6 +19,17 @@ public static class SpriteNames
     public const string ButtonBlue = StandardSpriteNames.ButtonBlue;
     public const string BarBackground = StandardSpriteNames.ProgressBackground;
     public const string BarFill = StandardSpriteNames.ProgressFill;
+    public const string Close = StandardSpriteNames.Close;
+    public const string Arrow = StandardSpriteNames.Arrow;
+    public const string IconCircle = StandardSpriteNames.IconCircle;
+    public const string Energy = StandardSpriteNames.Energy;
+    public const string Info = StandardSpriteNames.Info;
+    public const string Hourglass = StandardSpriteNames.Hourglass;
+    public const string Padlock = StandardSpriteNames.Padlock;
+    public const string Check = StandardSpriteNames.Check;
+    public const string Plus = StandardSpriteNames.Plus;
+    public const string ButtonOrange = StandardSpriteNames.ButtonOrange;
+    public const string ButtonGrey = StandardSpriteNames.ButtonGrey;
 
     // In the order of CurrencyType, so a currency's icon is one look-up.
     private static readonly string[] CurrencyNames =

@@ -32,7 +32,7 @@ public static class LoginPopUpTemplate
         PopUpFrame.Text(c, "Body", text("login_body"), top, new Vector2(820, 150), new Vector2(0, -250));
 
         var amountRow = UiBuild.Rect(c, "EnergyRow", top, new Vector2(600, 200), new Vector2(0, -430));
-        PopUpFrame.Picture(amountRow.SceneObject, "EnergyIcon", StandardSprites.Energy, new Vector2(0.5f, 0.5f), new Vector2(170, 170), new Vector2(-120, 0));
+        PopUpFrame.Picture(amountRow.SceneObject, "EnergyIcon", SpriteNames.Energy, new Vector2(0.5f, 0.5f), new Vector2(170, 170), new Vector2(-120, 0));
         popUp.EnergyAmountText = PopUpFrame.Text(amountRow.SceneObject, EnergyAmountName, "0", new Vector2(0.5f, 0.5f), new Vector2(260, 160), new Vector2(110, 0), 110, Accent);
         popUp.CurrencySpawnPosition = amountRow;
 
@@ -40,8 +40,8 @@ public static class LoginPopUpTemplate
         var waiting = PopUpFrame.Folder(c, WaitingForAdName);
         PopUpFrame.Text(waiting, "WaitingText", text("login_waiting_for_ad"), top, new Vector2(820, 100), new Vector2(0, -610), 38);
         var waitingRow = UiBuild.Rect(waiting, "WaitingBonus", top, new Vector2(500, 110), new Vector2(0, -720));
-        UiBuild.Image(waitingRow, StandardSprites.ButtonGrey, type: ImageType.Sliced).RaycastTarget = false;
-        PopUpFrame.Picture(waitingRow.SceneObject, "Hourglass", StandardSprites.Hourglass, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0));
+        UiBuild.Image(waitingRow, SpriteNames.ButtonGrey, type: ImageType.Sliced).RaycastTarget = false;
+        PopUpFrame.Picture(waitingRow.SceneObject, "Hourglass", SpriteNames.Hourglass, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0));
         popUp.WaitingForAdEnergyAmountText = PopUpFrame.Text(waitingRow.SceneObject, "WaitingBonusAmount", "0", new Vector2(0.5f, 0.5f), new Vector2(300, 90), new Vector2(30, 0), 54, Color.White);
 
         // Ready: the watch button carries the bonus.
@@ -50,7 +50,7 @@ public static class LoginPopUpTemplate
         PopUpFrame.MainButton(ready, WatchAdButtonName, SpriteNames.ButtonBlue, text("login_watch_ad"), top, new Vector2(560, 130), new Vector2(0, -725), popUp.OnStartAdClick);
         var bonus = UiBuild.Rect(ready, "ReadyBonus", top, new Vector2(300, 80), new Vector2(0, -830));
         popUp.BonusEnergyAmountText = PopUpFrame.Text(bonus.SceneObject, "ReadyBonusAmount", "0", new Vector2(0.5f, 0.5f), new Vector2(120, 80), new Vector2(30, 0), 52, Accent);
-        PopUpFrame.Picture(bonus.SceneObject, "Plus", StandardSprites.Plus, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-45, 0));
+        PopUpFrame.Picture(bonus.SceneObject, "Plus", SpriteNames.Plus, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-45, 0));
 
         // Watched: thanks, the boost, and a collect button of its own.
         var watched = PopUpFrame.Folder(c, AdWatchedName);

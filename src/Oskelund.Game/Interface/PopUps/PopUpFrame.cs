@@ -46,7 +46,7 @@ public static class PopUpFrame
         if (closeButtonName is not null && onClose is not null)
         {
             var close = UiBuild.Rect(card.SceneObject, closeButtonName, new Vector2(1f, 1f), new Vector2(110, 110), new Vector2(-20, -20));
-            var image = UiBuild.Image(close, StandardSprites.Close);
+            var image = UiBuild.Image(close, SpriteNames.Close);
             var button = close.SceneObject.AddComponent<Button>();
             button.TargetGraphic = image;
             button.OnClick += () => onClose(popUp);

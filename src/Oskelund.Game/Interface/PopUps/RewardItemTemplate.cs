@@ -16,9 +16,9 @@ public static class RewardItemTemplate
         var element = rect.SceneObject.AddComponent<LayoutElement>();
         element.PreferredWidth = Size.X;
         element.PreferredHeight = Size.Y;
-        var plate = UiBuild.Image(UiBuild.Rect(rect.SceneObject, "Plate", new Vector2(0.5f, 1f), new Vector2(170, 170), new Vector2(0, -85)), StandardSprites.IconCircle);
+        var plate = UiBuild.Image(UiBuild.Rect(rect.SceneObject, "Plate", new Vector2(0.5f, 1f), new Vector2(170, 170), new Vector2(0, -85)), SpriteNames.IconCircle);
         plate.RaycastTarget = false;
-        var icon = PopUpFrame.Picture(plate.SceneObject, "Icon", StandardSprites.Energy, new Vector2(0.5f, 0.5f), new Vector2(120, 120), Vector2.Zero);
+        var icon = PopUpFrame.Picture(plate.SceneObject, "Icon", SpriteNames.Energy, new Vector2(0.5f, 0.5f), new Vector2(120, 120), Vector2.Zero);
         var amount = PopUpFrame.Text(rect.SceneObject, "Amount", "0", new Vector2(0.5f, 0f), new Vector2(190, 60), new Vector2(0, 30), 46);
         return rect.SceneObject.AddComponent(new RewardItem { RectTransform = rect, Icon = icon, AmountText = amount });
     }

@@ -113,7 +113,7 @@ public static class HelpPopUpTemplate
         // The painted arrow points down; the chains read left to right.
         var picture = UiBuild.Rect(rect.SceneObject, "Picture", new Vector2(0.5f, 0.5f), new Vector2(40, ArrowWidth), Vector2.Zero);
         picture.Transform.LocalRotation = ArrowTurn;
-        var image = UiBuild.Image(picture, StandardSprites.Arrow);
+        var image = UiBuild.Image(picture, SpriteNames.Arrow);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return rect;
@@ -126,13 +126,13 @@ public static class HelpPopUpTemplate
         element.PreferredWidth = TileSize.X;
         element.PreferredHeight = TileSize.Y;
         var plate = UiBuild.Rect(rect.SceneObject, "Plate", new Vector2(0.5f, 1f), new Vector2(TileSize.X, TileSize.X), new Vector2(0, -TileSize.X / 2));
-        UiBuild.Image(plate, StandardSprites.IconCircle).RaycastTarget = false;
-        var icon = PopUpFrame.Picture(plate.SceneObject, "Icon", StandardSprites.Info, new Vector2(0.5f, 0.5f), new Vector2(TileSize.X - 12, TileSize.X - 12), Vector2.Zero);
+        UiBuild.Image(plate, SpriteNames.IconCircle).RaycastTarget = false;
+        var icon = PopUpFrame.Picture(plate.SceneObject, "Icon", SpriteNames.Info, new Vector2(0.5f, 0.5f), new Vector2(TileSize.X - 12, TileSize.X - 12), Vector2.Zero);
         var name = PopUpFrame.Text(rect.SceneObject, "Name", string.Empty, new Vector2(0.5f, 0f), new Vector2(TileSize.X + 8, 40), new Vector2(0, 20), 19);
         name.AutoSize = true;
         name.MinFontSize = 13;
         name.MaxFontSize = 19;
-        var locked = PopUpFrame.Picture(plate.SceneObject, "Locked", StandardSprites.Padlock, new Vector2(1f, 0f), new Vector2(34, 34), new Vector2(-14, 14));
+        var locked = PopUpFrame.Picture(plate.SceneObject, "Locked", SpriteNames.Padlock, new Vector2(1f, 0f), new Vector2(34, 34), new Vector2(-14, 14));
         locked.SceneObject.SetActive(false);
         return rect.SceneObject.AddComponent(new HelpPopUpGridObjectItem { Icon = icon, ObjectName = name, LockedSymbol = locked.SceneObject });
     }
