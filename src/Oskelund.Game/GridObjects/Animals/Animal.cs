@@ -1,4 +1,3 @@
-using Oskelund.Core;
 using Oskelund.GridObjects.Interfaces;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
@@ -8,6 +7,7 @@ namespace Oskelund.GridObjects.Classes;
 /// <summary>A producer with unlimited runs: started for a price, it yields its product after a countdown.</summary>
 public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
 {
+    private readonly Countdown _countdown = new();
     private Action? _onSpawnGridObjects;
 
     public Animal(AnimalData data)
@@ -18,25 +18,13 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
         : base(data, saveData)
     {
         AnimalData = data;
-        if (!saveData.IsTimerStarted)
-        {
-            return;
-        }
-
-        if (saveData.UnlockTimerState == TimerState.Stopped)
-        {
-            AddStoppedTimer();
-        }
-        else
-        {
-            StartTimer(saveData.UnlockTimeLeft);
-        }
+        _countdown.Restore(saveData.IsTimerStarted, saveData.UnlockTimerState, saveData.UnlockTimeLeft, () => data.ProductionTimerDuration);
     }
 
     /// <summary>The production countdown; null until the first run.</summary>
-    public Timer? Timer { get; private set; }
+    public Timer? Timer => _countdown.Timer;
 
-    public bool IsTimerStarted { get; private set; }
+    public bool IsTimerStarted => _countdown.IsStarted;
 
     public AnimalData AnimalData { get; }
 
@@ -49,21 +37,11 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
     /// <summary>A run lasts its full duration even under NoTimers.</summary>
     public void StartTimer() => StartTimer(AnimalData.ProductionTimerDuration);
 
-    public void StartTimer(float timeLeft)
-    {
-        IsTimerStarted = true;
-        Timer = new Timer(AnimalData.ProductionTimerDuration, timeLeft);
-        Timer.Start();
-    }
+    public void StartTimer(float timeLeft) => _countdown.Start(AnimalData.ProductionTimerDuration, timeLeft);
 
-    public void AddStoppedTimer()
-    {
-        IsTimerStarted = true;
-        Timer = new Timer(AnimalData.ProductionTimerDuration);
-        Timer.Stop();
-    }
+    public void AddStoppedTimer() => _countdown.AddStopped(AnimalData.ProductionTimerDuration);
 
-    public bool HasTimer() => Timer is not null;
+    public bool HasTimer() => _countdown.HasTimer;
 
     /// <summary>Not yet: a run's spawning comes with the animals and their sounds.</summary>
     public void SpawnGridObjects() =>
@@ -84,8 +62,8 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
             BlockerTimerState,
             BlockerTimeLeft,
             IsTimerStarted,
-            Timer?.TimerState ?? TimerState.Idle,
-            Timer?.TimeLeft ?? 0f);
+            _countdown.SavedState,
+            _countdown.SavedTimeLeft);
     }
 
     public bool IsDraggable() => IsTimerBlockerFinished;

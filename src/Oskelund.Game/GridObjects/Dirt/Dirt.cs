@@ -1,4 +1,3 @@
-using Oskelund.Core;
 using Oskelund.Grid;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
@@ -8,6 +7,7 @@ namespace Oskelund.GridObjects.Classes;
 /// <summary>Dirt blocks its cell until a worker has cleaned it; it can be neither dragged nor merged.</summary>
 public sealed class Dirt : GridObject
 {
+    private readonly Countdown _countdown = new();
     private Action<Dirt>? _onClean;
 
     public Dirt(DirtData data)
@@ -19,19 +19,7 @@ public sealed class Dirt : GridObject
     {
         GridManager.InstanceOrNull?.RegisterDirt(this);
         DirtData = data;
-        if (!saveData.IsTimerStarted)
-        {
-            return;
-        }
-
-        if (saveData.UnlockTimerState == TimerState.Stopped)
-        {
-            AddStoppedTimer();
-        }
-        else
-        {
-            StartTimer(saveData.UnlockTimeLeft);
-        }
+        _countdown.Restore(saveData.IsTimerStarted, saveData.UnlockTimerState, saveData.UnlockTimeLeft, () => data.UnlockTimerDuration);
     }
 
     public DirtData DirtData { get; }
@@ -44,28 +32,18 @@ public sealed class Dirt : GridObject
     }
 
     /// <summary>The cleaning countdown; null until one starts.</summary>
-    public Timer? Timer { get; private set; }
+    public Timer? Timer => _countdown.Timer;
 
-    public bool IsTimerStarted { get; private set; }
+    public bool IsTimerStarted => _countdown.IsStarted;
 
     // Not yet: starting and restoring a cleaning will also claim a worker once the workers exist.
     public void StartTimer() => StartTimer(DirtData.UnlockTimerDuration);
 
-    public void StartTimer(float timeLeft)
-    {
-        IsTimerStarted = true;
-        Timer = new Timer(DirtData.UnlockTimerDuration, timeLeft);
-        Timer.Start();
-    }
+    public void StartTimer(float timeLeft) => _countdown.Start(DirtData.UnlockTimerDuration, timeLeft);
 
-    public void AddStoppedTimer()
-    {
-        IsTimerStarted = true;
-        Timer = new Timer(DirtData.UnlockTimerDuration);
-        Timer.Stop();
-    }
+    public void AddStoppedTimer() => _countdown.AddStopped(DirtData.UnlockTimerDuration);
 
-    public bool HasTimer() => Timer is not null;
+    public bool HasTimer() => _countdown.HasTimer;
 
     // Not yet: cleaning will first return the worker once the workers exist.
     public void Clean() => GridManager.Instance.CleanDirt(this);
@@ -89,7 +67,7 @@ public sealed class Dirt : GridObject
             BlockerTimerState,
             BlockerTimeLeft,
             IsTimerStarted,
-            Timer?.TimerState ?? TimerState.Idle,
-            Timer?.TimeLeft ?? 0f);
+            _countdown.SavedState,
+            _countdown.SavedTimeLeft);
     }
 }

@@ -1,4 +1,3 @@
-using Oskelund.Core;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Interfaces;
 using Oskelund.Sound;
@@ -14,6 +13,7 @@ namespace Oskelund.GridObjects.Classes;
 /// </summary>
 public sealed class Source : GridObject, IGridMergeable, IGridDraggable
 {
+    private readonly Countdown _countdown = new();
     private Action? _onSpawnGridObjects;
 
     public Source(SourceData data)
@@ -29,29 +29,17 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
     {
         SourceData = data;
         CurrentChargeNumber = saveData.CurrentChargeNumber;
-        if (!saveData.IsTimerStarted)
-        {
-            return;
-        }
-
-        if (saveData.UnlockTimerState == TimerState.Stopped)
-        {
-            AddStoppedTimer();
-        }
-        else
-        {
-            StartTimer(saveData.UnlockTimeLeft);
-        }
+        _countdown.Restore(saveData.IsTimerStarted, saveData.UnlockTimerState, saveData.UnlockTimeLeft, () => GetCurrentChargeData().GetTimerDuration());
     }
 
     /// <summary>The index of the next charge to spawn, from 0.</summary>
     public int CurrentChargeNumber { get; private set; }
 
     /// <summary>The current charge's countdown; null until the first one starts.</summary>
-    public Timer? Timer { get; private set; }
+    public Timer? Timer => _countdown.Timer;
 
     /// <summary>A countdown runs or ran for the current charge and its objects are not spawned yet.</summary>
-    public bool IsTimerStarted { get; private set; }
+    public bool IsTimerStarted => _countdown.IsStarted;
 
     public SourceData SourceData { get; }
 
@@ -73,22 +61,12 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
 
     public void StartTimer() => StartTimer(GetCurrentChargeData().GetTimerDuration());
 
-    public void StartTimer(float timeLeft)
-    {
-        IsTimerStarted = true;
-        Timer = new Timer(GetCurrentChargeData().GetTimerDuration(), timeLeft);
-        Timer.Start();
-    }
+    public void StartTimer(float timeLeft) => _countdown.Start(GetCurrentChargeData().GetTimerDuration(), timeLeft);
 
     /// <summary>Restores a countdown that ran out before the game was closed.</summary>
-    public void AddStoppedTimer()
-    {
-        IsTimerStarted = true;
-        Timer = new Timer(GetCurrentChargeData().GetTimerDuration());
-        Timer.Stop();
-    }
+    public void AddStoppedTimer() => _countdown.AddStopped(GetCurrentChargeData().GetTimerDuration());
 
-    public bool HasTimer() => Timer is not null;
+    public bool HasTimer() => _countdown.HasTimer;
 
     /// <summary>
     /// The current charge flies out of the source: onto the tutorial's cells at its steps 2 and 5, otherwise
@@ -125,7 +103,7 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
             }
         }
 
-        IsTimerStarted = false;
+        _countdown.End();
         SoundManager.InstanceOrNull?.PlaySound(SoundTag.SpawnItem_1);
         _onSpawnGridObjects?.Invoke();
         CurrentChargeNumber++;
@@ -158,8 +136,8 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
             BlockerTimerState,
             BlockerTimeLeft,
             IsTimerStarted,
-            Timer?.TimerState ?? TimerState.Idle,
-            Timer?.TimeLeft ?? 0f,
+            _countdown.SavedState,
+            _countdown.SavedTimeLeft,
             CurrentChargeNumber);
     }
 

@@ -11,7 +11,7 @@ namespace Oskelund.GridObjects.Classes;
 /// </summary>
 public sealed class StaticSource : GridObject, IGridClickable
 {
-    private Timer? _timer;
+    private readonly Countdown _countdown = new();
     private Action? _onClicked;
     private Action? _onSpawnGridObjects;
 
@@ -53,20 +53,19 @@ public sealed class StaticSource : GridObject, IGridClickable
     /// <summary>The charge's own duration: a static source's countdown is not shortened by NoTimers.</summary>
     public void StartTimer()
     {
-        _timer = new Timer(GetCurrentChargeData().TimerDuration);
-        _timer.OnTimerFinished += EndTimer;
-        _timer.Start();
-        OnTimerStart?.Invoke(_timer);
+        var timer = _countdown.Start(GetCurrentChargeData().TimerDuration, GetCurrentChargeData().TimerDuration);
+        timer.OnTimerFinished += EndTimer;
+        OnTimerStart?.Invoke(timer);
     }
 
     public void EndTimer()
     {
-        if (_timer is null)
+        if (_countdown.Timer is not { } timer)
         {
             return;
         }
 
-        _timer.OnTimerFinished -= EndTimer;
+        timer.OnTimerFinished -= EndTimer;
         OnTimerEnd?.Invoke();
     }
 
