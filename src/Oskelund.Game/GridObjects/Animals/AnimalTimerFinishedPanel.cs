@@ -1,14 +1,11 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
-using Oskelund.Sound;
 
 namespace Oskelund.Panels.Animals;
 
 /// <summary>The badge of an animal whose product is ready, showing the product; only a tap on the badge collects.</summary>
-public sealed class AnimalTimerFinishedPanel : BasePanel
+public sealed class AnimalTimerFinishedPanel : TimerFinishedPanel
 {
-    private Action? _onClickAction;
-
     public Image? Icon { get; set; }
 
     public void Init(Action onClickAction, SceneObject panelPosition, string productIcon)
@@ -18,28 +15,6 @@ public sealed class AnimalTimerFinishedPanel : BasePanel
             Icon.Sprite = productIcon;
         }
 
-        PlaySound(SoundTag.CountDownFinished);
-        PlayClip(PanelClips.PanelOpen);
-        PlayClipQueued(PanelClips.SourceTimerFinishedFloating);
-        _onClickAction = onClickAction;
-        SetPanelPosition(panelPosition);
-        Register();
-        MarkLoaded();
-    }
-
-    public void OnClick()
-    {
-        if (!InteractionAllowed)
-        {
-            return;
-        }
-
-        _onClickAction?.Invoke();
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Transform.SetAsFirstSibling();
+        Show(onClickAction, panelPosition, PanelClips.PanelOpen);
     }
 }

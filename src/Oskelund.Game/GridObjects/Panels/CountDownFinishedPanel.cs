@@ -5,17 +5,13 @@ using Oskelund.Sound;
 namespace Oskelund.Panels;
 
 /// <summary>The "done" badge of a finished blocker: a tap on it or its object confirms, and it goes with its object's view.</summary>
-public sealed class CountDownFinishedPanel : BasePanel
+public sealed class CountDownFinishedPanel : TapOncePanel
 {
-    private Action? _action;
-    private IGridClickable? _gridClickable;
     private IGridObjectPanelView? _view;
 
     public void Init(Action action, SceneObject panelPosition, IGridClickable gridClickable)
     {
-        ArgumentNullException.ThrowIfNull(gridClickable);
-        _gridClickable = gridClickable;
-        gridClickable.OnClicked += OnClick;
+        Attach(action, gridClickable);
         _view = gridClickable.GetGridObject().GridObjectComponent as IGridObjectPanelView;
         if (_view is not null)
         {
@@ -24,26 +20,19 @@ public sealed class CountDownFinishedPanel : BasePanel
 
         PlaySound(SoundTag.CountDownFinished);
         PlayClip(PanelClips.CountDownFinishedPanelOpen);
-        _action = action;
         SetPanelPosition(panelPosition);
         Register();
         MarkLoaded();
     }
 
-    public void OnClick()
-    {
-        if (!InteractionAllowed || _action is not { } action)
-        {
-            return;
-        }
+    /// <summary>The object's view went: the badge has nothing left to confirm.</summary>
+    public void DestroyPanel() => ClosePanel();
 
-        _action = null;
+    protected override void OnTapped(Action action)
+    {
         action();
         ClosePanel();
     }
-
-    /// <summary>The object's view went: the badge has nothing left to confirm.</summary>
-    public void DestroyPanel() => ClosePanel();
 
     protected override void Awake()
     {
@@ -55,12 +44,6 @@ public sealed class CountDownFinishedPanel : BasePanel
 
     protected override void OnDestroy()
     {
-        if (_gridClickable is { } clickable)
-        {
-            clickable.OnClicked -= OnClick;
-            _gridClickable = null;
-        }
-
         if (_view is not null)
         {
             _view.OnGridObjectDestroy -= DestroyPanel;

@@ -1,13 +1,11 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.GridObjects.Classes;
-using Oskelund.Sound;
 
 namespace Oskelund.Panels;
 
 /// <summary>The "ready" badge of a source whose charge has counted down; a tap spawns the charge (the view closes the badge).</summary>
-public sealed class SourceTimerFinishedPanel : BasePanel
+public sealed class SourceTimerFinishedPanel : TimerFinishedPanel
 {
-    private Action? _onClickAction;
     private Source? _source;
 
     public Source? Source => _source;
@@ -17,29 +15,7 @@ public sealed class SourceTimerFinishedPanel : BasePanel
         ArgumentNullException.ThrowIfNull(source);
         _source = source;
         source.OnClicked += OnClick;
-        PlaySound(SoundTag.CountDownFinished);
-        PlayClip(PanelClips.SourceTimerFinishedPanelOpen);
-        PlayClipQueued(PanelClips.SourceTimerFinishedFloating);
-        _onClickAction = onClickAction;
-        SetPanelPosition(panelPosition);
-        Register();
-        MarkLoaded();
-    }
-
-    public void OnClick()
-    {
-        if (!InteractionAllowed)
-        {
-            return;
-        }
-
-        _onClickAction?.Invoke();
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Transform.SetAsFirstSibling();
+        Show(onClickAction, panelPosition, PanelClips.SourceTimerFinishedPanelOpen);
     }
 
     protected override void OnDestroy()
