@@ -67,6 +67,13 @@ public sealed class RoutineHandle
                 return;
             }
 
+            // It stopped itself while stepping (its owner destroyed, its handle stopped), perhaps in its
+            // last step: the stack is already empty and there is nothing left to pop or wait for.
+            if (!IsRunning)
+            {
+                return;
+            }
+
             if (!more)
             {
                 _stack.Pop();
@@ -78,11 +85,6 @@ public sealed class RoutineHandle
                 }
 
                 continue;
-            }
-
-            if (!IsRunning)
-            {
-                return; // it stopped itself while stepping
             }
 
             switch (top.Current)

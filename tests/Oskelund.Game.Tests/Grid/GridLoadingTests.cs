@@ -11,6 +11,9 @@ public sealed class GridLoadingTests
 {
     private static readonly string[] Saving = ["ActivateSaveService=true"];
 
+    // Spelled out rather than read from the code that writes it, so a changed text is caught.
+    private const string LoadGrid = "###### LOAD GRID ###########";
+
     /// <summary>Starts a game in a new folder with the grid record already saved there, as a previous run would have left it.</summary>
     private static TownGame StartWith(GridManagerSaveData saved, Action<Oskelund.Scenes.GameScene, TownParts>? configure = null)
     {
@@ -50,12 +53,12 @@ public sealed class GridLoadingTests
 
         Assert.Equal(
             [
-                GridLoading.LoadGridLog,
-                "ID ApartmentSource_1  at 22 , 10", GridLoading.DefaultLog + "Source",
-                "ID Dirt_Puddle  at 23 , 10", GridLoading.DirtLog + "Dirt",
-                "ID Apartment_2  at 24 , 11", GridLoading.DefaultLog + "Building",
+                LoadGrid,
+                "ID ApartmentSource_1  at 22 , 10", "gridObject DEFAULT  is: Source",
+                "ID Dirt_Puddle  at 23 , 10", "gridObject DIRT is: Dirt",
+                "ID Apartment_2  at 24 , 11", "gridObject DEFAULT  is: Building",
             ],
-            town.Game.Host.Log.DebugLines.SkipWhile(l => l != GridLoading.LoadGridLog).Where(l => l.StartsWith("ID ", StringComparison.Ordinal) || l.StartsWith("gridObject", StringComparison.Ordinal) || l == GridLoading.LoadGridLog));
+            town.Game.Host.Log.DebugLines.SkipWhile(l => l != LoadGrid).Where(l => l.StartsWith("ID ", StringComparison.Ordinal) || l.StartsWith("gridObject", StringComparison.Ordinal) || l == LoadGrid));
     }
 
     [Fact]
@@ -66,7 +69,7 @@ public sealed class GridLoadingTests
 
         var lines = town.Game.Host.Log.DebugLines.ToList();
         var unknown = lines.IndexOf("ID NoSuchThing  at 21 , 8");
-        Assert.Equal(GridLoading.NoDataLog, lines[unknown + 1]);
+        Assert.Equal(" --> no gridobject data was found", lines[unknown + 1]);
         Assert.Contains("Error at loading cell x:99 y:2", town.Game.Host.Log.ErrorLines);
         Assert.Equal(["Apartment_1", "Coin_2"], town.TileMap.GridObjectComponents.Select(v => v.GridObject.GridObjectID));
         Assert.Null(town.Grid.GetCell(21, 8)!.GridObject);
@@ -102,7 +105,7 @@ public sealed class GridLoadingTests
 
         Assert.Equal(["Apartment_3", "Milk_1"], records.Select(r => r.GridObjectID));
         Assert.Equal([(21, 9), (22, 9)], records.Select(r => (r.AnchorCellX, r.AnchorCellY)));
-        Assert.Contains(GridObject.SaveWithoutAnchorError + "Apartment_1", town.Game.Host.Log.ErrorLines);
+        Assert.Contains("Fehler beim Speichern: Anchrocell ist leer für Apartment_1", town.Game.Host.Log.ErrorLines);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class Area
 
     public AreaData AreaData { get; }
 
-    /// <summary>The camera has panned here in this run; not saved, so every run shows an affordable area once.</summary>
+    /// <summary>The camera has panned here in this run; not saved, so every run shows the affordable area for sale once.</summary>
     public bool CameraWasMoved { get; set; }
 
     public event Action? OnMakeAvailable;
@@ -54,10 +54,11 @@ public sealed class Area
     }
 
     // Runs on every change of any currency: cheap, and it cannot miss the change that makes the price
-    // affordable. An open area stays available, so it too is shown once when its price is affordable.
+    // affordable. Only the area for sale is shown: an open area stays available, but there is nothing
+    // left to buy there, and the first area's price of nothing would pull the camera on every change.
     private void OnUpdateBalance(CurrencyType currency)
     {
-        if (!IsAvailable || CameraWasMoved || _bank is not { } bank || !bank.SubtractPossible(AreaData.UnlockCost))
+        if (!IsAvailable || IsUnlocked || CameraWasMoved || _bank is not { } bank || !bank.SubtractPossible(AreaData.UnlockCost))
         {
             return;
         }

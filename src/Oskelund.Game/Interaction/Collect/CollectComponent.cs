@@ -67,21 +67,27 @@ public sealed class CollectComponent : BehaviorComponent, Input.ICollectBehaviou
 
         bank?.SpawnCollectCurrencyFromWorldSpace(value, at);
         bank?.Add(value);
-        PlayCollectClip();
+        var clipPlays = PlayCollectClip();
         GridManager.InstanceOrNull?.CollectGridObject(gridObject);
+
+        // A view without the clip has nothing to wait for; the town hears of the collect first either way,
+        // while the object still stands on its cell.
+        if (!clipPlays)
+        {
+            CollectAnimationFinished();
+        }
     }
 
-    private void PlayCollectClip()
+    private bool PlayCollectClip()
     {
         if (GridObjectComponent?.Animation is { } player && player.HasClip(ResourceComponent.CollectClipName))
         {
             player.SetEndAction(ResourceComponent.CollectClipName, CollectAnimationFinished);
             player.Play(ResourceComponent.CollectClipName);
-            return;
+            return true;
         }
 
-        // A view without the clip has nothing to wait for.
-        CollectAnimationFinished();
+        return false;
     }
 
     private void PlayCollectSound() =>

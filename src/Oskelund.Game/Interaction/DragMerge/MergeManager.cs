@@ -285,7 +285,8 @@ public sealed class MergeManager : BaseManager, IDropHandler
             Place(baseData, cells[nextCount]);
         }
 
-        OnMerge?.Invoke(baseData, next.GridObjectData, nextCount, created);
+        // Missions count what the report says: only the objects that found a cell were made.
+        OnMerge?.Invoke(baseData, next.GridObjectData, created.Count, created);
         if (next.Rewards.Count > 0)
         {
             SpawnAndBookRewards(next.Rewards, rewardPosition);

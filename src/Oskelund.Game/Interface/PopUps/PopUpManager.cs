@@ -64,6 +64,9 @@ public sealed class PopUpManager : BaseManager
             // A displacing request takes the screen; whatever waits in the queue keeps waiting for its turn
             // instead of being opened here and displaced at once without ever being closed.
             CloseActive();
+
+            // Closing showed every canvas again; the popup that now takes the screen wants the grid's
+            // cards and the story layer out of the way as much as the one before it did.
             canvases?.HideCanvas(CanvasType.Panel);
             canvases?.HideCanvas(CanvasType.Story);
         }

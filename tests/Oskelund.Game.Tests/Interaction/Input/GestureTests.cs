@@ -34,7 +34,7 @@ public sealed class GestureTests
         game.MoveTo(game.Centre + new Vector2(400f, 0f));
         Assert.True(game.Input.IsDragging);
         Assert.Equal(["merge start", "drag start"], game.Calls);
-        Assert.Contains(game.Game.Host.Log.Entries, e => e.ToString()!.Contains(Oskelund.Input.InputManager.DragStartLogLine, StringComparison.Ordinal));
+        Assert.Single(game.Game.Host.Log.DebugLines, l => l == "------------------- Start ---------------------");
 
         game.Release();
         Assert.True(game.Drag.Enabled);
