@@ -67,6 +67,12 @@ public sealed class RoutineHandle
                 return;
             }
 
+            // Its last step may have stopped it (its owner destroyed, say): then nothing is left to unwind.
+            if (!IsRunning)
+            {
+                return;
+            }
+
             if (!more)
             {
                 _stack.Pop();
@@ -78,11 +84,6 @@ public sealed class RoutineHandle
                 }
 
                 continue;
-            }
-
-            if (!IsRunning)
-            {
-                return; // it stopped itself while stepping
             }
 
             switch (top.Current)

@@ -34,13 +34,13 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public const string NoCutScenes = "ActivateCutScenes=false";
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false)
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, LoadedContent? content = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
         var game = GameScene.Build(host.Scene, new GameOptions
         {
-            Content = Content,
+            Content = content ?? Content,
             Language = language,
             SwitchOverrides = WithDefaults(switches ?? []),
             WebPageOpener = opener,

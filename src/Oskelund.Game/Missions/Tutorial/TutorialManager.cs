@@ -4,6 +4,7 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
 using Oskelund.Engine.UI;
 using Oskelund.Grid;
+using Oskelund.MainUI;
 using Vantorix.SaveData;
 using Vantorix.SaveData.Tutorial;
 using Vantorix.Service;
@@ -123,7 +124,7 @@ public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
             FirstFarmPointerShown = record.FirstFarmPointerShown;
             if (record.TutorialFinished)
             {
-                ShowMainUIPanel?.Invoke(CutScenePanel);
+                ShowPanel(CutScenePanel);
                 IsTutorialFinished = true;
                 if (game.ActivateSaveService)
                 {
@@ -134,13 +135,13 @@ public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
 
         if (IsTutorialFinished)
         {
-            ShowMainUIPanel?.Invoke(CutScenePanel);
+            ShowPanel(CutScenePanel);
             return;
         }
 
-        HideMainUIPanel?.Invoke(HelpPanel);
-        HideMainUIPanel?.Invoke(CutScenePanel);
-        HideMainUIPanel?.Invoke(OrdersPanel);
+        HidePanel(HelpPanel);
+        HidePanel(CutScenePanel);
+        HidePanel(OrdersPanel);
 
         if (!game.ActivateTutorial)
         {
@@ -152,6 +153,31 @@ public sealed class TutorialManager : BaseManager, GridObjects.ITutorialProgress
         {
             _save.OnBeforeSave -= OnSave;
             _save.OnBeforeSave += OnSave;
+        }
+    }
+
+    // The main interface is reached through its manager unless a scene plugged in its own hook.
+    private void ShowPanel(string panel)
+    {
+        if (ShowMainUIPanel is { } show)
+        {
+            show(panel);
+        }
+        else if (Enum.TryParse<MainUIPanelType>(panel, out var type))
+        {
+            MainUIManager.InstanceOrNull?.ShowPanel(type);
+        }
+    }
+
+    private void HidePanel(string panel)
+    {
+        if (HideMainUIPanel is { } hide)
+        {
+            hide(panel);
+        }
+        else if (Enum.TryParse<MainUIPanelType>(panel, out var type))
+        {
+            MainUIManager.InstanceOrNull?.HidePanel(type);
         }
     }
 
