@@ -20,6 +20,9 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
     {
         var game = stories.Start(["ActivateAGB=false"], dataFolder);
         game.RunUntilStarted();
+
+        // The loading screen fades out over the town first.
+        game.Host.RunUntil(() => game.GameManager.LoadingScreen?.IsDestroyed ?? true);
         return game;
     }
 
@@ -225,6 +228,37 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
 
         Stories.TriggerStory(F.ThreeSteps);
         Assert.Equal(F.ThreeSteps, OpenDialogue().Dialogue!.Identifier);
+    }
+
+    [Fact]
+    public void The_plain_popup_plays_the_same_steps_on_its_own_clips_and_timings()
+    {
+        using var game = Start();
+        Stories.PopupTemplate = StoryPopupTemplates.BuildPlain;
+        Stories.TriggerStory(F.ThreeSteps);
+        var dialogue = Assert.IsType<StoryPopup>(Assert.Single(Popups.OpenPopups));
+        var clips = new List<string>();
+        dialogue.PopupAnimation!.ClipEnded += clips.Add;
+
+        // No opening second: the words are there at once, the card takes taps after the start clip.
+        game.Host.RunFrames(2);
+        Assert.Equal("First of three.", dialogue.DescriptionText!.Text);
+        game.Host.RunSeconds(StoryPopup.SettleSeconds + 0.05f);
+        Assert.True(dialogue.DescriptionButton!.Interactable);
+
+        for (var step = 1; step < 3; step++)
+        {
+            game.Click(StoryPopupTemplates.TapAreaName);
+            Assert.True(dialogue.IsAnimating);
+            game.Host.RunSeconds(StoryPopup.SettleSeconds + dialogue.ResizeTime + StoryPopup.SettleSeconds + 0.1f);
+        }
+
+        Assert.Equal("And my answer, third of three.", dialogue.DescriptionText.Text);
+        Assert.Equal([StoryPopup.StartDialogueClip, StoryPopup.NextDialogueClip, StoryPopup.NextDialogueClip], clips);
+        game.Click(StoryPopupTemplates.TapAreaName);
+        game.Host.RunSeconds(StoryPopup.ClosingSeconds + 0.05f);
+        Assert.True(dialogue.IsDestroyed);
+        Assert.Equal([F.ThreeSteps], Stories.TriggeredStoryDialogues);
     }
 
     [Fact]
