@@ -18,6 +18,12 @@ public sealed class StoryPopupCharacterData : Component
     /// <summary>Editor value: the still picture.</summary>
     public Image? CharacterImage { get; set; }
 
+    /// <summary>
+    /// Editor value: the same picture in full colour on top of the still, which is drawn darker beneath it;
+    /// the fades act on this one, so a listener looks shaded rather than see-through.
+    /// </summary>
+    public Image? LitImage { get; set; }
+
     /// <summary>Editor value: the slot's clip player.</summary>
     public ClipPlayer? Animation { get; set; }
 
@@ -30,6 +36,10 @@ public sealed class StoryPopupCharacterData : Component
         ArgumentNullException.ThrowIfNull(character);
         var picture = CharacterImage ?? throw new InvalidOperationException("The character slot has no picture.");
         picture.Sprite = character.CharacterSprite;
+        if (LitImage is not null)
+        {
+            LitImage.Sprite = character.CharacterSprite;
+        }
         if (!picture.SceneObject.ActiveSelf)
         {
             picture.SceneObject.SetActive(true);

@@ -25,6 +25,7 @@ public static class StoryPopupTemplates
 
     public static readonly Color TextColor = Color.FromHex("#3B4A5C");
     private static readonly Color NameRibbon = Color.FromHex("#E8A33A");
+    private static readonly Color Shade = Color.FromHex("#6E7580");
 
     private const float ContentWidth = 1000f;
     private const float TextWidth = 880f;
@@ -55,8 +56,11 @@ public static class StoryPopupTemplates
         contentClips.AddClip(Clip.Create(StoryPopUpCity.ContentFadeOutClip, 0.4f).Alpha((0f, 1f), (0.4f, 0f)));
         popup.ContentAnimation = contentClips;
 
-        var skip = UiBuild.Button(root, SkipButtonName, UiSprites.ButtonBlue, text("story_skip"), new Vector2(1f, 1f), new Vector2(280, 110), new Vector2(-170, -130), popup.OnSkipStoryClick);
-        skip.GetComponent<Image>()!.RaycastTarget = true;
+        var skip = UiBuild.Button(root, SkipButtonName, UiSprites.ButtonBlue, text("story_skip"), new Vector2(1f, 1f), new Vector2(340, 110), new Vector2(-200, -130), popup.OnSkipStoryClick);
+        var caption = skip.SceneObject.GetComponentInChildren<Label>()!;
+        caption.AutoSize = true;
+        caption.MinFontSize = 28;
+        caption.MaxFontSize = 46;
         return popup;
     }
 
@@ -97,15 +101,20 @@ public static class StoryPopupTemplates
         clips.AddClip(Clip.Create(StoryPopUpCity.CharacterStartClip, 0.5f).Alpha((0f, 0f), (0.35f, 1f)).OffsetX(Ease.OutQuad, (0f, from * 420f), (0.5f, 0f)));
         clips.AddClip(Clip.Create(StoryPopUpCity.CharacterEndClip, 0.4f).Alpha((0f, 1f), (0.4f, 0f)));
 
+        // The still is drawn shaded; the lit copy over it fades out while the character only listens.
         var slotObject = UiBuild.Stretch(figure, side + "CharacterSlot").SceneObject;
-        slotObject.AddComponent<CanvasGroup>();
-        var slotClips = slotObject.AddComponent<ClipPlayer>();
-        slotClips.AddClip(Clip.Create(StoryPopupCharacterData.FadeInClip, 0.25f).Alpha((0f, 0.55f), (0.25f, 1f)));
-        slotClips.AddClip(Clip.Create(StoryPopupCharacterData.FadeOutClip, 0.25f).Alpha((0f, 1f), (0.25f, 0.55f)));
-        var picture = UiBuild.Image(UiBuild.Stretch(slotObject, side + "CharacterPicture"), null);
+        var picture = UiBuild.Image(UiBuild.Stretch(slotObject, side + "CharacterPicture"), null, Shade);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var slot = slotObject.AddComponent(new StoryPopupCharacterData { CharacterImage = picture, Animation = slotClips });
+        var lit = UiBuild.Stretch(picture.SceneObject, side + "CharacterLit").SceneObject;
+        lit.AddComponent<CanvasGroup>();
+        var slotClips = lit.AddComponent<ClipPlayer>();
+        slotClips.AddClip(Clip.Create(StoryPopupCharacterData.FadeInClip, 0.25f).Alpha((0f, 0.35f), (0.25f, 1f)));
+        slotClips.AddClip(Clip.Create(StoryPopupCharacterData.FadeOutClip, 0.25f).Alpha((0f, 1f), (0.25f, 0.35f)));
+        var litImage = UiBuild.Image(lit.GetComponent<RectTransform>()!, null);
+        litImage.PreserveAspect = true;
+        litImage.RaycastTarget = false;
+        var slot = slotObject.AddComponent(new StoryPopupCharacterData { CharacterImage = picture, LitImage = litImage, Animation = slotClips });
 
         var ribbonRect = UiBuild.Rect(figure, side + "NameRibbon", new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 40));
         var ribbonImage = UiBuild.Image(ribbonRect, UiSprites.PopupRibbon, NameRibbon, ImageType.Sliced);
