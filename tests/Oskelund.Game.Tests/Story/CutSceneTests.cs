@@ -65,6 +65,25 @@ public sealed class CutSceneTests
     }
 
     [Fact]
+    public void Quitting_during_the_introduction_leaves_the_index_at_zero_and_the_next_start_plays_it_again()
+    {
+        using var folder = new TempFolder();
+        using (var first = Start(folder.Path))
+        {
+            first.Host.RunSeconds(Shown);
+            first.Click(CutSceneTemplates.TapAreaName);
+            Assert.Equal(1, Playing().CurrentIndex);
+            first.Host.Scene.Quit();
+        }
+
+        Assert.Contains("\"CurrentCutSceneID\":0", File.ReadAllText(folder.File("saveData.game")), StringComparison.Ordinal);
+        using var again = Start(folder.Path);
+        var intro = Playing();
+        Assert.Equal(0, intro.CutSceneData!.CutSceneID);
+        Assert.Equal(0, intro.CurrentIndex);
+    }
+
+    [Fact]
     public void A_tap_before_the_picture_has_been_shown_for_the_delay_is_ignored()
     {
         using var game = Start();

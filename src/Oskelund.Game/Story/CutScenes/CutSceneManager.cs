@@ -58,9 +58,12 @@ public sealed class CutSceneManager : BaseManager
         {
             CurrentCutSceneID = _save.GetSaveData<CutSceneManagerSaveData>(SaveKey).CurrentCutSceneID;
         }
-        else
+
+        // The index becomes 1 when the introduction has played to its end. A town saved while it was still
+        // playing (the player quit during it, and saving was allowed from the start) sees it again rather
+        // than never, since an introduction not played to its end is not in the replay list either.
+        if (CurrentCutSceneID == 0)
         {
-            // The index becomes 1 when the introduction has played to its end.
             StartIntroduction(ReportStoryEnd);
         }
     }
