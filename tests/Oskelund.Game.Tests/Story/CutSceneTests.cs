@@ -83,6 +83,23 @@ public sealed class CutSceneTests
         Assert.Equal(0, intro.CurrentIndex);
     }
 
+    [Theory]
+    [InlineData(-3, true, 0)]
+    [InlineData(2, false, 2)]
+    [InlineData(99, false, 99)] // a town from a longer story: every cutscene here is played
+    public void A_saved_index_decides_whether_the_introduction_plays(int saved, bool introduction, int index)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("saveData.game"), "{\"CutSceneSaveData\":{\"CurrentCutSceneID\":" + saved + "}}");
+        using var game = Start(folder.Path);
+        var manager = CutSceneManager.Instance;
+        Assert.Equal(introduction, PopUpManager.Instance.ActivePopUp is CutScenePopUp);
+        Assert.Equal(index, manager.CurrentCutSceneID);
+        Assert.Equal(index >= manager.CutSceneDatas.Count, manager.AllPlayed);
+        string[] asking = manager.AllPlayed || index == 0 ? [] : [manager.CutSceneDatas[index].MissionTrigger!.MissionID];
+        Assert.Equal(asking, game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).Where(manager.HasMissionTrigger).Select(m => m.MissionID));
+    }
+
     [Fact]
     public void A_tap_before_the_picture_has_been_shown_for_the_delay_is_ignored()
     {

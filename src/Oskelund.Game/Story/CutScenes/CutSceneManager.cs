@@ -56,7 +56,8 @@ public sealed class CutSceneManager : BaseManager
         _save.OnBeforeSave += OnSave;
         if (_save.HasSaveData(SaveKey))
         {
-            CurrentCutSceneID = _save.GetSaveData<CutSceneManagerSaveData>(SaveKey).CurrentCutSceneID;
+            // A hand-edited index below 0 would point before the introduction: start from it instead.
+            CurrentCutSceneID = Math.Max(0, _save.GetSaveData<CutSceneManagerSaveData>(SaveKey).CurrentCutSceneID);
         }
 
         // The index becomes 1 when the introduction has played to its end. A town saved while it was still
@@ -102,7 +103,7 @@ public sealed class CutSceneManager : BaseManager
     private void ShowCurrent(Action? endOfStoryAction)
     {
         // A save from a longer content set may be past every cutscene of this one: nothing is left to play.
-        if (AllPlayed || CurrentCutSceneID < 0)
+        if (AllPlayed)
         {
             return;
         }
