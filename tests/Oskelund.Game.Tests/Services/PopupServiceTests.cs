@@ -5,7 +5,7 @@ using Vantorix.Service;
 using Vantorix.Service.Popup;
 using Vantorix.Service.Story;
 
-namespace Oskelund.Game.Tests.Story;
+namespace Oskelund.Game.Tests.Services;
 
 /// <summary>The popup service's stack and queue, with small popups that close when told to.</summary>
 public sealed class PopupServiceTests
