@@ -189,7 +189,7 @@ public sealed class LoadedContent
         var cast = CharacterCast.Read(Folder, files.Characters, pictures, documents);
         MissionCharacters = cast.MissionCharacters;
         StoryCharacters = cast.StoryCharacters;
-        StoryDialogues = StoryContent.Read(Folder, files.StoryDialogues, cast, Settings.StringTables, documents);
+        StoryDialogues = StoryContent.Read(Folder, files.StoryDialogues, cast, Settings.StringTables, [.. areas.Select(a => a.AreaID)], documents);
         (var sets, CurrentMissionSetID) = MissionContent.Read(Folder, files.MissionSets, index, areas, cast, StoryDialogues, documents);
         MissionSets = sets;
         CheckEveryStoryIsShown();

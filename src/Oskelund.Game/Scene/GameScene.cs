@@ -20,6 +20,7 @@ using Oskelund.Energy;
 using Oskelund.Interface.Notices;
 using Oskelund.MainUI;
 using Oskelund.UiKit;
+using Oskelund.Story;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
@@ -105,6 +106,7 @@ public sealed class GameScene
             StringTableNames = [.. settings.StringTables],
             Source = strings,
         });
+        var stories = StorySetup.AddServices(coreObject, content, strings);
         coreObject.CreateChild("ProcessService").AddComponent<ProcessService>();
         var ads = options.AdsSettings is { } adsSettings
             ? AdMediationSetup.AddTo(coreObject, adsSettings, strings)
@@ -135,7 +137,8 @@ public sealed class GameScene
         var developer = DeveloperSettings.FromOverrides(options.SwitchOverrides);
         var canvases = InterfaceCanvases.Build(scene);
         var popUpTemplates = new PopUpTemplates(content, strings);
-        InterfaceSetup.AddTo(gameManagerObject, canvases, popUpTemplates, strings, developer.DeveloperMode);
+        var interfaceParts = InterfaceSetup.AddTo(gameManagerObject, canvases, popUpTemplates, strings, developer.DeveloperMode);
+        StorySetup.Seat(stories, canvases);
         BankSetup.AddTo(gameManagerObject, content, developer, canvases.MainUI);
         EconomySetup.AddTo(gameManagerObject, content, popUpTemplates);
         SoundSetup.AddTo(gameManagerObject);
@@ -149,6 +152,7 @@ public sealed class GameScene
         var input = InputSetup.AddTo(gameManagerObject);
         DragMergeSetup.AddTo(gameManagerObject, content);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
+        StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         if (areas is not null)
         {
             tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
@@ -169,6 +173,7 @@ public sealed class GameScene
         PopUpDump.AddTo(game);
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
+        StoryDump.AddTo(game);
         return game;
     }
 }

@@ -37,6 +37,26 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_whose_last_step_destroys_its_owner_ends_quietly()
+    {
+        var (host, owner, log) = Setup();
+        using var _ = host;
+        IEnumerator Closing()
+        {
+            yield return null;
+            log.Add("closing");
+            owner.SceneObject.Destroy();
+        }
+
+        var handle = owner.StartRoutine(Closing());
+        host.RunFrames(3);
+        Assert.Equal(["closing"], log);
+        Assert.False(handle.IsRunning);
+        Assert.True(owner.IsDestroyed);
+        Assert.Empty(host.Exceptions);
+    }
+
+    [Fact]
     public void A_nested_routine_runs_at_once_and_its_parent_resumes_in_the_frame_it_ends()
     {
         var (host, owner, log) = Setup();

@@ -28,15 +28,21 @@ public sealed class TestGame : IDisposable
 
     public static LoadedContent Content => RealContent.Value;
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false)
+    /// <summary>
+    /// The switch every game of the tests starts with unless it names the switch itself: the introduction
+    /// would cover a first start's town, and only the story tests are about it.
+    /// </summary>
+    public const string NoCutScenes = "ActivateCutScenes=false";
+
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, LoadedContent? content = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
         var game = GameScene.Build(host.Scene, new GameOptions
         {
-            Content = Content,
+            Content = content ?? Content,
             Language = language,
-            SwitchOverrides = switches ?? [],
+            SwitchOverrides = WithDefaults(switches ?? []),
             WebPageOpener = opener,
             AdsSettings = ads,
             Views = views,
@@ -45,6 +51,9 @@ public sealed class TestGame : IDisposable
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);
     }
+
+    private static string[] WithDefaults(string[] switches) =>
+        switches.Any(s => s.StartsWith("ActivateCutScenes", StringComparison.OrdinalIgnoreCase)) ? switches : [NoCutScenes, .. switches];
 
     /// <summary>Runs frames until the loading screen is gone or the overlay waits; fails if neither happens.</summary>
     public void RunUntilStarted(int maxFrames = 600)

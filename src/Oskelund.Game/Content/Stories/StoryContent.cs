@@ -7,7 +7,10 @@ namespace Oskelund.Content;
 /// <summary>Reads the story dialogues: who stands where and who speaks in each step; the words live in string tables.</summary>
 internal static class StoryContent
 {
-    public static List<StoryDialogue> Read(ContentFolder folder, string relative, CharacterCast cast, IReadOnlyList<string> stringTables, List<JsonDocument> keepAlive)
+    /// <summary>The area manager counts each bought area as this and the area's ID, set to 1.</summary>
+    public const string AreaStatisticPrefix = "Unlock Area ";
+
+    public static List<StoryDialogue> Read(ContentFolder folder, string relative, CharacterCast cast, IReadOnlyList<string> stringTables, IReadOnlyList<int> areaIds, List<JsonDocument> keepAlive)
     {
         var file = DataFile.Open(folder, relative, keepAlive, "StoryDialogues");
         var dialogues = new List<StoryDialogue>();
@@ -37,9 +40,9 @@ internal static class StoryContent
                     throw e.Missing("StatisticName");
                 }
 
-                if (!Enum.TryParse<DefaultStatisticName>(statistic, ignoreCase: false, out var known) || known.ToString() != statistic)
+                if (!IsCounted(statistic, areaIds))
                 {
-                    throw e.Error("StatisticName", $"is \"{statistic}\", which is no statistic the game counts (they are: {string.Join(", ", Enum.GetNames<DefaultStatisticName>())}).");
+                    throw e.Error("StatisticName", $"is \"{statistic}\", which is no statistic the game counts (they are: {string.Join(", ", Enum.GetNames<DefaultStatisticName>())}, and \"{AreaStatisticPrefix}\" with an area's ID).");
                 }
 
                 if (amount is null)
@@ -70,6 +73,19 @@ internal static class StoryContent
         }
 
         return dialogues;
+    }
+
+    private static bool IsCounted(string statistic, IReadOnlyList<int> areaIds)
+    {
+        if (Enum.TryParse<DefaultStatisticName>(statistic, ignoreCase: false, out var known) && known.ToString() == statistic)
+        {
+            return true;
+        }
+
+        return statistic.StartsWith(AreaStatisticPrefix, StringComparison.Ordinal)
+            && int.TryParse(statistic.AsSpan(AreaStatisticPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            && areaIds.Contains(id)
+            && statistic == AreaStatisticPrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static StoryDialoguePart ReadPart(ContentEntry dialogue, int index, JsonElement element, CharacterCast cast)

@@ -22,7 +22,7 @@ public sealed class AreaManager : BaseManager
 {
     public static readonly string SaveKey = nameof(SaveLabel.AreaSaveData);
 
-    public const string UnlockAreaStatisticPrefix = "Unlock Area ";
+    public const string UnlockAreaStatisticPrefix = Content.StoryContent.AreaStatisticPrefix;
 
     /// <summary>From this many bought areas on (not counting the first) the sticker album is offered.</summary>
     public const int StickerAlbumFromCurrentArea = 3;

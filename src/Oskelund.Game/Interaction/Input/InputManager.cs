@@ -48,7 +48,7 @@ public sealed class InputManager : BaseManager, IUpdatable
     /// <summary>Editor value: told when a press that carried merge behaviours is let go, after the drag-and-drop manager.</summary>
     public IDropHandler? MergeManager { get; set; }
 
-    /// <summary>Editor value: the story service, whose open dialogues shut the pointer out.</summary>
+    /// <summary>Editor value: the story service, whose open dialogues shut the pointer out; found through the service core when left empty.</summary>
     public IStoryEvents? StoryEvents { get; set; }
 
     public bool InputAllowed { get; private set; } = true;
@@ -88,6 +88,7 @@ public sealed class InputManager : BaseManager, IUpdatable
     public override void Init()
     {
         PanelInterActionAllowed = true;
+        StoryEvents ??= Vantorix.Service.ServiceCore.InstanceOrNull?.FindService<IStoryEvents>();
         if (StoryEvents is { } story)
         {
             story.OnStoryTriggered -= OnStoryTriggered;

@@ -4,6 +4,7 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
 using Oskelund.Engine.UI;
 using Oskelund.Grid;
+using Oskelund.MainUI;
 using Vantorix.SaveData;
 using Vantorix.SaveData.Tutorial;
 using Vantorix.Service;
@@ -138,7 +139,7 @@ public sealed class TutorialManager : BaseManager
             FirstFarmPointerShown = record.FirstFarmPointerShown;
             if (record.TutorialFinished)
             {
-                ShowMainUIPanel?.Invoke(CutScenePanel);
+                ShowPanel(CutScenePanel);
                 IsTutorialFinished = true;
                 if (game.ActivateSaveService)
                 {
@@ -149,13 +150,13 @@ public sealed class TutorialManager : BaseManager
 
         if (IsTutorialFinished)
         {
-            ShowMainUIPanel?.Invoke(CutScenePanel);
+            ShowPanel(CutScenePanel);
             return;
         }
 
-        HideMainUIPanel?.Invoke(HelpPanel);
-        HideMainUIPanel?.Invoke(CutScenePanel);
-        HideMainUIPanel?.Invoke(OrdersPanel);
+        HidePanel(HelpPanel);
+        HidePanel(CutScenePanel);
+        HidePanel(OrdersPanel);
 
         if (!game.ActivateTutorial)
         {
@@ -167,6 +168,31 @@ public sealed class TutorialManager : BaseManager
         {
             _save.OnBeforeSave -= OnSave;
             _save.OnBeforeSave += OnSave;
+        }
+    }
+
+    // The main interface is reached through its manager unless a scene plugged in its own hook.
+    private void ShowPanel(string panel)
+    {
+        if (ShowMainUIPanel is { } show)
+        {
+            show(panel);
+        }
+        else if (Enum.TryParse<MainUIPanelType>(panel, out var type))
+        {
+            MainUIManager.InstanceOrNull?.ShowPanel(type);
+        }
+    }
+
+    private void HidePanel(string panel)
+    {
+        if (HideMainUIPanel is { } hide)
+        {
+            hide(panel);
+        }
+        else if (Enum.TryParse<MainUIPanelType>(panel, out var type))
+        {
+            MainUIManager.InstanceOrNull?.HidePanel(type);
         }
     }
 

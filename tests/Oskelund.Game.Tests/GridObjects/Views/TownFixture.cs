@@ -78,6 +78,12 @@ internal static class TownFixture
         town.Game.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
         Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
 
+        // The first two stories and the introduction and first cutscene are behind this town too.
+        var stories = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Story.StoryService>();
+        stories.StorySeen("dialog_1");
+        stories.StorySeen("dialog_2");
+        town.Game.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
+
         // A plain save while running: no logout is stamped, so the countdown loses no time on loading.
         town.Game.Game.Save.AllowSaving();
         town.Game.Game.Save.Save(SaveType.Default);

@@ -1,0 +1,6 @@
+namespace Vantorix.Service.Popup;
+
+/// <summary>A popup's payload.</summary>
+public interface IPopupData
+{
+}

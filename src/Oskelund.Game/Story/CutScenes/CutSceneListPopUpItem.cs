@@ -1,0 +1,60 @@
+using Oskelund.Engine.Mathematics;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+
+namespace Oskelund.CutScenes;
+
+/// <summary>One row of the replay list: a played cutscene by its title, or a locked one.</summary>
+public sealed class CutSceneListPopUpItem : Component
+{
+    /// <summary>A row is named by this and its cutscene's ID, so replays can click it.</summary>
+    public const string NamePrefix = "CutSceneListItem_";
+
+    private static readonly Color LockedTint = Color.FromHex("#8A94A3");
+
+    public Label? NameText { get; set; }
+
+    public Button? Button { get; set; }
+
+    /// <summary>The padlock shown on a locked row.</summary>
+    public SceneObject? LockIcon { get; set; }
+
+    /// <summary>What a locked row says instead of the title.</summary>
+    public string LockedText { get; set; } = "Not yet unlocked";
+
+    public CutSceneData? CutSceneData { get; private set; }
+
+    public bool IsUnlocked { get; private set; }
+
+    public void Init(CutSceneData data, bool isUnlocked)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        CutSceneData = data;
+        IsUnlocked = isUnlocked;
+        SceneObject.Name = NamePrefix + data.CutSceneID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (NameText is not null)
+        {
+            NameText.Text = isUnlocked ? data.Title : LockedText;
+        }
+
+        if (Button is not null)
+        {
+            Button.Interactable = isUnlocked;
+            if (Button.TargetGraphic is { } background)
+            {
+                background.Color = isUnlocked ? Color.White : LockedTint;
+            }
+        }
+
+        LockIcon?.SetActive(!isUnlocked);
+    }
+
+    /// <summary>Replays the cutscene without an end action, so the town's progress stays as it is.</summary>
+    public void OnClick()
+    {
+        if (IsUnlocked && CutSceneData is { } data)
+        {
+            CutSceneManager.Instance.ShowCutScene(data, null);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Oskelund.Core;
+using Oskelund.PopUps;
+using Vantorix.Missions;
+using Vantorix.SaveData;
+using Vantorix.Service;
+using Vantorix.Service.Save;
+
+namespace Oskelund.CutScenes;
+
+/// <summary>
+/// Plays the town's story between mission sets: the introduction at the very first start, then the next
+/// cutscene each time its main mission is collected. Progress is one number, the index of the next
+/// cutscene, saved with the town; every cutscene before it can be watched again from the replay list.
+/// </summary>
+public sealed class CutSceneManager : BaseManager
+{
+    public static readonly string SaveKey = nameof(SaveLabel.CutSceneSaveData);
+
+    private SaveService? _save;
+
+    public static CutSceneManager Instance => Singleton<CutSceneManager>.Instance;
+
+    public static CutSceneManager? InstanceOrNull => Singleton<CutSceneManager>.InstanceOrNull;
+
+    /// <summary>Editor value: every cutscene, the introduction first.</summary>
+    public IReadOnlyList<CutSceneData> CutSceneDatas { get; set; } = [];
+
+    /// <summary>Editor value: the cutscene popup.</summary>
+    public Template<PopUp>? CutScenePopUpTemplate { get; set; }
+
+    /// <summary>The index of the next cutscene to play; 0 at a first start.</summary>
+    public int CurrentCutSceneID { get; private set; }
+
+    /// <summary>Every cutscene has been played.</summary>
+    public bool AllPlayed => CurrentCutSceneID >= CutSceneDatas.Count;
+
+    protected override void Awake() => ClaimSingleton(this);
+
+    public override void Init()
+    {
+        IsInitialized = true;
+        var game = GameManager.Instance;
+        if (!game.ActivateCutScenes)
+        {
+            return;
+        }
+
+        if (!game.ActivateSaveService)
+        {
+            StartIntroduction(ReportStoryEnd);
+            return;
+        }
+
+        _save = ServiceCore.Instance.GetService<SaveService>();
+        _save.OnBeforeSave -= OnSave;
+        _save.OnBeforeSave += OnSave;
+        if (_save.HasSaveData(SaveKey))
+        {
+            // A hand-edited index below 0 would point before the introduction: start from it instead.
+            CurrentCutSceneID = Math.Max(0, _save.GetSaveData<CutSceneManagerSaveData>(SaveKey).CurrentCutSceneID);
+        }
+
+        // The index becomes 1 when the introduction has played to its end. A town saved while it was still
+        // playing (the player quit during it, and saving was allowed from the start) sees it again rather
+        // than never, since an introduction not played to its end is not in the replay list either.
+        if (CurrentCutSceneID == 0)
+        {
+            StartIntroduction(ReportStoryEnd);
+        }
+    }
+
+    /// <summary>Opens the cutscene popup, displacing any popup on screen.</summary>
+    public void ShowCutScene(CutSceneData cutSceneData, Action? endOfStoryAction)
+    {
+        ArgumentNullException.ThrowIfNull(cutSceneData);
+        var template = CutScenePopUpTemplate ?? throw new InvalidOperationException("The cutscene manager has no popup template.");
+        Scene.Log.Debug("CutSceneManager: show " + cutSceneData.CutSceneID + " " + cutSceneData.Title);
+        PopUpManager.Instance.OpenPopUp(template, new CutScenePopUpData(cutSceneData, endOfStoryAction), true);
+    }
+
+    public void StartIntroduction(Action? endOfStoryAction) => ShowCurrent(endOfStoryAction);
+
+    public void StartNextCutScene(Action? endOfStoryAction) => ShowCurrent(endOfStoryAction);
+
+    public void ReportStoryEnd() => CurrentCutSceneID++;
+
+    /// <summary>True when cutscenes play and the next one waits for exactly this main mission.</summary>
+    public bool HasMissionTrigger(MissionData missionData)
+    {
+        if (!GameManager.Instance.ActivateCutScenes || AllPlayed)
+        {
+            return false;
+        }
+
+        return CutSceneDatas[CurrentCutSceneID].MissionTrigger == missionData;
+    }
+
+    /// <summary>A cutscene below the current index has been played and may be replayed.</summary>
+    public bool IsUnlocked(CutSceneData cutSceneData) => cutSceneData is not null && cutSceneData.CutSceneID < CurrentCutSceneID;
+
+    public void OnSave(SaveType saveType) => _save?.SetSaveData(SaveKey, new CutSceneManagerSaveData(CurrentCutSceneID));
+
+    private void ShowCurrent(Action? endOfStoryAction)
+    {
+        // A save from a longer content set may be past every cutscene of this one: nothing is left to play.
+        if (AllPlayed)
+        {
+            return;
+        }
+
+        ShowCutScene(CutSceneDatas[CurrentCutSceneID], endOfStoryAction);
+    }
+}

@@ -1,0 +1,121 @@
+using Oskelund.Core;
+using Oskelund.Engine.Scenes;
+using Oskelund.PopUps;
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.CutScenes;
+
+/// <summary>
+/// Plays a cutscene picture by picture. A picture must have been on screen for <see cref="ClickTimerDelay"/>
+/// seconds before a tap moves on, so a hurried double tap does not skip one unread; the tap on the last
+/// picture runs the end action and closes the popup.
+/// </summary>
+public sealed class CutScenePopUp : PopUp, IUpdatable
+{
+    public const string StartClip = "CutScenePopUpStart";
+    public const string EndClip = "CutScenePopUpEnd";
+    public const float CloseSeconds = 1f;
+
+    private CutScenePopUpItem? _currentItem;
+
+    /// <summary>Editor value: seconds a picture is shown before a tap advances.</summary>
+    public float ClickTimerDelay { get; set; } = 1f;
+
+    public Template<CutScenePopUpItem>? ItemTemplate { get; set; }
+
+    public SceneObject? ItemParent { get; set; }
+
+    /// <summary>Shown once a tap is accepted, to say that one is.</summary>
+    public SceneObject? ContinueHint { get; set; }
+
+    public float Timer { get; private set; }
+
+    public bool IsClickAllowed { get; private set; }
+
+    public bool IsTimerRunning { get; private set; }
+
+    public CutSceneData? CutSceneData { get; private set; }
+
+    /// <summary>The index of the picture on screen.</summary>
+    public int CurrentIndex { get; private set; }
+
+    public CutScenePopUpItem? CurrentItem => _currentItem;
+
+    public Action? EndCutSceneAction { get; private set; }
+
+    protected override void Awake() => Animation?.Play(StartClip);
+
+    public override void Open(PopUpData? data)
+    {
+        var payload = data as CutScenePopUpData ?? throw new ArgumentException("The cutscene popup opens with a CutScenePopUpData.", nameof(data));
+        IsClickAllowed = false;
+        IsTimerRunning = true;
+        Timer = 0f;
+        CurrentIndex = 0;
+        CutSceneData = payload.CutSceneData;
+        EndCutSceneAction = payload.EndCutSceneAction;
+        ShowItem(0);
+    }
+
+    public void Update()
+    {
+        if (!IsTimerRunning)
+        {
+            return;
+        }
+
+        Timer += Scene.Time.DeltaTime;
+        if (Timer > ClickTimerDelay && !IsClickAllowed)
+        {
+            IsClickAllowed = true;
+            ContinueHint?.SetActive(true);
+        }
+    }
+
+    public void OnClick()
+    {
+        if (!IsClickAllowed || CutSceneData is not { } cutScene)
+        {
+            return;
+        }
+
+        CurrentIndex++;
+        IsClickAllowed = false;
+        ContinueHint?.SetActive(false);
+        if (CurrentIndex < cutScene.CutSceneItems.Count)
+        {
+            Timer = 0f;
+            _currentItem?.Hide();
+            ShowItem(CurrentIndex);
+            return;
+        }
+
+        IsTimerRunning = false;
+        _currentItem?.Hide();
+        EndCutSceneAction?.Invoke();
+
+        // Only the cutscene's own close: a popup that displaced it meanwhile is not ours to end.
+        if (PopUpManager.Instance.ActivePopUp == this)
+        {
+            PopUpManager.Instance.CloseActivePopUp();
+        }
+    }
+
+    public override void Close()
+    {
+        Retire();
+        Animation?.Play(EndClip);
+        SceneObject.Destroy(CloseSeconds);
+    }
+
+    private void ShowItem(int index)
+    {
+        if (ItemTemplate is null || ItemParent is null || CutSceneData is not { } cutScene)
+        {
+            return;
+        }
+
+        _currentItem = ItemTemplate(ItemParent);
+        _currentItem.Init(cutScene.CutSceneItems[index]);
+    }
+}

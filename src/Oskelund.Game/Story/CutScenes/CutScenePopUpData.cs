@@ -1,0 +1,11 @@
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.CutScenes;
+
+/// <summary>The cutscene popup's payload: the cutscene, and what to do when it has played to its end (none for a replay).</summary>
+public sealed class CutScenePopUpData(CutSceneData cutSceneData, Action? endCutSceneAction) : PopUpData
+{
+    public CutSceneData CutSceneData { get; } = cutSceneData;
+
+    public Action? EndCutSceneAction { get; } = endCutSceneAction;
+}

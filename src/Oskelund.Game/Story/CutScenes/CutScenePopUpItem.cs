@@ -1,0 +1,47 @@
+using Oskelund.Engine.Clips;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+
+namespace Oskelund.CutScenes;
+
+/// <summary>One picture of a cutscene on screen, with its subtitle.</summary>
+public sealed class CutScenePopUpItem : Component
+{
+    public const string StartClip = "CutSceneItemStart";
+    public const string EndClip = "CutSceneItemEnd";
+    public const float HideSeconds = 1f;
+
+    public ClipPlayer? Animation { get; set; }
+
+    public Image? CutSceneImage { get; set; }
+
+    public Label? SubTitle { get; set; }
+
+    public CutSceneItem? Item { get; private set; }
+
+    public bool IsHidden { get; private set; }
+
+    protected override void Awake() => Animation?.Play(StartClip);
+
+    public void Init(CutSceneItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Item = item;
+        if (CutSceneImage is not null)
+        {
+            CutSceneImage.Sprite = item.Image;
+        }
+
+        if (SubTitle is not null)
+        {
+            SubTitle.Text = item.Text;
+        }
+    }
+
+    public void Hide()
+    {
+        IsHidden = true;
+        Animation?.Play(EndClip);
+        SceneObject.Destroy(HideSeconds);
+    }
+}

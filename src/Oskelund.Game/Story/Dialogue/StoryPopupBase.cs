@@ -1,0 +1,162 @@
+using Oskelund.Engine.Routines;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+using Vantorix.Service.Localization;
+using Vantorix.Service.Popup;
+
+namespace Vantorix.Service.Story;
+
+/// <summary>
+/// What both dialogue popups share: the two character slots, the text box whose content card follows the
+/// text's height, the tap area, and the step counter. Each tap after the opening shows the next step; the
+/// tap after the last one closes the dialogue.
+/// </summary>
+public abstract class StoryPopupBase : Component, IPopup
+{
+    /// <summary>The content card is this much taller than the text in it.</summary>
+    public const float ContentPadding = 200f;
+
+    private LocalizationService? _localization;
+
+    public PopupType Type { get; set; } = PopupType.NonStackable;
+
+    public Action<IPopup>? OnClose { get; set; }
+
+    /// <summary>Editor value: the card whose height follows the text.</summary>
+    public RectTransform? ContentBox { get; set; }
+
+    /// <summary>Editor value: the text label's rectangle.</summary>
+    public RectTransform? DescriptionTextBox { get; set; }
+
+    public Label? DescriptionText { get; set; }
+
+    /// <summary>Editor value: the tap area that advances the dialogue.</summary>
+    public Button? DescriptionButton { get; set; }
+
+    public StoryPopupCharacterData? LeftCharacter { get; set; }
+
+    public StoryPopupCharacterData? RightCharacter { get; set; }
+
+    public StoryPopupData? Payload { get; private set; }
+
+    public StoryDialogue? Dialogue { get; private set; }
+
+    /// <summary>The index of the next step to show, from 0.</summary>
+    public int StepIndex { get; protected set; }
+
+    /// <summary>True while a step change runs; taps are ignored.</summary>
+    public bool IsAnimating { get; protected set; }
+
+    /// <summary>Seconds the content card takes to follow the text.</summary>
+    public abstract float ResizeTime { get; }
+
+    protected int StepCount => Dialogue?.DialogueParts.Count ?? 0;
+
+    public abstract void Open(IPopupData popupData);
+
+    public abstract void Close();
+
+    public abstract void DescriptionButtonClick();
+
+    /// <summary>Keeps the payload, finds the texts and points the tap area at <see cref="DescriptionButtonClick"/>.</summary>
+    protected void TakePayload(IPopupData popupData)
+    {
+        Payload = popupData as StoryPopupData ?? throw new ArgumentException("A dialogue popup opens with a StoryPopupData.", nameof(popupData));
+        Dialogue = Payload.StoryDialogue;
+        _localization = ServiceCore.Instance.GetService<LocalizationService>();
+        if (DescriptionButton is { } button)
+        {
+            button.ClearOnClick();
+            button.OnClick += DescriptionButtonClick;
+        }
+    }
+
+    protected void SetButtonEnabled(bool enabled)
+    {
+        if (DescriptionButton is { } button)
+        {
+            button.Interactable = enabled;
+        }
+    }
+
+    /// <summary>Sets up the slots for a step: a right character is shown only beside a left one.</summary>
+    protected void RefreshCharacters(int step)
+    {
+        if (Dialogue is not { } dialogue || step >= dialogue.DialogueParts.Count)
+        {
+            return;
+        }
+
+        var part = dialogue.DialogueParts[step];
+        if (part.LeftCharacter && part.LeftCharacterInformation is { } left)
+        {
+            LeftCharacter?.Setup(left, part.LeftCharacterIsTalking);
+            if (part.RightCharacter && part.RightCharacterInformation is { } right)
+            {
+                RightCharacter?.Setup(right, part.RightCharacterIsTalking);
+            }
+            else
+            {
+                RightCharacter?.Deactivate();
+            }
+        }
+        else
+        {
+            LeftCharacter?.Deactivate();
+            RightCharacter?.Deactivate();
+        }
+    }
+
+    /// <summary>Shows the step's words and lets the text box take the height they need.</summary>
+    protected void SetDescription(int step)
+    {
+        if (Dialogue is not { } dialogue || DescriptionText is not { } label || step >= dialogue.DialogueParts.Count)
+        {
+            return;
+        }
+
+        label.Text = _localization?.GetLocalizedString(dialogue.TableName, dialogue.TextKey(step)) ?? dialogue.TextKey(step);
+        if (DescriptionTextBox is { } box)
+        {
+            box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, label.TextSize.Y);
+        }
+    }
+
+    /// <summary>The content card's height from the text box's.</summary>
+    protected void FitContentToText()
+    {
+        if (ContentBox is { } content && DescriptionTextBox is { } box)
+        {
+            content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, box.SizeDelta.Y + ContentPadding);
+        }
+    }
+
+    /// <summary>Runs the card towards the text box's height for <see cref="ResizeTime"/> seconds of frames.</summary>
+    protected System.Collections.IEnumerator ResizeContent()
+    {
+        if (ContentBox is not { } content || DescriptionTextBox is not { } box)
+        {
+            yield break;
+        }
+
+        var start = content.SizeDelta;
+        var target = new System.Numerics.Vector2(start.X, box.SizeDelta.Y + ContentPadding);
+        var elapsed = 0f;
+        while (elapsed < ResizeTime)
+        {
+            content.SizeDelta = start + ((target - start) * MathF.Min(1f, 2f * Scene.Time.DeltaTime));
+            yield return null;
+            elapsed += Scene.Time.DeltaTime;
+        }
+    }
+
+    protected void ReportSeen()
+    {
+        if (Dialogue is { } dialogue)
+        {
+            ServiceCore.Instance.GetService<StoryService>().StorySeen(dialogue.Identifier);
+        }
+    }
+
+    protected static WaitForSeconds Wait(float seconds) => new(seconds);
+}

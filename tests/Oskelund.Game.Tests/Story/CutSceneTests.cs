@@ -1,0 +1,196 @@
+using Oskelund.CutScenes;
+using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Game.Tests.Views;
+using Oskelund.MainUI;
+using Oskelund.PopUps;
+using Vantorix.SaveData;
+using Vantorix.Service;
+using Vantorix.Service.Save;
+
+namespace Oskelund.Game.Tests.Story;
+
+/// <summary>The introduction at a first start, tapping through pictures, the replay list, and the missions' question.</summary>
+public sealed class CutSceneTests
+{
+    private const float Shown = StorySetupDelay + 0.1f;
+    private const float StorySetupDelay = Oskelund.Story.StorySetup.CutSceneClickTimerDelay;
+
+    private static TestGame Start(string? dataFolder = null, params string[] switches)
+    {
+        var game = TestGame.Create(["ActivateCutScenes=true", "ActivateAGB=false", .. switches], dataFolder: dataFolder);
+        game.RunUntilStarted();
+        return game;
+    }
+
+    private static CutScenePopUp Playing() => Assert.IsType<CutScenePopUp>(PopUpManager.Instance.ActivePopUp);
+
+    [Fact]
+    public void A_first_start_plays_the_introduction_before_any_save_and_its_last_tap_makes_the_index_one_for_good()
+    {
+        using var folder = new TempFolder();
+        using (var game = Start(folder.Path))
+        {
+            var intro = Playing();
+            var manager = CutSceneManager.Instance;
+            Assert.Equal(0, intro.CutSceneData!.CutSceneID);
+            Assert.False(ServiceCore.Instance.GetService<SaveService>().HasSaveData(CutSceneManager.SaveKey));
+            var pictures = intro.CutSceneData.CutSceneItems.Count;
+            Assert.Equal(intro.CutSceneData.CutSceneItems[0].Text, intro.CurrentItem!.SubTitle!.Text);
+            Assert.Equal("CutScene_0_0", intro.CurrentItem.CutSceneImage!.Sprite);
+
+            for (var i = 1; i <= pictures; i++)
+            {
+                game.Host.RunSeconds(Shown);
+                game.Click(CutSceneTemplates.TapAreaName);
+                if (i < pictures)
+                {
+                    Assert.Equal(i, intro.CurrentIndex);
+                    Assert.Equal(intro.CutSceneData.CutSceneItems[i].Text, intro.CurrentItem!.SubTitle!.Text);
+                    Assert.Equal(0, manager.CurrentCutSceneID);
+                }
+            }
+
+            Assert.Equal(1, manager.CurrentCutSceneID);
+            Assert.Null(PopUpManager.Instance.ActivePopUp);
+            game.Host.RunSeconds(CutScenePopUp.CloseSeconds + 0.1f);
+            Assert.True(intro.IsDestroyed);
+            game.Host.Scene.Quit();
+        }
+
+        using var again = Start(folder.Path);
+        Assert.Null(PopUpManager.Instance.ActivePopUp);
+        Assert.Equal(1, CutSceneManager.Instance.CurrentCutSceneID);
+        Assert.Equal(1, ServiceCore.Instance.GetService<SaveService>().GetSaveData<CutSceneManagerSaveData>(CutSceneManager.SaveKey).CurrentCutSceneID);
+    }
+
+    [Fact]
+    public void Quitting_during_the_introduction_leaves_the_index_at_zero_and_the_next_start_plays_it_again()
+    {
+        using var folder = new TempFolder();
+        using (var first = Start(folder.Path))
+        {
+            first.Host.RunSeconds(Shown);
+            first.Click(CutSceneTemplates.TapAreaName);
+            Assert.Equal(1, Playing().CurrentIndex);
+            first.Host.Scene.Quit();
+        }
+
+        Assert.Contains("\"CurrentCutSceneID\":0", File.ReadAllText(folder.File("saveData.game")), StringComparison.Ordinal);
+        using var again = Start(folder.Path);
+        var intro = Playing();
+        Assert.Equal(0, intro.CutSceneData!.CutSceneID);
+        Assert.Equal(0, intro.CurrentIndex);
+    }
+
+    [Theory]
+    [InlineData(-3, true, 0)]
+    [InlineData(2, false, 2)]
+    [InlineData(99, false, 99)] // a town from a longer story: every cutscene here is played
+    public void A_saved_index_decides_whether_the_introduction_plays(int saved, bool introduction, int index)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("saveData.game"), "{\"CutSceneSaveData\":{\"CurrentCutSceneID\":" + saved + "}}");
+        using var game = Start(folder.Path);
+        var manager = CutSceneManager.Instance;
+        Assert.Equal(introduction, PopUpManager.Instance.ActivePopUp is CutScenePopUp);
+        Assert.Equal(index, manager.CurrentCutSceneID);
+        Assert.Equal(index >= manager.CutSceneDatas.Count, manager.AllPlayed);
+        string[] asking = manager.AllPlayed || index == 0 ? [] : [manager.CutSceneDatas[index].MissionTrigger!.MissionID];
+        Assert.Equal(asking, game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).Where(manager.HasMissionTrigger).Select(m => m.MissionID));
+    }
+
+    [Fact]
+    public void A_tap_before_the_picture_has_been_shown_for_the_delay_is_ignored()
+    {
+        using var game = Start();
+        var intro = Playing();
+        game.Host.RunSeconds(StorySetupDelay * 0.5f);
+        game.Click(CutSceneTemplates.TapAreaName);
+        Assert.Equal(0, intro.CurrentIndex);
+        Assert.False(intro.IsClickAllowed);
+
+        game.Host.RunSeconds(StorySetupDelay * 0.6f);
+        Assert.True(intro.IsClickAllowed);
+        game.Click(CutSceneTemplates.TapAreaName);
+        Assert.Equal(1, intro.CurrentIndex);
+
+        // The delay starts again with each picture.
+        game.Click(CutSceneTemplates.TapAreaName);
+        Assert.Equal(1, intro.CurrentIndex);
+    }
+
+    [Fact]
+    public void Without_saving_the_introduction_plays_at_every_start_and_without_cutscenes_never()
+    {
+        using (var unsaved = Start(null, "ActivateSaveService=false"))
+        {
+            Assert.Equal(0, Playing().CutSceneData!.CutSceneID);
+        }
+
+        using var off = TestGame.Create(["ActivateCutScenes=false", "ActivateAGB=false"]);
+        off.RunUntilStarted();
+        Assert.Null(PopUpManager.Instance.ActivePopUp);
+        var first = CutSceneManager.Instance.CutSceneDatas[1].MissionTrigger!;
+        Assert.False(CutSceneManager.Instance.HasMissionTrigger(first));
+    }
+
+    [Fact]
+    public void The_replay_list_unlocks_exactly_the_played_cutscenes_and_a_replay_leaves_the_progress_alone()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(TownFixture.CommittedFolder(), "saveData.game"), folder.File("saveData.game"));
+        using var game = Start(folder.Path);
+        var manager = CutSceneManager.Instance;
+        Assert.Equal(2, manager.CurrentCutSceneID);
+        Assert.Null(PopUpManager.Instance.ActivePopUp);
+
+        game.Click(MainUITemplate.CutSceneButtonName);
+        var list = Assert.IsType<CutSceneListPopUp>(PopUpManager.Instance.ActivePopUp);
+        Assert.Equal(manager.CutSceneDatas.Count, list.Items.Count);
+        Assert.Equal([true, true, false, false], list.Items.Select(i => i.IsUnlocked));
+        Assert.Equal([manager.CutSceneDatas[0].Title, manager.CutSceneDatas[1].Title, "Not yet unlocked", "Not yet unlocked"], list.Items.Select(i => i.NameText!.Text));
+        Assert.False(list.Items[2].Button!.IsInteractable);
+
+        game.Click(CutSceneListPopUpItem.NamePrefix + "2");
+        Assert.Same(list, PopUpManager.Instance.ActivePopUp);
+
+        game.Click(CutSceneListPopUpItem.NamePrefix + "1");
+        var replay = Playing();
+        Assert.Equal(1, replay.CutSceneData!.CutSceneID);
+        Assert.Null(replay.EndCutSceneAction);
+        foreach (var _ in replay.CutSceneData.CutSceneItems)
+        {
+            game.Host.RunSeconds(Shown);
+            game.Click(CutSceneTemplates.TapAreaName);
+        }
+
+        Assert.Null(PopUpManager.Instance.ActivePopUp);
+        Assert.Equal(2, manager.CurrentCutSceneID);
+
+        game.Click(MainUITemplate.CutSceneButtonName);
+        game.Host.RunSeconds(0.5f);
+        game.Click(CutSceneTemplates.ListCloseButtonName);
+        Assert.Null(PopUpManager.Instance.ActivePopUp);
+    }
+
+    [Fact]
+    public void Only_the_next_cutscenes_main_mission_asks_for_one_and_none_once_all_are_played_or_cutscenes_are_off()
+    {
+        using var game = Start(null, "ActivateSaveService=false");
+        var manager = CutSceneManager.Instance;
+        var missions = game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).ToList();
+        manager.ReportStoryEnd();
+        Assert.Equal([manager.CutSceneDatas[1].MissionTrigger!.MissionID], missions.Where(manager.HasMissionTrigger).Select(m => m.MissionID));
+
+        while (!manager.AllPlayed)
+        {
+            manager.ReportStoryEnd();
+        }
+
+        Assert.DoesNotContain(missions, manager.HasMissionTrigger);
+        var count = manager.CurrentCutSceneID;
+        manager.StartNextCutScene(manager.ReportStoryEnd);
+        Assert.Equal(count, manager.CurrentCutSceneID);
+    }
+}
