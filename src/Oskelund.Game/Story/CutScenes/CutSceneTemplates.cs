@@ -4,7 +4,7 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 using Oskelund.PopUps;
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 
 namespace Oskelund.CutScenes;
 
@@ -70,7 +70,7 @@ public static class CutSceneTemplates
         clips.AddClip(Clip.Create(CutScenePopUpItem.EndClip, 0.5f).Alpha((0f, 1f), (0.5f, 0f)));
 
         var frame = UiBuild.Rect(root, "CutSceneFrame", new Vector2(0.5f, 0.5f), new Vector2(920, 920), new Vector2(0, 230));
-        UiBuild.Image(frame, UiSprites.PopupFrame, type: ImageType.Sliced).RaycastTarget = false;
+        UiBuild.Image(frame, SpriteNames.PopupFrame, type: ImageType.Sliced).RaycastTarget = false;
         var sky = UiBuild.Rect(frame.SceneObject, "CutSceneSky", new Vector2(0.5f, 0.5f), new Vector2(820, 820), Vector2.Zero);
         UiBuild.Image(sky, null, Sky).RaycastTarget = false;
         var picture = UiBuild.Image(UiBuild.Rect(frame.SceneObject, "CutSceneImage", new Vector2(0.5f, 0.5f), new Vector2(760, 760), Vector2.Zero), null);
@@ -103,12 +103,12 @@ public static class CutSceneTemplates
     private static CutSceneListPopUpItem BuildRow(SceneObject parent, string lockedText)
     {
         var rect = UiBuild.Rect(parent, CutSceneListPopUpItem.NamePrefix, new Vector2(0.5f, 0.5f), new Vector2(820, 150), Vector2.Zero);
-        var image = UiBuild.Image(rect, UiSprites.ButtonBlue, type: ImageType.Sliced);
+        var image = UiBuild.Image(rect, SpriteNames.ButtonBlue, type: ImageType.Sliced);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var name = UiBuild.Label(UiBuild.Rect(rect.SceneObject, "Name", new Vector2(0.5f, 0.5f), new Vector2(640, 120), new Vector2(30, 0)), string.Empty, 44, Color.White);
         name.RaycastTarget = false;
-        var padlock = PopUpFrame.Picture(rect.SceneObject, "Padlock", StandardSprites.Padlock, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(80, 0));
+        var padlock = PopUpFrame.Picture(rect.SceneObject, "Padlock", SpriteNames.Padlock, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(80, 0));
         var item = rect.SceneObject.AddComponent(new CutSceneListPopUpItem { NameText = name, Button = button, LockIcon = padlock.SceneObject, LockedText = lockedText });
         button.OnClick += item.OnClick;
         return item;

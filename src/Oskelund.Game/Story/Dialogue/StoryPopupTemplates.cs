@@ -4,7 +4,7 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI;
-using Oskelund.Scenes;
+using Oskelund.UiKit;
 
 namespace Vantorix.Service.Story;
 
@@ -56,7 +56,7 @@ public static class StoryPopupTemplates
         contentClips.AddClip(Clip.Create(StoryPopUpCity.ContentFadeOutClip, 0.4f).Alpha((0f, 1f), (0.4f, 0f)));
         popup.ContentAnimation = contentClips;
 
-        var skip = UiBuild.Button(root, SkipButtonName, UiSprites.ButtonBlue, text("story_skip"), new Vector2(1f, 1f), new Vector2(340, 110), new Vector2(-200, -130), popup.OnSkipStoryClick);
+        var skip = UiBuild.Button(root, SkipButtonName, SpriteNames.ButtonBlue, text("story_skip"), new Vector2(1f, 1f), new Vector2(340, 110), new Vector2(-200, -130), popup.OnSkipStoryClick);
         var caption = skip.SceneObject.GetComponentInChildren<Label>()!;
         caption.AutoSize = true;
         caption.MinFontSize = 28;
@@ -117,7 +117,7 @@ public static class StoryPopupTemplates
         var slot = slotObject.AddComponent(new StoryPopupCharacterData { CharacterImage = picture, LitImage = litImage, Animation = slotClips });
 
         var ribbonRect = UiBuild.Rect(figure, side + "NameRibbon", new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 40));
-        var ribbonImage = UiBuild.Image(ribbonRect, UiSprites.PopupRibbon, NameRibbon, ImageType.Sliced);
+        var ribbonImage = UiBuild.Image(ribbonRect, SpriteNames.PopupRibbon, NameRibbon, ImageType.Sliced);
         ribbonImage.RaycastTarget = false;
         var name = UiBuild.Label(UiBuild.Stretch(ribbonRect.SceneObject, side + "Name"), string.Empty, 48, Color.White);
         name.RaycastTarget = false;
@@ -129,7 +129,7 @@ public static class StoryPopupTemplates
         var content = UiBuild.Rect(root, ContentName, new Vector2(0.5f, 0f), new Vector2(ContentWidth, StartHeight), new Vector2(0, 120));
         content.Pivot = new Vector2(0.5f, 0f);
         content.SceneObject.AddComponent<CanvasGroup>();
-        UiBuild.Image(content, UiSprites.PopupFrame, type: ImageType.Sliced);
+        UiBuild.Image(content, SpriteNames.PopupFrame, type: ImageType.Sliced);
 
         // The whole card is the tap area, so a tap anywhere on the words goes on.
         var tap = UiBuild.Stretch(content.SceneObject, TapAreaName);
