@@ -197,8 +197,12 @@ public sealed class MergeRulePinTests
         Assert.True(game.Cell(3, 0).IsFree());
     }
 
-    private static void SetStep(TutorialManager tutorial, int step) =>
+    // The guided minutes run (step 1 has started them) and stand at the given step.
+    private static void SetStep(TutorialManager tutorial, int step)
+    {
+        typeof(TutorialManager).GetProperty(nameof(TutorialManager.IsActive))!.SetValue(tutorial, true);
         typeof(TutorialManager).GetProperty(nameof(TutorialManager.CurrentTutorialStep))!.SetValue(tutorial, step);
+    }
 
     private static void Clear(DragMergeGame game, Cell cell)
     {

@@ -4,7 +4,7 @@ using Oskelund.Scenes;
 using Vantorix.Service.Popup;
 using Vantorix.Service.Story;
 
-namespace Oskelund.Story;
+namespace Oskelund.Automation;
 
 /// <summary>
 /// The stories in the state dump: the dialogue on screen with the step it shows, the dialogues waiting,
