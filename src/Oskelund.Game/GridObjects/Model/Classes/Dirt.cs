@@ -1,5 +1,7 @@
 using Oskelund.Core;
+using Oskelund.DirtSpawning;
 using Oskelund.Grid;
+using Oskelund.Workers;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
 
@@ -9,6 +11,7 @@ namespace Oskelund.GridObjects.Classes;
 public sealed class Dirt : GridObject
 {
     private Action<Dirt>? _onClean;
+    private bool _holdsWorker;
 
     public Dirt(DirtData data)
         : base(data) => DirtData = data;
@@ -48,18 +51,31 @@ public sealed class Dirt : GridObject
 
     public bool IsTimerStarted { get; private set; }
 
-    // Not yet: starting and restoring a cleaning will also claim a worker once the workers exist.
+    private void ClaimWorker()
+    {
+        // One worker per dirt, however often its countdown is restarted or restored.
+        if (!_holdsWorker)
+        {
+            _holdsWorker = true;
+            WorkerManager.InstanceOrNull?.ClaimWorker();
+        }
+    }
+
+    /// <summary>A cleaning lasts its full duration even under NoTimers; it takes a worker for as long as it runs.</summary>
     public void StartTimer() => StartTimer(DirtData.UnlockTimerDuration);
 
     public void StartTimer(float timeLeft)
     {
+        ClaimWorker();
         IsTimerStarted = true;
         Timer = new Timer(DirtData.UnlockTimerDuration, timeLeft);
         Timer.Start();
     }
 
+    /// <summary>A cleaning that ran out while the game was closed; its worker is still on it until the dirt is cleaned.</summary>
     public void AddStoppedTimer()
     {
+        ClaimWorker();
         IsTimerStarted = true;
         Timer = new Timer(DirtData.UnlockTimerDuration);
         Timer.Stop();
@@ -67,12 +83,23 @@ public sealed class Dirt : GridObject
 
     public bool HasTimer() => Timer is not null;
 
-    // Not yet: cleaning will first return the worker once the workers exist.
-    public void Clean() => GridManager.Instance.CleanDirt(this);
+    /// <summary>
+    /// The dirt is cleaned: its worker comes back, if it had one (dirt without a cleaning countdown is
+    /// cleaned by a tap and never took a worker), and the grid manager tells everyone who counts cleaned dirt.
+    /// </summary>
+    public void Clean()
+    {
+        if (_holdsWorker)
+        {
+            _holdsWorker = false;
+            WorkerManager.InstanceOrNull?.ReturnWorker();
+        }
 
-    /// <summary>Not yet: what a cleaned cell gets comes with the dirt spawning.</summary>
-    public void SpawnObject(int x, int y) =>
-        throw new NotImplementedException($"Placing the object under the dirt at {x},{y} is not built yet.");
+        GridManager.Instance.CleanDirt(this);
+    }
+
+    /// <summary>The object hidden under the dirt of cell (x, y), if the dirt table has one, takes the freed cell.</summary>
+    public void SpawnObject(int x, int y) => DirtObjectSpawnManager.InstanceOrNull?.CheckObjectSpawn(x, y);
 
     public override GridObjectSaveData? GetSaveData()
     {
