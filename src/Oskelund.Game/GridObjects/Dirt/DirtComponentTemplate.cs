@@ -13,7 +13,7 @@ public static class DirtComponentTemplate
         return GridObjectViewTemplate.Build<DirtComponent>(parent, views, v =>
         {
             // The clip plays on the picture alone, so the puff beside it keeps its size while the dirt sinks.
-            var player = v.SpriteFolder.AddComponent(new ClipPlayer());
+            var player = v.GridObjectSprite.SceneObject.AddComponent(new ClipPlayer());
             player.AddClip(DirtClips.Clean);
             v.CleanAnimation = player;
             v.CleanEffectTemplate = CleanEffect;
