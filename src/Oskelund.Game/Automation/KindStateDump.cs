@@ -40,6 +40,6 @@ public static class KindStateDump
     {
         w.WriteBoolean("timerStarted", started);
         w.WriteString("timerState", (timer?.TimerState ?? TimerState.Idle).ToString());
-        w.WriteNumber("timeLeft", Math.Round(timer?.TimeLeft ?? 0f, 2));
+        w.WriteNumber("timeLeft", Math.Round(Math.Max(0f, timer?.TimeLeft ?? 0f), 2));
     }
 }
