@@ -15,6 +15,10 @@ namespace Oskelund.GridObjects;
 /// </summary>
 public sealed class AnimalComponent : GridObjectComponent
 {
+    /// <summary>Where the trough stands beside a feeding animal, and how big.</summary>
+    public static readonly Vector3 FeedingMarkerPosition = new(0.3f, 0.42f, 0f);
+    public static readonly Vector2 FeedingMarkerSize = new(0.5f, 0.33f);
+
     private Animal? _animal;
     private Component? _idleSourceEffect;
 
@@ -136,6 +140,7 @@ public sealed class AnimalComponent : GridObjectComponent
         RemoveIdleSourceEffect();
         CloseActivePanel();
         animal.StartTimer();
+        ShowFeeding(true);
         if (AnimalTimerRunningPanelTemplate is { } template && animal.Timer is { } timer && PanelCanvas() is { } canvas)
         {
             SetActivePanel(template(canvas, ShowTimerFinishedPanel, timer, PanelPosition));
@@ -151,6 +156,7 @@ public sealed class AnimalComponent : GridObjectComponent
         }
 
         CloseActivePanel();
+        ShowFeeding(true);
         if (CountDownRunningPanelTemplate is { } template && CanvasRoot() is { } root)
         {
             SetActivePanel(template(root, ShowTimerFinishedPanel, timer, PanelPosition, _animal));
@@ -166,6 +172,7 @@ public sealed class AnimalComponent : GridObjectComponent
 
         RemoveIdleSourceEffect();
         CloseActivePanel();
+        ShowFeeding(false);
         var icon = animal.AnimalData.SpawnGridObject is { } product ? DefinitionSprites.Icon(product.GridObjectID) : string.Empty;
         if (AnimalTimerFinishedPanelTemplate is { } template && PanelCanvas() is { } canvas)
         {
@@ -231,6 +238,10 @@ public sealed class AnimalComponent : GridObjectComponent
         CloseActivePanel();
         RemoveIdleSourceEffect();
     }
+
+    // The trough beside the animal says a run is under way.
+    private void ShowFeeding(bool feeding) =>
+        ShowStateMarker(feeding ? Art.StandardSpriteNames.StateFeeding : null, FeedingMarkerPosition, FeedingMarkerSize);
 
     private void OpenNoSpawnSpacePopUp()
     {

@@ -14,6 +14,10 @@ namespace Oskelund.GridObjects;
 /// </summary>
 public sealed class DirtComponent : GridObjectComponent
 {
+    /// <summary>Where the broom and bucket stand beside dirt under cleaning, and how big.</summary>
+    public static readonly System.Numerics.Vector3 CleaningMarkerPosition = new(0.3f, 0.24f, 0f);
+    public static readonly System.Numerics.Vector2 CleaningMarkerSize = new(0.45f, 0.45f);
+
     private Dirt? _dirt;
 
     /// <summary>Editor value: the player and clip of the cleaning; its end destroys the view.</summary>
@@ -138,6 +142,7 @@ public sealed class DirtComponent : GridObjectComponent
         }
 
         CloseActivePanel();
+        ShowCleaning();
         if (CountDownFinishedPanelTemplate is { } template && CanvasRoot() is { } root)
         {
             SetActivePanel(template(root, CleanClick, PanelPosition, dirt));
@@ -160,6 +165,7 @@ public sealed class DirtComponent : GridObjectComponent
         SoundManager.InstanceOrNull?.PlaySound(SoundTag.Merge);
         dirt.Clean();
         CloseActivePanel();
+        ShowStateMarker(null, CleaningMarkerPosition, CleaningMarkerSize);
         Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
         Grid.GridManager.Instance.DestroyGridObject(dirt);
         if (CleanEffectTemplate is { } effectTemplate)
@@ -192,6 +198,9 @@ public sealed class DirtComponent : GridObjectComponent
 
     public void OnClosePanelClick() => CloseActivePanel();
 
+    // The broom and bucket say a worker is on the dirt, from the start of its cleaning until it is confirmed.
+    private void ShowCleaning() => ShowStateMarker(Art.StandardSpriteNames.StateCleaning, CleaningMarkerPosition, CleaningMarkerSize);
+
     protected override void OnDestroy()
     {
         BaseCleanUp();
@@ -204,6 +213,7 @@ public sealed class DirtComponent : GridObjectComponent
 
     private void OpenRunningPanel(Dirt dirt)
     {
+        ShowCleaning();
         if (CountDownRunningPanelTemplate is { } template && dirt.Timer is { } timer && CanvasRoot() is { } root)
         {
             SetActivePanel(template(root, OpenCountDownFinishedPanel, timer, PanelPosition, dirt));

@@ -54,12 +54,14 @@ public sealed class AnimalCycleTests
             Assert.Equal(4 - run, BankManager.Instance.GetBalance(CurrencyType.Wheat));
             Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
             Assert.False(view.HasIdleSourceEffect);
+            Assert.Equal((true, Oskelund.Art.StandardSpriteNames.StateFeeding), (view.StateMarker!.SceneObject.ActiveSelf, view.StateMarker.Sprite));
             town.Tap(animal);
             Assert.Same(running, TownGame.Panel<AnimalTimerRunningPanel>(view));
 
             town.Run(61.5f);
             var finished = TownGame.Panel<AnimalTimerFinishedPanel>(view);
             Assert.Equal(DefinitionSprites.Icon("Egg_1"), finished.Icon!.Sprite);
+            Assert.False(view.StateMarker.SceneObject.ActiveSelf);
             town.Game.Click(FinishedPanelParts.ButtonName);
             town.Run(0.05f);
 

@@ -51,6 +51,7 @@ public sealed class DirtCleaningTests
         Assert.Equal(1, WorkerManager.Instance.UsedWorkers);
         TownGame.Panel<CountDownRunningPanel>(view);
         Assert.Equal((TimerState.Running, 10f), (dirt.Timer!.TimerState, dirt.Timer.TimeLeft));
+        Assert.Equal((true, Oskelund.Art.StandardSpriteNames.StateCleaning), (view.StateMarker!.SceneObject.ActiveSelf, view.StateMarker.Sprite));
 
         town.Run(11.5f);
         TownGame.Panel<CountDownFinishedPanel>(view);
@@ -63,6 +64,7 @@ public sealed class DirtCleaningTests
         Assert.Equal("Coin_1", SourceTown.IdOn(town, HiddenX, HiddenY));
         Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
         Assert.True(view.IsCleaning);
+        Assert.False(view.StateMarker.SceneObject.ActiveSelf);
         Assert.Empty(PanelManager.Instance.OpenPanels);
 
         // The dirt's picture sinks away under a dust puff, then the view goes.
