@@ -96,4 +96,27 @@ public sealed class PresentBoxTests
         Assert.Null(PopUpManager.Instance.ActivePopUp);
         TownGame.Panel<CountDownStartPanel>(view);
     }
+
+    [Fact]
+    public void A_blocked_box_restored_after_its_countdown_ran_out_while_away_is_confirmed_and_then_opens()
+    {
+        using var town = TownGame.Start();
+        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        var process = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Process.ProcessService>();
+        process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        process.LastLogin = process.LastLogout.AddSeconds(200);
+        var save = new Vantorix.SaveData.GridObjectSaveData("PresentBox_3", SourceTown.X, SourceTown.Y, false, Core.TimerState.Running, 100f);
+        var box = Assert.IsType<PresentBox>(town.Grid.CreateGridObjectWithSaveData(town.Definition("PresentBox_3"), save));
+        town.Grid.PlaceGridObject(box, SourceTown.X, SourceTown.Y);
+        var view = TownGame.View(box);
+
+        TownGame.Panel<CountDownFinishedPanel>(view);
+        town.Run(0.5f);
+        town.Tap(box);
+        Assert.True(box.IsTimerBlockerFinished);
+        Assert.Null(PopUpManager.Instance.ActivePopUp);
+
+        var popUp = OpenPopUp(town, box);
+        Assert.Equal(5, popUp.Items.Count);
+    }
 }
