@@ -51,16 +51,6 @@ public sealed class Dirt : GridObject
 
     public bool IsTimerStarted { get; private set; }
 
-    private void ClaimWorker()
-    {
-        // One worker per dirt, however often its countdown is restarted or restored.
-        if (!_holdsWorker)
-        {
-            _holdsWorker = true;
-            WorkerManager.InstanceOrNull?.ClaimWorker();
-        }
-    }
-
     /// <summary>A cleaning lasts its full duration even under NoTimers; it takes a worker for as long as it runs.</summary>
     public void StartTimer() => StartTimer(DirtData.UnlockTimerDuration);
 
@@ -118,5 +108,15 @@ public sealed class Dirt : GridObject
             IsTimerStarted,
             Timer?.TimerState ?? TimerState.Idle,
             Timer?.TimeLeft ?? 0f);
+    }
+
+    private void ClaimWorker()
+    {
+        // One worker per dirt, however often its countdown is restarted or restored.
+        if (!_holdsWorker)
+        {
+            _holdsWorker = true;
+            WorkerManager.InstanceOrNull?.ClaimWorker();
+        }
     }
 }
