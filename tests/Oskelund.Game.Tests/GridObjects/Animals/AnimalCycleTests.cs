@@ -130,4 +130,22 @@ public sealed class AnimalCycleTests
         town.Run(0.05f);
         TownGame.Panel<ClickMePanel>(view);
     }
+
+    [Fact]
+    public void An_animal_without_production_shows_no_panel_and_a_tap_opens_its_info_panel()
+    {
+        using var town = TownGame.Start();
+        SourceTown.OpenOnly(town, SourceTown.Square(1));
+        var data = new AnimalData { GridObjectID = "Chicken_1", Width = 1, Height = 1, HasProduction = false };
+        var animal = Assert.IsType<Animal>(town.Put(data, SourceTown.X, SourceTown.Y));
+        var view = View(animal);
+        Assert.Null(view.ActivePanel);
+        Assert.False(view.HasIdleSourceEffect);
+
+        town.Run(0.5f);
+        town.Tap(animal);
+
+        TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        Assert.False(animal.HasTimer());
+    }
 }
