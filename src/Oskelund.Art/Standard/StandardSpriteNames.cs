@@ -54,6 +54,12 @@ public static class StandardSpriteNames
     public const string Dust = "fx_dust";
     public const string Glow = "fx_glow";
 
+    /// <summary>A broom in a soapy bucket, beside dirt a worker is cleaning.</summary>
+    public const string StateCleaning = "state_cleaning";
+
+    /// <summary>A trough of grain, beside an animal during its run.</summary>
+    public const string StateFeeding = "state_feeding";
+
     public const string LoadingBackground = "loading_background";
     public const string Logo = "logo";
 

@@ -85,6 +85,8 @@ public static class StandardSprites
         Add(N.Sparkle, 48, 48, s => OrnamentPainter.Sparkle(s, 24, 24, 21));
         Add(N.Dust, 72, 48, EffectPainter.Dust);
         Add(N.Glow, 128, 128, EffectPainter.Glow);
+        Add(N.StateCleaning, 72, 72, StatePainter.Cleaning);
+        Add(N.StateFeeding, 72, 48, StatePainter.Feeding);
         for (var i = 0; i < N.ConfettiVariants; i++)
         {
             var variant = i;

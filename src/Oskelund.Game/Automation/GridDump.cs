@@ -23,6 +23,7 @@ public static class GridDump
                 }
 
                 w.WriteBoolean("blocked", obj.IsTimerBlocked && !obj.IsTimerBlockerFinished);
+                KindStateDump.Write(w, obj);
                 w.WriteEndObject();
             }
         }

@@ -147,6 +147,7 @@ public sealed class GameScene
         var panels = PanelsSetup.AddTo(gameManagerObject, strings);
         GridSetup.AddTo(gameManagerObject, content);
         var town = TownSetup.AddTo(gameManagerObject, content, options.Views);
+        Oskelund.DirtSpawning.DirtSpawnSetup.AddTo(gameManagerObject, content);
         var areas = options.BareTown ? null : AreaSetup.AddTo(gameManagerObject, content, strings);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);

@@ -15,12 +15,13 @@ public sealed class FactoryTests
         { "Cloud", typeof(Cloud), typeof(CloudComponent) },
         { "PanelCloud", typeof(PanelCloud), typeof(PanelCloudComponent) },
         { "Product_Burger", typeof(GridProduct), typeof(ProductComponent) },
-        { "Dirt_Puddle", typeof(Dirt), typeof(BuildingComponent) },
-        { "PresentBox_1", typeof(PresentBox), typeof(BuildingComponent) },
+        { "Dirt_Puddle", typeof(Dirt), typeof(DirtComponent) },
+        { "PresentBox_1", typeof(PresentBox), typeof(PresentBoxComponent) },
+        { "Chicken_1", typeof(Animal), typeof(AnimalComponent) },
     };
 
-    // Views of dirt, boxes and the other later kinds come with their kinds; until then they fall
-    // back to the generic view, so the test pins which template the factory asks for, too.
+    // Kinds whose views come later fall back to the generic view, so the test pins which template the
+    // factory asks for, too.
     [Theory]
     [MemberData(nameof(KindsAndViews))]
     public void A_definition_makes_its_kind_and_the_kind_its_view(string id, Type kind, Type view)

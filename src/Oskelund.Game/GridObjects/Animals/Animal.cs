@@ -1,4 +1,6 @@
+using Oskelund.Grid;
 using Oskelund.GridObjects.Interfaces;
+using Oskelund.Sound;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
 
@@ -43,9 +45,31 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
 
     public bool HasTimer() => _countdown.HasTimer;
 
-    /// <summary>Not yet: a run's spawning comes with the animals and their sounds.</summary>
-    public void SpawnGridObjects() =>
-        throw new NotImplementedException("Spawning an animal's products is not built yet.");
+    /// <summary>
+    /// One run flies out of the animal, each object onto the closest free cell left by the one before; the
+    /// view has checked there is room. An animal holds no worker, so none is given back here.
+    /// </summary>
+    public void SpawnGridObjects()
+    {
+        if (AnchorCell is { } anchor && AnimalData.SpawnGridObject is { } product)
+        {
+            var grid = GridManager.Instance;
+            for (var i = 0; i < AnimalData.ProductionAmount; i++)
+            {
+                // The cell is looked for first, so an object is never made that has nowhere to go.
+                if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(product) is not { } spawned)
+                {
+                    continue;
+                }
+
+                grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
+            }
+        }
+
+        _countdown.End();
+        SoundManager.InstanceOrNull?.PlaySound(SoundTag.SpawnItem_1);
+        _onSpawnGridObjects?.Invoke();
+    }
 
     public override GridObjectSaveData? GetSaveData()
     {

@@ -1,4 +1,6 @@
+using Oskelund.DirtSpawning;
 using Oskelund.Grid;
+using Oskelund.Workers;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
 
@@ -9,6 +11,7 @@ public sealed class Dirt : GridObject
 {
     private readonly Countdown _countdown = new();
     private Action<Dirt>? _onClean;
+    private bool _holdsWorker;
 
     public Dirt(DirtData data)
         : base(data) => DirtData = data;
@@ -20,6 +23,12 @@ public sealed class Dirt : GridObject
         GridManager.InstanceOrNull?.RegisterDirt(this);
         DirtData = data;
         _countdown.Restore(saveData.IsTimerStarted, saveData.UnlockTimerState, saveData.UnlockTimeLeft, () => data.UnlockTimerDuration);
+
+        // A restored cleaning, running or run out, has its worker on it again.
+        if (_countdown.IsStarted)
+        {
+            ClaimWorker();
+        }
     }
 
     public DirtData DirtData { get; }
@@ -36,21 +45,41 @@ public sealed class Dirt : GridObject
 
     public bool IsTimerStarted => _countdown.IsStarted;
 
-    // Not yet: starting and restoring a cleaning will also claim a worker once the workers exist.
+    /// <summary>A cleaning lasts its full duration even under NoTimers; it takes a worker for as long as it runs.</summary>
     public void StartTimer() => StartTimer(DirtData.UnlockTimerDuration);
 
-    public void StartTimer(float timeLeft) => _countdown.Start(DirtData.UnlockTimerDuration, timeLeft);
+    public void StartTimer(float timeLeft)
+    {
+        ClaimWorker();
+        _countdown.Start(DirtData.UnlockTimerDuration, timeLeft);
+    }
 
-    public void AddStoppedTimer() => _countdown.AddStopped(DirtData.UnlockTimerDuration);
+    /// <summary>A cleaning that ran out while the game was closed; its worker is still on it until the dirt is cleaned.</summary>
+    public void AddStoppedTimer()
+    {
+        ClaimWorker();
+        _countdown.AddStopped(DirtData.UnlockTimerDuration);
+    }
 
     public bool HasTimer() => _countdown.HasTimer;
 
-    // Not yet: cleaning will first return the worker once the workers exist.
-    public void Clean() => GridManager.Instance.CleanDirt(this);
+    /// <summary>
+    /// The dirt is cleaned: its worker comes back, if it had one (dirt without a cleaning countdown is
+    /// cleaned by a tap and never took a worker), and the grid manager tells everyone who counts cleaned dirt.
+    /// </summary>
+    public void Clean()
+    {
+        if (_holdsWorker)
+        {
+            _holdsWorker = false;
+            WorkerManager.InstanceOrNull?.ReturnWorker();
+        }
 
-    /// <summary>Not yet: what a cleaned cell gets comes with the dirt spawning.</summary>
-    public void SpawnObject(int x, int y) =>
-        throw new NotImplementedException($"Placing the object under the dirt at {x},{y} is not built yet.");
+        GridManager.Instance.CleanDirt(this);
+    }
+
+    /// <summary>The object hidden under the dirt of cell (x, y), if the dirt table has one, takes the freed cell.</summary>
+    public void SpawnObject(int x, int y) => DirtObjectSpawnManager.InstanceOrNull?.CheckObjectSpawn(x, y);
 
     public override GridObjectSaveData? GetSaveData()
     {
@@ -69,5 +98,15 @@ public sealed class Dirt : GridObject
             IsTimerStarted,
             _countdown.SavedState,
             _countdown.SavedTimeLeft);
+    }
+
+    private void ClaimWorker()
+    {
+        // One worker per dirt, however often its countdown is restarted or restored.
+        if (!_holdsWorker)
+        {
+            _holdsWorker = true;
+            WorkerManager.InstanceOrNull?.ClaimWorker();
+        }
     }
 }

@@ -39,9 +39,29 @@ public sealed class PresentBox : GridObject, IGridDraggable, IGridMergeable
         }
     }
 
-    /// <summary>Not yet: opening a box comes with its popup.</summary>
-    public void SpawnGridObjects() =>
-        throw new NotImplementedException("Opening a present box is not built yet.");
+    /// <summary>
+    /// Every object the box holds flies out, in list order, each onto the closest free cell left by the one
+    /// before; then the box leaves the grid. The view has checked there is room for all of them.
+    /// </summary>
+    public void SpawnGridObjects()
+    {
+        var grid = GridManager.Instance;
+        if (AnchorCell is { } anchor)
+        {
+            foreach (var data in PresentBoxData.PossibleSpawnObjects)
+            {
+                if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } spawned)
+                {
+                    continue;
+                }
+
+                grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
+            }
+        }
+
+        _onSpawnGridObjects?.Invoke();
+        grid.DestroyGridObject(this);
+    }
 
     public void DestroyAfterMerge() => GridManager.Instance.DestroyGridObject(this);
 

@@ -29,7 +29,9 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
     /// <summary>How long the blocker-removal effect stays before it is destroyed.</summary>
     public const float TimerBlockerRemoveEffectSeconds = 1.5f;
 
-    // Layers within a tile's sorting band, so an object's own parts keep their order whatever the row.
+    // Layers within a tile's sorting band, so an object's own parts keep their order whatever the row. The
+    // state marker stands just behind the object, so the cards floating over the object's foot leave it seen.
+    public const int StateMarkerLayer = 0;
     public const int SpriteLayer = 1;
     public const int StaticMarkerLayer = 2;
     public const int EffectLayer = 3;
@@ -98,6 +100,9 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
 
     /// <summary>The effect made by <see cref="AddEffect"/>, if the definition has one.</summary>
     public Component? DefinitionEffect { get; private set; }
+
+    /// <summary>The picture behind the object while it is at work (a worker cleaning, an animal feeding), hidden otherwise.</summary>
+    public SpriteRenderer? StateMarker { get; private set; }
 
     public event Action? OnGridObjectDestroy;
 
@@ -199,6 +204,33 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
                 renderer.SortingOrder = tileOrder + EffectLayer;
             }
         }
+
+        if (StateMarker is { } state)
+        {
+            state.SortingOrder = tileOrder + StateMarkerLayer;
+        }
+    }
+
+
+    /// <summary>Shows <paramref name="sprite"/> beside the object at <paramref name="localPosition"/>, or hides the marker for null.</summary>
+    protected void ShowStateMarker(string? sprite, Vector3 localPosition, Vector2 size)
+    {
+        if (sprite is null)
+        {
+            StateMarker?.SceneObject.SetActive(false);
+            return;
+        }
+
+        if (StateMarker is null)
+        {
+            StateMarker = SpriteFolder.CreateChild("StateMarker").AddComponent(new SpriteRenderer());
+            StateMarker.SortingOrder = GridObjectSprite.SortingOrder - SpriteLayer + StateMarkerLayer;
+        }
+
+        StateMarker.Sprite = sprite;
+        StateMarker.Size = size;
+        StateMarker.Transform.LocalPosition = localPosition;
+        StateMarker.SceneObject.SetActive(true);
     }
 
     public void StartPulsate()

@@ -35,4 +35,13 @@ public sealed class ViewContent
     public SourceTimerRunningPanelOpener? SourceTimerRunningPanelTemplate { get; set; }
 
     public SourceTimerFinishedPanelOpener? SourceTimerFinishedPanelTemplate { get; set; }
+
+    public AnimalStartTimerPanelOpener? AnimalStartTimerPanelTemplate { get; set; }
+
+    public AnimalTimerRunningPanelOpener? AnimalTimerRunningPanelTemplate { get; set; }
+
+    public AnimalTimerFinishedPanelOpener? AnimalTimerFinishedPanelTemplate { get; set; }
+
+    /// <summary>The popup a present box opens to show what it holds.</summary>
+    public Oskelund.Core.Template<Oskelund.PopUps.PopUp>? PresentBoxInfoPopUpTemplate { get; set; }
 }

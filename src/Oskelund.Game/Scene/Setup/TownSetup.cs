@@ -44,7 +44,7 @@ public static class TownSetup
         // The town's own panels come from the panel manager's set-up, which goes in first; without it the
         // views show no panels at all.
         var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
-        var views = viewContent ?? (panelManager is null ? new ViewContent() : SourcePanels.Fill(TownPanels.Fill(new ViewContent())));
+        var views = viewContent ?? (panelManager is null ? new ViewContent() : AnimalPanels.Fill(SourcePanels.Fill(TownPanels.Fill(new ViewContent()))));
         if (viewContent is null)
         {
             // A product with no room for its rewards says so the way a source does (texts are read when it happens).
@@ -82,6 +82,9 @@ public static class TownSetup
             ResourceComponentTemplate = parent => GridObjectViewTemplate.Build<ResourceComponent>(parent, views),
             ProductComponentTemplate = parent => GridObjectViewTemplate.Build<ProductComponent>(parent, views, v => v.NoSpawnSpacePopUpTemplate = views.NoSpawnSpacePopUp),
             SourceComponentTemplate = parent => SourceComponentTemplate.Build(parent, views),
+            AnimalComponentTemplate = parent => AnimalComponentTemplate.Build(parent, views),
+            DirtComponentTemplate = parent => DirtComponentTemplate.Build(parent, views),
+            PresentBoxComponentTemplate = parent => PresentBoxComponentTemplate.Build(parent, views),
         };
     }
 }

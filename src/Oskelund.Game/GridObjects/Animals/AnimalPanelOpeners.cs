@@ -1,0 +1,14 @@
+using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects.Classes;
+using Timer = Oskelund.Core.Timer;
+
+namespace Oskelund.GridObjects;
+
+// Like the sources' openers: each makes an animal panel under the parent and initialises it, so the animal's
+// view never needs the panel classes.
+
+public delegate IGridObjectPanel AnimalStartTimerPanelOpener(SceneObject parent, Action closeAction, Action startTimerAction, Animal animal, SceneObject panelPosition);
+
+public delegate IGridObjectPanel AnimalTimerRunningPanelOpener(SceneObject parent, Action onTimerFinished, Timer timer, SceneObject panelPosition);
+
+public delegate IGridObjectPanel AnimalTimerFinishedPanelOpener(SceneObject parent, Action onClickAction, SceneObject panelPosition, string productIcon);

@@ -1,0 +1,11 @@
+using Oskelund.Grid;
+
+namespace Oskelund.PopUps.PopUpDatas;
+
+/// <summary>What a present box's popup lists, and what its collect button does.</summary>
+public sealed class PresentBoxPopUpData(IReadOnlyList<BaseGridObjectData> gridObjectDatas, Action action) : PopUpData
+{
+    public IReadOnlyList<BaseGridObjectData> GridObjectDatas { get; } = gridObjectDatas;
+
+    public Action Action { get; } = action;
+}

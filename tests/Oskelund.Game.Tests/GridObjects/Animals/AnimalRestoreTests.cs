@@ -1,0 +1,60 @@
+using Oskelund.Core;
+using Oskelund.Game.Tests.Sources;
+using Oskelund.Game.Tests.Views;
+using Oskelund.GridObjects.Classes;
+using Oskelund.Panels;
+using Oskelund.Panels.Animals;
+using Oskelund.Workers;
+using Vantorix.SaveData;
+using Vantorix.Service;
+using Vantorix.Service.Process;
+
+namespace Oskelund.Game.Tests.TownObjects.Animals;
+
+/// <summary>An animal coming back from the save: a running run loses the time the game was closed.</summary>
+public sealed class AnimalRestoreTests
+{
+    public static TheoryData<bool, TimerState, float, double, Type, float> Restored => new()
+    {
+        // Started, saved state, saved time left, seconds away -> panel, time left shown.
+        { false, TimerState.Idle, 0f, 600, typeof(ClickMePanel), 0f },
+        { true, TimerState.Running, 100f, 30, typeof(CountDownRunningPanel), 70f },
+        { true, TimerState.Running, 30f, 60, typeof(AnimalTimerFinishedPanel), 0f },
+        { true, TimerState.Stopped, 0f, 0, typeof(AnimalTimerFinishedPanel), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Restored))]
+    public void A_restored_animal_shows_the_panel_its_run_has_reached_after_the_time_away(
+        bool started, TimerState state, float timeLeft, double secondsAway, Type panel, float shownLeft)
+    {
+        using var town = TownGame.Start();
+        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        var process = ServiceCore.Instance.GetService<ProcessService>();
+        process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        process.LastLogin = process.LastLogout.AddSeconds(secondsAway);
+        var save = new AnimalSaveData("Cow_3", SourceTown.X, SourceTown.Y, true, TimerState.Idle, 0f, started, state, timeLeft);
+
+        var animal = Assert.IsType<Animal>(town.Grid.CreateGridObjectWithSaveData(town.Definition("Cow_3"), save));
+        town.Grid.PlaceGridObject(animal, SourceTown.X, SourceTown.Y);
+        var view = AnimalCycleTests.View(animal);
+
+        Assert.IsType(panel, Assert.IsType<Oskelund.GridObjects.TownPanels.OpenPanel>(view.ActivePanel).Panel);
+        Assert.Single(PanelManager.Instance.OpenPanels);
+        Assert.Equal(!started, view.HasIdleSourceEffect);
+        Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
+        if (panel == typeof(CountDownRunningPanel))
+        {
+            Assert.Equal(shownLeft, animal.Timer!.TimeLeft, 0.01f);
+            Assert.Same(PanelManager.Instance.CanvasRoot, TownGame.Panel<CountDownRunningPanel>(view).Transform.Parent!.SceneObject);
+
+            // It runs on to the finished badge, whose tap lets the two bottles of milk out.
+            town.Run(shownLeft + 1.5f);
+            TownGame.Panel<AnimalTimerFinishedPanel>(view);
+            town.Game.Click(FinishedPanelParts.ButtonName);
+            town.Run(0.05f);
+            Assert.Equal(2, town.Grid.GridObjects.Count(o => o.GridObjectID == "Milk_2"));
+            Assert.False(animal.IsTimerStarted);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Oskelund.Bank;
+using Oskelund.Core;
+using Oskelund.Game.Tests.Views;
+using Vantorix.SaveData;
+using Vantorix.Service.Save;
+
+namespace Oskelund.Game.Tests.TownObjects.Fixture;
+
+/// <summary>
+/// The save of a town with the kinds that run on their own, written by the game's own saving, all in the
+/// band of cells x 16-24, y 15-23 of the start island: an idle puddle over the coin the dirt table hides at
+/// (22, 17), an idle chicken, a present box, and a cow and a wreck whose countdowns are running.
+/// </summary>
+internal static class KindsFixture
+{
+    public const string FolderName = "kinds";
+
+    public static readonly (string Id, int X, int Y) Puddle = ("Dirt_Puddle", 22, 17);
+    public static readonly (string Id, int X, int Y) Chicken = ("Chicken_1", 20, 19);
+    public static readonly (string Id, int X, int Y) Box = ("PresentBox_1", 18, 21);
+    public static readonly (string Id, int X, int Y) Cow = ("Cow_3", 24, 15);
+    public static readonly (string Id, int X, int Y) Wreck = ("Dirt_Wreckage", 16, 23);
+
+    /// <summary>What the cow's run and the wreck's cleaning have left when saved.</summary>
+    public const float CowTimeLeft = 250f;
+    public const float WreckTimeLeft = 400f;
+
+    public const int Energy = 100;
+    public const int Wheat = 10;
+
+    public static string CommittedFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (Directory.Exists(Path.Combine(dir.FullName, "tests", "fixtures")))
+            {
+                return Path.Combine(dir.FullName, "tests", "fixtures", FolderName);
+            }
+        }
+
+        throw new DirectoryNotFoundException("tests/fixtures was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Puts the town together and saves it; returns a folder holding only saveData.game.</summary>
+    public static string Write()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-kinds-fixture-").FullName;
+        using (var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: folder))
+        {
+            town.Put(Puddle.Id, Puddle.X, Puddle.Y);
+            town.Put(Chicken.Id, Chicken.X, Chicken.Y);
+            town.Put(Box.Id, Box.X, Box.Y);
+
+            // The two running countdowns come as they come back from a save: part-way through.
+            var cow = town.Grid.CreateGridObjectWithSaveData(town.Definition(Cow.Id),
+                new AnimalSaveData(Cow.Id, Cow.X, Cow.Y, true, TimerState.Idle, 0f, true, TimerState.Running, CowTimeLeft));
+            town.Grid.PlaceGridObject(cow, Cow.X, Cow.Y);
+            var wreck = town.Grid.CreateGridObjectWithSaveData(town.Definition(Wreck.Id),
+                new DirtSaveData(Wreck.Id, Wreck.X, Wreck.Y, true, TimerState.Idle, 0f, true, TimerState.Running, WreckTimeLeft));
+            town.Grid.PlaceGridObject(wreck, Wreck.X, Wreck.Y);
+
+            var bank = BankManager.Instance;
+            bank.Subtract(new CurrencyAmount(CurrencyType.Energy, bank.GetBalance(CurrencyType.Energy)));
+            bank.Add(new CurrencyAmount(CurrencyType.Energy, Energy));
+            bank.Add(new CurrencyAmount(CurrencyType.Wheat, Wheat - bank.GetBalance(CurrencyType.Wheat)));
+
+            // The whole town is open and the guided minutes are over: nothing is put on top of this town.
+            var areas = Support.TestGame.Content.Areas.Select(a => new Vantorix.SaveData.Area.AreaSaveData(a.AreaID, true, false)).ToArray();
+            town.Game.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
+            Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
+
+            // The first two stories and the introduction and first cutscene are behind this town too.
+            var stories = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Story.StoryService>();
+            stories.StorySeen("dialog_1");
+            stories.StorySeen("dialog_2");
+            town.Game.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
+
+            // A plain save while running stamps no logout, so the countdowns lose no time when it is loaded.
+            town.Game.Game.Save.AllowSaving();
+            town.Game.Game.Save.Save(SaveType.Default);
+        }
+
+        var copy = Directory.CreateTempSubdirectory("oskelund-kinds-").FullName;
+        File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
+        return copy;
+    }
+}

@@ -1,0 +1,66 @@
+using Oskelund.Core;
+using Oskelund.Game.Tests.Views;
+using Oskelund.GridObjects;
+using Oskelund.GridObjects.Classes;
+using Oskelund.Panels;
+using Oskelund.Workers;
+
+namespace Oskelund.Game.Tests.TownObjects.Fixture;
+
+public sealed class KindsFixtureTests
+{
+    /// <summary>Set OSKELUND_WRITE_FIXTURES=1 to write the committed save afresh from the game's own saving.</summary>
+    private static readonly bool Rewrite = Environment.GetEnvironmentVariable("OSKELUND_WRITE_FIXTURES") == "1";
+
+    private static BasePanel PanelOf(GridObject obj) => Assert.IsType<TownPanels.OpenPanel>(TownGame.View(obj).ActivePanel).Panel;
+
+    private static void AssertTown(string folder)
+    {
+        var copy = Directory.CreateTempSubdirectory("oskelund-kinds-load-").FullName;
+        File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
+        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy);
+        var at = town.Grid.GridObjects.ToDictionary(o => o.GridObjectID);
+        foreach (var (id, x, y) in new[] { KindsFixture.Puddle, KindsFixture.Chicken, KindsFixture.Box, KindsFixture.Cow, KindsFixture.Wreck })
+        {
+            Assert.True(at.TryGetValue(id, out var obj), id + " did not come back");
+            Assert.Equal((x, y), (obj.AnchorCell!.X, obj.AnchorCell.Y));
+        }
+
+        Assert.Null(TownGame.View(at[KindsFixture.Puddle.Id]).ActivePanel);
+        Assert.IsType<ClickMePanel>(PanelOf(at[KindsFixture.Chicken.Id]));
+        Assert.IsType<PresentBoxComponent>(at[KindsFixture.Box.Id].GridObjectComponent);
+
+        var cow = Assert.IsType<Animal>(at[KindsFixture.Cow.Id]);
+        Assert.IsType<CountDownRunningPanel>(PanelOf(cow));
+        Assert.Equal(TimerState.Running, cow.Timer!.TimerState);
+        Assert.InRange(cow.Timer.TimeLeft, KindsFixture.CowTimeLeft - 3f, KindsFixture.CowTimeLeft);
+
+        // The wreck's cleaning has its worker back on it; the cow's run holds none.
+        var wreck = Assert.IsType<Oskelund.GridObjects.Classes.Dirt>(at[KindsFixture.Wreck.Id]);
+        Assert.IsType<CountDownRunningPanel>(PanelOf(wreck));
+        Assert.InRange(wreck.Timer!.TimeLeft, KindsFixture.WreckTimeLeft - 3f, KindsFixture.WreckTimeLeft);
+        Assert.Equal(1, WorkerManager.Instance.UsedWorkers);
+        Assert.Equal(town.Grid.GridObjects.Count, town.TileMap.GridObjectComponents.Count);
+    }
+
+    [Fact]
+    public void The_kinds_town_written_by_the_game_loads_back_with_each_kind_in_its_state()
+    {
+        var written = KindsFixture.Write();
+        AssertTown(written);
+        if (Rewrite)
+        {
+            var target = KindsFixture.CommittedFolder();
+            Directory.CreateDirectory(target);
+            File.Copy(Path.Combine(written, "saveData.game"), Path.Combine(target, "saveData.game"), overwrite: true);
+        }
+    }
+
+    [Fact]
+    public void The_committed_kinds_save_loads_with_each_kind_in_its_state()
+    {
+        var folder = KindsFixture.CommittedFolder();
+        Assert.True(File.Exists(Path.Combine(folder, "saveData.game")), "Write it with OSKELUND_WRITE_FIXTURES=1.");
+        AssertTown(folder);
+    }
+}
