@@ -149,11 +149,6 @@ public sealed class GameScene
         var input = InputSetup.AddTo(gameManagerObject);
         DragMergeSetup.AddTo(gameManagerObject, content);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
-        if (areas is not null)
-        {
-            tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
-        }
-
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene);
         save.OnNotice += notice => notices.Show(notice.Text);

@@ -43,9 +43,7 @@ public sealed class LayeringTests
     [Fact]
     public void ManagersAreReachedThroughTheirInstanceNotThroughHooksOrSceneSystems()
     {
-        // Still to be folded in by the work that builds what they stand for (the tutorial's steps).
-        string[] notYet = ["TutorialManager.SubscribeToUnlockArea"];
-        var hooks = GameGraph.Value.ManagerHooks.Where(h => !notYet.Contains(h.Key)).Select(h => $"{h.Key} ({h.Value})").ToList();
+        var hooks = GameGraph.Value.ManagerHooks.Select(h => $"{h.Key} ({h.Value})").ToList();
         Assert.True(hooks.Count == 0, "delegates set on a manager from outside: " + string.Join(", ", hooks));
 
         // The camera and the main canvas feed the helper's world-to-interface conversion this way, for now.
