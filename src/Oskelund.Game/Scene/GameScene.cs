@@ -154,11 +154,6 @@ public sealed class GameScene
         DragMergeSetup.AddTo(gameManagerObject, content);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
-        if (areas is not null)
-        {
-            tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;
-        }
-
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene);
         save.OnNotice += notice => notices.Show(notice.Text);

@@ -41,13 +41,28 @@ public sealed class LayeringTests
     }
 
     [Fact]
+    public void ManagersAreReachedThroughTheirInstanceNotThroughHooksOrSceneSystems()
+    {
+        var hooks = GameGraph.Value.ManagerHooks.Select(h => $"{h.Key} ({h.Value})").ToList();
+        Assert.True(hooks.Count == 0, "delegates set on a manager from outside: " + string.Join(", ", hooks));
+
+        // The camera and the main canvas feed the helper's world-to-interface conversion this way, for now.
+        string[] systemsNotYet = ["HelperHooks"];
+        var systems = GameGraph.Value.SceneSystems.Where(h => !systemsNotYet.Contains(h.Key)).Select(h => $"{h.Key} ({h.Value})").ToList();
+        Assert.True(systems.Count == 0, "scene systems of the game's own: " + string.Join(", ", systems));
+    }
+
+    [Fact]
     public void EveryRuleCatchesAReferenceItForbids()
     {
-        // A reader that bound nothing would pass every rule; these two planted files break each rule once.
+        // A reader that bound nothing would pass every rule; these planted files break each rule once.
         var planted = ReadGame(
         [
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Persistence", "Planted.cs"),
-                "namespace Vantorix.Service.Save;\npublic static class Planted { public static object? Root(Oskelund.Scenes.GameScene s) => s; public static string Id(Oskelund.GridObjects.GridObject o) => o.ToString()!; }"),
+                "namespace Vantorix.Service.Save;\npublic sealed class Planted { public static object? Root(Oskelund.Scenes.GameScene s) => s; public static string Id(Oskelund.GridObjects.GridObject o) => o.ToString()!; "
+                + "public static void Wire(Oskelund.Engine.Scenes.Scene scene) { scene.SetSystem(new Planted()); new Oskelund.Panels.PlantedManager().PlantedHook = () => true; } }"),
+            (Path.Combine(RepoRoot, "src", "Oskelund.Game", "GridObjects", "Panels", "PlantedManager.cs"),
+                "namespace Oskelund.Panels;\npublic sealed class PlantedManager : Oskelund.Core.BaseManager { public System.Func<bool>? PlantedHook { get; set; } }"),
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Interface", "Kit", "Planted.cs"),
                 "namespace Oskelund.UiKit;\npublic static class PlantedKit { public static object Bank() => Oskelund.Bank.BankManager.Instance!; }"),
         ]);
@@ -58,6 +73,8 @@ public sealed class LayeringTests
         }
 
         Assert.Superset(new HashSet<string>(["Economy", "GridObjects", "Scene"]), new HashSet<string>(planted.Edges.Keys.Where(e => e.From is "Persistence" or Kit).Select(e => e.To)));
+        Assert.Contains("PlantedManager.PlantedHook", planted.ManagerHooks.Keys);
+        Assert.Contains("Planted", planted.SceneSystems.Keys);
     }
 
     [Theory]

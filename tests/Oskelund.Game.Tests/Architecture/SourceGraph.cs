@@ -16,6 +16,8 @@ internal sealed class SourceGraph
         ["System", "System.Collections.Generic", "System.IO", "System.Linq", "System.Net.Http", "System.Threading", "System.Threading.Tasks"];
 
     private readonly ConcurrentDictionary<(string From, string To), string> _examples = new();
+    private readonly ConcurrentDictionary<string, string> _sceneSystems = new();
+    private readonly ConcurrentDictionary<string, string> _managerHooks = new();
 
     private SourceGraph(string root, IReadOnlyList<string> units)
     {
@@ -31,6 +33,15 @@ internal sealed class SourceGraph
 
     /// <summary>Every reach between two different nodes, with one place that shows it.</summary>
     public IReadOnlyDictionary<(string From, string To), string> Edges => _examples;
+
+    /// <summary>Types of our own made into scene systems, with one place that does it.</summary>
+    public IReadOnlyDictionary<string, string> SceneSystems => _sceneSystems;
+
+    /// <summary>
+    /// "Manager.Property" for every delegate set on a manager from outside its own file, with one place that
+    /// does it. A delegate that builds and returns a component is a template, an editor value, and is left out.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> ManagerHooks => _managerHooks;
 
     /// <summary>
     /// Reads the C# files under <paramref name="root"/> (bin and obj aside), binding them against the
@@ -70,6 +81,7 @@ internal sealed class SourceGraph
             }
 
             var model = compilation.GetSemanticModel(tree);
+            graph.ReadWiring(tree, model);
             foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
             {
                 var info = model.GetSymbolInfo(name);
@@ -93,6 +105,49 @@ internal sealed class SourceGraph
     public string Describe() =>
         string.Join('\n', Edges.Keys.Select(e => e.From).Distinct().Order(StringComparer.Ordinal)
             .Select(f => $"{f} -> {string.Join(", ", Reaches(f))}"));
+
+    private static bool Derives(ITypeSymbol? type, string baseName)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            if (t.Name == baseName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsTemplate(ITypeSymbol type) =>
+        type is INamedTypeSymbol { DelegateInvokeMethod: { } invoke } && Derives(invoke.ReturnType, "Component");
+
+    private void ReadWiring(SyntaxTree tree, SemanticModel model)
+    {
+        string Where(SyntaxNode node) =>
+            $"{Path.GetRelativePath(Root, tree.FilePath).Replace('\\', '/')}:{node.GetLocation().GetLineSpan().StartLinePosition.Line + 1}";
+
+        foreach (var node in tree.GetRoot().DescendantNodes())
+        {
+            if (node is InvocationExpressionSyntax call
+                && model.GetSymbolInfo(call).Symbol is IMethodSymbol { Name: "SetSystem" or "GetOrCreateSystem" } method
+                && method.ContainingType.ToDisplayString() == "Oskelund.Engine.Scenes.Scene"
+                && method.TypeArguments is [{ } system]
+                && UnitOf(system) is not null)
+            {
+                _sceneSystems.TryAdd(system.Name, Where(call));
+            }
+
+            if (node is AssignmentExpressionSyntax assignment
+                && model.GetSymbolInfo(assignment.Left).Symbol is IPropertySymbol { Type.TypeKind: TypeKind.Delegate } property
+                && !IsTemplate(property.Type)
+                && Derives(property.ContainingType, "BaseManager")
+                && !property.ContainingType.DeclaringSyntaxReferences.Any(r => r.SyntaxTree == tree))
+            {
+                _managerHooks.TryAdd($"{property.ContainingType.Name}.{property.Name}", Where(assignment));
+            }
+        }
+    }
 
     private static bool IsBuildOutput(string relative)
     {

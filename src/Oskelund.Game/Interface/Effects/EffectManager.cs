@@ -1,3 +1,4 @@
+using Oskelund.DragDrop;
 using System.Numerics;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
@@ -38,8 +39,8 @@ public sealed class EffectManager : BaseManager, IUpdatable
 
     public List<IShakeable> ShakingObjects { get; private set; } = [];
 
-    /// <summary>Asks whether an object is being dragged; set by drag and drop. Without it nothing is dragged.</summary>
-    public Func<bool>? IsDragInProgress { get; set; }
+    /// <summary>Whether drag and drop has an object in hand; a scene without it drags nothing.</summary>
+    public static bool IsDragInProgress => DragDropManager.InstanceOrNull?.IsDragging ?? false;
 
     protected override void Awake() => ClaimSingleton(this);
 
@@ -164,7 +165,7 @@ public sealed class EffectManager : BaseManager, IUpdatable
             _shakeTimer = 0f;
 
             // A shake under a dragged object would fight the drag; this chance is lost, not kept for later.
-            if (ShakingObjects.Count > 0 && !(IsDragInProgress?.Invoke() ?? false))
+            if (ShakingObjects.Count > 0 && !IsDragInProgress)
             {
                 ShakingObjects[Scene.Random.Range(0, ShakingObjects.Count)].Shake();
             }

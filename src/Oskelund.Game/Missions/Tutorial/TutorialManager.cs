@@ -1,3 +1,4 @@
+using Oskelund.Areas;
 using Oskelund.Cameras;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
@@ -98,9 +99,6 @@ public sealed class TutorialManager : BaseManager
     /// <summary>Saved: the pointer at the first farm of the fourth level has been shown.</summary>
     public bool FirstFarmPointerShown { get; internal set; }
 
-    /// <summary>Subscribes the given handler, with the area's ID, to the area manager's unlock event; set when that manager exists.</summary>
-    public Action<Action<int>>? SubscribeToUnlockArea { get; set; }
-
     /// <summary>Shows a panel of the main interface by its panel type name; set when the main interface exists.</summary>
     public Action<string>? ShowMainUIPanel { get; set; }
 
@@ -129,7 +127,7 @@ public sealed class TutorialManager : BaseManager
         IsCameraActive = true;
 
         // Area 3 gets its arrows in every game, tutorial or not.
-        SubscribeToUnlockArea?.Invoke(PlaceArea3Arrows);
+        AreaManager.InstanceOrNull?.SubscribeToUnlockAreaID(PlaceArea3Arrows);
 
         var game = GameManager.Instance;
         _save = ServiceCore.Instance.GetService<SaveService>();

@@ -1,6 +1,5 @@
 using Oskelund.Cameras;
 using Oskelund.Content;
-using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Engine.Scenes;
 using Oskelund.Input;
@@ -42,11 +41,6 @@ public static class DragMergeSetup
         {
             input.DragDropManager = dragDrop;
             input.MergeManager = merge;
-        }
-
-        if (gameManagerObject.GetComponentInChildren<EffectManager>(includeInactive: true) is { } effects)
-        {
-            effects.IsDragInProgress = () => dragDrop.IsDragging;
         }
 
         return new DragMergeParts(dragDrop, merge);

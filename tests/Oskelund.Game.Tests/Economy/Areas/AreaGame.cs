@@ -44,7 +44,6 @@ internal sealed class AreaGame : IDisposable
             var root = g.GameManager.SceneObject;
             areas = root.GetComponentInChildren<AreaManager>(includeInactive: true) ?? AreaSetup.AddTo(root, g.Content, g.Strings);
             var tutorial = root.GetComponentInChildren<TutorialManager>(includeInactive: true)!;
-            tutorial.SubscribeToUnlockArea ??= areas.SubscribeToUnlockAreaID;
             tutorial.IsTutorialFinished = tutorialFinished;
         });
         game.RunUntilStarted();

@@ -29,23 +29,19 @@ public sealed class ShakeTests
     [Fact]
     public void A_chance_that_comes_during_a_drag_is_skipped_not_kept_for_later()
     {
-        var dragging = false;
-        using var game = RegistryGame.Start(e =>
-        {
-            e.ShakeTimerDuration = Period;
-            e.IsDragInProgress = () => dragging;
-        });
+        using var game = RegistryGame.Start(e => e.ShakeTimerDuration = Period);
+        var dragDrop = Oskelund.DragDrop.DragDropManager.Instance;
         var host = game.Game.Host;
         var view = Views(game, 1)[0];
         host.RunSeconds(Period * 0.5f);
         var before = view.Shakes;
 
-        dragging = true;
+        dragDrop.RegisterDragObject(new Oskelund.DragDrop.DragComponent());
         host.RunSeconds(Period);
         Assert.Equal(before, view.Shakes);
         Assert.True(game.Effects.ShakeTimer < Period * 0.6f, "the timer starts over even when the chance is skipped");
 
-        dragging = false;
+        dragDrop.UnregisterDragObject();
         host.RunSeconds(Period * 0.2f);
         Assert.Equal(before, view.Shakes);
         host.RunSeconds(Period);

@@ -22,7 +22,6 @@ public sealed class TutorialStartTests
         Assert.False(t.AreCellsBlocked);
         Assert.Empty(t.FreeCells);
         Assert.False(game.SavingAllowed);
-        Assert.Single(game.AreaHandlers);
 
         Assert.Equal([24, 19], t.TutorialStep1MergeCoordinate);
         Assert.Equal([(21, 18), (24, 20), (23, 20), (23, 19), (23, 18)], t.TutorialStep2SpawnCoordinates);
@@ -132,9 +131,9 @@ public sealed class TutorialStartTests
         using var game = TutorialGame.Start(dataFolder: folder.Path);
         game.Calls.Clear();
 
-        game.AreaHandlers.Single()(2);
+        TutorialGame.UnlockArea(2);
         Assert.Empty(game.Calls);
-        game.AreaHandlers.Single()(3);
+        TutorialGame.UnlockArea(3);
         Assert.Equal(["pointer 27,19 no tap", "pointer 28,18 no tap", "pointer 27,16 no tap"], game.Calls);
     }
 
