@@ -20,6 +20,8 @@ using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Interface.Notices;
 using Oskelund.MainUI;
+using Oskelund.Monuments;
+using Oskelund.Stickers;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
@@ -148,6 +150,8 @@ public sealed class GameScene
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
         DragMergeSetup.AddTo(gameManagerObject, content);
+        StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
+        gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         if (areas is not null)
         {

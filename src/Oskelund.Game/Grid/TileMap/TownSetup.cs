@@ -111,6 +111,8 @@ public static class TownSetup
             ResourceComponentTemplate = parent => GridObjectViewTemplate.Build<ResourceComponent>(parent, views),
             ProductComponentTemplate = parent => GridObjectViewTemplate.Build<ProductComponent>(parent, views, v => v.NoSpawnSpacePopUpTemplate = views.NoSpawnSpacePopUp),
             SourceComponentTemplate = parent => SourceComponentTemplate.Build(parent, views),
+            ArtifactComponentTemplate = parent => GridObjectViewTemplate.Build<ArtifactComponent>(parent, views),
+            MonumentComponentTemplate = parent => Monuments.MonumentComponentTemplate.Build(parent, views),
         };
     }
 }
