@@ -152,6 +152,7 @@ public sealed class GameScene
         DragMergeSetup.AddTo(gameManagerObject, content);
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
+        gameManagerObject.CreateChild(nameof(Oskelund.Cookbook.CookBookManager)).AddComponent<Oskelund.Cookbook.CookBookManager>();
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         if (areas is not null)
         {

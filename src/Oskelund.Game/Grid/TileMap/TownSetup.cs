@@ -113,6 +113,7 @@ public static class TownSetup
             SourceComponentTemplate = parent => SourceComponentTemplate.Build(parent, views),
             ArtifactComponentTemplate = parent => GridObjectViewTemplate.Build<ArtifactComponent>(parent, views),
             MonumentComponentTemplate = parent => Monuments.MonumentComponentTemplate.Build(parent, views),
+            CharacterGridObjectComponentTemplate = parent => GridObjectViewTemplate.Build<CharacterGridObjectComponent>(parent, views),
         };
     }
 }
