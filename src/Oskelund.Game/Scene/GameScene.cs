@@ -184,6 +184,8 @@ public sealed class GameScene
         PopUpDump.AddTo(game);
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
+        MonumentDump.AddTo(game);
+        StickerAlbumDump.AddTo(game);
         return game;
     }
 }
