@@ -8,7 +8,7 @@ namespace Oskelund.Game.Tests.Automation;
 
 /// <summary>
 /// The save of a town with a growing monument, an artifact waiting to be found and a character, written by
-/// the game's own saving. Everything stands in the east of the town, cells x 34-38, y 21-25.
+/// the game's own saving. Everything stands in the east of the town, cells x 34-38, y 20-24.
 /// </summary>
 internal static class MonumentsFixture
 {
@@ -20,11 +20,11 @@ internal static class MonumentsFixture
     public const string Character = "Character_Baker";
     public const string Target = "Apartment_4";
 
-    public static readonly (int X, int Y) FountainCell = (35, 23);
-    public static readonly (int X, int Y) ClockTowerCell = (37, 25);
-    public static readonly (int X, int Y) ArtifactCell = (38, 24);
-    public static readonly (int X, int Y) CharacterCell = (34, 21);
-    public static readonly (int X, int Y) TargetCell = (37, 22);
+    public static readonly (int X, int Y) FountainCell = (36, 22);
+    public static readonly (int X, int Y) ClockTowerCell = (34, 24);
+    public static readonly (int X, int Y) ArtifactCell = (36, 20);
+    public static readonly (int X, int Y) CharacterCell = (38, 20);
+    public static readonly (int X, int Y) TargetCell = (34, 22);
 
     /// <summary>The fountain needs one more drop; the clock tower has had one.</summary>
     public const int FountainLevel = 3;

@@ -42,7 +42,7 @@ public static class StickerAlbumTemplate
         album.Animation!.AddClip(Clip.Create(StickerAlbum.AlbumOpenClipName, OpenSeconds).Scale(Ease.OutBack, (0f, 0.7f), (OpenSeconds, 1f)).Alpha((0f, 0f), (0.25f, 1f)));
         album.Animation.AddClip(Clip.Create(StickerAlbum.AlbumCloseClipName, CloseSeconds).Scale(Ease.InQuad, (0f, 1f), (CloseSeconds, 0.8f)).Alpha((0f, 1f), (CloseSeconds, 0f)));
 
-        var page = UiBuild.Rect(card.SceneObject, "Page", new Vector2(0.5f, 1f), new Vector2(CardSize.X - 80, 1080), new Vector2(0, -210 - 540));
+        var page = UiBuild.Rect(card.SceneObject, "Page", new Vector2(0.5f, 1f), new Vector2(CardSize.X - 80, 1080), new Vector2(0, -170 - 540));
         UiBuild.Image(page, UiSprites.PanelCard, PageColor, ImageType.Sliced).RaycastTarget = false;
         for (var i = 0; i < stickers.Count; i++)
         {
