@@ -143,4 +143,17 @@ public sealed class MonumentTests
         Assert.True(map.SceneObject.IsDestroyed);
         Assert.Empty(town.Game.Host.Exceptions);
     }
+
+    [Fact]
+    public void Every_monument_is_painted_finished_as_well_and_the_finished_picture_is_not_the_growing_one()
+    {
+        var recipes = Oskelund.Scenes.TownArt.RecipesOf(Support.TestGame.Content).ToDictionary(r => r.Name, r => r.Recipe);
+        foreach (var monument in Support.TestGame.Content.Definitions.OfType<MonumentData>())
+        {
+            Assert.True(recipes.TryGetValue(MonumentPictures.Finished(monument.GridObjectID), out var finished), monument.GridObjectID);
+            var growing = Oskelund.Art.SpritePainter.PaintSprite(monument.GridObjectID, recipes[monument.GridObjectID]);
+            var done = Oskelund.Art.SpritePainter.PaintSprite(MonumentPictures.Finished(monument.GridObjectID), finished);
+            Assert.NotEqual(growing.Pixels, done.Pixels);
+        }
+    }
 }
