@@ -26,6 +26,8 @@ public sealed class ArtifactAlbumTests
 
         var artifact = Assert.IsType<Artifact>(town.Put("Artifact_Key", X, Y));
         var view = Assert.IsType<ArtifactComponent>(TownGame.View(artifact));
+        var pointer = Assert.IsType<ArtifactPointer>(view.ActiveTutorialPointer);
+        Assert.Contains(pointer, Oskelund.Panels.PanelManager.Instance.OpenPanels);
         Assert.False(cameras.GridCamera!.IsScrollingActive);
         town.Run(1.2f);
         var target = town.TileMap.TileToWorldPosition(X, Y);
@@ -58,6 +60,9 @@ public sealed class ArtifactAlbumTests
         Assert.True(view.IsDestroyed || view.SceneObject.IsDestroyed);
         Assert.True(cameras.GridCamera.IsScrollingActive);
         Assert.False(PopUpManager.Instance.IsPopUpOpen);
+        town.Run(0.1f);
+        Assert.True(pointer.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(pointer, Oskelund.Panels.PanelManager.Instance.OpenPanels);
 
         // The album stays a moment for its closing clip, then goes.
         town.Run(1.1f);

@@ -111,7 +111,7 @@ public static class TownSetup
             ResourceComponentTemplate = parent => GridObjectViewTemplate.Build<ResourceComponent>(parent, views),
             ProductComponentTemplate = parent => GridObjectViewTemplate.Build<ProductComponent>(parent, views, v => v.NoSpawnSpacePopUpTemplate = views.NoSpawnSpacePopUp),
             SourceComponentTemplate = parent => SourceComponentTemplate.Build(parent, views),
-            ArtifactComponentTemplate = parent => GridObjectViewTemplate.Build<ArtifactComponent>(parent, views),
+            ArtifactComponentTemplate = parent => GridObjectViewTemplate.Build<ArtifactComponent>(parent, views, v => v.TutorialPointerTemplate = ArtifactPointer.Build),
             MonumentComponentTemplate = parent => Monuments.MonumentComponentTemplate.Build(parent, views),
             CharacterGridObjectComponentTemplate = parent => GridObjectViewTemplate.Build<CharacterGridObjectComponent>(parent, views),
         };

@@ -1,5 +1,6 @@
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
+using Oskelund.Panels;
 
 namespace Oskelund.GridObjects;
 
@@ -30,6 +31,11 @@ public sealed class ArtifactComponent : GridObjectComponent
         if (_artifact is not null)
         {
             _artifact.OnReportSketchBookCollected -= OnCollected;
+        }
+
+        if (ActiveTutorialPointer is BasePanel pointer)
+        {
+            pointer.ClosePanel();
         }
 
         BaseCleanUp();
