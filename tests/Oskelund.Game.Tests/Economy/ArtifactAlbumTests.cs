@@ -48,8 +48,13 @@ public sealed class ArtifactAlbumTests
         Assert.Equal(DefinitionSprites.LockedIcon("Artifact_FileCabinet"), popUp.StickerComponents.Single(s => s.GetStickerName() == StickerName.FileCabinet).Icon.Sprite);
 
         // The shake runs, and at the turn the found picture shows.
-        town.Run(1.6f);
+        town.Run(1.3f);
+        Assert.Equal(DefinitionSprites.LockedIcon("Artifact_Key"), slot.Icon.Sprite);
+        town.Run(0.3f);
         Assert.Equal(DefinitionSprites.Icon("Artifact_Key"), slot.Icon.Sprite);
+        town.Run(0.3f);
+        Assert.Equal(1f, slot.Icon.Transform.LocalScale.X, 0.01f);
+        Assert.False(slot.IsUnlocking);
         Assert.Same(artifact, town.Grid.GetCell(X, Y)!.GridObject);
         Assert.Null(collected);
 

@@ -18,6 +18,9 @@ public sealed class StickerComponent : Component
     /// <summary>From the start of the shake to the turn of the picture.</summary>
     public const float FlipDelaySeconds = 1.5f;
 
+    /// <summary>Each half of the turn: the locked side folds away, the found side unfolds.</summary>
+    public const float FlipHalfSeconds = 0.15f;
+
     private RoutineHandle? _unlock;
 
     /// <summary>Editor value: which sticker the slot shows.</summary>
@@ -64,6 +67,8 @@ public sealed class StickerComponent : Component
         // The slot shows the locked side until the turn, even for a sticker found before.
         Icon.Sprite = StickerData.LockedIcon;
         _unlock?.Stop();
+        Icon.Transform.KillTweens(complete: true);
+        Icon.Transform.LocalScale = System.Numerics.Vector3.One;
         _unlock = StartRoutine(UnlockRoutine());
     }
 
@@ -75,8 +80,11 @@ public sealed class StickerComponent : Component
             effect.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
 
-        yield return new WaitForSeconds(FlipDelaySeconds);
+        yield return new WaitForSeconds(FlipDelaySeconds - FlipHalfSeconds);
+        Icon.Transform.DoScaleX(0f, FlipHalfSeconds);
+        yield return new WaitForSeconds(FlipHalfSeconds);
         Icon.Sprite = StickerData.UnlockedIcon;
+        Icon.Transform.DoScaleX(1f, FlipHalfSeconds);
         if (AfterUnlockEffect?.Invoke(SceneObject) is { } after)
         {
             after.Transform.LocalPosition = System.Numerics.Vector3.Zero;
