@@ -43,7 +43,7 @@ public sealed class MonumentsReplayTests
             .Where(s => s.GetProperty("isUnlocked").GetBoolean()).Select(s => s.GetProperty("name").GetString()!)];
 
     [Fact]
-    public void The_committed_fixture_is_what_the_game_writes()
+    public void The_committed_fixture_is_what_the_game_writes_and_starts_as_built()
     {
         var written = F.Write();
         try
@@ -58,6 +58,14 @@ public sealed class MonumentsReplayTests
             {
                 Directory.CreateDirectory(F.CommittedFolder());
                 File.Copy(Path.Combine(written, "saveData.game"), Path.Combine(F.CommittedFolder(), "saveData.game"), overwrite: true);
+            }
+
+            // The committed save holds the same town, areas and album as the game writes today (its clock stamps aside).
+            using var fresh = JsonDocument.Parse(File.ReadAllText(Path.Combine(written, "saveData.game")));
+            using var committed = JsonDocument.Parse(File.ReadAllText(Path.Combine(F.CommittedFolder(), "saveData.game")));
+            foreach (var key in new[] { "GridSaveData", "AreaSaveData", "StickerAlbum", "TutorialSaveData" })
+            {
+                Assert.Equal(fresh.RootElement.GetProperty(key).GetRawText(), committed.RootElement.GetProperty(key).GetRawText());
             }
         }
         finally
