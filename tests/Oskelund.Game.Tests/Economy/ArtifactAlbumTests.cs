@@ -110,6 +110,23 @@ public sealed class ArtifactAlbumTests
     }
 
     [Fact]
+    public void A_finger_tap_on_the_artifact_opens_the_album_and_a_press_on_the_close_cross_collects_it()
+    {
+        using var game = DragMerge.DragMergeGame.Start();
+        var artifact = game.Put("Artifact_FileCabinet", 0, 0);
+        game.Town.Run(1.2f);
+        var at = game.ScreenOf(game.Cell(0, 0));
+        game.Press(at);
+        game.Release();
+        Assert.IsType<StickerAlbum>(PopUpManager.Instance.ActivePopUp);
+        game.Town.Run(2f);
+        game.Town.Game.Click(StickerAlbumTemplate.CloseButtonName);
+        Assert.Null(artifact.AnchorCell);
+        Assert.True(StickerAlbumManager.Instance.GetSticker(StickerName.FileCabinet)!.IsUnlocked);
+        Assert.False(PopUpManager.Instance.IsPopUpOpen);
+    }
+
+    [Fact]
     public void The_album_holds_one_sticker_per_name_in_name_order_and_a_name_it_lacks_opens_nothing()
     {
         using var town = TownGame.Start();

@@ -54,6 +54,10 @@ public sealed class MonumentTests
         Assert.Null(view.SceneObject.FindDescendant(MonumentEffectTemplates.UpgradeRootName));
         Assert.NotNull(view.SceneObject.FindDescendant(MonumentEffectTemplates.StaticRootName));
 
+        // A finished monument needs no explaining: a tap opens nothing.
+        game.Town.Tap(monument);
+        Assert.False(PopUpManager.Instance.IsPopUpOpen);
+
         // Dropped on the finished monument, the building is not taken: it is set down beside it.
         var extra = game.Put(Target, 3, 0);
         game.Drag(game.Cell(3, 0), game.Cell(0, 0));
