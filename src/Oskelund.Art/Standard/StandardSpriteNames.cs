@@ -63,6 +63,9 @@ public static class StandardSpriteNames
     public const string LoadingBackground = "loading_background";
     public const string Logo = "logo";
 
+    /// <summary>The parchment sea chart behind the world map's monuments.</summary>
+    public const string WorldMap = "world_map";
+
     /// <summary>The name of a grass variant.</summary>
     public static string Grass(int variant) => $"ground_grass_{variant}";
 

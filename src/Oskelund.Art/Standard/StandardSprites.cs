@@ -95,6 +95,7 @@ public static class StandardSprites
 
         Add(N.LoadingBackground, 1280, 720, BackdropPainter.Loading);
         Add(N.Logo, 640, 200, BackdropPainter.Logo);
+        Add(N.WorldMap, MapPainter.Width, MapPainter.Height, MapPainter.WorldMap);
         return jobs;
     }
 

@@ -19,8 +19,10 @@ using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Interface.Notices;
 using Oskelund.MainUI;
-using Oskelund.UiKit;
+using Oskelund.Monuments;
+using Oskelund.Stickers;
 using Oskelund.Story;
+using Oskelund.UiKit;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
@@ -152,6 +154,9 @@ public sealed class GameScene
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
         DragMergeSetup.AddTo(gameManagerObject, content);
+        StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
+        gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
+        gameManagerObject.CreateChild(nameof(Oskelund.Cookbook.CookBookManager)).AddComponent<Oskelund.Cookbook.CookBookManager>();
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         // What happened to the save file is told on screen, above everything else.
@@ -170,6 +175,8 @@ public sealed class GameScene
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
         StoryDump.AddTo(game);
+        MonumentDump.AddTo(game);
+        StickerAlbumDump.AddTo(game);
         return game;
     }
 }

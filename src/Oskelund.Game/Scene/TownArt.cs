@@ -3,6 +3,7 @@ using System.Numerics;
 using Oskelund.Art;
 using Oskelund.Content;
 using Oskelund.Engine.Rendering;
+using Oskelund.Monuments;
 
 namespace Oskelund.Scenes;
 
@@ -24,9 +25,14 @@ public sealed class TownArt : ISpriteCatalog
 
     public float PixelsPerUnit => SpritePainter.PixelsPerUnit;
 
-    /// <summary>Every recipe the content asks for: one per definition and the extra pictures (portraits, cutscenes).</summary>
+    /// <summary>
+    /// Every recipe the content asks for: one per definition, the finished picture of each monument, and the
+    /// extra pictures (portraits, cutscenes).
+    /// </summary>
     public static IEnumerable<(string Name, SpriteRecipe Recipe)> RecipesOf(LoadedContent content) =>
         content.Definitions.Select(d => (d.GridObjectID, SpriteRecipe.Parse(d.Recipe)))
+            .Concat(content.Definitions.OfType<Oskelund.GridObjects.MonumentData>()
+                .Select(m => (MonumentPictures.Finished(m.GridObjectID), MonumentPictures.FinishedRecipe(SpriteRecipe.Parse(m.Recipe)))))
             .Concat(content.ExtraPictures.Select(p => (p.Name, SpriteRecipe.Parse(p.Recipe))));
 
     /// <summary>Paints the standard pictures and every picture the content asks for.</summary>

@@ -134,6 +134,23 @@ public sealed class StandardSpritesTests
         Assert.True(bg.Pixels[bottom + 1] > bg.Pixels[bottom] && bg.Pixels[bottom + 1] > bg.Pixels[bottom + 2], "the hills should be green");
     }
 
+    [Fact]
+    public void The_world_map_is_an_opaque_chart_with_sea_round_a_green_island()
+    {
+        var map = Painted.Value[StandardSpriteNames.WorldMap];
+        int[] At(int x, int y)
+        {
+            var i = ((y * map.Width) + x) * 4;
+            return [map.Pixels[i], map.Pixels[i + 1], map.Pixels[i + 2], map.Pixels[i + 3]];
+        }
+
+        var sea = At(60, map.Height / 2);
+        var land = At(map.Width / 2, (map.Height / 2) + 40);
+        Assert.Equal(255, sea[3]);
+        Assert.True(sea[2] > sea[0], "the sea should be blue");
+        Assert.True(land[1] > land[0] && land[1] > land[2], "the island should be green");
+    }
+
     private static double Brightness(PaintedImage image)
     {
         double sum = 0;

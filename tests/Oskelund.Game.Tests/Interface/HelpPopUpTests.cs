@@ -67,6 +67,7 @@ public sealed class HelpPopUpTests
             new() { CategoryID = HelpPopUp.FirstCategory, MergeTreeDatas = [OneKind(trees[0].Title, one)] },
             new() { CategoryID = "empty", MergeTreeDatas = [] },
         ];
+        MergeTreeManager.Instance.MergeCategoryData = categories;
         ui.PopUps.OpenPopUp(parent => HelpPopUpTemplate.Build(parent, categories, k => k, k => "name of " + k), true);
         var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
 
@@ -80,6 +81,34 @@ public sealed class HelpPopUpTests
         Assert.Empty(help.Rows);
         Assert.True(help.Tabs.Single(t => t.CategoryID == "empty").IsActive);
         Assert.False(help.Tabs.Single(t => t.CategoryID == HelpPopUp.FirstCategory).IsActive);
+    }
+
+    [Fact]
+    public void The_book_reads_its_rows_through_the_merge_tree_manager_and_a_category_it_does_not_know_is_an_empty_page()
+    {
+        using var ui = UiGame.Create();
+        var content = TestGame.Content.MergeCategories;
+        var manager = MergeTreeManager.Instance;
+        Assert.Same(content, manager.MergeCategoryData);
+        Assert.Same(content.First(c => c.CategoryID == HelpPopUp.FirstCategory), manager.GetMergeCategory(HelpPopUp.FirstCategory));
+        Assert.Null(manager.GetMergeCategory("Buildings"));
+
+        // The manager, not the content the book was built from, decides what a tab lists.
+        var swapped = new MergeCategoryData { CategoryID = HelpPopUp.FirstCategory, MergeTreeDatas = [content.Last().MergeTreeDatas[0]] };
+        manager.MergeCategoryData = [new MergeCategoryData { CategoryID = HelpPopUp.FirstCategory, MergeTreeDatas = [] }, swapped];
+        Assert.Empty(manager.GetMergeCategory(HelpPopUp.FirstCategory)!.MergeTreeDatas);
+        manager.MergeCategoryData = [swapped, .. content.Where(c => c.CategoryID != HelpPopUp.FirstCategory)];
+        ui.MainUI.ShowPanel(MainUIPanelType.HelpPanel);
+        ui.Click(MainUITemplate.HelpButtonName);
+        var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
+        var row = Assert.Single(help.Rows);
+        Assert.Equal(swapped.MergeTreeDatas[0].MergeTree.Select(d => d.GridObjectID), row.Items.Select(i => i.GridObjectData!.GridObjectID));
+
+        manager.MergeCategoryData = [];
+        ui.Host.RunSeconds(0.5f);
+        ui.Click(HelpPopUpTemplate.TabPrefix + content.Last().CategoryID);
+        Assert.Empty(help.Rows);
+        Assert.Empty(ui.Host.Exceptions);
     }
 
     private static MergeTreeData OneKind(string title, Grid.BaseGridObjectData data)

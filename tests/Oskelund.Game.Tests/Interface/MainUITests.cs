@@ -87,7 +87,7 @@ public sealed class MainUITests
     }
 
     [Fact]
-    public void At_start_only_the_world_map_button_shows_and_a_shown_help_button_opens_the_help_book()
+    public void At_start_only_the_world_map_button_shows_and_the_help_and_world_map_buttons_open_their_popups()
     {
         using var ui = UiGame.Create();
         Assert.True(ui.IsShown(MainUITemplate.WorldMapButtonName));
@@ -101,9 +101,15 @@ public sealed class MainUITests
         ui.Click(MainUITemplate.HelpButtonName);
         Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
 
-        // A button whose popup this scene does not have yet opens nothing and leaves the help book be.
+        // With the book closed, the world map button opens the world map.
         ui.PopUps.CloseActivePopUp();
+        ui.Host.RunSeconds(0.5f);
         ui.Click(MainUITemplate.WorldMapButtonName);
+        Assert.IsType<Oskelund.Monuments.WorldMapPoUp>(ui.PopUps.ActivePopUp);
+
+        // A button whose popup this scene does not have yet opens nothing.
+        ui.PopUps.CloseActivePopUp();
+        ui.MainUI.OnOrdersClick();
         Assert.False(ui.PopUps.IsPopUpOpen);
     }
 

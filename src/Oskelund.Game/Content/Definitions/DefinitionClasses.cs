@@ -78,7 +78,15 @@ internal static class DefinitionClasses
     private static MonumentData CreateMonument(ContentEntry e)
     {
         e.RequireString("TargetGridObject");
-        return new MonumentData { MonumentInfoPopUpTemplate = e.OptionalString("MonumentInfoPopUpTemplate") ?? MonumentData.DefaultInfoPopUp };
+        var infoPopUp = e.OptionalString("MonumentInfoPopUpTemplate") ?? MonumentData.DefaultInfoPopUp;
+
+        // The game has one monument information popup; another name would leave a tap on the monument unanswered.
+        if (infoPopUp != MonumentData.DefaultInfoPopUp)
+        {
+            throw e.Error("MonumentInfoPopUpTemplate", $"must be \"{MonumentData.DefaultInfoPopUp}\", the one monument information popup there is, not \"{infoPopUp}\".");
+        }
+
+        return new MonumentData { MonumentInfoPopUpTemplate = infoPopUp };
     }
 
     private static void LinkMonument(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>

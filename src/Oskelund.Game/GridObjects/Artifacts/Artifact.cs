@@ -1,4 +1,6 @@
+using Oskelund.Cameras;
 using Oskelund.Grid;
+using Oskelund.Stickers;
 using Oskelund.GridObjects.Interfaces;
 using Vantorix.SaveData;
 
@@ -29,15 +31,27 @@ public sealed class Artifact : GridObject, IGridClickable, IGridDraggable
 
     public ArtifactData ArtifactData { get; }
 
-    /// <summary>Not yet: opening the sticker album comes with the album.</summary>
+    /// <summary>Opens the sticker album on the artifact's sticker; closing the album collects the artifact.</summary>
     public new void OnClick() =>
-        throw new NotImplementedException("Opening the sticker album from an artifact is not built yet.");
+        StickerAlbumManager.Instance.OpenStickerAlbumAndUnlock(ArtifactData.StickerName, ReportSketchBookCollected);
 
-    // Not yet: switching the grid camera's scrolling back on comes with the camera.
-    public void ReportSketchBookCollected() => OnReportSketchBookCollected?.Invoke();
+    /// <summary>The album has closed: the view takes the artifact off the grid, and the town may be scrolled again.</summary>
+    public void ReportSketchBookCollected()
+    {
+        OnReportSketchBookCollected?.Invoke();
+        CameraManager.InstanceOrNull?.ActivateGridScrolling();
+    }
 
-    // Not yet: centring the camera on a placed artifact comes with the camera.
-    public override void Place(Cell anchorCell, List<Cell> placedCells) => base.Place(anchorCell, placedCells);
+    /// <summary>A placed artifact draws the eye: the camera glides to it and holds still until it is collected.</summary>
+    public override void Place(Cell anchorCell, List<Cell> placedCells)
+    {
+        base.Place(anchorCell, placedCells);
+        if (CameraManager.InstanceOrNull is { } cameras && TileMapManager.InstanceOrNull is { } tiles)
+        {
+            cameras.MoveActiveCameraTo(tiles.TileToWorldPosition(anchorCell.X, anchorCell.Y));
+            cameras.DeactivateGridScrolling();
+        }
+    }
 
     public override GridObjectSaveData? GetSaveData()
     {

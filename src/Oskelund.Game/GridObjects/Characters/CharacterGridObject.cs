@@ -1,3 +1,4 @@
+using Oskelund.Cookbook;
 using Oskelund.GridObjects.Interfaces;
 using Vantorix.SaveData;
 
@@ -10,16 +11,12 @@ public sealed class CharacterGridObject : GridObject, IGridDraggable
     private Action? _onOrderCollect;
     private Action? _onOrderFinished;
 
-    // Not yet: a new character will subscribe to the cookbook's order events once the cookbook exists.
     public CharacterGridObject(CharacterGridObjectData data)
-        : base(data)
-    {
-    }
+        : base(data) => SubscribeToOrders();
 
+    /// <summary>A character back from the save listens to the cookbook as a new one does, so its orders show after a restart.</summary>
     public CharacterGridObject(CharacterGridObjectData data, GridObjectSaveData saveData)
-        : base(data, saveData)
-    {
-    }
+        : base(data, saveData) => SubscribeToOrders();
 
     public event Action? OnOrderOpen
     {
@@ -40,4 +37,42 @@ public sealed class CharacterGridObject : GridObject, IGridDraggable
     }
 
     public bool IsDraggable() => IsTimerBlockerFinished;
+
+    public void OnOpenOrder(Order order)
+    {
+        if (IsMine(order))
+        {
+            _onOrderOpen?.Invoke();
+        }
+    }
+
+    public void CollectOrder(Order order)
+    {
+        if (IsMine(order))
+        {
+            _onOrderCollect?.Invoke();
+        }
+    }
+
+    public void OrderFinished(Order order)
+    {
+        if (IsMine(order))
+        {
+            _onOrderFinished?.Invoke();
+        }
+    }
+
+    private bool IsMine(Order order) => order is not null && order.CharacterGridObjectData.GridObjectID == BaseGridObjectData.GridObjectID;
+
+    private void SubscribeToOrders()
+    {
+        if (CookBookManager.InstanceOrNull is not { } cookBook)
+        {
+            return;
+        }
+
+        cookBook.OnOpenOrder += OnOpenOrder;
+        cookBook.OnOrderCollect += CollectOrder;
+        cookBook.OnOrderFinished += OrderFinished;
+    }
 }

@@ -8,13 +8,13 @@ public sealed class Monument : GridObject
 {
     public const int FinishingLevel = 4;
 
-    // Not yet: a new or restored monument will register with the monuments manager once it exists.
     public Monument(MonumentData data)
         : base(data)
     {
         Level = 0;
         MonumentState = MonumentState.Locked;
         MonumentData = data;
+        MonumentsManager.InstanceOrNull?.RegisterMonument(this);
         Unlock();
     }
 
@@ -28,6 +28,8 @@ public sealed class Monument : GridObject
             Level = monument.Level;
             MonumentState = monument.MonumentState;
         }
+
+        MonumentsManager.InstanceOrNull?.RegisterMonument(this);
     }
 
     public int Level { get; private set; }

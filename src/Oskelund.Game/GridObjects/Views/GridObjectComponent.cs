@@ -189,7 +189,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
     public virtual void Show() => Folder.SetActive(true);
 
     /// <summary>Draws the view's parts in the sorting band of the tile it stands on.</summary>
-    public void ApplySortingOrder(int tileOrder)
+    public virtual void ApplySortingOrder(int tileOrder)
     {
         GridObjectSprite.SortingOrder = tileOrder + SpriteLayer;
         if (StaticMarkerSprite is { } marker)

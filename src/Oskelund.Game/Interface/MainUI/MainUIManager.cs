@@ -3,6 +3,7 @@ using Oskelund.Core;
 using Oskelund.Engine.UI;
 using Oskelund.PopUps;
 using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Stickers;
 
 namespace Oskelund.MainUI;
 
@@ -53,9 +54,6 @@ public sealed class MainUIManager : BaseManager
     public Template<PopUp>? CutSceneListPopUpTemplate { get; set; }
 
     public Template<PopUp>? StickerAlbumTemplate { get; set; }
-
-    /// <summary>The sticker album's payload (its sticker and close action empty); a plain one until the album has its own.</summary>
-    public Func<PopUpData>? StickerAlbumPopUpData { get; set; }
 
     /// <summary>Asks the cookbook whether an active order is finished; set where the cookbook exists.</summary>
     public Func<bool>? HasFinishedOrder { get; set; }
@@ -110,7 +108,7 @@ public sealed class MainUIManager : BaseManager
 
     public void OnWorldMapClick() => Open(WorldMapPopUpTemplate, new PopUpData());
 
-    public void OnStickerAlbumClick() => Open(StickerAlbumTemplate, StickerAlbumPopUpData?.Invoke() ?? new PopUpData());
+    public void OnStickerAlbumClick() => Open(StickerAlbumTemplate, new StickerAlbumPopUpData(null, null));
 
     public void OnOrdersClick() => Open(CookBookPopUpTemplate, new PopUpData());
 

@@ -2,6 +2,8 @@ using Oskelund.Content;
 using Oskelund.Core;
 using Oskelund.Energy;
 using Oskelund.Platform;
+using Oskelund.Monuments;
+using Oskelund.Stickers;
 
 namespace Oskelund.PopUps;
 
@@ -22,6 +24,10 @@ public sealed class PopUpTemplates
         Help = parent => HelpPopUpTemplate.Build(parent, categories, texts.Get, names.Get);
         NoSpawnSpace = parent => NoSpawnSpacePopUpTemplate.Build(parent, texts.Get);
         NotEnoughEnergyForMerge = parent => NotEnoughEnergyForMergePopUpTemplate.Build(parent, texts.Get);
+        var stickers = StickerAlbumContent.Stickers(content);
+        StickerAlbum = parent => StickerAlbumTemplate.Build(parent, stickers, texts.Get);
+        var monuments = content.Definitions.OfType<GridObjects.MonumentData>().ToList();
+        WorldMap = parent => WorldMapPoUpTemplate.Build(parent, monuments, texts.Get, names.Get);
     }
 
     public Template<PopUp> Login { get; }
@@ -32,6 +38,12 @@ public sealed class PopUpTemplates
 
     /// <summary>For the sources, animals, products and the cookbook when no free cell is left.</summary>
     public Template<PopUp> NoSpawnSpace { get; }
+
+    /// <summary>The world map, for its button.</summary>
+    public Template<PopUp> WorldMap { get; }
+
+    /// <summary>The sticker album, for its button and for the artifacts.</summary>
+    public Template<PopUp> StickerAlbum { get; }
 
     /// <summary>For the merge manager when a merge cannot be paid.</summary>
     public Template<PopUp> NotEnoughEnergyForMerge { get; }

@@ -11,7 +11,7 @@ namespace Oskelund.DragDrop;
 public sealed record DragMergeParts(DragDropManager DragDrop, MergeManager Merge);
 
 /// <summary>
-/// Puts the drag-and-drop and merge managers beneath the game manager and plugs them into what already
+/// Puts the drag-and-drop, merge and merge tree managers beneath the game manager and plugs them into what already
 /// stands there: input drops onto them, the effects ask whether a drag is held, the hovered cell is found
 /// through the grid camera, and a merge that cannot be paid opens the energy manager's popup. Add it after
 /// the effect, energy, camera and input managers.
@@ -20,6 +20,7 @@ public static class DragMergeSetup
 {
     public const string DragDropObjectName = "DragDropManager";
     public const string MergeObjectName = "MergeManager";
+    public const string MergeTreeObjectName = "MergeTreeManager";
 
     public static DragMergeParts AddTo(SceneObject gameManagerObject, LoadedContent content)
     {
@@ -35,6 +36,11 @@ public static class DragMergeSetup
             MergeCost = content.Settings.MergeCost,
             MergeGroups = content.MergeGroups,
             NotEnoughEnergyForMergePopUpTemplate = gameManagerObject.GetComponentInChildren<EnergyManager>(includeInactive: true)?.NotEnoughEnergyForMergePopUpTemplate,
+        });
+
+        gameManagerObject.CreateChild(MergeTreeObjectName).AddComponent(new MergeTreeManager
+        {
+            MergeCategoryData = content.MergeCategories,
         });
 
         if (gameManagerObject.GetComponentInChildren<InputManager>(includeInactive: true) is { } input)

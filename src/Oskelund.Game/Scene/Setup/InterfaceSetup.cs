@@ -51,6 +51,8 @@ public static class InterfaceSetup
             StickerAlbumPanel = panels.StickerAlbum,
             DebugEnergyButton = panels.DebugEnergy,
             HelpPopUpTemplate = popUps.Help,
+            StickerAlbumTemplate = popUps.StickerAlbum,
+            WorldMapPopUpTemplate = popUps.WorldMap,
             MainUIPanels = panels.Switchable(),
         });
 

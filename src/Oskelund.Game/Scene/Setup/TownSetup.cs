@@ -85,6 +85,9 @@ public static class TownSetup
             AnimalComponentTemplate = parent => AnimalComponentTemplate.Build(parent, views),
             DirtComponentTemplate = parent => DirtComponentTemplate.Build(parent, views),
             PresentBoxComponentTemplate = parent => PresentBoxComponentTemplate.Build(parent, views),
+            ArtifactComponentTemplate = parent => GridObjectViewTemplate.Build<ArtifactComponent>(parent, views, v => v.TutorialPointerTemplate = ArtifactPointer.Build),
+            MonumentComponentTemplate = parent => Monuments.MonumentComponentTemplate.Build(parent, views),
+            CharacterGridObjectComponentTemplate = parent => GridObjectViewTemplate.Build<CharacterGridObjectComponent>(parent, views),
         };
     }
 }

@@ -5,7 +5,10 @@ using Oskelund.PopUps.PopUpDatas;
 
 namespace Oskelund.PopUps;
 
-/// <summary>The help book: every merge chain of a category, one row per chain, with a tab per category.</summary>
+/// <summary>
+/// The help book: every merge chain of a category, one row per chain, with a tab per category. The rows of
+/// a tab come from the merge tree manager, so the book shows what the scene's merge trees hold.
+/// </summary>
 public sealed class HelpPopUp : PopUp
 {
     /// <summary>The category the book opens on.</summary>
@@ -18,12 +21,6 @@ public sealed class HelpPopUp : PopUp
     public SceneObject? LayoutGroup { get; set; }
 
     public List<HelpPopUpTab> Tabs { get; set; } = [];
-
-    /// <summary>
-    /// Where the book asks for a category by its identifier: the merge trees of the content. The merge
-    /// tree lookup is set here rather than reached through a manager, so the book works in any scene.
-    /// </summary>
-    public Func<string, MergeCategoryData?> GetCategory { get; set; } = _ => null;
 
     public string? CurrentCategoryID { get; private set; }
 
@@ -45,7 +42,7 @@ public sealed class HelpPopUp : PopUp
 
         _rows.Clear();
         CurrentCategoryID = categoryID;
-        if (GetCategory(categoryID) is { } category && LayoutGroup is not null && HelpPopUpVerticalGroupTemplate is not null)
+        if (MergeTreeManager.InstanceOrNull?.GetMergeCategory(categoryID) is { } category && LayoutGroup is not null && HelpPopUpVerticalGroupTemplate is not null)
         {
             foreach (var tree in category.MergeTreeDatas)
             {

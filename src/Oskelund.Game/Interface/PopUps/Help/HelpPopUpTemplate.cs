@@ -31,7 +31,6 @@ public static class HelpPopUpTemplate
     {
         ArgumentNullException.ThrowIfNull(categories);
         var (popUp, card) = PopUpFrame.Build<HelpPopUp>(parent, RootName, text("help_title"), CardSize, CloseButtonName, p => p.OnCloseClick());
-        popUp.GetCategory = id => Find(categories, id);
 
         var tabs = UiBuild.Rect(card.SceneObject, "HelpTabs", new Vector2(0.5f, 1f), new Vector2(CardSize.X - 60, 100), new Vector2(0, -210));
         var tabRow = tabs.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -65,19 +64,6 @@ public static class HelpPopUpTemplate
         popUp.LayoutGroup = rows.SceneObject;
         popUp.HelpPopUpVerticalGroupTemplate = row => BuildRow(row, names);
         return popUp;
-    }
-
-    private static MergeCategoryData? Find(IReadOnlyList<MergeCategoryData> categories, string id)
-    {
-        foreach (var category in categories)
-        {
-            if (category.CategoryID == id)
-            {
-                return category;
-            }
-        }
-
-        return null;
     }
 
     private static HelpPopUpVerticalGroup BuildRow(SceneObject parent, Func<string, string> names)

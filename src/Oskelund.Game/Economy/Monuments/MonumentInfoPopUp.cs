@@ -1,0 +1,18 @@
+using Oskelund.PopUps;
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.Monuments;
+
+/// <summary>How a monument grows: drop its building on it four times.</summary>
+public sealed class MonumentInfoPopUp : PopUp
+{
+    public override void Open(PopUpData? data) => PlayOpenClip();
+
+    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
+
+    public override void Close()
+    {
+        Retire();
+        DestroyObject();
+    }
+}

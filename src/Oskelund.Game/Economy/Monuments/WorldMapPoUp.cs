@@ -1,0 +1,24 @@
+using Oskelund.PopUps;
+using Oskelund.PopUps.PopUpDatas;
+
+namespace Oskelund.Monuments;
+
+/// <summary>The world map: every monument of the town on an old sea chart, locked, growing or finished.</summary>
+public sealed class WorldMapPoUp : PopUp
+{
+    public WorldMapComponent? WorldMapComponent { get; set; }
+
+    public override void Open(PopUpData? data)
+    {
+        PlayOpenClip();
+        WorldMapComponent?.Init();
+    }
+
+    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
+
+    public override void Close()
+    {
+        Retire();
+        DestroyObject();
+    }
+}
