@@ -23,6 +23,8 @@ using Oskelund.MainUI;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
+using Vantorix.Service.Notification;
+using Oskelund.Platform.Notifications;
 using Vantorix.Service.Process;
 using Vantorix.Service.Save;
 using Vantorix.Statistics;
@@ -81,7 +83,7 @@ public sealed class GameScene
         foreach (var assignment in options.SwitchOverrides)
         {
             // "Ads.*" settings belong to the rewarded-video network and DeveloperMode to the bank; each reads its own below.
-            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment))
+            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment))
             {
                 switches.Apply(assignment);
             }
@@ -105,6 +107,8 @@ public sealed class GameScene
             StringTableNames = [.. settings.StringTables],
             Source = strings,
         });
+        var notificationCenter = options.NotificationCenter ?? new LocalNotificationCenter(scene.DataFolder, options.DesktopNotifier ?? new RecordingDesktopNotifier(), scene.Log);
+        coreObject.CreateChild("NotificationService").AddComponent(new NotificationService { NotificationCenter = notificationCenter });
         coreObject.CreateChild("ProcessService").AddComponent<ProcessService>();
         var ads = options.AdsSettings is { } adsSettings
             ? AdMediationSetup.AddTo(coreObject, adsSettings, strings)
@@ -129,6 +133,7 @@ public sealed class GameScene
             ServiceCore = core,
             LoadingScreenCanvas = loadingCanvas,
             LoadingScreenTemplate = parent => LoadingScreenTemplate.Build(parent, Text),
+            ReturnReminders = RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.ReturnReminders, settings.ReturnReminders),
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
@@ -179,6 +184,7 @@ public sealed class GameScene
         PopUpDump.AddTo(game);
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
+        NotificationDump.AddTo(game);
         return game;
     }
 }
