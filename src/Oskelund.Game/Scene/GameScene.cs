@@ -1,4 +1,5 @@
 using Oskelund.Content;
+using Oskelund.Cookbook;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
@@ -153,6 +154,7 @@ public sealed class GameScene
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
         DragMergeSetup.AddTo(gameManagerObject, content);
+        var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         if (areas is not null)
         {
@@ -185,6 +187,7 @@ public sealed class GameScene
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
         NotificationDump.AddTo(game);
+        CookbookDump.AddTo(game);
         return game;
     }
 }

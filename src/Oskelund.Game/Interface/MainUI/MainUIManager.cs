@@ -57,9 +57,6 @@ public sealed class MainUIManager : BaseManager
     /// <summary>The sticker album's payload (its sticker and close action empty); a plain one until the album has its own.</summary>
     public Func<PopUpData>? StickerAlbumPopUpData { get; set; }
 
-    /// <summary>Asks the cookbook whether an active order is finished; set where the cookbook exists.</summary>
-    public Func<bool>? HasFinishedOrder { get; set; }
-
     public List<MainUIPanel> MainUIPanels { get; set; } = [];
 
     protected override void Awake()
@@ -83,7 +80,7 @@ public sealed class MainUIManager : BaseManager
         CoinPanel?.Init();
         DollarPanel?.Init();
         WindPanel?.Init();
-        if (HasFinishedOrder?.Invoke() ?? false)
+        if (Cookbook.CookBookManager.InstanceOrNull?.HasFinishedOrder ?? false)
         {
             ShowOrdersHighlight();
         }
