@@ -175,6 +175,7 @@ public static class CookBookPopUpTemplate
         // The three views by state, at the bottom.
         var bottom = new Vector2(0.5f, 0f);
         var start = PopUpFrame.Folder(root, "StartCookingFolder");
+        tile.StartCookingFolder = start;
         var clock = PopUpFrame.Picture(start, "Hourglass", StandardSprites.Hourglass, bottom, new Vector2(60, 60), new Vector2(-60, 245));
         clock.RaycastTarget = false;
         tile.StartCookTimerText = PopUpFrame.Text(start, "StartCookTimerText", string.Empty, bottom, new Vector2(200, 60), new Vector2(50, 245), 38);
@@ -185,11 +186,13 @@ public static class CookBookPopUpTemplate
         tile.TutorialArrow = arrow.SceneObject;
 
         var running = PopUpFrame.Folder(root, "RunningCookingFolder");
+        tile.RunningCookingFolder = running;
         PopUpFrame.Text(running, "Cooking", text("cookbook_cooking"), bottom, new Vector2(700, 60), new Vector2(0, 220), 40);
         PopUpFrame.Picture(running, "Hourglass", StandardSprites.Hourglass, bottom, new Vector2(80, 80), new Vector2(-90, 120));
         tile.CookTimerText = PopUpFrame.Text(running, "CookTimerText", string.Empty, bottom, new Vector2(240, 80), new Vector2(60, 120), 54);
 
         var finished = PopUpFrame.Folder(root, "FinishedCookingFolder");
+        tile.FinishedCookingFolder = finished;
         PopUpFrame.Text(finished, "Ready", text("cookbook_ready"), bottom, new Vector2(700, 60), new Vector2(0, 230), 40);
         PopUpFrame.MainButton(finished, CollectButtonName, UiSprites.ButtonGreen, text("cookbook_collect"), bottom, new Vector2(460, 130), new Vector2(0, 120), tile.OnCollectClick);
         return tile;

@@ -54,7 +54,9 @@ internal sealed class CookbookGame : IDisposable
             bareTown: bareTown,
             beforeFirstFrame: beforeFirstFrame);
         game.RunUntilStarted();
-        game.Host.RunFrames(2);
+
+        // Until the loading screen has faded it still takes the presses.
+        game.Host.RunSeconds(2f);
         return new CookbookGame(game);
     }
 
@@ -64,6 +66,30 @@ internal sealed class CookbookGame : IDisposable
         foreach (var ingredient in order.RecipeData.Ingredients)
         {
             Bank.Add(ingredient);
+        }
+    }
+
+    /// <summary>Sets the bank's balance of a currency.</summary>
+    public void SetBalance(CurrencyType type, int amount)
+    {
+        var balance = Bank.GetBalance(type);
+        if (balance > 0)
+        {
+            Bank.Subtract(new CurrencyAmount(type, balance));
+        }
+
+        if (amount > 0)
+        {
+            Bank.Add(new CurrencyAmount(type, amount));
+        }
+    }
+
+    /// <summary>Sets every farm good of the cookbook to zero.</summary>
+    public void EmptyPantry()
+    {
+        foreach (var type in Cookbook.AvailableIngredients)
+        {
+            SetBalance(type, 0);
         }
     }
 
