@@ -141,22 +141,22 @@ public static class CookBookPopUpTemplate
         var tile = root.AddComponent(new OrderTile());
 
         // Who ordered what.
-        var personPlate = UiBuild.Rect(root, "OrderPersonPlate", Top, new Vector2(210, 210), new Vector2(-230, -140));
+        var personPlate = UiBuild.Rect(root, "OrderPersonPlate", Top, new Vector2(200, 200), new Vector2(-230, -125));
         UiBuild.Image(personPlate, StandardSprites.IconCircle).RaycastTarget = false;
         var person = PopUpFrame.Picture(personPlate.SceneObject, "OrderPerson", StandardSprites.Info, Centre, new Vector2(170, 170), Vector2.Zero);
         person.SceneObject.AddComponent<OrderPerson>();
         tile.OrderPerson = person;
-        var wants = UiBuild.Rect(root, "Wants", Top, new Vector2(70, 50), new Vector2(0, -140));
+        var wants = UiBuild.Rect(root, "Wants", Top, new Vector2(70, 50), new Vector2(0, -125));
         wants.Transform.LocalRotation = 90f;
         PopUpFrame.Picture(wants.SceneObject, "Arrow", StandardSprites.Arrow, Centre, new Vector2(70, 50), Vector2.Zero);
-        var goalPlate = UiBuild.Rect(root, "OrderGoalTile", Top, new Vector2(210, 210), new Vector2(230, -140));
+        var goalPlate = UiBuild.Rect(root, "OrderGoalTile", Top, new Vector2(200, 200), new Vector2(230, -125));
         UiBuild.Image(goalPlate, StandardSprites.IconCircle).RaycastTarget = false;
         var goalIcon = PopUpFrame.Picture(goalPlate.SceneObject, "Icon", StandardSprites.Info, Centre, new Vector2(170, 170), Vector2.Zero);
         tile.OrderGoalTile = goalPlate.SceneObject.AddComponent(new OrderGoalTile { Icon = goalIcon });
 
         // What it takes: a fixed row of slots, the unused ones hidden.
-        PopUpFrame.Text(root, "NeedsTitle", text("cookbook_needs"), Top, new Vector2(800, 50), new Vector2(0, -285), 36);
-        var needs = UiBuild.Rect(root, "Orders_IngredientsLayoutGroup", Top, new Vector2(820, 170), new Vector2(0, -400));
+        PopUpFrame.Text(root, "NeedsTitle", text("cookbook_needs"), Top, new Vector2(800, 50), new Vector2(0, -255), 36);
+        var needs = UiBuild.Rect(root, "Orders_IngredientsLayoutGroup", Top, new Vector2(820, 170), new Vector2(0, -355));
         tile.Orders_IngredientsLayoutGroup = needs.SceneObject;
         for (var i = 0; i < IngredientSlots; i++)
         {
@@ -164,8 +164,8 @@ public static class CookBookPopUpTemplate
         }
 
         // What it gives.
-        PopUpFrame.Text(root, "RewardsTitle", text("cookbook_rewards"), Top, new Vector2(800, 50), new Vector2(0, -515), 36);
-        var rewards = UiBuild.Rect(root, "Orders_RewardsLayoutGroup", Top, new Vector2(820, 120), new Vector2(0, -605));
+        PopUpFrame.Text(root, "RewardsTitle", text("cookbook_rewards"), Top, new Vector2(800, 50), new Vector2(0, -470), 36);
+        var rewards = UiBuild.Rect(root, "Orders_RewardsLayoutGroup", Top, new Vector2(820, 120), new Vector2(0, -550));
         var rewardRow = rewards.SceneObject.AddComponent<HorizontalLayoutGroup>();
         rewardRow.Spacing = 16;
         rewardRow.ChildAlignment = UiAlignment.MiddleCenter;
