@@ -83,7 +83,8 @@ public sealed class GameScene
         var switches = settings.Switches.Clone();
         foreach (var assignment in options.SwitchOverrides)
         {
-            // "Ads.*" settings belong to the rewarded-video network and DeveloperMode to the bank; each reads its own below.
+            // "Ads.*" settings belong to the rewarded-video network, DeveloperMode to the bank, ReturnReminders to the
+            // game manager and Cookbook to the cookbook; each reads its own below.
             if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment))
             {
                 switches.Apply(assignment);
@@ -154,7 +155,7 @@ public sealed class GameScene
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
         DragMergeSetup.AddTo(gameManagerObject, content);
-        var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
+        CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         if (areas is not null)
         {
