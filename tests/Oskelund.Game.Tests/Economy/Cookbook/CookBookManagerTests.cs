@@ -121,6 +121,37 @@ public sealed class CookBookManagerTests
     }
 
     [Fact]
+    public void A_town_that_fills_up_while_the_camera_moves_keeps_the_dish_in_the_cookbook()
+    {
+        using var game = CookbookGame.Start();
+        var order = game.Cookbook.ActiveOrders[0];
+        order.StartTimer();
+        game.CookThrough(order);
+        game.Cookbook.CollectOrder(order);
+
+        // Every free cell taken before the dish lands.
+        var filler = game.Cookbook.AvailableRecipes[0].Product;
+        for (var x = 0; x < game.Grid.GridWidth; x++)
+        {
+            for (var y = 0; y < game.Grid.GridHeight; y++)
+            {
+                if (game.Grid.GetCell(x, y) is { IsUnlocked: true } cell && cell.IsFree())
+                {
+                    game.Grid.PlaceGridObject(game.Grid.CreateGridObject(filler), x, y);
+                }
+            }
+        }
+
+        var dishes = game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID);
+        game.Game.Host.RunSeconds(CookBookManager.CollectDelaySeconds + 0.2f);
+
+        Assert.Equal(dishes, game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID));
+        Assert.Contains(order, game.Cookbook.ActiveOrders);
+        Assert.Equal(OrderStatus.Finished, order.OrderStatus);
+        Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
+    }
+
+    [Fact]
     public void Orders_and_timers_are_saved_and_restored_less_the_time_away()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-cookbook-").FullName;

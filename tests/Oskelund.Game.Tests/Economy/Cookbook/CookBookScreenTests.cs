@@ -34,6 +34,21 @@ public sealed class CookBookScreenTests
     }
 
     [Fact]
+    public void Opened_with_no_order_the_book_says_so_and_still_lists_the_recipes()
+    {
+        using var game = CookbookGame.Start(connected: false);
+
+        MainUIManager.Instance.OnOrdersClick();
+        game.Game.Host.RunSeconds(0.5f);
+
+        var screen = Assert.IsType<CookBookPopUp>(game.Screen);
+        Assert.Empty(screen.OrderSelectTiles);
+        Assert.Null(screen.CurrentOrderTile);
+        Assert.True(Shown(screen.NoOrdersNotice));
+        Assert.Equal(game.Cookbook.AvailableRecipes.Count, screen.RecipeTiles.Count);
+    }
+
+    [Fact]
     public void An_order_page_fills_its_slots_shows_shortfalls_in_red_and_will_not_cook_without_everything()
     {
         using var game = CookbookGame.Start();
