@@ -20,7 +20,9 @@ public sealed class CommandLine
           --set Switch=value     override a game switch for this run (repeatable):
                                  ActivateSaveService, ActivateTutorial, ActivateCutScenes,
                                  ActivateAGB, DebugSaveService, NoTimers;
-                                 also DeveloperMode (developer keys) and Ads.Fill=never,
+                                 also ReturnReminders=false (no return reminders),
+                                 Cookbook=true (switch the cookbook on),
+                                 DeveloperMode (developer keys) and Ads.Fill=never,
                                  Ads.FailLoad=true, Ads.FailShow=true (the video network)
           --headless             run without a window (no display needed)
           --frames N             run N frames, then quit as a player closing the window would

@@ -40,12 +40,14 @@ internal sealed class HeadlessRun : IReplayHost
         {
             FailOnException = false,
         };
+        using var desktopNotifier = new Platform.Notifications.DBusDesktopNotifier();
         var game = GameScene.Build(host.Scene, new GameOptions
         {
             Content = setup.Content,
             Language = options.Language,
             SwitchOverrides = options.Switches,
             WebPageOpener = new Platform.RecordingWebPageOpener(),
+            DesktopNotifier = desktopNotifier,
         });
 
         var run = new HeadlessRun(host, game);

@@ -89,12 +89,14 @@ internal sealed class WindowRun : IReplayHost
         using var audio = DesktopAudio.Start(logs, AudioSystem.Of(scene));
         FeedScreen(scene);
 
+        using var desktopNotifier = new Platform.Notifications.DBusDesktopNotifier();
         var game = GameScene.Build(scene, new GameOptions
         {
             Content = setup.Content,
             Language = options.Language,
             SwitchOverrides = options.Switches,
             WebPageOpener = new Platform.SystemWebPageOpener(logs),
+            DesktopNotifier = desktopNotifier,
         });
         var run = new WindowRun(scene, game);
         var world = new WorldRenderer(sprites, grayscale, font);

@@ -50,6 +50,12 @@ public sealed class GameSettings
 
     public EffectSettings Effects { get; init; } = new();
 
+    /// <summary>Whether leaving the game schedules the return reminders.</summary>
+    public bool ReturnReminders { get; init; } = true;
+
+    /// <summary>Whether the cookbook restores, saves and opens orders (the design leaves it unconnected).</summary>
+    public bool CookbookConnected { get; init; }
+
     public static GameSettings Load(ContentFolder content)
     {
         var file = ContentFolder.DisplayName(FileName);
@@ -137,6 +143,8 @@ public sealed class GameSettings
             MaxWorkers = SettingsSections.MaxWorkers(file, root),
             Missions = SettingsSections.Missions(file, root),
             Effects = SettingsSections.Effects(file, root),
+            ReturnReminders = SettingsSections.ReturnReminders(file, root),
+            CookbookConnected = SettingsSections.CookbookConnected(file, root),
         };
     }
 

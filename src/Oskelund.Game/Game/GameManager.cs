@@ -1,6 +1,7 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
 using Vantorix.Service;
+using Vantorix.Service.Notification;
 using Vantorix.Service.Save;
 
 namespace Oskelund.Core;
@@ -13,6 +14,14 @@ namespace Oskelund.Core;
 public sealed class GameManager : Component
 {
     private const string BankSaveLabel = "BankSaveData";
+
+    public const string ReminderTitleKey = "DailyReminder_1_Title";
+    public const string ReminderTextKey = "DailyReminder_1";
+    public const string ReminderSmallIcon = "icon_0";
+    public const string ReminderLargeIcon = "icon_1";
+
+    /// <summary>Hours after leaving at which the return reminders fire.</summary>
+    public static readonly IReadOnlyList<int> ReminderHours = [6, 12, 18, 24, 48];
 
     private readonly List<BaseManager> _managers = [];
     private LoadingScreen? _loadingScreen;
@@ -48,11 +57,8 @@ public sealed class GameManager : Component
 
     public ServiceCore? ServiceCore { get; set; }
 
-    /// <summary>Subscribes a handler to the notification service's event; set when that service exists.</summary>
-    public Action<Action>? SubscribeToNotificationEvent { get; set; }
-
-    /// <summary>Schedules the return reminders; set when that service exists.</summary>
-    public Action? ScheduleReturnReminders { get; set; }
+    /// <summary>Editor value: whether leaving the game schedules the return reminders (a player may turn them off).</summary>
+    public bool ReturnReminders { get; set; } = true;
 
     public LoadingScreen? LoadingScreen => _loadingScreen;
 
@@ -115,7 +121,30 @@ public sealed class GameManager : Component
         RemoveLoadingScreen();
     }
 
-    public void OnNotification() => ScheduleReturnReminders?.Invoke();
+    /// <summary>
+    /// The return reminders: one notification 6, 12, 18, 24 and 48 hours from now. The same data is used for
+    /// all five; each call takes its values as they are at that moment.
+    /// </summary>
+    public void OnNotification()
+    {
+        if (ServiceCore?.FindService<NotificationService>() is not { } notifications)
+        {
+            return;
+        }
+
+        var data = new NotificationData
+        {
+            TitleLocalizationKey = ReminderTitleKey,
+            TextLocalizationKey = ReminderTextKey,
+            SmallIcon = ReminderSmallIcon,
+            LargeIcon = ReminderLargeIcon,
+        };
+        foreach (var hours in ReminderHours)
+        {
+            data.TriggerTime = Scene.Clock.UtcNow.AddHours(hours);
+            notifications.SendNotification(data);
+        }
+    }
 
     private void OnServicesInitialized()
     {
@@ -194,7 +223,17 @@ public sealed class GameManager : Component
         IsLoadingScreenRemoved = true;
         _loadingScreen?.RemoveScreen();
         Scene.Log.Debug("GameManager: loading screen removed");
-        SubscribeToNotificationEvent?.Invoke(OnNotification);
+        if (ServiceCore?.FindService<NotificationService>() is { } notifications)
+        {
+            if (ReturnReminders)
+            {
+                notifications.OnNotification += OnNotification;
+            }
+            else
+            {
+                Scene.Log.Debug("GameManager: return reminders are turned off");
+            }
+        }
         OnGameStarted?.Invoke();
     }
 }

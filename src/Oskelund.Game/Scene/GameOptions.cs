@@ -29,6 +29,12 @@ public sealed class GameOptions
     /// </summary>
     public bool BareTown { get; init; }
 
+    /// <summary>Where shown reminders go: the desktop's notification service in the executable; a recorder by default.</summary>
+    public Platform.Notifications.IDesktopNotifier? DesktopNotifier { get; init; }
+
+    /// <summary>The notification scheduler to use instead of the data folder's own (tests).</summary>
+    public Platform.Notifications.INotificationCenter? NotificationCenter { get; init; }
+
     /// <summary>Content already loaded (tests share one load across many games).</summary>
     public LoadedContent? Content { get; init; }
 }

@@ -1,4 +1,5 @@
 using Oskelund.Content;
+using Oskelund.Cookbook;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
@@ -26,6 +27,8 @@ using Oskelund.UiKit;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
+using Vantorix.Service.Notification;
+using Oskelund.Platform.Notifications;
 using Vantorix.Service.Process;
 using Vantorix.Service.Save;
 using Vantorix.Statistics;
@@ -83,8 +86,9 @@ public sealed class GameScene
         var switches = settings.Switches.Clone();
         foreach (var assignment in options.SwitchOverrides)
         {
-            // "Ads.*" settings belong to the rewarded-video network and DeveloperMode to the bank; each reads its own below.
-            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment))
+            // "Ads.*" settings belong to the rewarded-video network, DeveloperMode to the bank, ReturnReminders to the
+            // game manager and Cookbook to the cookbook; each reads its own below.
+            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment))
             {
                 switches.Apply(assignment);
             }
@@ -108,6 +112,8 @@ public sealed class GameScene
             StringTableNames = [.. settings.StringTables],
             Source = strings,
         });
+        var notificationCenter = options.NotificationCenter ?? new LocalNotificationCenter(scene.DataFolder, options.DesktopNotifier ?? new RecordingDesktopNotifier(), scene.Log);
+        coreObject.CreateChild("NotificationService").AddComponent(new NotificationService { NotificationCenter = notificationCenter });
         var stories = StorySetup.AddServices(coreObject, content, strings);
         coreObject.CreateChild("ProcessService").AddComponent<ProcessService>();
         var ads = options.AdsSettings is { } adsSettings
@@ -133,6 +139,7 @@ public sealed class GameScene
             ServiceCore = core,
             LoadingScreenCanvas = loadingCanvas,
             LoadingScreenTemplate = parent => LoadingScreenTemplate.Build(parent, Text),
+            ReturnReminders = RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.ReturnReminders, settings.ReturnReminders),
         });
         gameManagerObject.CreateChild("CSVParseManager").AddComponent<CSVParseManager>();
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
@@ -156,7 +163,7 @@ public sealed class GameScene
         DragMergeSetup.AddTo(gameManagerObject, content);
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
-        gameManagerObject.CreateChild(nameof(Oskelund.Cookbook.CookBookManager)).AddComponent<Oskelund.Cookbook.CookBookManager>();
+        CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         // What happened to the save file is told on screen, above everything else.
@@ -177,6 +184,8 @@ public sealed class GameScene
         StoryDump.AddTo(game);
         MonumentDump.AddTo(game);
         StickerAlbumDump.AddTo(game);
+        NotificationDump.AddTo(game);
+        CookbookDump.AddTo(game);
         return game;
     }
 }

@@ -37,6 +37,8 @@ public sealed class SettingsAndStringTableTests
         { "{ \"GameManager\": {} }", "{}", "{}", "missing the \"Localization\" entry" },
         { "{ \"Localization\": { \"StringTables\": [\"General\", 3], \"Languages\": [\"en\"] } }", "{}", "{}", "Localization.StringTables[1] must be a non-empty text, not the number 3" },
         { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Terms\": { \"Page\": \"../../etc/passwd\" } }", "{}", "{}", "the path leaves the content folder" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Notifications\": { \"ReturnReminders\": \"yes\" } }", "{}", "{}", "\"ReturnReminders\" must be true or false, not the text \"yes\"" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Cookbook\": { \"Connect\": true } }", "{}", "{}", "is not a field of the Cookbook section (its fields: Connected)" },
         { GoodSettings, null, "{}", "content/strings/en/General.json: the file is missing." },
         { GoodSettings, "{}", null, "content/strings/de/General.json: the file is missing." },
         { GoodSettings, "{ \"a\": \"x\", ", "{}", "content/strings/en/General.json: the file is not valid JSON" },
@@ -80,6 +82,9 @@ public sealed class SettingsAndStringTableTests
 
         var badValue = Assert.Throws<ArgumentException>(() => GameScene.Build(host.Scene, new GameOptions { Content = TestGame.Content, SwitchOverrides = ["NoTimers=maybe"] }));
         Assert.Contains("'maybe' is not a value for the switch 'NoTimers'", badValue.Message, StringComparison.Ordinal);
+
+        var reminders = Assert.Throws<ArgumentException>(() => GameScene.Build(host.Scene, new GameOptions { Content = TestGame.Content, SwitchOverrides = ["ReturnReminders=later"] }));
+        Assert.Contains("'later' is not a value for ReturnReminders", reminders.Message, StringComparison.Ordinal);
 
         var language = Assert.Throws<ArgumentException>(() => GameScene.Build(host.Scene, new GameOptions { Content = TestGame.Content, Language = "fr" }));
         Assert.Contains("no texts in the language 'fr'", language.Message, StringComparison.Ordinal);

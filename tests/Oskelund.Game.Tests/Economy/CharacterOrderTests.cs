@@ -46,7 +46,9 @@ public sealed class CharacterOrderTests
         Assert.Same(PanelManager.Instance.CanvasRoot, badge.Transform.Parent!.SceneObject);
 
         // A finished order while the badge is up keeps the one badge.
-        mine.Finish();
+        mine.StartTimer();
+        town.Run(mine.RecipeData.WaitDuration + 2f);
+        Assert.Equal(OrderStatus.Finished, mine.OrderStatus);
         Assert.Same(badge, TownGame.Panel<ClickMePanel>(view));
 
         cookBook.CollectOrder(mine);

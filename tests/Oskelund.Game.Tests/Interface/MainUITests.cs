@@ -107,10 +107,11 @@ public sealed class MainUITests
         ui.Click(MainUITemplate.WorldMapButtonName);
         Assert.IsType<Oskelund.Monuments.WorldMapPoUp>(ui.PopUps.ActivePopUp);
 
-        // A button whose popup this scene does not have yet opens nothing.
+        // The orders button opens the cookbook.
         ui.PopUps.CloseActivePopUp();
+        ui.Host.RunSeconds(0.5f);
         ui.MainUI.OnOrdersClick();
-        Assert.False(ui.PopUps.IsPopUpOpen);
+        Assert.IsType<Oskelund.Cookbook.CookBookPopUp>(ui.PopUps.ActivePopUp);
     }
 
     [Fact]

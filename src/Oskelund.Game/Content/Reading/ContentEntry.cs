@@ -78,6 +78,21 @@ public sealed class ContentEntry
 
     public string RequireString(string field) => OptionalString(field) ?? throw Missing(field);
 
+    public bool? OptionalBool(string field)
+    {
+        if (!TryGet(field, out var v))
+        {
+            return null;
+        }
+
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw WrongType(field, "true or false", v),
+        };
+    }
+
     public string? OptionalString(string field)
     {
         if (!TryGet(field, out var v))

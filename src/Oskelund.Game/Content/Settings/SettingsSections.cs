@@ -7,7 +7,7 @@ namespace Oskelund.Content;
 /// <summary>Reads the settings' sections of manager editor values; each is optional and falls back to its defaults.</summary>
 internal static class SettingsSections
 {
-    public static readonly string[] Names = ["Content", "Grid", "Bank", "Merge", "Energy", "Workers", "Missions", "Effects"];
+    public static readonly string[] Names = ["Content", "Grid", "Bank", "Merge", "Energy", "Workers", "Missions", "Effects", "Notifications", "Cookbook"];
 
     public static ContentFiles? Files(string file, JsonElement root)
     {
@@ -138,6 +138,30 @@ internal static class SettingsSections
 
         e.RejectUnknown("the Effects section", ["ShakeTimerDuration"]);
         return new EffectSettings { ShakeTimerDuration = e.RequireSeconds("ShakeTimerDuration") };
+    }
+
+    /// <summary>Whether the return reminders are scheduled when the game is left (on unless the settings say otherwise).</summary>
+    public static bool ReturnReminders(string file, JsonElement root)
+    {
+        if (Section(file, root, "Notifications") is not { } e)
+        {
+            return true;
+        }
+
+        e.RejectUnknown("the Notifications section", ["ReturnReminders"]);
+        return e.OptionalBool("ReturnReminders") ?? true;
+    }
+
+    /// <summary>Whether the cookbook is connected at start-up (off unless the settings say otherwise).</summary>
+    public static bool CookbookConnected(string file, JsonElement root)
+    {
+        if (Section(file, root, "Cookbook") is not { } e)
+        {
+            return false;
+        }
+
+        e.RejectUnknown("the Cookbook section", ["Connected"]);
+        return e.OptionalBool("Connected") ?? false;
     }
 
     private static ContentEntry? Section(string file, JsonElement root, string name)

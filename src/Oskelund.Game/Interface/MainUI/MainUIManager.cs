@@ -55,9 +55,6 @@ public sealed class MainUIManager : BaseManager
 
     public Template<PopUp>? StickerAlbumTemplate { get; set; }
 
-    /// <summary>Asks the cookbook whether an active order is finished; set where the cookbook exists.</summary>
-    public Func<bool>? HasFinishedOrder { get; set; }
-
     public List<MainUIPanel> MainUIPanels { get; set; } = [];
 
     protected override void Awake()
@@ -81,7 +78,7 @@ public sealed class MainUIManager : BaseManager
         CoinPanel?.Init();
         DollarPanel?.Init();
         WindPanel?.Init();
-        if (HasFinishedOrder?.Invoke() ?? false)
+        if (Cookbook.CookBookManager.InstanceOrNull?.HasFinishedOrder ?? false)
         {
             ShowOrdersHighlight();
         }

@@ -1,0 +1,56 @@
+namespace Oskelund.Content;
+
+/// <summary>
+/// Settings beyond the game manager's six switches that a run may still turn on or off with "Name=value"
+/// (the executable's --set): the return reminders and the cookbook.
+/// </summary>
+public static class RunSwitches
+{
+    public const string ReturnReminders = "ReturnReminders";
+    public const string Cookbook = "Cookbook";
+
+    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook];
+
+    /// <summary>True when the assignment sets one of these, whatever its value.</summary>
+    public static bool IsOverride(string assignment)
+    {
+        ArgumentNullException.ThrowIfNull(assignment);
+        var name = NameOf(assignment);
+        return Names.Any(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The last value the assignments give <paramref name="name"/>, or <paramref name="fallback"/>; a bad value is an error that says what is allowed.</summary>
+    public static bool Resolve(IEnumerable<string>? assignments, string name, bool fallback)
+    {
+        var value = fallback;
+        foreach (var assignment in assignments ?? [])
+        {
+            if (!string.Equals(NameOf(assignment), name, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
+            var eq = assignment.IndexOf('=', StringComparison.Ordinal);
+            if (eq < 0)
+            {
+                throw new ArgumentException($"'{assignment}' is not of the form {name}=value (for example {name}=true).");
+            }
+
+            var text = assignment[(eq + 1)..].Trim();
+            value = text.ToUpperInvariant() switch
+            {
+                "TRUE" or "ON" or "YES" or "1" => true,
+                "FALSE" or "OFF" or "NO" or "0" => false,
+                _ => throw new ArgumentException($"'{text}' is not a value for {name}; use true or false."),
+            };
+        }
+
+        return value;
+    }
+
+    private static string NameOf(string assignment)
+    {
+        var eq = assignment.IndexOf('=', StringComparison.Ordinal);
+        return (eq < 0 ? assignment : assignment[..eq]).Trim();
+    }
+}
