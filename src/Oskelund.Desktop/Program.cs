@@ -9,6 +9,19 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        LastResort.Install();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            return LastResort.Report(e);
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         CommandLine options;
         try
         {

@@ -48,6 +48,7 @@ internal sealed class HeadlessRun : IReplayHost
             WebPageOpener = new Platform.RecordingWebPageOpener(),
         });
 
+        logs.OnFailure(game.Notices.Show);
         var run = new HeadlessRun(host, game);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
         var frames = 0;

@@ -96,6 +96,7 @@ internal sealed class WindowRun : IReplayHost
             SwitchOverrides = options.Switches,
             WebPageOpener = new Platform.SystemWebPageOpener(logs),
         });
+        logs.OnFailure(game.Notices.Show);
         var run = new WindowRun(scene, game);
         var world = new WorldRenderer(sprites, grayscale, font);
         var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont);
