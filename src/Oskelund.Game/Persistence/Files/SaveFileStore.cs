@@ -55,7 +55,11 @@ public sealed class SaveFileStore
 
             try
             {
-                return new SaveLoadOutcome(SaveDocument.Parse(ReadAll(path)), source, setAside, setAsideFailed);
+                var bytes = ReadAll(path);
+                var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+                var entries = SaveDocument.Parse(bytes, damaged);
+                var repairs = damaged.Count == 0 ? [] : RepairFromBackup(entries, damaged, source);
+                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes);
             }
             catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
             {
@@ -66,6 +70,39 @@ public sealed class SaveFileStore
         }
 
         return new SaveLoadOutcome(null, SaveSource.None, setAside, setAsideFailed);
+    }
+
+    /// <summary>A record that could not be read is taken from the backup where the backup has a readable one.</summary>
+    private List<string> RepairFromBackup(OrderedDictionary<string, byte[]> entries, OrderedDictionary<string, string> damaged, SaveSource source)
+    {
+        OrderedDictionary<string, byte[]>? backup = null;
+        if (source == SaveSource.SaveFile && File.Exists(BackupPath))
+        {
+            try
+            {
+                backup = SaveDocument.Parse(ReadAll(BackupPath), new OrderedDictionary<string, string>(StringComparer.Ordinal));
+            }
+            catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+            {
+                backup = null;
+            }
+        }
+
+        var repairs = new List<string>(damaged.Count);
+        foreach (var (key, reason) in damaged)
+        {
+            if (backup is not null && backup.TryGetValue(key, out var record))
+            {
+                entries[key] = record;
+                repairs.Add($"the record {key} could not be read ({reason}); the backup's was used");
+            }
+            else
+            {
+                repairs.Add($"the record {key} could not be read ({reason}) and was left out, so that part starts afresh");
+            }
+        }
+
+        return repairs;
     }
 
     /// <summary>Writes the save safely; an I/O failure is thrown after the temporary file is cleaned up, with the old save in place.</summary>
@@ -104,17 +141,48 @@ public sealed class SaveFileStore
         }
     }
 
-    private static byte[] ReadAll(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes)
-        {
-            throw new SaveFormatException($"The file is {stream.Length} bytes long, far more than any save.");
-        }
+    /// <summary>The file's bytes: a pipe or device under the save's name is refused at once, never waited on.</summary>
+    private static byte[] ReadAll(string path) => RegularFile.ReadAllBytes(path, MaxFileBytes);
 
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+    /// <summary>
+    /// Writes a copy of a file's bytes beside the save as saveData.game.KIND-(UTC time), under a name no
+    /// later save ever uses; null when it could not be written.
+    /// </summary>
+    public string? KeepCopy(byte[] bytes, string kind)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            DesktopDataFolder.EnsureCreated(Folder);
+            for (var n = 1; ; n++)
+            {
+                var target = n == 1 ? $"{SavePath}.{kind}-{stamp}" : $"{SavePath}.{kind}-{stamp}-{n}";
+                if (File.Exists(target) || Directory.Exists(target))
+                {
+                    continue;
+                }
+
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows())
+                {
+                    options.UnixCreateMode = UserOnlyFile;
+                }
+
+                using (var stream = new FileStream(target, options))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                FolderFlush.Flush(Folder);
+                return target;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Moves a damaged file to a name of its own (the time it was found, in UTC); null if it could not be moved.</summary>
