@@ -94,6 +94,24 @@ public sealed class TownRepairTests
         Assert.Contains("\"WorkerSaveData\":{\"UsedWorkers\":0,\"MaxWorkers\":9}", written, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Energy_far_over_its_cap_is_read_as_the_cap_and_told()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":1,\"Amount\":999999},{\"CurrencyType\":0,\"Amount\":-5}]},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
+
+        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
+        game.RunUntilStarted();
+        game.Host.RunFrames(3);
+
+        var bank = Oskelund.Bank.BankManager.Instance;
+        Assert.Equal(Oskelund.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Oskelund.Bank.CurrencyType.Energy));
+        Assert.Equal(0, bank.GetBalance(Oskelund.Bank.CurrencyType.Coins));
+        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("far over its cap", StringComparison.Ordinal));
+        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("Amount was -5", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+    }
+
     private static void TapCell(TestGame game, int x, int y)
     {
         var at = CellLocator.Locate(game.Host.Scene, x, y);
