@@ -8,7 +8,15 @@ internal static class DataFolders
     public static string Resolve(string? explicitFolder)
     {
         var folder = DesktopDataFolder.Resolve(explicitFolder);
-        DesktopDataFolder.EnsureCreated(folder);
+        try
+        {
+            DesktopDataFolder.EnsureCreated(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"the data folder '{folder}' cannot be made or used: {e.Message}");
+        }
+
         return folder;
     }
 }

@@ -74,9 +74,18 @@ internal sealed class HeadlessRun : IReplayHost
 
         // Leaving a run is a player closing the window: the game hears the quit.
         host.Scene.Quit();
+        var dumpWritten = true;
         if (options.DumpState is not null)
         {
-            run.WriteStateDump(options.DumpState);
+            try
+            {
+                run.WriteStateDump(options.DumpState);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
+                dumpWritten = false;
+            }
         }
 
         if (replay?.Failure is { } why)
@@ -85,7 +94,7 @@ internal sealed class HeadlessRun : IReplayHost
             return ExitCodes.BadCommandLine;
         }
 
-        return host.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Failed;
+        return host.Exceptions.Count == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     public void AdvanceClock(TimeSpan by) => _host.Clock.Advance(by);

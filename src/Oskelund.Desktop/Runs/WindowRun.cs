@@ -166,9 +166,18 @@ internal sealed class WindowRun : IReplayHost
         }
 
         scene.Quit();
+        var dumpWritten = true;
         if (options.DumpState is not null)
         {
-            run.WriteStateDump(options.DumpState);
+            try
+            {
+                run.WriteStateDump(options.DumpState);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
+                dumpWritten = false;
+            }
         }
 
         Raylib.UnloadFont(font);
@@ -179,7 +188,7 @@ internal sealed class WindowRun : IReplayHost
             return ExitCodes.BadCommandLine;
         }
 
-        return exceptions == 0 ? ExitCodes.Ok : ExitCodes.Failed;
+        return exceptions == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     public void AdvanceClock(TimeSpan by)

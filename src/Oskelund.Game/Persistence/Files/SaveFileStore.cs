@@ -105,24 +105,24 @@ public sealed class SaveFileStore
         return repairs;
     }
 
-    /// <summary>Writes the save safely; an I/O failure is thrown after the temporary file is cleaned up, with the old save in place.</summary>
+    /// <summary>
+    /// Writes the save safely; an I/O failure is thrown after the temporary file is cleaned up, with the old
+    /// save in place. A save that is a symbolic link is written through to the file it names, atomically in
+    /// that file's own folder, so the link stays a link.
+    /// </summary>
     public void Write(ReadOnlySpan<byte> utf8)
     {
         DesktopDataFolder.EnsureCreated(Folder);
+        var target = LinkTarget(SavePath);
+        if (target is not null)
+        {
+            WriteThrough(utf8, target);
+            return;
+        }
+
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UserOnlyFile;
-            }
-
-            using (var stream = new FileStream(TempPath, options))
-            {
-                stream.Write(utf8);
-                stream.Flush(flushToDisk: true);
-            }
-
+            WriteTemp(TempPath, utf8);
             if (File.Exists(SavePath))
             {
                 File.Replace(TempPath, SavePath, BackupPath, ignoreMetadataErrors: true);
@@ -139,6 +139,58 @@ public sealed class SaveFileStore
             TryDelete(TempPath);
             throw;
         }
+    }
+
+    /// <summary>The final file a symbolic link at <paramref name="path"/> names, or null when it is no link.</summary>
+    private static string? LinkTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null)
+        {
+            return null;
+        }
+
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName
+            ?? throw new IOException($"{path} is a link that leads nowhere.");
+    }
+
+    private void WriteThrough(ReadOnlySpan<byte> utf8, string target)
+    {
+        var folder = Path.GetDirectoryName(target)!;
+        var temp = target + ".tmp";
+        try
+        {
+            WriteTemp(temp, utf8);
+            if (File.Exists(target))
+            {
+                // The backup stays beside the link, where the loader looks for it; it is swapped in whole.
+                File.Copy(target, BackupPath + ".tmp", overwrite: true);
+                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
+            }
+
+            File.Move(temp, target, overwrite: true);
+            FolderFlush.Flush(folder);
+            FolderFlush.Flush(Folder);
+        }
+        catch
+        {
+            TryDelete(temp);
+            TryDelete(BackupPath + ".tmp");
+            throw;
+        }
+    }
+
+    private static void WriteTemp(string path, ReadOnlySpan<byte> utf8)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UserOnlyFile;
+        }
+
+        using var stream = new FileStream(path, options);
+        stream.Write(utf8);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>The file's bytes: a pipe or device under the save's name is refused at once, never waited on.</summary>
@@ -169,10 +221,16 @@ public sealed class SaveFileStore
                     options.UnixCreateMode = UserOnlyFile;
                 }
 
-                using (var stream = new FileStream(target, options))
+                try
                 {
+                    using var stream = new FileStream(target, options);
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
+                }
+                catch
+                {
+                    TryDelete(target); // a copy cut short is no copy
+                    throw;
                 }
 
                 FolderFlush.Flush(Folder);
