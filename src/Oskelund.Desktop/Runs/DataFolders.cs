@@ -19,4 +19,25 @@ internal static class DataFolders
 
         return folder;
     }
+
+    /// <summary>This run's hold on the folder; null (with the message printed) when another game is using it.</summary>
+    public static InstanceLock? Lock(string folder)
+    {
+        InstanceLock? held;
+        try
+        {
+            held = InstanceLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"the data folder '{folder}' cannot be used: {e.Message}");
+        }
+
+        if (held is null)
+        {
+            Console.Error.WriteLine($"Oskelund is already running on the data folder {folder}; close it first (or use another --data-dir).");
+        }
+
+        return held;
+    }
 }

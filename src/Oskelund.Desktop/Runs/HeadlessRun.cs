@@ -35,6 +35,12 @@ internal sealed class HeadlessRun : IReplayHost
         }
 
         var dataFolder = DataFolders.Resolve(options.DataDir);
+        using var instance = DataFolders.Lock(dataFolder);
+        if (instance is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var logs = new RunLogs(dataFolder);
         using var host = new HeadlessHost(step: 0.01f, dataFolder: dataFolder, log: logs, seed: options.Seed, wallClockStart: DateTime.UtcNow)
         {

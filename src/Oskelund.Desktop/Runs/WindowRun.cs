@@ -41,6 +41,12 @@ internal sealed class WindowRun : IReplayHost
         }
 
         var dataFolder = DataFolders.Resolve(options.DataDir);
+        using var instance = DataFolders.Lock(dataFolder);
+        if (instance is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var logs = new RunLogs(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
