@@ -24,7 +24,7 @@ public sealed class InstanceLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         var path = System.IO.Path.Combine(dataFolder, FileName);
-        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -56,5 +56,15 @@ public sealed class InstanceLock : IDisposable
         return new InstanceLock(stream, path);
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing only lets go of the lock; a disk that cannot take the last byte changes nothing.
+        }
+    }
 }
