@@ -100,7 +100,7 @@ internal sealed class WindowRun : IReplayHost
             Content = setup.Content,
             Language = options.Language,
             SwitchOverrides = options.Switches,
-            WebPageOpener = new Platform.SystemWebPageOpener(logs),
+            WebPageOpener = new Platform.SystemWebPageOpener(logs, setup.Content.Folder.Root),
         });
         logs.OnFailure(game.Notices.Show);
         var run = new WindowRun(scene, game);

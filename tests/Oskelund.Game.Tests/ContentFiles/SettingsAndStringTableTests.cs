@@ -37,6 +37,7 @@ public sealed class SettingsAndStringTableTests
         { "{ \"GameManager\": {} }", "{}", "{}", "missing the \"Localization\" entry" },
         { "{ \"Localization\": { \"StringTables\": [\"General\", 3], \"Languages\": [\"en\"] } }", "{}", "{}", "Localization.StringTables[1] must be a non-empty text, not the number 3" },
         { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Terms\": { \"Page\": \"../../etc/passwd\" } }", "{}", "{}", "the path leaves the content folder" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Terms\": { \"Page\": \"terms/open.desktop\" } }", "{}", "{}", "Terms.Page is \"terms/open.desktop\"; it must be an http or https address or an .html page" },
         { GoodSettings, null, "{}", "content/strings/en/General.json: the file is missing." },
         { GoodSettings, "{}", null, "content/strings/de/General.json: the file is missing." },
         { GoodSettings, "{ \"a\": \"x\", ", "{}", "content/strings/en/General.json: the file is not valid JSON" },
