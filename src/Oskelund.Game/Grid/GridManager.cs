@@ -138,6 +138,9 @@ public sealed class GridManager : BaseManager
         if (_gridObjects.Remove(obj))
         {
             obj.OnRemove -= UnregisterGridObject;
+
+            // An object never comes back to the list, so nothing of it should keep beating.
+            obj.ReleaseTimers();
         }
     }
 

@@ -92,4 +92,10 @@ public sealed class Dirt : GridObject
             Timer?.TimerState ?? TimerState.Idle,
             Timer?.TimeLeft ?? 0f);
     }
+
+    public override void ReleaseTimers()
+    {
+        base.ReleaseTimers();
+        Timer?.Release();
+    }
 }

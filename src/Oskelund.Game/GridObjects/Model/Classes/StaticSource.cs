@@ -112,4 +112,10 @@ public sealed class StaticSource : GridObject, IGridClickable
     public void DestroyAfterMerge() => throw new NotImplementedException("A static source cannot be merged.");
 
     public bool IsDraggable() => IsTimerBlockerFinished;
+
+    public override void ReleaseTimers()
+    {
+        base.ReleaseTimers();
+        _timer?.Release();
+    }
 }
