@@ -63,6 +63,7 @@ public static class GridLoading
         var kept = Kept(grid);
         kept.Clear();
         var definitions = DefinitionsById(grid);
+        var freeUnlockable = CountFreeUnlockable(grid);
         foreach (var record in saved.GridObjectSaveDatas ?? [])
         {
             if (record is null)
@@ -79,7 +80,7 @@ public static class GridLoading
                 continue;
             }
 
-            if (FindHome(grid, record.AnchorCellX, record.AnchorCellY) is not { } home)
+            if (FindHome(grid, record.AnchorCellX, record.AnchorCellY, freeUnlockable) is not { } home)
             {
                 kept.Add(record);
                 save.ReportRepair($"{SaveKey}: no free cell was found for \"{id}\" saved at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)}; it is kept in the save but not shown");
@@ -92,6 +93,11 @@ public static class GridLoading
                 save.ReportRepair($"{SaveKey}: \"{id}\" saved at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)} was moved to {Text(home.X)}, {Text(home.Y)} ({why})");
                 record.AnchorCellX = home.X;
                 record.AnchorCellY = home.Y;
+            }
+
+            if (grid.IsCellUnlockable(home.X, home.Y))
+            {
+                freeUnlockable--;
             }
 
             RepairCharge(save, data, record);
@@ -243,29 +249,30 @@ public static class GridLoading
     /// The saved cell when it is on the grid and free; otherwise the nearest free cell that may ever be
     /// unlocked, ring by ring around the saved cell (brought onto the grid first); null when none is near.
     /// </summary>
-    private static Cell? FindHome(GridManager grid, int x, int y)
+    private static Cell? FindHome(GridManager grid, int x, int y, int freeUnlockable)
     {
         if (grid.IsCellCoordinatesInRange(x, y) && grid.GetCell(x, y) is { } saved && saved.IsFree())
         {
             return saved;
         }
 
+        if (freeUnlockable <= 0)
+        {
+            return null; // a full town: no search can find a cell
+        }
+
         var cx = Math.Clamp(x, 0, Math.Max(0, grid.GridWidth - 1));
         var cy = Math.Clamp(y, 0, Math.Max(0, grid.GridHeight - 1));
-        for (var r = 0; r <= MaxRehomeRadius; r++)
+        var radius = Math.Min(MaxRehomeRadius, Math.Max(grid.GridWidth, grid.GridHeight));
+        for (var r = 0; r <= radius; r++)
         {
+            // Only the ring at distance r: the cells inside it were looked at already.
             for (var dx = -r; dx <= r; dx++)
             {
-                for (var dy = -r; dy <= r; dy++)
+                var step = dx == -r || dx == r ? 1 : Math.Max(1, 2 * r);
+                for (var dy = -r; dy <= r; dy += step)
                 {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != r)
-                    {
-                        continue;
-                    }
-
-                    var (tx, ty) = (cx + dx, cy + dy);
-                    if (grid.IsCellCoordinatesInRange(tx, ty) && grid.GetCell(tx, ty) is { } cell && cell.IsFree()
-                        && grid.IsCellUnlockable(new Oskelund.Core.CellCoordinate { X = tx, Y = ty }))
+                    if (Takes(grid, cx + dx, cy + dy) is { } cell)
                     {
                         return cell;
                     }
@@ -274,6 +281,26 @@ public static class GridLoading
         }
 
         return null;
+    }
+
+    private static Cell? Takes(GridManager grid, int x, int y) =>
+        grid.IsCellCoordinatesInRange(x, y) && grid.IsCellUnlockable(x, y) && grid.GetCell(x, y) is { } cell && cell.IsFree() ? cell : null;
+
+    private static int CountFreeUnlockable(GridManager grid)
+    {
+        var free = 0;
+        for (var x = 0; x < grid.GridWidth; x++)
+        {
+            for (var y = 0; y < grid.GridHeight; y++)
+            {
+                if (grid.IsCellUnlockable(x, y) && grid.GetCell(x, y) is { } cell && cell.IsFree())
+                {
+                    free++;
+                }
+            }
+        }
+
+        return free;
     }
 
     /// <summary>A source's charge beyond its last is read as its last, so tapping it never reaches past the list.</summary>
