@@ -21,6 +21,8 @@ public sealed class TownSoakTests
 {
     private static readonly string[] Switches = ["ActivateAGB=false", "ActivateTutorial=false", "DebugSaveService=true", "DeveloperMode=true"];
 
+    private const int MinActions = 100;
+
     private readonly ITestOutputHelper _output;
 
     public TownSoakTests(ITestOutputHelper output) => _output = output;
@@ -28,8 +30,9 @@ public sealed class TownSoakTests
     [Fact]
     public void A_random_player_never_breaks_the_town_or_the_save()
     {
-        var seed = 20261225;
-        var budget = TimeSpan.FromSeconds(4);
+        // A longer or another run by hand: OSKELUND_SOAK_SECONDS=60 OSKELUND_SOAK_SEED=7 dotnet test --filter TownSoak
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("OSKELUND_SOAK_SEED"), out var s) ? s : 20261225;
+        var budget = TimeSpan.FromSeconds(double.TryParse(Environment.GetEnvironmentVariable("OSKELUND_SOAK_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var b) ? b : 4);
         var random = new Random(seed);
         using var folder = new TempFolder();
         var clock = Stopwatch.StartNew();
@@ -40,7 +43,8 @@ public sealed class TownSoakTests
         var game = Start(folder.Path);
         try
         {
-            while (clock.Elapsed < budget)
+            // The time box, but never fewer than a hundred actions (a busy machine runs slower, not shorter).
+            while ((clock.Elapsed < budget || actions < MinActions) && clock.Elapsed < TimeSpan.FromMinutes(2))
             {
                 var what = random.Next(100);
                 var grid = GridManager.Instance;
@@ -108,8 +112,8 @@ public sealed class TownSoakTests
         }
 
         _output.WriteLine($"soak: seed {seed}, {actions} actions, {restarts} restarts, {checks} invariant checks, {simulated / 60:0.0} minutes of game time played, {awaySeconds / 3600.0:0} hours of wall clock jumped, {violations.Count} violations");
-        Assert.True(actions > 20, "the soak did too little to mean anything");
-        Assert.Empty(violations);
+        Assert.True(actions >= MinActions, $"the soak ran only {actions} actions in two minutes");
+        Assert.True(violations.Count == 0, $"after action {actions}: " + string.Join("\n", violations.Take(10)));
     }
 
     private static TestGame Start(string folder)
