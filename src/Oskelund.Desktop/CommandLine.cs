@@ -81,7 +81,8 @@ public sealed class CommandLine
                     throw new CommandLineException($"{arg} needs a value.");
                 }
 
-                return args[++i];
+                var value = args[++i];
+                return value.Length > 0 ? value : throw new CommandLineException($"{arg} needs a value, not an empty text.");
             }
 
             switch (arg)

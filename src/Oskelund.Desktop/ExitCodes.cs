@@ -8,4 +8,5 @@ internal static class ExitCodes
     public const int BadCommandLine = 2;
     public const int BadContent = 3;
     public const int NoDisplay = 4;
+    public const int DataFolderInUse = 5;
 }

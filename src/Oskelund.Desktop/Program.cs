@@ -9,6 +9,20 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        LastResort.Install();
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            return LastResort.Report(e);
+        }
+    }
+
+    /// <summary>One run from its arguments to its exit code (the tests call it in-process).</summary>
+    internal static int Run(string[] args)
+    {
         CommandLine options;
         try
         {
@@ -38,10 +52,17 @@ internal static class Program
         try
         {
             content = LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+            RunChecks.Check(options, content);
             if (options.Replay is not null)
             {
                 replay = ReplayScript.Load(options.Replay);
             }
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("Oskelund: " + e.Message);
+            Console.Error.WriteLine("Try 'Oskelund --help'.");
+            return ExitCodes.BadCommandLine;
         }
         catch (ContentException e)
         {
@@ -60,7 +81,21 @@ internal static class Program
         }
 
         var run = new RunSetup(options, content, replay);
-        return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("Oskelund: " + e.Message);
+            return ExitCodes.BadCommandLine;
+        }
+        catch (ContentException e)
+        {
+            // Content read only once the scene is built (a string table, a picture) is still broken content.
+            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
+            return ExitCodes.BadContent;
+        }
     }
 
     public static string VersionText =>

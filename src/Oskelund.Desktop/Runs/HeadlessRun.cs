@@ -35,6 +35,12 @@ internal sealed class HeadlessRun : IReplayHost
         }
 
         var dataFolder = DataFolders.Resolve(options.DataDir);
+        using var instance = DataFolders.Lock(dataFolder);
+        if (instance is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var logs = new RunLogs(dataFolder);
         using var host = new HeadlessHost(step: 0.01f, dataFolder: dataFolder, log: logs, seed: options.Seed, wallClockStart: DateTime.UtcNow)
         {
@@ -50,6 +56,7 @@ internal sealed class HeadlessRun : IReplayHost
             DesktopNotifier = desktopNotifier,
         });
 
+        logs.OnFailure(game.Notices.Show);
         var run = new HeadlessRun(host, game);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
         var frames = 0;
@@ -75,9 +82,18 @@ internal sealed class HeadlessRun : IReplayHost
 
         // Leaving a run is a player closing the window: the game hears the quit.
         host.Scene.Quit();
+        var dumpWritten = true;
         if (options.DumpState is not null)
         {
-            run.WriteStateDump(options.DumpState);
+            try
+            {
+                run.WriteStateDump(options.DumpState);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
+                dumpWritten = false;
+            }
         }
 
         if (replay?.Failure is { } why)
@@ -86,7 +102,7 @@ internal sealed class HeadlessRun : IReplayHost
             return ExitCodes.BadCommandLine;
         }
 
-        return host.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Failed;
+        return host.Exceptions.Count == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     public void AdvanceClock(TimeSpan by) => _host.Clock.Advance(by);

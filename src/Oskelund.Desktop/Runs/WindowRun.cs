@@ -41,6 +41,12 @@ internal sealed class WindowRun : IReplayHost
         }
 
         var dataFolder = DataFolders.Resolve(options.DataDir);
+        using var instance = DataFolders.Lock(dataFolder);
+        if (instance is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var logs = new RunLogs(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -95,9 +101,10 @@ internal sealed class WindowRun : IReplayHost
             Content = setup.Content,
             Language = options.Language,
             SwitchOverrides = options.Switches,
-            WebPageOpener = new Platform.SystemWebPageOpener(logs),
+            WebPageOpener = new Platform.SystemWebPageOpener(logs, setup.Content.Folder.Root),
             DesktopNotifier = desktopNotifier,
         });
+        logs.OnFailure(game.Notices.Show);
         var run = new WindowRun(scene, game);
         var world = new WorldRenderer(sprites, grayscale, font);
         var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont);
@@ -167,9 +174,18 @@ internal sealed class WindowRun : IReplayHost
         }
 
         scene.Quit();
+        var dumpWritten = true;
         if (options.DumpState is not null)
         {
-            run.WriteStateDump(options.DumpState);
+            try
+            {
+                run.WriteStateDump(options.DumpState);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
+                dumpWritten = false;
+            }
         }
 
         Raylib.UnloadFont(font);
@@ -180,7 +196,7 @@ internal sealed class WindowRun : IReplayHost
             return ExitCodes.BadCommandLine;
         }
 
-        return exceptions == 0 ? ExitCodes.Ok : ExitCodes.Failed;
+        return exceptions == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     public void AdvanceClock(TimeSpan by)

@@ -10,6 +10,9 @@ namespace Oskelund.Engine.Rendering;
 internal sealed class Roster<T> where T : Component
 {
     private readonly List<T> _members = [];
+
+    // Membership without walking the list: a town enables thousands of renderers at start-up.
+    private readonly HashSet<T> _listed = new(ReferenceEqualityComparer.Instance);
     private readonly CreationCounter _counter;
 
     private Roster(CreationCounter counter) => _counter = counter;
@@ -26,11 +29,17 @@ internal sealed class Roster<T> where T : Component
 
     public void Add(T member)
     {
-        if (!_members.Contains(member))
+        if (_listed.Add(member))
         {
             _members.Add(member);
         }
     }
 
-    public void Remove(T member) => _members.Remove(member);
+    public void Remove(T member)
+    {
+        if (_listed.Remove(member))
+        {
+            _members.Remove(member);
+        }
+    }
 }

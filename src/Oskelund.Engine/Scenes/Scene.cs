@@ -92,7 +92,7 @@ public sealed class Scene
     public void ReportException(Exception exception, Component? source, string where)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        var owner = source is null ? "a routine" : $"{source.GetType().Name} on '{source.SceneObject.Path}'";
+        var owner = source is null ? (where == "Routine" ? "a routine" : "the scene") : $"{source.GetType().Name} on '{source.SceneObject.Path}'";
         Log.Error($"{where} of {owner} failed: {exception.GetType().Name}: {exception.Message}");
         ExceptionRaised?.Invoke(exception);
     }
@@ -270,7 +270,14 @@ public sealed class Scene
         Phase = FramePhase.Tweens;
         for (var i = 0; i < _frameSystems.Count; i++)
         {
-            _frameSystems[i].Advance(deltaTime);
+            try
+            {
+                _frameSystems[i].Advance(deltaTime);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null, _frameSystems[i].GetType().Name);
+            }
         }
 
         Phase = FramePhase.LateUpdate;
@@ -309,7 +316,14 @@ public sealed class Scene
         {
             if (!c.IsDestroyed)
             {
-                c.OnApplicationPause(paused);
+                try
+                {
+                    c.OnApplicationPause(paused);
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c, "OnApplicationPause");
+                }
             }
         }
     }
@@ -328,7 +342,14 @@ public sealed class Scene
         {
             if (!c.IsDestroyed)
             {
-                c.OnApplicationQuit();
+                try
+                {
+                    c.OnApplicationQuit();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c, "OnApplicationQuit");
+                }
             }
         }
     }

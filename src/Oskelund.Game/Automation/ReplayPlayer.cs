@@ -51,6 +51,12 @@ public sealed class ReplayPlayer
             Failure = e.Message;
             QuitRequested = true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A dump or a picture that cannot be written (a missing folder, a full disk) ends the script the same way.
+            Failure = $"{_script.Name}: {e.Message}";
+            QuitRequested = true;
+        }
 
         IsFinished = true;
         return false;
@@ -166,6 +172,12 @@ public sealed class ReplayPlayer
                     yield return true;
                     break;
                 case ReplayAction.ClockJump jump:
+                    var now = host.Scene.Clock.UtcNow;
+                    if (jump.By > TimeSpan.Zero ? ReplayScript.LatestClock - now <= jump.By : now - ReplayScript.EarliestClock < -jump.By)
+                    {
+                        throw new ReplayException($"{_script.Name}, line {jump.Line}: the jump would move the clock outside 1970 to 2199.");
+                    }
+
                     host.AdvanceClock(jump.By);
                     break;
                 case ReplayAction.ClockSet set:

@@ -20,7 +20,25 @@ public sealed class ReplayScript
 
     public IReadOnlyList<ReplayAction> Actions { get; }
 
-    public static ReplayScript Load(string path) => Parse(path, File.ReadAllText(path));
+    /// <summary>The longest a wait or a drag may last, in seconds of game time (an hour).</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>The most frames one action may run.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>The furthest one clock jump may move the wall clock, in seconds (about ten years).</summary>
+    public const double MaxClockJumpSeconds = 10 * 365.25 * 86400;
+
+    /// <summary>A replay script is a small text; a longer file is no script.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The earliest and latest times the wall clock may be set to.</summary>
+    public static readonly DateTime EarliestClock = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public static readonly DateTime LatestClock = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Reads a script file; a pipe, a device or an oversized file is refused with an <see cref="IOException"/>.</summary>
+    public static ReplayScript Load(string path) => Parse(path, Oskelund.Platform.RegularFile.ReadAllText(path, MaxFileBytes));
 
     public static ReplayScript Parse(string name, string text)
     {
@@ -95,13 +113,18 @@ public sealed class ReplayScript
     private static float Seconds(string[] w, int index, string verb)
     {
         var v = Number(w, index, verb);
-        return v >= 0 ? v : throw new FormatException($"'{verb}' cannot take a negative time.");
+        return v switch
+        {
+            < 0 => throw new FormatException($"'{verb}' cannot take a negative time."),
+            > MaxSeconds => throw new FormatException($"'{verb}' can take at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds, not {w[index]}."),
+            _ => v,
+        };
     }
 
     private static int Count(string[] w, int index, string verb) =>
-        index < w.Length && int.TryParse(w[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
+        index < w.Length && int.TryParse(w[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is > 0 and <= MaxFrames
             ? v
-            : throw new FormatException($"'{verb}' needs a whole number of at least 1.");
+            : throw new FormatException($"'{verb}' needs a whole number from 1 to {MaxFrames.ToString(CultureInfo.InvariantCulture)}.");
 
     private static int Cell(string[] w, int index, string verb) =>
         index < w.Length && int.TryParse(w[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v is >= 0 and < 10_000
@@ -119,13 +142,23 @@ public sealed class ReplayScript
     {
         if (arg.StartsWith('+') || arg.StartsWith('-'))
         {
-            return double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s)
+            if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
+            {
+                throw new FormatException($"'{arg}' is not a number of seconds.");
+            }
+
+            return Math.Abs(s) <= MaxClockJumpSeconds
                 ? new ReplayAction.ClockJump(line, TimeSpan.FromSeconds(s))
-                : throw new FormatException($"'{arg}' is not a number of seconds.");
+                : throw new FormatException($"a clock jump can move the clock at most {MaxClockJumpSeconds.ToString(CultureInfo.InvariantCulture)} seconds (about ten years), not {arg}.");
         }
 
-        return DateTime.TryParse(arg, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t)
+        if (!DateTime.TryParse(arg, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t))
+        {
+            throw new FormatException($"'{arg}' is not a time such as 2026-01-01T12:00:00Z.");
+        }
+
+        return t >= EarliestClock && t < LatestClock
             ? new ReplayAction.ClockSet(line, t)
-            : throw new FormatException($"'{arg}' is not a time such as 2026-01-01T12:00:00Z.");
+            : throw new FormatException($"'{arg}' is outside the times the clock may be set to (1970 to 2199).");
     }
 }

@@ -75,8 +75,18 @@ public sealed class ContentFolder
             throw new ContentException(DisplayName(relative), "the file is missing.");
         }
 
-        return File.ReadAllText(path);
+        try
+        {
+            return Oskelund.Platform.RegularFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(DisplayName(relative), e.Message);
+        }
     }
+
+    /// <summary>Far beyond any content file; a longer one is not read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>The name a message uses for a content file.</summary>
     public static string DisplayName(string relative) => "content/" + relative.Replace('\\', '/');

@@ -25,6 +25,10 @@ public sealed class GameSettings
     /// <summary>The terms-and-conditions page, relative to the content folder.</summary>
     public string TermsPage { get; init; } = "terms/terms.html";
 
+    /// <summary>True for an http or https address (the terms may live on the web instead of in the content).</summary>
+    public static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
     /// <summary>The attribution layer's developer key and application identifier (configuration, not secrets).</summary>
     public string AttributionDevKey { get; init; } = string.Empty;
 
@@ -105,7 +109,14 @@ public sealed class GameSettings
             StrictJson.RequireObject(file, "Terms", t);
             StrictJson.RejectUnknown(file, "Terms", t, "Page");
             terms = StrictJson.OptionalString(file, "Terms", t, "Page") ?? terms;
-            content.PathOf(terms);
+            if (!IsWebAddress(terms))
+            {
+                content.PathOf(terms);
+                if (!Oskelund.Platform.WebPageRule.IsHtml(terms))
+                {
+                    throw new ContentException(file, $"Terms.Page is \"{terms}\"; it must be an http or https address or an .html page inside the content folder.");
+                }
+            }
         }
 
         string devKey = string.Empty, appId = string.Empty;

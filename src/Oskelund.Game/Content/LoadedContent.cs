@@ -155,6 +155,7 @@ public sealed class LoadedContent
 
             NameTables.Check(content, tables);
             StoryAndMissionTexts.Check(content, allTables);
+            FormattedTexts.Check(allTables);
             if (checkScriptedStart)
             {
                 ScriptedStartRules.Check(content);

@@ -18,6 +18,9 @@ public sealed class HeartbeatManager : BaseManager, IUpdatable
 
     public static HeartbeatManager? InstanceOrNull => Singleton<HeartbeatManager>.InstanceOrNull;
 
+    /// <summary>How many receivers the beat reaches now (running timers and the like).</summary>
+    public int ListenerCount => OnBeat?.GetInvocationList().Length ?? 0;
+
     /// <summary>The length of the last beat in seconds.</summary>
     public float TimePassed => _timePassed;
 

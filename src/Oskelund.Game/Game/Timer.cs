@@ -1,11 +1,17 @@
 namespace Oskelund.Core;
 
 /// <summary>
-/// A countdown driven by the heartbeat. It subscribes itself when made and ignores beats unless running;
-/// it finishes when the time left goes below zero (exactly zero is not yet finished).
+/// A countdown driven by the heartbeat; it finishes when the time left goes below zero (exactly zero is not
+/// yet finished). It listens to the heartbeat only while it runs - a timer that is idle, stopped or finished
+/// would ignore every beat anyway - so a finished countdown, and the object and view its handlers reach,
+/// is not kept alive by the heartbeat. <see cref="Release"/> takes it off for good when its owner is removed.
 /// </summary>
 public sealed class Timer : IHeartbeat
 {
+    private readonly HeartbeatManager? _heartbeat;
+    private bool _listening;
+    private bool _released;
+
     public Timer(float baseTimeLeft)
         : this(baseTimeLeft, baseTimeLeft)
     {
@@ -16,11 +22,7 @@ public sealed class Timer : IHeartbeat
         BaseTimeLeft = baseTimeLeft;
         TimeLeft = timeLeft;
         TimerState = TimerState.Idle;
-        var heartbeat = HeartbeatManager.InstanceOrNull;
-        if (heartbeat is not null)
-        {
-            heartbeat.OnBeat += OnBeat;
-        }
+        _heartbeat = HeartbeatManager.InstanceOrNull;
     }
 
     public float BaseTimeLeft { get; }
@@ -33,11 +35,32 @@ public sealed class Timer : IHeartbeat
 
     public event Action? OnTimerUpdate;
 
-    public void Start() => TimerState = TimerState.Running;
+    /// <summary>True while the heartbeat's beats reach this timer.</summary>
+    public bool IsListening => _listening;
 
-    public void Stop() => TimerState = TimerState.Stopped;
+    public void Start() => SetTimerState(TimerState.Running);
 
-    public void SetTimerState(TimerState state) => TimerState = state;
+    public void Stop() => SetTimerState(TimerState.Stopped);
+
+    public void SetTimerState(TimerState state)
+    {
+        TimerState = state;
+        if (state == TimerState.Running)
+        {
+            Listen();
+        }
+        else
+        {
+            StopListening();
+        }
+    }
+
+    /// <summary>The owner is gone: the timer leaves the heartbeat and never joins it again.</summary>
+    public void Release()
+    {
+        _released = true;
+        StopListening();
+    }
 
     public void OnBeat(float timePassed)
     {
@@ -81,7 +104,25 @@ public sealed class Timer : IHeartbeat
 
     private void Finish()
     {
-        TimerState = TimerState.Stopped;
+        SetTimerState(TimerState.Stopped);
         OnTimerFinished?.Invoke();
+    }
+
+    private void Listen()
+    {
+        if (!_listening && !_released && _heartbeat is not null)
+        {
+            _heartbeat.OnBeat += OnBeat;
+            _listening = true;
+        }
+    }
+
+    private void StopListening()
+    {
+        if (_listening)
+        {
+            _heartbeat!.OnBeat -= OnBeat;
+            _listening = false;
+        }
     }
 }

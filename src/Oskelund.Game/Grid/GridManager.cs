@@ -21,6 +21,9 @@ public sealed class GridManager : BaseManager
     public const int MaxSearchRadius = 19;
 
     private List<GridObject> _gridObjects = [];
+
+    // The same objects as a set: "is it in the list" must not walk the list (a town loads thousands).
+    private HashSet<GridObject> _listed = new(ReferenceEqualityComparer.Instance);
     private List<Dirt> _dirts = [];
     private List<CellCoordinate> _availableCells = [];
     private HashSet<long> _unlockableKeys = [];
@@ -112,6 +115,12 @@ public sealed class GridManager : BaseManager
         return _unlockableKeys.Contains(Key(c.X, c.Y));
     }
 
+    /// <summary>The same test by coordinates, for searches that ask it of many cells.</summary>
+    public bool IsCellUnlockable(int x, int y) => _unlockableKeys.Contains(Key(x, y));
+
+    /// <summary>How many cells may ever be unlocked.</summary>
+    public int UnlockableCellCount => _unlockableKeys.Count;
+
     public bool IsGridObjectUnlocked(BaseGridObjectData data) => UnlockedGridObjectDatas.Contains(data);
 
     // ---- Objects ----
@@ -125,7 +134,7 @@ public sealed class GridManager : BaseManager
     public void RegisterGridObject(GridObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (!_gridObjects.Contains(obj))
+        if (_listed.Add(obj))
         {
             _gridObjects.Add(obj);
             obj.OnRemove += UnregisterGridObject;
@@ -135,9 +144,13 @@ public sealed class GridManager : BaseManager
     public void UnregisterGridObject(GridObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (_gridObjects.Remove(obj))
+        if (_listed.Remove(obj))
         {
+            _gridObjects.Remove(obj);
             obj.OnRemove -= UnregisterGridObject;
+
+            // An object never comes back to the list, so nothing of it should keep beating.
+            obj.ReleaseTimers();
         }
     }
 
@@ -424,6 +437,7 @@ public sealed class GridManager : BaseManager
         _availableCells = [];
         UnlockedGridObjectDatas = [];
         _gridObjects = [];
+        _listed = new HashSet<GridObject>(ReferenceEqualityComparer.Instance);
         _dirts = [];
 
         var layout = TileLayout;

@@ -12,6 +12,12 @@ namespace Vantorix.Service.Save;
 public sealed class SaveService : Component, IInitializableService
 {
     private readonly List<SaveNotice> _notices = [];
+    private readonly List<string> _repairs = [];
+    private readonly HashSet<string> _repairsSeen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<KeyValuePair<string, string>>> _keptMembers = new(StringComparer.Ordinal);
+    private List<string>? _repairsToTell;
+    private byte[]? _original;
+    private Dictionary<string, byte[]>? _fromFile;
     private OrderedDictionary<string, byte[]>? _saveData;
     private SaveFileStore? _store;
     private RoutineHandle? _autosave;
@@ -50,6 +56,12 @@ public sealed class SaveService : Component, IInitializableService
 
     /// <summary>Every notice of this run, oldest first.</summary>
     public IReadOnlyList<SaveNotice> Notices => _notices;
+
+    /// <summary>Everything repaired in the loaded save this run, in the order found.</summary>
+    public IReadOnlyList<string> Repairs => _repairs;
+
+    /// <summary>Where the loaded file was copied before anything was repaired, or null.</summary>
+    public string? DamagedCopyPath { get; private set; }
 
     /// <summary>Where this run's data came from.</summary>
     public SaveSource LoadedFrom { get; private set; }
@@ -90,10 +102,16 @@ public sealed class SaveService : Component, IInitializableService
     {
         var outcome = Store.Load();
         LoadedFrom = outcome.Source;
+        _original = outcome.Original;
         ReportLoadProblems(outcome);
+        foreach (var repair in outcome.Repairs)
+        {
+            ReportRepair(repair);
+        }
         if (outcome.Entries is not null)
         {
             _saveData = outcome.Entries;
+            _fromFile = new Dictionary<string, byte[]>(outcome.Entries, StringComparer.Ordinal);
             OnSaveDataReady?.Invoke();
         }
         else
@@ -169,7 +187,16 @@ public sealed class SaveService : Component, IInitializableService
         }
 
         var saveData = _saveData ?? throw new InvalidOperationException("Save Service: not registered.");
-        saveData[key] = SaveJson.Serialize(data);
+        var text = SaveJson.Serialize(data);
+        if (!_keptMembers.TryGetValue(key, out var kept) && key != SaveSchema.StatisticKey
+            && _fromFile is not null && _fromFile.Remove(key, out var loaded))
+        {
+            // The first put of a record read from the file: what the file had beyond this version's members stays.
+            kept = UnknownMembers(loaded, text);
+            _keptMembers[key] = kept;
+        }
+
+        saveData[key] = kept is { Count: > 0 } ? WithMembers(text, kept) : text;
     }
 
     public T GetSaveData<T>(string key)
@@ -181,7 +208,50 @@ public sealed class SaveService : Component, IInitializableService
             throw new KeyNotFoundException($"Save Service: there is no save data under \"{key}\".");
         }
 
-        return SaveJson.Deserialize<T>(record);
+        var context = new SaveReadContext(typeof(T).Name);
+        var previous = SaveJsonRead.Context;
+        SaveJsonRead.Context = context;
+        T value;
+        try
+        {
+            value = SaveJson.Deserialize<T>(record);
+        }
+        finally
+        {
+            SaveJsonRead.Context = previous;
+        }
+
+        foreach (var repair in context.Repairs)
+        {
+            ReportRepair($"{key}: {repair}");
+        }
+
+        return value;
+    }
+
+    /// <summary>
+    /// Notes a part of the loaded save that could not be used as it was. The first one copies the loaded file
+    /// aside (never overwritten later); the player is told at the end of the frame what was repaired and where
+    /// the original is. Owners call this for what only they can judge (an unknown object, a taken cell).
+    /// </summary>
+    public void ReportRepair(string what)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(what);
+        if (!_repairsSeen.Add(what))
+        {
+            return;
+        }
+
+        _repairs.Add(what);
+        Scene.Log.Error("Save Service: repaired the save: " + what);
+        KeepDamagedCopy();
+        if (_repairsToTell is null)
+        {
+            _repairsToTell = [];
+            StartRoutine(TellRepairs());
+        }
+
+        _repairsToTell.Add(what);
     }
 
     public bool HasSaveData(string key) => _saveData?.ContainsKey(key) ?? false;
@@ -222,6 +292,87 @@ public sealed class SaveService : Component, IInitializableService
                 Scene.Log.Error($"Save Service: a record could not be put and keeps its last saved state: {e.Message}");
             }
         }
+    }
+
+    private IEnumerator TellRepairs()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var repairs = _repairsToTell ?? [];
+        _repairsToTell = null;
+        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow));
+    }
+
+    private void KeepDamagedCopy()
+    {
+        if (DamagedCopyPath is not null || _original is null || _writesBlocked)
+        {
+            return;
+        }
+
+        var path = Store.KeepCopy(_original, "damaged");
+        if (path is null)
+        {
+            // Without the original kept, a write would put the repaired town over the only full copy.
+            _writesBlocked = true;
+            Scene.Log.Error("Save Service: the damaged save could not be copied aside, so nothing is saved this session.");
+            return;
+        }
+
+        DamagedCopyPath = path;
+        Scene.Log.Error("Save Service: the save as it was loaded is kept as " + path);
+    }
+
+    /// <summary>The members of a record's file text that the game's own writing of it does not have.</summary>
+    private static List<KeyValuePair<string, string>> UnknownMembers(byte[] fromFile, byte[] asWritten)
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(fromFile);
+        using var written = System.Text.Json.JsonDocument.Parse(asWritten);
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in written.RootElement.EnumerateObject())
+        {
+            known.Add(member.Name);
+        }
+
+        var unknown = new List<KeyValuePair<string, string>>();
+        foreach (var member in file.RootElement.EnumerateObject())
+        {
+            if (!known.Contains(member.Name))
+            {
+                unknown.Add(new(member.Name, member.Value.GetRawText()));
+            }
+        }
+
+        return unknown;
+    }
+
+    /// <summary>The record's text with the kept members added at its end, as they were in the file.</summary>
+    private static byte[] WithMembers(byte[] record, List<KeyValuePair<string, string>> members)
+    {
+        if (members.Count == 0)
+        {
+            return record;
+        }
+
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(record.Length + 64);
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(record);
+            writer.WriteStartObject();
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                member.WriteTo(writer);
+            }
+
+            foreach (var (name, raw) in members)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
     }
 
     private IEnumerator Autosave()

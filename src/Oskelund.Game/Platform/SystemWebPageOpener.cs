@@ -4,22 +4,28 @@ using Oskelund.Engine.Logging;
 namespace Oskelund.Platform;
 
 /// <summary>
-/// Hands a page to the operating system's default handler: xdg-open on Linux, open on macOS, the shell's
-/// URL handler on Windows. The address goes as one argument, never through a command shell, and only
-/// http, https and file addresses are passed on.
+/// Hands a page to the operating system's URL opener: xdg-open on Linux, open on macOS, the URL protocol
+/// handler on Windows. The address goes as one argument, never through a command shell or the shell's
+/// "execute this file", and only what <see cref="WebPageRule"/> allows is passed on: http and https
+/// addresses and .html pages inside the content folder.
 /// </summary>
 public sealed class SystemWebPageOpener : IWebPageOpener
 {
     private readonly ILog _log;
+    private readonly string? _contentRoot;
 
-    public SystemWebPageOpener(ILog log) => _log = log;
+    public SystemWebPageOpener(ILog log, string? contentRoot = null)
+    {
+        _log = log;
+        _contentRoot = contentRoot;
+    }
 
     public bool Open(Uri page)
     {
         ArgumentNullException.ThrowIfNull(page);
-        if (!page.IsAbsoluteUri || (page.Scheme != Uri.UriSchemeHttps && page.Scheme != Uri.UriSchemeHttp && page.Scheme != Uri.UriSchemeFile))
+        if (WebPageRule.Refusal(page, _contentRoot) is { } why)
         {
-            _log.Error("WebPage: refusing to open " + page);
+            _log.Error($"WebPage: refusing to open {page}: {why}");
             return false;
         }
 
@@ -28,7 +34,10 @@ public sealed class SystemWebPageOpener : IWebPageOpener
             ProcessStartInfo start;
             if (OperatingSystem.IsWindows())
             {
-                start = new ProcessStartInfo(page.AbsoluteUri) { UseShellExecute = true };
+                // The URL protocol handler, as a browser's link would use it; never ShellExecute on the address.
+                start = new ProcessStartInfo(Path.Combine(Environment.SystemDirectory, "rundll32.exe")) { UseShellExecute = false };
+                start.ArgumentList.Add("url.dll,FileProtocolHandler");
+                start.ArgumentList.Add(page.AbsoluteUri);
             }
             else
             {
@@ -38,7 +47,7 @@ public sealed class SystemWebPageOpener : IWebPageOpener
 
             using var process = Process.Start(start);
             _log.Debug("WebPage: opened " + page);
-            return process is not null || OperatingSystem.IsWindows();
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

@@ -171,7 +171,7 @@ public sealed class GameScene
         save.OnNotice += notice => notices.Show(notice.Text);
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
-        var termsPage = new Uri(content.Folder.PathOf(settings.TermsPage));
+        var termsPage = GameSettings.IsWebAddress(settings.TermsPage) ? new Uri(settings.TermsPage) : new Uri(content.Folder.PathOf(settings.TermsPage));
         gameManager.AGBShowTemplate = parent => TermsOverlayTemplate.Build(parent, opener, termsPage, Text);
 
         var game = new GameScene(scene, content, core, gameManager, strings) { Notices = notices, Save = save, Ads = ads, Town = town };

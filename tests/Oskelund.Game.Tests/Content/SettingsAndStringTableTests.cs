@@ -39,6 +39,7 @@ public sealed class SettingsAndStringTableTests
         { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Terms\": { \"Page\": \"../../etc/passwd\" } }", "{}", "{}", "the path leaves the content folder" },
         { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Notifications\": { \"ReturnReminders\": \"yes\" } }", "{}", "{}", "\"ReturnReminders\" must be true or false, not the text \"yes\"" },
         { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Cookbook\": { \"Connect\": true } }", "{}", "{}", "is not a field of the Cookbook section (its fields: Connected)" },
+        { "{ \"Localization\": { \"StringTables\": [\"General\"], \"Languages\": [\"en\"] }, \"Terms\": { \"Page\": \"terms/open.desktop\" } }", "{}", "{}", "Terms.Page is \"terms/open.desktop\"; it must be an http or https address or an .html page" },
         { GoodSettings, null, "{}", "content/strings/en/General.json: the file is missing." },
         { GoodSettings, "{}", null, "content/strings/de/General.json: the file is missing." },
         { GoodSettings, "{ \"a\": \"x\", ", "{}", "content/strings/en/General.json: the file is not valid JSON" },

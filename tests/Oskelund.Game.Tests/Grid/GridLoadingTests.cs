@@ -62,7 +62,7 @@ public sealed class GridLoadingTests
     }
 
     [Fact]
-    public void An_unknown_identifier_is_skipped_with_its_log_line_and_an_anchor_off_the_grid_places_nothing()
+    public void An_unknown_object_is_kept_in_the_file_unshown_and_one_off_the_grid_is_moved_onto_it()
     {
         var saved = new GridManagerSaveData([Record("Apartment_1", 20, 8), Record("NoSuchThing", 21, 8), Record("Apartment_3", 99, 2), Record("Coin_2", 22, 8)]);
         using var town = StartWith(saved);
@@ -70,9 +70,44 @@ public sealed class GridLoadingTests
         var lines = town.Game.Host.Log.DebugLines.ToList();
         var unknown = lines.IndexOf("ID NoSuchThing  at 21 , 8");
         Assert.Equal(" --> no gridobject data was found", lines[unknown + 1]);
-        Assert.Contains("Error at loading cell x:99 y:2", town.Game.Host.Log.ErrorLines);
-        Assert.Equal(["Apartment_1", "Coin_2"], town.TileMap.GridObjectComponents.Select(v => v.GridObject.GridObjectID));
+        Assert.Equal(["Apartment_1", "Apartment_3", "Coin_2"], town.TileMap.GridObjectComponents.Select(v => v.GridObject.GridObjectID));
         Assert.Null(town.Grid.GetCell(21, 8)!.GridObject);
+        var moved = town.Grid.GridObjects.Single(o => o.GridObjectID == "Apartment_3");
+        Assert.True(town.Grid.IsCellCoordinatesInRange(moved.AnchorCell!.X, moved.AnchorCell.Y));
+        Assert.Same(moved, moved.AnchorCell.GridObject);
+
+        var save = town.Game.Game.Save;
+        Assert.Contains(save.Repairs, r => r.Contains("\"NoSuchThing\" at 21, 8 is not known", StringComparison.Ordinal));
+        Assert.Contains(save.Repairs, r => r.Contains("\"Apartment_3\" saved at 99, 2 was moved", StringComparison.Ordinal));
+        town.Game.Host.RunFrames(1);
+        Assert.Contains(save.Notices, n => n.Kind == Vantorix.Service.Save.SaveNoticeKind.Repaired && n.FilePath is not null && File.Exists(n.FilePath));
+
+        // The unknown object goes back into the file, for a version that knows it.
+        save.AllowSaving();
+        save.Save(Vantorix.Service.Save.SaveType.Default);
+        var written = save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
+        Assert.Equal(["Apartment_1", "Apartment_3", "Coin_2", "NoSuchThing"], written.Select(r => r.GridObjectID));
+        Assert.Equal((21, 8), (written[3].AnchorCellX, written[3].AnchorCellY));
+    }
+
+    [Fact]
+    public void Two_records_on_one_cell_become_two_objects_on_two_cells_never_three()
+    {
+        var saved = new GridManagerSaveData([Record("Apartment_1", 20, 8), Record("Apartment_2", 20, 8)]);
+        using var town = StartWith(saved);
+
+        Assert.Equal(2, town.Grid.GridObjects.Count);
+        Assert.All(town.Grid.GridObjects, o => Assert.Same(o, o.AnchorCell!.GridObject));
+        Assert.NotEqual(town.Grid.GridObjects[0].AnchorCell, town.Grid.GridObjects[1].AnchorCell);
+
+        var save = town.Game.Game.Save;
+        save.AllowSaving();
+        for (var i = 0; i < 2; i++)
+        {
+            save.Save(Vantorix.Service.Save.SaveType.Default);
+        }
+
+        Assert.Equal(2, save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!.Length);
     }
 
     [Fact]

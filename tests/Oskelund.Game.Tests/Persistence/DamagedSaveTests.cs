@@ -16,6 +16,7 @@ public sealed class DamagedSaveTests
     private const string Small = "{\"MergeSaveData\":{\"MergeCounter\":12},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}";
     private const string Grid = "{\"GridSaveData\":{\"GridObjectSaveDatas\":[";
 
+    /// <summary>Files that do not read as a whole: set aside, and the backup is loaded instead.</summary>
     public static TheoryData<string, byte[]> DamagedFiles()
     {
         var random = new Random(20260101);
@@ -30,8 +31,6 @@ public sealed class DamagedSaveTests
             { "not utf-8", [.. "{\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":[\""u8, 0xC3, 0x28, .. "\"]}}"u8] },
             { "an array, not an object", "[]"u8.ToArray() },
             { "text, not an object", "\"save\""u8.ToArray() },
-            { "a record that is no object", "{\"MergeSaveData\":5}"u8.ToArray() },
-            { "a record that is null", "{\"MergeSaveData\":null}"u8.ToArray() },
             { "trailing text", Encoding.UTF8.GetBytes(Small + "x") },
             { "two objects", Encoding.UTF8.GetBytes(Small + Small) },
             { "a comment", "{/*x*/\"MergeSaveData\":{\"MergeCounter\":1}}"u8.ToArray() },
@@ -39,35 +38,46 @@ public sealed class DamagedSaveTests
             { "deep nesting under an unknown key", Encoding.UTF8.GetBytes("{\"Notes\":{\"a\":" + new string('[', 5000) + new string(']', 5000) + "}}") },
             { "deep nesting in a record", Encoding.UTF8.GetBytes(Grid + new string('[', 200) + new string(']', 200) + "]}}") },
             { "a key twice", "{\"MergeSaveData\":{\"MergeCounter\":1},\"MergeSaveData\":{\"MergeCounter\":2}}"u8.ToArray() },
-            { "a member twice", "{\"MergeSaveData\":{\"MergeCounter\":1,\"MergeCounter\":2}}"u8.ToArray() },
-            { "a counter twice", "{\"StatisticSaveData\":{\"WatchedAds\":1,\"WatchedAds\":2}}"u8.ToArray() },
-            { "an unknown member", "{\"MergeSaveData\":{\"MergeCounter\":1,\"Extra\":2}}"u8.ToArray() },
-            { "text for an integer", "{\"MergeSaveData\":{\"MergeCounter\":\"7\"}}"u8.ToArray() },
-            { "a number for a boolean", "{\"TutorialSaveData\":{\"TutorialFinished\":1}}"u8.ToArray() },
-            { "a fraction for an integer", "{\"MergeSaveData\":{\"MergeCounter\":1.5}}"u8.ToArray() },
-            { "an object for an array", "{\"GridSaveData\":{\"GridObjectSaveDatas\":{}}}"u8.ToArray() },
-            { "a number in a record array", Encoding.UTF8.GetBytes(Grid + "1]}}") },
-            { "a number for a dialogue", "{\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":[1]}}"u8.ToArray() },
-            { "a fraction for a counter", "{\"StatisticSaveData\":{\"WatchedAds\":1.5}}"u8.ToArray() },
-            { "an unknown type tag", Encoding.UTF8.GetBytes(Grid + "{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"GridObjectID\":\"x\"}]}}") },
-            { "a type tag of another family", Encoding.UTF8.GetBytes(Grid + "{\"$type\":\"Vantorix.SaveData.Mission.CollectMissionSaveData\",\"GridObjectID\":\"x\"}]}}") },
-            { "a type tag that is no text", Encoding.UTF8.GetBytes(Grid + "{\"$type\":3,\"GridObjectID\":\"x\"}]}}") },
-            { "a late type tag", Encoding.UTF8.GetBytes(Grid + "{\"GridObjectID\":\"x\",\"$type\":\"Vantorix.SaveData.SourceSaveData\"}]}}") },
-            { "a type tag where none may be", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"$type\":\"Vantorix.SaveData.BankSaveData\",\"CurrencyType\":0,\"Amount\":1}]}}"u8.ToArray() },
-            { "a member of another subtype", Encoding.UTF8.GetBytes(Grid + "{\"$type\":\"Vantorix.SaveData.DirtSaveData\",\"CurrentChargeNumber\":2}]}}") },
-            { "a huge integer", "{\"MergeSaveData\":{\"MergeCounter\":99999999999999999999}}"u8.ToArray() },
-            { "an integer just past 32 bits", "{\"MergeSaveData\":{\"MergeCounter\":2147483648}}"u8.ToArray() },
-            { "a huge float", Encoding.UTF8.GetBytes(Grid + "{\"TimerBlockerTimeLeft\":1e400}]}}") },
-            { "a float past 32 bits", Encoding.UTF8.GetBytes(Grid + "{\"TimerBlockerTimeLeft\":3.5e38}]}}") },
-            { "a number with a thousand digits", Encoding.UTF8.GetBytes("{\"MergeSaveData\":{\"MergeCounter\":" + new string('9', 1000) + "}}") },
-            { "an enumeration value out of range", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":11,\"Amount\":1}]}}"u8.ToArray() },
-            { "a negative enumeration value", Encoding.UTF8.GetBytes(Grid + "{\"TimerBlockerTimeState\":-1}]}}") },
             { "NaN", Encoding.UTF8.GetBytes(Grid + "{\"TimerBlockerTimeLeft\":NaN}]}}") },
-            { "a date without a zone", "{\"ProcessService_SaveData\":{\"LastLogin\":\"2026-01-01T00:00:00\",\"LastLogout\":\"2026-01-01T00:00:00Z\"}}"u8.ToArray() },
-            { "a date that is no date", "{\"ProcessService_SaveData\":{\"LastLogin\":\"yesterday\"}}"u8.ToArray() },
+            { "an unknown key that is no object", "{\"Notes\":5,\"MergeSaveData\":{\"MergeCounter\":1}}"u8.ToArray() },
+            { "more grid entries than any town", Encoding.UTF8.GetBytes(Grid + string.Join(",", Enumerable.Repeat("{}", 100_001)) + "]}}") },
         };
         return data;
     }
+
+    /// <summary>
+    /// Files whose container reads but one record does not: that record alone is taken from the backup
+    /// (MergeSaveData) or left out (the others, which the backup lacks); the rest of the file is used.
+    /// </summary>
+    public static TheoryData<string, string, byte[]> DamagedRecords() => new()
+    {
+        { "a record that is no object", "MergeSaveData", "{\"MergeSaveData\":5}"u8.ToArray() },
+        { "a record that is null", "MergeSaveData", "{\"MergeSaveData\":null}"u8.ToArray() },
+        { "a member twice", "MergeSaveData", "{\"MergeSaveData\":{\"MergeCounter\":1,\"MergeCounter\":2}}"u8.ToArray() },
+        { "a counter twice", "StatisticSaveData", "{\"StatisticSaveData\":{\"WatchedAds\":1,\"WatchedAds\":2}}"u8.ToArray() },
+        { "text for an integer", "MergeSaveData", "{\"MergeSaveData\":{\"MergeCounter\":\"7\"}}"u8.ToArray() },
+        { "a number for a boolean", "TutorialSaveData", "{\"TutorialSaveData\":{\"TutorialFinished\":1}}"u8.ToArray() },
+        { "a fraction for an integer", "MergeSaveData", "{\"MergeSaveData\":{\"MergeCounter\":1.5}}"u8.ToArray() },
+        { "an object for an array", "GridSaveData", "{\"GridSaveData\":{\"GridObjectSaveDatas\":{}}}"u8.ToArray() },
+        { "a number in a record array", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "1]}}") },
+        { "a number for a dialogue", "StoryServiceSaveData", "{\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":[1]}}"u8.ToArray() },
+        { "a fraction for a counter", "StatisticSaveData", "{\"StatisticSaveData\":{\"WatchedAds\":1.5}}"u8.ToArray() },
+        { "an unknown type tag", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"GridObjectID\":\"x\"}]}}") },
+        { "a type tag of another family", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "{\"$type\":\"Vantorix.SaveData.Mission.CollectMissionSaveData\",\"GridObjectID\":\"x\"}]}}") },
+        { "a type tag that is no text", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "{\"$type\":3,\"GridObjectID\":\"x\"}]}}") },
+        { "a late type tag", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "{\"GridObjectID\":\"x\",\"$type\":\"Vantorix.SaveData.SourceSaveData\"}]}}") },
+        { "a type tag where none may be", "BankSaveData", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"$type\":\"Vantorix.SaveData.BankSaveData\",\"CurrencyType\":0,\"Amount\":1}]}}"u8.ToArray() },
+        { "a huge integer", "MergeSaveData", "{\"MergeSaveData\":{\"MergeCounter\":99999999999999999999}}"u8.ToArray() },
+        { "an integer just past 32 bits", "MergeSaveData", "{\"MergeSaveData\":{\"MergeCounter\":2147483648}}"u8.ToArray() },
+        { "a huge float", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "{\"TimerBlockerTimeLeft\":1e400}]}}") },
+        { "a float past 32 bits", "GridSaveData", Encoding.UTF8.GetBytes(Grid + "{\"TimerBlockerTimeLeft\":3.5e38}]}}") },
+        { "a number with a thousand digits", "MergeSaveData", Encoding.UTF8.GetBytes("{\"MergeSaveData\":{\"MergeCounter\":" + new string('9', 1000) + "}}") },
+        { "a date without a zone", "ProcessService_SaveData", "{\"ProcessService_SaveData\":{\"LastLogin\":\"2026-01-01T00:00:00\",\"LastLogout\":\"2026-01-01T00:00:00Z\"}}"u8.ToArray() },
+        { "a date that is no date", "ProcessService_SaveData", "{\"ProcessService_SaveData\":{\"LastLogin\":\"yesterday\"}}"u8.ToArray() },
+        { "a grid list that is null", "GridSaveData", "{\"GridSaveData\":{\"GridObjectSaveDatas\":null}}"u8.ToArray() },
+        { "a bank list that is null", "BankSaveData", "{\"BankSaveData\":{\"BankSaveDatas\":null}}"u8.ToArray() },
+        { "an empty area list", "AreaSaveData", "{\"AreaSaveData\":{\"CurrentArea\":3,\"AreaSaveDatas\":[]}}"u8.ToArray() },
+    };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -86,6 +96,82 @@ public sealed class DamagedSaveTests
         Assert.Equal(SaveNoticeKind.RestoredFromBackup, notice.Kind);
         Assert.Contains(setAside, notice.Text, StringComparison.Ordinal);
         Assert.Contains(outcome.Errors, e => e.Contains(folder.File(SaveFileStore.FileName) + " cannot be read", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_alone_comes_from_the_backup_or_is_left_out_and_the_original_is_kept(string damage, string key, byte[] file)
+    {
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, file);
+
+        Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
+        Assert.Equal(key == "MergeSaveData" ? 77 : -1, outcome.MergeCounter);
+        Assert.Equal(key == "MergeSaveData", outcome.Keys.Contains(key));
+        Assert.Empty(Directory.GetFiles(folder.Path, "saveData.game.corrupt-*"));
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+        Assert.Equal(file, File.ReadAllBytes(kept));
+        var notice = Assert.Single(outcome.Notices);
+        Assert.Equal(SaveNoticeKind.Repaired, notice.Kind);
+        Assert.Contains(kept, notice.Text, StringComparison.Ordinal);
+        Assert.Contains(key, notice.Text, StringComparison.Ordinal);
+        Assert.Contains(outcome.Errors, e => e.Contains("repaired the save: the record " + key, StringComparison.Ordinal));
+        Assert.True(damage.Length > 0);
+    }
+
+    public static TheoryData<string, string, string, string> RepairedValues() => new()
+    {
+        // damage, file, what the record reads back as, what the notice says
+        { "an unknown currency is left out", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":11,\"Amount\":1},{\"CurrencyType\":0,\"Amount\":5}]}}", "{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5}]}", "currency 11" },
+        { "a negative balance reads as 0", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":2,\"Amount\":-40}]}}", "{\"BankSaveDatas\":[{\"CurrencyType\":2,\"Amount\":0}]}", "below 0" },
+        { "a second balance of a currency is left out", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5},{\"CurrencyType\":0,\"Amount\":900}]}}", "{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5}]}", "second balance of Coins" },
+        { "a second entry of an area is left out", "{\"AreaSaveData\":{\"CurrentArea\":1,\"AreaSaveDatas\":[{\"AreaID\":1,\"IsUnlocked\":true,\"IsAvailable\":true},{\"AreaID\":1,\"IsUnlocked\":false,\"IsAvailable\":false}]}}", "{\"CurrentArea\":1,\"AreaSaveDatas\":[{\"AreaID\":1,\"IsUnlocked\":true,\"IsAvailable\":true}]}", "second entry of area 1" },
+        { "an unknown mission status reads as idle", "{\"MissionSaveData\":{\"CurrentMissionSetID\":0,\"CurrentMissionNumber\":0,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"M\",\"MissionStatus\":9,\"CurrentAmount\":2}]}}", "{\"CurrentMissionSetID\":0,\"CurrentMissionNumber\":0,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"M\",\"MissionStatus\":0,\"CurrentAmount\":2}]}", "MissionStatus was 9" },
+        { "a negative charge number reads as 0", Grid + "{\"$type\":\"Vantorix.SaveData.SourceSaveData\",\"GridObjectID\":\"S\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":true,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":0,\"IsTimerStarted\":false,\"UnlockTimerState\":0,\"UnlockTimeLeft\":0.0,\"CurrentChargeNumber\":-1}]}}", "{\"GridObjectSaveDatas\":[{\"$type\":\"Vantorix.SaveData.SourceSaveData\",\"GridObjectID\":\"S\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":true,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":0,\"IsTimerStarted\":false,\"UnlockTimerState\":0,\"UnlockTimeLeft\":0.0,\"CurrentChargeNumber\":0}]}", "CurrentChargeNumber was -1" },
+        { "an unknown sticker is left out", "{\"StickerAlbum\":{\"StickerSaveDatas\":[{\"StickerName\":40,\"IsUnlocked\":true}]}}", "{\"StickerSaveDatas\":[]}", "sticker 40" },
+        { "an unknown member of a bank entry is left out", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5,\"Bonus\":1}]}}", "{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5}]}", "\"Bonus\" of a BankSaveData" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepairedValues))]
+    public void A_value_the_game_cannot_use_is_repaired_by_its_rule_told_and_the_original_kept(string damage, string file, string readsAs, string told)
+    {
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, Encoding.UTF8.GetBytes(file));
+
+        Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
+        var key = outcome.Keys.Single();
+        Assert.Equal(readsAs, outcome.Reread[key]);
+        var notice = Assert.Single(outcome.Notices);
+        Assert.Equal(SaveNoticeKind.Repaired, notice.Kind);
+        Assert.Contains(told, notice.Text, StringComparison.Ordinal);
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+        Assert.Equal(file, File.ReadAllText(kept));
+        Assert.True(damage.Length > 0);
+    }
+
+    public static TheoryData<string, string> KeptAsTheyAre() => new()
+    {
+        // A later version's member, at the top of a record and inside a grid object, and a blocker state the
+        // game gives a meaning to (no timer): read, used, and written back unchanged, with no notice.
+        { "an unknown member of a record", "{\"WorkerSaveData\":{\"UsedWorkers\":1,\"MaxWorkers\":{\"a\":[1,2]}}}" },
+        { "an unknown member of a grid object", Grid + "{\"GridObjectID\":\"A\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":false,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":0,\"Colour\":\"red\"}]}}" },
+        { "a member of another subtype", Grid + "{\"$type\":\"Vantorix.SaveData.DirtSaveData\",\"GridObjectID\":\"D\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":false,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":0,\"IsTimerStarted\":false,\"UnlockTimerState\":0,\"UnlockTimeLeft\":0.0,\"CurrentChargeNumber\":2}]}}" },
+        { "an unknown blocker state", Grid + "{\"GridObjectID\":\"A\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":true,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":5}]}}" },
+        { "a negative blocker state", Grid + "{\"GridObjectID\":\"A\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":true,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":-1}]}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptAsTheyAre))]
+    public void What_a_later_version_or_the_design_allows_is_read_and_written_back_unchanged(string damage, string file)
+    {
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, Encoding.UTF8.GetBytes(file), putBack: true);
+
+        Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
+        Assert.Empty(outcome.Notices);
+        Assert.Equal(file, File.ReadAllText(folder.File(SaveFileStore.FileName)));
+        Assert.True(damage.Length > 0);
     }
 
     [Fact]
@@ -121,6 +207,7 @@ public sealed class DamagedSaveTests
 
                 Assert.Equal(Backup, File.ReadAllText(folder.File("saveData.game.bak")));
                 var setAside = Directory.GetFiles(folder.Path, "saveData.game.corrupt-*");
+                var kept = Directory.GetFiles(folder.Path, "saveData.game.damaged-*");
                 if (outcome.Rejected)
                 {
                     Assert.Equal(SaveSource.Backup, outcome.LoadedFrom);
@@ -128,11 +215,19 @@ public sealed class DamagedSaveTests
                     Assert.Equal(file, File.ReadAllBytes(Assert.Single(setAside)));
                     Assert.Equal(SaveNoticeKind.RestoredFromBackup, Assert.Single(outcome.Notices).Kind);
                 }
+                else if (outcome.Notices.Count > 0)
+                {
+                    // Read with repairs: the original is kept whole beside the save and the player is told.
+                    Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
+                    Assert.Empty(setAside);
+                    Assert.Equal(file, File.ReadAllBytes(Assert.Single(kept)));
+                    Assert.All(outcome.Notices, n => Assert.Equal(SaveNoticeKind.Repaired, n.Kind));
+                }
                 else
                 {
                     Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
                     Assert.Empty(setAside);
-                    Assert.Empty(outcome.Notices);
+                    Assert.Empty(kept);
                 }
             },
             iter: 400,
@@ -221,15 +316,42 @@ public sealed class DamagedSaveTests
         };
     }
 
-    private static Outcome StartOver(TempFolder folder, byte[] file)
+    /// <summary>
+    /// Starts the save service over the file (the backup beside it) and reads every known record as the owners
+    /// would; with <paramref name="putBack"/> each is put back as read and the save written, as a quit does.
+    /// </summary>
+    private static Outcome StartOver(TempFolder folder, byte[] file, bool putBack = false)
     {
         File.WriteAllBytes(folder.File(SaveFileStore.FileName), file);
         File.WriteAllText(folder.File("saveData.game.bak"), Backup);
         using var game = new ServiceFixture(folder.Path, saveOnly: true).Start();
         var save = game.Save;
         var merge = save.HasSaveData("MergeSaveData") ? save.GetSaveData<MergeManagerSaveData>("MergeSaveData").MergeCounter : -1;
-        return new Outcome(save.Notices.Count > 0, save.LoadedFrom, merge, [.. save.Notices], [.. game.Host.Log.ErrorLines]);
+        var keys = save.SaveKeys.ToList();
+        var reread = new Dictionary<string, string>();
+        foreach (var key in keys)
+        {
+            if (SaveSchema.RecordTypeOf(key) is { } type)
+            {
+                var record = typeof(SaveService).GetMethod(nameof(SaveService.GetSaveData))!.MakeGenericMethod(type).Invoke(save, [key])!;
+                reread[key] = Encoding.UTF8.GetString((byte[])typeof(SaveJson).GetMethod(nameof(SaveJson.Serialize))!.MakeGenericMethod(type).Invoke(null, [record])!);
+                if (putBack)
+                {
+                    typeof(SaveService).GetMethod(nameof(SaveService.SetSaveData))!.MakeGenericMethod(type).Invoke(save, [key, record]);
+                }
+            }
+        }
+
+        game.Host.RunFrames(1);
+        if (putBack)
+        {
+            save.AllowSaving();
+            save.Save(SaveType.Default);
+        }
+
+        var rejected = save.Notices.Any(n => n.Kind is SaveNoticeKind.RestoredFromBackup or SaveNoticeKind.StartedAfresh or SaveNoticeKind.SavingDisabled);
+        return new Outcome(rejected, save.LoadedFrom, merge, [.. save.Notices], [.. game.Host.Log.ErrorLines], keys, reread);
     }
 
-    private sealed record Outcome(bool Rejected, SaveSource LoadedFrom, int MergeCounter, List<SaveNotice> Notices, List<string> Errors);
+    private sealed record Outcome(bool Rejected, SaveSource LoadedFrom, int MergeCounter, List<SaveNotice> Notices, List<string> Errors, List<string> Keys, Dictionary<string, string> Reread);
 }

@@ -66,7 +66,9 @@ public sealed class SaveFormatTests
         Assert.Equal(("Open_Harbour", MissionStatus.Collected, 1), (missions.MissionSaveDatas![3].MissionID, missions.MissionSaveDatas[3].MissionStatus, missions.MissionSaveDatas[3].CurrentAmount));
 
         var bank = save.GetSaveData<BankManagerSaveData>("BankSaveData").BankSaveDatas!;
-        Assert.Equal([(Oskelund.Bank.CurrencyType.Coins, 250), (Oskelund.Bank.CurrencyType.Energy, 60), (Oskelund.Bank.CurrencyType.Wheat, -3)], bank.Select(b => (b.CurrencyType, b.Amount)));
+        // The golden file's negative balance is written as it is put, but no balance is ever read below 0.
+        Assert.Equal([(Oskelund.Bank.CurrencyType.Coins, 250), (Oskelund.Bank.CurrencyType.Energy, 60), (Oskelund.Bank.CurrencyType.Wheat, 0)], bank.Select(b => (b.CurrencyType, b.Amount)));
+        Assert.Contains(save.Repairs, r => r.Contains("BankSaveData.Amount was -3", StringComparison.Ordinal));
         Assert.Equal([(1, true, true), (2, false, true), (3, false, false)], save.GetSaveData<AreaManagerSaveData>("AreaSaveData").AreaSaveDatas!.Select(a => (a.AreaID, a.IsUnlocked, a.IsAvailable)));
         Assert.Equal(2, save.GetSaveData<AreaManagerSaveData>("AreaSaveData").CurrentArea);
         Assert.True(save.GetSaveData<TutorialManagerSaveData>("TutorialSaveData").TutorialFinished);
@@ -137,7 +139,8 @@ public sealed class SaveFormatTests
         Assert.Equal("{\"GridObjectSaveDatas\":[]}", Encoding.UTF8.GetString(SaveJson.Serialize(new GridManagerSaveData([]))));
         Assert.Equal("{\"GridObjectSaveDatas\":null}", Encoding.UTF8.GetString(SaveJson.Serialize(new GridManagerSaveData(null))));
         Assert.Empty(SaveJson.Deserialize<GridManagerSaveData>("{\"GridObjectSaveDatas\":[]}"u8).GridObjectSaveDatas!);
-        Assert.Null(SaveJson.Deserialize<GridManagerSaveData>("{\"GridObjectSaveDatas\":null}"u8).GridObjectSaveDatas);
+        // A missing grid list would empty the town: it is damage, never read as an empty grid.
+        Assert.Throws<SaveFormatException>(() => SaveJson.Deserialize<GridManagerSaveData>("{\"GridObjectSaveDatas\":null}"u8));
         Assert.Null(new StoryServiceSaveData().TriggeredStoryDialogues);
         Assert.Equal("{\"TriggeredStoryDialogues\":null}", Encoding.UTF8.GetString(SaveJson.Serialize(new StoryServiceSaveData())));
     }

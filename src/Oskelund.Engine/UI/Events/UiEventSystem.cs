@@ -195,7 +195,10 @@ public sealed class UiEventSystem : IFrameSystem
         _upHandler = FindHandler<IPointerUpHandler>(hit.Target);
         _clickHandler = FindHandler<IPointerClickHandler>(hit.Target);
         _dragHandler = FindHandler<IDragHandler>(hit.Target);
-        down?.OnPointerDown(_event);
+        if (down is not null)
+        {
+            Guarded(down, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
+        }
     }
 
     private void Move(Vector2 position)
@@ -205,7 +208,7 @@ public sealed class UiEventSystem : IFrameSystem
         {
             _dragging = true;
             Fill(position, delta, Raycast(position));
-            _dragHandler.OnBeginDrag(_event);
+            Guarded(_dragHandler, "OnBeginDrag", static (h, e) => h.OnBeginDrag(e));
             if (!ReferenceEquals(_dragHandler, _clickHandler))
             {
                 _clickCancelled = true;
@@ -215,7 +218,7 @@ public sealed class UiEventSystem : IFrameSystem
         if (_dragging && delta != Vector2.Zero && IsLive(_dragHandler))
         {
             Fill(position, delta, Raycast(position));
-            _dragHandler!.OnDrag(_event);
+            Guarded(_dragHandler!, "OnDrag", static (h, e) => h.OnDrag(e));
         }
     }
 
@@ -237,20 +240,33 @@ public sealed class UiEventSystem : IFrameSystem
 
         if (IsLive(up))
         {
-            up!.OnPointerUp(_event);
+            Guarded(up!, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
         }
 
         if (clicked && IsLive(click))
         {
-            click!.OnPointerClick(_event);
+            Guarded(click!, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
         }
 
         if (IsLive(drag))
         {
-            drag!.OnEndDrag(_event);
+            Guarded(drag!, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
         }
 
         PressedObject = null;
+    }
+
+    // A handler that throws is reported like a failing component update; the gesture and the frame go on.
+    private void Guarded<T>(T handler, string where, Action<T, UiPointerEvent> call) where T : class
+    {
+        try
+        {
+            call(handler, _event);
+        }
+        catch (Exception e)
+        {
+            _scene.ReportException(e, handler as Component, where);
+        }
     }
 
     private void Fill(Vector2 position, Vector2 delta, SceneObject? current)

@@ -93,6 +93,12 @@ public sealed class AreaManager : BaseManager
             DefaultSetup();
         }
 
+        // Now that every cell is locked or open, nothing saved may stay under a cloud.
+        if (_save is not null && GridManager.InstanceOrNull is { } grid)
+        {
+            GridLoading.RehomeLockedObjects(grid);
+        }
+
         IsExternalDataLoaded = true;
     }
 

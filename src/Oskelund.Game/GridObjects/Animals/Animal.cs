@@ -96,4 +96,10 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
     public void DestroyAfterMerge()
     {
     }
+
+    public override void ReleaseTimers()
+    {
+        base.ReleaseTimers();
+        Timer?.Release();
+    }
 }

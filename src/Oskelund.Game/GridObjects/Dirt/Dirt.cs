@@ -109,4 +109,10 @@ public sealed class Dirt : GridObject
             WorkerManager.InstanceOrNull?.ClaimWorker();
         }
     }
+
+    public override void ReleaseTimers()
+    {
+        base.ReleaseTimers();
+        Timer?.Release();
+    }
 }

@@ -175,6 +175,9 @@ public class GridObject : IGridClickable
 
     public void RegisterComponent(Component view) => GridObjectComponent = view;
 
+    /// <summary>The object has left the grid for good: its countdowns leave the heartbeat.</summary>
+    public virtual void ReleaseTimers() => TimerBlocker?.Release();
+
     /// <summary>Leaves the grid manager's list; the cells are the caller's to clear.</summary>
     public void RemoveFromGrid()
     {

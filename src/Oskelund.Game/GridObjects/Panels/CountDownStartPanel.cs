@@ -159,26 +159,29 @@ public sealed class CountDownStartPanel : BasePanel, IRewardedAd
         Show(NeedWorkersText, false);
     }
 
-    // The card can offer a video, but the game never asks it to: these stay unbuilt on purpose.
-    public void HideWatchButton() => throw new NotImplementedException();
+    // The card could offer a video, but the game never asks it to: a call is a programming error, said plainly.
+    public void HideWatchButton() => throw NoVideoOnThisCard();
 
-    public void ShowWatchAdButton() => throw new NotImplementedException();
+    public void ShowWatchAdButton() => throw NoVideoOnThisCard();
 
-    public void OnWatchAdClick() => throw new NotImplementedException();
+    public void OnWatchAdClick() => throw NoVideoOnThisCard();
 
-    public void RewardedVideoClosed() => throw new NotImplementedException();
+    public void RewardedVideoClosed() => throw NoVideoOnThisCard();
 
-    public void RewardedVideoFailed(string error) => throw new NotImplementedException();
+    public void RewardedVideoFailed(string error) => throw NoVideoOnThisCard();
 
-    public void RewardedVideoReward(string placement, IAdMediationReward reward) => throw new NotImplementedException();
+    public void RewardedVideoReward(string placement, IAdMediationReward reward) => throw NoVideoOnThisCard();
 
-    public void AdIsReady() => throw new NotImplementedException();
+    public void AdIsReady() => throw NoVideoOnThisCard();
 
-    public void AdNotReady() => throw new NotImplementedException();
+    public void AdNotReady() => throw NoVideoOnThisCard();
 
-    public void OnRewardedVideoReady(string placement) => throw new NotImplementedException();
+    public void OnRewardedVideoReady(string placement) => throw NoVideoOnThisCard();
 
-    public void CollectRewardClick() => throw new NotImplementedException();
+    public void CollectRewardClick() => throw NoVideoOnThisCard();
+
+    private static InvalidOperationException NoVideoOnThisCard() =>
+        new("The countdown start card offers no video; nothing should ask it to.");
 
     protected override void Awake()
     {

@@ -153,4 +153,10 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
     public void DestroyAfterMerge()
     {
     }
+
+    public override void ReleaseTimers()
+    {
+        base.ReleaseTimers();
+        Timer?.Release();
+    }
 }

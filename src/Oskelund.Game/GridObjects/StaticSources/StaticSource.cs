@@ -108,7 +108,13 @@ public sealed class StaticSource : GridObject, IGridClickable
     }
 
     /// <summary>Never called: a static source is not mergeable.</summary>
-    public void DestroyAfterMerge() => throw new NotImplementedException("A static source cannot be merged.");
+    public void DestroyAfterMerge() => throw new InvalidOperationException("A static source cannot be merged.");
 
     public bool IsDraggable() => IsTimerBlockerFinished;
+
+    public override void ReleaseTimers()
+    {
+        base.ReleaseTimers();
+        _countdown.Timer?.Release();
+    }
 }

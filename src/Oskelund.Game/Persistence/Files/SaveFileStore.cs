@@ -55,7 +55,11 @@ public sealed class SaveFileStore
 
             try
             {
-                return new SaveLoadOutcome(SaveDocument.Parse(ReadAll(path)), source, setAside, setAsideFailed);
+                var bytes = ReadAll(path);
+                var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+                var entries = SaveDocument.Parse(bytes, damaged);
+                var repairs = damaged.Count == 0 ? [] : RepairFromBackup(entries, damaged, source);
+                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes);
             }
             catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
             {
@@ -68,24 +72,57 @@ public sealed class SaveFileStore
         return new SaveLoadOutcome(null, SaveSource.None, setAside, setAsideFailed);
     }
 
-    /// <summary>Writes the save safely; an I/O failure is thrown after the temporary file is cleaned up, with the old save in place.</summary>
+    /// <summary>A record that could not be read is taken from the backup where the backup has a readable one.</summary>
+    private List<string> RepairFromBackup(OrderedDictionary<string, byte[]> entries, OrderedDictionary<string, string> damaged, SaveSource source)
+    {
+        OrderedDictionary<string, byte[]>? backup = null;
+        if (source == SaveSource.SaveFile && File.Exists(BackupPath))
+        {
+            try
+            {
+                backup = SaveDocument.Parse(ReadAll(BackupPath), new OrderedDictionary<string, string>(StringComparer.Ordinal));
+            }
+            catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+            {
+                backup = null;
+            }
+        }
+
+        var repairs = new List<string>(damaged.Count);
+        foreach (var (key, reason) in damaged)
+        {
+            if (backup is not null && backup.TryGetValue(key, out var record))
+            {
+                entries[key] = record;
+                repairs.Add($"the record {key} could not be read ({reason}); the backup's was used");
+            }
+            else
+            {
+                repairs.Add($"the record {key} could not be read ({reason}) and was left out, so that part starts afresh");
+            }
+        }
+
+        return repairs;
+    }
+
+    /// <summary>
+    /// Writes the save safely; an I/O failure is thrown after the temporary file is cleaned up, with the old
+    /// save in place. A save that is a symbolic link is written through to the file it names, atomically in
+    /// that file's own folder, so the link stays a link.
+    /// </summary>
     public void Write(ReadOnlySpan<byte> utf8)
     {
         DesktopDataFolder.EnsureCreated(Folder);
+        var target = LinkTarget(SavePath);
+        if (target is not null)
+        {
+            WriteThrough(utf8, target);
+            return;
+        }
+
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UserOnlyFile;
-            }
-
-            using (var stream = new FileStream(TempPath, options))
-            {
-                stream.Write(utf8);
-                stream.Flush(flushToDisk: true);
-            }
-
+            WriteTemp(TempPath, utf8);
             if (File.Exists(SavePath))
             {
                 File.Replace(TempPath, SavePath, BackupPath, ignoreMetadataErrors: true);
@@ -104,17 +141,106 @@ public sealed class SaveFileStore
         }
     }
 
-    private static byte[] ReadAll(string path)
+    /// <summary>The final file a symbolic link at <paramref name="path"/> names, or null when it is no link.</summary>
+    private static string? LinkTarget(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes)
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null)
         {
-            throw new SaveFormatException($"The file is {stream.Length} bytes long, far more than any save.");
+            return null;
         }
 
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName
+            ?? throw new IOException($"{path} is a link that leads nowhere.");
+    }
+
+    private void WriteThrough(ReadOnlySpan<byte> utf8, string target)
+    {
+        var folder = Path.GetDirectoryName(target)!;
+        var temp = target + ".tmp";
+        try
+        {
+            WriteTemp(temp, utf8);
+            if (File.Exists(target))
+            {
+                // The backup stays beside the link, where the loader looks for it; it is swapped in whole.
+                File.Copy(target, BackupPath + ".tmp", overwrite: true);
+                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
+            }
+
+            File.Move(temp, target, overwrite: true);
+            FolderFlush.Flush(folder);
+            FolderFlush.Flush(Folder);
+        }
+        catch
+        {
+            TryDelete(temp);
+            TryDelete(BackupPath + ".tmp");
+            throw;
+        }
+    }
+
+    private static void WriteTemp(string path, ReadOnlySpan<byte> utf8)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UserOnlyFile;
+        }
+
+        using var stream = new FileStream(path, options);
+        stream.Write(utf8);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The file's bytes: a pipe or device under the save's name is refused at once, never waited on.</summary>
+    private static byte[] ReadAll(string path) => RegularFile.ReadAllBytes(path, MaxFileBytes);
+
+    /// <summary>
+    /// Writes a copy of a file's bytes beside the save as saveData.game.KIND-(UTC time), under a name no
+    /// later save ever uses; null when it could not be written.
+    /// </summary>
+    public string? KeepCopy(byte[] bytes, string kind)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            DesktopDataFolder.EnsureCreated(Folder);
+            for (var n = 1; ; n++)
+            {
+                var target = n == 1 ? $"{SavePath}.{kind}-{stamp}" : $"{SavePath}.{kind}-{stamp}-{n}";
+                if (File.Exists(target) || Directory.Exists(target))
+                {
+                    continue;
+                }
+
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows())
+                {
+                    options.UnixCreateMode = UserOnlyFile;
+                }
+
+                try
+                {
+                    using var stream = new FileStream(target, options);
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                catch
+                {
+                    TryDelete(target); // a copy cut short is no copy
+                    throw;
+                }
+
+                FolderFlush.Flush(Folder);
+                return target;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Moves a damaged file to a name of its own (the time it was found, in UTC); null if it could not be moved.</summary>

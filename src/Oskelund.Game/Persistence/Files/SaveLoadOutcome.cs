@@ -3,8 +3,10 @@ namespace Vantorix.Service.Save;
 /// <summary>What reading the save folder found: the entries (or none), where they came from, and what was set aside and why.</summary>
 public sealed class SaveLoadOutcome
 {
-    internal SaveLoadOutcome(OrderedDictionary<string, byte[]>? entries, SaveSource source, IReadOnlyList<SetAsideFile> setAside, bool setAsideFailed)
+    internal SaveLoadOutcome(OrderedDictionary<string, byte[]>? entries, SaveSource source, IReadOnlyList<SetAsideFile> setAside, bool setAsideFailed, IReadOnlyList<string>? repairs = null, byte[]? original = null)
     {
+        Repairs = repairs ?? [];
+        Original = original;
         Entries = entries;
         Source = source;
         SetAside = setAside;
@@ -14,6 +16,12 @@ public sealed class SaveLoadOutcome
     internal OrderedDictionary<string, byte[]>? Entries { get; }
 
     public SaveSource Source { get; }
+
+    /// <summary>Records that could not be read and what was done instead (the backup's record, or left out).</summary>
+    public IReadOnlyList<string> Repairs { get; }
+
+    /// <summary>The loaded file as it was on disk, kept until a repair needs it copied aside.</summary>
+    internal byte[]? Original { get; }
 
     /// <summary>The damaged files moved out of the way, with the reason each could not be read.</summary>
     public IReadOnlyList<SetAsideFile> SetAside { get; }

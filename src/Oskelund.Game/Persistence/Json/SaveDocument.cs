@@ -5,13 +5,21 @@ using System.Text.Unicode;
 namespace Vantorix.Service.Save;
 
 /// <summary>
-/// The whole file: one object whose members are records. Reading is strict, since a file that does not
-/// read cleanly is set aside rather than half-used: UTF-8 without a byte-order mark, one object of objects,
-/// no key twice, and every record under a known key must fit its schema.
+/// The whole file: one object whose members are records. The container is read strictly, since a file that
+/// does not read as a whole is set aside rather than half-used: UTF-8 without a byte-order mark, one object
+/// of objects, no key twice, within the limits. A record under a known key that does not fit its schema is
+/// damage of that record alone: it is reported and left out, and the caller looks for it elsewhere.
 /// </summary>
 internal static class SaveDocument
 {
-    public static OrderedDictionary<string, byte[]> Parse(ReadOnlySpan<byte> utf8)
+    /// <summary>Reads a file in which every record must fit (a text about to be written, say).</summary>
+    public static OrderedDictionary<string, byte[]> Parse(ReadOnlySpan<byte> utf8) => Parse(utf8, null);
+
+    /// <summary>
+    /// Reads a file; a record that does not fit its schema goes into <paramref name="damaged"/> (key and reason)
+    /// instead of the result, or, when that is null, makes the whole file unreadable.
+    /// </summary>
+    public static OrderedDictionary<string, byte[]> Parse(ReadOnlySpan<byte> utf8, OrderedDictionary<string, string>? damaged)
     {
         if (utf8.IsEmpty)
         {
@@ -42,23 +50,48 @@ internal static class SaveDocument
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 key = reader.GetString()!;
-                if (entries.ContainsKey(key))
+                if (entries.ContainsKey(key) || (damaged?.ContainsKey(key) ?? false))
                 {
                     throw new SaveFormatException($"The key \"{key}\" is in the file twice.");
                 }
 
                 reader.Read();
+                var type = SaveSchema.RecordTypeOf(key);
                 if (reader.TokenType != JsonTokenType.StartObject)
                 {
-                    throw new SaveFormatException($"\"{key}\" holds {SaveJsonRead.Describe(reader.TokenType)}, not a record object.");
+                    var what = $"\"{key}\" holds {SaveJsonRead.Describe(reader.TokenType)}, not a record object.";
+                    if (damaged is null || type is null)
+                    {
+                        throw new SaveFormatException(what);
+                    }
+
+                    reader.Skip();
+                    damaged[key] = what;
+                    key = null;
+                    continue;
                 }
 
                 var start = (int)reader.TokenStartIndex;
                 reader.Skip();
                 var slice = utf8[start..(int)reader.BytesConsumed];
-                if (SaveSchema.RecordTypeOf(key) is { } type)
+                if (type is not null)
                 {
-                    SaveJson.Validate(SaveCodecs.Find(type)!, slice);
+                    try
+                    {
+                        SaveJson.Validate(SaveCodecs.Find(type)!, slice);
+                    }
+                    catch (SaveFormatException e) when (damaged is not null && e is not SaveLimitException)
+                    {
+                        damaged[key] = e.Message;
+                        key = null;
+                        continue;
+                    }
+                    catch (JsonException e) when (damaged is not null)
+                    {
+                        damaged[key] = e.Message;
+                        key = null;
+                        continue;
+                    }
                 }
 
                 entries.Add(key, IsCompact(slice) ? slice.ToArray() : Compact(slice));

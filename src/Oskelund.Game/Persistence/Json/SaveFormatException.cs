@@ -1,7 +1,7 @@
 namespace Vantorix.Service.Save;
 
 /// <summary>A save text that does not fit the save format or a record's schema; the message says where and why.</summary>
-public sealed class SaveFormatException : Exception
+public class SaveFormatException : Exception
 {
     public SaveFormatException(string message)
         : base(message)
@@ -10,6 +10,15 @@ public sealed class SaveFormatException : Exception
 
     public SaveFormatException(string message, Exception inner)
         : base(message, inner)
+    {
+    }
+}
+
+/// <summary>A save beyond the stated limits (size, entries): refused as a whole, like a file that is not JSON.</summary>
+public sealed class SaveLimitException : SaveFormatException
+{
+    public SaveLimitException(string message)
+        : base(message)
     {
     }
 }

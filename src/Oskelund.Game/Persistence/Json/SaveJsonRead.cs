@@ -3,11 +3,16 @@ using System.Text.Json;
 namespace Vantorix.Service.Save;
 
 /// <summary>
-/// Reads the members of a record strictly: a wrong token, a number out of range, an undefined enumeration
-/// value, an unknown or repeated member is a format error that names the record and the member.
+/// Reads the members of a record: a wrong token, a number that does not fit its type or a repeated member
+/// is a format error that names the record and the member (the record cannot be used). A value the game can
+/// repair (an enumeration value it does not know, a count below 0) is repaired and noted, and a member the
+/// game does not know is kept, so a later version's save loses nothing here.
 /// </summary>
 internal static class SaveJsonRead
 {
+    /// <summary>What the read in progress repaired and kept; null while a file is only being checked.</summary>
+    [ThreadStatic]
+    public static SaveReadContext? Context;
     public static void StartObject(ref Utf8JsonReader reader, string record)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
@@ -40,6 +45,62 @@ internal static class SaveJsonRead
         seen |= flag;
     }
 
+    /// <summary>
+    /// Skips a member the game does not know and keeps its text for writing back. A "$type" tag out of its
+    /// place, or an unknown member given twice, is damage.
+    /// </summary>
+    public static void SkipUnknown(ref Utf8JsonReader reader, string record, List<KeyValuePair<string, string>>? keep = null)
+    {
+        var name = reader.GetString()!;
+        if (name == "$type")
+        {
+            throw Unknown(ref reader, record);
+        }
+
+        reader.Read();
+        using var value = JsonDocument.ParseValue(ref reader);
+        if (keep is not null)
+        {
+            foreach (var kept in keep)
+            {
+                if (kept.Key == name)
+                {
+                    throw new SaveFormatException($"{record} has the member \"{name}\" twice.");
+                }
+            }
+
+            keep.Add(new(name, value.RootElement.GetRawText()));
+        }
+        else if (Context is { } other && other.TopRecord != record)
+        {
+            // The top record's unknown members are kept by the save service, which writes them back.
+            other.Repairs.Add($"the member \"{name}\" of a {record} is not known to this version and was left out");
+        }
+    }
+
+    /// <summary>Notes a repair of the read in progress (nothing while a file is only being checked).</summary>
+    public static void Repaired(string what) => Context?.Repairs.Add(what);
+
+    /// <summary>An integer that may not be below 0 (a count, an index); a negative one is read as 0 and noted.</summary>
+    public static int Count(ref Utf8JsonReader reader, string record, string member)
+    {
+        var value = Int(ref reader, record, member);
+        if (value < 0)
+        {
+            Repaired($"{record}.{member} was {value}, below 0; it was read as 0");
+            return 0;
+        }
+
+        return value;
+    }
+
+    /// <summary>An enumeration value, or -1 when it is none of the enumeration's values (0 to count - 1).</summary>
+    public static int EnumOrNone(ref Utf8JsonReader reader, string record, string member, int count)
+    {
+        var value = Int(ref reader, record, member);
+        return (uint)value < (uint)count ? value : -1;
+    }
+
     public static SaveFormatException Unknown(ref Utf8JsonReader reader, string record)
     {
         var name = reader.GetString();
@@ -59,13 +120,17 @@ internal static class SaveJsonRead
         return value;
     }
 
-    /// <summary>An enumeration stored as its integer; the values of every saved enumeration run from 0 to count - 1.</summary>
+    /// <summary>
+    /// An enumeration stored as its integer; the values of every saved enumeration run from 0 to count - 1.
+    /// Any other value is read as 0, the enumeration's first (idle, locked) value, and noted.
+    /// </summary>
     public static int Enum(ref Utf8JsonReader reader, string record, string member, int count)
     {
         var value = Int(ref reader, record, member);
         if ((uint)value >= (uint)count)
         {
-            throw new SaveFormatException($"{record}.{member} is {value}, which is no value of its enumeration (0 to {count - 1}).");
+            Repaired($"{record}.{member} was {value}, which is no value it can have; it was read as 0");
+            return 0;
         }
 
         return value;

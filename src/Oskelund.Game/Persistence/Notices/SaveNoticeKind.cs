@@ -13,4 +13,7 @@ public enum SaveNoticeKind
 
     /// <summary>A write failed; the previous save is unchanged.</summary>
     SaveFailed = 3,
+
+    /// <summary>Parts of the save could not be used as they were and were repaired; the original file was kept.</summary>
+    Repaired = 4,
 }

@@ -29,4 +29,16 @@ internal static class SaveNoticeTexts
 
     public static SaveNotice ForFailedWrite(string savePath, string reason, DateTime utc) =>
         new(SaveNoticeKind.SaveFailed, $"The game could not be saved ({reason}). Your last save, {savePath}, is unchanged.", savePath, utc);
+
+    /// <summary>What was repaired, the first few by name; the error log has every one.</summary>
+    public static SaveNotice ForRepairs(IReadOnlyList<string> repairs, string? keptAs, DateTime utc)
+    {
+        const int Named = 3;
+        var named = string.Join("; ", repairs.Take(Named));
+        var more = repairs.Count > Named ? $"; and {repairs.Count - Named} more (the error log lists them)" : string.Empty;
+        var kept = keptAs is null
+            ? " The original file could not be kept, so the game will not save this session and the file stays as it was."
+            : $" The original file was kept as {keptAs}.";
+        return new SaveNotice(SaveNoticeKind.Repaired, $"Parts of your save were damaged and have been repaired: {named}{more}.{kept}", keptAs, utc);
+    }
 }

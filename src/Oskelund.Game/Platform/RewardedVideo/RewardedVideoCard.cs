@@ -1,4 +1,3 @@
-using System.Globalization;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI;
 
@@ -93,7 +92,7 @@ public sealed class RewardedVideoCard : Component, IUpdatable
         if (CountdownLabel is { } label)
         {
             label.Text = seconds > 0
-                ? string.Format(CultureInfo.InvariantCulture, Text(RewardedVideoCardTemplate.CountdownKey), seconds)
+                ? Vantorix.Service.Localization.TextFormat.Format(Text(RewardedVideoCardTemplate.CountdownKey), seconds)
                 : Text(RewardedVideoCardTemplate.RewardEarnedKey);
         }
 

@@ -145,8 +145,8 @@ public sealed class StartPanelTests
         var panel = game.Open(CountDownStartPanelTemplate.Build);
         Assert.False(game.IsShown(panel.AdAvailableFolder));
         Assert.False(game.IsShown(panel.NoAdAvailableFolder));
-        Assert.Throws<NotImplementedException>(panel.OnWatchAdClick);
-        Assert.Throws<NotImplementedException>(panel.AdIsReady);
+        Assert.Throws<InvalidOperationException>(panel.OnWatchAdClick);
+        Assert.Throws<InvalidOperationException>(panel.AdIsReady);
     }
 
     public static TheoryData<int, int, bool, string> SourceCases => new()

@@ -35,10 +35,39 @@ internal static class AreaJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 
+        return Checked(result);
+    }
+
+    /// <summary>
+    /// A missing or empty list would lay clouds over every bought area, so it makes the record unreadable (the
+    /// backup's is used); a second entry for an area is left out, the first is kept.
+    /// </summary>
+    private static AreaManagerSaveData Checked(AreaManagerSaveData result)
+    {
+        if (result.AreaSaveDatas is not { Length: > 0 } entries)
+        {
+            throw new SaveFormatException("AreaManagerSaveData.AreaSaveDatas is empty or null; the state of the areas is missing.");
+        }
+
+        var seen = new HashSet<int>();
+        var kept = new List<AreaSaveData>(entries.Length);
+        foreach (var entry in entries)
+        {
+            if (seen.Add(entry.AreaID))
+            {
+                kept.Add(entry);
+            }
+            else
+            {
+                R.Repaired($"a second entry of area {entry.AreaID} was left out; the first is kept");
+            }
+        }
+
+        result.AreaSaveDatas = [.. kept];
         return result;
     }
 
@@ -76,7 +105,7 @@ internal static class AreaJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 

@@ -40,7 +40,7 @@ internal static class CookbookJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 
@@ -93,7 +93,7 @@ internal static class CookbookJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 

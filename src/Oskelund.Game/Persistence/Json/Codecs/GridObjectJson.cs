@@ -60,6 +60,15 @@ internal static class GridObjectJson
                 break;
         }
 
+        if (value.UnknownMembers is { } unknown)
+        {
+            foreach (var (name, raw) in unknown)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+        }
+
         writer.WriteEndObject();
     }
 
@@ -103,11 +112,12 @@ internal static class GridObjectJson
             else if (reader.ValueTextEquals(N.TimerBlockerTimeState.EncodedUtf8Bytes))
             {
                 R.Seen(ref seen, 5, record, "TimerBlockerTimeState");
-                result.TimerBlockerTimeState = (TimerState)R.Enum(ref reader, record, "TimerBlockerTimeState", TimerStates);
+                // Any value is kept: a state the game does not know means "no timer" when the object is restored.
+                result.TimerBlockerTimeState = (TimerState)R.Int(ref reader, record, "TimerBlockerTimeState");
             }
             else if (!ReadOwnMember(ref reader, result, record, ref seen))
             {
-                throw R.Unknown(ref reader, record);
+                R.SkipUnknown(ref reader, record, result.UnknownMembers ??= []);
             }
         }
         while (R.NextMember(ref reader, record));
@@ -132,7 +142,7 @@ internal static class GridObjectJson
                 if (reader.ValueTextEquals(N.CurrentChargeNumber.EncodedUtf8Bytes))
                 {
                     R.Seen(ref seen, 9, record, "CurrentChargeNumber");
-                    s.CurrentChargeNumber = R.Int(ref reader, record, "CurrentChargeNumber");
+                    s.CurrentChargeNumber = R.Count(ref reader, record, "CurrentChargeNumber");
                     return true;
                 }
 
@@ -141,7 +151,7 @@ internal static class GridObjectJson
                 if (reader.ValueTextEquals(N.Level.EncodedUtf8Bytes))
                 {
                     R.Seen(ref seen, 6, record, "Level");
-                    m.Level = R.Int(ref reader, record, "Level");
+                    m.Level = R.Count(ref reader, record, "Level");
                     return true;
                 }
 

@@ -64,7 +64,7 @@ internal static class MissionJson
             }
             else
             {
-                throw R.Unknown(ref reader, record);
+                R.SkipUnknown(ref reader, record);
             }
         }
         while (R.NextMember(ref reader, record));

@@ -53,7 +53,7 @@ internal static class MissionManagerJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 

@@ -35,7 +35,7 @@ internal static class ProcessJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 

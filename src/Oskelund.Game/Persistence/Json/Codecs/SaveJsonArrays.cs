@@ -5,6 +5,9 @@ namespace Vantorix.Service.Save;
 /// <summary>Arrays of records: a missing array is null in the file, an empty one is [].</summary>
 internal static class SaveJsonArrays
 {
+    /// <summary>Entries one list may hold: many times a full town. A longer list is damage, and the file is set aside.</summary>
+    public const int MaxEntries = 100_000;
+
     public static void Write<T>(Utf8JsonWriter writer, JsonEncodedText name, T[]? items, Action<Utf8JsonWriter, T> writeElement)
     {
         if (items is null)
@@ -45,6 +48,11 @@ internal static class SaveJsonArrays
                 throw new SaveFormatException($"{record}.{member} holds {SaveJsonRead.Describe(reader.TokenType)} where a record belongs.");
             }
 
+            if (items.Count == MaxEntries)
+            {
+                throw new SaveLimitException($"{record}.{member} holds more than {MaxEntries} entries, far more than any town.");
+            }
+
             items.Add(readElement(ref reader));
         }
 
@@ -71,7 +79,8 @@ internal static class SaveJsonArrays
         {
             if (!reader.ValueTextEquals(name.EncodedUtf8Bytes))
             {
-                throw SaveJsonRead.Unknown(ref reader, record);
+                SaveJsonRead.SkipUnknown(ref reader, record);
+                continue;
             }
 
             SaveJsonRead.Seen(ref seen, 0, record, member);

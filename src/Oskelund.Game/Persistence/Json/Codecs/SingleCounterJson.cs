@@ -38,11 +38,12 @@ internal static class SingleCounterJson
         {
             if (!reader.ValueTextEquals(name.EncodedUtf8Bytes))
             {
-                throw R.Unknown(ref reader, record);
+                R.SkipUnknown(ref reader, record);
+                continue;
             }
 
             R.Seen(ref seen, 0, record, member);
-            value = R.Int(ref reader, record, member);
+            value = R.Count(ref reader, record, member);
         }
 
         return value;

@@ -13,8 +13,37 @@ internal static class StickerAlbumJson
     public static void WriteManager(Utf8JsonWriter w, StickerAlbumManagerSaveData v) =>
         SaveJsonArrays.WriteSole(w, N.StickerSaveDatas, v.StickerSaveDatas, WriteEntry);
 
-    public static StickerAlbumManagerSaveData ReadManager(ref Utf8JsonReader r) =>
-        new() { StickerSaveDatas = SaveJsonArrays.ReadSole(ref r, nameof(StickerAlbumManagerSaveData), N.StickerSaveDatas, ReadEntry) };
+    /// <summary>The album; a sticker the game does not know, or a second entry of a sticker, is left out.</summary>
+    public static StickerAlbumManagerSaveData ReadManager(ref Utf8JsonReader r)
+    {
+        var entries = SaveJsonArrays.ReadSole(ref r, nameof(StickerAlbumManagerSaveData), N.StickerSaveDatas, ReadEntry);
+        if (entries is null)
+        {
+            return new StickerAlbumManagerSaveData();
+        }
+
+        var kept = new List<StickerSaveData>(entries.Length);
+        Span<bool> seen = stackalloc bool[StickerNames];
+        foreach (var entry in entries)
+        {
+            var sticker = (int)entry.StickerName;
+            if ((uint)sticker >= StickerNames)
+            {
+                R.Repaired($"sticker {sticker}, which the game does not know, was left out");
+            }
+            else if (seen[sticker])
+            {
+                R.Repaired($"a second entry of the sticker {entry.StickerName} was left out; the first is kept");
+            }
+            else
+            {
+                seen[sticker] = true;
+                kept.Add(entry);
+            }
+        }
+
+        return new StickerAlbumManagerSaveData { StickerSaveDatas = [.. kept] };
+    }
 
     public static void WriteEntry(Utf8JsonWriter w, StickerSaveData v)
     {
@@ -35,7 +64,7 @@ internal static class StickerAlbumJson
             if (r.ValueTextEquals(N.StickerName.EncodedUtf8Bytes))
             {
                 R.Seen(ref seen, 0, record, "StickerName");
-                result.StickerName = (StickerName)R.Enum(ref r, record, "StickerName", StickerNames);
+                result.StickerName = (StickerName)R.Int(ref r, record, "StickerName");
             }
             else if (r.ValueTextEquals(N.IsUnlocked.EncodedUtf8Bytes))
             {
@@ -44,7 +73,7 @@ internal static class StickerAlbumJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 

@@ -39,7 +39,8 @@ internal static class StoryJson
         {
             if (!r.ValueTextEquals(N.TriggeredStoryDialogues.EncodedUtf8Bytes))
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
+                continue;
             }
 
             R.Seen(ref seen, 0, record, member);

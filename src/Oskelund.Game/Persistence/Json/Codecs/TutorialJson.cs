@@ -35,7 +35,7 @@ internal static class TutorialJson
             }
             else
             {
-                throw R.Unknown(ref r, record);
+                R.SkipUnknown(ref r, record);
             }
         }
 

@@ -12,6 +12,9 @@ public class GridObjectSaveData
     public float TimerBlockerTimeLeft;
     public TimerState TimerBlockerTimeState;
 
+    /// <summary>Members of a newer version the game does not know, in file order, written back as they were.</summary>
+    internal List<KeyValuePair<string, string>>? UnknownMembers { get; set; }
+
     public GridObjectSaveData()
     {
     }

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Oskelund.Content;
+using Vantorix.Service.Localization;
+
+namespace Oskelund.Game.Tests.ContentFiles;
+
+/// <summary>A translation with a broken placeholder stops the start naming it; filling a text in during play never throws.</summary>
+public sealed class FormattedTextTests
+{
+    [Theory]
+    [InlineData("de", "PopUps", "noenergy_offer", "Oder +{1} Energie")]
+    [InlineData("en", "PopUps", "noenergy_offer", "Or { watch")]
+    [InlineData("de", "Ads", "ads_countdown", "Belohnung in {0:} s}")]
+    [InlineData("en", "Ads", "ads_countdown", "Reward in {x} s")]
+    public void A_text_with_a_placeholder_the_game_does_not_pass_is_broken_content(string language, string table, string key, string text)
+    {
+        var root = CopyOfContent();
+        try
+        {
+            var file = Path.Combine(root, "strings", language, table + ".json");
+            var node = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+            node[key] = text;
+            File.WriteAllText(file, node.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+
+            var e = Assert.Throws<ContentException>(() => LoadedContent.Load(new ContentFolder(root)));
+            Assert.StartsWith($"content/strings/{language}/{table}.json: \"{key}\"", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("+{0} energy", "+5 energy")]
+    [InlineData("+{1} energy", "+{1} energy")]
+    [InlineData("a lone { brace and {0}", "a lone { brace and 5")]
+    [InlineData("}{0}{", "}5{")]
+    [InlineData("no placeholder", "no placeholder")]
+    [InlineData("{{0}} escaped", "{0} escaped")]
+    public void Filling_in_a_text_never_throws(string template, string expected) =>
+        Assert.Equal(expected, TextFormat.Format(template, 5));
+
+    private static string CopyOfContent()
+    {
+        var from = ContentFolder.Locate().Root;
+        var to = Directory.CreateTempSubdirectory("oskelund-texts-").FullName;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+
+        return to;
+    }
+}

@@ -1,0 +1,126 @@
+using Oskelund.Automation;
+using Oskelund.Core;
+using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Game.Tests.Support;
+using Oskelund.Grid;
+using Oskelund.GridObjects.Classes;
+using Vantorix.SaveData;
+using Vantorix.SaveData.Area;
+using Vantorix.Service.Save;
+
+namespace Oskelund.Game.Tests.Persistence;
+
+/// <summary>The whole game started from a save a disk or a hand has damaged: the town comes back whole, repaired and told.</summary>
+public sealed class TownRepairTests
+{
+    private static readonly string[] Switches = ["ActivateAGB=false", "ActivateTutorial=false", "DebugSaveService=true"];
+
+    private static void WriteSave(string folder, params (string Key, object Record)[] records)
+    {
+        using var first = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
+        first.RunUntilStarted();
+        first.Game.Save.AllowSaving();
+        foreach (var (key, record) in records)
+        {
+            switch (record)
+            {
+                case GridManagerSaveData grid:
+                    first.Game.Save.SetSaveData(key, grid);
+                    break;
+                case AreaManagerSaveData areas:
+                    first.Game.Save.SetSaveData(key, areas);
+                    break;
+            }
+        }
+
+        first.Host.Scene.Quit();
+    }
+
+    [Fact]
+    public void An_object_saved_under_a_cloud_is_moved_onto_the_open_town_and_a_bad_charge_is_repaired()
+    {
+        using var folder = new TempFolder();
+        var areas = new AreaManagerSaveData { CurrentArea = 1, AreaSaveDatas = [new AreaSaveData(1, true, true), new AreaSaveData(2, false, true)] };
+        var grid = new GridManagerSaveData(
+        [
+            new GridObjectSaveData("Apartment_1", 16, 22, true, TimerState.Idle, 0f), // a cell of area 2, which is locked
+            new SourceSaveData("ApartmentSource_3", 22, 19, true, TimerState.Idle, 0f, false, TimerState.Idle, 0f, 7),
+        ]);
+        WriteSave(folder.Path, (nameof(SaveLabel.AreaSaveData), areas), (nameof(SaveLabel.GridSaveData), grid));
+        var original = File.ReadAllBytes(folder.File(SaveFileStore.FileName));
+
+        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
+        game.RunUntilStarted();
+        game.Host.RunFrames(2);
+
+        var town = GridManager.Instance;
+        var apartment = town.GridObjects.Single(o => o.GridObjectID == "Apartment_1");
+        Assert.True(apartment.AnchorCell!.IsUnlocked);
+        Assert.Same(apartment, apartment.AnchorCell.GridObject);
+        Assert.IsType<Cloud>(town.GetCell(16, 22)!.GridObject);
+        var source = Assert.IsType<Source>(town.GridObjects.Single(o => o.GridObjectID == "ApartmentSource_3"));
+        Assert.Equal(source.GetTotalCharges() - 1, source.CurrentChargeNumber);
+
+        // The player taps the source: its card opens and nothing throws (the host fails the frame if it does).
+        TapCell(game, source.AnchorCell!.X, source.AnchorCell.Y);
+        game.Host.RunSeconds(1);
+
+        var save = game.Game.Save;
+        var notice = Assert.Single(save.Notices, n => n.Kind == SaveNoticeKind.Repaired);
+        Assert.Contains("stood on a locked cell", notice.Text + string.Join(" ", save.Repairs), StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"))));
+
+        // Later saves never touch the kept original.
+        save.Save(SaveType.Default);
+        save.Save(SaveType.Default);
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"))));
+    }
+
+    [Fact]
+    public void A_member_of_a_later_version_survives_a_whole_run_of_this_one()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"WorkerSaveData\":{\"UsedWorkers\":1,\"MaxWorkers\":9},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
+
+        using (var game = TestGame.Create(switches: Switches, dataFolder: folder.Path))
+        {
+            game.RunUntilStarted();
+            game.Host.RunFrames(5);
+            game.Host.Scene.Quit();
+            Assert.Empty(game.Game.Save.Notices);
+        }
+
+        var written = File.ReadAllText(folder.File(SaveFileStore.FileName));
+        Assert.Contains("\"WorkerSaveData\":{\"UsedWorkers\":0,\"MaxWorkers\":9}", written, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Energy_far_over_its_cap_is_read_as_the_cap_and_told()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":1,\"Amount\":999999},{\"CurrencyType\":0,\"Amount\":-5}]},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
+
+        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
+        game.RunUntilStarted();
+        game.Host.RunFrames(3);
+
+        var bank = Oskelund.Bank.BankManager.Instance;
+        Assert.Equal(Oskelund.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Oskelund.Bank.CurrencyType.Energy));
+        Assert.Equal(0, bank.GetBalance(Oskelund.Bank.CurrencyType.Coins));
+        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("far over its cap", StringComparison.Ordinal));
+        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("Amount was -5", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+    }
+
+    private static void TapCell(TestGame game, int x, int y)
+    {
+        var at = CellLocator.Locate(game.Host.Scene, x, y);
+        Assert.NotNull(at);
+        var input = game.Host.Scene.Input;
+        input.FeedPointerPosition(at.Value);
+        input.FeedPrimary(true);
+        game.Host.RunFrames(1);
+        input.FeedPrimary(false);
+        game.Host.RunFrames(1);
+    }
+}
