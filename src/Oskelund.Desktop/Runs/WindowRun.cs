@@ -33,8 +33,10 @@ internal sealed class WindowRun : IReplayHost
     public static int Run(RunSetup setup)
     {
         var options = setup.Options;
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        var probe = DisplayProbe.Open();
+        if (probe.Problem is { } why)
         {
+            probe.Dispose();
             Console.Error.WriteLine($"Oskelund needs a display to open its window, and {why}.");
             Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
@@ -46,6 +48,9 @@ internal sealed class WindowRun : IReplayHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
+
+        // The window library holds its own connection now, so the probe's can go without the server resetting.
+        probe.Dispose();
         if (!Raylib.IsWindowReady())
         {
             // Nothing was set up, so there is nothing to close (closing would crash the window library).
