@@ -12,9 +12,11 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
     private readonly Vector2[] _rim = new Vector2[12];
     private readonly Vector2[] _rimUv = new Vector2[12];
 
-    public void Draw(EngineScene scene)
+    /// <summary>Gathers this frame's interface; the drawing comes after, in <see cref="Draw"/>.</summary>
+    public void Build(EngineScene scene) => _list.Build(scene);
+
+    public void Draw()
     {
-        _list.Build(scene);
         var commands = _list.Commands;
         for (var i = 0; i < commands.Length; i++)
         {

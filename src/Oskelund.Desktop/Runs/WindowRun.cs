@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Desktop.Audio;
 using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Audio;
+using Oskelund.Engine.Input;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
@@ -33,6 +35,21 @@ internal sealed class WindowRun : IReplayHost
     public static int Run(RunSetup setup)
     {
         var options = setup.Options;
+        PerfLog? perfLog = null;
+        if (options.PerfLog is not null)
+        {
+            try
+            {
+                perfLog = PerfLog.Create(options.PerfLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Oskelund: --perf-log cannot write '{options.PerfLog}': {e.Message}");
+                return ExitCodes.BadCommandLine;
+            }
+        }
+
+        using var perfLogScope = perfLog;
         var probe = DisplayProbe.Open();
         if (probe.Problem is { } why)
         {
@@ -46,7 +63,7 @@ internal sealed class WindowRun : IReplayHost
         using var logs = new RunLogs(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
 
         // The window library holds its own connection now, so the probe's can go without the server resetting.
@@ -61,7 +78,7 @@ internal sealed class WindowRun : IReplayHost
 
         try
         {
-            return RunWindow(setup, dataFolder, logs);
+            return RunWindow(setup, dataFolder, logs, perfLog);
         }
         finally
         {
@@ -69,7 +86,7 @@ internal sealed class WindowRun : IReplayHost
         }
     }
 
-    private static int RunWindow(RunSetup setup, string dataFolder, RunLogs logs)
+    private static int RunWindow(RunSetup setup, string dataFolder, RunLogs logs, PerfLog? perfLog)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -102,7 +119,9 @@ internal sealed class WindowRun : IReplayHost
             WebPageOpener = new Platform.SystemWebPageOpener(logs),
         });
         var run = new WindowRun(scene, game);
-        var world = new WorldRenderer(sprites, grayscale, font);
+        using var world = new WorldRenderer(sprites, grayscale, font);
+        var overlay = new FrameOverlay(font);
+        var developer = Bank.DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
         var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
@@ -139,22 +158,40 @@ internal sealed class WindowRun : IReplayHost
                 FeedInput(scene);
             }
 
+            var startTime = Stopwatch.GetTimestamp();
+            var startBytes = GC.GetAllocatedBytesForCurrentThread();
             var dt = Raylib.GetFrameTime();
             scene.Tick(float.IsFinite(dt) && dt >= 0f ? dt : 0f);
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
             audio.Update();
-
-            frames++;
-            var last = options.Frames is { } limit && frames >= limit;
-            Raylib.BeginDrawing();
-            var camera = EngineCamera.Main(scene);
-            Raylib.ClearBackground(Colors.ToRaylib(camera?.BackgroundColor ?? new Engine.Mathematics.Color(0.55f, 0.78f, 0.93f)));
-            if (camera is not null)
+            if (developer && scene.Input.GetKeyDown(Key.F3))
             {
-                world.Draw(camera);
+                overlay.Visible = !overlay.Visible;
             }
 
-            interfaceRenderer.Draw(scene);
+            var updated = Stopwatch.GetTimestamp();
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+            var camera = EngineCamera.Main(scene);
+            if (camera is not null)
+            {
+                world.Build(camera);
+            }
+
+            interfaceRenderer.Build(scene);
+            var built = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            if (camera is not null)
+            {
+                world.Draw(camera.BackgroundColor);
+            }
+            else
+            {
+                Raylib.ClearBackground(Colors.ToRaylib(new Engine.Mathematics.Color(0.55f, 0.78f, 0.93f)));
+            }
+
+            interfaceRenderer.Draw();
+            overlay.Draw();
             var shot = run._pendingScreenshot ?? (last ? options.Screenshot : null);
             if (shot is not null)
             {
@@ -162,7 +199,13 @@ internal sealed class WindowRun : IReplayHost
                 run._pendingScreenshot = null;
             }
 
+            var drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            var presented = Stopwatch.GetTimestamp();
+            var times = new FrameTimes(Ms(startTime, updated), Ms(updated, built), Ms(built, drawn), Ms(drawn, presented));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            perfLog?.Write(frames, times, allocated, camera is null ? 0 : world.CommandCount);
+            overlay.Add(dt, times);
             if (last)
             {
                 break;
@@ -185,6 +228,8 @@ internal sealed class WindowRun : IReplayHost
 
         return exceptions == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public void AdvanceClock(TimeSpan by)
     {
