@@ -10,6 +10,7 @@ namespace Oskelund.Engine.Rendering;
 internal sealed class Roster<T> where T : Component
 {
     private readonly List<T> _members = [];
+    private readonly HashSet<T> _joined = new(ReferenceEqualityComparer.Instance);
     private readonly CreationCounter _counter;
 
     private Roster(CreationCounter counter) => _counter = counter;
@@ -26,11 +27,18 @@ internal sealed class Roster<T> where T : Component
 
     public void Add(T member)
     {
-        if (!_members.Contains(member))
+        // The set answers "already in?" at once; asking the list made filling a big town quadratic.
+        if (_joined.Add(member))
         {
             _members.Add(member);
         }
     }
 
-    public void Remove(T member) => _members.Remove(member);
+    public void Remove(T member)
+    {
+        if (_joined.Remove(member))
+        {
+            _members.Remove(member);
+        }
+    }
 }
