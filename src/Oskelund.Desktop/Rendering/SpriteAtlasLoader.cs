@@ -1,16 +1,16 @@
+using System.Diagnostics;
 using System.Globalization;
-using Oskelund.Content;
 using Oskelund.Engine.Logging;
 using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Rendering;
 
-/// <summary>Paints every sprite once at start-up and uploads the atlas pages to the graphics card.</summary>
+/// <summary>Uploads the painted atlas pages to the graphics card (on the window's thread).</summary>
 internal static class SpriteAtlasLoader
 {
-    public static (SpriteTextures Textures, TownArt Art) Load(ILog log, LoadedContent content)
+    public static SpriteTextures Upload(ILog log, TownArt art)
     {
-        var art = TownArt.Paint(content);
+        var watch = Stopwatch.StartNew();
         var atlas = art.Atlas;
         var textures = new SpriteTextures(art.PixelsPerUnit);
         foreach (var page in atlas.Pages)
@@ -27,8 +27,7 @@ internal static class SpriteAtlasLoader
             }
         }
 
-        log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"Sprites: painted {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages in {art.PaintTime.TotalMilliseconds:0} ms"));
-        return (textures, art);
+        log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sprites: {atlas.Pages.Count} pages uploaded in {watch.Elapsed.TotalMilliseconds:0} ms"));
+        return textures;
     }
 }

@@ -24,9 +24,9 @@ internal static class SystemFont
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
-    public static (Font Font, string? File) Load(ILog log, bool bold)
+    /// <summary>Bakes the font in <paramref name="file"/> (from <see cref="Find"/>; on the window's thread).</summary>
+    public static (Font Font, string? File) Load(ILog log, string? file)
     {
-        var file = Find(bold);
         if (file is null)
         {
             log.Error("Font: no system font found; using the built-in font");
@@ -65,7 +65,8 @@ internal static class SystemFont
         return [.. list.Distinct()];
     }
 
-    private static string? Find(bool bold)
+    /// <summary>The font file to use, asking the system's font configuration first (safe on any thread).</summary>
+    public static string? Find(bool bold)
     {
         var fromFontconfig = AskFontconfig(bold ? "sans-serif:bold" : "sans-serif");
         if (fromFontconfig is not null)

@@ -6,12 +6,14 @@ namespace Oskelund.Desktop.Runs;
 /// <summary>
 /// The frame log of <c>--perf-log FILE</c>: a header, then one tab-separated line per window frame with the
 /// milliseconds spent updating the game, building the world's and the interface's draw lists, handing them to
-/// the graphics layer and presenting the frame, and the bytes the frame allocated. Writing a line allocates
+/// the graphics layer and presenting the frame (which includes the wait that holds the frame rate), the time
+/// from this frame's start to the last one's, the bytes the frame allocated and the number of world commands
+/// drawn over the ground. Writing a line allocates
 /// nothing, so the log does not disturb what it measures.
 /// </summary>
 internal sealed class PerfLog : IDisposable
 {
-    public const string Header = "frame\tupdate_ms\tbuild_ms\tdraw_ms\tpresent_ms\talloc_bytes\tcommands";
+    public const string Header = "frame\tupdate_ms\tbuild_ms\tdraw_ms\tpresent_ms\tframe_ms\talloc_bytes\tcommands";
 
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[256];
@@ -34,7 +36,7 @@ internal sealed class PerfLog : IDisposable
         return new PerfLog(new StreamWriter(path, append: false, new UTF8Encoding(false), bufferSize: 1 << 16));
     }
 
-    public void Write(int frame, in FrameTimes times, long allocatedBytes, int commands)
+    public void Write(int frame, in FrameTimes times, double frameMs, long allocatedBytes, int commands)
     {
         var span = _line.AsSpan();
         var n = 0;
@@ -43,6 +45,7 @@ internal sealed class PerfLog : IDisposable
         Append(span, ref n, times.BuildMs);
         Append(span, ref n, times.DrawMs);
         Append(span, ref n, times.PresentMs);
+        Append(span, ref n, frameMs);
         Append(span, ref n, allocatedBytes);
         Append(span, ref n, commands);
         span[n - 1] = '\n';

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Desktop.Audio;
@@ -59,9 +60,13 @@ internal sealed class WindowRun : IReplayHost
             return ExitCodes.NoDisplay;
         }
 
+        // What needs no window starts now and runs while the window opens: the pictures (read from the cache
+        // or painted) and the search for the fonts.
+        var early = StartWork.Begin(setup);
         var dataFolder = DataFolders.Resolve(options.DataDir);
         using var logs = new RunLogs(dataFolder);
 
+        var opening = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
@@ -78,7 +83,8 @@ internal sealed class WindowRun : IReplayHost
 
         try
         {
-            return RunWindow(setup, dataFolder, logs, perfLog);
+            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {opening.Elapsed.TotalMilliseconds:0} ms"));
+            return RunWindow(setup, early, dataFolder, logs, perfLog);
         }
         finally
         {
@@ -86,7 +92,7 @@ internal sealed class WindowRun : IReplayHost
         }
     }
 
-    private static int RunWindow(RunSetup setup, string dataFolder, RunLogs logs, PerfLog? perfLog)
+    private static int RunWindow(RunSetup setup, StartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -101,10 +107,16 @@ internal sealed class WindowRun : IReplayHost
 
         // The scene stays current for the whole run, so frames need not switch it (which would allocate).
         using var current = scene.Enter();
-        var (font, _) = SystemFont.Load(logs, bold: false);
-        var (boldFont, _) = SystemFont.Load(logs, bold: true);
-        var (sprites, art) = SpriteAtlasLoader.Load(logs, setup.Content);
-        using var spritePages = sprites;
+        var phase = Stopwatch.StartNew();
+        var (font, _) = SystemFont.Load(logs, early.RegularFont.GetAwaiter().GetResult());
+        var (boldFont, _) = SystemFont.Load(logs, early.BoldFont.GetAwaiter().GetResult());
+        var fontsMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        var art = early.Art.GetAwaiter().GetResult();
+        var waitedMs = phase.Elapsed.TotalMilliseconds;
+        early.Log.WriteTo(logs);
+        using var sprites = SpriteAtlasLoader.Upload(logs, art);
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts baked in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
@@ -119,6 +131,7 @@ internal sealed class WindowRun : IReplayHost
             WebPageOpener = new Platform.SystemWebPageOpener(logs),
         });
         var run = new WindowRun(scene, game);
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the game was built in {phase.Elapsed.TotalMilliseconds:0} ms after the pictures"));
         using var world = new WorldRenderer(sprites, grayscale, font);
         var overlay = new FrameOverlay(font);
         var developer = Bank.DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
@@ -129,6 +142,7 @@ internal sealed class WindowRun : IReplayHost
         var focused = true;
         var frames = 0;
         var exceptions = 0;
+        var previousStart = 0L;
         scene.ExceptionRaised += _ => exceptions++;
         while (true)
         {
@@ -204,7 +218,14 @@ internal sealed class WindowRun : IReplayHost
             var presented = Stopwatch.GetTimestamp();
             var times = new FrameTimes(Ms(startTime, updated), Ms(updated, built), Ms(built, drawn), Ms(drawn, presented));
             var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-            perfLog?.Write(frames, times, allocated, camera is null ? 0 : world.CommandCount);
+            perfLog?.Write(frames, times, previousStart == 0 ? 0 : Ms(previousStart, startTime), allocated, camera is null ? 0 : world.CommandCount);
+            previousStart = startTime;
+            if (frames == 1)
+            {
+                using var self = Process.GetCurrentProcess();
+                logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
+            }
+
             overlay.Add(dt, times);
             if (last)
             {
@@ -308,6 +329,21 @@ internal sealed class WindowRun : IReplayHost
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The start's work that needs no window, begun before the window opens and collected after.</summary>
+    private sealed record StartWork(Task<Scenes.TownArt> Art, Task<string?> RegularFont, Task<string?> BoldFont, DeferredLog Log)
+    {
+        public static StartWork Begin(RunSetup setup)
+        {
+            var log = new DeferredLog();
+            var content = setup.Content;
+            return new StartWork(
+                Task.Run(() => AtlasCache.Load(log, content, AtlasCache.Folder())),
+                Task.Run(() => SystemFont.Find(bold: false)),
+                Task.Run(() => SystemFont.Find(bold: true)),
+                log);
         }
     }
 
