@@ -8,14 +8,24 @@ namespace Oskelund.Desktop.Rendering;
 /// <summary>Uploads the painted atlas pages to the graphics card (on the window's thread).</summary>
 internal static class SpriteAtlasLoader
 {
-    public static SpriteTextures Upload(ILog log, TownArt art)
+    /// <summary>Every page's pixels with their smaller levels (for <see cref="Upload"/>), made on any thread.</summary>
+    public static byte[][] MipChains(TownArt art)
+    {
+        var pages = art.Atlas.Pages;
+        var chains = new byte[pages.Count][];
+        Parallel.For(0, pages.Count, i => chains[i] = MipChain.Build(pages[i].Pixels, pages[i].Width, pages[i].Height));
+        return chains;
+    }
+
+    public static SpriteTextures Upload(ILog log, TownArt art, byte[][]? mipChains = null)
     {
         var watch = Stopwatch.StartNew();
         var atlas = art.Atlas;
         var textures = new SpriteTextures(art.PixelsPerUnit);
-        foreach (var page in atlas.Pages)
+        for (var i = 0; i < atlas.Pages.Count; i++)
         {
-            textures.AddPage(page.Pixels, page.Width, page.Height);
+            var page = atlas.Pages[i];
+            textures.AddPage(page.Pixels, page.Width, page.Height, mipChains?[i]);
         }
 
         foreach (var (name, e) in atlas.Entries)

@@ -112,11 +112,11 @@ internal sealed class WindowRun : IReplayHost
         var (boldFont, _) = SystemFont.Load(logs, early.BoldFont.GetAwaiter().GetResult());
         var fontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
-        var art = early.Art.GetAwaiter().GetResult();
+        var (art, mipChains) = early.TakeArt();
         var waitedMs = phase.Elapsed.TotalMilliseconds;
         early.Log.WriteTo(logs);
-        using var sprites = SpriteAtlasLoader.Upload(logs, art);
-        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts baked in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
+        using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains);
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
@@ -333,17 +333,37 @@ internal sealed class WindowRun : IReplayHost
     }
 
     /// <summary>The start's work that needs no window, begun before the window opens and collected after.</summary>
-    private sealed record StartWork(Task<Scenes.TownArt> Art, Task<string?> RegularFont, Task<string?> BoldFont, DeferredLog Log)
+    private sealed class StartWork(Task<(Scenes.TownArt Art, byte[][] MipChains)> art, Task<SystemFont.Baked> regularFont, Task<SystemFont.Baked> boldFont, DeferredLog log)
     {
+        private Task<(Scenes.TownArt Art, byte[][] MipChains)>? _art = art;
+
+        public Task<SystemFont.Baked> RegularFont => regularFont;
+
+        public Task<SystemFont.Baked> BoldFont => boldFont;
+
+        public DeferredLog Log => log;
+
         public static StartWork Begin(RunSetup setup)
         {
             var log = new DeferredLog();
             var content = setup.Content;
             return new StartWork(
-                Task.Run(() => AtlasCache.Load(log, content, AtlasCache.Folder())),
-                Task.Run(() => SystemFont.Find(bold: false)),
-                Task.Run(() => SystemFont.Find(bold: true)),
+                Task.Run(() =>
+                {
+                    var art = AtlasCache.Load(log, content, AtlasCache.Folder());
+                    return (art, SpriteAtlasLoader.MipChains(art));
+                }),
+                Task.Run(() => SystemFont.Bake(bold: false)),
+                Task.Run(() => SystemFont.Bake(bold: true)),
                 log);
+        }
+
+        /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
+        public (Scenes.TownArt Art, byte[][] MipChains) TakeArt()
+        {
+            var result = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
+            _art = null;
+            return result;
         }
     }
 
