@@ -28,6 +28,9 @@ public sealed class SpriteAtlas
     /// <summary>Looks up a picture's place.</summary>
     public bool TryGet(string name, out AtlasEntry entry) => _entries.TryGetValue(name, out entry!);
 
+    /// <summary>True when every pixel of the picture is fully opaque (false for unknown names).</summary>
+    public bool IsOpaque(string name) => _alpha.TryGetValue(name, out var mask) && mask.Length > 0 && mask.AsSpan().IndexOfAnyExcept((byte)255) < 0;
+
     /// <summary>Alpha 0..255 at a pixel of a picture; 0 outside it or for unknown names.</summary>
     public byte AlphaAt(string name, int x, int y)
     {

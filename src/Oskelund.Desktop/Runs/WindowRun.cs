@@ -135,7 +135,7 @@ internal sealed class WindowRun : IReplayHost
         using var world = new WorldRenderer(sprites, grayscale, font);
         var overlay = new FrameOverlay(font);
         var developer = Bank.DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
-        var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont);
+        var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont, art.Atlas.IsOpaque);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
         Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
@@ -195,11 +195,12 @@ internal sealed class WindowRun : IReplayHost
             interfaceRenderer.Build(scene);
             var built = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            if (camera is not null)
+            // Under an opaque screen over everything (loading) the world would never be seen.
+            if (camera is not null && !interfaceRenderer.CoversWindow)
             {
                 world.Draw(camera.BackgroundColor);
             }
-            else
+            else if (!interfaceRenderer.CoversWindow)
             {
                 Raylib.ClearBackground(Colors.ToRaylib(new Engine.Mathematics.Color(0.55f, 0.78f, 0.93f)));
             }
