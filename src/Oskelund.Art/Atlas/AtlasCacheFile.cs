@@ -128,25 +128,8 @@ public static class AtlasCacheFile
             return null; // more than an atlas: not a file this code wrote
         }
 
-        // Each picture's alpha, for hit tests, comes straight from its place on its page.
+        // Each picture's alpha, for hit tests, is cut from its page when first asked for.
         var alpha = new Dictionary<string, byte[]>(entryCount, StringComparer.Ordinal);
-        foreach (var e in entries.Values)
-        {
-            var pixels = pages[e.Page].Pixels;
-            var stride = pages[e.Page].Width * 4;
-            var mask = new byte[e.Width * e.Height];
-            for (var y = 0; y < e.Height; y++)
-            {
-                var row = ((e.Y + y) * stride) + (e.X * 4) + 3;
-                for (var x = 0; x < e.Width; x++)
-                {
-                    mask[(y * e.Width) + x] = pixels[row + (x * 4)];
-                }
-            }
-
-            alpha[e.Name] = mask;
-        }
-
         return new SpriteAtlas(pages, entries, alpha);
     }
 }

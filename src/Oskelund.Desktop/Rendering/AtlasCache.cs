@@ -39,9 +39,13 @@ internal static class AtlasCache
         return string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) ? null : Path.Combine(home, ".cache", "Oskelund");
     }
 
-    /// <summary>The pictures: from the cache when it holds this content's, else painted and then cached.</summary>
-    public static TownArt Load(ILog log, LoadedContent content, string? folder)
+    /// <summary>
+    /// The pictures: from the cache when it holds this content's, else painted. Freshly painted ones are written
+    /// to the cache by <paramref name="store"/>'s task, which the start need not wait for.
+    /// </summary>
+    public static TownArt Load(ILog log, LoadedContent content, string? folder, out Task store)
     {
+        store = Task.CompletedTask;
         var watch = Stopwatch.StartNew();
         var key = TownArt.PaintingKey(content);
         var path = folder is null ? null : Path.Combine(folder, FileName);
@@ -57,7 +61,7 @@ internal static class AtlasCache
             $"Sprites: painted {art.Atlas.Entries.Count} pictures on {art.Atlas.Pages.Count} pages in {art.PaintTime.TotalMilliseconds:0} ms"));
         if (path is not null)
         {
-            TryWrite(log, folder!, path, art.Atlas, key);
+            store = Task.Run(() => TryWrite(log, folder!, path, art.Atlas, key));
         }
 
         return art;

@@ -7,6 +7,7 @@ using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Audio;
 using Oskelund.Engine.Input;
+using Oskelund.Engine.Logging;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
@@ -235,6 +236,7 @@ internal sealed class WindowRun : IReplayHost
         }
 
         scene.Quit();
+        early.FinishCacheWrite(logs);
         if (options.DumpState is not null)
         {
             run.WriteStateDump(options.DumpState);
@@ -334,9 +336,10 @@ internal sealed class WindowRun : IReplayHost
     }
 
     /// <summary>The start's work that needs no window, begun before the window opens and collected after.</summary>
-    private sealed class StartWork(Task<(Scenes.TownArt Art, byte[][] MipChains)> art, Task<SystemFont.Baked> regularFont, Task<SystemFont.Baked> boldFont, DeferredLog log)
+    private sealed class StartWork(Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)> art, Task<SystemFont.Baked> regularFont, Task<SystemFont.Baked> boldFont, DeferredLog log)
     {
-        private Task<(Scenes.TownArt Art, byte[][] MipChains)>? _art = art;
+        private Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)>? _art = art;
+        private Task _cacheWrite = Task.CompletedTask;
 
         public Task<SystemFont.Baked> RegularFont => regularFont;
 
@@ -351,8 +354,8 @@ internal sealed class WindowRun : IReplayHost
             return new StartWork(
                 Task.Run(() =>
                 {
-                    var art = AtlasCache.Load(log, content, AtlasCache.Folder());
-                    return (art, SpriteAtlasLoader.MipChains(art));
+                    var art = AtlasCache.Load(log, content, AtlasCache.Folder(), out var cacheWrite);
+                    return (art, SpriteAtlasLoader.MipChains(art), cacheWrite);
                 }),
                 Task.Run(() => SystemFont.Bake(bold: false)),
                 Task.Run(() => SystemFont.Bake(bold: true)),
@@ -362,9 +365,18 @@ internal sealed class WindowRun : IReplayHost
         /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
         public (Scenes.TownArt Art, byte[][] MipChains) TakeArt()
         {
-            var result = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
+            var (art, mipChains, cacheWrite) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
             _art = null;
-            return result;
+            _cacheWrite = cacheWrite;
+            return (art, mipChains);
+        }
+
+        /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
+        public void FinishCacheWrite(ILog runLogs)
+        {
+            // The writer catches and logs its own failures; a slow disk only gets a few seconds.
+            _ = _cacheWrite.Wait(TimeSpan.FromSeconds(10));
+            log.WriteTo(runLogs);
         }
     }
 
