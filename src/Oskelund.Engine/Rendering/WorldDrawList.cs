@@ -71,13 +71,14 @@ public sealed class WorldDrawList
         _count = 0;
 
         var sprites = Roster<SpriteRenderer>.Of(scene).Members;
-        var limit = BackdropSortingLimit ?? int.MinValue;
+        var hasBackdrop = BackdropSortingLimit is not null;
+        var limit = BackdropSortingLimit.GetValueOrDefault();
         var signature = Mix(Mix(Mix(Mix(14695981039346656037UL, view.GetHashCode()), eye.GetHashCode()), ppu.GetHashCode()), screenCenter.GetHashCode());
         signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(scene.GetSystem<ISpriteCatalog>()));
         for (var i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
-            if (r.SortingOrder <= limit)
+            if (hasBackdrop && r.SortingOrder <= limit)
             {
                 // Only noted here: whether the backdrop must be rebuilt is known once every member has been seen.
                 signature = Mix(Mix(Mix(signature, r.Sequence), r.Version), r.Transform.WorldVersion);

@@ -112,6 +112,13 @@ public sealed class WorldDrawListTests
         }
 
         Assert.Equal(["0,0"], DrawnNames(list, camera)); // the house never joined the backdrop
+
+        // Without a limit there is no backdrop: even the lowest order is an ordinary command.
+        var plain = new WorldDrawList();
+        Sprite(scene, "lowest", 2, 0, order: int.MinValue);
+        plain.Build(camera);
+        Assert.Equal(0, plain.Backdrop.Length);
+        Assert.Contains("2,0", DrawnNames(plain, camera));
         Assert.Single(list.Backdrop.ToArray(), c => c.Sprite == "tile"); // a disabled, b hidden, c added
     }
 
