@@ -31,6 +31,9 @@ public sealed class CommandLine
           --dump-state FILE      write the game's state as JSON when the run ends
           --content DIR          use another content folder
           --contact-sheet FILE   paint every sprite into one PNG with its name beneath, then exit
+          --perf-log FILE        write one line per window frame: update, draw-list build, draw,
+                                 present (milliseconds) and bytes allocated
+          --antialiasing on|off  smooth the edges of shapes with 4x multisampling (default off)
         """;
 
     public bool Help { get; private set; }
@@ -67,6 +70,10 @@ public sealed class CommandLine
 
     public string? ContactSheet { get; private set; }
 
+    public string? PerfLog { get; private set; }
+
+    public bool Antialiasing { get; private set; }
+
     /// <summary>Reads the arguments; a <see cref="CommandLineException"/> says what is wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -102,6 +109,8 @@ public sealed class CommandLine
                 case "--dump-state": options.DumpState = Value(); break;
                 case "--content": options.ContentRoot = Value(); break;
                 case "--contact-sheet": options.ContactSheet = Value(); break;
+                case "--perf-log": options.PerfLog = Value(); break;
+                case "--antialiasing": options.Antialiasing = ParseOnOff(arg, Value()); break;
                 default: throw new CommandLineException($"unknown option '{arg}'.");
             }
         }
@@ -111,8 +120,20 @@ public sealed class CommandLine
             throw new CommandLineException("--screenshot needs --frames N (or a replay), so the game knows which frame to keep.");
         }
 
+        if (options.PerfLog is not null && options.Headless)
+        {
+            throw new CommandLineException("--perf-log measures the window's frames; it cannot be used with --headless.");
+        }
+
         return options;
     }
+
+    private static bool ParseOnOff(string option, string text) => text.ToUpperInvariant() switch
+    {
+        "ON" or "TRUE" or "1" => true,
+        "OFF" or "FALSE" or "0" => false,
+        _ => throw new CommandLineException($"{option} needs on or off, not '{text}'."),
+    };
 
     private static int ParseInt(string option, string text, int min) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min

@@ -2,7 +2,8 @@ namespace Oskelund.Art;
 
 /// <summary>
 /// Packed pictures: pages to upload and a name to rectangle map. Each picture's alpha is kept apart from the
-/// pages so hit tests still work after the host has uploaded the pages and dropped their pixels.
+/// pages so hit tests still work after the host has uploaded the pages and dropped their pixels (an atlas read
+/// from a cache cuts them from its pages when first asked, so it keeps its pages).
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -28,6 +29,9 @@ public sealed class SpriteAtlas
     /// <summary>Looks up a picture's place.</summary>
     public bool TryGet(string name, out AtlasEntry entry) => _entries.TryGetValue(name, out entry!);
 
+    /// <summary>True when every pixel of the picture is fully opaque (false for unknown names).</summary>
+    public bool IsOpaque(string name) => MaskOf(name) is { Length: > 0 } mask && mask.AsSpan().IndexOfAnyExcept((byte)255) < 0;
+
     /// <summary>Alpha 0..255 at a pixel of a picture; 0 outside it or for unknown names.</summary>
     public byte AlphaAt(string name, int x, int y)
     {
@@ -36,7 +40,39 @@ public sealed class SpriteAtlas
             return 0;
         }
 
-        return _alpha[name][(y * e.Width) + x];
+        return MaskOf(name)![(y * e.Width) + x];
+    }
+
+    /// <summary>
+    /// A picture's alpha, cut from its page the first time it is asked for when the atlas came from a cache
+    /// (most pictures are never hit-tested, so most are never cut). Not for use from several threads at once.
+    /// </summary>
+    private byte[]? MaskOf(string name)
+    {
+        if (_alpha.TryGetValue(name, out var mask))
+        {
+            return mask;
+        }
+
+        if (!_entries.TryGetValue(name, out var e))
+        {
+            return null;
+        }
+
+        var pixels = Pages[e.Page].Pixels;
+        var stride = Pages[e.Page].Width * 4;
+        mask = new byte[e.Width * e.Height];
+        for (var y = 0; y < e.Height; y++)
+        {
+            var row = ((e.Y + y) * stride) + (e.X * 4) + 3;
+            for (var x = 0; x < e.Width; x++)
+            {
+                mask[(y * e.Width) + x] = pixels[row + (x * 4)];
+            }
+        }
+
+        _alpha[name] = mask;
+        return mask;
     }
 
     /// <summary>Alpha 0..1 at normalised coordinates (u right, v down); 1 for unknown names, so unknown sprites stay clickable.</summary>

@@ -6,17 +6,43 @@ using EngineScene = Oskelund.Engine.Scenes.Scene;
 namespace Oskelund.Desktop.Rendering;
 
 /// <summary>Draws the canvases over the world, by sort order, from the engine's interface draw list.</summary>
-internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Font bold)
+internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Font bold, Func<string, bool>? isOpaque = null)
 {
     private readonly UiDrawList _list = new();
+    private readonly Dictionary<string, bool> _opaque = new(StringComparer.Ordinal);
+    private Func<string, bool>? _isOpaqueSprite;
+    private int _cover = -1;
     private readonly Vector2[] _rim = new Vector2[12];
     private readonly Vector2[] _rimUv = new Vector2[12];
 
-    public void Draw(EngineScene scene)
+    /// <summary>
+    /// True when the last build has an opaque picture over the whole window (a loading screen): nothing
+    /// beneath it, the world included, needs drawing.
+    /// </summary>
+    public bool CoversWindow => _cover >= 0;
+
+    /// <summary>Gathers this frame's interface; the drawing comes after, in <see cref="Draw"/>.</summary>
+    public void Build(EngineScene scene)
     {
         _list.Build(scene);
+        _cover = -1;
         var commands = _list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            if (Covers(commands[i], width, height, _isOpaqueSprite ??= IsOpaque))
+            {
+                _cover = i;
+                break;
+            }
+        }
+    }
+
+    public void Draw()
+    {
+        var commands = _list.Commands;
+        for (var i = Math.Max(0, _cover); i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Kind == UiDrawKind.Text)
@@ -28,6 +54,39 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
                 DrawImage(c);
             }
         }
+    }
+
+    /// <summary>An unturned, fully opaque plain colour or picture whose rectangle holds the whole window.</summary>
+    internal static bool Covers(in UiDrawCommand c, int width, int height, Func<string, bool> isOpaqueSprite)
+    {
+        if (c.Kind == UiDrawKind.Text || c.Rotation != 0f || c.ImageType == ImageType.Filled || c.Color.ToBytes().A != 255)
+        {
+            return false;
+        }
+
+        var r = c.ScreenRect;
+        if (r.X > 0.5f || r.Y > 0.5f || r.X + r.Width < width - 0.5f || r.Y + r.Height < height - 0.5f)
+        {
+            return false;
+        }
+
+        return c.Sprite is null || isOpaqueSprite(c.Sprite);
+    }
+
+    private bool IsOpaque(string sprite)
+    {
+        if (isOpaque is null || !sprites.Contains(sprite))
+        {
+            return false;
+        }
+
+        if (!_opaque.TryGetValue(sprite, out var opaque))
+        {
+            opaque = isOpaque(sprite);
+            _opaque[sprite] = opaque;
+        }
+
+        return opaque;
     }
 
     private void DrawText(in UiDrawCommand c)

@@ -1,21 +1,31 @@
+using System.Diagnostics;
 using System.Globalization;
-using Oskelund.Content;
 using Oskelund.Engine.Logging;
 using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Rendering;
 
-/// <summary>Paints every sprite once at start-up and uploads the atlas pages to the graphics card.</summary>
+/// <summary>Uploads the painted atlas pages to the graphics card (on the window's thread).</summary>
 internal static class SpriteAtlasLoader
 {
-    public static (SpriteTextures Textures, TownArt Art) Load(ILog log, LoadedContent content)
+    /// <summary>Every page's pixels with their smaller levels (for <see cref="Upload"/>), made on any thread.</summary>
+    public static byte[][] MipChains(TownArt art)
     {
-        var art = TownArt.Paint(content);
+        var pages = art.Atlas.Pages;
+        var chains = new byte[pages.Count][];
+        Parallel.For(0, pages.Count, i => chains[i] = MipChain.Build(pages[i].Pixels, pages[i].Width, pages[i].Height));
+        return chains;
+    }
+
+    public static SpriteTextures Upload(ILog log, TownArt art, byte[][]? mipChains = null)
+    {
+        var watch = Stopwatch.StartNew();
         var atlas = art.Atlas;
         var textures = new SpriteTextures(art.PixelsPerUnit);
-        foreach (var page in atlas.Pages)
+        for (var i = 0; i < atlas.Pages.Count; i++)
         {
-            textures.AddPage(page.Pixels, page.Width, page.Height);
+            var page = atlas.Pages[i];
+            textures.AddPage(page.Pixels, page.Width, page.Height, mipChains?[i]);
         }
 
         foreach (var (name, e) in atlas.Entries)
@@ -27,8 +37,7 @@ internal static class SpriteAtlasLoader
             }
         }
 
-        log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"Sprites: painted {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages in {art.PaintTime.TotalMilliseconds:0} ms"));
-        return (textures, art);
+        log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sprites: {atlas.Pages.Count} pages uploaded in {watch.Elapsed.TotalMilliseconds:0} ms"));
+        return textures;
     }
 }

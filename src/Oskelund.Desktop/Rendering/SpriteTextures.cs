@@ -27,14 +27,22 @@ internal sealed class SpriteTextures : ISpriteCatalog, IDisposable
 
     public int SpriteCount => _regions.Count;
 
-    /// <summary>Uploads one page of straight-alpha RGBA pixels.</summary>
-    public unsafe int AddPage(byte[] rgba, int width, int height)
+    /// <summary>
+    /// Uploads one page of straight-alpha RGBA pixels; <paramref name="mipChain"/>, when given, is the same
+    /// pixels followed by their smaller levels (<see cref="MipChain"/>), else the graphics card makes them.
+    /// </summary>
+    public unsafe int AddPage(byte[] rgba, int width, int height, byte[]? mipChain = null)
     {
-        fixed (byte* data = rgba)
+        var levels = mipChain is null ? 1 : MipChain.LevelCount(width, height);
+        fixed (byte* data = mipChain ?? rgba)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps < 2)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             _pages.Add(texture);

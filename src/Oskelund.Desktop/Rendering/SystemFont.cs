@@ -12,6 +12,9 @@ internal static class SystemFont
 {
     public const int BakeSize = 64;
 
+    // The window library's own padding around each glyph in the atlas (what its font loader uses).
+    private const int GlyphPadding = 4;
+
     private static readonly string[] KnownFiles =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -24,27 +27,102 @@ internal static class SystemFont
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
-    public static (Font Font, string? File) Load(ILog log, bool bold)
+    /// <summary>The glyphs of a font file rasterised into one image, ready to upload (made on any thread).</summary>
+    public sealed unsafe class Baked
+    {
+        internal Baked(string? file, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+        {
+            File = file;
+            Glyphs = glyphs;
+            Recs = recs;
+            Count = count;
+            Atlas = atlas;
+        }
+
+        public string? File { get; }
+
+        internal GlyphInfo* Glyphs { get; }
+
+        internal Rectangle* Recs { get; }
+
+        internal int Count { get; }
+
+        internal Image Atlas { get; }
+    }
+
+    /// <summary>
+    /// Finds the font and rasterises its glyphs; the slow half of loading a font, which needs no window, so the
+    /// start runs it while the window opens. Null glyphs (no file, or one that would not read) fall back later.
+    /// </summary>
+    public static unsafe Baked Bake(bool bold)
     {
         var file = Find(bold);
         if (file is null)
+        {
+            return new Baked(null, null, null, 0, default);
+        }
+
+        byte[] data;
+        try
+        {
+            data = System.IO.File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Baked(file, null, null, 0, default);
+        }
+
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, BakeSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return new Baked(file, null, null, 0, default);
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, GlyphPadding, 0);
+        return new Baked(file, glyphs, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>Uploads a baked font (on the window's thread); the built-in font when there is none.</summary>
+    public static unsafe (Font Font, string? File) Load(ILog log, Baked baked)
+    {
+        ArgumentNullException.ThrowIfNull(baked);
+        if (baked.File is null)
         {
             log.Error("Font: no system font found; using the built-in font");
             return (Raylib.GetFontDefault(), null);
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(file, BakeSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        var texture = baked.Glyphs == null || baked.Atlas.Data == null ? default : Raylib.LoadTextureFromImage(baked.Atlas);
+        if (baked.Atlas.Data != null)
         {
-            log.Error("Font: could not load " + file + "; using the built-in font");
+            Raylib.UnloadImage(baked.Atlas);
+        }
+
+        if (texture.Id == 0)
+        {
+            if (baked.Glyphs != null)
+            {
+                Raylib.UnloadFontData(baked.Glyphs, baked.Count);
+                Raylib.MemFree(baked.Recs);
+            }
+
+            log.Error("Font: could not load " + baked.File + "; using the built-in font");
             return (Raylib.GetFontDefault(), null);
         }
 
+        var font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        log.Debug("Font: " + file);
-        return (font, file);
+        log.Debug("Font: " + baked.File);
+        return (font, baked.File);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks the texts use.</summary>
@@ -65,6 +143,7 @@ internal static class SystemFont
         return [.. list.Distinct()];
     }
 
+    /// <summary>The font file to use, asking the system's font configuration first (safe on any thread).</summary>
     private static string? Find(bool bold)
     {
         var fromFontconfig = AskFontconfig(bold ? "sans-serif:bold" : "sans-serif");

@@ -1,20 +1,103 @@
 using System.Numerics;
 using Oskelund.Engine.Rendering;
+using Oskelund.Scenes;
 using Raylib_cs;
 using EngineCamera = Oskelund.Engine.Rendering.Camera;
+using EngineColor = Oskelund.Engine.Mathematics.Color;
 
 namespace Oskelund.Desktop.Rendering;
 
-/// <summary>Draws the world of one camera, back to front, from the engine's draw list.</summary>
-internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font)
+/// <summary>
+/// Draws the world of one camera, back to front, from the engine's draw list. The ground (the sea and every
+/// grass tile) is drawn once into a texture of the window's size and only drawn again when it or the view
+/// changes; a steady frame puts that texture on screen in one quad and draws the rest over it.
+/// </summary>
+internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
-    private readonly WorldDrawList _list = new();
+    // Blend factors of the window library's graphics layer (the OpenGL values).
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
+
+    private readonly WorldDrawList _list = new() { BackdropSortingLimit = TownGroundTemplate.GroundSortingOrder };
+    private RenderTexture2D _ground;
+    private int _groundVersion = -1;
+    private EngineColor _groundClear;
     private bool _inShader;
 
-    public void Draw(EngineCamera camera)
+    /// <summary>Times the ground was drawn into its texture (for the frame log and the tests of the cache).</summary>
+    public int GroundRedraws { get; private set; }
+
+    /// <summary>Number of world commands drawn over the ground in the last frame.</summary>
+    public int CommandCount => _list.Count;
+
+    /// <summary>Gathers this frame's world; the drawing comes after, in <see cref="Draw"/>.</summary>
+    public void Build(EngineCamera camera) => _list.Build(camera);
+
+    /// <summary>Draws the last build; <paramref name="background"/> shows where no ground is.</summary>
+    public void Draw(EngineColor background)
     {
-        _list.Build(camera);
-        var commands = _list.Commands;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        DrawGround(background, width, height);
+        DrawCommands(_list.Commands);
+    }
+
+    public void Dispose()
+    {
+        if (_ground.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_ground);
+            _ground = default;
+        }
+    }
+
+    private void DrawGround(EngineColor background, int width, int height)
+    {
+        if (_ground.Id == 0 || _ground.Texture.Width != width || _ground.Texture.Height != height)
+        {
+            Dispose();
+            _ground = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_ground.Texture, TextureFilter.Point);
+            _groundVersion = -1;
+        }
+
+        if (_ground.Id == 0)
+        {
+            // No texture to keep it in (the graphics card said no): draw the ground every frame instead.
+            Raylib.ClearBackground(Colors.ToRaylib(background));
+            DrawCommands(_list.Backdrop);
+            return;
+        }
+
+        if (_groundVersion != _list.BackdropVersion || _groundClear != background)
+        {
+            Raylib.BeginTextureMode(_ground);
+            Raylib.ClearBackground(Colors.ToRaylib(background));
+
+            // Colours blend as on screen; coverage adds up to opaque, so the texture goes on screen unchanged.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCommands(_list.Backdrop);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            _groundVersion = _list.BackdropVersion;
+            _groundClear = background;
+            GroundRedraws++;
+        }
+
+        // Render textures are stored upside down.
+        Raylib.DrawTextureRec(_ground.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+    }
+
+    private void DrawCommands(ReadOnlySpan<WorldDrawCommand> commands)
+    {
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];

@@ -1,9 +1,13 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Desktop.Audio;
 using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Audio;
+using Oskelund.Engine.Input;
+using Oskelund.Engine.Logging;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
@@ -33,13 +37,33 @@ internal sealed class WindowRun : IReplayHost
     public static int Run(RunSetup setup)
     {
         var options = setup.Options;
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        PerfLog? perfLog = null;
+        if (options.PerfLog is not null)
         {
+            try
+            {
+                perfLog = PerfLog.Create(options.PerfLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Oskelund: --perf-log cannot write '{options.PerfLog}': {e.Message}");
+                return ExitCodes.BadCommandLine;
+            }
+        }
+
+        using var perfLogScope = perfLog;
+        var probe = DisplayProbe.Open();
+        if (probe.Problem is { } why)
+        {
+            probe.Dispose();
             Console.Error.WriteLine($"Oskelund needs a display to open its window, and {why}.");
             Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
         }
 
+        // What needs no window starts now and runs while the window opens: the pictures (read from the cache
+        // or painted) and the search for the fonts.
+        var early = StartWork.Begin(setup);
         var dataFolder = DataFolders.Resolve(options.DataDir);
         using var instance = DataFolders.Lock(dataFolder);
         if (instance is null)
@@ -49,9 +73,13 @@ internal sealed class WindowRun : IReplayHost
 
         using var logs = new RunLogs(dataFolder);
 
+        var opening = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
+
+        // The window library holds its own connection now, so the probe's can go without the server resetting.
+        probe.Dispose();
         if (!Raylib.IsWindowReady())
         {
             // Nothing was set up, so there is nothing to close (closing would crash the window library).
@@ -62,7 +90,8 @@ internal sealed class WindowRun : IReplayHost
 
         try
         {
-            return RunWindow(setup, dataFolder, logs);
+            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {opening.Elapsed.TotalMilliseconds:0} ms"));
+            return RunWindow(setup, early, dataFolder, logs, perfLog);
         }
         finally
         {
@@ -70,7 +99,7 @@ internal sealed class WindowRun : IReplayHost
         }
     }
 
-    private static int RunWindow(RunSetup setup, string dataFolder, RunLogs logs)
+    private static int RunWindow(RunSetup setup, StartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -85,10 +114,16 @@ internal sealed class WindowRun : IReplayHost
 
         // The scene stays current for the whole run, so frames need not switch it (which would allocate).
         using var current = scene.Enter();
-        var (font, _) = SystemFont.Load(logs, bold: false);
-        var (boldFont, _) = SystemFont.Load(logs, bold: true);
-        var (sprites, art) = SpriteAtlasLoader.Load(logs, setup.Content);
-        using var spritePages = sprites;
+        var phase = Stopwatch.StartNew();
+        var (font, _) = SystemFont.Load(logs, early.RegularFont.GetAwaiter().GetResult());
+        var (boldFont, _) = SystemFont.Load(logs, early.BoldFont.GetAwaiter().GetResult());
+        var fontsMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        var (art, mipChains) = early.TakeArt();
+        var waitedMs = phase.Elapsed.TotalMilliseconds;
+        early.Log.WriteTo(logs);
+        using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains);
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
@@ -106,14 +141,18 @@ internal sealed class WindowRun : IReplayHost
         });
         logs.OnFailure(game.Notices.Show);
         var run = new WindowRun(scene, game);
-        var world = new WorldRenderer(sprites, grayscale, font);
-        var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont);
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the game was built in {phase.Elapsed.TotalMilliseconds:0} ms after the pictures"));
+        using var world = new WorldRenderer(sprites, grayscale, font);
+        var overlay = new FrameOverlay(font);
+        var developer = Bank.DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
+        var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont, art.Atlas.IsOpaque);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
         Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
         var focused = true;
         var frames = 0;
         var exceptions = 0;
+        var previousStart = 0L;
         scene.ExceptionRaised += _ => exceptions++;
         while (true)
         {
@@ -143,22 +182,41 @@ internal sealed class WindowRun : IReplayHost
                 FeedInput(scene);
             }
 
+            var startTime = Stopwatch.GetTimestamp();
+            var startBytes = GC.GetAllocatedBytesForCurrentThread();
             var dt = Raylib.GetFrameTime();
             scene.Tick(float.IsFinite(dt) && dt >= 0f ? dt : 0f);
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
             audio.Update();
-
-            frames++;
-            var last = options.Frames is { } limit && frames >= limit;
-            Raylib.BeginDrawing();
-            var camera = EngineCamera.Main(scene);
-            Raylib.ClearBackground(Colors.ToRaylib(camera?.BackgroundColor ?? new Engine.Mathematics.Color(0.55f, 0.78f, 0.93f)));
-            if (camera is not null)
+            if (developer && scene.Input.GetKeyDown(Key.F3))
             {
-                world.Draw(camera);
+                overlay.Visible = !overlay.Visible;
             }
 
-            interfaceRenderer.Draw(scene);
+            var updated = Stopwatch.GetTimestamp();
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+            var camera = EngineCamera.Main(scene);
+            if (camera is not null)
+            {
+                world.Build(camera);
+            }
+
+            interfaceRenderer.Build(scene);
+            var built = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            // Under an opaque screen over everything (loading) the world would never be seen.
+            if (camera is not null && !interfaceRenderer.CoversWindow)
+            {
+                world.Draw(camera.BackgroundColor);
+            }
+            else if (!interfaceRenderer.CoversWindow)
+            {
+                Raylib.ClearBackground(Colors.ToRaylib(new Engine.Mathematics.Color(0.55f, 0.78f, 0.93f)));
+            }
+
+            interfaceRenderer.Draw();
+            overlay.Draw();
             var shot = run._pendingScreenshot ?? (last ? options.Screenshot : null);
             if (shot is not null)
             {
@@ -166,7 +224,20 @@ internal sealed class WindowRun : IReplayHost
                 run._pendingScreenshot = null;
             }
 
+            var drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            var presented = Stopwatch.GetTimestamp();
+            var times = new FrameTimes(Ms(startTime, updated), Ms(updated, built), Ms(built, drawn), Ms(drawn, presented));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            perfLog?.Write(frames, times, previousStart == 0 ? 0 : Ms(previousStart, startTime), allocated, camera is null ? 0 : world.CommandCount);
+            previousStart = startTime;
+            if (frames == 1)
+            {
+                using var self = Process.GetCurrentProcess();
+                logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
+            }
+
+            overlay.Add(dt, times);
             if (last)
             {
                 break;
@@ -174,6 +245,7 @@ internal sealed class WindowRun : IReplayHost
         }
 
         scene.Quit();
+        early.FinishCacheWrite(logs);
         var dumpWritten = true;
         if (options.DumpState is not null)
         {
@@ -198,6 +270,8 @@ internal sealed class WindowRun : IReplayHost
 
         return exceptions == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public void AdvanceClock(TimeSpan by)
     {
@@ -276,6 +350,51 @@ internal sealed class WindowRun : IReplayHost
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The start's work that needs no window, begun before the window opens and collected after.</summary>
+    private sealed class StartWork(Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)> art, Task<SystemFont.Baked> regularFont, Task<SystemFont.Baked> boldFont, DeferredLog log)
+    {
+        private Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)>? _art = art;
+        private Task _cacheWrite = Task.CompletedTask;
+
+        public Task<SystemFont.Baked> RegularFont => regularFont;
+
+        public Task<SystemFont.Baked> BoldFont => boldFont;
+
+        public DeferredLog Log => log;
+
+        public static StartWork Begin(RunSetup setup)
+        {
+            var log = new DeferredLog();
+            var content = setup.Content;
+            return new StartWork(
+                Task.Run(() =>
+                {
+                    var art = AtlasCache.Load(log, content, AtlasCache.Folder(), out var cacheWrite);
+                    return (art, SpriteAtlasLoader.MipChains(art), cacheWrite);
+                }),
+                Task.Run(() => SystemFont.Bake(bold: false)),
+                Task.Run(() => SystemFont.Bake(bold: true)),
+                log);
+        }
+
+        /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
+        public (Scenes.TownArt Art, byte[][] MipChains) TakeArt()
+        {
+            var (art, mipChains, cacheWrite) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
+            _art = null;
+            _cacheWrite = cacheWrite;
+            return (art, mipChains);
+        }
+
+        /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
+        public void FinishCacheWrite(ILog runLogs)
+        {
+            // The writer catches and logs its own failures; a slow disk only gets a few seconds.
+            _ = _cacheWrite.Wait(TimeSpan.FromSeconds(10));
+            log.WriteTo(runLogs);
         }
     }
 

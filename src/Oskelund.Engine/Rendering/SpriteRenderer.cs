@@ -22,9 +22,24 @@ public sealed class SpriteRenderer : Component, IHasColor
     private Material? _material;
     private Material? _ownInstance;
     private Roster<SpriteRenderer>? _roster;
+    private string _sprite = string.Empty;
+    private Color _color = Color.White;
+    private int _sortingOrder;
+    private bool _flipX;
+    private bool _flipY;
+    private bool _visible = true;
+    private Vector2? _size;
 
     /// <summary>The sprite's name in the catalogue; an empty name draws nothing.</summary>
-    public string Sprite { get; set; } = string.Empty;
+    public string Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Version++;
+        }
+    }
 
     private Vector2? _pivot;
 
@@ -36,7 +51,15 @@ public sealed class SpriteRenderer : Component, IHasColor
     private Vector2 _catalogPivot;
 
     /// <inheritdoc />
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Version++;
+        }
+    }
 
     /// <inheritdoc />
     public float Alpha
@@ -46,19 +69,59 @@ public sealed class SpriteRenderer : Component, IHasColor
     }
 
     /// <summary>Drawing order: higher is drawn later, on top.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            Version++;
+        }
+    }
 
     /// <summary>Mirrors the sprite left to right about its pivot.</summary>
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            _flipX = value;
+            Version++;
+        }
+    }
 
     /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => _flipY;
+        set
+        {
+            _flipY = value;
+            Version++;
+        }
+    }
 
     /// <summary>False hides the sprite without disabling the component.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => _visible;
+        set
+        {
+            _visible = value;
+            Version++;
+        }
+    }
 
     /// <summary>A world size (before scale) to use instead of the catalogue's; null uses the catalogue.</summary>
-    public Vector2? Size { get; set; }
+    public Vector2? Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Version++;
+        }
+    }
 
     /// <summary>
     /// Where the sprite hangs from, as a fraction of its size: (0, 0) is the bottom-left corner,
@@ -82,7 +145,11 @@ public sealed class SpriteRenderer : Component, IHasColor
             return _catalogPivot;
         }
 
-        set => _pivot = value;
+        set
+        {
+            _pivot = value;
+            Version++;
+        }
     }
 
     /// <summary>
@@ -93,13 +160,20 @@ public sealed class SpriteRenderer : Component, IHasColor
     public Material Material
     {
         get => _material ??= MaterialLibrary.Of(Scene).Default;
-        set => _material = value;
+        set
+        {
+            _material = value;
+            Version++;
+        }
     }
 
     /// <summary>True when the current material is this renderer's own instance.</summary>
     public bool HasMaterialInstance => _ownInstance is not null && _material == _ownInstance;
 
     internal long Sequence { get; private set; }
+
+    /// <summary>Changes with every property set, so a draw cache can tell when the sprite looks different.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>
     /// Makes the current material this renderer's own copy (once) and returns it, so a change to it, such as
@@ -111,6 +185,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         {
             _ownInstance = Material.CreateInstance();
             _material = _ownInstance;
+            Version++;
         }
 
         return _ownInstance!;

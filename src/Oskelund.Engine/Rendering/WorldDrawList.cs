@@ -22,9 +22,26 @@ public sealed class WorldDrawList
     private WorldDrawCommand[] _commands = new WorldDrawCommand[InitialCapacity];
     private DrawKey[] _keys = new DrawKey[InitialCapacity];
     private int _count;
+    private WorldDrawCommand[] _backdrop = [];
+    private int _backdropCount;
+    private ulong _backdropSignature;
+    private bool _backdropBuilt;
 
     /// <summary>World units around the view inside which items are still kept (rotation and rounding slack).</summary>
     public float CullMargin { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Sprites at or below this sorting order form the backdrop (the ground): they go to <see cref="Backdrop"/>
+    /// instead of <see cref="Commands"/>, and that list is rebuilt only when one of them or the view changes, so
+    /// a host can keep it drawn in a texture. Null (the default) puts everything in <see cref="Commands"/>.
+    /// </summary>
+    public int? BackdropSortingLimit { get; set; }
+
+    /// <summary>The backdrop's commands in drawing order; they are all drawn before <see cref="Commands"/>.</summary>
+    public ReadOnlySpan<WorldDrawCommand> Backdrop => _backdrop.AsSpan(0, _backdropCount);
+
+    /// <summary>Counts the backdrop's rebuilds: when it has not moved, the backdrop looks as it did.</summary>
+    public int BackdropVersion { get; private set; }
 
     /// <summary>Number of commands of the last build.</summary>
     public int Count => _count;
@@ -54,9 +71,21 @@ public sealed class WorldDrawList
         _count = 0;
 
         var sprites = Roster<SpriteRenderer>.Of(scene).Members;
+        var hasBackdrop = BackdropSortingLimit is not null;
+        var limit = BackdropSortingLimit.GetValueOrDefault();
+        var signature = Mix(Mix(Mix(Mix(14695981039346656037UL, view.GetHashCode()), eye.GetHashCode()), ppu.GetHashCode()), screenCenter.GetHashCode());
+        signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(scene.GetSystem<ISpriteCatalog>()));
         for (var i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
+            if (hasBackdrop && r.SortingOrder <= limit)
+            {
+                // Only noted here: whether the backdrop must be rebuilt is known once every member has been seen.
+                signature = Mix(Mix(Mix(signature, r.Sequence), r.Version), r.Transform.WorldVersion);
+                signature = Mix(signature, r.IsActiveAndEnabled ? r.Material.GrayscaleAmount.GetHashCode() : -1);
+                continue;
+            }
+
             if (!r.Visible || r.Sprite.Length == 0 || !(r.Color.A > 0f) || !r.IsActiveAndEnabled)
             {
                 continue;
@@ -68,22 +97,7 @@ public sealed class WorldDrawList
                 continue;
             }
 
-            var material = r.Material;
-            Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, new WorldDrawCommand
-            {
-                Kind = WorldDrawKind.Sprite,
-                Sprite = r.Sprite,
-                Text = string.Empty,
-                Center = ToScreen(quad.Center, eye, screenCenter, ppu),
-                Size = quad.Size * ppu,
-                Rotation = -quad.Rotation,
-                Tint = r.Color,
-                FlipX = quad.FlipX,
-                FlipY = quad.FlipY,
-                Grayscale = material.GrayscaleAmount,
-                SortingOrder = r.SortingOrder,
-                Material = material,
-            });
+            Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu));
         }
 
         var texts = Roster<WorldText>.Of(scene).Members;
@@ -124,14 +138,90 @@ public sealed class WorldDrawList
             }
         }
 
+        if (BackdropSortingLimit is not null && (!_backdropBuilt || signature != _backdropSignature))
+        {
+            BuildBackdrop(sprites, limit, view, eye, screenCenter, ppu);
+            _backdropSignature = signature;
+            _backdropBuilt = true;
+            BackdropVersion++;
+        }
+        else if (BackdropSortingLimit is null && _backdropCount > 0)
+        {
+            _backdropCount = 0;
+            _backdropBuilt = false;
+            BackdropVersion++;
+        }
+
+        SortGathered(_commands);
+    }
+
+    private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
+
+    private void BuildBackdrop(List<SpriteRenderer> sprites, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
+    {
+        // Gathered through the same buffers as the rest, after them, then moved to the backdrop's own list.
+        var start = _count;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var r = sprites[i];
+            if (r.SortingOrder > limit || !r.Visible || r.Sprite.Length == 0 || !(r.Color.A > 0f) || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var quad = r.GetWorldQuad();
+            if (quad.Bounds.Overlaps(view))
+            {
+                Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu));
+            }
+        }
+
+        var keys = _keys.AsSpan(start, _count - start);
+        keys.Sort();
+        if (_backdrop.Length < keys.Length)
+        {
+            _backdrop = new WorldDrawCommand[Math.Max(keys.Length, _backdrop.Length * 2)];
+        }
+
+        for (var i = 0; i < keys.Length; i++)
+        {
+            _backdrop[i] = _gathered[keys[i].Index];
+        }
+
+        _backdropCount = keys.Length;
+        _count = start;
+    }
+
+    private void SortGathered(WorldDrawCommand[] into)
+    {
         // The keys carry the full order, so an unstable sort still gives one answer; the keys are small
         // and compared through IComparable, which keeps the sort free of boxing and delegates.
         var keys = _keys.AsSpan(0, _count);
         keys.Sort();
         for (var i = 0; i < keys.Length; i++)
         {
-            _commands[i] = _gathered[keys[i].Index];
+            into[i] = _gathered[keys[i].Index];
         }
+    }
+
+    private static WorldDrawCommand SpriteCommand(SpriteRenderer r, WorldQuad quad, Vector2 eye, Vector2 screenCenter, float ppu)
+    {
+        var material = r.Material;
+        return new WorldDrawCommand
+        {
+            Kind = WorldDrawKind.Sprite,
+            Sprite = r.Sprite,
+            Text = string.Empty,
+            Center = ToScreen(quad.Center, eye, screenCenter, ppu),
+            Size = quad.Size * ppu,
+            Rotation = -quad.Rotation,
+            Tint = r.Color,
+            FlipX = quad.FlipX,
+            FlipY = quad.FlipY,
+            Grayscale = material.GrayscaleAmount,
+            SortingOrder = r.SortingOrder,
+            Material = material,
+        };
     }
 
     private static Vector2 ToScreen(Vector2 world, Vector2 eye, Vector2 screenCenter, float ppu) =>

@@ -29,6 +29,15 @@ public abstract class Component
 
     internal bool DestroyHandled { get; set; }
 
+    /// <summary>The component's place in the order components were added to the scene.</summary>
+    internal long AddOrder { get; set; }
+
+    internal bool InUpdateList { get; set; }
+
+    internal bool InLateUpdateList { get; set; }
+
+    internal bool WaitingToStart { get; set; }
+
     /// <summary>A disabled component gets no updates; its routines keep their place.</summary>
     public bool Enabled
     {
@@ -45,10 +54,12 @@ public abstract class Component
             {
                 if (value)
                 {
+                    _sceneObject.Scene.OnComponentActivated(this);
                     OnEnable();
                 }
                 else
                 {
+                    _sceneObject.Scene.OnComponentDeactivated();
                     OnDisable();
                 }
             }

@@ -19,16 +19,15 @@ public sealed class Scene
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _pendingStart = [];
-    private readonly List<IUpdatable> _updatables = [];
-    private readonly List<ILateUpdatable> _lateUpdatables = [];
+    private readonly ActiveComponents<IUpdatable> _updatables = new(static c => c.InUpdateList, static (c, v) => c.InUpdateList = v);
+    private readonly ActiveComponents<ILateUpdatable> _lateUpdatables = new(static c => c.InLateUpdateList, static (c, v) => c.InLateUpdateList = v);
     private readonly List<IFrameSystem> _frameSystems = [];
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly Dictionary<Type, object> _singletons = [];
     private readonly Dictionary<Type, object> _services = [];
-    private int _removedUpdatables;
-    private int _removedLateUpdatables;
+    private long _addedComponents;
 
     /// <summary>Creates an empty scene.</summary>
     public Scene(ILog? log = null, IWallClock? clock = null, string? dataFolder = null, RandomSource? random = null)
@@ -247,15 +246,17 @@ public sealed class Scene
         RunStarts();
 
         Phase = FramePhase.Update;
-        var count = _updatables.Count;
+        _updatables.BeginPass();
+        var active = _updatables.Items;
+        var count = active.Count;
         for (var i = 0; i < count; i++)
         {
-            var u = _updatables[i];
-            if (u is Component { IsActiveAndEnabled: true, IsStarted: true } c)
+            var c = active[i];
+            if (c is { IsActiveAndEnabled: true, IsStarted: true })
             {
                 try
                 {
-                    u.Update();
+                    ((IUpdatable)c).Update();
                 }
                 catch (Exception e)
                 {
@@ -281,15 +282,17 @@ public sealed class Scene
         }
 
         Phase = FramePhase.LateUpdate;
-        count = _lateUpdatables.Count;
+        _lateUpdatables.BeginPass();
+        active = _lateUpdatables.Items;
+        count = active.Count;
         for (var i = 0; i < count; i++)
         {
-            var u = _lateUpdatables[i];
-            if (u is Component { IsActiveAndEnabled: true, IsStarted: true } c)
+            var c = active[i];
+            if (c is { IsActiveAndEnabled: true, IsStarted: true })
             {
                 try
                 {
-                    u.LateUpdate();
+                    ((ILateUpdatable)c).LateUpdate();
                 }
                 catch (Exception e)
                 {
@@ -303,7 +306,6 @@ public sealed class Scene
 
         Phase = FramePhase.Destruction;
         RunDestructions();
-        PruneUpdateLists();
         Phase = FramePhase.Idle;
     }
 
@@ -370,18 +372,38 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    internal void OnComponentAdded(Component component)
+    /// <summary>Components a frame would update, start or late-update now (for tests of what a frame walks).</summary>
+    internal (int Updates, int LateUpdates, int WaitingToStart) FrameListSizes =>
+        (_updatables.Items.Count, _lateUpdatables.Items.Count, _pendingStart.Count);
+
+    internal void OnComponentAdded(Component component) => component.AddOrder = ++_addedComponents;
+
+    /// <summary>
+    /// A component became active and enabled: it joins the passes it takes part in and, before its first
+    /// frame, waits to start. Inactive components are in none of these lists, so they cost a frame nothing.
+    /// </summary>
+    internal void OnComponentActivated(Component component)
     {
-        _pendingStart.Add(component);
-        if (component is IUpdatable u)
+        if (component.IsDestroyed)
         {
-            _updatables.Add(u);
+            return;
         }
 
-        if (component is ILateUpdatable l)
+        if (!component.IsStarted && !component.WaitingToStart)
         {
-            _lateUpdatables.Add(l);
+            component.WaitingToStart = true;
+            _pendingStart.Add(component);
         }
+
+        _updatables.Join(component);
+        _lateUpdatables.Join(component);
+    }
+
+    /// <summary>Some component stopped being active, enabled or alive; the passes drop it before they next run.</summary>
+    internal void OnComponentDeactivated()
+    {
+        _updatables.MarkStale();
+        _lateUpdatables.MarkStale();
     }
 
     internal void Destroy(SceneObject obj, float delay)
@@ -414,6 +436,7 @@ public sealed class Scene
     internal void DestroyComponentLater(Component component)
     {
         component.IsDestroyed = true;
+        OnComponentDeactivated();
         component.OnDisable();
         Routines.StopAll(component);
         _componentDestroyQueue.Add(component);
@@ -432,15 +455,10 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsDestroyed)
+            c.WaitingToStart = false;
+            if (!c.IsActiveAndEnabled || c.IsStarted)
             {
-                continue;
-            }
-
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingStart[write++] = c; // starts once it is active
-                continue;
+                continue; // destroyed, or gone inactive: it waits again when it is next activated
             }
 
             c.IsStarted = true;
@@ -500,8 +518,6 @@ public sealed class Scene
                     }
 
                     c.SceneObject.FinishComponentRemoval(c);
-                    _removedUpdatables += c is IUpdatable ? 1 : 0;
-                    _removedLateUpdatables += c is ILateUpdatable ? 1 : 0;
                 }
             }
 
@@ -526,6 +542,7 @@ public sealed class Scene
             Finish(child);
         }
 
+        OnComponentDeactivated();
         foreach (var c in obj.Components.ToArray())
         {
             c.IsDestroyed = true;
@@ -535,9 +552,6 @@ public sealed class Scene
                 c.DestroyHandled = true;
                 c.OnDestroy();
             }
-
-            _removedUpdatables += c is IUpdatable ? 1 : 0;
-            _removedLateUpdatables += c is ILateUpdatable ? 1 : 0;
         }
 
         if (obj.Transform.Parent is null)
@@ -547,21 +561,6 @@ public sealed class Scene
         else
         {
             obj.Transform.DetachFromParentForDestroy();
-        }
-    }
-
-    private void PruneUpdateLists()
-    {
-        if (_removedUpdatables > 0)
-        {
-            _updatables.RemoveAll(static u => ((Component)u).IsDestroyed);
-            _removedUpdatables = 0;
-        }
-
-        if (_removedLateUpdatables > 0)
-        {
-            _lateUpdatables.RemoveAll(static u => ((Component)u).IsDestroyed);
-            _removedLateUpdatables = 0;
         }
     }
 

@@ -73,6 +73,7 @@ public sealed class SceneObject
         component.Awake();
         if (component.IsActiveAndEnabled)
         {
+            Scene.OnComponentActivated(component);
             component.OnEnable();
         }
 
@@ -229,6 +230,11 @@ public sealed class SceneObject
 
     private void NotifyActiveChanged(bool active)
     {
+        if (!active)
+        {
+            Scene.OnComponentDeactivated();
+        }
+
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
@@ -239,6 +245,7 @@ public sealed class SceneObject
 
             if (active)
             {
+                Scene.OnComponentActivated(c);
                 c.OnEnable();
             }
             else

@@ -17,6 +17,7 @@ public sealed class Transform
     private float _worldRotation;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
+    private int _worldVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -237,12 +238,24 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Changes whenever the world values change, so a cache of them can tell it is stale.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
+
     private void Refresh()
     {
         if (!_dirty)
         {
             return;
         }
+
+        _worldVersion++;
 
         var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
             * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))

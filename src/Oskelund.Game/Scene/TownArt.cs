@@ -43,6 +43,40 @@ public sealed class TownArt : ISpriteCatalog
         return new TownArt(atlas, watch.Elapsed);
     }
 
+    /// <summary>Pictures painted earlier (kept in a cache) under the same <see cref="PaintingKey"/>.</summary>
+    public static TownArt FromAtlas(SpriteAtlas atlas, TimeSpan loadTime) => new(atlas, loadTime);
+
+    /// <summary>
+    /// A hash of everything the painting depends on: the painter's own code (its build's identity, which a
+    /// deterministic build changes exactly when the code changes) and every recipe the content asks for.
+    /// </summary>
+    public static byte[] PaintingKey(LoadedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        hash.AppendData(typeof(ArtBook).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.AppendData(BitConverter.GetBytes(AtlasBuilder.DefaultPageSize));
+        void Add(string text)
+        {
+            hash.AppendData(BitConverter.GetBytes(text.Length));
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(text));
+        }
+
+        foreach (var d in content.Definitions)
+        {
+            Add(d.GridObjectID);
+            Add(d.Recipe ?? string.Empty);
+        }
+
+        foreach (var p in content.ExtraPictures)
+        {
+            Add(p.Name);
+            Add(p.Recipe ?? string.Empty);
+        }
+
+        return hash.GetHashAndReset();
+    }
+
     public bool Contains(string name) => Atlas.Contains(name);
 
     public Vector2 SizeOf(string name) => Atlas.TryGet(name, out var e) ? new Vector2(e.Width, e.Height) : Vector2.Zero;

@@ -69,6 +69,60 @@ public sealed class WorldDrawListTests
     }
 
     [Fact]
+    public void The_backdrop_is_listed_apart_and_rebuilt_only_when_it_or_the_view_changes()
+    {
+        var (host, camera) = MakeWorld();
+        using var _ = host;
+        var scene = host.Scene;
+        var ground = scene.CreateObject("ground");
+        var a = Sprite(scene, "tile a", 0, 0, order: -100, parent: ground);
+        var b = Sprite(scene, "tile b", 1, 1, order: -100, parent: ground);
+        Sprite(scene, "house", 0, 0);
+        host.RunFrames(1);
+
+        var list = new WorldDrawList { BackdropSortingLimit = -100 };
+        list.Build(camera);
+        Assert.Equal(["0,0"], DrawnNames(list, camera));
+        Assert.Equal(2, list.Backdrop.Length);
+        Assert.True(list.Backdrop[0].Center.Y < list.Backdrop[1].Center.Y); // further back first, as the rest
+        var version = list.BackdropVersion;
+        list.Build(camera);
+        Assert.Equal(version, list.BackdropVersion);
+
+        // Every kind of change to a backdrop sprite, its parent or the view makes a new backdrop.
+        var changes = new (string What, Action Change)[]
+        {
+            ("tint", () => a.Color = new Color(1f, 0.5f, 0.5f)),
+            ("sprite", () => b.Sprite = "wide"),
+            ("hidden", () => b.Visible = false),
+            ("parent moved", () => ground.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f)),
+            ("disabled", () => a.Enabled = false),
+            ("camera moved", () => camera.Transform.LocalPosition = new Vector3(1f, 0f, -10f)),
+            ("grayscale", () => b.GetMaterialInstance().GrayscaleAmount = 1f),
+            ("one added", () => Sprite(scene, "tile c", -1, -1, order: -200)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            list.Build(camera);
+            Assert.True(list.BackdropVersion > version, what);
+            version = list.BackdropVersion;
+            list.Build(camera);
+            Assert.Equal(version, list.BackdropVersion);
+        }
+
+        Assert.Equal(["0,0"], DrawnNames(list, camera)); // the house never joined the backdrop
+
+        // Without a limit there is no backdrop: even the lowest order is an ordinary command.
+        var plain = new WorldDrawList();
+        Sprite(scene, "lowest", 2, 0, order: int.MinValue);
+        plain.Build(camera);
+        Assert.Equal(0, plain.Backdrop.Length);
+        Assert.Contains("2,0", DrawnNames(plain, camera));
+        Assert.Single(list.Backdrop.ToArray(), c => c.Sprite == "tile"); // a disabled, b hidden, c added
+    }
+
+    [Fact]
     public void Only_active_visible_items_near_the_view_are_listed()
     {
         var (host, camera) = MakeWorld();

@@ -16,6 +16,8 @@ public sealed class CommandLineAndReplayTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--fly" }, "unknown option '--fly'.")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, not 'x'.")]
+    [InlineData(new[] { "--antialiasing", "maybe" }, "--antialiasing needs on or off, not 'maybe'.")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--perf-log", "p.log" }, "--perf-log measures the window's frames; it cannot be used with --headless.")]
     public void A_bad_command_line_says_what_is_wrong(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -30,6 +32,10 @@ public sealed class CommandLineAndReplayTests
         Assert.Equal(["NoTimers=true", "ActivateAGB=false"], o.Switches);
         Assert.Equal((-5, 12, "de"), (o.Seed!.Value, o.Frames!.Value, o.Language!));
         Assert.True(o.Headless);
+        Assert.False(o.Antialiasing); // off unless asked for
+
+        var window = CommandLine.Parse(["--antialiasing", "on", "--perf-log", "frames.tsv"]);
+        Assert.Equal((true, "frames.tsv"), (window.Antialiasing, window.PerfLog));
     }
 
     [Theory]

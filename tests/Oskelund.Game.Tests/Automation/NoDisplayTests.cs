@@ -14,6 +14,41 @@ public sealed class NoDisplayTests
             return;
         }
 
+        await ExpectNoDisplay(display, message);
+    }
+
+    [Fact]
+    public async Task A_display_without_OpenGL_is_reported_instead_of_crashing_the_window_library()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb"))
+        {
+            return; // the virtual X server CI installs is what offers a display without GLX
+        }
+
+        // A private X server without the GLX extension; it prints the display number it took.
+        var server = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-extension", "GLX" })
+        {
+            server.ArgumentList.Add(a);
+        }
+
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            _ = xvfb.StandardError.ReadToEndAsync();
+            var number = (await xvfb.StandardOutput.ReadLineAsync())?.Trim();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not say which display it took");
+            await ExpectNoDisplay(":" + number, $"the display ':{number}' has no OpenGL (the X server offers no GLX)");
+        }
+        finally
+        {
+            xvfb.Kill();
+            await xvfb.WaitForExitAsync();
+        }
+    }
+
+    private static async Task ExpectNoDisplay(string? display, string message)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Oskelund.dll"));
         start.ArgumentList.Add("--frames");

@@ -1,0 +1,100 @@
+using Oskelund.Art;
+using Oskelund.Content;
+using Oskelund.Scenes;
+
+namespace Oskelund.Game.Tests.Art;
+
+public sealed class AtlasCacheTests
+{
+    private static readonly Lazy<SpriteAtlas> Small = new(() => AtlasBuilder.Build(ArtBook.PaintAll(SampleRecipes.All.Take(6)).Where(i => i.Width <= 500 && i.Height <= 500).Take(40), 512));
+
+    private static readonly byte[] Key = [1, 2, 3, 4];
+
+    private static byte[] Written(SpriteAtlas atlas, byte[] key)
+    {
+        using var stream = new MemoryStream();
+        AtlasCacheFile.Write(stream, atlas, key);
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void A_cached_atlas_reads_back_as_it_was_painted_pixels_places_and_alpha()
+    {
+        var atlas = Small.Value;
+        var read = AtlasCacheFile.TryRead(new MemoryStream(Written(atlas, Key)), Key);
+
+        Assert.NotNull(read);
+        Assert.Equal(atlas.Pages.Count, read.Pages.Count);
+        for (var i = 0; i < atlas.Pages.Count; i++)
+        {
+            Assert.Equal(atlas.Pages[i].Pixels, read.Pages[i].Pixels);
+        }
+
+        Assert.Equal(atlas.Entries.Values, read.Entries.Values);
+        foreach (var e in atlas.Entries.Values)
+        {
+            for (var y = 0; y < e.Height; y += 3)
+            {
+                for (var x = 0; x < e.Width; x += 3)
+                {
+                    Assert.Equal(atlas.AlphaAt(e.Name, x, y), read.AlphaAt(e.Name, x, y));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Another_key_or_a_damaged_file_is_no_cache()
+    {
+        var bytes = Written(Small.Value, Key);
+        var cases = new (string What, byte[] File, byte[] Key)[]
+        {
+            ("other content or painter", bytes, [9, 9, 9, 9]),
+            ("cut short", bytes[..(bytes.Length / 2)], Key),
+            ("one byte more", [.. bytes, 0], Key),
+            ("empty", [], Key),
+            ("another file", "not an atlas at all"u8.ToArray(), Key),
+        };
+        foreach (var (what, file, key) in cases)
+        {
+            Assert.True(AtlasCacheFile.TryRead(new MemoryStream(file), key) is null, what);
+        }
+
+        // A flipped byte in the header or the index reads as no cache or as some well-formed atlas, never a crash.
+        for (var at = 0; at < 600; at += 5)
+        {
+            var damaged = (byte[])bytes.Clone();
+            damaged[at] ^= 0xA5;
+            Assert.Null(Record.Exception(() => AtlasCacheFile.TryRead(new MemoryStream(damaged), Key)));
+        }
+    }
+
+    [Fact]
+    public void The_key_follows_the_recipes()
+    {
+        var content = LoadedContent.Load(ContentFolder.Locate());
+        var key = TownArt.PaintingKey(content);
+        Assert.Equal(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate())));
+
+        var folder = Directory.CreateTempSubdirectory("oskelund-recipes-");
+        CopyFolder(content.Folder.Root, folder.FullName);
+        var farms = Path.Combine(folder.FullName, "objects", "farms.json");
+        var text = File.ReadAllText(farms);
+        var first = text.IndexOf("chicken-coop level=1\"", StringComparison.Ordinal);
+        File.WriteAllText(farms, text[..first] + "chicken-coop level=2\"" + text[(first + 21)..]);
+        Assert.NotEqual(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate(folder.FullName))));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}
