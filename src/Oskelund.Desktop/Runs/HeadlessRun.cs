@@ -40,6 +40,12 @@ internal sealed class HeadlessRun : IReplayHost
         {
             FailOnException = false,
         };
+        if (options.WindowSizeGiven)
+        {
+            // No window, but the screen the game lays itself out for is the one asked for.
+            host.Scene.Input.FeedScreenSize(new Vector2(options.WindowWidth, options.WindowHeight));
+        }
+
         var game = GameScene.Build(host.Scene, new GameOptions
         {
             Content = setup.Content,

@@ -147,6 +147,7 @@ public sealed class GameScene
         var areas = options.BareTown ? null : AreaSetup.AddTo(gameManagerObject, content, strings);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
+        input.ReferenceCanvas = canvases.MainUI;
         DragMergeSetup.AddTo(gameManagerObject, content);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         if (areas is not null)
