@@ -36,6 +36,17 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     public Camera? ActiveCamera => _activeCamera;
 
+    /// <summary>Editor value: the camera zoom (half the view's height in world units) at which cards have their built size.</summary>
+    public float CardZoomReference { get; set; } = 6.5f;
+
+    /// <summary>Editor value: the smallest and largest share of their built size cards are drawn at as the camera zooms.</summary>
+    public float MinCardScale { get; set; } = 0.7f;
+
+    public float MaxCardScale { get; set; } = 1.25f;
+
+    /// <summary>Editor value: canvas units a card keeps from the window's edges.</summary>
+    public float CardEdgeMargin { get; set; } = 8f;
+
     /// <summary>
     /// Whether panels may react to a press. The input manager owns the real gate; until it plugs itself in
     /// here, panels always may.
@@ -140,5 +151,90 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         {
             OpenPanels[i].UpdatePosition();
         }
+
+        FitCards();
     }
+
+    /// <summary>
+    /// Cards grow and shrink a little with the camera's zoom, as the objects under them do; a card whose
+    /// point is on screen is kept whole inside the window; and a card that only tells steps aside where it
+    /// would cover a card the player acts on.
+    /// </summary>
+    private void FitCards()
+    {
+        if (OpenPanels.Count == 0 || (PanelCanvas ?? CanvasRoot)?.GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        var camera = _activeCamera is { IsDestroyed: false } ? _activeCamera : Camera.Main(Scene);
+        var scale = camera is null
+            ? 1f
+            : Math.Clamp(CardZoomReference / camera.OrthographicSize, MathF.Min(MinCardScale, MaxCardScale), MathF.Max(MinCardScale, MaxCardScale));
+        var bounds = canvas.RootCanvas.CanvasRect;
+        for (var i = 0; i < OpenPanels.Count; i++)
+        {
+            if (OpenPanels[i] is { IsLoaded: true, PanelRect: { IsDestroyed: false } rect })
+            {
+                rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                KeepInside(rect, bounds, scale);
+            }
+        }
+
+        for (var i = 0; i < OpenPanels.Count; i++)
+        {
+            if (OpenPanels[i] is { YieldsToOtherCards: true, PanelRect: { IsDestroyed: false } rect } panel)
+            {
+                var covers = CoversActionCard(panel, CardRect(rect, scale));
+                var group = rect.SceneObject.GetComponent<CanvasGroup>() ?? rect.SceneObject.AddComponent<CanvasGroup>();
+                group.Alpha = covers ? 0f : 1f;
+                group.BlocksRaycasts = !covers;
+            }
+        }
+    }
+
+    private bool CoversActionCard(BasePanel panel, UiRect area)
+    {
+        for (var j = 0; j < OpenPanels.Count; j++)
+        {
+            if (OpenPanels[j] is { YieldsToOtherCards: false, IsLoaded: true, PanelRect: { IsDestroyed: false } other } action
+                && action != panel && other.SceneObject.ActiveInHierarchy && Overlaps(area, CardRect(other, other.Transform.LocalScale.X)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void KeepInside(RectTransform rect, UiRect bounds, float scale)
+    {
+        var p = rect.AnchoredPosition;
+        if (!bounds.Contains(p))
+        {
+            // Its object is off screen: the card goes with it rather than sticking to the edge.
+            return;
+        }
+
+        var size = rect.SizeDelta * scale;
+        var pivot = rect.Pivot;
+        var m = CardEdgeMargin;
+        var xMin = bounds.X + (size.X * pivot.X) + m;
+        var xMax = bounds.X + bounds.Width - (size.X * (1f - pivot.X)) - m;
+        var yMin = bounds.Y + (size.Y * pivot.Y) + m;
+        var yMax = bounds.Y + bounds.Height - (size.Y * (1f - pivot.Y)) - m;
+        var x = xMin <= xMax ? Math.Clamp(p.X, xMin, xMax) : p.X;
+        var y = yMin <= yMax ? Math.Clamp(p.Y, yMin, yMax) : p.Y;
+        rect.AnchoredPosition = new Vector2(x, y);
+    }
+
+    private static UiRect CardRect(RectTransform rect, float scale)
+    {
+        var size = rect.SizeDelta * scale;
+        var p = rect.AnchoredPosition;
+        return new UiRect(p.X - (size.X * rect.Pivot.X), p.Y - (size.Y * rect.Pivot.Y), size.X, size.Y);
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
