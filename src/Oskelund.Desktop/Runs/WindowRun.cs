@@ -70,9 +70,11 @@ internal sealed class WindowRun : IReplayHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         FitToMonitor(options);
+        var windowMode = new RaylibWindowMode();
         if (options.Fullscreen)
         {
-            Raylib.ToggleFullscreen();
+            windowMode.SetFullScreen(true);
+            windowMode.Apply();
         }
 
         var scene = new EngineScene(logs, new SystemWallClock(), dataFolder, new RandomSource(options.Seed));
@@ -95,6 +97,7 @@ internal sealed class WindowRun : IReplayHost
             Language = options.Language,
             SwitchOverrides = options.Switches,
             WebPageOpener = new Platform.SystemWebPageOpener(logs),
+            WindowMode = windowMode,
         });
         var run = new WindowRun(scene, game);
         var world = new WorldRenderer(sprites, grayscale, font);
@@ -138,6 +141,9 @@ internal sealed class WindowRun : IReplayHost
             scene.Tick(float.IsFinite(dt) && dt >= 0f ? dt : 0f);
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
             audio.Update();
+
+            // F11 or the settings asked for full screen or a window: switch now, and lay the next frame out for it.
+            windowMode.Apply();
 
             frames++;
             var last = options.Frames is { } limit && frames >= limit;

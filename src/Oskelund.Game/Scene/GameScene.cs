@@ -19,7 +19,9 @@ using Oskelund.DragDrop;
 using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Interface.Notices;
+using Oskelund.Keyboard;
 using Oskelund.MainUI;
+using Oskelund.Settings;
 using Vantorix.Service;
 using Vantorix.Service.AppsFlyerIntegration;
 using Vantorix.Service.Localization;
@@ -87,7 +89,10 @@ public sealed class GameScene
             }
         }
 
-        var language = options.Language ?? settings.DefaultLanguage;
+        // The player's own choice from the settings screen, unless this run was told a language.
+        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder, scene.Log);
+        var chosen = playerSettings.Language is { } saved && settings.Languages.Contains(saved) ? saved : null;
+        var language = options.Language ?? chosen ?? settings.DefaultLanguage;
         if (!settings.Languages.Contains(language))
         {
             throw new ArgumentException($"There are no texts in the language '{language}'. Languages: {string.Join(", ", settings.Languages)}.");
@@ -150,6 +155,15 @@ public sealed class GameScene
         input.ReferenceCanvas = canvases.MainUI;
         DragMergeSetup.AddTo(gameManagerObject, content);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
+        var popUpTexts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
+        gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
+        {
+            WindowMode = options.WindowMode ?? new RememberedWindowMode(),
+            Languages = [.. settings.Languages],
+            RunningLanguage = language,
+            SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
+        });
+        gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         if (areas is not null)
         {
             tutorial.SubscribeToUnlockArea = areas.SubscribeToUnlockAreaID;

@@ -28,7 +28,7 @@ public sealed class TestGame : IDisposable
 
     public static LoadedContent Content => RealContent.Value;
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false)
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, IWindowMode? windowMode = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
@@ -41,6 +41,7 @@ public sealed class TestGame : IDisposable
             AdsSettings = ads,
             Views = views,
             BareTown = bareTown,
+            WindowMode = windowMode,
         });
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);
