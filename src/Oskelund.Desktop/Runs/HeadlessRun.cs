@@ -84,6 +84,14 @@ internal sealed class HeadlessRun : IReplayHost
             run.WriteStateDump(options.DumpState);
         }
 
+        if (options.ListClickables)
+        {
+            foreach (var name in UiLocator.Clickables(run.Scene))
+            {
+                Console.WriteLine(name);
+            }
+        }
+
         if (replay?.Failure is { } why)
         {
             Console.Error.WriteLine("Oskelund: the replay stopped: " + why);

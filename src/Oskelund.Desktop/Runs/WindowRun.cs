@@ -176,6 +176,14 @@ internal sealed class WindowRun : IReplayHost
             run.WriteStateDump(options.DumpState);
         }
 
+        if (options.ListClickables)
+        {
+            foreach (var name in UiLocator.Clickables(run.Scene))
+            {
+                Console.WriteLine(name);
+            }
+        }
+
         Raylib.UnloadFont(font);
         Raylib.UnloadFont(boldFont);
         if (replay?.Failure is { } why)

@@ -194,6 +194,7 @@ public sealed class GameScene
         PopUpDump.AddTo(game);
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
+        ClickablesDump.AddTo(game);
         return game;
     }
 }
