@@ -61,6 +61,11 @@ public sealed class SettingsAndKeysTests
         Press(game, Key.Escape);
         game.Host.RunSeconds(0.5f);
         Assert.Null(popUps.ActivePopUp);
+
+        // The button in the corner opens them too.
+        game.Click(MainUITemplate.SettingsButtonName);
+        game.Host.RunSeconds(0.5f);
+        Assert.IsType<SettingsPopUp>(popUps.ActivePopUp);
     }
 
     [Fact]
