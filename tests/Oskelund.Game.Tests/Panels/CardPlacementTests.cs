@@ -48,6 +48,7 @@ public sealed class CardPlacementTests
     [InlineData(360, 640)]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
     public void The_starting_objects_status_cards_stand_above_their_objects_inside_the_window(int width, int height)
     {
         using var game = FirstStart(width, height);

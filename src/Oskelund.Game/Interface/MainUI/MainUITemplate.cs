@@ -111,8 +111,9 @@ public static class MainUITemplate
         album.MainUIPanelType = MainUIPanelType.StickerAlbumPanel;
 
         // The settings (also behind Escape) in the corner the other buttons leave free.
-        var settings = UiBuild.Button(root, SettingsButtonName, UiSprites.ButtonBlue, text("button_settings"), new Vector2(0f, 0f), new Vector2(220, 90), new Vector2(130, 75), () => Settings.SettingsManager.InstanceOrNull?.OpenSettings());
-        settings.SceneObject.GetComponentInChildren<Label>()!.FontSize = 34;
+        var settings = UiBuild.Button(root, SettingsButtonName, UiSprites.ButtonBlue, text("button_settings"), new Vector2(0f, 0f), new Vector2(280, 90), new Vector2(160, 75), () => Settings.SettingsManager.InstanceOrNull?.OpenSettings());
+        var settingsCaption = settings.SceneObject.GetComponentInChildren<Label>()!;
+        settingsCaption.FontSize = 32;
 
         Button? debug = null;
         if (withDebugEnergyButton)
