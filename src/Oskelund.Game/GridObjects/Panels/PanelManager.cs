@@ -219,8 +219,8 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         for (var j = 0; j < OpenPanels.Count; j++)
         {
             if (OpenPanels[j] is { YieldsToOtherCards: false, IsLoaded: true, PanelRect: { IsDestroyed: false } other } action
-                && action != panel && other.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(other.SceneObject) > 0f
-                && CoversPictures(action, area, canvas))
+                && action != panel && other.SceneObject.ActiveInHierarchy && Overlaps(area, CardRect(other, other.Transform.LocalScale.X))
+                && CanvasGroup.EffectiveAlpha(other.SceneObject) > 0f && CoversPictures(action, area, canvas))
             {
                 return true;
             }
