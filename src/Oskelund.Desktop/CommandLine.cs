@@ -29,6 +29,7 @@ public sealed class CommandLine
           --screenshot FILE      with --frames: write a PNG of the last frame
           --replay FILE          play a script of timed inputs (see the README)
           --dump-state FILE      write the game's state as JSON when the run ends
+          --list-clickables      when the run ends, print the names 'click' accepts on that screen
           --content DIR          use another content folder
           --contact-sheet FILE   paint every sprite into one PNG with its name beneath, then exit
           --perf-log FILE        write one line per window frame: update, draw-list build, draw,
@@ -65,6 +66,8 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
 
     public string? DumpState { get; private set; }
+
+    public bool ListClickables { get; private set; }
 
     public string? ContentRoot { get; private set; }
 
@@ -107,6 +110,7 @@ public sealed class CommandLine
                 case "--screenshot": options.Screenshot = Value(); break;
                 case "--replay": options.Replay = Value(); break;
                 case "--dump-state": options.DumpState = Value(); break;
+                case "--list-clickables": options.ListClickables = true; break;
                 case "--content": options.ContentRoot = Value(); break;
                 case "--contact-sheet": options.ContactSheet = Value(); break;
                 case "--perf-log": options.PerfLog = Value(); break;

@@ -46,6 +46,12 @@ internal sealed class HeadlessRun : IReplayHost
         {
             FailOnException = false,
         };
+        if (options.WindowSizeGiven)
+        {
+            // No window, but the screen the game lays itself out for is the one asked for.
+            host.Scene.Input.FeedScreenSize(new Vector2(options.WindowWidth, options.WindowHeight));
+        }
+
         using var desktopNotifier = new Platform.Notifications.DBusDesktopNotifier();
         var game = GameScene.Build(host.Scene, new GameOptions
         {
@@ -93,6 +99,14 @@ internal sealed class HeadlessRun : IReplayHost
             {
                 Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
                 dumpWritten = false;
+            }
+        }
+
+        if (options.ListClickables)
+        {
+            foreach (var name in UiLocator.Clickables(run.Scene))
+            {
+                Console.WriteLine(name);
             }
         }
 

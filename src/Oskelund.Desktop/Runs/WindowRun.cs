@@ -105,9 +105,11 @@ internal sealed class WindowRun : IReplayHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         FitToMonitor(options);
+        var windowMode = new RaylibWindowMode();
         if (options.Fullscreen)
         {
-            Raylib.ToggleFullscreen();
+            windowMode.SetFullScreen(true);
+            windowMode.Apply();
         }
 
         var scene = new EngineScene(logs, new SystemWallClock(), dataFolder, new RandomSource(options.Seed));
@@ -138,6 +140,7 @@ internal sealed class WindowRun : IReplayHost
             SwitchOverrides = options.Switches,
             WebPageOpener = new Platform.SystemWebPageOpener(logs, setup.Content.Folder.Root),
             DesktopNotifier = desktopNotifier,
+            WindowMode = windowMode,
         });
         logs.OnFailure(game.Notices.Show);
         var run = new WindowRun(scene, game);
@@ -188,6 +191,9 @@ internal sealed class WindowRun : IReplayHost
             scene.Tick(float.IsFinite(dt) && dt >= 0f ? dt : 0f);
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
             audio.Update();
+
+            // F11 or the settings asked for full screen or a window: switch now, and lay the next frame out for it.
+            windowMode.Apply();
             if (developer && scene.Input.GetKeyDown(Key.F3))
             {
                 overlay.Visible = !overlay.Visible;
@@ -257,6 +263,14 @@ internal sealed class WindowRun : IReplayHost
             {
                 Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
                 dumpWritten = false;
+            }
+        }
+
+        if (options.ListClickables)
+        {
+            foreach (var name in UiLocator.Clickables(run.Scene))
+            {
+                Console.WriteLine(name);
             }
         }
 

@@ -20,6 +20,10 @@ public abstract record ReplayAction(int Line)
 
     public sealed record Drag(int Line, Vector2 From, Vector2 To, float Seconds) : ReplayAction(Line);
 
+    public sealed record RightDrag(int Line, Vector2 From, Vector2 To, float Seconds) : ReplayAction(Line);
+
+    public sealed record HoldKey(int Line, Key Key, float Seconds) : ReplayAction(Line);
+
     public sealed record Click(int Line, string Element) : ReplayAction(Line);
 
     public sealed record TapCell(int Line, int X, int Y) : ReplayAction(Line);

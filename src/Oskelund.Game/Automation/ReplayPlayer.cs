@@ -114,6 +114,25 @@ public sealed class ReplayPlayer
                     }
 
                     break;
+                case ReplayAction.RightDrag rightDrag:
+                    foreach (var f in Drag(host, input, rightDrag.From, rightDrag.To, rightDrag.Seconds, secondary: true))
+                    {
+                        yield return f;
+                    }
+
+                    break;
+                case ReplayAction.HoldKey hold:
+                    input.FeedKey(hold.Key, true);
+                    var holdUntil = host.Scene.Time.Time + hold.Seconds;
+                    do
+                    {
+                        yield return true;
+                    }
+                    while (host.Scene.Time.Time < holdUntil);
+
+                    input.FeedKey(hold.Key, false);
+                    yield return true;
+                    break;
                 case ReplayAction.Click click:
                     var at = host.LocateElement(click.Element)
                         ?? throw new ReplayException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
@@ -190,7 +209,10 @@ public sealed class ReplayPlayer
                     host.Scene.Pause(false);
                     break;
                 case ReplayAction.Screenshot shot:
+                    // The picture is of the screen as the actions so far left it: one frame runs with the
+                    // input unchanged and is the one written, before the next action (or a quit) comes.
                     host.TakeScreenshot(shot.Path);
+                    yield return true;
                     break;
                 case ReplayAction.Dump dump:
                     host.WriteStateDump(dump.Path);
@@ -205,10 +227,22 @@ public sealed class ReplayPlayer
     private Vector2 Required(Vector2? at, int line) =>
         at ?? throw new ReplayException($"{_script.Name}, line {line}: there is no town to find the cell in.");
 
-    private static IEnumerable<bool> Drag(IReplayHost host, InputState input, Vector2 from, Vector2 to, float seconds)
+    private static IEnumerable<bool> Drag(IReplayHost host, InputState input, Vector2 from, Vector2 to, float seconds, bool secondary = false)
     {
+        void Button(bool down)
+        {
+            if (secondary)
+            {
+                input.FeedSecondary(down);
+            }
+            else
+            {
+                input.FeedPrimary(down);
+            }
+        }
+
         input.FeedPointerPosition(from);
-        input.FeedPrimary(true);
+        Button(true);
         yield return true;
         var start = host.Scene.Time.Time;
         while (true)
@@ -222,7 +256,7 @@ public sealed class ReplayPlayer
             }
         }
 
-        input.FeedPrimary(false);
+        Button(false);
         yield return true;
     }
 

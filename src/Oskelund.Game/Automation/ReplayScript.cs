@@ -84,6 +84,8 @@ public sealed class ReplayScript
             "move" => new ReplayAction.Move(line, Point(w, 1, verb)),
             "release" => new ReplayAction.Release(line, Point(w, 1, verb)),
             "drag" => new ReplayAction.Drag(line, Point(w, 1, verb), Point(w, 3, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.3f),
+            "right-drag" => new ReplayAction.RightDrag(line, Point(w, 1, verb), Point(w, 3, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.3f),
+            "hold-key" => new ReplayAction.HoldKey(line, KeyOf(Arity(w, 3, "hold-key NAME SECONDS")[1]), Seconds(w, 2, verb)),
             "click" => new ReplayAction.Click(line, Arity(w, 2, "click NAME")[1]),
             "tap-cell" => new ReplayAction.TapCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
             "press-cell" => new ReplayAction.PressCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
@@ -98,7 +100,7 @@ public sealed class ReplayScript
             "screenshot" => new ReplayAction.Screenshot(line, Arity(w, 2, "screenshot FILE")[1]),
             "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
             "quit" => new ReplayAction.Quit(line),
-            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
         };
     }
 

@@ -26,6 +26,7 @@ public sealed class GameManager : Component
     private readonly List<BaseManager> _managers = [];
     private LoadingScreen? _loadingScreen;
     private bool _allInitializedRaised;
+    private bool _savingHeldForTerms;
 
     public static GameManager Instance => Singleton<GameManager>.Instance;
 
@@ -118,6 +119,14 @@ public sealed class GameManager : Component
     public void OnAcceptAGBClick()
     {
         Overlay = null;
+
+        // Only now are the terms accepted: from here on the town may be saved, and the next start skips them.
+        if (DebugSaveService && _savingHeldForTerms)
+        {
+            _savingHeldForTerms = false;
+            ServiceCore?.FindService<SaveService>()?.AllowSaving();
+        }
+
         RemoveLoadingScreen();
     }
 
@@ -180,7 +189,11 @@ public sealed class GameManager : Component
             yield return null;
         }
 
-        if (DebugSaveService)
+        // A save written while the terms are still up would count them as accepted on the next start (the
+        // terms are shown only to a town without a save), so a player who quits before Accept would never
+        // see them again: saving waits for the Accept.
+        _savingHeldForTerms = TermsWillShow();
+        if (DebugSaveService && !_savingHeldForTerms)
         {
             ServiceCore?.FindService<SaveService>()?.AllowSaving();
         }
@@ -199,17 +212,19 @@ public sealed class GameManager : Component
         DecideOnTerms();
     }
 
+    private bool TermsWillShow() =>
+        !(ServiceCore?.FindService<SaveService>()?.HasSaveData(BankSaveLabel) ?? false) && ActivateAGB && AGBShowTemplate is not null && (TermsCanvas ?? LoadingScreenCanvas) is not null;
+
     private void DecideOnTerms()
     {
-        var savedBefore = ServiceCore?.FindService<SaveService>()?.HasSaveData(BankSaveLabel) ?? false;
         var parent = TermsCanvas ?? LoadingScreenCanvas;
-        if (savedBefore || !ActivateAGB || AGBShowTemplate is null || parent is null)
+        if (!TermsWillShow() || parent is null || AGBShowTemplate is not { } showTerms)
         {
             RemoveLoadingScreen();
             return;
         }
 
-        Overlay = AGBShowTemplate(parent);
+        Overlay = showTerms(parent);
         Scene.Log.Debug("GameManager: showing the terms and conditions");
     }
 

@@ -17,6 +17,9 @@ public sealed class GameOptions
     /// <summary>Opens the terms page; the system's handler on the desktop, a recorder in tests.</summary>
     public Platform.IWebPageOpener? WebPageOpener { get; init; }
 
+    /// <summary>Switches the window to and from full screen; a stand-in that only remembers when null.</summary>
+    public Platform.IWindowMode? WindowMode { get; init; }
+
     /// <summary>The rewarded-video settings to use instead of content/ads.json (tests).</summary>
     public AdMediation.AdsSettings? AdsSettings { get; init; }
 

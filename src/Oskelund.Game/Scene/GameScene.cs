@@ -19,8 +19,10 @@ using Oskelund.DragDrop;
 using Oskelund.Effects;
 using Oskelund.Energy;
 using Oskelund.Interface.Notices;
+using Oskelund.Keyboard;
 using Oskelund.MainUI;
 using Oskelund.Monuments;
+using Oskelund.Settings;
 using Oskelund.Stickers;
 using Oskelund.Story;
 using Oskelund.UiKit;
@@ -94,7 +96,10 @@ public sealed class GameScene
             }
         }
 
-        var language = options.Language ?? settings.DefaultLanguage;
+        // The player's own choice from the settings screen, unless this run was told a language.
+        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder, scene.Log);
+        var chosen = playerSettings.Language is { } saved && settings.Languages.Contains(saved) ? saved : null;
+        var language = options.Language ?? chosen ?? settings.DefaultLanguage;
         if (!settings.Languages.Contains(language))
         {
             throw new ArgumentException($"There are no texts in the language '{language}'. Languages: {string.Join(", ", settings.Languages)}.");
@@ -160,12 +165,22 @@ public sealed class GameScene
         var areas = options.BareTown ? null : AreaSetup.AddTo(gameManagerObject, content, strings);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);
+        input.ReferenceCanvas = canvases.MainUI;
         DragMergeSetup.AddTo(gameManagerObject, content);
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
+        var popUpTexts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
+        gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
+        {
+            WindowMode = options.WindowMode ?? new RememberedWindowMode(),
+            Languages = [.. settings.Languages],
+            RunningLanguage = language,
+            SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
+        });
+        gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene);
         save.OnNotice += notice => notices.Show(notice.Text);
@@ -186,6 +201,7 @@ public sealed class GameScene
         StickerAlbumDump.AddTo(game);
         NotificationDump.AddTo(game);
         CookbookDump.AddTo(game);
+        ClickablesDump.AddTo(game);
         return game;
     }
 }

@@ -11,10 +11,13 @@ namespace Oskelund.Scenes;
 
 /// <summary>
 /// Builds the loading screen: the sky with the logo, a line of text and a bar that fills while the town
-/// loads. The town shows faintly through it, so the first thing a player sees is already their island.
+/// loads. It is opaque: the town and the interface are built behind it and must not show half-made.
 /// </summary>
 public static class LoadingScreenTemplate
 {
+    /// <summary>The sky's colour behind the painted loading picture.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#9FD3F0");
+
     public static LoadingScreen Build(SceneObject parent, Func<string, string> text)
     {
         var root = UiBuild.Stretch(parent, "LoadingScreen").SceneObject;
@@ -24,10 +27,13 @@ public static class LoadingScreenTemplate
             .Alpha(Ease.InQuad, (0f, 1f), (0.6f, 0f))
             .Scale(Ease.OutQuad, (0f, 1f), (0.6f, 1.06f)));
 
+        // A plain sky colour under the picture, so no window shape leaves a gap at the edges.
+        var backdrop = UiBuild.Image(UiBuild.Stretch(root, "Backdrop"), null, Backdrop);
+        backdrop.RaycastTarget = false;
+
         // The painted sky is wider than a portrait screen: it covers the screen and its sides are cut off.
         var backgroundRect = UiBuild.Stretch(root, "Background");
         var background = UiBuild.Image(backgroundRect, SpriteNames.LoadingBackground);
-        background.Color = Color.White.WithAlpha(0.86f);
         background.RaycastTarget = false;
         var cover = backgroundRect.SceneObject.AddComponent(new AspectRatioFitter { Mode = AspectMode.EnvelopeParent, AspectRatio = 16f / 9f });
         cover.Apply();

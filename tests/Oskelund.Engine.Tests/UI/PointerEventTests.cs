@@ -173,6 +173,27 @@ public sealed class PointerEventTests
         Assert.Equal(["down (540, 960)", "up (550, 965)", "click (550, 965)"], recorder.Calls);
     }
 
+    [Theory]
+    [InlineData(1080f, 1920f, 9f, false)]
+    [InlineData(1080f, 1920f, 11f, true)]
+    [InlineData(540f, 960f, 4f, false)]
+    [InlineData(540f, 960f, 6f, true)]
+    public void The_drag_threshold_is_in_reference_pixels_and_follows_the_screen_size(float width, float height, float move, bool drags)
+    {
+        using var ui = new UiScene();
+        ui.Scene.Input.FeedScreenSize(new Vector2(width, height));
+        var list = UiScene.Image(ui.Canvas.SceneObject, "list", new(600, 600));
+        var recorder = list.SceneObject.AddComponent<Recorder>();
+        ui.Host.RunFrames(1);
+
+        var start = new Vector2(width / 2f, height / 2f);
+        ui.Press(start);
+        ui.MoveTo(start + new Vector2(move, 0));
+        ui.Release(start + new Vector2(move, 0));
+
+        Assert.Equal(drags, recorder.Calls.Contains("begin drag"));
+    }
+
     [Fact]
     public void A_drag_taken_by_a_parent_cancels_the_click_of_the_button_pressed()
     {

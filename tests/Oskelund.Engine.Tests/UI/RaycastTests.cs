@@ -168,4 +168,25 @@ public sealed class RaycastTests
         nested.SortOrder = 9;
         Assert.Equal("nested image", ui.Events.Raycast(Middle)?.Name);
     }
+
+    [Fact]
+    public void A_raycast_filter_lets_the_pointer_through_where_it_says_so_to_what_lies_behind()
+    {
+        using var ui = new UiScene();
+        UiScene.Image(ui.Canvas.SceneObject, "behind", new(400, 400));
+        var card = UiScene.Image(ui.Canvas.SceneObject, "card", new(400, 400));
+        var filter = card.SceneObject.AddComponent(new RightHalfOnly());
+        ui.Host.RunFrames(1);
+
+        Assert.Equal("card", ui.Events.Raycast(Middle + new Vector2(100, 0))?.Name);
+        Assert.Equal("behind", ui.Events.Raycast(Middle - new Vector2(100, 0))?.Name);
+
+        filter.Enabled = false;
+        Assert.Equal("card", ui.Events.Raycast(Middle - new Vector2(100, 0))?.Name);
+    }
+
+    private sealed class RightHalfOnly : Engine.Scenes.Component, IRaycastFilter
+    {
+        public bool IsRaycastLocationValid(Vector2 screenPoint) => screenPoint.X >= Middle.X;
+    }
 }

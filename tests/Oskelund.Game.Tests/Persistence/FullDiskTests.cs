@@ -93,7 +93,7 @@ public sealed class FullDiskTests
 
             var dump = folder.File("state.json");
             var setup = new RunSetup(
-                CommandLine.Parse(["--headless", "--data-dir", mount, "--frames", "200", "--dump-state", dump, "--set", "DebugSaveService=true"]),
+                CommandLine.Parse(["--headless", "--data-dir", mount, "--frames", "200", "--dump-state", dump, "--set", "DebugSaveService=true", "--set", "ActivateAGB=false"]),
                 TestGame.Content,
                 null);
 

@@ -62,4 +62,44 @@ public sealed class StartupWithSaveTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_terms_count_as_accepted_only_once_accept_is_pressed()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-terms-").FullName;
+        try
+        {
+            // Quitting (and leaving the window) while the terms are up writes nothing.
+            using (var first = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder))
+            {
+                first.RunUntilStarted();
+                Assert.NotNull(first.GameManager.Overlay);
+                first.Host.Scene.Pause(true);
+                first.Host.Scene.Pause(false);
+                first.Host.Scene.Quit();
+                Assert.False(File.Exists(Path.Combine(folder, "saveData.game")));
+            }
+
+            // So the next start shows them again; this time the player accepts, and the quit saves.
+            using (var second = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder))
+            {
+                second.RunUntilStarted();
+                Assert.NotNull(second.GameManager.Overlay);
+                second.Click("AcceptButton");
+                Assert.Null(second.GameManager.Overlay);
+                second.Host.RunSeconds(1f);
+                second.Host.Scene.Quit();
+                Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
+            }
+
+            using var third = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder);
+            third.RunUntilStarted();
+            Assert.Null(third.GameManager.Overlay);
+            Assert.True(third.GameManager.IsLoadingScreenRemoved);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

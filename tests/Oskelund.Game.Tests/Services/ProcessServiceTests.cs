@@ -41,6 +41,25 @@ public sealed class ProcessServiceTests
         Assert.Equal(pausedAt, game.Process.LastLogout);
     }
 
+    [Theory]
+    [InlineData(60, 0, 0)]        // ran the whole minute behind other windows: nothing is left to report
+    [InlineData(60, 3600, 3600)]  // then the machine slept an hour: that hour is reported
+    [InlineData(0, 600, 600)]     // no frame at all while away: all of it
+    public void Time_the_game_ran_in_the_background_is_not_reported_again_on_return(int runSeconds, int stalledSeconds, int reported)
+    {
+        using var game = new ServiceFixture().StartAndAllowSaving();
+        var passed = new List<double>();
+        game.Process.OnTimePassed += passed.Add;
+
+        game.Host.Scene.Pause(true);
+        game.Host.RunSeconds(runSeconds);
+        game.Host.Clock.Advance(TimeSpan.FromSeconds(stalledSeconds));
+        game.Host.RunFrames(1);
+        game.Host.Scene.Pause(false);
+
+        Assert.Equal(reported, Assert.Single(passed), 0);
+    }
+
     [Fact]
     public void While_saving_is_not_allowed_a_pause_stamps_nothing_and_a_resume_reports_nothing()
     {

@@ -34,7 +34,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public const string NoCutScenes = "ActivateCutScenes=false";
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, LoadedContent? content = null)
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, LoadedContent? content = null, IWindowMode? windowMode = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
@@ -47,6 +47,7 @@ public sealed class TestGame : IDisposable
             AdsSettings = ads,
             Views = views,
             BareTown = bareTown,
+            WindowMode = windowMode,
         });
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);

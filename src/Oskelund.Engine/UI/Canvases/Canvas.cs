@@ -13,8 +13,14 @@ namespace Oskelund.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private Vector2 _referenceResolution = new(1080f, 1920f);
-    private float _match = 0.5f;
+    /// <summary>The reference resolution a new canvas starts with: a portrait phone screen.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>The width-or-height blend a new canvas starts with.</summary>
+    public const float DefaultMatchWidthOrHeight = 0.5f;
+
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private float _match = DefaultMatchWidthOrHeight;
 
     /// <summary>Canvases with a higher order are drawn later and catch the pointer first.</summary>
     public int SortOrder { get; set; }
@@ -47,12 +53,18 @@ public sealed class Canvas : Component
                 return root.ScaleFactor;
             }
 
-            var screen = Scene.Input.ScreenSize;
-            var byWidth = screen.X / _referenceResolution.X;
-            var byHeight = screen.Y / _referenceResolution.Y;
-            var scale = MathF.Pow(byWidth, 1f - _match) * MathF.Pow(byHeight, _match);
-            return float.IsFinite(scale) && scale > 0f ? scale : 1f;
+            return ScaleFor(Scene.Input.ScreenSize, _referenceResolution, _match);
         }
+    }
+
+    /// <summary>Screen pixels per canvas unit of a canvas with these settings on a screen of <paramref name="screen"/> pixels.</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 referenceResolution, float matchWidthOrHeight)
+    {
+        var byWidth = screen.X / MathF.Max(1f, referenceResolution.X);
+        var byHeight = screen.Y / MathF.Max(1f, referenceResolution.Y);
+        var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+        var scale = MathF.Pow(byWidth, 1f - match) * MathF.Pow(byHeight, match);
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
     }
 
     /// <summary>The canvas's size in canvas units: the screen size divided by <see cref="ScaleFactor"/>.</summary>

@@ -34,8 +34,13 @@ public sealed class UiEventSystem : IFrameSystem
         scene.Routines.Start(LayoutAtEndOfFrame());
     }
 
-    /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
+    /// <summary>
+    /// Canvas units (reference pixels) the pointer must move from the press before a drag begins; on screen
+    /// the distance grows and shrinks with the pressed canvas, as everything drawn on it does.
+    /// </summary>
     public float DragThreshold { get; set; } = 10f;
+
+    private float _pressScale = 1f;
 
     /// <summary>The element the current press landed on, if any (kept until its release is handled).</summary>
     public SceneObject? PressedObject { get; private set; }
@@ -182,6 +187,7 @@ public sealed class UiEventSystem : IFrameSystem
         _pressPosition = position;
         _lastPosition = position;
         PressedObject = hasHit ? hit.Target : null;
+        _pressScale = hasHit ? hit.Canvas.ScaleFactor : 1f;
         _upHandler = null;
         _clickHandler = null;
         _dragHandler = null;
@@ -204,7 +210,7 @@ public sealed class UiEventSystem : IFrameSystem
     private void Move(Vector2 position)
     {
         var delta = position - _lastPosition;
-        if (!_dragging && _dragHandler is not null && IsLive(_dragHandler) && Vector2.Distance(position, _pressPosition) >= DragThreshold)
+        if (!_dragging && _dragHandler is not null && IsLive(_dragHandler) && Vector2.Distance(position, _pressPosition) >= DragThreshold * _pressScale)
         {
             _dragging = true;
             Fill(position, delta, Raycast(position));

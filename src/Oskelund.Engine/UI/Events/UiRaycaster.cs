@@ -20,7 +20,7 @@ internal static class UiRaycaster
             }
 
             var canvasPoint = layer.RootCanvas.ScreenToCanvas(screenPoint);
-            if (HitNode(layer.Transform, toCanvas, rect, state, canvasPoint, layer, out hit))
+            if (HitNode(layer.Transform, toCanvas, rect, state, canvasPoint, screenPoint, layer, out hit))
             {
                 return true;
             }
@@ -47,7 +47,7 @@ internal static class UiRaycaster
     /// <summary>True for a nested canvas drawn as a layer of its own, which its parent's traversal skips.</summary>
     public static bool IsSeparateLayer(SceneObject obj) => obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true };
 
-    private static bool HitNode(Transform t, in Matrix3x2 toCanvas, in UiRect rect, GroupState state, Vector2 canvasPoint, Canvas layer, out UiRaycastHit hit)
+    private static bool HitNode(Transform t, in Matrix3x2 toCanvas, in UiRect rect, GroupState state, Vector2 canvasPoint, Vector2 screenPoint, Canvas layer, out UiRaycastHit hit)
     {
         var obj = t.SceneObject;
         state = state.With(obj);
@@ -63,7 +63,7 @@ internal static class UiRaycaster
             }
 
             UiGeometry.Place(child, rect, out var local, out var childRect);
-            if (HitNode(child, local * toCanvas, childRect, state, canvasPoint, layer, out hit))
+            if (HitNode(child, local * toCanvas, childRect, state, canvasPoint, screenPoint, layer, out hit))
             {
                 return true;
             }
@@ -107,10 +107,28 @@ internal static class UiRaycaster
                 continue;
             }
 
+            if (!PassesFilters(components, screenPoint))
+            {
+                return false;
+            }
+
             hit = new UiRaycastHit(obj, c, layer, localPoint, state.Interactable);
             return true;
         }
 
         return false;
+    }
+
+    private static bool PassesFilters(IReadOnlyList<Component> components, Vector2 screenPoint)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRaycastFilter filter and Component { IsActiveAndEnabled: true } && !filter.IsRaycastLocationValid(screenPoint))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

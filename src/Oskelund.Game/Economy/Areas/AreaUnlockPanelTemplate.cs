@@ -28,7 +28,7 @@ public static class AreaUnlockPanelTemplate
     {
         ArgumentNullException.ThrowIfNull(area);
         ArgumentNullException.ThrowIfNull(text);
-        var root = PanelParts.Root(parent, RootNameOf(area.AreaID), new Vector2(440, 300));
+        var root = PanelParts.Root(parent, RootNameOf(area.AreaID), new Vector2(440, 300), centred: true);
         var body = PanelParts.Body(root, PanelClips.GenericOpen);
         var content = body.SceneObject;
         AreaUnlockPanel? panel = null;

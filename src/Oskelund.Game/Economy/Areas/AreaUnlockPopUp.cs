@@ -11,6 +11,9 @@ public sealed class AreaUnlockPopUp : PopUp
 {
     public Label? AmountText { get; set; }
 
+    /// <summary>Editor value: shows the icon of the price's currency.</summary>
+    public Image? CostIcon { get; set; }
+
     public Button? BuyButton { get; set; }
 
     public AreaUnlockPopUpData? Data { get; private set; }
@@ -29,6 +32,11 @@ public sealed class AreaUnlockPopUp : PopUp
         if (balance < cost.Amount)
         {
             PanelButtonFace.SetInteractable(BuyButton, false);
+        }
+
+        if (CostIcon is { } icon)
+        {
+            icon.Sprite = bank.GetCurrencyIcon(cost.CurrencyType);
         }
 
         if (AmountText is { } text)

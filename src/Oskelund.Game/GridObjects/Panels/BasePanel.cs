@@ -24,6 +24,12 @@ public class BasePanel : Component
 
     public bool IsLoaded => _isLoaded;
 
+    /// <summary>
+    /// A card that only tells something (a source's charges) and steps aside, hidden, wherever it would
+    /// cover a card the player acts on (a neighbour's collect bubble, a start or countdown card).
+    /// </summary>
+    public virtual bool YieldsToOtherCards => false;
+
     public SceneObject? PanelPosition => _panelPosition;
 
     protected PanelManager? Manager => _panelManager ??= PanelManager.InstanceOrNull;

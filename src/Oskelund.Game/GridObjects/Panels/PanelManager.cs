@@ -41,6 +41,20 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     public Camera? ActiveCamera => _activeCamera;
 
+    /// <summary>
+    /// Editor value: how many canvas units a world unit (a tile's width) spans when cards have their built
+    /// size: the portrait reference screen at the camera's starting zoom (1920 / 13).
+    /// </summary>
+    public float CardTileReference { get; set; } = 1920f / 13f;
+
+    /// <summary>Editor value: the smallest and largest share of their built size cards are drawn at as the tiles grow and shrink.</summary>
+    public float MinCardScale { get; set; } = 0.6f;
+
+    public float MaxCardScale { get; set; } = 1.25f;
+
+    /// <summary>Editor value: canvas units a card keeps from the window's edges.</summary>
+    public float CardEdgeMargin { get; set; } = 8f;
+
     /// <summary>Whether panels may react to a press: the input manager's gate; a scene without one has no gate.</summary>
     public bool PanelInterActionAllowed => InputManager.InstanceOrNull?.PanelInterActionAllowed ?? true;
 
@@ -75,6 +89,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         }
 
         OpenPanels.Remove(panel);
+        _pictures.Remove(panel);
     }
 
     public void UpdatePanelPosition(RectTransform rect, Vector3 worldPosition)
@@ -126,5 +141,149 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         {
             OpenPanels[i].UpdatePosition();
         }
+
+        FitCards();
     }
+
+    /// <summary>
+    /// Cards grow and shrink with the tiles on screen (the camera's zoom, a wide window), within limits that
+    /// keep them readable, as the objects under them do; a card whose
+    /// point is on screen is kept whole inside the window; and a card that only tells steps aside where it
+    /// would cover a card the player acts on.
+    /// </summary>
+    private void FitCards()
+    {
+        if (OpenPanels.Count == 0 || (PanelCanvas ?? CanvasRoot)?.GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        var camera = _activeCamera is { IsDestroyed: false } ? _activeCamera : Camera.Main(Scene);
+        var tileInCanvasUnits = camera is null ? CardTileReference : camera.PixelsPerUnit / canvas.RootCanvas.ScaleFactor;
+        var scale = Math.Clamp(tileInCanvasUnits / CardTileReference, MathF.Min(MinCardScale, MaxCardScale), MathF.Max(MinCardScale, MaxCardScale));
+        var bounds = canvas.RootCanvas.CanvasRect;
+        for (var i = 0; i < OpenPanels.Count; i++)
+        {
+            if (OpenPanels[i] is { IsLoaded: true, PanelRect: { IsDestroyed: false } rect })
+            {
+                rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                Show(rect, KeepInside(rect, bounds, scale));
+            }
+        }
+
+        for (var i = 0; i < OpenPanels.Count; i++)
+        {
+            if (OpenPanels[i] is { YieldsToOtherCards: true, PanelRect: { IsDestroyed: false } rect } panel
+                && CanvasGroup.EffectiveAlpha(rect.SceneObject) > 0f && CoversActionCard(panel, CardRect(rect, scale), canvas.RootCanvas))
+            {
+                Show(rect, false);
+            }
+        }
+    }
+
+    private readonly Dictionary<BasePanel, List<Image>> _pictures = [];
+
+    private static void Show(RectTransform rect, bool shown)
+    {
+        var group = rect.SceneObject.GetComponent<CanvasGroup>();
+        if (group is null)
+        {
+            if (shown)
+            {
+                return;
+            }
+
+            group = rect.SceneObject.AddComponent<CanvasGroup>();
+        }
+
+        group.Alpha = shown ? 1f : 0f;
+        group.BlocksRaycasts = shown;
+    }
+
+    private bool CoversActionCard(BasePanel panel, UiRect area, Canvas canvas)
+    {
+        for (var j = 0; j < OpenPanels.Count; j++)
+        {
+            if (OpenPanels[j] is { YieldsToOtherCards: false, IsLoaded: true, PanelRect: { IsDestroyed: false } other } action
+                && action != panel && other.SceneObject.ActiveInHierarchy && Overlaps(area, CardRect(other, other.Transform.LocalScale.X))
+                && CanvasGroup.EffectiveAlpha(other.SceneObject) > 0f && CoversPictures(action, area, canvas))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="area"/> (canvas units) covers any picture the card shows now; its empty margins do not count.</summary>
+    private bool CoversPictures(BasePanel card, UiRect area, Canvas canvas)
+    {
+        if (!_pictures.TryGetValue(card, out var pictures))
+        {
+            pictures = card.SceneObject.GetComponentsInChildren<Image>(includeInactive: true);
+            _pictures[card] = pictures;
+        }
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var picture = pictures[i];
+            if (picture.IsDestroyed || !picture.SceneObject.ActiveInHierarchy || picture.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            rect.GetScreenCorners(corners);
+            var a = canvas.ScreenToCanvas(corners[0]);
+            var min = a;
+            var max = a;
+            for (var k = 1; k < 4; k++)
+            {
+                var c = canvas.ScreenToCanvas(corners[k]);
+                min = Vector2.Min(min, c);
+                max = Vector2.Max(max, c);
+            }
+
+            if (Overlaps(area, new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Pulls a card whose point is on screen in whole; false for one that would be cut off at the edge.</summary>
+    private bool KeepInside(RectTransform rect, UiRect bounds, float scale)
+    {
+        var p = rect.AnchoredPosition;
+        var size = rect.SizeDelta * scale;
+        var pivot = rect.Pivot;
+        if (!bounds.Contains(p))
+        {
+            // Its object is out of view: the card goes with it rather than sticking to the edge, and one that
+            // would show only in part is not shown.
+            return !Overlaps(CardRect(rect, scale), bounds);
+        }
+
+        var m = CardEdgeMargin;
+        var xMin = bounds.X + (size.X * pivot.X) + m;
+        var xMax = bounds.X + bounds.Width - (size.X * (1f - pivot.X)) - m;
+        var yMin = bounds.Y + (size.Y * pivot.Y) + m;
+        var yMax = bounds.Y + bounds.Height - (size.Y * (1f - pivot.Y)) - m;
+        var x = xMin <= xMax ? Math.Clamp(p.X, xMin, xMax) : p.X;
+        var y = yMin <= yMax ? Math.Clamp(p.Y, yMin, yMax) : p.Y;
+        rect.AnchoredPosition = new Vector2(x, y);
+        return true;
+    }
+
+    private static UiRect CardRect(RectTransform rect, float scale)
+    {
+        var size = rect.SizeDelta * scale;
+        var p = rect.AnchoredPosition;
+        return new UiRect(p.X - (size.X * rect.Pivot.X), p.Y - (size.Y * rect.Pivot.Y), size.X, size.Y);
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -14,12 +14,22 @@ public static class ChargeBarTemplate
 
     public static readonly Vector2 ItemSize = new(34, 34);
 
+    /// <summary>The space between two items.</summary>
+    public const float Spacing = 8f;
+
+    /// <summary>How wide a row of <paramref name="charges"/> items is.</summary>
+    public static float WidthFor(int charges)
+    {
+        var n = Math.Max(1, charges);
+        return (n * ItemSize.X) + ((n - 1) * Spacing);
+    }
+
     public static ChargeBar Build(SceneObject parent, Vector2 size, Vector2 position)
     {
         var rect = UiBuild.Rect(parent, RootName, new Vector2(0.5f, 0.5f), size, position);
         var layout = rect.SceneObject.AddComponent(new HorizontalLayoutGroup
         {
-            Spacing = 8,
+            Spacing = Spacing,
             ChildAlignment = UiAlignment.MiddleCenter,
             ChildControlWidth = false,
             ChildControlHeight = false,

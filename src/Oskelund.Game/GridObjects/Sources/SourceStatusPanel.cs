@@ -1,3 +1,5 @@
+using System.Numerics;
+using Oskelund.Engine.UI;
 using Oskelund.Engine.Scenes;
 using Oskelund.GridObjects.Classes;
 
@@ -11,6 +13,9 @@ public sealed class SourceStatusPanel : BasePanel
 
     public ChargeBar? ChargeBar { get; set; }
 
+    /// <summary>Editor value: the card behind the charges, made as wide as the source's charges.</summary>
+    public RectTransform? Card { get; set; }
+
     public Source? Source => _source;
 
     public void Init(Action action, Source source, SceneObject panelPosition)
@@ -21,12 +26,35 @@ public sealed class SourceStatusPanel : BasePanel
         source.OnClicked += OnClick;
         _action = action;
         ChargeBar?.Init(source.GetTotalCharges(), source.GetAvailableCharges());
+        FitToCharges(source.GetTotalCharges());
         SetPanelPosition(panelPosition);
         Register();
         MarkLoaded();
     }
 
     public void OnClick() => _action?.Invoke();
+
+    /// <summary>A status card only tells; it gives way to any other card it would cover.</summary>
+    public override bool YieldsToOtherCards => true;
+
+    private void FitToCharges(int charges)
+    {
+        var width = ChargeBarTemplate.WidthFor(charges) + (2 * SourceStatusPanelTemplate.CardPadding);
+        if (Card is { } card)
+        {
+            card.SizeDelta = new Vector2(width, card.SizeDelta.Y);
+        }
+
+        if (ChargeBar?.GetComponent<RectTransform>() is { } bar)
+        {
+            bar.SizeDelta = new Vector2(ChargeBarTemplate.WidthFor(charges), bar.SizeDelta.Y);
+        }
+
+        if (PanelRect is { } root)
+        {
+            root.SizeDelta = new Vector2(width, root.SizeDelta.Y);
+        }
+    }
 
     protected override void OnDestroy()
     {

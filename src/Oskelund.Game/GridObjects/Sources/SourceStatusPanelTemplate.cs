@@ -4,20 +4,37 @@ using Oskelund.Engine.Scenes;
 
 namespace Oskelund.Panels;
 
-/// <summary>Builds the status bar over an idle source: its charges on a small card that opens the start card.</summary>
+/// <summary>
+/// Builds the status bar over an idle source: its charges on a small card that opens the start card. The
+/// card is only as wide as its charges (see <see cref="SourceStatusPanel.Init"/>), and a press on it that
+/// has an object beneath goes to that object.
+/// </summary>
 public static class SourceStatusPanelTemplate
 {
     public const string RootName = "SourceStatusPanel";
     public const string ButtonName = "SourceStatusButton";
 
+    /// <summary>The card's height, and its padding around the charges, in canvas units.</summary>
+    public const float CardHeight = 52f;
+    public const float CardPadding = 14f;
+
     public static SourceStatusPanel Build(SceneObject parent)
     {
-        var root = PanelParts.Root(parent, RootName, new Vector2(360, 90));
+        var width = ChargeBarTemplate.WidthFor(3) + (2 * CardPadding);
+        var root = PanelParts.Root(parent, RootName, new Vector2(width, CardHeight + 8));
         var body = PanelParts.Body(root, PanelClips.StatusBarOpen);
         SourceStatusPanel? panel = null;
-        var card = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.Panel, new Vector2(360, 80), Vector2.Zero, () => panel?.OnClick());
-        var bar = ChargeBarTemplate.Build(card.SceneObject, new Vector2(330, 50), Vector2.Zero);
-        panel = root.SceneObject.AddComponent(new SourceStatusPanel { Animation = body, PanelRect = root, ChargeBar = bar });
+        var card = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.Panel, new Vector2(width, CardHeight), Vector2.Zero, () => panel?.OnClick());
+        card.SceneObject.AddComponent<PassPressesToObjects>();
+        var bar = ChargeBarTemplate.Build(card.SceneObject, new Vector2(width - (2 * CardPadding), ChargeBarTemplate.ItemSize.Y), Vector2.Zero);
+        Tips.HoverTipTemplate.Attach(card.GetComponent<Engine.UI.RectTransform>()!, PanelTexts.Text(parent.Scene, PanelTextKeys.ChargesTip), below: false, width: 520f);
+        panel = root.SceneObject.AddComponent(new SourceStatusPanel
+        {
+            Animation = body,
+            PanelRect = root,
+            ChargeBar = bar,
+            Card = card.GetComponent<Engine.UI.RectTransform>(),
+        });
         return panel;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.Tiles;
 using Oskelund.Engine.UI;
 
 namespace Oskelund.Cameras;
@@ -10,7 +11,9 @@ namespace Oskelund.Cameras;
 /// desktop, with the right one, and zooms it with the wheel about the point under the pointer. Whoever
 /// switches grid scrolling off disables this component, which stops every one of these moves: a press on
 /// an object or on the interface, or the tutorial holding the camera still, keeps the town where it is.
-/// The camera's centre always stays over <see cref="Bounds"/>, so the town cannot be lost off screen.
+/// The camera's centre always stays over <see cref="Bounds"/> and, with a tile layout, over the town's tiles
+/// (<see cref="Cells"/>): the town is a diamond on screen, and the corners of the rectangle around it are
+/// open sea, so a centre kept in the rectangle alone could still leave nothing but water in view.
 /// </summary>
 public sealed class CameraDragComponent : Component, IUpdatable
 {
@@ -25,6 +28,12 @@ public sealed class CameraDragComponent : Component, IUpdatable
 
     /// <summary>Editor value: the world rectangle the camera's centre is kept in; none leaves it free.</summary>
     public WorldRect? Bounds { get; set; }
+
+    /// <summary>Editor value: the town's tiles, whose cells the camera's centre is kept over (with <see cref="Cells"/>).</summary>
+    public TileLayout? Layout { get; set; }
+
+    /// <summary>Editor value: the cells of the town that may ever be open; the centre stays over their tiles.</summary>
+    public CellRange? Cells { get; set; }
 
     /// <summary>Editor value: the closest zoom, as half the view's height in world units.</summary>
     public float MinOrthographicSize
@@ -148,6 +157,11 @@ public sealed class CameraDragComponent : Component, IUpdatable
 
     private void SetCentre(Vector2 centre)
     {
+        if (Layout is { IsDestroyed: false } layout && Cells is { } cells)
+        {
+            centre = OverCells(layout, cells, centre);
+        }
+
         if (Bounds is { } b)
         {
             centre = new Vector2(Math.Clamp(centre.X, b.XMin, b.XMax), Math.Clamp(centre.Y, b.YMin, b.YMax));
@@ -156,6 +170,20 @@ public sealed class CameraDragComponent : Component, IUpdatable
         var t = Camera!.Transform;
         var p = t.Position;
         t.Position = new Vector3(centre, p.Z);
+    }
+
+    /// <summary>The point nearest <paramref name="world"/> that lies over the tiles of <paramref name="cells"/>.</summary>
+    private static Vector2 OverCells(TileLayout layout, CellRange cells, Vector2 world)
+    {
+        // In cell units the tiles are squares: clamp there, then go back to the world.
+        var o = layout.Origin;
+        var halfW = layout.CellSize.X * 0.5f;
+        var halfH = layout.CellSize.Y * 0.5f;
+        var u = (world.X - o.X) / halfW;
+        var v = (world.Y - o.Y) / halfH;
+        var fx = Math.Clamp((v + u) * 0.5f, cells.MinX - 0.5f, cells.MaxX + 0.5f);
+        var fy = Math.Clamp((v - u) * 0.5f, cells.MinY - 0.5f, cells.MaxY + 0.5f);
+        return new Vector2(o.X + ((fx - fy) * halfW), o.Y + ((fx + fy) * halfH));
     }
 
     private bool IsOverInterface(Vector2 screenPoint) => UiEventSystem.Of(Scene).TryRaycast(screenPoint, out _);

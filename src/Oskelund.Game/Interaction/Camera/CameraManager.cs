@@ -15,6 +15,8 @@ public sealed class CameraManager : BaseManager
     public const float MoveDuration = 1f;
 
     private ValueTween<Vector3>? _move;
+    private Vector2? _homePosition;
+    private float? _homeZoom;
 
     public static CameraManager Instance => Singleton<CameraManager>.Instance;
 
@@ -31,6 +33,11 @@ public sealed class CameraManager : BaseManager
     public override void Init()
     {
         ActiveCamera = GridCamera?.Camera;
+        if (ActiveCamera is { } start)
+        {
+            _homePosition = start.Position;
+            _homeZoom = start.OrthographicSize;
+        }
 
         // Set outright: whatever was plugged in before the managers started gave only a stand-in answer.
         var hooks = Scene.GetOrCreateSystem(static _ => new HelperHooks());
@@ -68,9 +75,50 @@ public sealed class CameraManager : BaseManager
         _move = t.DoMove(new Vector3(worldPosition.X, worldPosition.Y, t.Position.Z), MoveDuration);
     }
 
+    /// <summary>
+    /// Brings the camera back to the open part of the town at the zoom it started with (the Home key): the
+    /// way back for a player who has dragged or zoomed the town out of sight.
+    /// </summary>
+    public void CentreOnTown()
+    {
+        if (ActiveCamera is not { IsDestroyed: false } camera)
+        {
+            return;
+        }
+
+        camera.OrthographicSize = _homeZoom ?? camera.OrthographicSize;
+        var target = OpenTownCentre() ?? _homePosition ?? camera.Position;
+        MoveActiveCameraTo(new Vector3(target, 0f));
+    }
+
     public void ActivateGridScrolling() => GridCamera?.ActivateScrolling();
 
     public void DeactivateGridScrolling() => GridCamera?.DeactivateScrolling();
+
+    /// <summary>The middle of the rectangle around the town's open cells, or null before the grid is there.</summary>
+    private static Vector2? OpenTownCentre()
+    {
+        if (Grid.GridManager.InstanceOrNull is not { Grid: not null, TileLayout: { } layout } grid)
+        {
+            return null;
+        }
+
+        var any = false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in grid.AvailableCells)
+        {
+            if (grid.GetCell(c.X, c.Y) is { IsUnlocked: true })
+            {
+                var w = layout.CellToWorld(c.X, c.Y);
+                min = Vector2.Min(min, w);
+                max = Vector2.Max(max, w);
+                any = true;
+            }
+        }
+
+        return any ? (min + max) * 0.5f : null;
+    }
 
     private Vector2 WorldToViewport(Vector3 world) =>
         ActiveCamera is { IsDestroyed: false } camera ? camera.WorldToViewport(world) : new Vector2(0.5f, 0.5f);

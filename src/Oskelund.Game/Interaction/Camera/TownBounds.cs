@@ -28,4 +28,19 @@ public static class TownBounds
 
         return any ? new WorldRect(xMin, yMin, xMax, yMax) : null;
     }
+
+    /// <summary>The smallest range of cell coordinates that holds every one of <paramref name="cells"/>; null when there are none.</summary>
+    public static CellRange? CellsOf(IEnumerable<CellCoordinate> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        CellRange? range = null;
+        foreach (var c in cells)
+        {
+            range = range is { } r
+                ? new CellRange(Math.Min(r.MinX, c.X), Math.Min(r.MinY, c.Y), Math.Max(r.MaxX, c.X), Math.Max(r.MaxY, c.Y))
+                : new CellRange(c.X, c.Y, c.X, c.Y);
+        }
+
+        return range;
+    }
 }

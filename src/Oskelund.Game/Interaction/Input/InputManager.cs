@@ -13,15 +13,17 @@ namespace Oskelund.Input;
 /// Turns the one pointer (the finger, the left mouse button) into the game's gestures: a press on the grid
 /// that moves <see cref="DragStartDistance"/> pixels on a draggable object starts a drag, a release within
 /// <see cref="TapDistance"/> pixels of the press is a tap that collects and clicks what lies under it, and a
-/// press on the interface is the interface's alone. Grid scrolling is switched off while a press holds an
+/// press on the interface is the interface's alone. Both distances are pixels of the interface's reference
+/// screen (the phone the game was laid out for), scaled to the window as the interface is: on a small
+/// window a tile is small too, and a fixed pixel count would be longer than a step to the next cell. Grid scrolling is switched off while a press holds an
 /// object or the interface, so the town does not slide away under the player's finger.
 /// </summary>
 public sealed class InputManager : BaseManager, IUpdatable
 {
-    /// <summary>Screen pixels a press must move before it picks an object up.</summary>
+    /// <summary>Reference pixels a press must move before it picks an object up.</summary>
     public const float DragStartDistance = 40f;
 
-    /// <summary>A release farther than this many screen pixels from its press is no tap.</summary>
+    /// <summary>A release farther than this many reference pixels from its press is no tap.</summary>
     public const float TapDistance = 130f;
 
     public const string DragStartLogLine = "------------------- Start ---------------------";
@@ -50,6 +52,23 @@ public sealed class InputManager : BaseManager, IUpdatable
 
     /// <summary>Editor value: the story service, whose open dialogues shut the pointer out; found through the service core when left empty.</summary>
     public IStoryEvents? StoryEvents { get; set; }
+
+    /// <summary>
+    /// Editor value: the canvas whose reference resolution the gesture distances are measured in (the main
+    /// interface's). Without one they are measured against the interface's usual reference screen.
+    /// </summary>
+    public Canvas? ReferenceCanvas { get; set; }
+
+    /// <summary>Window pixels per reference pixel this frame.</summary>
+    public float ReferenceScale => ReferenceCanvas is { IsDestroyed: false } canvas
+        ? canvas.ScaleFactor
+        : Canvas.ScaleFor(Scene.Input.ScreenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight);
+
+    /// <summary><see cref="DragStartDistance"/> in window pixels this frame.</summary>
+    public float DragStartPixels => DragStartDistance * ReferenceScale;
+
+    /// <summary><see cref="TapDistance"/> in window pixels this frame.</summary>
+    public float TapPixels => TapDistance * ReferenceScale;
 
     public bool InputAllowed { get; private set; } = true;
 
@@ -162,7 +181,7 @@ public sealed class InputManager : BaseManager, IUpdatable
         }
 
         if (IsClickStarted && input.PointerHeld && !IsDragging && _draggables.Count > 0
-            && Vector2.DistanceSquared(pointer, ClickStartPosition) >= DragStartDistance * DragStartDistance
+            && Vector2.DistanceSquared(pointer, ClickStartPosition) >= DragStartPixels * DragStartPixels
             && _draggables[0].GetGridObject() is { IsActive: true })
         {
             Scene.Log.Debug(DragStartLogLine);
@@ -226,7 +245,8 @@ public sealed class InputManager : BaseManager, IUpdatable
         _pressSeen = false;
         if (!IsDragging && !OverUi)
         {
-            if (Vector2.DistanceSquared(pointer, ClickStartPosition) <= TapDistance * TapDistance)
+            var tap = TapPixels;
+            if (Vector2.DistanceSquared(pointer, ClickStartPosition) <= tap * tap)
             {
                 Click();
             }

@@ -45,6 +45,10 @@ public static class MainUITemplate
     public const string CutSceneButtonName = "CutSceneButton";
     public const string StickerAlbumButtonName = "StickerAlbumButton";
     public const string DebugEnergyButtonName = "DebugEnergyButton";
+    public const string SettingsButtonName = "SettingsButton";
+
+    /// <summary>The worker counter's explanation in the "MainUI" table.</summary>
+    public const string WorkersTipKey = "tip_workers";
 
     /// <summary>The name of the label showing each panel's figure: "EnergyPanel" + this.</summary>
     public const string AmountSuffix = "Amount";
@@ -75,6 +79,7 @@ public static class MainUITemplate
         Icon(workersRect.SceneObject, StandardSpriteNames.Hand, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
         var workerText = Amount(workersRect.SceneObject, WorkerPanelName, new Vector2(50, 0), new Vector2(110, 70));
         var workers = workersRect.SceneObject.AddComponent(new MainUIWorkerPanel { MainUIPanelType = MainUIPanelType.WorkerPanel, WorkerAmountText = workerText });
+        Tips.HoverTipTemplate.Attach(workersRect, text(WorkersTipKey), below: true);
 
         var coins = Counter(root, CoinPanelName, CurrencyType.Coins, new Vector2(-380, -80));
         var dollars = Counter(root, DollarPanelName, CurrencyType.Dollars, new Vector2(-235, -80));
@@ -105,10 +110,15 @@ public static class MainUITemplate
         var album = RoundButton<MainUIStickerPanel>(column, StickerAlbumButtonName, StandardSpriteNames.Check, text("button_sticker_album"), p => p.OnClick());
         album.MainUIPanelType = MainUIPanelType.StickerAlbumPanel;
 
+        // The settings (also behind Escape) in the corner the other buttons leave free.
+        var settings = UiBuild.Button(root, SettingsButtonName, SpriteNames.ButtonBlue, text("button_settings"), new Vector2(0f, 0f), new Vector2(280, 90), new Vector2(160, 75), () => Settings.SettingsManager.InstanceOrNull?.OpenSettings());
+        var settingsCaption = settings.SceneObject.GetComponentInChildren<Label>()!;
+        settingsCaption.FontSize = 32;
+
         Button? debug = null;
         if (withDebugEnergyButton)
         {
-            debug = UiBuild.Button(root, DebugEnergyButtonName, SpriteNames.ButtonGreen, "+10", new Vector2(0f, 0f), new Vector2(170, 100), new Vector2(110, 80), () => MainUIManager.Instance.OnDebugEnergyClick());
+            debug = UiBuild.Button(root, DebugEnergyButtonName, SpriteNames.ButtonGreen, "+10", new Vector2(0f, 0f), new Vector2(170, 100), new Vector2(110, 200), () => MainUIManager.Instance.OnDebugEnergyClick());
         }
 
         return new MainUIPanels(coins, dollars, wind, xp, energy, workers, orders, help, map, cutscenes, album, debug);

@@ -34,6 +34,12 @@ public static class CameraSetup
         }
 
         var gridCamera = AddGridCamera(camera, layout is null ? null : TownBounds.Of(layout, content.UnlockedGridCells));
+        if (gridCamera.DragComponent is { } drag && layout is not null)
+        {
+            drag.Layout = layout;
+            drag.Cells = TownBounds.CellsOf(content.UnlockedGridCells);
+        }
+
         return gameManagerObject.CreateChild(ObjectName).AddComponent(new CameraManager { GridCamera = gridCamera });
     }
 

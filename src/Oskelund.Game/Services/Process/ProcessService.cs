@@ -18,6 +18,7 @@ public sealed class ProcessService : Component, IInitializableService, IUpdatabl
     private List<IProcess> _processes = [];
     private SaveService? _saveService;
     private float _passedTime;
+    private double _ranWhilePaused;
 
     /// <summary>Seconds away, reported on return from the background.</summary>
     public event Action<double>? OnTimePassed;
@@ -129,8 +130,19 @@ public sealed class ProcessService : Component, IInitializableService, IUpdatabl
         }
     }
 
+    /// <summary>
+    /// A frame longer than this did not really run: the machine slept or the window stalled, and what counts
+    /// time per frame (the energy's intervals) could not use it. Such a gap is time away.
+    /// </summary>
+    public const float LongestRunningFrame = 1f;
+
     public void Update()
     {
+        if (Scene.IsPaused)
+        {
+            _ranWhilePaused += Math.Min(Scene.Time.DeltaTime, LongestRunningFrame);
+        }
+
         if (_passedTime >= ProcessInterval)
         {
             CheckProcesses();
@@ -145,10 +157,17 @@ public sealed class ProcessService : Component, IInitializableService, IUpdatabl
 
     protected override void OnApplicationPause(bool pauseStatus)
     {
-        if (!pauseStatus)
+        if (pauseStatus)
         {
-            CheckTimeAway();
+            _ranWhilePaused = 0;
+            return;
         }
+
+        // On the desktop the game goes on running behind other windows: its countdowns and energy counted
+        // that time as it passed. Only the part of the time away in which it did not run is time away here,
+        // so no second is counted twice and none is lost.
+        CheckTimeAway(_ranWhilePaused);
+        _ranWhilePaused = 0;
     }
 
     private void OnSaveDataReady()
@@ -174,7 +193,7 @@ public sealed class ProcessService : Component, IInitializableService, IUpdatabl
         _saveService?.SetSaveData(SaveKey, new ProcessServiceSaveData(LastLogin, LastLogout));
     }
 
-    private void CheckTimeAway()
+    private void CheckTimeAway(double alreadyRun = 0)
     {
         if (LastLogout <= LastCheck)
         {
@@ -182,7 +201,7 @@ public sealed class ProcessService : Component, IInitializableService, IUpdatabl
         }
 
         var now = Now;
-        OnTimePassed?.Invoke((now - LastLogout).TotalSeconds);
+        OnTimePassed?.Invoke(Math.Max(0, (now - LastLogout).TotalSeconds - alreadyRun));
         LastCheck = now;
     }
 }

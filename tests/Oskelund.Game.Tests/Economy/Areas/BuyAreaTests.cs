@@ -68,7 +68,11 @@ public sealed class BuyAreaTests
         game.Game.Host.RunSeconds(1.2f);
         game.Game.Click(AreaUnlockPanelTemplate.ButtonNameOf(2));
         game.Game.Host.RunSeconds(0.5f);
-        Assert.IsType<AreaUnlockPopUp>(PopUpManager.Instance.ActivePopUp);
+        var popUp = Assert.IsType<AreaUnlockPopUp>(PopUpManager.Instance.ActivePopUp);
+
+        // The price names its currency by the bank's icon.
+        Assert.Equal(game.Bank.GetCurrencyIcon(cost.CurrencyType), popUp.CostIcon!.Sprite);
+        Assert.False(string.IsNullOrEmpty(popUp.CostIcon.Sprite));
 
         game.Bank.Subtract(new CurrencyAmount(cost.CurrencyType, 1));
         game.Game.Click(AreaUnlockPopUpTemplate.BuyButtonName);

@@ -71,6 +71,10 @@ internal sealed class PanelGame : IDisposable
 
         // These panels are tested as they behave after the guided first minutes.
         TutorialManager.Instance.IsTutorialFinished = true;
+
+        // The loading screen fades out over a few frames and catches the pointer until it is gone.
+        var ui = UiEventSystem.Of(game.Host.Scene);
+        Assert.True(game.Host.RunUntil(() => game.Host.Scene.FindObject("LoadingScreen") is not { ActiveInHierarchy: true }, 600), "The loading screen stayed.");
         return new PanelGame(game, panels, grid!);
     }
 
@@ -126,6 +130,19 @@ internal sealed class PanelGame : IDisposable
 
     /// <summary>Where the panel's rectangle is on screen, in pixels.</summary>
     public Vector2 ScreenPositionOf(BasePanel panel) => UiAutomation.ScreenCenterOf(panel.PanelRect!);
+
+    /// <summary>Where on screen the panel stands: the point of its rectangle the panel manager puts on the world point.</summary>
+    public Vector2 ScreenAnchorOf(BasePanel panel)
+    {
+        var rect = panel.PanelRect!;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetScreenCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+
+        // Screen y runs down, the pivot's y up.
+        return new Vector2(min.X + ((max.X - min.X) * rect.Pivot.X), max.Y - ((max.Y - min.Y) * rect.Pivot.Y));
+    }
 
     public bool IsShown(SceneObject? node) => node is { IsDestroyed: false, ActiveInHierarchy: true };
 

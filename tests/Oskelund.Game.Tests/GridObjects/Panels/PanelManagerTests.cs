@@ -23,9 +23,9 @@ public sealed class PanelManagerTests
         game.Host.RunFrames(1);
 
         AssertOnScreenAt(game, panel, game.Camera.WorldToScreen(point.Transform.Position));
-        Assert.Equal(new Vector2(540, 960), game.ScreenPositionOf(waiting));
+        Assert.Equal(new Vector2(540, 960), game.ScreenAnchorOf(waiting));
 
-        foreach (var move in new[] { new Vector3(3f, 2f, 0f), new Vector3(-7.5f, 0.25f, 0f) })
+        foreach (var move in new[] { new Vector3(1f, 0.5f, 0f), new Vector3(-2f, 0.25f, 0f) })
         {
             var before = game.ScreenPositionOf(panel);
             game.Camera.Transform.LocalPosition += move;
@@ -86,7 +86,7 @@ public sealed class PanelManagerTests
         AssertOnScreenAt(game, bubbles[1], game.Camera.WorldToScreen(game.Layout.CellToWorld3(25, 21)));
 
         // A fixed anchor still follows the camera.
-        game.Camera.Transform.LocalPosition += new Vector3(2f, 1f, 0f);
+        game.Camera.Transform.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
         game.Host.RunFrames(1);
         AssertOnScreenAt(game, bubbles[0], game.Camera.WorldToScreen(game.Layout.CellToWorld3(23, 20)));
 
@@ -128,7 +128,7 @@ public sealed class PanelManagerTests
 
     private static void AssertOnScreenAt(PanelGame game, BasePanel panel, Vector2 expected)
     {
-        var actual = game.ScreenPositionOf(panel);
+        var actual = game.ScreenAnchorOf(panel);
         Assert.True(Vector2.Distance(expected, actual) < Pixel, $"The panel is at {actual}, its world point at {expected}.");
     }
 }

@@ -130,6 +130,27 @@ public sealed class CameraTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, -1f)]
+    public void Dragged_toward_a_corner_of_the_rectangle_the_camera_still_looks_at_a_town_tile(float sx, float sy)
+    {
+        using var game = InputGame.Start();
+        var layout = game.Scene.FindAll<TileLayout>()[0];
+        var cells = TownBounds.CellsOf(TestGame.Content.UnlockedGridCells)!.Value;
+        for (var i = 0; i < 10; i++)
+        {
+            game.Gesture(game.Centre, game.Centre + new Vector2(sx * 2000f, sy * 2000f));
+        }
+
+        // The corners of the rectangle around the town's diamond are open sea; the centre stays over tiles.
+        var (x, y) = layout.WorldToCell(game.Camera.Position);
+        Assert.InRange(x, cells.MinX, cells.MaxX);
+        Assert.InRange(y, cells.MinY, cells.MaxY);
+    }
+
     [Fact]
     public void The_helper_and_the_tutorial_convert_through_the_camera_manager()
     {

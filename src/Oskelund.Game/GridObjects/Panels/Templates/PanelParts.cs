@@ -19,12 +19,21 @@ public static class PanelParts
 
     /// <summary>
     /// The panel's root: the rectangle the panel manager moves to the world point. Clips never play on it,
-    /// since the manager writes its position every frame; they play on the body inside.
+    /// since the manager writes its position every frame; they play on the body inside. A card stands on
+    /// its point (the point is the middle of its bottom edge), so a card over an object never hangs down
+    /// over the object's picture; <paramref name="centred"/> puts the point in the card's middle instead,
+    /// for cards that belong in the middle of what they mark.
     /// </summary>
-    public static RectTransform Root(SceneObject parent, string name, Vector2 size)
+    public static RectTransform Root(SceneObject parent, string name, Vector2 size, bool centred = false)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        return UiBuild.Rect(parent, name, Centre, size, Vector2.Zero);
+        var root = UiBuild.Rect(parent, name, Centre, size, Vector2.Zero);
+        if (!centred)
+        {
+            root.Pivot = new Vector2(0.5f, 0f);
+        }
+
+        return root;
     }
 
     /// <summary>The part of the card that moves and fades, with the panel's clips.</summary>

@@ -33,6 +33,7 @@ public static class PanelTextKeys
     public const string DirtInfo = "info_dirt";
     public const string ChickenCoopInfo = "info_chicken_coop";
     public const string CowFarmInfo = "info_cow_farm";
+    public const string ChargesTip = "tip_charges";
 
     /// <summary>Every key the panels read, for the check that both languages have them all.</summary>
     public static readonly IReadOnlyList<string> All =
@@ -41,5 +42,6 @@ public static class PanelTextKeys
         FinishNow, Done, Collect, Charges, Close,
         ApartmentInfo, BurgerShopInfo, IceShopInfo, CowInfo, ChickenInfo, ApartmentSourceInfo, BurgerShopSourceInfo,
         IceShopSourceInfo, GardenSourceInfo, ShoppingBagInfo, WindMillSourceInfo, DirtInfo, ChickenCoopInfo, CowFarmInfo,
+        ChargesTip,
     ];
 }

@@ -36,9 +36,10 @@ public readonly record struct RunningPanelParts(RectTransform Root, ClipPlayer B
         var content = body.SceneObject;
 
         var folder = PanelParts.Folder(content, "Folder");
-        var card = PanelParts.Button(folder, CardButtonName, StandardSpriteNames.Panel, new Vector2(360, 120), new Vector2(0, -110), onCardClick);
-        RotatingHourGlassTemplate.Build(card.SceneObject, new Vector2(70, 70), new Vector2(-115, 0));
-        var timer = PanelParts.Text(card.SceneObject, "TimerText", string.Empty, 52, new Vector2(240, 80), new Vector2(40, 0));
+        // A small card: it stands above its object and should not hide the neighbours either.
+        var card = PanelParts.Button(folder, CardButtonName, StandardSpriteNames.Panel, new Vector2(270, 92), new Vector2(0, -134), onCardClick);
+        RotatingHourGlassTemplate.Build(card.SceneObject, new Vector2(56, 56), new Vector2(-92, 0));
+        var timer = PanelParts.Text(card.SceneObject, "TimerText", string.Empty, 42, new Vector2(180, 70), new Vector2(28, 0));
 
         var watch = BuildWatchAdFolder(content);
         var watchPlayer = watch.AddComponent<ClipPlayer>();

@@ -1,0 +1,129 @@
+using Oskelund.Core;
+using Oskelund.Platform;
+using Oskelund.PopUps;
+using Oskelund.Sound;
+
+namespace Oskelund.Settings;
+
+/// <summary>
+/// Keeps the player's settings (sound, music, language, full screen): reads them from the data folder when
+/// the game starts, applies them once the managers are there, and writes them again whenever the player
+/// changes one. The language is chosen when the scene is built, so a new one is used from the next start.
+/// </summary>
+public sealed class SettingsManager : BaseManager
+{
+    public static SettingsManager Instance => Singleton<SettingsManager>.Instance;
+
+    public static SettingsManager? InstanceOrNull => Singleton<SettingsManager>.InstanceOrNull;
+
+    /// <summary>Editor value: switches between a window and full screen.</summary>
+    public IWindowMode? WindowMode { get; set; }
+
+    /// <summary>Editor value: the languages there are texts in, in the order the settings offer them.</summary>
+    public IReadOnlyList<string> Languages { get; set; } = [];
+
+    /// <summary>Editor value: the language this run's texts are in.</summary>
+    public string RunningLanguage { get; set; } = "en";
+
+    /// <summary>Editor value: the settings popup.</summary>
+    public Template<PopUp>? SettingsPopUpTemplate { get; set; }
+
+    public PlayerSettings Current { get; private set; } = new();
+
+    /// <summary>Raised after any setting changed (and was written).</summary>
+    public event Action? OnSettingsChanged;
+
+    protected override void Awake() => ClaimSingleton(this);
+
+    public override void Init()
+    {
+        Current = PlayerSettingsFile.Load(Scene.DataFolder, Scene.Log);
+        base.Init();
+    }
+
+    public override void LoadExternalData()
+    {
+        // Only what the player changed is applied, so the music the sound manager starts is not started twice.
+        if (SoundManager.InstanceOrNull is { } sound)
+        {
+            if (sound.SoundsOn != Current.Sound)
+            {
+                sound.ToggleSound(Current.Sound);
+            }
+
+            if (sound.MusicOn != Current.Music)
+            {
+                sound.ToggleMusic(Current.Music);
+            }
+        }
+
+        // Full screen from the command line stays; a saved full screen is put back.
+        if (Current.FullScreen)
+        {
+            WindowMode?.SetFullScreen(true);
+        }
+
+        base.LoadExternalData();
+    }
+
+    public bool IsFullScreen => WindowMode?.IsFullScreen ?? Current.FullScreen;
+
+    public void SetSound(bool on)
+    {
+        SoundManager.InstanceOrNull?.ToggleSound(on);
+        Change(Current with { Sound = on });
+    }
+
+    public void SetMusic(bool on)
+    {
+        SoundManager.InstanceOrNull?.ToggleMusic(on);
+        Change(Current with { Music = on });
+    }
+
+    public void SetFullScreen(bool on)
+    {
+        WindowMode?.SetFullScreen(on);
+        Change(Current with { FullScreen = on });
+    }
+
+    public void ToggleFullScreen() => SetFullScreen(!IsFullScreen);
+
+    /// <summary>The language the next start uses: the chosen one, else this run's.</summary>
+    public string NextLanguage => Current.Language is { } chosen && Languages.Contains(chosen) ? chosen : RunningLanguage;
+
+    /// <summary>Moves the chosen language on to the next one offered.</summary>
+    public void NextLanguageChoice()
+    {
+        if (Languages.Count == 0)
+        {
+            return;
+        }
+
+        var i = -1;
+        for (var k = 0; k < Languages.Count; k++)
+        {
+            if (Languages[k] == NextLanguage)
+            {
+                i = k;
+            }
+        }
+
+        Change(Current with { Language = Languages[(i + 1) % Languages.Count] });
+    }
+
+    /// <summary>Opens the settings popup in place of whatever popup is on screen.</summary>
+    public void OpenSettings()
+    {
+        if (SettingsPopUpTemplate is { } template && PopUpManager.InstanceOrNull is { } popUps)
+        {
+            popUps.OpenPopUp(template, true);
+        }
+    }
+
+    private void Change(PlayerSettings next)
+    {
+        Current = next;
+        PlayerSettingsFile.Save(Scene.DataFolder, next, Scene.Log);
+        OnSettingsChanged?.Invoke();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Oskelund.Settings;
+
+/// <summary>The keys of the settings' texts in the "PopUps" table.</summary>
+public static class SettingsTexts
+{
+    public const string Title = "settings_title";
+    public const string Sound = "settings_sound";
+    public const string Music = "settings_music";
+    public const string FullScreen = "settings_fullscreen";
+    public const string Language = "settings_language";
+    public const string On = "settings_on";
+    public const string Off = "settings_off";
+    public const string LanguageLater = "settings_language_later";
+    public const string Keys = "settings_keys";
+
+    public static string LanguageName(string code) => "language_" + code;
+}

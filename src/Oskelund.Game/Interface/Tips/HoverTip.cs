@@ -1,0 +1,70 @@
+using System.Numerics;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+
+namespace Oskelund.Tips;
+
+/// <summary>
+/// A short explanation for an element that does not say what it is (the worker counter, a source's charge
+/// dots): it shows while the mouse rests on the element and for a few seconds after a tap on it, and goes
+/// when the pointer leaves. The element keeps every press it had; the tip only watches the pointer.
+/// </summary>
+public sealed class HoverTip : Component, IUpdatable
+{
+    /// <summary>Seconds the pointer rests on the element before the tip shows.</summary>
+    public const float HoverSeconds = 0.5f;
+
+    /// <summary>Seconds a tip opened by a tap stays.</summary>
+    public const float TapSeconds = 4f;
+
+    private float _resting;
+    private float _tapShown;
+
+    /// <summary>Editor value: the element the pointer is watched over.</summary>
+    public RectTransform? Area { get; set; }
+
+    /// <summary>Editor value: the bubble with the explanation, shown and hidden here.</summary>
+    public SceneObject? Bubble { get; set; }
+
+    public bool IsShown => Bubble is { IsDestroyed: false, ActiveSelf: true };
+
+    public void Update()
+    {
+        if (Area is not { IsDestroyed: false } area || Bubble is not { IsDestroyed: false } bubble)
+        {
+            return;
+        }
+
+        var input = Scene.Input;
+        var over = area.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(area.SceneObject) > 0.01f && Contains(area, input.PointerPosition);
+        _resting = over ? _resting + Scene.Time.DeltaTime : 0f;
+        if (over && input.PointerUp)
+        {
+            _tapShown = TapSeconds;
+        }
+        else if (!over && input.PointerDown)
+        {
+            _tapShown = 0f;
+        }
+        else
+        {
+            _tapShown = MathF.Max(0f, _tapShown - Scene.Time.DeltaTime);
+        }
+
+        // A held button is a drag or a press on what is under the element, not a question about it.
+        var show = (over && _resting >= HoverSeconds && !input.PointerHeld) || _tapShown > 0f;
+        if (show != bubble.ActiveSelf)
+        {
+            bubble.SetActive(show);
+        }
+    }
+
+    private static bool Contains(RectTransform rect, Vector2 point)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.GetScreenCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Oskelund.Cameras;
+using Oskelund.Engine.Input;
+using Oskelund.Engine.Rendering;
+using Oskelund.Engine.UI;
+using Oskelund.Game.Tests.Support;
+using Oskelund.MainUI;
+using Oskelund.Panels;
+using Oskelund.Platform;
+using Oskelund.PopUps;
+using Oskelund.Settings;
+using Oskelund.Sound;
+
+namespace Oskelund.Game.Tests.Interface;
+
+/// <summary>The desktop player's keys, the settings screen and its file, and a window that changes size.</summary>
+public sealed class SettingsAndKeysTests
+{
+    private static TestGame Started(string? folder = null, IWindowMode? windowMode = null)
+    {
+        var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"], dataFolder: folder, windowMode: windowMode);
+        game.RunUntilStarted();
+        game.Host.RunSeconds(1.5f);
+        return game;
+    }
+
+    private static void Press(TestGame game, Key key)
+    {
+        var input = game.Host.Scene.Input;
+        input.FeedKey(key, true);
+        game.Host.RunFrames(1);
+        input.FeedKey(key, false);
+        game.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void Escape_closes_the_popup_then_the_open_card_and_on_the_bare_town_opens_the_settings()
+    {
+        using var game = Started();
+        var popUps = PopUpManager.Instance;
+        MainUIManager.Instance.OnHelpClick();
+        game.Host.RunSeconds(0.5f);
+        Assert.IsType<HelpPopUp>(popUps.ActivePopUp);
+
+        Press(game, Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        Assert.Null(popUps.ActivePopUp);
+
+        // A start card over the first source closes with Escape, and nothing else opens.
+        game.Host.Scene.FindAll<SourceStatusPanel>()[0].OnClick();
+        game.Host.RunSeconds(0.5f);
+        Assert.NotEmpty(game.Host.Scene.FindAll<SourceStartTimerPanel>());
+        Press(game, Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        Assert.Empty(game.Host.Scene.FindAll<SourceStartTimerPanel>());
+        Assert.Null(popUps.ActivePopUp);
+
+        Press(game, Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        Assert.IsType<SettingsPopUp>(popUps.ActivePopUp);
+        Press(game, Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        Assert.Null(popUps.ActivePopUp);
+
+        // The button in the corner opens them too.
+        game.Click(MainUITemplate.SettingsButtonName);
+        game.Host.RunSeconds(0.5f);
+        Assert.IsType<SettingsPopUp>(popUps.ActivePopUp);
+    }
+
+    [Fact]
+    public void The_settings_are_kept_in_the_data_folder_and_applied_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-settings-").FullName;
+        try
+        {
+            var window = new RememberedWindowMode();
+            using (var game = Started(folder, window))
+            {
+                SettingsManager.Instance.OpenSettings();
+                game.Host.RunSeconds(0.5f);
+                var popUp = Assert.IsType<SettingsPopUp>(PopUpManager.Instance.ActivePopUp);
+                Assert.Equal("Music: on", popUp.MusicText!.Text);
+
+                game.Click(SettingsPopUpTemplate.MusicButtonName);
+                game.Click(SettingsPopUpTemplate.SoundButtonName);
+                game.Click(SettingsPopUpTemplate.LanguageButtonName);
+                Assert.Equal("Music: off", popUp.MusicText.Text);
+                Assert.Equal("Language: Deutsch", popUp.LanguageText!.Text);
+                Assert.True(popUp.LanguageLaterText!.SceneObject.ActiveInHierarchy);
+                Assert.False(SoundManager.Instance.MusicOn);
+                Assert.False(SoundManager.Instance.SoundsOn);
+
+                // F11 switches the window and is remembered like the rest.
+                Press(game, Key.F11);
+                Assert.True(window.IsFullScreen);
+                Assert.Equal("Full screen: on", popUp.FullScreenText!.Text);
+            }
+
+            var file = File.ReadAllText(Path.Combine(folder, PlayerSettingsFile.FileName));
+            Assert.Contains("\"language\": \"de\"", file, StringComparison.Ordinal);
+
+            var next = new RememberedWindowMode();
+            using var again = Started(folder, next);
+            Assert.Equal("de", again.Game.Strings.Language);
+            Assert.False(SoundManager.Instance.MusicOn);
+            Assert.False(SoundManager.Instance.SoundsOn);
+            Assert.True(next.IsFullScreen);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"language\": \"xx\", \"music\": false}")]
+    public void A_settings_file_that_cannot_be_used_leaves_the_defaults_and_the_start_goes_on(string text)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-settings-bad-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, PlayerSettingsFile.FileName), text);
+            using var game = Started(folder);
+            Assert.True(game.GameManager.IsLoadingScreenRemoved);
+            Assert.Equal("en", game.Game.Strings.Language);
+            Assert.Empty(game.Host.Exceptions);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(360, 640)]
+    public void A_resized_frame_lays_the_interface_out_over_the_whole_new_window(int width, int height)
+    {
+        using var game = Started();
+        var scene = game.Host.Scene;
+        scene.Input.FeedScreenSize(new Vector2(width, height));
+        game.Host.RunFrames(1);
+        UiEventSystem.Of(scene).RefreshLayout();
+
+        (Vector2 Min, Vector2 Max) Box(string name)
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            scene.FindObject(name)!.GetComponent<RectTransform>()!.GetScreenCorners(c);
+            return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
+        }
+
+        // The balances hug the top corners, the world map button the bottom right one, all inside the window.
+        var xp = Box(MainUITemplate.XPPanelName);
+        var wind = Box(MainUITemplate.WindPanelName);
+        var map = Box(MainUITemplate.WorldMapButtonName);
+        var margin = Math.Max(width, height) * 0.12f;
+        Assert.InRange(xp.Min.X, 0f, margin);
+        Assert.InRange(xp.Min.Y, 0f, margin);
+        Assert.InRange(wind.Max.X, width - margin, width);
+        Assert.InRange(map.Max.X, width - margin, width);
+        Assert.InRange(map.Max.Y, height - margin, height);
+
+        // The camera shows the new shape: as wide as the window makes it.
+        var camera = Camera.Main(scene)!;
+        Assert.Equal((float)width / height, camera.Aspect, 3);
+    }
+
+    [Fact]
+    public void Home_brings_the_camera_back_to_the_town_after_it_was_dragged_and_zoomed_away()
+    {
+        using var game = Started();
+        var camera = Camera.Main(game.Host.Scene)!;
+        var home = camera.Position;
+        var zoom = camera.OrthographicSize;
+        var drag = camera.SceneObject.GetComponent<CameraDragComponent>()!;
+        drag.ZoomAbout(Vector2.Zero, -8f);
+        drag.Pan(new Vector2(5000f, -4000f));
+        Assert.True(Vector2.Distance(home, camera.Position) > 2f);
+
+        Press(game, Key.Home);
+        game.Host.RunSeconds(1.2f);
+        Assert.True(Vector2.Distance(home, camera.Position) < 1.5f, $"The camera is at {camera.Position}, the town at {home}.");
+        Assert.Equal(zoom, camera.OrthographicSize);
+    }
+}
