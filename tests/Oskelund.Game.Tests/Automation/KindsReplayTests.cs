@@ -57,6 +57,14 @@ public sealed class KindsReplayTests
         var written = F.Write();
         try
         {
+            // The save as written, before any run of the game stamps its logout on quitting.
+            using var fresh = JsonDocument.Parse(File.ReadAllText(Path.Combine(written, "saveData.game")));
+            if (Rewrite)
+            {
+                Directory.CreateDirectory(F.CommittedFolder());
+                File.Copy(Path.Combine(written, "saveData.game"), Path.Combine(F.CommittedFolder(), "saveData.game"), overwrite: true);
+            }
+
             using var dump = Run(written, Path.Combine(written, "start.json"), null, "--frames", "30");
             var town = DumpTown(dump);
             foreach (var placed in F.Objects)
@@ -70,19 +78,16 @@ public sealed class KindsReplayTests
             Assert.Equal("Running", Entry(dump, F.Cow.Id).GetProperty("timerState").GetString());
             Assert.Equal("Running", Entry(dump, F.Wreck.Id).GetProperty("timerState").GetString());
             Assert.False(Entry(dump, F.Chicken.Id).GetProperty("timerStarted").GetBoolean());
-            if (Rewrite)
-            {
-                Directory.CreateDirectory(F.CommittedFolder());
-                File.Copy(Path.Combine(written, "saveData.game"), Path.Combine(F.CommittedFolder(), "saveData.game"), overwrite: true);
-            }
 
             // The committed save holds the same town, areas and album as the game writes today (its clock stamps aside).
-            using var fresh = JsonDocument.Parse(File.ReadAllText(Path.Combine(written, "saveData.game")));
             using var committed = JsonDocument.Parse(File.ReadAllText(Path.Combine(F.CommittedFolder(), "saveData.game")));
             foreach (var key in new[] { "GridSaveData", "AreaSaveData", "StickerAlbum", "TutorialSaveData" })
             {
                 Assert.Equal(fresh.RootElement.GetProperty(key).GetRawText(), committed.RootElement.GetProperty(key).GetRawText());
             }
+
+            // No logout is stamped: whenever the save is loaded, the countdowns take up where they were left.
+            Assert.Equal(DateTime.MinValue, committed.RootElement.GetProperty("ProcessService_SaveData").GetProperty("LastLogout").GetDateTime());
         }
         finally
         {
