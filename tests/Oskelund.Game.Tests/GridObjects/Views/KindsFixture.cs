@@ -1,15 +1,18 @@
 using Oskelund.Bank;
 using Oskelund.Core;
 using Oskelund.Game.Tests.Views;
+using Oskelund.Stickers;
 using Vantorix.SaveData;
 using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.TownObjects.Fixture;
 
 /// <summary>
-/// The save of a town with the kinds that run on their own, written by the game's own saving, all in the
-/// band of cells x 16-24, y 15-23 of the start island: an idle puddle over the coin the dirt table hides at
-/// (22, 17), an idle chicken, a present box, and a cow and a wreck whose countdowns are running.
+/// The save of a town with the special kinds, written by the game's own saving. In the band of cells
+/// x 16-24, y 15-23 of the start island: an idle puddle over the coin the dirt table hides at (22, 17), an
+/// idle chicken, a present box, and a cow and a wreck whose countdowns are running. In the east, cells
+/// x 34-38, y 20-24: a fountain one drop from finished with the building that finishes it beside it, a clock
+/// tower at its first level, the key artifact waiting to be found, a character, and two stickers already found.
 /// </summary>
 internal static class KindsFixture
 {
@@ -21,12 +24,30 @@ internal static class KindsFixture
     public static readonly (string Id, int X, int Y) Cow = ("Cow_3", 24, 15);
     public static readonly (string Id, int X, int Y) Wreck = ("Dirt_Wreckage", 16, 23);
 
+    public static readonly (string Id, int X, int Y) Fountain = ("Monument_Fountain", 36, 22);
+    public static readonly (string Id, int X, int Y) ClockTower = ("Monument_ClockTower", 34, 24);
+    public static readonly (string Id, int X, int Y) Artifact = ("Artifact_Key", 36, 20);
+    public static readonly (string Id, int X, int Y) Character = ("Character_Baker", 38, 20);
+
+    /// <summary>The building that, dropped on the fountain, finishes it.</summary>
+    public static readonly (string Id, int X, int Y) Target = ("Apartment_4", 34, 22);
+
     /// <summary>What the cow's run and the wreck's cleaning have left when saved.</summary>
     public const float CowTimeLeft = 250f;
     public const float WreckTimeLeft = 400f;
 
+    /// <summary>The fountain needs one more drop; the clock tower has had one.</summary>
+    public const int FountainLevel = 3;
+    public const int ClockTowerLevel = 1;
+
+    public static readonly StickerName[] FoundStickers = [StickerName.NewsPaper, StickerName.CityMap];
+
     public const int Energy = 100;
     public const int Wheat = 10;
+
+    /// <summary>Every object the fixture puts in the town.</summary>
+    public static readonly (string Id, int X, int Y)[] Objects =
+        [Puddle, Chicken, Box, Cow, Wreck, Fountain, ClockTower, Artifact, Character, Target];
 
     public static string CommittedFolder()
     {
@@ -47,6 +68,19 @@ internal static class KindsFixture
         var folder = Directory.CreateTempSubdirectory("oskelund-kinds-fixture-").FullName;
         using (var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: folder))
         {
+            Monument(town, Fountain, FountainLevel);
+            Monument(town, ClockTower, ClockTowerLevel);
+            town.Put(Target.Id, Target.X, Target.Y);
+            town.Put(Character.Id, Character.X, Character.Y);
+            town.Put(Artifact.Id, Artifact.X, Artifact.Y);
+            foreach (var name in FoundStickers)
+            {
+                StickerAlbumManager.Instance.GetSticker(name)!.IsUnlocked = true;
+            }
+
+            // The artifact draws the camera to it and the monuments take their levels before the rest comes.
+            town.Run(1.5f);
+
             town.Put(Puddle.Id, Puddle.X, Puddle.Y);
             town.Put(Chicken.Id, Chicken.X, Chicken.Y);
             town.Put(Box.Id, Box.X, Box.Y);
@@ -82,6 +116,14 @@ internal static class KindsFixture
 
         var copy = Directory.CreateTempSubdirectory("oskelund-kinds-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
+        Directory.Delete(folder, recursive: true);
         return copy;
+    }
+
+    private static void Monument(TownGame town, (string Id, int X, int Y) at, int level)
+    {
+        var save = new MonumentSaveData(at.Id, at.X, at.Y, true, TimerState.Idle, 0f, level, Oskelund.Monuments.MonumentState.Unlocked);
+        var monument = town.Grid.CreateGridObjectWithSaveData(town.Definition(at.Id), save)!;
+        town.Grid.PlaceGridObject(monument, at.X, at.Y);
     }
 }

@@ -2,16 +2,15 @@ using Oskelund.Core;
 using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
+using Oskelund.Monuments;
 using Oskelund.Panels;
+using Oskelund.Stickers;
 using Oskelund.Workers;
 
 namespace Oskelund.Game.Tests.TownObjects.Fixture;
 
 public sealed class KindsFixtureTests
 {
-    /// <summary>Set OSKELUND_WRITE_FIXTURES=1 to write the committed save afresh from the game's own saving.</summary>
-    private static readonly bool Rewrite = Environment.GetEnvironmentVariable("OSKELUND_WRITE_FIXTURES") == "1";
-
     private static BasePanel PanelOf(GridObject obj) => Assert.IsType<TownPanels.OpenPanel>(TownGame.View(obj).ActivePanel).Panel;
 
     private static void AssertTown(string folder)
@@ -20,7 +19,7 @@ public sealed class KindsFixtureTests
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
         using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy);
         var at = town.Grid.GridObjects.ToDictionary(o => o.GridObjectID);
-        foreach (var (id, x, y) in new[] { KindsFixture.Puddle, KindsFixture.Chicken, KindsFixture.Box, KindsFixture.Cow, KindsFixture.Wreck })
+        foreach (var (id, x, y) in KindsFixture.Objects)
         {
             Assert.True(at.TryGetValue(id, out var obj), id + " did not come back");
             Assert.Equal((x, y), (obj.AnchorCell!.X, obj.AnchorCell.Y));
@@ -40,6 +39,15 @@ public sealed class KindsFixtureTests
         Assert.IsType<CountDownRunningPanel>(PanelOf(wreck));
         Assert.InRange(wreck.Timer!.TimeLeft, KindsFixture.WreckTimeLeft - 3f, KindsFixture.WreckTimeLeft);
         Assert.Equal(1, WorkerManager.Instance.UsedWorkers);
+
+        // The monuments come back at their levels, registered with their manager; the album keeps what was found.
+        var fountain = Assert.IsType<Monument>(at[KindsFixture.Fountain.Id]);
+        Assert.Equal((KindsFixture.FountainLevel, MonumentState.Unlocked), (fountain.Level, fountain.MonumentState));
+        var tower = Assert.IsType<Monument>(at[KindsFixture.ClockTower.Id]);
+        Assert.Equal((KindsFixture.ClockTowerLevel, MonumentState.Unlocked), (tower.Level, tower.MonumentState));
+        Assert.Same(fountain, MonumentsManager.Instance.GetMonument(fountain.MonumentData));
+        Assert.Equal(KindsFixture.FoundStickers,
+            StickerAlbumManager.Instance.Stickers.Where(s => s.IsUnlocked).Select(s => s.StickerData.StickerName));
         Assert.Equal(town.Grid.GridObjects.Count, town.TileMap.GridObjectComponents.Count);
     }
 
@@ -47,12 +55,13 @@ public sealed class KindsFixtureTests
     public void The_kinds_town_written_by_the_game_loads_back_with_each_kind_in_its_state()
     {
         var written = KindsFixture.Write();
-        AssertTown(written);
-        if (Rewrite)
+        try
         {
-            var target = KindsFixture.CommittedFolder();
-            Directory.CreateDirectory(target);
-            File.Copy(Path.Combine(written, "saveData.game"), Path.Combine(target, "saveData.game"), overwrite: true);
+            AssertTown(written);
+        }
+        finally
+        {
+            Directory.Delete(written, recursive: true);
         }
     }
 
