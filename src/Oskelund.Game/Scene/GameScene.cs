@@ -177,6 +177,7 @@ public sealed class GameScene
         StoryDump.AddTo(game);
         MonumentDump.AddTo(game);
         StickerAlbumDump.AddTo(game);
+        TutorialDump.AddTo(game);
         return game;
     }
 }
