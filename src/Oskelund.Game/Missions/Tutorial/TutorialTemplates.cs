@@ -21,6 +21,9 @@ public static class TutorialTemplates
     /// <summary>The cover sits just above the ground, under everything standing on it; the objects are darkened on their own.</summary>
     public const int CoverSortingOrder = DrawOrder.Ground + 1;
 
+    /// <summary>How dark the cover is: the ground beneath stays readable.</summary>
+    public const float CoverAlpha = 0.55f;
+
     public static readonly Vector2 HandSize = new(96, 112);
 
     // The painted hand points up with its fingertip 42 units from the left and 4 from the top: the picture
@@ -45,7 +48,7 @@ public static class TutorialTemplates
     {
         ArgumentNullException.ThrowIfNull(parent);
         var tile = parent.CreateChild(CoverTileName);
-        tile.AddComponent(new SpriteRenderer { Sprite = StandardSpriteNames.GroundCover, SortingOrder = CoverSortingOrder });
+        tile.AddComponent(new SpriteRenderer { Sprite = StandardSpriteNames.GroundCover, SortingOrder = CoverSortingOrder, Alpha = CoverAlpha });
         return tile.AddComponent<TutorialCoverTile>();
     }
 
