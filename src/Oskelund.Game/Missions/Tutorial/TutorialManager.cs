@@ -793,8 +793,24 @@ public sealed class TutorialManager : BaseManager
         core?.FindService<StatisticService>()?.IncreaseStatistic(DefaultStatisticName.TutorialSteps);
     }
 
-    private void ShowInfoPanel(string key, int x, int y) =>
-        PanelManager.InstanceOrNull?.ShowInfoPanel(TutorialTexts.Get(Scene, key), x, y);
+    // The bubble goes on the tutorial's canvas, above the objects' own cards, which would otherwise cover what it says.
+    private void ShowInfoPanel(string key, int x, int y)
+    {
+        if (PanelManager.InstanceOrNull is not { } panels)
+        {
+            return;
+        }
+
+        var text = TutorialTexts.Get(Scene, key);
+        if (panels.InfoPanelTemplate is { } template && TutorialCanvas is { } canvas)
+        {
+            template(canvas.SceneObject).Init(text, x, y);
+        }
+        else
+        {
+            panels.ShowInfoPanel(text, x, y);
+        }
+    }
 
     private static void CloseInfoPanels() => PanelManager.InstanceOrNull?.CloseInfoPanels();
 

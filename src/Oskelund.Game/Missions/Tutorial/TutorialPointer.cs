@@ -16,7 +16,10 @@ public sealed class TutorialPointer : BasePanel
     /// <summary>Editor value: hidden when the pointer is made.</summary>
     public Label? TapText { get; set; }
 
-    public bool ShowsTapText => TapText is { SceneObject.ActiveSelf: true };
+    /// <summary>Editor value, may be empty: the card behind <see cref="TapText"/>, shown and hidden with it.</summary>
+    public SceneObject? TapCard { get; set; }
+
+    public bool ShowsTapText => TapText is { SceneObject.ActiveInHierarchy: true };
 
     /// <summary>The view the pointer stands over.</summary>
     public GridObjectComponent? View => _view;
@@ -26,6 +29,7 @@ public sealed class TutorialPointer : BasePanel
         ArgumentNullException.ThrowIfNull(panelPosition);
         ArgumentNullException.ThrowIfNull(gridObjectComponent);
         Show(TapText, showTapText);
+        Show(TapCard, showTapText);
         _view = gridObjectComponent;
         gridObjectComponent.OnGridObjectDestroy += Remove;
         _tutorial = TutorialManager.InstanceOrNull;

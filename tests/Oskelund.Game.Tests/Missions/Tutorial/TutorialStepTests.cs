@@ -1,3 +1,4 @@
+using Oskelund.Areas;
 using Oskelund.DragDrop;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
@@ -25,6 +26,9 @@ public sealed class TutorialStepTests
         AssertStep(game, 1, cameraActive: false, free: [(23, 20)], layout: 1, pointers: [], info: "Merge three objects to get one of the next level.");
         var hand = Assert.Single(game.Hands());
         Assert.Equal((t.ScreenPositionOfCell(22, 19), t.ScreenPositionOfCell(24, 20)), (hand.StartPosition, hand.EndPosition));
+        var areaPanels = game.Scene.FindAll<AreaUnlockPanel>(includeInactive: true);
+        Assert.NotEmpty(areaPanels);
+        Assert.All(areaPanels, p => Assert.False(p.SceneObject.ActiveInHierarchy, p.SceneObject.Name));
 
         // The merge makes the source on (24, 19) and clears the screen; the step waits for the next story.
         game.Play(FirstMerge);
@@ -57,6 +61,7 @@ public sealed class TutorialStepTests
         Assert.IsType<Resource>(Grid(23, 18));
 
         game.Play("tap-cell 23 18\nwait 2");
+        Assert.Contains(areaPanels, p => p.SceneObject.ActiveInHierarchy);
         AssertStep(game, 7, cameraActive: false, free: null, layout: null, pointers: [], info: null);
         Assert.False(game.SavingAllowed);
 
