@@ -1,5 +1,6 @@
 using Oskelund.Areas;
 using Oskelund.DragDrop;
+using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
@@ -19,7 +20,8 @@ public sealed class TutorialStepTests
     [Fact]
     public void The_steps_follow_the_players_moves_from_the_first_story_to_the_last_mission()
     {
-        using var game = TutorialGame.Start();
+        using var folder = new TempFolder();
+        using var game = TutorialGame.Start(dataFolder: folder.Path);
         var t = game.Tutorial;
 
         game.ReadStory(TutorialManager.FirstStory);
@@ -81,6 +83,61 @@ public sealed class TutorialStepTests
         Assert.Equal(9, t.CurrentTutorialStep);
         Assert.Empty(game.Pointers());
         Assert.Equal(9, game.Game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
+        game.Scene.Quit();
+        Assert.True(File.Exists(game.Game.Game.Save.SaveFilePath));
+    }
+
+    [Fact]
+    public void A_saved_finished_tutorial_skips_every_step_and_saves_from_the_start()
+    {
+        using var folder = new TempFolder();
+        using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
+        {
+            first.Tutorial.IsTutorialFinished = true;
+            first.Scene.Quit();
+        }
+
+        using var game = TutorialGame.Start(dataFolder: folder.Path);
+        Assert.True(game.SavingAllowed);
+        Assert.True(TutorialGame.Shows(MainUIPanelType.HelpPanel));
+        game.ReadStory(TutorialManager.FirstStory);
+        game.Play(FirstMerge);
+        game.ReadStory(TutorialManager.SecondStory);
+
+        Assert.Equal(0, game.Tutorial.CurrentTutorialStep);
+        Assert.False(game.Tutorial.IsActive);
+        Assert.Empty(game.Covered());
+        Assert.Empty(game.Hands());
+        Assert.Empty(game.Pointers());
+        Assert.True(game.Tutorial.IsCameraActive);
+        Assert.False(game.Tutorial.AreCellsBlocked);
+
+        // Its handlers are not listening, so a first farm of the fourth level gets no pointer.
+        game.Play(MakeFarmColumn());
+        Assert.Equal(1, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
+        Assert.Empty(game.Pointers());
+        Assert.False(game.Tutorial.FirstFarmPointerShown);
+    }
+
+    [Fact]
+    public void The_first_farm_of_the_fourth_level_gets_a_pointer_once_per_game()
+    {
+        using var folder = new TempFolder();
+        using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
+        {
+            first.Play(MakeFarmColumn());
+            var farm = Assert.Single(GridManager.Instance.GridObjects, o => o.GridObjectID == TutorialManager.FirstFarmID);
+            Assert.Equal([(farm.AnchorCell!.X, farm.AnchorCell.Y, false)], first.Pointers());
+            Assert.True(first.Tutorial.FirstFarmPointerShown);
+
+            first.Play(MakeFarmColumn(notX: farm.AnchorCell.X));
+            Assert.Equal(2, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
+            Assert.Single(first.Pointers());
+            first.Scene.Quit();
+        }
+
+        using var again = TutorialGame.Start(["DebugSaveService=true"], folder.Path);
+        Assert.True(again.Tutorial.FirstFarmPointerShown);
     }
 
     [Fact]
@@ -152,6 +209,27 @@ public sealed class TutorialStepTests
         t.EventDatas = [new TutorialEventData { EventID = TutorialEvent.TutorialStart, TriggerFunction = true, InvokeFunction = nameof(TutorialManager.TutorialStep_1) }];
         t.TriggerTutorialEvent(TutorialEvent.TutorialStart);
         Assert.Equal(1, t.CurrentTutorialStep);
+    }
+
+    /// <summary>
+    /// Finds four free cells in a column of the start island, skipping <paramref name="notX"/>, and puts a farm of
+    /// the third level on the lowest and on the two above the gap over it. The returned replay drops the lowest on
+    /// the lower of the pair: pressing the lowest keeps the press clear of the others' cards.
+    /// </summary>
+    private static string MakeFarmColumn(int notX = -1)
+    {
+        var grid = GridManager.Instance;
+        bool Free(int x, int y) => grid.GetCell(x, y) is { IsUnlocked: true, GridObject: null };
+        var (cx, cy) = (from x in Enumerable.Range(16, 14)
+                        from y in Enumerable.Range(12, 14)
+                        where x != notX && Free(x, y) && Free(x, y + 1) && Free(x, y + 2) && Free(x, y + 3)
+                        select (x, y)).First();
+        foreach (var dy in new[] { 0, 2, 3 })
+        {
+            grid.PlaceGridObject(grid.CreateGridObject(Support.TestGame.Content.DefinitionsById["CowFarm_3"]), cx, cy + dy);
+        }
+
+        return $"wait 1.5\ndrag-cell {cx} {cy} {cx} {cy + 2} 0.4\nwait 1.5";
     }
 
     private static void AssertStep(TutorialGame game, int step, bool cameraActive, (int X, int Y)[]? free, int? layout, (int X, int Y, bool Tap)[] pointers, string? info)
