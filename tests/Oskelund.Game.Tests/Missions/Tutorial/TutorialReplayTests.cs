@@ -76,4 +76,21 @@ public sealed class TutorialReplayTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_story_line_naming_no_dialogue_stops_the_replay_as_a_bad_script()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-tutorial-").FullName;
+        try
+        {
+            string[] args = ["--headless", "--data-dir", folder];
+            var replay = ReplayScript.Parse("bad.replay", "frames 10\nstory dialog_99\nframes 10");
+            Assert.Equal(ExitCodes.BadCommandLine, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), TestGame.Content, replay)));
+            Assert.Throws<FormatException>(() => ReplayScript.Parse("bad.replay", "story"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
