@@ -75,6 +75,13 @@ internal static class GroundPainter
         s.Outline(diamond, SKColors.White.WithAlpha(230), 3f);
     }
 
+    /// <summary>The shade the tutorial lays over the cells a step leaves out; drawn see-through, so the ground shows dimmed.</summary>
+    public static void Cover(Sketch s)
+    {
+        using var diamond = Shape(s, 0.51f);
+        s.Fill(diamond, new SKColor(10, 14, 30));
+    }
+
     private static void Diamond(Sketch s, SKColor fill, SKColor edge)
     {
         using var diamond = Shape(s, 0.5f);

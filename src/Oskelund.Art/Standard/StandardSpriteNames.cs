@@ -16,6 +16,7 @@ public static class StandardSpriteNames
     public const string GroundWater = "ground_water";
     public const string GroundSand = "ground_sand";
     public const string GroundHighlight = "ground_highlight";
+    public const string GroundCover = "ground_cover";
 
     public const string Panel = "ui_panel";
     public const string ButtonGreen = "ui_button_green";

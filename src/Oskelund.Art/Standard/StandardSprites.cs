@@ -46,6 +46,7 @@ public static class StandardSprites
         Add(N.GroundWater, 128, 64, GroundPainter.Water);
         Add(N.GroundSand, 128, 64, GroundPainter.Sand);
         Add(N.GroundHighlight, 128, 64, GroundPainter.Highlight);
+        Add(N.GroundCover, 128, 64, GroundPainter.Cover);
         for (var i = 0; i < N.CloudVariants; i++)
         {
             var variant = i;

@@ -53,4 +53,7 @@ public abstract record ReplayAction(int Line)
     public sealed record Dump(int Line, string Path) : ReplayAction(Line);
 
     public sealed record Quit(int Line) : ReplayAction(Line);
+
+    /// <summary>Starts a story dialogue as the game's own triggers do.</summary>
+    public sealed record Story(int Line, string Identifier) : ReplayAction(Line);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.Input;
+using Vantorix.Service.Story;
 
 namespace Oskelund.Automation;
 
@@ -220,6 +221,16 @@ public sealed class ReplayPlayer
                 case ReplayAction.Quit:
                     QuitRequested = true;
                     yield break;
+                case ReplayAction.Story story:
+                    var stories = host.Scene.FindAll<StoryService>(includeInactive: true);
+                    if (stories.Count == 0 || !stories[0].StoryDialogues.ContainsKey(story.Identifier))
+                    {
+                        throw new ReplayException($"{_script.Name}, line {story.Line}: there is no story called '{story.Identifier}'.");
+                    }
+
+                    stories[0].TriggerStory(story.Identifier);
+                    yield return true;
+                    break;
             }
         }
     }

@@ -100,7 +100,8 @@ public sealed class ReplayScript
             "screenshot" => new ReplayAction.Screenshot(line, Arity(w, 2, "screenshot FILE")[1]),
             "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
             "quit" => new ReplayAction.Quit(line),
-            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit)."),
+            "story" => new ReplayAction.Story(line, Arity(w, 2, "story ID")[1]),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit, story)."),
         };
     }
 

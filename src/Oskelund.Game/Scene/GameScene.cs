@@ -202,6 +202,7 @@ public sealed class GameScene
         NotificationDump.AddTo(game);
         CookbookDump.AddTo(game);
         ClickablesDump.AddTo(game);
+        TutorialDump.AddTo(game);
         return game;
     }
 }

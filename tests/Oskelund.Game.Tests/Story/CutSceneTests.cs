@@ -18,7 +18,8 @@ public sealed class CutSceneTests
 
     private static TestGame Start(string? dataFolder = null, params string[] switches)
     {
-        var game = TestGame.Create(["ActivateCutScenes=true", "ActivateAGB=false", .. switches], dataFolder: dataFolder);
+        // Saving from the start, as the guided minutes (which allow it) are not played here.
+        var game = TestGame.Create(["ActivateCutScenes=true", "ActivateAGB=false", "DebugSaveService=true", .. switches], dataFolder: dataFolder);
         game.RunUntilStarted();
         return game;
     }

@@ -27,7 +27,8 @@ public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixt
 
     private JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
     {
-        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", .. extra];
+        // The guided minutes, which allow saving, are not played here: saving is allowed from the start.
+        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", "--set", "DebugSaveService=true", .. extra];
         Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), stories.Content, replay)));
         return JsonDocument.Parse(File.ReadAllText(dump));
     }

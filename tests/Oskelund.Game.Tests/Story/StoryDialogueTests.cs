@@ -18,7 +18,8 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
 
     private TestGame Start(string? dataFolder = null)
     {
-        var game = stories.Start(["ActivateAGB=false"], dataFolder);
+        // Saving from the start, as the guided minutes (which allow it) are not played here.
+        var game = stories.Start(["ActivateAGB=false", "DebugSaveService=true"], dataFolder);
         game.RunUntilStarted();
 
         // The loading screen fades out over the town first.

@@ -10,7 +10,7 @@ public static class AnimalPanels
         ArgumentNullException.ThrowIfNull(content);
         content.AnimalStartTimerPanelTemplate = (parent, close, start, animal, position) =>
         {
-            var panel = AnimalStartTimerPanelTemplate.Build(parent);
+            var panel = AnimalStartTimerPanelTemplate.Build(parent, content.StartPanelTutorialPointerTemplate);
             panel.Init(close, start, animal, position);
             return new TownPanels.OpenPanel(panel);
         };

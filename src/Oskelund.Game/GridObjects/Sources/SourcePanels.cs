@@ -16,7 +16,7 @@ public static class SourcePanels
         };
         content.SourceStartTimerPanelTemplate = (parent, close, start, source, position) =>
         {
-            var panel = SourceStartTimerPanelTemplate.Build(parent);
+            var panel = SourceStartTimerPanelTemplate.Build(parent, content.StartPanelTutorialPointerTemplate);
             panel.Init(close, start, source, position);
             return new TownPanels.OpenPanel(panel);
         };

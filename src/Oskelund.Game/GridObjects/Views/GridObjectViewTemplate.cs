@@ -59,6 +59,7 @@ public static class GridObjectViewTemplate
             CountDownRunningPanelTemplate = content.CountDownRunningPanelTemplate,
             CountDownFinishedPanelTemplate = content.CountDownFinishedPanelTemplate,
             GridObjectInfoPanelTemplate = content.GridObjectInfoPanelTemplate,
+            TutorialPointerTemplate = content.TutorialPointerTemplate,
             StaticMarkerSprite = marker,
             DefinitionEffects = content.DefinitionEffects,
             TimerBlockerRemoveEffectPosition = TimerBlockerRemoveEffectPosition,

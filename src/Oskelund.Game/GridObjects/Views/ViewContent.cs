@@ -20,6 +20,12 @@ public sealed class ViewContent
 
     public Material? LockedMaterial { get; set; }
 
+    /// <summary>The tutorial's pointer over an object: the canvas, the point to follow, the view, whether to ask for a tap.</summary>
+    public Func<Engine.Scenes.SceneObject, Engine.Scenes.SceneObject, GridObjectComponent, bool, Engine.Scenes.Component>? TutorialPointerTemplate { get; set; }
+
+    /// <summary>The hand a start card shows at the start button during the tutorial.</summary>
+    public Oskelund.Core.Template<Engine.Scenes.Component>? StartPanelTutorialPointerTemplate { get; set; }
+
     public Func<string, Oskelund.Core.Template<Engine.Scenes.Component>?>? DefinitionEffects { get; set; } = DefinitionEffectTemplates.Find;
 
     /// <summary>The no-space popup of products (and, later, sources).</summary>

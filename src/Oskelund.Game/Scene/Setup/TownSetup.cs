@@ -45,6 +45,13 @@ public static class TownSetup
         // views show no panels at all.
         var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
         var views = viewContent ?? (panelManager is null ? new ViewContent() : AnimalPanels.Fill(SourcePanels.Fill(TownPanels.Fill(new ViewContent()))));
+        if (viewContent is null && panelManager is not null)
+        {
+            // The tutorial points at objects and at the start button through the views and their cards.
+            views.TutorialPointerTemplate ??= Tutorial.TutorialTemplates.BuildPointer;
+            views.StartPanelTutorialPointerTemplate ??= Tutorial.TutorialTemplates.BuildStartButtonHand;
+        }
+
         if (viewContent is null)
         {
             // A product with no room for its rewards says so the way a source does (texts are read when it happens).

@@ -49,7 +49,7 @@ internal sealed class CookbookGame : IDisposable
     public static CookbookGame Start(bool connected = true, string? dataFolder = null, bool bareTown = false, Action<Scenes.GameScene>? beforeFirstFrame = null)
     {
         var game = TestGame.Create(
-            switches: ["ActivateAGB=false", "ActivateTutorial=false", "ActivateCutScenes=false", "Cookbook=" + connected],
+            switches: ["ActivateAGB=false", "ActivateTutorial=false", "ActivateCutScenes=false", "DebugSaveService=true", "Cookbook=" + connected],
             dataFolder: dataFolder,
             bareTown: bareTown,
             beforeFirstFrame: beforeFirstFrame);

@@ -71,7 +71,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Info_panels_sit_over_their_tile_and_all_close_together()
+    public void Info_panels_stand_on_their_tile_and_all_close_together()
     {
         using var game = PanelGame.Start();
         game.Panels.ShowInfoPanel("Drag the house here", 23, 20);
@@ -82,13 +82,13 @@ public sealed class PanelManagerTests
         Assert.Equal("Drag the house here", bubbles[0].Text!.Text);
         game.Host.RunFrames(1);
 
-        AssertOnScreenAt(game, bubbles[0], game.Camera.WorldToScreen(game.Layout.CellToWorld3(23, 20)));
-        AssertOnScreenAt(game, bubbles[1], game.Camera.WorldToScreen(game.Layout.CellToWorld3(25, 21)));
+        AssertStandsOn(bubbles[0], game.Camera.WorldToScreen(game.Layout.CellToWorld3(23, 20)));
+        AssertStandsOn(bubbles[1], game.Camera.WorldToScreen(game.Layout.CellToWorld3(25, 21)));
 
         // A fixed anchor still follows the camera.
         game.Camera.Transform.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
         game.Host.RunFrames(1);
-        AssertOnScreenAt(game, bubbles[0], game.Camera.WorldToScreen(game.Layout.CellToWorld3(23, 20)));
+        AssertStandsOn(bubbles[0], game.Camera.WorldToScreen(game.Layout.CellToWorld3(23, 20)));
 
         game.Panels.CloseInfoPanels();
         Assert.Empty(game.Panels.OpenPanels);
@@ -124,6 +124,15 @@ public sealed class PanelManagerTests
         Assert.True(canvas.SortOrder < main.SortOrder);
         Assert.True(canvas.SortOrder > 0);
         Assert.Same(game.Canvas, game.Panels.CanvasRoot);
+    }
+
+    // The bubble's lower edge is centred on the point, so the cells it talks about stay in sight.
+    private static void AssertStandsOn(BasePanel panel, Vector2 expected)
+    {
+        var rect = panel.PanelRect!;
+        var canvas = rect.Canvas!.RootCanvas!;
+        var bottom = canvas.CanvasToScreen(Vector2.Transform(new Vector2(rect.Rect.Center.X, rect.Rect.Y), rect.LocalToCanvas));
+        Assert.True(Vector2.Distance(expected, bottom) < Pixel, $"The bubble stands at {bottom}, its world point at {expected}.");
     }
 
     private static void AssertOnScreenAt(PanelGame game, BasePanel panel, Vector2 expected)

@@ -13,9 +13,11 @@ public sealed class PanelTextTests
         var english = new FileStringTableSource(TestGame.Content.Folder, "en").Load(PanelTexts.StringTable);
         var german = new FileStringTableSource(TestGame.Content.Folder, "de").Load(PanelTexts.StringTable);
 
-        Assert.Equal(PanelTextKeys.All.Order(), english.Keys.Order());
-        Assert.Equal(PanelTextKeys.All.Order(), german.Keys.Order());
-        Assert.All(PanelTextKeys.All, key =>
+        // The tutorial's bubbles and its "Tap!" sit in the same table.
+        var keys = PanelTextKeys.All.Concat(Oskelund.Tutorial.TutorialTexts.Keys).ToList();
+        Assert.Equal(keys.Order(), english.Keys.Order());
+        Assert.Equal(keys.Order(), german.Keys.Order());
+        Assert.All(keys, key =>
         {
             Assert.False(string.IsNullOrWhiteSpace(english[key]), key);
             Assert.NotEqual(english[key], german[key]);

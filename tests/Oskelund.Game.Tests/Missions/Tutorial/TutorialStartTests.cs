@@ -1,6 +1,7 @@
 using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
+using Oskelund.MainUI;
 using Oskelund.Tutorial;
 using Vantorix.SaveData.Tutorial;
 
@@ -8,7 +9,12 @@ namespace Oskelund.Game.Tests.Tutorial;
 
 public sealed class TutorialStartTests
 {
-    private static readonly string[] Hidden = ["hide HelpPanel", "hide CutScenePanel", "hide OrdersPanel"];
+    // Help, cutscene and orders buttons: hidden while the tutorial has not been finished, help and cutscenes once it has.
+    private static readonly bool[] Hidden = [false, false, false];
+    private static readonly bool[] Finished = [true, true, false];
+
+    private static bool[] Buttons() =>
+        [TutorialGame.Shows(MainUIPanelType.HelpPanel), TutorialGame.Shows(MainUIPanelType.CutScenePanel), TutorialGame.Shows(MainUIPanelType.OrdersPanel)];
 
     [Fact]
     public void A_first_start_hides_the_three_panels_and_leaves_the_tutorial_at_its_beginning()
@@ -16,7 +22,7 @@ public sealed class TutorialStartTests
         using var game = TutorialGame.Start();
         var t = game.Tutorial;
 
-        Assert.Equal(Hidden, game.Calls);
+        Assert.Equal(Hidden, Buttons());
         Assert.Equal((0, false, false), (t.CurrentTutorialStep, t.IsActive, t.IsTutorialFinished));
         Assert.True(t.IsCameraActive);
         Assert.False(t.AreCellsBlocked);
@@ -29,19 +35,19 @@ public sealed class TutorialStartTests
         Assert.Equal([(23, 18), (23, 19), (24, 18)], t.TutorialStep5SpawnCoordinates);
     }
 
-    public static TheoryData<string[], TutorialManagerSaveData?, string[], bool, bool> SavedStates => new()
+    public static TheoryData<string[], TutorialManagerSaveData?, bool[], bool, bool> SavedStates => new()
     {
-        // switches, saved record, panel calls, finished, saving allowed
-        { [], new TutorialManagerSaveData(true, false), ["show CutScenePanel", "show CutScenePanel"], true, true },
-        { ["ActivateTutorial=false"], new TutorialManagerSaveData(true, false), ["show CutScenePanel", "show CutScenePanel"], true, true },
-        { ["ActivateSaveService=false"], new TutorialManagerSaveData(true, false), ["show CutScenePanel", "show CutScenePanel"], true, false },
+        // switches, saved record, buttons shown, finished, saving allowed
+        { [], new TutorialManagerSaveData(true, false), Finished, true, true },
+        { ["ActivateTutorial=false"], new TutorialManagerSaveData(true, false), Finished, true, true },
+        { ["ActivateSaveService=false"], new TutorialManagerSaveData(true, false), Finished, true, false },
         { [], new TutorialManagerSaveData(false, true), Hidden, false, false },
         { ["ActivateTutorial=false"], null, Hidden, false, false },
     };
 
     [Theory]
     [MemberData(nameof(SavedStates))]
-    public void The_saved_record_decides_what_the_start_shows_and_whether_saving_is_allowed(string[] switches, TutorialManagerSaveData? saved, string[] calls, bool finished, bool savingAllowed)
+    public void The_saved_record_decides_what_the_start_shows_and_whether_saving_is_allowed(string[] switches, TutorialManagerSaveData? saved, bool[] buttons, bool finished, bool savingAllowed)
     {
         using var folder = new TempFolder();
         if (saved is not null)
@@ -51,7 +57,7 @@ public sealed class TutorialStartTests
 
         using var game = TutorialGame.Start(switches, folder.Path);
 
-        Assert.Equal(calls, game.Calls);
+        Assert.Equal(buttons, Buttons());
         Assert.Equal(finished, game.Tutorial.IsTutorialFinished);
         Assert.Equal(savingAllowed, game.SavingAllowed);
         Assert.Equal(saved?.FirstFarmPointerShown ?? false, game.Tutorial.FirstFarmPointerShown);
@@ -64,7 +70,7 @@ public sealed class TutorialStartTests
         using var folder = new TempFolder();
         using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
         {
-            Assert.Equal(Hidden, first.Calls);
+            Assert.Equal(Hidden, Buttons());
             first.Tutorial.IsTutorialFinished = true;
             first.Tutorial.FirstFarmPointerShown = true;
             first.Game.Host.Scene.Quit();
@@ -75,7 +81,7 @@ public sealed class TutorialStartTests
         Assert.True(again.Tutorial.IsTutorialFinished);
         Assert.True(again.Tutorial.FirstFarmPointerShown);
         Assert.True(again.SavingAllowed);
-        Assert.Equal(["show CutScenePanel", "show CutScenePanel"], again.Calls);
+        Assert.Equal(Finished, Buttons());
         var record = again.Game.Game.Save.GetSaveData<TutorialManagerSaveData>(TutorialManager.SaveKey);
         Assert.Equal((true, true), (record.TutorialFinished, record.FirstFarmPointerShown));
     }
@@ -129,12 +135,14 @@ public sealed class TutorialStartTests
         using var folder = new TempFolder();
         Write(folder.Path, new TutorialManagerSaveData(true, false));
         using var game = TutorialGame.Start(dataFolder: folder.Path);
-        game.Calls.Clear();
 
         TutorialGame.UnlockArea(2);
-        Assert.Empty(game.Calls);
+        Assert.Empty(game.Pointers());
         TutorialGame.UnlockArea(3);
-        Assert.Equal(["pointer 27,19 no tap", "pointer 28,18 no tap", "pointer 27,16 no tap"], game.Calls);
+        // Two buildings get the tutorial's pointer; the artifact on (27, 16) points at itself with its own.
+        Assert.Equal([(27, 19, false), (28, 18, false)], game.Pointers());
+        var artifact = (GridObjects.GridObjectComponent)GridManager.Instance.GetCell(27, 16)!.GridObject!.GridObjectComponent!;
+        Assert.IsType<GridObjects.ArtifactPointer>(artifact.ActiveTutorialPointer);
     }
 
     private static void Write(string folder, TutorialManagerSaveData record)

@@ -1,0 +1,73 @@
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI;
+using Oskelund.GridObjects;
+using Oskelund.Panels;
+
+namespace Oskelund.Tutorial;
+
+/// <summary>A bouncing hand above a grid object the step points at, with "Tap!" under it where a tap is wanted.</summary>
+public sealed class TutorialPointer : BasePanel
+{
+    public const string DefaultClip = "TutorialPointerBounce";
+
+    private GridObjectComponent? _view;
+    private TutorialManager? _tutorial;
+
+    /// <summary>Editor value: hidden when the pointer is made.</summary>
+    public Label? TapText { get; set; }
+
+    /// <summary>Editor value, may be empty: the card behind <see cref="TapText"/>, shown and hidden with it.</summary>
+    public SceneObject? TapCard { get; set; }
+
+    public bool ShowsTapText => TapText is { SceneObject.ActiveInHierarchy: true };
+
+    /// <summary>The view the pointer stands over.</summary>
+    public GridObjectComponent? View => _view;
+
+    public void Init(SceneObject panelPosition, GridObjectComponent gridObjectComponent, bool showTapText)
+    {
+        ArgumentNullException.ThrowIfNull(panelPosition);
+        ArgumentNullException.ThrowIfNull(gridObjectComponent);
+        Show(TapText, showTapText);
+        Show(TapCard, showTapText);
+        _view = gridObjectComponent;
+        gridObjectComponent.OnGridObjectDestroy += Remove;
+        _tutorial = TutorialManager.InstanceOrNull;
+        if (_tutorial is not null)
+        {
+            _tutorial.OnRemovePointers += Remove;
+        }
+
+        PlayClip(DefaultClip);
+        SetPanelPosition(panelPosition);
+        Register();
+        MarkLoaded();
+    }
+
+    private void Remove()
+    {
+        Detach();
+        SceneObject.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        Detach();
+        base.OnDestroy();
+    }
+
+    private void Detach()
+    {
+        if (_view is { } view)
+        {
+            view.OnGridObjectDestroy -= Remove;
+            _view = null;
+        }
+
+        if (_tutorial is { } tutorial)
+        {
+            tutorial.OnRemovePointers -= Remove;
+            _tutorial = null;
+        }
+    }
+}
