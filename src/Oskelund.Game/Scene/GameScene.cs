@@ -157,6 +157,7 @@ public sealed class GameScene
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         gameManagerObject.CreateChild(nameof(Oskelund.Cookbook.CookBookManager)).AddComponent<Oskelund.Cookbook.CookBookManager>();
+        Oskelund.Missions.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         // What happened to the save file is told on screen, above everything else.
@@ -175,6 +176,7 @@ public sealed class GameScene
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
         StoryDump.AddTo(game);
+        MissionDump.AddTo(game);
         MonumentDump.AddTo(game);
         StickerAlbumDump.AddTo(game);
         return game;
