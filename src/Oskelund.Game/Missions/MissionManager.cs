@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Oskelund.Areas;
 using Oskelund.Bank;
 using Oskelund.Canvases;
 using Oskelund.Core;
@@ -423,6 +424,13 @@ public sealed class MissionManager : BaseManager, IUpdatable
         _timer = 0f;
         CheckStartMissionTimer();
         OnMissionStarted?.Invoke(mission);
+
+        // An area bought before its mission started would never be bought again: the mission counts it now.
+        if (mission is UnlockAreaMission { MissionStatus: MissionStatus.Running, UnlockAreaData: { } area } unlock
+            && AreaManager.InstanceOrNull?.Areas.Any(a => a.AreaID == area.AreaID && a.IsUnlocked) == true)
+        {
+            unlock.UpdateMissionGoal();
+        }
     }
 
     /// <summary>The timer's work: the set's next mission, if it has one left.</summary>

@@ -29,6 +29,12 @@ public sealed class GameOptions
     /// </summary>
     public bool BareTown { get; init; }
 
+    /// <summary>
+    /// Leaves the mission manager and its ticker out, so no set's story or popup covers the town (tests of
+    /// other parts that drive the town themselves).
+    /// </summary>
+    public bool WithoutMissions { get; init; }
+
     /// <summary>Content already loaded (tests share one load across many games).</summary>
     public LoadedContent? Content { get; init; }
 }

@@ -157,7 +157,11 @@ public sealed class GameScene
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         gameManagerObject.CreateChild(nameof(Oskelund.Cookbook.CookBookManager)).AddComponent<Oskelund.Cookbook.CookBookManager>();
-        Oskelund.Missions.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+        if (!options.WithoutMissions)
+        {
+            Oskelund.Missions.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+        }
+
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         // What happened to the save file is told on screen, above everything else.
