@@ -24,7 +24,8 @@ public class MissionPanelItem : Component
     public const float GoalGrowSeconds = 0.4f;
     public const float GoalShrinkSeconds = 0.3f;
     public const float FinishedEffectSeconds = 0.75f;
-    public const float FinishedEffectHeight = 200f;
+    /// <summary>The finished marker bobs between its place and this local height.</summary>
+    public const float FinishedEffectHeight = 70f;
 
     public Template<PopUp>? MissionInfoPopUpTemplate { get; set; }
 
@@ -120,6 +121,14 @@ public class MissionPanelItem : Component
     {
         ArgumentNullException.ThrowIfNull(mission);
         ShowPictures(mission);
+        ShowOwnProgress(mission);
+        BounceGoalText();
+    }
+
+    /// <summary>The mission's own amount over its target, in words and on the bar.</summary>
+    protected void ShowOwnProgress(Mission mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
         if (GoalText is not null)
         {
             GoalText.Text = mission.CurrentAmount.ToString(CultureInfo.InvariantCulture) + " / " + mission.TargetAmount.ToString(CultureInfo.InvariantCulture);
@@ -129,8 +138,6 @@ public class MissionPanelItem : Component
         {
             ProgressBar.FillAmount = mission.TargetAmount <= 0 ? 1f : Math.Clamp((float)mission.CurrentAmount / mission.TargetAmount, 0f, 1f);
         }
-
-        BounceGoalText();
     }
 
     public void OnClick()
@@ -288,7 +295,7 @@ public sealed class MissionCollectPanelItem : MissionPanelItem
             GoalText?.SceneObject.SetActive(false);
             ProgressBarFolder?.SetActive(false);
         }
-        else if (_manager?.ActiveMissionSet is { } set)
+        else if (_manager?.ActiveMissionSet is { } set && ShowsDropCounter(set, mission))
         {
             var needed = set.MissionSetData.NumberOfEventsUntilDrop;
             if (GoalText is not null)
@@ -302,6 +309,11 @@ public sealed class MissionCollectPanelItem : MissionPanelItem
             }
         }
 
+        else
+        {
+            ShowOwnProgress(mission);
+        }
+
         BounceGoalText();
     }
 
@@ -313,6 +325,14 @@ public sealed class MissionCollectPanelItem : MissionPanelItem
             _manager.OnCollectMissionSetFinished -= OnSetFinished;
         }
     }
+
+    /// <summary>
+    /// The drop counter means something only for the set that drops and holds this mission; elsewhere it
+    /// would read "0 / 0", so the item shows how many of the objects are collected instead.
+    /// </summary>
+    private static bool ShowsDropCounter(MissionSet set, Mission mission) =>
+        set.MissionSetData.ActivateDropMissionEvents && set.MissionSetData.NumberOfEventsUntilDrop > 0
+        && set.MissionSetData.MissionDatas.Contains(mission.MissionData);
 
     private void OnSetFinished()
     {

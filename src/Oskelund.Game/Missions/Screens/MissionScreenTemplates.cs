@@ -26,21 +26,21 @@ public static class MissionScreenTemplates
     public const string FinishedCollectButtonName = "MissionFinishedCollectButton";
     public const string FinishedCloseButtonName = "MissionFinishedCloseButton";
 
-    public static readonly Vector2 ItemSize = new(190, 220);
+    public static readonly Vector2 ItemSize = new(160, 186);
 
     private static readonly Color Ink = Color.FromHex("#2E4A6B");
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>The ticker's column on the main canvas, below the worker counter.</summary>
+    /// <summary>The ticker's column down the right edge of the main canvas, below the counters.</summary>
     public static MissionTickerPanel BuildTicker(SceneObject mainCanvas, Template<MissionPanelItem> item, Template<MissionPanelItem> collectItem)
     {
         ArgumentNullException.ThrowIfNull(mainCanvas);
-        var rect = UiBuild.Rect(mainCanvas, TickerName, new Vector2(0f, 1f), new Vector2(ItemSize.X, 1000), new Vector2(115, -760));
+        var rect = UiBuild.Rect(mainCanvas, TickerName, new Vector2(1f, 1f), new Vector2(ItemSize.X, 700), new Vector2(-100, -530));
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         var column = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 16;
+        column.Spacing = 12;
         column.ChildAlignment = UiAlignment.UpperCenter;
         return rect.SceneObject.AddComponent(new MissionTickerPanel
         {
@@ -168,21 +168,21 @@ public static class MissionScreenTemplates
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
 
-        var sub = UiBuild.Image(UiBuild.Rect(rect.SceneObject, "SubBackground", Top, new Vector2(130, 130), new Vector2(0, -82)), SpriteNames.IconCircle);
+        var sub = UiBuild.Image(UiBuild.Rect(rect.SceneObject, "SubBackground", Top, new Vector2(106, 106), new Vector2(0, -68)), SpriteNames.IconCircle);
         sub.RaycastTarget = false;
-        var target = PopUpFrame.Picture(sub.SceneObject, "Target", StandardSpriteNames.IconCircle, Centre, new Vector2(110, 110), Vector2.Zero);
-        var checkmark = PopUpFrame.Picture(sub.SceneObject, "Checkmark", StandardSpriteNames.Check, Centre, new Vector2(100, 100), Vector2.Zero);
+        var target = PopUpFrame.Picture(sub.SceneObject, "Target", StandardSpriteNames.IconCircle, Centre, new Vector2(90, 90), Vector2.Zero);
+        var checkmark = PopUpFrame.Picture(sub.SceneObject, "Checkmark", StandardSpriteNames.Check, Centre, new Vector2(84, 84), Vector2.Zero);
         var effectTarget = sub.SceneObject.GetComponent<RectTransform>();
 
-        var facePlate = UiBuild.Image(UiBuild.Rect(rect.SceneObject, "FacePlate", new Vector2(0f, 1f), new Vector2(70, 70), new Vector2(22, -22)), SpriteNames.IconCircle);
+        var facePlate = UiBuild.Image(UiBuild.Rect(rect.SceneObject, "FacePlate", new Vector2(0f, 1f), new Vector2(60, 60), new Vector2(18, -18)), SpriteNames.IconCircle);
         facePlate.RaycastTarget = false;
-        var face = PopUpFrame.Picture(facePlate.SceneObject, "Face", StandardSpriteNames.IconCircle, Centre, new Vector2(62, 62), Vector2.Zero);
+        var face = PopUpFrame.Picture(facePlate.SceneObject, "Face", StandardSpriteNames.IconCircle, Centre, new Vector2(52, 52), Vector2.Zero);
 
-        var kinds = UiBuild.Rect(rect.SceneObject, "Kind", new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-18, -18)).SceneObject;
+        var kinds = UiBuild.Rect(rect.SceneObject, "Kind", new Vector2(1f, 1f), new Vector2(46, 46), new Vector2(-14, -14)).SceneObject;
         SceneObject Kind(string name, string sprite)
         {
             var folder = PopUpFrame.Folder(kinds, name);
-            PopUpFrame.Picture(folder, "Icon", sprite, Centre, new Vector2(52, 52), Vector2.Zero);
+            PopUpFrame.Picture(folder, "Icon", sprite, Centre, new Vector2(42, 42), Vector2.Zero);
             folder.SetActive(false);
             return folder;
         }
@@ -192,11 +192,11 @@ public static class MissionScreenTemplates
         var unlock = Kind("UnlockFolder", StandardSpriteNames.Padlock);
         var clean = Kind("CleanFolder", StandardSpriteNames.Sparkle);
 
-        var header = UiBuild.Rect(rect.SceneObject, "MainMissionHeader", Top, new Vector2(170, 40), new Vector2(0, 12));
+        var header = UiBuild.Rect(rect.SceneObject, "MainMissionHeader", Top, new Vector2(140, 36), new Vector2(0, 10));
         UiBuild.Image(header, SpriteNames.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;
-        UiBuild.Label(UiBuild.Stretch(header.SceneObject, "Text"), text("mission_main"), 24, Color.White).RaycastTarget = false;
+        UiBuild.Label(UiBuild.Stretch(header.SceneObject, "Text"), text("mission_main"), 22, Color.White).RaycastTarget = false;
 
-        var barFolder = UiBuild.Rect(rect.SceneObject, "ProgressBarFolder", Bottom, new Vector2(160, 30), new Vector2(0, 26));
+        var barFolder = UiBuild.Rect(rect.SceneObject, "ProgressBarFolder", Bottom, new Vector2(132, 26), new Vector2(0, 22));
         UiBuild.Image(barFolder, SpriteNames.BarBackground, type: ImageType.Sliced).RaycastTarget = false;
         var fillRect = UiBuild.Stretch(barFolder.SceneObject, "Fill");
         fillRect.StretchToParent(new UiEdges(4, 4, 4, 4));
@@ -205,11 +205,10 @@ public static class MissionScreenTemplates
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var goal = UiBuild.Label(UiBuild.Rect(rect.SceneObject, "Goal", Bottom, new Vector2(170, 44), new Vector2(0, 62)), "0 / 0", 34, Ink);
+        var goal = UiBuild.Label(UiBuild.Rect(rect.SceneObject, "Goal", Bottom, new Vector2(150, 40), new Vector2(0, 52)), "0 / 0", 30, Ink);
         goal.RaycastTarget = false;
 
-        var finishedEffect = PopUpFrame.Picture(rect.SceneObject, "MissionFinishedEffect", StandardSpriteNames.Arrow, Centre, new Vector2(60, 60), new Vector2(95, 150));
-        finishedEffect.Transform.LocalRotation = 90f;
+        var finishedEffect = PopUpFrame.Picture(rect.SceneObject, "MissionFinishedEffect", StandardSpriteNames.Arrow, Centre, new Vector2(54, 54), new Vector2(-96, 40));
         finishedEffect.SceneObject.SetActive(false);
 
         var item = rect.SceneObject.AddComponent(new T
