@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Oskelund.Input;
 using Oskelund.PopUps;
 using Oskelund.Scenes;
 using Vantorix.Missions;
@@ -24,6 +25,8 @@ public static class MissionDump
         w.WriteNumber("currentMissionSetID", manager?.CurrentMissionSetID ?? 0);
         w.WriteNumber("missionSets", manager?.AvailableMissionSets.Count ?? 0);
         w.WriteBoolean("allMissionSetsFinished", manager?.AllMissionSetsFinished ?? false);
+        var input = game.Scene.GetSingleton<InputManager>();
+        w.WriteBoolean("inputAllowed", input?.InputAllowed ?? true);
         if (manager?.ActiveMissionSet is { } set)
         {
             w.WriteStartObject("activeMissionSet");
