@@ -138,6 +138,19 @@ public sealed class MissionManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_set_whose_dialogue_was_seen_already_opens_at_once_rather_than_waiting_for_it_forever()
+    {
+        using var game = MissionGame.Start(_folder, "{\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":[\"dialog_1\"]}}");
+        game.Play("wait 1");
+        var dump = game.Dump();
+        var missions = dump.GetProperty("missions");
+        Assert.Equal(JsonValueKind.Null, dump.GetProperty("story").GetProperty("open").ValueKind);
+        Assert.Equal("NewMission", missions.GetProperty("popUp").GetProperty("kind").GetString());
+        Assert.Equal([("Mission_0_1", "Running", 0)], MissionGame.Active(missions));
+        Assert.True(missions.GetProperty("inputAllowed").GetBoolean());
+    }
+
+    [Fact]
     public void A_drop_that_finds_the_town_full_waits_for_a_free_cell()
     {
         // Set 7 drops an energy every fifth merge; four are counted already.
