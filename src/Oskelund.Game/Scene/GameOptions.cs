@@ -38,6 +38,12 @@ public sealed class GameOptions
     /// <summary>The notification scheduler to use instead of the data folder's own (tests).</summary>
     public Platform.Notifications.INotificationCenter? NotificationCenter { get; init; }
 
+    /// <summary>
+    /// Leaves the mission manager and its ticker out, so no set's story or popup covers the town (tests of
+    /// other parts that drive the town themselves).
+    /// </summary>
+    public bool WithoutMissions { get; init; }
+
     /// <summary>Content already loaded (tests share one load across many games).</summary>
     public LoadedContent? Content { get; init; }
 }

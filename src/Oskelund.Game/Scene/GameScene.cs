@@ -170,6 +170,11 @@ public sealed class GameScene
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
+        if (!options.WithoutMissions)
+        {
+            Oskelund.Missions.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+        }
+
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         var popUpTexts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
@@ -197,6 +202,7 @@ public sealed class GameScene
         EconomyDump.AddTo(game);
         AreaDump.AddTo(game);
         StoryDump.AddTo(game);
+        MissionDump.AddTo(game);
         MonumentDump.AddTo(game);
         StickerAlbumDump.AddTo(game);
         NotificationDump.AddTo(game);

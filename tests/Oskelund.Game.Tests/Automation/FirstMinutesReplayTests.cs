@@ -40,6 +40,10 @@ public sealed class FirstMinutesReplayTests
             .Select(o => (o.GetProperty("id").GetString()!, o.GetProperty("x").GetInt32(), o.GetProperty("y").GetInt32()))
             .OrderBy(o => o.Item2).ThenBy(o => o.Item3).ThenBy(o => o.Item1, StringComparer.Ordinal)];
 
+    private static List<(string Id, string Status, int Amount)> Missions(JsonElement missions) =>
+        [.. missions.GetProperty("activeMissions").EnumerateArray()
+            .Select(m => (m.GetProperty("missionID").GetString()!, m.GetProperty("status").GetString()!, m.GetProperty("currentAmount").GetInt32()))];
+
     [Fact]
     public void The_first_minutes_merge_produce_buy_area_two_and_come_back_the_same_from_the_save()
     {
@@ -55,9 +59,10 @@ public sealed class FirstMinutesReplayTests
             Assert.DoesNotContain(town, o => o.Id is "ApartmentSource_3" or "Apartment_1");
             Assert.Equal([(23, 19), (23, 20)], town.Where(o => o.Id == "Apartment_2").Select(o => (o.X, o.Y)));
 
-            // The merge cost 1 energy and each charge its start cost; the wind went on area 2.
+            // The merge cost 1 energy and each charge its start cost, the second set's main mission paid 10 and
+            // one refill came in the half minute under 100; the wind went on area 2.
             var balances = root.GetProperty("balances");
-            Assert.Equal(100 - 1 - 5 - 3 - 1, balances.GetProperty("Energy").GetInt32());
+            Assert.Equal(100 - 1 - 5 - 3 - 1 + 10 + 1, balances.GetProperty("Energy").GetInt32());
             Assert.Equal(0, balances.GetProperty("Wind").GetInt32());
             Assert.Equal(0, root.GetProperty("workers").GetProperty("used").GetInt32());
 
@@ -66,12 +71,24 @@ public sealed class FirstMinutesReplayTests
             Assert.Equal(3, areas.GetProperty("availableAreaID").GetInt32());
             Assert.Contains(("GardenSource_1", 21, 22), town);
 
+            // Two sets played to their main missions, collected through their popups; the third set runs.
+            var missions = root.GetProperty("missions");
+            Assert.Equal(2, missions.GetProperty("currentMissionSetID").GetInt32());
+            var active = Missions(missions);
+            Assert.Contains(("Mission_2_1", "Running", 0), active);
+            Assert.DoesNotContain(active, m => m.Id is "Mission_0_1" or "Mission_1_1");
+            Assert.Equal(JsonValueKind.Null, missions.GetProperty("popUp").ValueKind);
+
             // The save holds it: the next start shows the same town with the same balances.
             Assert.True(root.GetProperty("save").GetProperty("fileExists").GetBoolean());
             using var again = Run(folder, Path.Combine(folder, "again.json"), null, "--frames", "50");
             Assert.Equal(town, Town(again));
             Assert.Equal(balances.GetRawText(), again.RootElement.GetProperty("balances").GetRawText());
             Assert.True(again.RootElement.GetProperty("areas").GetProperty("areas")[1].GetProperty("isUnlocked").GetBoolean());
+            var resumed = again.RootElement.GetProperty("missions");
+            Assert.Equal(2, resumed.GetProperty("currentMissionSetID").GetInt32());
+            Assert.Equal(active, Missions(resumed));
+            Assert.Equal(JsonValueKind.Null, resumed.GetProperty("popUp").ValueKind);
         }
         finally
         {

@@ -79,6 +79,6 @@ public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixt
         Assert.Equal(JsonValueKind.Null, cutScenes.GetProperty("open").ValueKind);
         var story = root.GetProperty("story");
         Assert.Equal(JsonValueKind.Null, story.GetProperty("open").ValueKind);
-        Assert.Equal([StoryContentFixture.AreaTwo], story.GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(["dialog_1", StoryContentFixture.AreaTwo], story.GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
     }
 }

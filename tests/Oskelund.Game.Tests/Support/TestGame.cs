@@ -34,7 +34,11 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public const string NoCutScenes = "ActivateCutScenes=false";
 
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, LoadedContent? content = null, IWindowMode? windowMode = null)
+    /// <remarks>
+    /// Missions are left out unless <paramref name="missions"/> asks for them: a first start opens the first
+    /// set's story over the town, and only the mission tests are about that.
+    /// </remarks>
+    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, Oskelund.AdMediation.AdsSettings? ads = null, Oskelund.GridObjects.ViewContent? views = null, bool bareTown = false, LoadedContent? content = null, bool missions = false, IWindowMode? windowMode = null)
     {
         var host = new HeadlessHost(dataFolder: dataFolder);
         var opener = new RecordingWebPageOpener();
@@ -48,6 +52,7 @@ public sealed class TestGame : IDisposable
             Views = views,
             BareTown = bareTown,
             WindowMode = windowMode,
+            WithoutMissions = !missions,
         });
         beforeFirstFrame?.Invoke(game);
         return new TestGame(host, game, opener);

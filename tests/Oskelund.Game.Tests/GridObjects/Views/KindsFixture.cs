@@ -109,6 +109,10 @@ internal static class KindsFixture
             stories.StorySeen("dialog_2");
             town.Game.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
 
+            // With every area open the town is far into its missions: the twelfth set runs.
+            town.Game.Game.Save.SetSaveData(nameof(SaveLabel.MissionSaveData), new Vantorix.SaveData.Mission.MissionManagerSaveData(12, 1, 0, 0,
+                [new Vantorix.SaveData.Mission.CollectMissionSaveData("Mission_12_1", Vantorix.Missions.MissionStatus.Running, 0)]));
+
             // A plain save while running stamps no logout, so the countdowns lose no time when it is loaded.
             town.Game.Game.Save.AllowSaving();
             town.Game.Game.Save.Save(SaveType.Default);

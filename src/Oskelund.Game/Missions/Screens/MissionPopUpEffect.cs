@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Oskelund.Engine.Routines;
+using Oskelund.Engine.Scenes;
+using Oskelund.Engine.Tweens;
+using Oskelund.Engine.UI;
+
+namespace Vantorix.Missions;
+
+/// <summary>A marker that flies progress into a mission's ticker item; one that has not arrived within three seconds goes anyway.</summary>
+public sealed class MissionPopUpEffect : Component, IUpdatable
+{
+    public const float SmallScale = 0.3f;
+    public const float LargeScale = 0.8f;
+    public const float GrowSeconds = 0.5f;
+    public const float FlightDelaySeconds = 0.5f;
+    public const float FlightSeconds = 0.6f;
+    public const float ShrinkSeconds = 0.75f;
+    public const float FallbackSeconds = 3f;
+
+    private static readonly WaitForSeconds FlightDelay = new(FlightDelaySeconds);
+
+    private float _fallbackTimer;
+
+    public RectTransform? RectTransform { get; set; }
+
+    /// <summary>The visible part.</summary>
+    public SceneObject? Effect { get; set; }
+
+    public Vector2 Target { get; private set; }
+
+    public bool IsInFlight { get; private set; }
+
+    public void Init(Vector2 start, Vector2 target)
+    {
+        if (Effect is { } effect)
+        {
+            effect.Transform.LocalScale = new Vector3(SmallScale);
+            effect.Transform.DoScale(LargeScale, GrowSeconds);
+        }
+
+        if (RectTransform is not null)
+        {
+            RectTransform.AnchoredPosition = start;
+        }
+
+        Target = target;
+        StartRoutine(Fly());
+    }
+
+    public void Update()
+    {
+        _fallbackTimer += Scene.Time.DeltaTime;
+        if (_fallbackTimer > FallbackSeconds && IsInFlight && !SceneObject.IsDestroyed)
+        {
+            SceneObject.Destroy();
+        }
+    }
+
+    private IEnumerator Fly()
+    {
+        yield return FlightDelay;
+        if (RectTransform is not { } rect)
+        {
+            SceneObject.Destroy();
+            yield break;
+        }
+
+        IsInFlight = true;
+        TweenRunner.Of(Scene)
+            .To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Target, FlightSeconds)
+            .SetEase(Ease.InQuad)
+            .SetTarget(Transform)
+            .OnComplete(OnTargetReached);
+    }
+
+    private void OnTargetReached()
+    {
+        IsInFlight = false;
+        if (Effect is { } effect)
+        {
+            effect.Transform.DoScale(SmallScale, ShrinkSeconds).OnComplete(() =>
+            {
+                if (!SceneObject.IsDestroyed)
+                {
+                    SceneObject.Destroy();
+                }
+            });
+        }
+        else
+        {
+            SceneObject.Destroy();
+        }
+    }
+}
