@@ -38,14 +38,15 @@ internal static class SliceLayout
         var middle = Math.Max(0f, middleEnd - middleStart);
         var onScreen = Math.Max(0f, size - startBorder - endBorder);
 
-        // Texels per screen pixel in the borders (1 for a border that is not drawn: no squeeze at all).
-        var perPixel = 1f;
+        // Texels per screen pixel in the borders. Without painted borders on screen (a picture sliced by its
+        // image alone, or borders drawn at nothing) the middle is the whole picture and keeps all of it.
+        var shown = middle;
         if (startBorder + endBorder > 1e-3f && paintedStart + paintedEnd > 0f)
         {
-            perPixel = Math.Max(1f, (paintedStart + paintedEnd) / (startBorder + endBorder));
+            var perPixel = Math.Max(1f, (paintedStart + paintedEnd) / (startBorder + endBorder));
+            shown = Math.Min(middle, onScreen * perPixel);
         }
 
-        var shown = Math.Min(middle, onScreen * perPixel);
         var centre = (middleStart + middleEnd) * 0.5f;
         texels[0] = 0f;
         texels[1] = middleStart;

@@ -21,7 +21,9 @@ public sealed class SliceLayoutTests
         { 80f, 35f, 35f, 96f, 28f, 28f },       // borders drawn larger than painted
         { 72f, 14f, 14f, 96f, 28f, 28f },       // borders drawn at half size: two texels a pixel
         { 140f, 14f, 0f, 128f, 14f, 0f },       // a progress bar: no trailing border
-        { 3f, 0f, 0f, 64f, 0f, 0f },            // no borders at all, heavily shrunk: plain picture
+        { 3f, 0f, 0f, 64f, 0f, 0f },            // no borders at all, heavily shrunk: the whole picture
+        { 48f, 20f, 20f, 96f, 0f, 0f },         // borders given by the image but none painted (the round badges)
+        { 48f, 0f, 0f, 96f, 28f, 28f },         // painted borders drawn at nothing
     };
 
     [Theory]
@@ -44,12 +46,20 @@ public sealed class SliceLayoutTests
         Assert.Equal((paintedStart + length - paintedEnd) / 2f, (from + to) / 2f, 3);
 
         var middleOnScreen = size - start - end;
-        var borderRatio = start + end > 0f && paintedStart + paintedEnd > 0f ? (paintedStart + paintedEnd) / (start + end) : 1f;
-        Assert.True(to - from <= (Math.Max(1f, borderRatio) * middleOnScreen) + Eps,
+        var painted = length - paintedStart - paintedEnd;
+        if (start + end <= 0f || paintedStart + paintedEnd <= 0f)
+        {
+            // No borders to match: the middle is the whole picture between them.
+            Assert.Equal([paintedStart, length - paintedEnd], texels[2..4].ToArray(), new Near());
+            return;
+        }
+
+        var borderRatio = Math.Max(1f, (paintedStart + paintedEnd) / (start + end));
+        Assert.True(to - from <= (borderRatio * middleOnScreen) + Eps,
             $"the middle reads {to - from} texels into {middleOnScreen} pixels; the borders {borderRatio} a pixel");
 
         // Where there is room, nothing of the painted middle is left out.
-        if (middleOnScreen * Math.Max(1f, borderRatio) >= length - paintedStart - paintedEnd)
+        if (middleOnScreen * borderRatio >= painted)
         {
             Assert.Equal([paintedStart, length - paintedEnd], texels[2..4].ToArray(), new Near());
         }
