@@ -27,8 +27,11 @@ internal static class Rasterizer
         return new PaintedImage(name, region.Width, region.Height, pixels, pivotX, pivotY, border);
     }
 
-    /// <summary>The smallest rectangle holding every visible pixel; empty when nothing was drawn.</summary>
-    public static SKRectI OpaqueBounds(SKSurface surface)
+    /// <summary>
+    /// The smallest rectangle holding every pixel at least <paramref name="minAlpha"/> opaque (by default
+    /// every visible one); empty when there is none.
+    /// </summary>
+    public static SKRectI OpaqueBounds(SKSurface surface, byte minAlpha = 1)
     {
         using var pixmap = surface.PeekPixels();
         var width = pixmap.Width;
@@ -41,7 +44,7 @@ internal static class Rasterizer
             var row = bytes.Slice(y * rowBytes, width * 4);
             for (var x = 0; x < width; x++)
             {
-                if (row[(x * 4) + 3] == 0)
+                if (row[(x * 4) + 3] < minAlpha)
                 {
                     continue;
                 }

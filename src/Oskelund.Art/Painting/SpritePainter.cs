@@ -69,6 +69,7 @@ public static class SpritePainter
         ArgumentNullException.ThrowIfNull(recipe);
         ArgumentOutOfRangeException.ThrowIfLessThan(iconSize, 16);
         using var picture = Record(kit, recipe);
+        var body = BodyOf(kit, recipe);
 
         var grid = kit.Surface(SpriteWidth, MaxSpriteHeight);
         grid.Canvas.DrawPicture(picture);
@@ -78,11 +79,11 @@ public static class SpritePainter
             bounds = new SKRectI(0, MaxSpriteHeight - (2 * GroundFromBottom), SpriteWidth, MaxSpriteHeight);
         }
 
-        // The mark sits in the ground margin below the picture, so it never changes the crop.
         var groundY = MaxSpriteHeight - GroundFromBottom;
-        var gridSketch = new Sketch(grid.Canvas, kit, new SKPoint(SpriteWidth / 2f, groundY));
-        OrnamentPainter.Mark(gridSketch, recipe, (SpriteWidth / 2f) + 40, groundY + 10, SpriteWidth / 2f, groundY + 24, 1f);
         var top = Math.Max(0, bounds.Top - 2);
+        var gridSketch = new Sketch(grid.Canvas, kit, new SKPoint(SpriteWidth / 2f, groundY));
+        var mark = MarkPlace(body, groundY, top);
+        OrnamentPainter.Mark(gridSketch, recipe, mark.BadgeX, mark.BadgeY, SpriteWidth / 2f, mark.PipsY, 1f);
         var sprite = Rasterizer.Capture(grid, name, new SKRectI(0, top, SpriteWidth, MaxSpriteHeight), SpriteWidth / 2f, groundY - top);
 
         // Icons frame what was painted, not the whole canvas, so flat things (mud) fill the square as well as towers do.
@@ -113,6 +114,89 @@ public static class SpritePainter
         PadlockPainter.Paint(lockSketch, iconSize * 0.66f, iconSize * 0.68f, iconSize * 0.36f);
         var locked = Rasterizer.Capture(lockedSurface, LockedIconName(name), new SKRectI(0, 0, iconSize, iconSize), iconSize / 2f, iconSize / 2f);
         return [sprite, icon, locked];
+    }
+
+    /// <summary>
+    /// Where the grid sprite's level mark goes: on the lower right of the object's solid body, and never
+    /// lower than the ground's front-right (where a building's mark has always been). A mark painted at the
+    /// tile whatever the picture would hang far below a coin stack or a gust of wind that floats above its
+    /// cell, and apart from a narrow tower or a round crown, and the gap grows as the town is zoomed in. So
+    /// the badge starts at the body's lower-right corner and moves in toward its middle until its centre is
+    /// close to a pixel of the body; it stays inside the crop taken above the picture.
+    /// </summary>
+    internal static (float BadgeX, float BadgeY, float PipsY) MarkPlace(Body body, float groundY, int cropTop)
+    {
+        var badgeX = (SpriteWidth / 2f) + 40;
+        var badgeY = groundY + 10;
+        var pipsY = groundY + 24;
+        var box = body.Bounds;
+        if (box.IsEmpty)
+        {
+            return (badgeX, badgeY, pipsY);
+        }
+
+        var x = Math.Clamp(box.Right - BadgeInset, Math.Min(box.MidX, badgeX), badgeX);
+        var y = Math.Min(badgeY, box.Bottom - BadgeInset);
+        var (dx, dy) = (box.MidX - x, box.MidY - y);
+        var length = MathF.Max(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
+        for (var step = 0; step < length && !body.Near((int)MathF.Round(x), (int)MathF.Round(y), BadgeReach); step++)
+        {
+            x += dx / length;
+            y += dy / length;
+        }
+
+        badgeY = Math.Max(y, cropTop + 15f);
+        pipsY = Math.Max(Math.Min(pipsY, box.Bottom + 8f), cropTop + 8f);
+        return (x, badgeY, pipsY);
+    }
+
+    /// <summary>The alpha from which a painted pixel is the object's body, not its soft shadow.</summary>
+    internal const byte BodyAlpha = 200;
+
+    // How far in from the body's corner the badge's centre starts, and how close to the body it must come.
+    private const float BadgeInset = 10f;
+    private const int BadgeReach = 7;
+
+    // The object alone, without its halo, flag or sparkles, and without its soft shadow.
+    private static Body BodyOf(PaintKit kit, SpriteRecipe recipe)
+    {
+        var surface = kit.Surface(SpriteWidth, MaxSpriteHeight);
+        ShapePainter.Paint(new Sketch(surface.Canvas, kit, new SKPoint(SpriteWidth / 2f, MaxSpriteHeight - GroundFromBottom)), recipe);
+        using var pixmap = surface.PeekPixels();
+        var bytes = pixmap.GetPixelSpan();
+        var solid = new bool[SpriteWidth * MaxSpriteHeight];
+        for (var y = 0; y < MaxSpriteHeight; y++)
+        {
+            for (var x = 0; x < SpriteWidth; x++)
+            {
+                solid[(y * SpriteWidth) + x] = bytes[(y * pixmap.RowBytes) + (x * 4) + 3] >= BodyAlpha;
+            }
+        }
+
+        return new Body(Rasterizer.OpaqueBounds(surface, BodyAlpha), solid);
+    }
+
+    /// <summary>The solid pixels of a grid sprite's object, on the full sprite canvas, and their bounds.</summary>
+    internal sealed class Body(SKRectI bounds, bool[] solid)
+    {
+        public SKRectI Bounds { get; } = bounds;
+
+        /// <summary>A solid pixel lies within <paramref name="reach"/> pixels (a square) of (x, y).</summary>
+        public bool Near(int x, int y, int reach)
+        {
+            for (var yy = Math.Max(0, y - reach); yy <= Math.Min(MaxSpriteHeight - 1, y + reach); yy++)
+            {
+                for (var xx = Math.Max(0, x - reach); xx <= Math.Min(SpriteWidth - 1, x + reach); xx++)
+                {
+                    if (solid[(yy * SpriteWidth) + xx])
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
     }
 
     private static SKPicture Record(PaintKit kit, SpriteRecipe recipe)

@@ -132,7 +132,7 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
         switch (c.ImageType)
         {
             case ImageType.Sliced:
-                DrawSliced(c, texture, source, uv0, uv1, tint, corners);
+                DrawSliced(c, texture, source, tint, corners);
                 break;
             case ImageType.Filled:
                 DrawFilled(c, texture, uv0, uv1, tint, corners);
@@ -144,7 +144,7 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
         }
     }
 
-    private void DrawSliced(in UiDrawCommand c, Texture2D texture, Rectangle source, Vector2 uv0, Vector2 uv1, Color tint, QuadCorners q)
+    private void DrawSliced(in UiDrawCommand c, Texture2D texture, Rectangle source, Color tint, QuadCorners q)
     {
         // Borders on screen: the image's own (canvas units turned to pixels), else the sprite's painted ones.
         var painted = sprites.SliceOf(c.Sprite!);
@@ -155,17 +155,23 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
         }
 
         var fit = Math.Min(1f, Math.Min(c.Size.X / Math.Max(1f, border.Horizontal), c.Size.Y / Math.Max(1f, border.Vertical)));
-        Span<float> xs = [0f, border.Left * fit / c.Size.X, 1f - (border.Right * fit / c.Size.X), 1f];
-        Span<float> ys = [0f, border.Top * fit / c.Size.Y, 1f - (border.Bottom * fit / c.Size.Y), 1f];
-        Span<float> us = [uv0.X, (source.X + painted.Left) / texture.Width, (source.X + source.Width - painted.Right) / texture.Width, uv1.X];
-        Span<float> vs = [uv0.Y, (source.Y + painted.Top) / texture.Height, (source.Y + source.Height - painted.Bottom) / texture.Height, uv1.Y];
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> tx = stackalloc float[6];
+        Span<float> ty = stackalloc float[6];
+        SliceLayout.Axis(c.Size.X, border.Left * fit, border.Right * fit, source.Width, painted.Left, painted.Right, xs, tx);
+        SliceLayout.Axis(c.Size.Y, border.Top * fit, border.Bottom * fit, source.Height, painted.Top, painted.Bottom, ys, ty);
         for (var row = 0; row < 3; row++)
         {
+            var v0 = (source.Y + ty[row * 2]) / texture.Height;
+            var v1 = (source.Y + ty[(row * 2) + 1]) / texture.Height;
             for (var col = 0; col < 3; col++)
             {
+                var u0 = (source.X + tx[col * 2]) / texture.Width;
+                var u1 = (source.X + tx[(col * 2) + 1]) / texture.Width;
                 TexturedQuads.Quad(texture, tint,
                     q.At(xs[col], ys[row]), q.At(xs[col + 1], ys[row]), q.At(xs[col + 1], ys[row + 1]), q.At(xs[col], ys[row + 1]),
-                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row]), new Vector2(us[col + 1], vs[row + 1]), new Vector2(us[col], vs[row + 1]));
+                    new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1));
             }
         }
     }

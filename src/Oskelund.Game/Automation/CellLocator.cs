@@ -18,7 +18,13 @@ public static class CellLocator
     /// <summary>The point where a player presses the object standing on the cell.</summary>
     public static Vector2? LocateObject(Scene scene, int x, int y) => Locate(scene, x, y, BodyHeight);
 
-    /// <summary>The centre of the cell's tile (where a dragged object is let go).</summary>
+    /// <summary>
+    /// Where the pointer goes to carry an object pressed at <see cref="LocateObject"/> over the cell: a
+    /// carried object keeps the hold it was picked up by, so the same height above the cell's centre.
+    /// </summary>
+    public static Vector2? LocateCarriedOver(Scene scene, int x, int y) => Locate(scene, x, y, BodyHeight);
+
+    /// <summary>The centre of the cell's tile.</summary>
     public static Vector2? Locate(Scene scene, int x, int y) => Locate(scene, x, y, 0f);
 
     private static Vector2? Locate(Scene scene, int x, int y, float up)

@@ -24,4 +24,10 @@ public interface IReplayHost
 
     /// <summary>Where the object standing on a cell is pressed, or null when the town is not there.</summary>
     Vector2? LocateObjectOnCell(int x, int y) => CellLocator.LocateObject(Scene, x, y);
+
+    /// <summary>
+    /// Where the pointer goes to carry an object pressed with <see cref="LocateObjectOnCell"/> over a cell,
+    /// or null when the town is not there.
+    /// </summary>
+    Vector2? LocateCarriedOver(int x, int y) => CellLocator.LocateCarriedOver(Scene, x, y);
 }

@@ -158,17 +158,17 @@ public sealed class ReplayPlayer
                     yield return true;
                     break;
                 case ReplayAction.MoveCell moveCell:
-                    input.FeedPointerPosition(Required(host.LocateCell(moveCell.X, moveCell.Y), moveCell.Line));
+                    input.FeedPointerPosition(Required(host.LocateCarriedOver(moveCell.X, moveCell.Y), moveCell.Line));
                     yield return true;
                     break;
                 case ReplayAction.ReleaseCell releaseCell:
-                    input.FeedPointerPosition(Required(host.LocateCell(releaseCell.X, releaseCell.Y), releaseCell.Line));
+                    input.FeedPointerPosition(Required(host.LocateCarriedOver(releaseCell.X, releaseCell.Y), releaseCell.Line));
                     input.FeedPrimary(false);
                     yield return true;
                     break;
                 case ReplayAction.DragCell dragCell:
                     var from = host.LocateObjectOnCell(dragCell.FromX, dragCell.FromY);
-                    var to = host.LocateCell(dragCell.ToX, dragCell.ToY);
+                    var to = host.LocateCarriedOver(dragCell.ToX, dragCell.ToY);
                     if (from is null || to is null)
                     {
                         throw new ReplayException($"{_script.Name}, line {dragCell.Line}: there is no town to find the cells in.");

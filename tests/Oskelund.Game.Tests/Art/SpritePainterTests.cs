@@ -67,7 +67,9 @@ public sealed class SpritePainterTests
     {
         var plain = SpritePainter.PaintSprite("x", new SpriteRecipe(SpriteShape.Cow, 4, mark: LevelMark.None));
         var pips = SpritePainter.PaintSprite("x", new SpriteRecipe(SpriteShape.Cow, 4, mark: LevelMark.Pips));
-        Assert.True(pips.CountPixels() > plain.CountPixels());
+        Assert.Equal(pips.Pixels.Length, plain.Pixels.Length);
+        var starred = Enumerable.Range(0, plain.Pixels.Length / 4).Count(i => !pips.Pixels.AsSpan(i * 4, 4).SequenceEqual(plain.Pixels.AsSpan(i * 4, 4)));
+        Assert.True(starred > 150, $"four stars changed only {starred} pixels");
 
         // A bust looks the same at levels 4 and 5, so any difference in the badge corner is the number itself.
         var bust4 = SpritePainter.PaintSprite("x", new SpriteRecipe(SpriteShape.Character, 4, mark: LevelMark.None));
@@ -77,6 +79,56 @@ public sealed class SpritePainterTests
         var badge5 = SpritePainter.PaintSprite("x", new SpriteRecipe(SpriteShape.Character, 5, mark: LevelMark.Badge));
         Assert.False(Region(badge4, 100, 140).SequenceEqual(Region(bust4, 100, 140)));
         Assert.False(Region(badge4, 100, 140).SequenceEqual(Region(badge5, 100, 140)));
+    }
+
+    public static TheoryData<SpriteShape, int> MarkedShapes()
+    {
+        var data = new TheoryData<SpriteShape, int>();
+        foreach (var shape in Enum.GetValues<SpriteShape>().Where(s => ShapeDefaults.MarkOf(s) == LevelMark.Badge))
+        {
+            data.Add(shape, 1);
+            data.Add(shape, 8);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MarkedShapes))]
+    public void The_level_badge_sits_on_its_object_not_on_the_tile_under_it(SpriteShape shape, int level)
+    {
+        // The badge is part of the sprite, so it scales with the zoom; it must touch the drawn object, or the
+        // gap to a floating coin or a narrow tower grows with every step in.
+        var plain = SpritePainter.PaintSprite("x", new SpriteRecipe(shape, level, mark: LevelMark.None));
+        var marked = SpritePainter.PaintSprite("x", new SpriteRecipe(shape, level, mark: LevelMark.Badge));
+        Assert.Equal((plain.Width, plain.Height), (marked.Width, marked.Height));
+
+        long sx = 0, sy = 0, n = 0;
+        var body = new List<(int X, int Y)>();
+        for (var y = 0; y < plain.Height; y++)
+        {
+            for (var x = 0; x < plain.Width; x++)
+            {
+                if (plain.AlphaAt(x, y) >= 200)
+                {
+                    body.Add((x, y));
+                }
+
+                var i = ((y * plain.Width) + x) * 4;
+                if (!plain.Pixels.AsSpan(i, 4).SequenceEqual(marked.Pixels.AsSpan(i, 4)))
+                {
+                    (sx, sy, n) = (sx + x, sy + y, n + 1);
+                }
+            }
+        }
+
+        Assert.True(n > 300, $"{shape} {level}: the badge changed only {n} pixels");
+        Assert.NotEmpty(body);
+        var (cx, cy) = (sx / (float)n, sy / (float)n);
+        var nearest = body.Min(p => MathF.Sqrt(((p.X - cx) * (p.X - cx)) + ((p.Y - cy) * (p.Y - cy))));
+
+        // Radius 13: the badge's centre no farther from the object than its own edge.
+        Assert.True(nearest <= 13f, $"{shape} {level}: the badge's centre ({cx:0}, {cy:0}) is {nearest:0} px from the object");
     }
 
     [Theory]

@@ -204,7 +204,7 @@ public sealed class TownSoakTests
     private static void Drag(TestGame game, int x1, int y1, int x2, int y2)
     {
         var scene = game.Host.Scene;
-        if (CellLocator.LocateObject(scene, x1, y1) is not { } from || CellLocator.Locate(scene, x2, y2) is not { } to)
+        if (CellLocator.LocateObject(scene, x1, y1) is not { } from || CellLocator.LocateCarriedOver(scene, x2, y2) is not { } to)
         {
             return;
         }

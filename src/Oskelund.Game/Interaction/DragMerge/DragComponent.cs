@@ -105,7 +105,7 @@ public sealed class DragComponent : Component, IDragBehaviour
         DragDropManager.Instance.UnregisterDragObject();
         ResetDragFolder();
 
-        var dropCell = DragDropManager.Instance.CellUnderPointer();
+        var dropCell = DragDropManager.Instance.CellUnderCarried();
         if (dropCell is not null && GridObjectComponent is { } view && TileMapManager.InstanceOrNull is { } tiles)
         {
             view.Transform.Position = tiles.TileToWorldPosition(dropCell.X, dropCell.Y);
@@ -127,7 +127,7 @@ public sealed class DragComponent : Component, IDragBehaviour
         }
 
         // A drop off the grid cannot be placed anywhere: the object keeps its cell.
-        var cell = DragDropManager.Instance.CellUnderPointer() ?? ownCell;
+        var cell = DragDropManager.Instance.CellUnderCarried() ?? ownCell;
         if (TutorialManager.InstanceOrNull is { AreCellsBlocked: true } tutorial && !tutorial.IsCellFree(cell))
         {
             MoveTo(dragged, ownCell);

@@ -15,6 +15,13 @@ namespace Oskelund.DragDrop;
 /// tells its listeners (the merge manager) only when that cell changes, so the partner search does not run
 /// every frame.
 /// </summary>
+/// <remarks>
+/// The carried object keeps the hold it was picked up by: an object is pressed on its body, above its
+/// cell, so the cell it is carried over (hovered, glided onto and dropped on) is the one under the pointer
+/// less that hold, not the one under the pointer itself. Otherwise a press on a house's roof would already
+/// lie in the cell behind it, and a step there would never move the house (and a step forward would
+/// carry it two cells). A press on the cell's centre holds it with no offset, as before.
+/// </remarks>
 public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
 {
     /// <summary>How quickly the carried image closes on its cell: the share of the distance covered per second.</summary>
@@ -39,8 +46,16 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
 
     protected override void Awake() => ClaimSingleton(this);
 
+    /// <summary>
+    /// World offset from the carried object's cell centre to where it was pressed; kept from the start of a
+    /// drag until the next one, so the drop's decisions after <see cref="Drop"/> still see it.
+    /// </summary>
+    public Vector2 GrabOffset { get; private set; }
+
     public void RegisterDragObject(DragComponent draggable)
     {
+        ArgumentNullException.ThrowIfNull(draggable);
+        GrabOffset = HoldOf(draggable);
         HoveredCell = null;
         Draggable = draggable;
         IsDragging = true;
@@ -73,7 +88,7 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
             return;
         }
 
-        if (CellUnderPointer(GridManager.InstanceOrNull?.GridCamera) is { } target && TileMapManager.InstanceOrNull is { } tiles)
+        if (CellUnderCarried(GridManager.InstanceOrNull?.GridCamera) is { } target && TileMapManager.InstanceOrNull is { } tiles)
         {
             var current = draggable.GetDragFolderPosition();
             var f = Math.Clamp(Scene.Time.DeltaTime * GlideRate, 0f, 1f);
@@ -81,7 +96,7 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
         }
 
         // Outside the grid there is no hovered cell: the image stays where it was and nothing is reported.
-        if (CellUnderPointer(GridCamera?.Camera ?? GridManager.InstanceOrNull?.GridCamera) is { } hovered && hovered != HoveredCell)
+        if (CellUnderCarried(GridCamera?.Camera ?? GridManager.InstanceOrNull?.GridCamera) is { } hovered && hovered != HoveredCell)
         {
             HoveredCell = hovered;
             OnEnterNewCell?.Invoke(hovered);
@@ -89,18 +104,40 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
     }
 
     /// <summary>The grid cell under the pointer as <paramref name="camera"/> sees it, or null off the grid.</summary>
-    public Cell? CellUnderPointer(Camera? camera)
+    public Cell? CellUnderPointer(Camera? camera) => CellAt(camera, Vector2.Zero);
+
+    /// <summary>
+    /// The cell the carried object is over, as <paramref name="camera"/> sees it: under the pointer less the
+    /// hold it was picked up by (<see cref="GrabOffset"/>); null off the grid.
+    /// </summary>
+    public Cell? CellUnderCarried(Camera? camera) => CellAt(camera, GrabOffset);
+
+    /// <summary>The cell the carried object is over through the grid manager's camera, as a drop sees it.</summary>
+    public Cell? CellUnderCarried() => CellUnderCarried(GridManager.InstanceOrNull?.GridCamera);
+
+    private Cell? CellAt(Camera? camera, Vector2 offset)
     {
         if (camera is null || GridManager.InstanceOrNull is not { } grid || TileMapManager.InstanceOrNull is not { } tiles)
         {
             return null;
         }
 
-        var world = camera.ScreenToWorld(Scene.Input.PointerPosition);
+        var world = camera.ScreenToWorld(Scene.Input.PointerPosition) - offset;
         var (x, y) = tiles.WorldToTileCoordinates(new Vector3(world, 0f));
         return grid.GetCell(x, y);
     }
 
-    /// <summary>The cell under the pointer through the grid manager's camera, as a drop sees it.</summary>
-    public Cell? CellUnderPointer() => CellUnderPointer(GridManager.InstanceOrNull?.GridCamera);
+    // Where the press that picked the object up lay, from the centre of the object's cell.
+    private static Vector2 HoldOf(DragComponent draggable)
+    {
+        if (InputManager.InstanceOrNull is not { IsClickStarted: true } input || GridManager.InstanceOrNull?.GridCamera is not { } camera
+            || draggable.GridObjectComponent is not { IsDestroyed: false } view)
+        {
+            return Vector2.Zero;
+        }
+
+        var press = camera.ScreenToWorld(input.ClickStartPosition);
+        var anchor = view.Transform.Position;
+        return press - new Vector2(anchor.X, anchor.Y);
+    }
 }

@@ -80,7 +80,7 @@ public sealed class MergeComponent : Component, IMergeBehaviour
         RemoveHighlightsFromSimilarGridObjects();
         var merges = MergeManager.Instance;
         merges.UnregisterDraggingMergeObject();
-        var dropCell = DragDropManager.InstanceOrNull?.CellUnderPointer();
+        var dropCell = DragDropManager.InstanceOrNull?.CellUnderCarried();
         if (dropCell is null)
         {
             Scene.Log.Error("ERROR: dropCell is NULL");

@@ -9,7 +9,9 @@ namespace Oskelund.Game.Tests.Input;
 
 /// <summary>
 /// Moving a starting object by one cell, as a player would with the mouse, at the window sizes players use:
-/// the gesture distances follow the window, so a step to any neighbour picks the object up and puts it down.
+/// the gesture distances follow the window, and the carried object keeps the hold it was pressed by, so a
+/// step to any of the eight neighbours picks the object up and puts it down there (the press on the body
+/// lies in the cell behind, so a drop by the bare pointer would leave the object on its own cell).
 /// </summary>
 public sealed class WindowSizeDragTests
 {
@@ -18,7 +20,7 @@ public sealed class WindowSizeDragTests
         var data = new TheoryData<int, int, int, int>();
         foreach (var (w, h) in new[] { (360, 640), (540, 960), (1080, 1920) })
         {
-            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, -1), (1, -1), (-1, 1) })
             {
                 data.Add(w, h, dx, dy);
             }
@@ -50,7 +52,7 @@ public sealed class WindowSizeDragTests
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void A_one_cell_drag_moves_the_object_in_every_direction_at_every_window_size(int width, int height, int dx, int dy)
+    public void A_one_cell_drag_moves_the_object_in_all_eight_directions_at_every_window_size(int width, int height, int dx, int dy)
     {
         var to = (X: 22 + dx, Y: 19 + dy);
         var sources = PlayFirstStart(width, height, string.Create(CultureInfo.InvariantCulture, $"drag-cell 22 19 {to.X} {to.Y} 0.4"));
