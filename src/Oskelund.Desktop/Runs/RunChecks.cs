@@ -36,6 +36,10 @@ internal static class RunChecks
                 {
                     DeveloperSettings.FromOverrides([assignment]);
                 }
+                else if (RunSwitches.IsOverride(assignment))
+                {
+                    RunSwitches.Check(assignment);
+                }
                 else
                 {
                     switches.Apply(assignment);

@@ -19,6 +19,7 @@ public sealed class BadInputExitCodeTests
             { "a switch value that is no boolean", ["--set", "NoTimers=maybe"] },
             { "no switch at all", ["--set", "X=maybe"] },
             { "an ad setting value", ["--set", "Ads.Fill=sometimes"] },
+            { "a cookbook value", ["--set", "Cookbook=maybe"] },
             { "an unknown language", ["--language", "xx"] },
             { "a dump into a missing folder", ["--dump-state", missing] },
             { "a data folder that is a file", ["--data-dir", file] },
@@ -35,6 +36,15 @@ public sealed class BadInputExitCodeTests
 
         Assert.True(ExitCodes.BadCommandLine == Program.Run(run), what);
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path)); // nothing started, nothing written
+    }
+
+    [Theory]
+    [InlineData("Cookbook=true")]
+    [InlineData("ReturnReminders=off")]
+    public void The_run_switches_beyond_the_game_managers_six_are_taken(string assignment)
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(ExitCodes.Ok, Program.Run(["--headless", "--frames", "1", "--data-dir", folder.Path, "--set", assignment]));
     }
 
     [Fact]

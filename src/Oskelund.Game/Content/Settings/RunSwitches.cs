@@ -19,6 +19,9 @@ public static class RunSwitches
         return Names.Any(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>Throws when the assignment does not give one of these a value it takes.</summary>
+    public static void Check(string assignment) => Resolve([assignment], NameOf(assignment), false);
+
     /// <summary>The last value the assignments give <paramref name="name"/>, or <paramref name="fallback"/>; a bad value is an error that says what is allowed.</summary>
     public static bool Resolve(IEnumerable<string>? assignments, string name, bool fallback)
     {
