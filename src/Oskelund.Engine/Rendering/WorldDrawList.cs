@@ -75,7 +75,7 @@ public sealed class WorldDrawList
         var limit = BackdropSortingLimit.GetValueOrDefault();
         var signature = Mix(Mix(Mix(Mix(14695981039346656037UL, view.GetHashCode()), eye.GetHashCode()), ppu.GetHashCode()), screenCenter.GetHashCode());
         signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(scene.GetSystem<ISpriteCatalog>()));
-        for (var i = 0; i < sprites.Count; i++)
+        for (var i = 0; i < sprites.Length; i++)
         {
             var r = sprites[i];
             if (hasBackdrop && r.SortingOrder <= limit)
@@ -101,10 +101,10 @@ public sealed class WorldDrawList
         }
 
         var texts = Roster<WorldText>.Of(scene).Members;
-        if (texts.Count > 0)
+        if (texts.Length > 0)
         {
             var measurer = scene.GetSystem<ITextMeasurer>() ?? EstimatingTextMeasurer.Instance;
-            for (var i = 0; i < texts.Count; i++)
+            for (var i = 0; i < texts.Length; i++)
             {
                 var t = texts[i];
                 if (!t.Visible || t.Text.Length == 0 || !(t.Color.A > 0f) || !t.IsActiveAndEnabled)
@@ -157,11 +157,11 @@ public sealed class WorldDrawList
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
 
-    private void BuildBackdrop(List<SpriteRenderer> sprites, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
+    private void BuildBackdrop(ReadOnlySpan<SpriteRenderer> sprites, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
     {
         // Gathered through the same buffers as the rest, after them, then moved to the backdrop's own list.
         var start = _count;
-        for (var i = 0; i < sprites.Count; i++)
+        for (var i = 0; i < sprites.Length; i++)
         {
             var r = sprites[i];
             if (r.SortingOrder > limit || !r.Visible || r.Sprite.Length == 0 || !(r.Color.A > 0f) || !r.IsActiveAndEnabled)
