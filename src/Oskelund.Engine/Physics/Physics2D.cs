@@ -35,7 +35,7 @@ public sealed class Physics2D
     {
         Collider2D? best = null;
         var members = _colliders.Members;
-        for (var i = 0; i < members.Count; i++)
+        for (var i = 0; i < members.Length; i++)
         {
             var c = members[i];
             if (Takes(c, layerMask) && c.OverlapPoint(point) && (best is null || CompareTopmost(c, best) < 0))
@@ -61,7 +61,7 @@ public sealed class Physics2D
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         var members = _colliders.Members;
-        for (var i = 0; i < members.Count; i++)
+        for (var i = 0; i < members.Length; i++)
         {
             var c = members[i];
             if (Takes(c, layerMask) && c.OverlapPoint(point))
@@ -83,7 +83,7 @@ public sealed class Physics2D
     {
         var best = default(RaycastHit2D);
         var members = _colliders.Members;
-        for (var i = 0; i < members.Count; i++)
+        for (var i = 0; i < members.Length; i++)
         {
             var c = members[i];
             if (Takes(c, layerMask) && c.Raycast(origin, direction, distance, out var hit) && (!best.Hit || CompareNearest(hit, best) < 0))
@@ -109,7 +109,7 @@ public sealed class Physics2D
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         var members = _colliders.Members;
-        for (var i = 0; i < members.Count; i++)
+        for (var i = 0; i < members.Length; i++)
         {
             var c = members[i];
             if (Takes(c, layerMask) && c.Raycast(origin, direction, distance, out var hit))

@@ -88,7 +88,7 @@ public sealed class Camera : Component
         var members = Roster<Camera>.Of(scene).Members;
         Camera? marked = null;
         Camera? first = null;
-        for (var i = 0; i < members.Count; i++)
+        for (var i = 0; i < members.Length; i++)
         {
             var c = members[i];
             if (!c.IsActiveAndEnabled)

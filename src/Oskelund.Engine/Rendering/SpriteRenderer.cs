@@ -50,6 +50,15 @@ public sealed class SpriteRenderer : Component, IHasColor
     private Vector2 _catalogSize;
     private Vector2 _catalogPivot;
 
+    // The last world quad and what it was made from: most sprites of a town stand still, and every frame's
+    // draw list asks each of them where it is.
+    private Transform? _transform;
+    private WorldQuad _quad;
+    private bool _quadKnown;
+    private int _quadVersion;
+    private int _quadWorldVersion;
+    private ISpriteCatalog? _quadCatalog;
+
     /// <inheritdoc />
     public Color Color
     {
@@ -211,9 +220,10 @@ public sealed class SpriteRenderer : Component, IHasColor
         }
     }
 
-    private void LookUp()
+    private void LookUp() => LookUp(Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance);
+
+    private void LookUp(ISpriteCatalog catalog)
     {
-        var catalog = Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance;
         if (ReferenceEquals(_lookedUpSprite, Sprite) && ReferenceEquals(_lookedUpIn, catalog))
         {
             return;
@@ -227,14 +237,41 @@ public sealed class SpriteRenderer : Component, IHasColor
     }
 
     /// <summary>The sprite as a quad in the world: centre, full size (always positive), rotation and mirroring.</summary>
-    public WorldQuad GetWorldQuad()
+    public WorldQuad GetWorldQuad() => GetWorldQuad(Scene.GetSystem<ISpriteCatalog>() ?? EmptySpriteCatalog.Instance);
+
+    /// <summary>The world quad with the scene's catalogue already at hand (a draw list asks once per build).</summary>
+    internal WorldQuad GetWorldQuad(ISpriteCatalog catalog)
     {
-        var baseSize = BaseSize;
-        var transform = Transform;
+        var worldVersion = (_transform ??= Transform).WorldVersion;
+        if (_quadKnown && _quadVersion == Version && _quadWorldVersion == worldVersion && ReferenceEquals(_quadCatalog, catalog))
+        {
+            return _quad;
+        }
+
+        _quad = MakeWorldQuad(catalog);
+        _quadKnown = true;
+        _quadVersion = Version;
+        _quadWorldVersion = worldVersion;
+        _quadCatalog = catalog;
+        return _quad;
+    }
+
+    private WorldQuad MakeWorldQuad(ISpriteCatalog catalog)
+    {
+        var baseSize = Size ?? Vector2.Zero;
+        var pivot = _pivot ?? CenterPivot;
+        if (Sprite.Length > 0 && (Size is null || _pivot is null))
+        {
+            LookUp(catalog);
+            baseSize = Size ?? _catalogSize;
+            pivot = _pivot ?? _catalogPivot;
+        }
+
+        var transform = _transform ??= Transform;
         var scale = transform.LossyScale;
 
         // Flipping mirrors about the pivot, so the quad's centre swings to the pivot's other side.
-        var offset = new Vector2((0.5f - Pivot.X) * baseSize.X, (0.5f - Pivot.Y) * baseSize.Y);
+        var offset = new Vector2((0.5f - pivot.X) * baseSize.X, (0.5f - pivot.Y) * baseSize.Y);
         if (FlipX)
         {
             offset.X = -offset.X;

@@ -74,8 +74,10 @@ public sealed class WorldDrawList
         var hasBackdrop = BackdropSortingLimit is not null;
         var limit = BackdropSortingLimit.GetValueOrDefault();
         var signature = Mix(Mix(Mix(Mix(14695981039346656037UL, view.GetHashCode()), eye.GetHashCode()), ppu.GetHashCode()), screenCenter.GetHashCode());
-        signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(scene.GetSystem<ISpriteCatalog>()));
-        for (var i = 0; i < sprites.Count; i++)
+        var catalog = scene.GetSystem<ISpriteCatalog>();
+        signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(catalog));
+        catalog ??= EmptySpriteCatalog.Instance;
+        for (var i = 0; i < sprites.Length; i++)
         {
             var r = sprites[i];
             if (hasBackdrop && r.SortingOrder <= limit)
@@ -86,13 +88,15 @@ public sealed class WorldDrawList
                 continue;
             }
 
-            if (!r.Visible || r.Sprite.Length == 0 || !(r.Color.A > 0f) || !r.IsActiveAndEnabled)
+            // The view is tested before what lies behind the renderer (its name, its object), so a sprite out
+            // of sight that has not moved costs only the renderer and its transform.
+            if (!r.Visible || !(r.Color.A > 0f))
             {
                 continue;
             }
 
-            var quad = r.GetWorldQuad();
-            if (!quad.Bounds.Overlaps(view))
+            var quad = r.GetWorldQuad(catalog);
+            if (!quad.Bounds.Overlaps(view) || r.Sprite.Length == 0 || !r.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -101,10 +105,10 @@ public sealed class WorldDrawList
         }
 
         var texts = Roster<WorldText>.Of(scene).Members;
-        if (texts.Count > 0)
+        if (texts.Length > 0)
         {
             var measurer = scene.GetSystem<ITextMeasurer>() ?? EstimatingTextMeasurer.Instance;
-            for (var i = 0; i < texts.Count; i++)
+            for (var i = 0; i < texts.Length; i++)
             {
                 var t = texts[i];
                 if (!t.Visible || t.Text.Length == 0 || !(t.Color.A > 0f) || !t.IsActiveAndEnabled)
@@ -140,7 +144,7 @@ public sealed class WorldDrawList
 
         if (BackdropSortingLimit is not null && (!_backdropBuilt || signature != _backdropSignature))
         {
-            BuildBackdrop(sprites, limit, view, eye, screenCenter, ppu);
+            BuildBackdrop(sprites, catalog, limit, view, eye, screenCenter, ppu);
             _backdropSignature = signature;
             _backdropBuilt = true;
             BackdropVersion++;
@@ -157,11 +161,11 @@ public sealed class WorldDrawList
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
 
-    private void BuildBackdrop(List<SpriteRenderer> sprites, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
+    private void BuildBackdrop(ReadOnlySpan<SpriteRenderer> sprites, ISpriteCatalog catalog, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
     {
         // Gathered through the same buffers as the rest, after them, then moved to the backdrop's own list.
         var start = _count;
-        for (var i = 0; i < sprites.Count; i++)
+        for (var i = 0; i < sprites.Length; i++)
         {
             var r = sprites[i];
             if (r.SortingOrder > limit || !r.Visible || r.Sprite.Length == 0 || !(r.Color.A > 0f) || !r.IsActiveAndEnabled)
@@ -169,7 +173,7 @@ public sealed class WorldDrawList
                 continue;
             }
 
-            var quad = r.GetWorldQuad();
+            var quad = r.GetWorldQuad(catalog);
             if (quad.Bounds.Overlaps(view))
             {
                 Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu));

@@ -38,6 +38,9 @@ public abstract class Component
 
     internal bool WaitingToStart { get; set; }
 
+    /// <summary>The component's slot in the roster of its kind, or -1 when it is in none (a component is in at most one).</summary>
+    internal int RosterSlot { get; set; } = -1;
+
     /// <summary>A disabled component gets no updates; its routines keep their place.</summary>
     public bool Enabled
     {
