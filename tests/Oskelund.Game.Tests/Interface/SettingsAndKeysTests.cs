@@ -82,14 +82,18 @@ public sealed class SettingsAndKeysTests
                 var popUp = Assert.IsType<SettingsPopUp>(PopUpManager.Instance.ActivePopUp);
                 Assert.Equal("Music: on", popUp.MusicText!.Text);
 
+                Assert.Equal("Reminders: on", popUp.RemindersText!.Text);
                 game.Click(SettingsPopUpTemplate.MusicButtonName);
                 game.Click(SettingsPopUpTemplate.SoundButtonName);
+                game.Click(SettingsPopUpTemplate.RemindersButtonName);
                 game.Click(SettingsPopUpTemplate.LanguageButtonName);
                 Assert.Equal("Music: off", popUp.MusicText.Text);
                 Assert.Equal("Language: Deutsch", popUp.LanguageText!.Text);
                 Assert.True(popUp.LanguageLaterText!.SceneObject.ActiveInHierarchy);
                 Assert.False(SoundManager.Instance.MusicOn);
                 Assert.False(SoundManager.Instance.SoundsOn);
+                Assert.Equal("Reminders: off", popUp.RemindersText.Text);
+                Assert.False(Oskelund.Core.GameManager.Instance.ReturnReminders);
 
                 // F11 switches the window and is remembered like the rest.
                 Press(game, Key.F11);
@@ -106,6 +110,7 @@ public sealed class SettingsAndKeysTests
             Assert.False(SoundManager.Instance.MusicOn);
             Assert.False(SoundManager.Instance.SoundsOn);
             Assert.True(next.IsFullScreen);
+            Assert.False(Oskelund.Core.GameManager.Instance.ReturnReminders);
         }
         finally
         {

@@ -11,4 +11,7 @@ public sealed record PlayerSettings
     public string? Language { get; init; }
 
     public bool FullScreen { get; init; }
+
+    /// <summary>Whether leaving the game schedules the return reminders.</summary>
+    public bool Reminders { get; init; } = true;
 }

@@ -6,7 +6,7 @@ using Oskelund.Sound;
 namespace Oskelund.Settings;
 
 /// <summary>
-/// Keeps the player's settings (sound, music, language, full screen): reads them from the data folder when
+/// Keeps the player's settings (sound, music, reminders, language, full screen): reads them from the data folder when
 /// the game starts, applies them once the managers are there, and writes them again whenever the player
 /// changes one. The language is chosen when the scene is built, so a new one is used from the next start.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed class SettingsManager : BaseManager
     public Template<PopUp>? SettingsPopUpTemplate { get; set; }
 
     public PlayerSettings Current { get; private set; } = new();
+
+    // Whether the content and the command line allow return reminders at all; the player's choice comes on top.
+    private bool _remindersAllowed = true;
 
     /// <summary>Raised after any setting changed (and was written).</summary>
     public event Action? OnSettingsChanged;
@@ -57,6 +60,12 @@ public sealed class SettingsManager : BaseManager
             }
         }
 
+        if (GameManager.InstanceOrNull is { } game)
+        {
+            _remindersAllowed = game.ReturnReminders;
+            game.ReturnReminders = _remindersAllowed && Current.Reminders;
+        }
+
         // Full screen from the command line stays; a saved full screen is put back.
         if (Current.FullScreen)
         {
@@ -64,6 +73,18 @@ public sealed class SettingsManager : BaseManager
         }
 
         base.LoadExternalData();
+    }
+
+    /// <summary>Whether leaving the game schedules the return reminders: the player wants them and the game allows them.</summary>
+    public bool RemindersOn => _remindersAllowed && Current.Reminders;
+
+    public void SetReminders(bool on)
+    {
+        Change(Current with { Reminders = on });
+        if (GameManager.InstanceOrNull is { } game)
+        {
+            game.ReturnReminders = RemindersOn;
+        }
     }
 
     public bool IsFullScreen => WindowMode?.IsFullScreen ?? Current.FullScreen;

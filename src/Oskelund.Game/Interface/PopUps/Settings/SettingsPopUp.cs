@@ -11,6 +11,8 @@ public sealed class SettingsPopUp : PopUp
 
     public Label? MusicText { get; set; }
 
+    public Label? RemindersText { get; set; }
+
     public Label? FullScreenText { get; set; }
 
     public Label? LanguageText { get; set; }
@@ -35,6 +37,8 @@ public sealed class SettingsPopUp : PopUp
     public void OnSoundClick() => Settings(s => s.SetSound(!s.Current.Sound));
 
     public void OnMusicClick() => Settings(s => s.SetMusic(!s.Current.Music));
+
+    public void OnRemindersClick() => Settings(s => s.SetReminders(!s.RemindersOn));
 
     public void OnFullScreenClick() => Settings(s => s.ToggleFullScreen());
 
@@ -72,6 +76,7 @@ public sealed class SettingsPopUp : PopUp
         string OnOff(bool on) => Text(on ? SettingsTexts.On : SettingsTexts.Off);
         Set(SoundText, Text(SettingsTexts.Sound) + ": " + OnOff(settings.Current.Sound));
         Set(MusicText, Text(SettingsTexts.Music) + ": " + OnOff(settings.Current.Music));
+        Set(RemindersText, Text(SettingsTexts.Reminders) + ": " + OnOff(settings.RemindersOn));
         Set(FullScreenText, Text(SettingsTexts.FullScreen) + ": " + OnOff(settings.IsFullScreen));
         Set(LanguageText, Text(SettingsTexts.Language) + ": " + Text(SettingsTexts.LanguageName(settings.NextLanguage)));
         if (LanguageLaterText is { } later)

@@ -6,20 +6,21 @@ using Oskelund.UiKit;
 
 namespace Oskelund.Settings;
 
-/// <summary>Builds the settings popup: sound, music, full screen and language, and a line on the keys.</summary>
+/// <summary>Builds the settings popup: sound, music, reminders, full screen and language, and a line on the keys.</summary>
 public static class SettingsPopUpTemplate
 {
     public const string RootName = "SettingsPopUp";
     public const string CloseButtonName = "SettingsCloseButton";
     public const string SoundButtonName = "SettingsSoundButton";
     public const string MusicButtonName = "SettingsMusicButton";
+    public const string RemindersButtonName = "SettingsRemindersButton";
     public const string FullScreenButtonName = "SettingsFullScreenButton";
     public const string LanguageButtonName = "SettingsLanguageButton";
 
     public static SettingsPopUp Build(SceneObject parent, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var (popUp, card) = PopUpFrame.Build<SettingsPopUp>(parent, RootName, text(SettingsTexts.Title), new Vector2(900, 1180), CloseButtonName, p => p.OnCloseClick());
+        var (popUp, card) = PopUpFrame.Build<SettingsPopUp>(parent, RootName, text(SettingsTexts.Title), new Vector2(900, 1340), CloseButtonName, p => p.OnCloseClick());
         popUp.Text = text;
         var top = new Vector2(0.5f, 1f);
         Label Row(string name, float y, Action onClick)
@@ -30,11 +31,12 @@ public static class SettingsPopUpTemplate
 
         popUp.SoundText = Row(SoundButtonName, -250, popUp.OnSoundClick);
         popUp.MusicText = Row(MusicButtonName, -410, popUp.OnMusicClick);
-        popUp.FullScreenText = Row(FullScreenButtonName, -570, popUp.OnFullScreenClick);
-        popUp.LanguageText = Row(LanguageButtonName, -730, popUp.OnLanguageClick);
-        popUp.LanguageLaterText = PopUpFrame.Text(card.SceneObject, "LanguageLater", text(SettingsTexts.LanguageLater), top, new Vector2(760, 70), new Vector2(0, -835), 34);
-        PopUpFrame.Text(card.SceneObject, "Keys", text(SettingsTexts.Keys), top, new Vector2(780, 200), new Vector2(0, -990), 32);
-        foreach (var label in new[] { popUp.SoundText, popUp.MusicText, popUp.FullScreenText, popUp.LanguageText })
+        popUp.RemindersText = Row(RemindersButtonName, -570, popUp.OnRemindersClick);
+        popUp.FullScreenText = Row(FullScreenButtonName, -730, popUp.OnFullScreenClick);
+        popUp.LanguageText = Row(LanguageButtonName, -890, popUp.OnLanguageClick);
+        popUp.LanguageLaterText = PopUpFrame.Text(card.SceneObject, "LanguageLater", text(SettingsTexts.LanguageLater), top, new Vector2(760, 70), new Vector2(0, -995), 34);
+        PopUpFrame.Text(card.SceneObject, "Keys", text(SettingsTexts.Keys), top, new Vector2(780, 200), new Vector2(0, -1150), 32);
+        foreach (var label in new[] { popUp.SoundText, popUp.MusicText, popUp.RemindersText, popUp.FullScreenText, popUp.LanguageText })
         {
             label.FontSize = 44;
         }

@@ -6,6 +6,7 @@ public static class SettingsTexts
     public const string Title = "settings_title";
     public const string Sound = "settings_sound";
     public const string Music = "settings_music";
+    public const string Reminders = "settings_reminders";
     public const string FullScreen = "settings_fullscreen";
     public const string Language = "settings_language";
     public const string On = "settings_on";
