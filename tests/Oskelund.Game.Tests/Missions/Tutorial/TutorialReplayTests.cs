@@ -8,7 +8,8 @@ namespace Oskelund.Game.Tests.Tutorial;
 
 /// <summary>
 /// The committed tutorial replay on the headless executable with every switch at its shipped value: the
-/// terms, the introduction, the mission sets with their dialogues and all nine guided steps.
+/// terms, the introduction, the mission sets with their dialogues through all nine guided steps, and the
+/// two sets after them to their end.
 /// </summary>
 public sealed class TutorialReplayTests
 {
@@ -51,21 +52,24 @@ public sealed class TutorialReplayTests
             Assert.True(tutorial.GetProperty("isFinished").GetBoolean());
             Assert.True(tutorial.GetProperty("cameraActive").GetBoolean());
             Assert.False(tutorial.GetProperty("cellsBlocked").GetBoolean());
-            Assert.Equal(0, tutorial.GetProperty("pointers").GetArrayLength());
+            // The steps' pointers are gone; area 3, bought after the tutorial, shows its own arrows.
+            var pointers = tutorial.GetProperty("pointers").EnumerateArray().Select(p => (p.GetProperty("x").GetInt32(), p.GetProperty("y").GetInt32())).Order();
+            Assert.Equal([(27, 19), (28, 18)], pointers);
             Assert.Equal(0, tutorial.GetProperty("coveredCells").GetArrayLength());
             Assert.True(tutorial.GetProperty("savingAllowed").GetBoolean());
             Assert.Equal(9, root.GetProperty("statistics").GetProperty("TutorialSteps").GetInt32());
 
-            // Every set the steps went through was read and ended; the wheat of set 4 is collected.
-            string[] dialogues = ["dialog_1", "dialog_2", "dialog_8", "dialog_9", "dialog_10"];
+            // Sets 0 to 5 were read and ended, every one of their missions collected; set 6 has opened.
+            string[] dialogues = ["dialog_1", "dialog_2", "dialog_8", "dialog_9", "dialog_10", "dialog_3", "dialog_4"];
             Assert.Equal(dialogues, root.GetProperty("story").GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
             var missions = root.GetProperty("missions");
             var resumed = Progress(missions);
-            Assert.Equal(4, resumed.Set);
-            Assert.DoesNotContain(resumed.Active, m => m.Id is "Mission_0_1" or "Mission_1_1" or "Mission_2_1" or "Mission_3_1" or "Mission_4_1");
-            Assert.All(resumed.Active, m => Assert.Equal("Running", m.Status));
+            Assert.Equal((6, 1), (resumed.Set, resumed.Number));
+            Assert.Equal([("Mission_6_1", "Running", 0)], resumed.Active);
             Assert.Equal(JsonValueKind.Null, missions.GetProperty("popUp").ValueKind);
-            Assert.True(root.GetProperty("areas").GetProperty("areas")[1].GetProperty("isUnlocked").GetBoolean());
+            var areas = root.GetProperty("areas").GetProperty("areas");
+            Assert.All([1, 2, 3], i => Assert.True(areas[i].GetProperty("isUnlocked").GetBoolean(), "area " + (i + 1)));
+            Assert.Equal([0, 1], root.GetProperty("cutScenes").GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
 
             Assert.True(root.GetProperty("save").GetProperty("savingAllowed").GetBoolean());
             Assert.True(File.Exists(Path.Combine(folder, "saveData.game")), "The finished tutorial wrote no save.");
