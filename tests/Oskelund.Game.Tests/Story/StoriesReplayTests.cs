@@ -6,7 +6,7 @@ using Oskelund.Desktop.Runs;
 namespace Oskelund.Game.Tests.Story;
 
 /// <summary>
-/// The committed story replay on the headless executable, with the shipped switches: the introduction, then
+/// The committed story replay on the headless executable, with the shipped switches but the guided minutes off: the introduction, then
 /// a dialogue between two people through taps, and both still there after a restart.
 /// </summary>
 public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixture<StoryContentFixture>
@@ -27,8 +27,9 @@ public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixt
 
     private JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
     {
-        // The guided minutes, which allow saving, are not played here: saving is allowed from the start.
-        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", "--set", "DebugSaveService=true", .. extra];
+        // The guided minutes are not played here: they would hide the area panels until their seventh step and
+        // allow saving only at their end, so they are off and saving is allowed from the start.
+        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", "--set", "DebugSaveService=true", "--set", "ActivateTutorial=false", .. extra];
         Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), stories.Content, replay)));
         return JsonDocument.Parse(File.ReadAllText(dump));
     }
@@ -56,7 +57,7 @@ public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixt
 
             var root = played.RootElement;
             Assert.True(root.GetProperty("switches").GetProperty("ActivateCutScenes").GetBoolean());
-            Assert.True(root.GetProperty("switches").GetProperty("ActivateTutorial").GetBoolean());
+            Assert.False(root.GetProperty("switches").GetProperty("ActivateTutorial").GetBoolean());
             AssertPlayed(root);
             Assert.True(root.GetProperty("areas").GetProperty("areas")[1].GetProperty("isUnlocked").GetBoolean());
 

@@ -16,7 +16,15 @@ public sealed class CookbookReplayTests
         {
             var dump = Path.Combine(folder, "state.json");
             var replay = ReplayScript.Parse("cook.replay", """
-                wait 3
+                wait 1.5
+                click StoryTapArea
+                wait 1
+                click StoryTapArea
+                wait 1
+                click StoryTapArea
+                wait 1.5
+                click NewMissionOkButton
+                wait 1.5
                 click OrdersButton
                 wait 1
                 click StartCookingButton

@@ -35,7 +35,11 @@ public sealed class WindowSizeDragTests
         try
         {
             var dump = Path.Combine(folder, "state.json");
-            var script = ReplayScript.Parse("steps.replay", "frames 60\nclick AcceptButton\nwait 1.5\n" + actions + "\nwait 1\n");
+            // The terms, then the first mission set's dialogue (three steps) and its new-mission popup over the town.
+            const string FirstStart = "frames 60\nclick AcceptButton\nwait 1.5\n"
+                + "click StoryTapArea\nwait 1\nclick StoryTapArea\nwait 1\nclick StoryTapArea\nwait 1.5\n"
+                + "click NewMissionOkButton\nwait 1.5\n";
+            var script = ReplayScript.Parse("steps.replay", FirstStart + actions + "\nwait 1\n");
             string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "3",
                 "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"), "--set", "ActivateTutorial=false", "--set", "ActivateCutScenes=false"];
             Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), TestGame.Content, script)));

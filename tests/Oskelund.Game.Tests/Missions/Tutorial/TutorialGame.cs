@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Oskelund.Areas;
 using Oskelund.Automation;
 using Oskelund.Engine.Scenes;
@@ -95,17 +94,8 @@ internal sealed class TutorialGame : IDisposable
     /// <summary>Tells the tutorial a mission was collected, as the mission manager does.</summary>
     public static void FinishMission(string missionID)
     {
-        var mission = (Mission)RuntimeHelpers.GetUninitializedObject(typeof(Mission));
-        var member = typeof(Mission).GetMember(nameof(Mission.MissionID), BindingFlags.Public | BindingFlags.Instance).Single();
-        if (member is FieldInfo field)
-        {
-            field.SetValue(mission, missionID);
-        }
-        else
-        {
-            ((PropertyInfo)member).SetValue(mission, missionID);
-        }
-
+        var mission = new Mission(new MissionData { MissionID = missionID });
+        mission.RemoveEventListeners();
         var raise = typeof(MissionManager).GetField(nameof(MissionManager.OnMissionFinished), BindingFlags.NonPublic | BindingFlags.Instance)!;
         (raise.GetValue(MissionManager.Instance) as Action<Mission>)?.Invoke(mission);
     }
