@@ -169,10 +169,15 @@ public sealed class GameScene
         DragMergeSetup.AddTo(gameManagerObject, content);
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
-        CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
+        var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         if (!options.WithoutMissions)
         {
-            Oskelund.Missions.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+            var missions = Oskelund.Missions.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+            if (cookbook.ConnectAtStartUp)
+            {
+                // A connected cookbook waits for the set-6 mission before its first order.
+                cookbook.MissionSource = new MissionManagerStartSource(missions);
+            }
         }
 
         var tutorial = TutorialSetup.AddTo(gameManagerObject);

@@ -27,6 +27,9 @@ public sealed class CookBookManager : BaseManager
     public const string FirstBurgerRecipeID = "Burger_01";
     public const string FirstBurgerMissionID = "Mission_6_1";
 
+    /// <summary>The set that opens with <see cref="FirstBurgerMissionID"/> (the content check holds it there).</summary>
+    public const int FirstBurgerMissionSetID = 6;
+
     /// <summary>The cell around which free room for a dish is looked for, and how far.</summary>
     public const int FreeCellSearchX = 20;
     public const int FreeCellSearchY = 20;
@@ -106,8 +109,17 @@ public sealed class CookBookManager : BaseManager
         LoadCookbook();
         if (MissionSource is { } missions && !IsFirstBurgerOrderStarted)
         {
-            missions.SubscribeToMissionStarted(MissionStarted);
-            _listensToMissions = true;
+            if (missions.CurrentMissionSetID > FirstBurgerMissionSetID)
+            {
+                // The town is past the burger mission (it started while the cookbook was off): the order
+                // comes now, as if the mission had just been heard.
+                OpenFirstBurgerOrder();
+            }
+            else
+            {
+                missions.SubscribeToMissionStarted(MissionStarted);
+                _listensToMissions = true;
+            }
         }
         else if (MissionSource is null && _activeOrders.Count == 0)
         {
@@ -179,15 +191,7 @@ public sealed class CookBookManager : BaseManager
             return;
         }
 
-        IsFirstBurgerOrderStarted = true;
-        if (MainUIManager.InstanceOrNull is { } mainUI)
-        {
-            mainUI.ShowPanel(MainUIPanelType.OrdersPanel);
-            mainUI.ShowOrdersHighlight();
-            mainUI.ShowOrderPanelTutorial();
-        }
-
-        StartFirstBurgerOrder();
+        OpenFirstBurgerOrder();
         if (_listensToMissions && MissionSource is { } missions)
         {
             missions.UnsubscribeFromMissionStarted(MissionStarted);
@@ -272,6 +276,20 @@ public sealed class CookBookManager : BaseManager
     }
 
     private void OrderFinished(Order order) => OnOrderFinished?.Invoke(order);
+
+    /// <summary>The first burger order, once: the orders button shows, lit, with its tutorial.</summary>
+    private void OpenFirstBurgerOrder()
+    {
+        IsFirstBurgerOrderStarted = true;
+        if (MainUIManager.InstanceOrNull is { } mainUI)
+        {
+            mainUI.ShowPanel(MainUIPanelType.OrdersPanel);
+            mainUI.ShowOrdersHighlight();
+            mainUI.ShowOrderPanelTutorial();
+        }
+
+        StartFirstBurgerOrder();
+    }
 
     private IEnumerator CollectRoutine(Order order)
     {

@@ -44,15 +44,17 @@ internal sealed class CookbookGame : IDisposable
 
     /// <summary>
     /// Starts the game. <paramref name="connected"/> switches the cookbook on (it then opens three orders
-    /// when it has no missions to wait for); <paramref name="beforeFirstFrame"/> may set editor values.
+    /// when it has no missions to wait for); <paramref name="missions"/> runs the mission manager, which a
+    /// connected cookbook then listens to; <paramref name="beforeFirstFrame"/> may set editor values.
     /// </summary>
-    public static CookbookGame Start(bool connected = true, string? dataFolder = null, bool bareTown = false, Action<Scenes.GameScene>? beforeFirstFrame = null)
+    public static CookbookGame Start(bool connected = true, string? dataFolder = null, bool bareTown = false, Action<Scenes.GameScene>? beforeFirstFrame = null, bool missions = false)
     {
         var game = TestGame.Create(
             switches: ["ActivateAGB=false", "ActivateTutorial=false", "ActivateCutScenes=false", "DebugSaveService=true", "Cookbook=" + connected],
             dataFolder: dataFolder,
             bareTown: bareTown,
-            beforeFirstFrame: beforeFirstFrame);
+            beforeFirstFrame: beforeFirstFrame,
+            missions: missions);
         game.RunUntilStarted();
 
         // Until the loading screen has faded it still takes the presses.
