@@ -21,7 +21,7 @@ public sealed class AnimalComponent : GridObjectComponent
     public static readonly Vector2 FeedingMarkerSize = new(0.5f, 0.33f);
 
     private Animal? _animal;
-    private Component? _idleSourceEffect;
+    private readonly IdleEffect _idleSourceEffect = new();
 
     public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
@@ -36,9 +36,9 @@ public sealed class AnimalComponent : GridObjectComponent
     public Vector3 IdleSourceEffectPosition { get; set; }
 
     /// <summary>The glow of an idle animal, while it is shown.</summary>
-    public Component? IdleSourceEffect => _idleSourceEffect is { IsDestroyed: false } effect ? effect : null;
+    public Component? IdleSourceEffect => _idleSourceEffect.Current;
 
-    public bool HasIdleSourceEffect => IdleSourceEffect is not null;
+    public bool HasIdleSourceEffect => _idleSourceEffect.IsShown;
 
     public Animal? Animal => _animal;
 
@@ -206,27 +206,15 @@ public sealed class AnimalComponent : GridObjectComponent
 
     public void StartIdleSourceEffect()
     {
-        if (HasIdleSourceEffect || _animal is not { AnimalData.HasProduction: true } || IdleSourceEffectTemplate is not { } template)
+        if (_animal is not { AnimalData.HasProduction: true })
         {
             return;
         }
 
-        var effect = template(ScaleFolder);
-        effect.Transform.LocalPosition = IdleSourceEffectPosition;
-        _idleSourceEffect = effect;
+        _idleSourceEffect.Show(IdleSourceEffectTemplate, ScaleFolder, IdleSourceEffectPosition);
     }
 
-    public void RemoveIdleSourceEffect()
-    {
-        if (_idleSourceEffect is { } effect)
-        {
-            _idleSourceEffect = null;
-            if (!effect.SceneObject.IsDestroyed)
-            {
-                effect.SceneObject.Destroy();
-            }
-        }
-    }
+    public void RemoveIdleSourceEffect() => _idleSourceEffect.Remove();
 
     protected override void OnDestroy()
     {

@@ -17,7 +17,7 @@ namespace Oskelund.GridObjects;
 public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
 {
     private Source? _source;
-    private Component? _idleSourceEffect;
+    private readonly IdleEffect _idleSourceEffect = new();
 
     public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
@@ -34,9 +34,9 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
     public Vector3 IdleSourceEffectPosition { get; set; }
 
     /// <summary>The glow of an idle source, while it is shown.</summary>
-    public Component? IdleSourceEffect => _idleSourceEffect is { IsDestroyed: false } effect ? effect : null;
+    public Component? IdleSourceEffect => _idleSourceEffect.Current;
 
-    public bool HasIdleSourceEffect => IdleSourceEffect is not null;
+    public bool HasIdleSourceEffect => _idleSourceEffect.IsShown;
 
     public Source? Source => _source;
 
@@ -101,27 +101,15 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
 
     public void StartIdleSourceEffect()
     {
-        if (HasIdleSourceEffect || _source is not { } source || source.GetTotalCharges() < 1 || IdleSourceEffectTemplate is not { } template)
+        if (_source is not { } source || source.GetTotalCharges() < 1)
         {
             return;
         }
 
-        var effect = template(ScaleFolder);
-        effect.Transform.LocalPosition = IdleSourceEffectPosition;
-        _idleSourceEffect = effect;
+        _idleSourceEffect.Show(IdleSourceEffectTemplate, ScaleFolder, IdleSourceEffectPosition);
     }
 
-    public void RemoveIdleSourceEffect()
-    {
-        if (_idleSourceEffect is { } effect)
-        {
-            _idleSourceEffect = null;
-            if (!effect.SceneObject.IsDestroyed)
-            {
-                effect.SceneObject.Destroy();
-            }
-        }
-    }
+    public void RemoveIdleSourceEffect() => _idleSourceEffect.Remove();
 
     /// <summary>The start card of the current charge; not while the input holds panels back or the tutorial covers the source.</summary>
     public void ShowSourceStartTimerPanel()
