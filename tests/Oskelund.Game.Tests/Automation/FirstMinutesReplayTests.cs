@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Oskelund.Automation;
-using Oskelund.Desktop;
-using Oskelund.Desktop.Runs;
 using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Automation;
@@ -12,27 +10,8 @@ namespace Oskelund.Game.Tests.Automation;
 /// </summary>
 public sealed class FirstMinutesReplayTests
 {
-    private static string ReplayFile()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "replays", "first-minutes.replay");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("tests/replays/first-minutes.replay was not found above " + AppContext.BaseDirectory);
-    }
-
-    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
-    {
-        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7",
-            "--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra];
-        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), TestGame.Content, replay)));
-        return JsonDocument.Parse(File.ReadAllText(dump));
-    }
+    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
+        ReplayRun.Play(folder, dump, replay, ["--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra]);
 
     private static List<(string Id, int X, int Y)> Town(JsonDocument dump) =>
         [.. dump.RootElement.GetProperty("gridObjects").EnumerateArray()
@@ -50,7 +29,7 @@ public sealed class FirstMinutesReplayTests
         var folder = Directory.CreateTempSubdirectory("oskelund-first-minutes-").FullName;
         try
         {
-            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayFile()));
+            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayRun.File("first-minutes.replay")));
             var root = played.RootElement;
             var town = Town(played);
 

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Oskelund.Automation;
-using Oskelund.Desktop;
-using Oskelund.Desktop.Runs;
 using Oskelund.Game.Tests.Support;
 using Oskelund.Stickers;
 using F = Oskelund.Game.Tests.TownObjects.Fixture.KindsFixture;
@@ -19,16 +17,8 @@ public sealed class KindsReplayTests
     /// <summary>Set OSKELUND_WRITE_FIXTURES=1 to write the committed save afresh from the game's own saving.</summary>
     private static readonly bool Rewrite = Environment.GetEnvironmentVariable("OSKELUND_WRITE_FIXTURES") == "1";
 
-    private static string ReplayFile() =>
-        Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(F.CommittedFolder()))!, "replays", "kinds.replay");
-
-    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
-    {
-        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7",
-            "--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra];
-        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), TestGame.Content, replay)));
-        return JsonDocument.Parse(File.ReadAllText(dump));
-    }
+    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
+        ReplayRun.Play(folder, dump, replay, ["--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra]);
 
     private static List<(string Id, int X, int Y)> Town(IEnumerable<(string Id, int X, int Y)> objects) =>
         [.. objects.OrderBy(o => o.X).ThenBy(o => o.Y).ThenBy(o => o.Id, StringComparer.Ordinal)];
@@ -104,7 +94,7 @@ public sealed class KindsReplayTests
         try
         {
             File.Copy(committed, Path.Combine(folder, "saveData.game"));
-            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayFile()));
+            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayRun.File("kinds.replay")));
             var town = DumpTown(played);
 
             // The building went into the fountain, which is finished; the clock tower did not move.

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Oskelund.Automation;
-using Oskelund.Desktop;
-using Oskelund.Desktop.Runs;
+using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Story;
 
@@ -11,28 +10,10 @@ namespace Oskelund.Game.Tests.Story;
 /// </summary>
 public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixture<StoryContentFixture>
 {
-    private static string ReplayFile()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "replays", "stories.replay");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("tests/replays/stories.replay was not found above " + AppContext.BaseDirectory);
-    }
-
-    private JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
-    {
-        // The guided minutes are not played here: they would hide the area panels until their seventh step and
-        // allow saving only at their end, so they are off and saving is allowed from the start.
-        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", "--set", "DebugSaveService=true", "--set", "ActivateTutorial=false", .. extra];
-        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), stories.Content, replay)));
-        return JsonDocument.Parse(File.ReadAllText(dump));
-    }
+    // The guided minutes are not played here: they would hide the area panels until their seventh step and
+    // allow saving only at their end, so they are off and saving is allowed from the start.
+    private JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
+        ReplayRun.Play(folder, dump, replay, ["--set", "DebugSaveService=true", "--set", "ActivateTutorial=false", .. extra], stories.Content);
 
     [Fact]
     public void The_introduction_and_a_two_person_dialogue_are_played_through_taps_and_stay_played_after_a_restart()
@@ -42,7 +23,7 @@ public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixt
         {
             // The mid-way dump goes into the run's own folder rather than the working folder.
             var midway = Path.Combine(folder, "dialogue-open.json");
-            var script = File.ReadAllText(ReplayFile()).Replace("dump dialogue-open.json", "dump " + midway, StringComparison.Ordinal);
+            var script = File.ReadAllText(ReplayRun.File("stories.replay")).Replace("dump dialogue-open.json", "dump " + midway, StringComparison.Ordinal);
             using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Parse("stories.replay", script));
 
             using (var open = JsonDocument.Parse(File.ReadAllText(midway)))

@@ -13,26 +13,8 @@ namespace Oskelund.Game.Tests.Tutorial;
 /// </summary>
 public sealed class TutorialReplayTests
 {
-    private static string ReplayFile()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "replays", "tutorial.replay");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("tests/replays/tutorial.replay was not found above " + AppContext.BaseDirectory);
-    }
-
-    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra)
-    {
-        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", .. extra];
-        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), TestGame.Content, replay)));
-        return JsonDocument.Parse(File.ReadAllText(dump));
-    }
+    private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
+        ReplayRun.Play(folder, dump, replay, extra);
 
     [Fact]
     public void A_first_start_plays_all_nine_steps_with_the_missions_and_a_restart_resumes_the_missions()
@@ -40,7 +22,7 @@ public sealed class TutorialReplayTests
         var folder = Directory.CreateTempSubdirectory("oskelund-tutorial-").FullName;
         try
         {
-            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayFile()));
+            using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayRun.File("tutorial.replay")));
             var root = played.RootElement;
             var switches = root.GetProperty("switches");
             Assert.False(switches.GetProperty("DebugSaveService").GetBoolean());

@@ -1,0 +1,37 @@
+using System.Text.Json;
+using Oskelund.Automation;
+using Oskelund.Content;
+using Oskelund.Desktop;
+using Oskelund.Desktop.Runs;
+
+namespace Oskelund.Game.Tests.Support;
+
+/// <summary>The committed replays under tests/replays, played on the headless executable as a player's run would be.</summary>
+internal static class ReplayRun
+{
+    /// <summary>The path of tests/replays/<paramref name="name"/>, found above the test's own folder.</summary>
+    public static string File(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "replays", name);
+            if (System.IO.File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException("tests/replays/" + name + " was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> (or just starts and quits without one) on <paramref name="folder"/> with a
+    /// fixed seed and the extra arguments, asserts the run ended well, and returns its state dump.
+    /// </summary>
+    public static JsonDocument Play(string folder, string dump, ReplayScript? replay, IEnumerable<string> extra, LoadedContent? content = null)
+    {
+        string[] args = ["--headless", "--data-dir", folder, "--dump-state", dump, "--seed", "7", .. extra];
+        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(new RunSetup(CommandLine.Parse(args), content ?? TestGame.Content, replay)));
+        return JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+    }
+}
