@@ -46,9 +46,7 @@ public sealed class LayeringTests
         var hooks = GameGraph.Value.ManagerHooks.Select(h => $"{h.Key} ({h.Value})").ToList();
         Assert.True(hooks.Count == 0, "delegates set on a manager from outside: " + string.Join(", ", hooks));
 
-        // The camera and the main canvas feed the helper's world-to-interface conversion this way, for now.
-        string[] systemsNotYet = ["HelperHooks"];
-        var systems = GameGraph.Value.SceneSystems.Where(h => !systemsNotYet.Contains(h.Key)).Select(h => $"{h.Key} ({h.Value})").ToList();
+        var systems = GameGraph.Value.SceneSystems.Select(h => $"{h.Key} ({h.Value})").ToList();
         Assert.True(systems.Count == 0, "scene systems of the game's own: " + string.Join(", ", systems));
     }
 

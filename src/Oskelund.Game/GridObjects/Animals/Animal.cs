@@ -53,17 +53,7 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
     {
         if (AnchorCell is { } anchor && AnimalData.SpawnGridObject is { } product)
         {
-            var grid = GridManager.Instance;
-            for (var i = 0; i < AnimalData.ProductionAmount; i++)
-            {
-                // The cell is looked for first, so an object is never made that has nowhere to go.
-                if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(product) is not { } spawned)
-                {
-                    continue;
-                }
-
-                grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
-            }
+            GridManager.Instance.SpawnOntoClosestFreeCells(anchor, Enumerable.Repeat(product, Math.Max(0, AnimalData.ProductionAmount)));
         }
 
         _countdown.End();

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Oskelund.Core;
-using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
-using Oskelund.PopUps;
 using Oskelund.UiKit;
 
 namespace Oskelund.GridObjects;
@@ -14,16 +12,13 @@ namespace Oskelund.GridObjects;
 /// the running countdown and the finished badge with the product, whose tap lets the run fly out when
 /// there is room for it. An animal without production shows no panel; a tap opens its info panel.
 /// </summary>
-public sealed class AnimalComponent : GridObjectComponent
+public sealed class AnimalComponent : ProducingComponent
 {
     /// <summary>Where the trough stands beside a feeding animal, and how big.</summary>
     public static readonly Vector3 FeedingMarkerPosition = new(0.3f, 0.42f, 0f);
     public static readonly Vector2 FeedingMarkerSize = new(0.5f, 0.33f);
 
     private Animal? _animal;
-    private readonly IdleEffect _idleSourceEffect = new();
-
-    public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
     public AnimalStartTimerPanelOpener? AnimalStartTimerPanelTemplate { get; set; }
 
@@ -31,16 +26,9 @@ public sealed class AnimalComponent : GridObjectComponent
 
     public AnimalTimerFinishedPanelOpener? AnimalTimerFinishedPanelTemplate { get; set; }
 
-    public Template<Component>? IdleSourceEffectTemplate { get; set; }
-
-    public Vector3 IdleSourceEffectPosition { get; set; }
-
-    /// <summary>The glow of an idle animal, while it is shown.</summary>
-    public Component? IdleSourceEffect => _idleSourceEffect.Current;
-
-    public bool HasIdleSourceEffect => _idleSourceEffect.IsShown;
-
     public Animal? Animal => _animal;
+
+    protected override string YieldName => "run";
 
     public override void Init(GridObject gridObject)
     {
@@ -63,17 +51,7 @@ public sealed class AnimalComponent : GridObjectComponent
                 ShowTimerFinishedPanel();
                 break;
             case TimerState.Running:
-                // Only a restored animal comes to its view with a running run: it loses the time away.
-                animal.Timer.UpdateTimePassed(OfflineTime.Seconds());
-                if (animal.Timer.TimerState == TimerState.Running)
-                {
-                    OpenTimerRunningPanelOnLoad();
-                }
-                else
-                {
-                    ShowTimerFinishedPanel();
-                }
-
+                ResumeRestoredCountdown(animal.Timer);
                 break;
             case null:
             case TimerState.Idle:
@@ -149,7 +127,7 @@ public sealed class AnimalComponent : GridObjectComponent
     }
 
     /// <summary>A run restored from the save counts down under the generic card, beneath the panel canvas.</summary>
-    public void OpenTimerRunningPanelOnLoad()
+    public override void OpenTimerRunningPanelOnLoad()
     {
         if (_animal?.Timer is not { } timer)
         {
@@ -164,7 +142,7 @@ public sealed class AnimalComponent : GridObjectComponent
         }
     }
 
-    public void ShowTimerFinishedPanel()
+    public override void ShowTimerFinishedPanel()
     {
         if (_animal is not { } animal)
         {
@@ -211,10 +189,8 @@ public sealed class AnimalComponent : GridObjectComponent
             return;
         }
 
-        _idleSourceEffect.Show(IdleSourceEffectTemplate, ScaleFolder, IdleSourceEffectPosition);
+        ShowIdleSourceEffect();
     }
-
-    public void RemoveIdleSourceEffect() => _idleSourceEffect.Remove();
 
     protected override void OnDestroy()
     {
@@ -231,15 +207,4 @@ public sealed class AnimalComponent : GridObjectComponent
     // The trough beside the animal says a run is under way.
     private void ShowFeeding(bool feeding) =>
         ShowStateMarker(feeding ? Art.StandardSpriteNames.StateFeeding : null, FeedingMarkerPosition, FeedingMarkerSize);
-
-    private void OpenNoSpawnSpacePopUp()
-    {
-        if (NoSpawnSpacePopUpTemplate is { } template && PopUpManager.InstanceOrNull is { } popUps)
-        {
-            popUps.OpenPopUp(template, true);
-            return;
-        }
-
-        Scene.Log.Debug("AnimalComponent: no room for the run of " + GridObject.GridObjectID);
-    }
 }

@@ -48,15 +48,7 @@ public sealed class PresentBox : GridObject, IGridDraggable, IGridMergeable
         var grid = GridManager.Instance;
         if (AnchorCell is { } anchor)
         {
-            foreach (var data in PresentBoxData.PossibleSpawnObjects)
-            {
-                if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } spawned)
-                {
-                    continue;
-                }
-
-                grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
-            }
+            grid.SpawnOntoClosestFreeCells(anchor, PresentBoxData.PossibleSpawnObjects);
         }
 
         _onSpawnGridObjects?.Invoke();

@@ -60,15 +60,7 @@ public sealed class ProductComponent : GridObjectComponent
             return;
         }
 
-        foreach (var data in rewards)
-        {
-            if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } reward)
-            {
-                continue;
-            }
-
-            grid.PlaceGridObjectWithAnimationFromTo(reward, anchor.X, anchor.Y, cell.X, cell.Y);
-        }
+        grid.SpawnOntoClosestFreeCells(anchor, rewards);
 
         Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
         grid.DestroyGridObject(product);

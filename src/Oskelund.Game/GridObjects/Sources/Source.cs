@@ -90,16 +90,7 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
             }
             else
             {
-                foreach (var data in charge.GridObjects)
-                {
-                    // The cell is looked for first, so an object is never made that has nowhere to go.
-                    if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } spawned)
-                    {
-                        continue;
-                    }
-
-                    grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
-                }
+                grid.SpawnOntoClosestFreeCells(anchor, charge.GridObjects);
             }
         }
 

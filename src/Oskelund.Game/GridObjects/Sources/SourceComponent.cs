@@ -1,10 +1,8 @@
-using System.Numerics;
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
-using Oskelund.PopUps;
 using Oskelund.Workers;
 
 namespace Oskelund.GridObjects;
@@ -14,12 +12,9 @@ namespace Oskelund.GridObjects;
 /// running countdown and the finished badge, whose tap spawns the charge when there is room for it. A
 /// static source is shown here too; it only answers taps, with nothing.
 /// </summary>
-public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
+public sealed class SourceComponent : ProducingComponent, ISourcePanelView
 {
     private Source? _source;
-    private readonly IdleEffect _idleSourceEffect = new();
-
-    public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
     public SourceStatusPanelOpener? SourceStatusPanelTemplate { get; set; }
 
@@ -29,16 +24,9 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
 
     public SourceTimerFinishedPanelOpener? SourceTimerFinishedPanelTemplate { get; set; }
 
-    public Template<Component>? IdleSourceEffectTemplate { get; set; }
-
-    public Vector3 IdleSourceEffectPosition { get; set; }
-
-    /// <summary>The glow of an idle source, while it is shown.</summary>
-    public Component? IdleSourceEffect => _idleSourceEffect.Current;
-
-    public bool HasIdleSourceEffect => _idleSourceEffect.IsShown;
-
     public Source? Source => _source;
+
+    protected override string YieldName => "charge";
 
     public override void Init(GridObject gridObject)
     {
@@ -58,17 +46,7 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
                 StartIdleSourceEffect();
                 break;
             case TimerState.Running:
-                // Only a restored source comes to its view with a running countdown: it loses the time away.
-                source.Timer.UpdateTimePassed(OfflineTime.Seconds());
-                if (source.Timer.TimerState == TimerState.Running)
-                {
-                    OpenTimerRunningPanelOnLoad();
-                }
-                else
-                {
-                    ShowTimerFinishedPanel();
-                }
-
+                ResumeRestoredCountdown(source.Timer);
                 break;
             case TimerState.Stopped:
                 ShowTimerFinishedPanel();
@@ -106,10 +84,8 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
             return;
         }
 
-        _idleSourceEffect.Show(IdleSourceEffectTemplate, ScaleFolder, IdleSourceEffectPosition);
+        ShowIdleSourceEffect();
     }
-
-    public void RemoveIdleSourceEffect() => _idleSourceEffect.Remove();
 
     /// <summary>The start card of the current charge; not while the input holds panels back or the tutorial covers the source.</summary>
     public void ShowSourceStartTimerPanel()
@@ -146,7 +122,7 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
     }
 
     /// <summary>A countdown restored from the save runs on under the generic card, beneath the panel canvas.</summary>
-    public void OpenTimerRunningPanelOnLoad()
+    public override void OpenTimerRunningPanelOnLoad()
     {
         if (_source?.Timer is not { } timer)
         {
@@ -161,7 +137,7 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
         }
     }
 
-    public void ShowTimerFinishedPanel()
+    public override void ShowTimerFinishedPanel()
     {
         if (_source is not { } source)
         {
@@ -220,16 +196,5 @@ public sealed class SourceComponent : GridObjectComponent, ISourcePanelView
         {
             source.OnNoFurtherBlocksAvailable -= OnNoFurtherBlocksAvailable;
         }
-    }
-
-    private void OpenNoSpawnSpacePopUp()
-    {
-        if (NoSpawnSpacePopUpTemplate is { } template && PopUpManager.InstanceOrNull is { } popUps)
-        {
-            popUps.OpenPopUp(template, true);
-            return;
-        }
-
-        Scene.Log.Debug("SourceComponent: no room for the charge of " + GridObject.GridObjectID);
     }
 }

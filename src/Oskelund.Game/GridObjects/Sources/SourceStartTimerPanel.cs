@@ -1,5 +1,4 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
 using Oskelund.GridObjects.Classes;
 
 namespace Oskelund.Panels;
@@ -13,10 +12,6 @@ public sealed class SourceStartTimerPanel : TimerStartPanel
     private Source? _source;
 
     public ChargeBar? ChargeBar { get; set; }
-
-    public Label? NeedWorkersText { get; set; }
-
-    public SceneObject? NotEnoughWorkers { get; set; }
 
     public Source? Source => _source;
 
@@ -48,22 +43,5 @@ public sealed class SourceStartTimerPanel : TimerStartPanel
         {
             ChargeBar?.Init(source.GetTotalCharges(), source.GetAvailableCharges());
         }
-    }
-
-    protected override void ShowNeedWorkers()
-    {
-        Show(NeedWorkersText, true);
-        Show(FreeText, false);
-        HideCost();
-        SetButtonInteractable(false);
-        Show(NotEnoughWorkers, true);
-    }
-
-    protected override void HideNeedWorkers() => Show(NeedWorkersText, false);
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Show(NotEnoughWorkers, false);
     }
 }

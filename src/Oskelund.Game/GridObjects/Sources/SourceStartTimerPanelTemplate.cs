@@ -16,40 +16,29 @@ public static class SourceStartTimerPanelTemplate
 
     public static SourceStartTimerPanel Build(SceneObject parent, Template<Component>? tutorialPointer)
     {
-        string Text(string key) => PanelTexts.Text(parent.Scene, key);
-        var root = PanelParts.Root(parent, RootName, new Vector2(560, 480));
-        var body = PanelParts.Body(root, PanelClips.SourceStartOpen);
-        var content = body.SceneObject;
+        var card = StartPanelParts.Begin(parent, RootName, StartPanelLayout.WithCharges, PanelClips.SourceStartOpen);
         SourceStartTimerPanel? panel = null;
 
-        PanelParts.Card(content, "Card", new Vector2(560, 360), new Vector2(0, 60));
-        var chargeBar = ChargeBarTemplate.Build(content, new Vector2(420, 44), new Vector2(0, 195));
-        PanelParts.Text(content, "ReadyIn", Text(PanelTextKeys.ReadyIn), 32, new Vector2(400, 40), new Vector2(0, 145));
-        RotatingHourGlassTemplate.Build(content, new Vector2(64, 64), new Vector2(-110, 90));
-        var endsIn = PanelParts.Text(content, "TimerEndsInText", string.Empty, 52, new Vector2(260, 70), new Vector2(40, 90));
-        InfoIconTemplate.Build(content, new Vector2(-235, 195), () => panel?.InfoClick());
-        PanelParts.Button(content, CloseButtonName, StandardSpriteNames.Close, new Vector2(76, 76), new Vector2(240, 200), () => panel?.OnCloseClick());
-        var start = StartButtonParts.Build(content, new Vector2(0, -35), Text, () => panel?.OnStartTimerClick());
+        var chargeBar = ChargeBarTemplate.Build(card.Content, new Vector2(420, 44), new Vector2(0, 195));
+        var endsIn = card.Duration("TimerEndsInText");
+        InfoIconTemplate.Build(card.Content, new Vector2(-235, 195), () => panel?.InfoClick());
+        PanelParts.Button(card.Content, CloseButtonName, StandardSpriteNames.Close, StartPanelLayout.CloseButtonSize, new Vector2(240, 200), () => panel?.OnCloseClick());
+        var start = card.StartButton(() => panel?.OnStartTimerClick());
 
-        var energy = PanelParts.Notice(content, "NotEnoughEnergy", Text(PanelTextKeys.NotEnoughEnergy), new Vector2(0, -165));
-        var workers = PanelParts.Notice(content, "NotEnoughWorkers", Text(PanelTextKeys.NotEnoughWorkers), new Vector2(0, -165));
+        var energy = card.Notice("NotEnoughEnergy", PanelTextKeys.NotEnoughEnergy);
+        var workers = card.Notice("NotEnoughWorkers", PanelTextKeys.NotEnoughWorkers);
 
-        panel = root.SceneObject.AddComponent(new SourceStartTimerPanel
-        {
-            Animation = body,
-            PanelRect = root,
-            TutorialPointerTemplate = tutorialPointer,
-            ChargeBar = chargeBar,
-            TimerEndsInText = endsIn,
-            StartCostText = start.StartCostText,
-            StartCostIcon = start.StartCostIcon,
-            Button = start.Button,
-            StartText = start.StartText,
-            FreeText = start.FreeText,
-            NeedWorkersText = start.NeedWorkersText,
-            NotEnoughEnergy = energy,
-            NotEnoughWorkers = workers,
-        });
+        panel = card.Attach(
+            new SourceStartTimerPanel
+            {
+                TutorialPointerTemplate = tutorialPointer,
+                ChargeBar = chargeBar,
+                TimerEndsInText = endsIn,
+                NeedWorkersText = start.NeedWorkersText,
+                NotEnoughWorkers = workers,
+            },
+            start,
+            energy);
         return panel;
     }
 }

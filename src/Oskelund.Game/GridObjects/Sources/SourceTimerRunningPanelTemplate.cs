@@ -16,7 +16,8 @@ public static class SourceTimerRunningPanelTemplate
         var parts = RunningPanelParts.Build(parent, RootName, PanelClips.SourceRunningOpen, PanelClips.SourceWatchAdOpen,
             () => panel?.OnOpenWatchAdMenuClick(), () => panel?.OnWatchAdClick());
         var finish = PanelParts.Folder(parts.Body.SceneObject, "FinishTimerFolder");
-        var button = PanelParts.Button(finish, FinishTimerButtonName, StandardSpriteNames.ButtonGreen, new Vector2(420, 130), new Vector2(0, 60), () => panel?.OnFinishTimerClick());
+        var button = PanelParts.Button(finish, FinishTimerButtonName, StandardSpriteNames.ButtonGreen, RunningPanelParts.MenuButtonSize, RunningPanelParts.MenuButtonPosition,
+            () => panel?.OnFinishTimerClick());
         PanelParts.Picture(button.SceneObject, "Check", StandardSpriteNames.Check, new Vector2(60, 60), new Vector2(-150, 0));
         PanelParts.Text(button.SceneObject, "Text", PanelTexts.Text(parent.Scene, PanelTextKeys.FinishNow), 42, new Vector2(300, 100), new Vector2(30, 0), PanelParts.Light);
         panel = parts.Attach(new SourceTimerRunningPanel { FinishTimerFolder = finish });

@@ -74,16 +74,7 @@ public sealed class StaticSource : GridObject, IGridClickable
     {
         if (AnchorCell is { } anchor)
         {
-            var grid = GridManager.Instance;
-            foreach (var data in GetCurrentChargeData().GridObjects)
-            {
-                if (grid.GetClosestFreeCell(anchor.X, anchor.Y) is not { } cell || grid.CreateGridObject(data) is not { } spawned)
-                {
-                    continue;
-                }
-
-                grid.PlaceGridObjectWithAnimationFromTo(spawned, anchor.X, anchor.Y, cell.X, cell.Y);
-            }
+            GridManager.Instance.SpawnOntoClosestFreeCells(anchor, GetCurrentChargeData().GridObjects);
         }
 
         _onSpawnGridObjects?.Invoke();

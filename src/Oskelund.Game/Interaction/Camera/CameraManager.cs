@@ -38,11 +38,6 @@ public sealed class CameraManager : BaseManager
             _homePosition = start.Position;
             _homeZoom = start.OrthographicSize;
         }
-
-        // Set outright: whatever was plugged in before the managers started gave only a stand-in answer.
-        var hooks = Scene.GetOrCreateSystem(static _ => new HelperHooks());
-        hooks.WorldPointer = GetWorldMousePosition;
-        hooks.WorldToViewport = WorldToViewport;
         base.Init();
     }
 
@@ -119,7 +114,4 @@ public sealed class CameraManager : BaseManager
 
         return any ? (min + max) * 0.5f : null;
     }
-
-    private Vector2 WorldToViewport(Vector3 world) =>
-        ActiveCamera is { IsDestroyed: false } camera ? camera.WorldToViewport(world) : new Vector2(0.5f, 0.5f);
 }

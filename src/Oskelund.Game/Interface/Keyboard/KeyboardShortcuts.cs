@@ -68,7 +68,7 @@ public sealed class KeyboardShortcuts : BaseManager, IUpdatable
     {
         foreach (var panel in panels.OpenPanels)
         {
-            if (panel is TimerStartPanel or CountDownStartPanel or MainUI.GridObjectInfoPanel)
+            if (panel is StartPanel or MainUI.GridObjectInfoPanel)
             {
                 return true;
             }

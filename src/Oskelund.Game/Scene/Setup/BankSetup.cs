@@ -15,8 +15,8 @@ public static class BankSetup
     public const string ObjectName = "BankManager";
 
     /// <summary>
-    /// Adds the bank. Without <paramref name="mainUICanvas"/> a main canvas is made; either way the helper's
-    /// world-to-interface conversion is wired to it and to the main camera where nobody has done so yet.
+    /// Adds the bank. Without <paramref name="mainUICanvas"/> a main canvas is made, under the name the
+    /// helper's world-to-interface conversion finds it by.
     /// </summary>
     public static BankManager AddTo(SceneObject gameManagerObject, LoadedContent content, DeveloperSettings? developer = null, Canvas? mainUICanvas = null)
     {
@@ -24,7 +24,6 @@ public static class BankSetup
         ArgumentNullException.ThrowIfNull(content);
         var scene = gameManagerObject.Scene;
         var canvas = mainUICanvas ?? UiBuild.Canvas(scene, InterfaceCanvases.MainUIName, InterfaceCanvases.MainUISortOrder);
-        InterfacePositionHooks.Install(scene, canvas);
 
         var records = new List<BankCurrencyData>();
         foreach (var type in Enum.GetValues<CurrencyType>())

@@ -1,4 +1,3 @@
-using Oskelund.Bank;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
 using Oskelund.UiKit;
@@ -29,9 +28,6 @@ public static class PanelsSetup
         ArgumentNullException.ThrowIfNull(strings);
         var scene = gameManagerObject.Scene;
         var canvas = UiBuild.Canvas(scene, CanvasName, CanvasSortOrder);
-
-        // The world-to-canvas conversion needs a camera and a canvas; the bank's, when it came first, stays.
-        InterfacePositionHooks.Install(scene, canvas);
         return gameManagerObject.CreateChild(ObjectName).AddComponent(new PanelManager
         {
             InfoPanelTemplate = InfoPanelTemplate.Build,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.UiKit;
 using Vantorix.Service;
 using Vantorix.Service.Localization;
 
@@ -12,6 +14,8 @@ public static class Helper
     // panels makes no garbage. Below an hour the seconds count, above it only hours and minutes do.
     private static readonly string?[] ShortTexts = new string?[3600];
     private static readonly string?[] HourTexts = new string?[24 * 60];
+
+    private static readonly Vector2 ViewCentre = new(0.5f, 0.5f);
 
     public static string FormatSeconds(int totalSeconds)
     {
@@ -61,22 +65,28 @@ public static class Helper
     public static string GetLocaString(LocaTable table, string key) =>
         ServiceCore.Instance.GetService<LocalizationService>().GetLocalizedString(table.ToString(), key);
 
-    /// <summary>The pointer's position in the world, as the camera manager computes it.</summary>
-    public static Vector3 GetWorldMousePosition() => WorldPointer?.Invoke() ?? Vector3.Zero;
+    /// <summary>
+    /// The pointer's position in the world (z 0), as the camera manager computes it: through the scene's main
+    /// camera, which is the grid camera the camera manager converts with; zero without a camera.
+    /// </summary>
+    public static Vector3 GetWorldMousePosition()
+    {
+        if (Scene.Current is not { } scene || Camera.Main(scene) is not { } camera)
+        {
+            return Vector3.Zero;
+        }
+
+        return new Vector3(camera.ScreenToWorld(scene.Input.PointerPosition), 0f);
+    }
 
     /// <summary>A world position in the main canvas's coordinates, with the canvas centre at (0, 0).</summary>
     public static Vector2 GetScreenSpacePositionFromWorldPosition(Vector3 worldPosition)
     {
-        var convert = WorldToViewport ?? throw new InvalidOperationException("No camera is there to convert world positions.");
-        var canvasSize = MainCanvasSize?.Invoke() ?? Vector2.Zero;
-        var viewport = convert(worldPosition);
+        var scene = Scene.Current ?? throw new InvalidOperationException("No scene is running to convert world positions in.");
+
+        // Without a camera a world point has no place on screen; the middle is the least surprising answer.
+        var viewport = Camera.Main(scene) is { } camera ? camera.WorldToViewport(worldPosition) : ViewCentre;
+        var canvasSize = MainCanvas.Find(scene)?.Size ?? Vector2.Zero;
         return new Vector2((viewport.X * canvasSize.X) - (canvasSize.X * 0.5f), (viewport.Y * canvasSize.Y) - (canvasSize.Y * 0.5f));
     }
-
-    // The camera and canvas managers plug themselves in here when they start; Scene.Current keeps tests apart.
-    private static Func<Vector3>? WorldPointer => Scene.Current?.GetSystem<HelperHooks>()?.WorldPointer;
-
-    private static Func<Vector3, Vector2>? WorldToViewport => Scene.Current?.GetSystem<HelperHooks>()?.WorldToViewport;
-
-    private static Func<Vector2>? MainCanvasSize => Scene.Current?.GetSystem<HelperHooks>()?.MainCanvasSize;
 }

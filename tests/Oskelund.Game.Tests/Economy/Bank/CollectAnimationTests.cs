@@ -17,6 +17,7 @@ public sealed class CollectAnimationTests
         using var enter = game.Game.Host.Scene.Enter();
         var view = Camera.Main(game.Game.Host.Scene)!.VisibleWorldRect;
         var half = game.Bank.MainUICanvas!.Size / 2f;
+        Assert.Same(game.Bank.MainUICanvas, MainCanvas.Find(game.Game.Host.Scene));
 
         AssertNear(Vector2.Zero, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3((view.XMin + view.XMax) / 2f, (view.YMin + view.YMax) / 2f, 0f)));
         AssertNear(-half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin, view.YMin, 0f)));

@@ -165,6 +165,9 @@ public sealed class CameraTests
         Assert.Equal(game.Cameras.GetWorldMousePosition(), Helper.GetWorldMousePosition());
         Assert.Same(game.Cameras.GridCamera!.Camera, game.Cameras.GetMainCamera());
 
+        // The helper asks the engine for the scene's main camera: it must be the one the manager converts with.
+        Assert.Same(game.Cameras.ActiveCamera, Oskelund.Engine.Rendering.Camera.Main(game.Scene));
+
         var layout = game.Scene.FindAll<TileLayout>()[0];
         game.Tutorial.MoveCameraToCell(22, 23);
         game.Game.Host.RunSeconds(1f);

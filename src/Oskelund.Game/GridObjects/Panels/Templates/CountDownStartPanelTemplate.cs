@@ -1,4 +1,3 @@
-using System.Numerics;
 using Oskelund.Engine.Scenes;
 
 namespace Oskelund.Panels;
@@ -10,46 +9,35 @@ public static class CountDownStartPanelTemplate
 
     public static CountDownStartPanel Build(SceneObject parent)
     {
-        string Text(string key) => PanelTexts.Text(parent.Scene, key);
-        var root = PanelParts.Root(parent, RootName, new Vector2(520, 420));
-        var body = PanelParts.Body(root, PanelClips.CountDownOpen);
-        var content = body.SceneObject;
+        var card = StartPanelParts.Begin(parent, RootName, StartPanelLayout.Compact, PanelClips.CountDownOpen);
         CountDownStartPanel? panel = null;
 
-        PanelParts.Card(content, "Card", new Vector2(520, 300), new Vector2(0, 40));
-        PanelParts.Text(content, "ReadyIn", Text(PanelTextKeys.ReadyIn), 32, new Vector2(400, 40), new Vector2(0, 150));
-        RotatingHourGlassTemplate.Build(content, new Vector2(64, 64), new Vector2(-110, 95));
-        var countDown = PanelParts.Text(content, "CountDownText", string.Empty, 52, new Vector2(260, 70), new Vector2(40, 95));
-        InfoIconTemplate.Build(content, new Vector2(220, 150), () => panel?.ClickInfo());
-        var start = StartButtonParts.Build(content, new Vector2(0, -30), Text, () => panel?.OnClick());
+        var countDown = card.Duration("CountDownText");
+        InfoIconTemplate.Build(card.Content, StartPanelLayout.CompactCornerButton, () => panel?.ClickInfo());
+        var start = card.StartButton(() => panel?.OnClick());
 
-        var energy = PanelParts.Notice(content, "NotEnoughEnergy", Text(PanelTextKeys.NotEnoughEnergy), new Vector2(0, -160));
-        var coins = PanelParts.Notice(content, "NotEnoughCoins", Text(PanelTextKeys.NotEnoughCoins), new Vector2(0, -160));
-        var workers = PanelParts.Notice(content, "NotEnoughWorkers", Text(PanelTextKeys.NotEnoughWorkers), new Vector2(0, -160));
+        var energy = card.Notice("NotEnoughEnergy", PanelTextKeys.NotEnoughEnergy);
+        var coins = card.Notice("NotEnoughCoins", PanelTextKeys.NotEnoughCoins);
+        var workers = card.Notice("NotEnoughWorkers", PanelTextKeys.NotEnoughWorkers);
 
         // The card has room for a video offer; the game does not make one here, so both stay empty and hidden.
-        var adAvailable = PanelParts.Folder(content, "AdAvailableFolder");
-        var noAd = PanelParts.Folder(content, "NoAdAvailableFolder");
+        var adAvailable = PanelParts.Folder(card.Content, "AdAvailableFolder");
+        var noAd = PanelParts.Folder(card.Content, "NoAdAvailableFolder");
         adAvailable.SetActive(false);
         noAd.SetActive(false);
 
-        panel = root.SceneObject.AddComponent(new CountDownStartPanel
-        {
-            Animation = body,
-            PanelRect = root,
-            Button = start.Button,
-            AdAvailableFolder = adAvailable,
-            NoAdAvailableFolder = noAd,
-            StartCostIcon = start.StartCostIcon,
-            CountDownText = countDown,
-            StartCostText = start.StartCostText,
-            StartText = start.StartText,
-            FreeText = start.FreeText,
-            NeedWorkersText = start.NeedWorkersText,
-            NotEnoughEnergy = energy,
-            NotEnoughWorkers = workers,
-            NotEnoughCoins = coins,
-        });
+        panel = card.Attach(
+            new CountDownStartPanel
+            {
+                AdAvailableFolder = adAvailable,
+                NoAdAvailableFolder = noAd,
+                CountDownText = countDown,
+                NeedWorkersText = start.NeedWorkersText,
+                NotEnoughWorkers = workers,
+                NotEnoughCoins = coins,
+            },
+            start,
+            energy);
         return panel;
     }
 }

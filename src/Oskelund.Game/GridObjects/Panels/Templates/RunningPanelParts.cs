@@ -15,6 +15,10 @@ public readonly record struct RunningPanelParts(RectTransform Root, ClipPlayer B
     public const string CardButtonName = "RunningPanelButton";
     public const string WatchAdButtonName = "WatchAdButton";
 
+    /// <summary>Where the menu's big button stands above the card (the source's finish button stands there too).</summary>
+    public static readonly Vector2 MenuButtonSize = new(420, 130);
+    public static readonly Vector2 MenuButtonPosition = new(0, 60);
+
     /// <summary>Hands the parts to the running panel and puts it on the card's root (before its Awake runs).</summary>
     public T Attach<T>(T panel)
         where T : TimerRunningPanel
@@ -44,7 +48,7 @@ public readonly record struct RunningPanelParts(RectTransform Root, ClipPlayer B
         var watch = BuildWatchAdFolder(content);
         var watchPlayer = watch.AddComponent<ClipPlayer>();
         watchPlayer.AddClip(watchAdOpen);
-        var button = PanelParts.Button(watch, WatchAdButtonName, StandardSpriteNames.ButtonOrange, new Vector2(420, 130), new Vector2(0, 60), onWatchAdClick);
+        var button = PanelParts.Button(watch, WatchAdButtonName, StandardSpriteNames.ButtonOrange, MenuButtonSize, MenuButtonPosition, onWatchAdClick);
         button.SceneObject.AddComponent(new PanelButtonFace { EnabledSprite = StandardSpriteNames.ButtonOrange });
 
         // The painted arrow points down; turned a quarter it is a play sign.

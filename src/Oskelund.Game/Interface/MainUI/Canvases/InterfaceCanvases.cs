@@ -13,7 +13,7 @@ public sealed record InterfaceCanvases(Canvas MainUI, Canvas Panel, Canvas PopUp
 {
     public const int PanelSortOrder = 50;
     /// <summary>The main canvas's name; the bank makes it under this name when a scene has none yet.</summary>
-    public const string MainUIName = "MainUICanvas";
+    public const string MainUIName = MainCanvas.Name;
 
     /// <summary>Below the loading screen (1000), the notices and the video card: the game's own interface.</summary>
     public const int MainUISortOrder = 100;
