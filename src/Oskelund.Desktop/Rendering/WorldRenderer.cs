@@ -9,8 +9,9 @@ namespace Oskelund.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world of one camera, back to front, from the engine's draw list. The ground (the sea and every
-/// grass tile) is drawn once into a texture of the window's size and only drawn again when it or the view
-/// changes; a steady frame puts that texture on screen in one quad and draws the rest over it.
+/// grass tile) and the still sprites nothing else lies under (the clouds over locked areas, the tutorial's
+/// cover) are drawn once into a texture of the window's size and only drawn again when they or the view
+/// change; a steady frame puts that texture on screen in one quad and draws the rest over it.
 /// </summary>
 internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
@@ -73,6 +74,7 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             // No texture to keep it in (the graphics card said no): draw the ground every frame instead.
             Raylib.ClearBackground(Colors.ToRaylib(background));
             DrawCommands(_list.Backdrop);
+            DrawCommands(_list.Settled);
             return;
         }
 
@@ -85,6 +87,7 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             DrawCommands(_list.Backdrop);
+            DrawCommands(_list.Settled);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             _groundVersion = _list.BackdropVersion;

@@ -26,6 +26,10 @@ public sealed class WorldDrawList
     private int _backdropCount;
     private ulong _backdropSignature;
     private bool _backdropBuilt;
+    private WorldDrawCommand[] _settled = [];
+    private int _settledCount;
+    private ulong _settledSignature;
+    private readonly CoverageGrid _coverage = new();
 
     /// <summary>World units around the view inside which items are still kept (rotation and rounding slack).</summary>
     public float CullMargin { get; set; } = 0.5f;
@@ -40,7 +44,14 @@ public sealed class WorldDrawList
     /// <summary>The backdrop's commands in drawing order; they are all drawn before <see cref="Commands"/>.</summary>
     public ReadOnlySpan<WorldDrawCommand> Backdrop => _backdrop.AsSpan(0, _backdropCount);
 
-    /// <summary>Counts the backdrop's rebuilds: when it has not moved, the backdrop looks as it did.</summary>
+    /// <summary>
+    /// Static sprites (<see cref="SpriteRenderer.IsStatic"/>) that nothing drawn before them covers, in drawing
+    /// order: drawn right after <see cref="Backdrop"/> they give the same picture as in their own place, so
+    /// a host keeps them in the backdrop's texture. Only with a backdrop; they are not in <see cref="Commands"/>.
+    /// </summary>
+    public ReadOnlySpan<WorldDrawCommand> Settled => _settled.AsSpan(0, _settledCount);
+
+    /// <summary>Counts the changes of the backdrop and the settled sprites: while it stays, both look as they did.</summary>
     public int BackdropVersion { get; private set; }
 
     /// <summary>Number of commands of the last build.</summary>
@@ -157,6 +168,80 @@ public sealed class WorldDrawList
         }
 
         SortGathered(_commands);
+        if (BackdropSortingLimit is not null)
+        {
+            Settle(camera.ScreenSize);
+        }
+        else
+        {
+            _settledCount = 0;
+        }
+    }
+
+    /// <summary>
+    /// Moves every static sprite that no earlier command overlaps on screen out of <see cref="Commands"/> and
+    /// into <see cref="Settled"/>. Overlaps are judged on a coarse grid of the screen, so a near miss counts as
+    /// an overlap: a sprite kept in its place is always drawn right, only a little less cheaply.
+    /// </summary>
+    private void Settle(Vector2 screenSize)
+    {
+        if (_settled.Length < _commands.Length)
+        {
+            _settled = new WorldDrawCommand[_commands.Length];
+        }
+
+        _coverage.Reset(screenSize);
+        var kept = 0;
+        var settled = 0;
+        var signature = 14695981039346656037UL;
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var c = ref _commands[i];
+            var bounds = ScreenBounds(c);
+            if (c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds))
+            {
+                _settled[settled++] = c;
+                signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.Sprite));
+                signature = Mix(Mix(signature, c.Center.GetHashCode()), c.Size.GetHashCode());
+                signature = Mix(Mix(signature, c.Tint.GetHashCode()), c.Rotation.GetHashCode());
+                signature = Mix(Mix(signature, c.Grayscale.GetHashCode()), (c.FlipX ? 1 : 0) | (c.FlipY ? 2 : 0));
+                continue;
+            }
+
+            _coverage.Cover(bounds);
+            if (kept != i)
+            {
+                _commands[kept] = c;
+            }
+
+            kept++;
+        }
+
+        signature = Mix(signature, settled);
+        _count = kept;
+        if (signature != _settledSignature || settled != _settledCount)
+        {
+            _settledSignature = signature;
+            BackdropVersion++;
+        }
+
+        _settledCount = settled;
+    }
+
+    /// <summary>The screen rectangle a command's quad (turned by its rotation) lies in.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBounds(in WorldDrawCommand c)
+    {
+        var half = c.Size * 0.5f;
+        if (c.Rotation != 0f)
+        {
+            var radians = c.Rotation * (MathF.PI / 180f);
+            var cos = MathF.Abs(MathF.Cos(radians));
+            var sin = MathF.Abs(MathF.Sin(radians));
+            half = new Vector2((half.X * cos) + (half.Y * sin), (half.X * sin) + (half.Y * cos));
+        }
+
+        half = Vector2.Abs(half);
+        return (c.Center - half, c.Center + half);
     }
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
@@ -225,6 +310,7 @@ public sealed class WorldDrawList
             Grayscale = material.GrayscaleAmount,
             SortingOrder = r.SortingOrder,
             Material = material,
+            IsStatic = r.IsStatic,
         };
     }
 
