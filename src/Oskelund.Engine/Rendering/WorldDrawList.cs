@@ -26,10 +26,8 @@ public sealed class WorldDrawList
     private int _backdropCount;
     private ulong _backdropSignature;
     private bool _backdropBuilt;
-    private WorldDrawCommand[] _settled = [];
-    private int _settledCount;
-    private ulong _settledSignature;
-    private readonly CoverageGrid _coverage = new();
+    private readonly StillLayers _still = new();
+    private int _backdropRebuilds;
 
     /// <summary>World units around the view inside which items are still kept (rotation and rounding slack).</summary>
     public float CullMargin { get; set; } = 0.5f;
@@ -45,14 +43,26 @@ public sealed class WorldDrawList
     public ReadOnlySpan<WorldDrawCommand> Backdrop => _backdrop.AsSpan(0, _backdropCount);
 
     /// <summary>
-    /// Static sprites (<see cref="SpriteRenderer.IsStatic"/>) that nothing drawn before them covers, in drawing
-    /// order: drawn right after <see cref="Backdrop"/> they give the same picture as in their own place, so
-    /// a host keeps them in the backdrop's texture. Only with a backdrop; they are not in <see cref="Commands"/>.
+    /// Static sprites (<see cref="SpriteRenderer.IsStatic"/>) that nothing drawn before them overlaps, in
+    /// drawing order: drawn right after <see cref="Backdrop"/> they give the same picture as in their own
+    /// place, so a host keeps them in the backdrop's texture. Only with a backdrop; not in <see cref="Commands"/>.
     /// </summary>
-    public ReadOnlySpan<WorldDrawCommand> Settled => _settled.AsSpan(0, _settledCount);
+    public ReadOnlySpan<WorldDrawCommand> SettledBelow => _still.Below;
 
-    /// <summary>Counts the changes of the backdrop and the settled sprites: while it stays, both look as they did.</summary>
-    public int BackdropVersion { get; private set; }
+    /// <summary>
+    /// Static sprites that nothing drawn after them overlaps, in drawing order: drawn after all of
+    /// <see cref="Commands"/> they look as in their own place, so a host can keep them in a texture of their own.
+    /// </summary>
+    public ReadOnlySpan<WorldDrawCommand> SettledAbove => _still.Above;
+
+    /// <summary>The screen rectangle <see cref="SettledAbove"/> lies in (empty when there is none).</summary>
+    public (Vector2 Min, Vector2 Max) SettledAboveBounds => _still.AboveBounds;
+
+    /// <summary>Changes when the backdrop or <see cref="SettledBelow"/> changes: while it stays, both look as they did.</summary>
+    public int BackdropVersion => _backdropRebuilds + _still.BelowVersion;
+
+    /// <summary>Changes when <see cref="SettledAbove"/> changes.</summary>
+    public int SettledAboveVersion => _still.AboveVersion;
 
     /// <summary>Number of commands of the last build.</summary>
     public int Count => _count;
@@ -158,90 +168,17 @@ public sealed class WorldDrawList
             BuildBackdrop(sprites, catalog, limit, view, eye, screenCenter, ppu);
             _backdropSignature = signature;
             _backdropBuilt = true;
-            BackdropVersion++;
+            _backdropRebuilds++;
         }
         else if (BackdropSortingLimit is null && _backdropCount > 0)
         {
             _backdropCount = 0;
             _backdropBuilt = false;
-            BackdropVersion++;
+            _backdropRebuilds++;
         }
 
         SortGathered(_commands);
-        if (BackdropSortingLimit is not null)
-        {
-            Settle(camera.ScreenSize);
-        }
-        else
-        {
-            _settledCount = 0;
-        }
-    }
-
-    /// <summary>
-    /// Moves every static sprite that no earlier command overlaps on screen out of <see cref="Commands"/> and
-    /// into <see cref="Settled"/>. Overlaps are judged on a coarse grid of the screen, so a near miss counts as
-    /// an overlap: a sprite kept in its place is always drawn right, only a little less cheaply.
-    /// </summary>
-    private void Settle(Vector2 screenSize)
-    {
-        if (_settled.Length < _commands.Length)
-        {
-            _settled = new WorldDrawCommand[_commands.Length];
-        }
-
-        _coverage.Reset(screenSize);
-        var kept = 0;
-        var settled = 0;
-        var signature = 14695981039346656037UL;
-        for (var i = 0; i < _count; i++)
-        {
-            ref readonly var c = ref _commands[i];
-            var bounds = ScreenBounds(c);
-            if (c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds))
-            {
-                _settled[settled++] = c;
-                signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.Sprite));
-                signature = Mix(Mix(signature, c.Center.GetHashCode()), c.Size.GetHashCode());
-                signature = Mix(Mix(signature, c.Tint.GetHashCode()), c.Rotation.GetHashCode());
-                signature = Mix(Mix(signature, c.Grayscale.GetHashCode()), (c.FlipX ? 1 : 0) | (c.FlipY ? 2 : 0));
-                continue;
-            }
-
-            _coverage.Cover(bounds);
-            if (kept != i)
-            {
-                _commands[kept] = c;
-            }
-
-            kept++;
-        }
-
-        signature = Mix(signature, settled);
-        _count = kept;
-        if (signature != _settledSignature || settled != _settledCount)
-        {
-            _settledSignature = signature;
-            BackdropVersion++;
-        }
-
-        _settledCount = settled;
-    }
-
-    /// <summary>The screen rectangle a command's quad (turned by its rotation) lies in.</summary>
-    private static (Vector2 Min, Vector2 Max) ScreenBounds(in WorldDrawCommand c)
-    {
-        var half = c.Size * 0.5f;
-        if (c.Rotation != 0f)
-        {
-            var radians = c.Rotation * (MathF.PI / 180f);
-            var cos = MathF.Abs(MathF.Cos(radians));
-            var sin = MathF.Abs(MathF.Sin(radians));
-            half = new Vector2((half.X * cos) + (half.Y * sin), (half.X * sin) + (half.Y * cos));
-        }
-
-        half = Vector2.Abs(half);
-        return (c.Center - half, c.Center + half);
+        _count = BackdropSortingLimit is not null ? _still.Split(_commands, _count, camera.ScreenSize) : _still.Clear(_count);
     }
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;

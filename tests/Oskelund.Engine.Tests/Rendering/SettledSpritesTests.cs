@@ -94,11 +94,12 @@ public sealed class SettledSpritesTests
         var split = new WorldDrawList { BackdropSortingLimit = -100 };
         split.Build(camera);
 
-        Assert.True(split.Settled.Length > 0, "nothing settled: the test would show nothing");
+        Assert.True(split.SettledBelow.Length > 0 && split.SettledAbove.Length > 0, "nothing settled: the test would show nothing");
         Assert.True(split.Count > 0);
-        Assert.DoesNotContain(split.Settled.ToArray(), c => !c.IsStatic);
+        Assert.DoesNotContain(split.SettledBelow.ToArray().Concat(split.SettledAbove.ToArray()), c => !c.IsStatic);
+        Assert.Equal(plain.Count - 1, split.SettledBelow.Length + split.Count + split.SettledAbove.Length);
         var expected = Paint(plain.Commands.ToArray().Where(c => c.SortingOrder > -100));
-        var actual = Paint(split.Settled.ToArray().Concat(split.Commands.ToArray()));
+        var actual = Paint(split.SettledBelow.ToArray().Concat(split.Commands.ToArray()).Concat(split.SettledAbove.ToArray()));
         Assert.Equal(expected.Count, actual.Count);
         foreach (var (pixel, order) in expected)
         {
@@ -107,37 +108,50 @@ public sealed class SettledSpritesTests
     }
 
     [Fact]
-    public void A_static_sprite_under_a_later_one_settles_and_one_over_an_earlier_one_stays()
+    public void A_static_sprite_goes_below_or_above_only_where_nothing_lies_on_that_side()
     {
         var (host, camera) = MakeWorld();
         using var _ = host;
         var scene = host.Scene;
         Sprite(scene, 0, 0, 5, "tile", isStatic: false);
-        var over = Sprite(scene, 0.2f, 0, 6, "cloud", isStatic: true); // drawn after the tile it overlaps
-        var under = Sprite(scene, 3, 3, 1, "cloud", isStatic: true); // nothing before it
+        Sprite(scene, 0.2f, 0, 6, "cloud", isStatic: true); // over the tile, under the next one
+        var front = Sprite(scene, 0.4f, 0, 7, "tile", isStatic: false);
+        var under = Sprite(scene, 3, 3, 1, "cloud", isStatic: true); // nothing anywhere near it
+        Sprite(scene, -3, -3, 9, "cloud", isStatic: true);
         host.RunFrames(1);
 
         var list = new WorldDrawList { BackdropSortingLimit = -100 };
         list.Build(camera);
-        Assert.Single(list.Settled.ToArray());
-        Assert.Equal(2, list.Count);
-        var version = list.BackdropVersion;
+        Assert.Equal(2, list.SettledBelow.Length); // the two alone: nothing is drawn before either where they are
+        Assert.Empty(list.SettledAbove.ToArray());
+        Assert.Equal(3, list.Count);
+        Assert.Contains(list.Commands.ToArray(), c => c.IsStatic);
+        var below = list.BackdropVersion;
+        var above = list.SettledAboveVersion;
         list.Build(camera);
-        Assert.Equal(version, list.BackdropVersion);
+        Assert.Equal((below, above), (list.BackdropVersion, list.SettledAboveVersion));
 
-        // A settled sprite's change shows as a new backdrop; moving the other one clear lets it settle too.
+        // With the front tile moved away the cloud between has nothing over it: it goes above, and only
+        // that side counts as changed.
+        front.Transform.LocalPosition = new Vector3(4, -4, 0);
+        list.Build(camera);
+        Assert.Single(list.SettledAbove.ToArray());
+        Assert.Equal(2, list.Count);
+        Assert.Equal(below, list.BackdropVersion);
+        Assert.True(list.SettledAboveVersion > above);
+        var (min, max) = list.SettledAboveBounds;
+        Assert.True(min.X < 520 && max.X > 520 && min.Y < 500 && max.Y > 500, $"{min} {max}");
+
+        // A settled sprite's change shows as a new backdrop.
         under.Alpha = 0.5f;
         list.Build(camera);
-        Assert.True(list.BackdropVersion > version);
-        over.Transform.LocalPosition = new Vector3(-3, -3, 0);
-        list.Build(camera);
-        Assert.Equal(2, list.Settled.Length);
-        Assert.Equal(1, list.Count);
+        Assert.True(list.BackdropVersion > below);
+        Assert.Equal(2, list.SettledBelow.Length);
 
         // Without a backdrop nothing settles.
         var plain = new WorldDrawList();
         plain.Build(camera);
-        Assert.Equal(0, plain.Settled.Length);
-        Assert.Equal(3, plain.Count);
+        Assert.Equal(0, plain.SettledBelow.Length + plain.SettledAbove.Length);
+        Assert.Equal(5, plain.Count);
     }
 }
