@@ -15,19 +15,23 @@ namespace Oskelund.Engine.Rendering;
 internal sealed class StillLayers
 {
     private const ulong Seed = 14695981039346656037UL;
+    private const byte Stays = 0;
+    private const byte Below = 1;
+    private const byte Above = 2;
 
     private readonly CoverageGrid _coverage = new();
     private WorldDrawCommand[] _below = [];
     private WorldDrawCommand[] _above = [];
-    private bool[] _goesAbove = [];
+    private byte[] _layer = [];
+    private (Vector2 Min, Vector2 Max)[] _bounds = [];
     private int _belowCount;
     private int _aboveCount;
     private ulong _belowSignature = Seed;
     private ulong _aboveSignature = Seed;
 
-    public ReadOnlySpan<WorldDrawCommand> Below => _below.AsSpan(0, _belowCount);
+    public ReadOnlySpan<WorldDrawCommand> BelowCommands => _below.AsSpan(0, _belowCount);
 
-    public ReadOnlySpan<WorldDrawCommand> Above => _above.AsSpan(0, _aboveCount);
+    public ReadOnlySpan<WorldDrawCommand> AboveCommands => _above.AsSpan(0, _aboveCount);
 
     public (Vector2 Min, Vector2 Max) AboveBounds { get; private set; }
 
@@ -54,27 +58,34 @@ internal sealed class StillLayers
         {
             _below = new WorldDrawCommand[commands.Length];
             _above = new WorldDrawCommand[commands.Length];
-            _goesAbove = new bool[commands.Length];
+            _layer = new byte[commands.Length];
+            _bounds = new (Vector2, Vector2)[commands.Length];
         }
 
         // Front to back of the list: a static sprite nothing kept so far overlaps may go below everything.
         _coverage.Reset(screenSize);
-        var kept = 0;
         var below = 0;
-        var belowSignature = Seed;
+        var anyStatic = false;
         for (var i = 0; i < count; i++)
         {
             ref readonly var c = ref commands[i];
-            var bounds = ScreenBounds(c);
-            if (c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds))
+            var bounds = _bounds[i] = ScreenBounds(c);
+            var isStill = c.IsStatic && c.Kind == WorldDrawKind.Sprite;
+            anyStatic |= isStill;
+            if (isStill && !_coverage.IsCovered(bounds))
             {
-                _below[below++] = c;
-                belowSignature = Mix(belowSignature, c);
+                _layer[i] = Below;
+                below++;
                 continue;
             }
 
+            _layer[i] = Stays;
             _coverage.Cover(bounds);
-            commands[kept++] = c;
+        }
+
+        if (!anyStatic)
+        {
+            return Clear(count);
         }
 
         // Back to front: a static sprite nothing kept after it overlaps may go above everything. A sprite
@@ -83,14 +94,18 @@ internal sealed class StillLayers
         var above = 0;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var i = kept - 1; i >= 0; i--)
+        for (var i = count - 1; i >= 0; i--)
         {
-            ref readonly var c = ref commands[i];
-            var bounds = ScreenBounds(c);
-            var goes = c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds);
-            _goesAbove[i] = goes;
-            if (goes)
+            if (_layer[i] == Below)
             {
+                continue;
+            }
+
+            ref readonly var c = ref commands[i];
+            var bounds = _bounds[i];
+            if (c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds))
+            {
+                _layer[i] = Above;
                 above++;
                 min = Vector2.Min(min, bounds.Min);
                 max = Vector2.Max(max, bounds.Max);
@@ -102,18 +117,30 @@ internal sealed class StillLayers
         }
 
         var stay = 0;
-        var placed = 0;
+        var placedBelow = 0;
+        var placedAbove = 0;
+        var belowSignature = Seed;
         var aboveSignature = Seed;
-        for (var i = 0; i < kept; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (_goesAbove[i])
+            switch (_layer[i])
             {
-                _above[placed++] = commands[i];
-                aboveSignature = Mix(aboveSignature, commands[i]);
-            }
-            else
-            {
-                commands[stay++] = commands[i];
+                case Below:
+                    _below[placedBelow++] = commands[i];
+                    belowSignature = Mix(belowSignature, commands[i]);
+                    break;
+                case Above:
+                    _above[placedAbove++] = commands[i];
+                    aboveSignature = Mix(aboveSignature, commands[i]);
+                    break;
+                default:
+                    if (stay != i)
+                    {
+                        commands[stay] = commands[i];
+                    }
+
+                    stay++;
+                    break;
             }
         }
 

@@ -47,13 +47,13 @@ public sealed class WorldDrawList
     /// drawing order: drawn right after <see cref="Backdrop"/> they give the same picture as in their own
     /// place, so a host keeps them in the backdrop's texture. Only with a backdrop; not in <see cref="Commands"/>.
     /// </summary>
-    public ReadOnlySpan<WorldDrawCommand> SettledBelow => _still.Below;
+    public ReadOnlySpan<WorldDrawCommand> SettledBelow => _still.BelowCommands;
 
     /// <summary>
     /// Static sprites that nothing drawn after them overlaps, in drawing order: drawn after all of
     /// <see cref="Commands"/> they look as in their own place, so a host can keep them in a texture of their own.
     /// </summary>
-    public ReadOnlySpan<WorldDrawCommand> SettledAbove => _still.Above;
+    public ReadOnlySpan<WorldDrawCommand> SettledAbove => _still.AboveCommands;
 
     /// <summary>The screen rectangle <see cref="SettledAbove"/> lies in (empty when there is none).</summary>
     public (Vector2 Min, Vector2 Max) SettledAboveBounds => _still.AboveBounds;
