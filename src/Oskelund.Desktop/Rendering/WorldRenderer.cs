@@ -9,8 +9,11 @@ namespace Oskelund.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world of one camera, back to front, from the engine's draw list. The ground (the sea and every
-/// grass tile) is drawn once into a texture of the window's size and only drawn again when it or the view
-/// changes; a steady frame puts that texture on screen in one quad and draws the rest over it.
+/// grass tile) and the still sprites nothing else lies under (the clouds over locked areas, the tutorial's
+/// cover) are drawn once into a texture of the window's size and only drawn again when they or the view
+/// change; a steady frame puts that texture on screen in one quad and draws the rest over it. The still
+/// sprites nothing lies over (the clouds in front of the open land) are kept the same way in a second,
+/// transparent texture laid over the rest.
 /// </summary>
 internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
@@ -22,12 +25,17 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
     private readonly WorldDrawList _list = new() { BackdropSortingLimit = TownGroundTemplate.GroundSortingOrder };
     private RenderTexture2D _ground;
+    private RenderTexture2D _above;
     private int _groundVersion = -1;
+    private int _aboveVersion = -1;
     private EngineColor _groundClear;
     private bool _inShader;
 
     /// <summary>Times the ground was drawn into its texture (for the frame log and the tests of the cache).</summary>
     public int GroundRedraws { get; private set; }
+
+    /// <summary>Times the still sprites over everything were drawn into their texture.</summary>
+    public int AboveRedraws { get; private set; }
 
     /// <summary>Number of world commands drawn over the ground in the last frame.</summary>
     public int CommandCount => _list.Count;
@@ -47,6 +55,7 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
         DrawGround(background, width, height);
         DrawCommands(_list.Commands);
+        DrawAbove(width, height);
     }
 
     public void Dispose()
@@ -55,6 +64,12 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
         {
             Raylib.UnloadRenderTexture(_ground);
             _ground = default;
+        }
+
+        if (_above.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_above);
+            _above = default;
         }
     }
 
@@ -73,6 +88,7 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             // No texture to keep it in (the graphics card said no): draw the ground every frame instead.
             Raylib.ClearBackground(Colors.ToRaylib(background));
             DrawCommands(_list.Backdrop);
+            DrawCommands(_list.SettledBelow);
             return;
         }
 
@@ -85,6 +101,7 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             DrawCommands(_list.Backdrop);
+            DrawCommands(_list.SettledBelow);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             _groundVersion = _list.BackdropVersion;
@@ -94,6 +111,66 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
         // Render textures are stored upside down.
         Raylib.DrawTextureRec(_ground.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+    }
+
+    /// <summary>
+    /// The still sprites nothing lies over, kept in a transparent texture with its colours multiplied by
+    /// their coverage, so laying it over the frame gives what drawing each of them there would have.
+    /// </summary>
+    private void DrawAbove(int width, int height)
+    {
+        var above = _list.SettledAbove;
+        if (above.Length == 0)
+        {
+            return;
+        }
+
+        if (_above.Id == 0 || _above.Texture.Width != width || _above.Texture.Height != height)
+        {
+            if (_above.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_above);
+            }
+
+            _above = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_above.Texture, TextureFilter.Point);
+            _aboveVersion = -1;
+        }
+
+        if (_above.Id == 0)
+        {
+            DrawCommands(above);
+            return;
+        }
+
+        if (_aboveVersion != _list.SettledAboveVersion)
+        {
+            Raylib.BeginTextureMode(_above);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCommands(above);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            _aboveVersion = _list.SettledAboveVersion;
+            AboveRedraws++;
+        }
+
+        // Only the part the sprites lie in goes on screen; render textures are stored upside down.
+        var (min, max) = _list.SettledAboveBounds;
+        var x = MathF.Floor(min.X);
+        var y = MathF.Floor(min.Y);
+        var w = MathF.Ceiling(max.X) - x;
+        var h = MathF.Ceiling(max.Y) - y;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        Rlgl.SetBlendFactors(One, OneMinusSrcAlpha, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTextureRec(_above.Texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Color.White);
+        Raylib.EndBlendMode();
     }
 
     private void DrawCommands(ReadOnlySpan<WorldDrawCommand> commands)

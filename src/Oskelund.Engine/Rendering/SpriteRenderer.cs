@@ -110,6 +110,12 @@ public sealed class SpriteRenderer : Component, IHasColor
         }
     }
 
+    /// <summary>
+    /// A hint that the sprite seldom moves or changes (a cloud over a locked area, a cover over the ground):
+    /// a draw list with a backdrop may then draw it with the backdrop, which a host keeps in a texture.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>False hides the sprite without disabling the component.</summary>
     public bool Visible
     {

@@ -50,4 +50,7 @@ public readonly struct WorldDrawCommand
 
     /// <summary>The sprite's material, for hosts that read more parameters (null for text).</summary>
     public Material? Material { get; init; }
+
+    /// <summary>The sprite said it seldom changes (<see cref="SpriteRenderer.IsStatic"/>).</summary>
+    public bool IsStatic { get; init; }
 }

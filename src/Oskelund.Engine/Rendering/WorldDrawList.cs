@@ -26,6 +26,8 @@ public sealed class WorldDrawList
     private int _backdropCount;
     private ulong _backdropSignature;
     private bool _backdropBuilt;
+    private readonly StillLayers _still = new();
+    private int _backdropRebuilds;
 
     /// <summary>World units around the view inside which items are still kept (rotation and rounding slack).</summary>
     public float CullMargin { get; set; } = 0.5f;
@@ -40,8 +42,27 @@ public sealed class WorldDrawList
     /// <summary>The backdrop's commands in drawing order; they are all drawn before <see cref="Commands"/>.</summary>
     public ReadOnlySpan<WorldDrawCommand> Backdrop => _backdrop.AsSpan(0, _backdropCount);
 
-    /// <summary>Counts the backdrop's rebuilds: when it has not moved, the backdrop looks as it did.</summary>
-    public int BackdropVersion { get; private set; }
+    /// <summary>
+    /// Static sprites (<see cref="SpriteRenderer.IsStatic"/>) that nothing drawn before them overlaps, in
+    /// drawing order: drawn right after <see cref="Backdrop"/> they give the same picture as in their own
+    /// place, so a host keeps them in the backdrop's texture. Only with a backdrop; not in <see cref="Commands"/>.
+    /// </summary>
+    public ReadOnlySpan<WorldDrawCommand> SettledBelow => _still.BelowCommands;
+
+    /// <summary>
+    /// Static sprites that nothing drawn after them overlaps, in drawing order: drawn after all of
+    /// <see cref="Commands"/> they look as in their own place, so a host can keep them in a texture of their own.
+    /// </summary>
+    public ReadOnlySpan<WorldDrawCommand> SettledAbove => _still.AboveCommands;
+
+    /// <summary>The screen rectangle <see cref="SettledAbove"/> lies in (empty when there is none).</summary>
+    public (Vector2 Min, Vector2 Max) SettledAboveBounds => _still.AboveBounds;
+
+    /// <summary>Changes when the backdrop or <see cref="SettledBelow"/> changes: while it stays, both look as they did.</summary>
+    public int BackdropVersion => _backdropRebuilds + _still.BelowVersion;
+
+    /// <summary>Changes when <see cref="SettledAbove"/> changes.</summary>
+    public int SettledAboveVersion => _still.AboveVersion;
 
     /// <summary>Number of commands of the last build.</summary>
     public int Count => _count;
@@ -147,16 +168,17 @@ public sealed class WorldDrawList
             BuildBackdrop(sprites, catalog, limit, view, eye, screenCenter, ppu);
             _backdropSignature = signature;
             _backdropBuilt = true;
-            BackdropVersion++;
+            _backdropRebuilds++;
         }
         else if (BackdropSortingLimit is null && _backdropCount > 0)
         {
             _backdropCount = 0;
             _backdropBuilt = false;
-            BackdropVersion++;
+            _backdropRebuilds++;
         }
 
         SortGathered(_commands);
+        _count = BackdropSortingLimit is not null ? _still.Split(_commands, _count, camera.ScreenSize) : _still.Clear(_count);
     }
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
@@ -225,6 +247,7 @@ public sealed class WorldDrawList
             Grayscale = material.GrayscaleAmount,
             SortingOrder = r.SortingOrder,
             Material = material,
+            IsStatic = r.IsStatic,
         };
     }
 

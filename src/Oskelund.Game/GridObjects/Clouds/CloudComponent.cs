@@ -6,6 +6,16 @@ namespace Oskelund.GridObjects;
 /// <summary>A cloud over a locked area: a tap shows nothing, and it melts away when its area is bought.</summary>
 public sealed class CloudComponent : GridObjectComponent
 {
+    /// <summary>A cloud stands still until its area is bought, so the window may keep it with the ground.</summary>
+    public override void Init(GridObject gridObject)
+    {
+        base.Init(gridObject);
+        if (GridObjectSprite is { } sprite)
+        {
+            sprite.IsStatic = true;
+        }
+    }
+
     /// <summary>Told when the melt is over; the area manager removes the cloud then.</summary>
     public override void OnInfoPanelClick()
     {

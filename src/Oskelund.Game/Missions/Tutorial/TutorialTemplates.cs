@@ -54,7 +54,7 @@ public static class TutorialTemplates
     {
         ArgumentNullException.ThrowIfNull(parent);
         var tile = parent.CreateChild(CoverTileName);
-        tile.AddComponent(new SpriteRenderer { Sprite = StandardSpriteNames.GroundCover, SortingOrder = CoverSortingOrder, Alpha = CoverAlpha });
+        tile.AddComponent(new SpriteRenderer { Sprite = StandardSpriteNames.GroundCover, SortingOrder = CoverSortingOrder, Alpha = CoverAlpha, IsStatic = true });
         return tile.AddComponent<TutorialCoverTile>();
     }
 

@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Oskelund.Engine.Rendering;
+
+/// <summary>
+/// Splits static sprites off a sorted draw list where that cannot change the picture: those nothing earlier
+/// overlaps may be drawn first (below everything), those nothing later overlaps last (above everything). A
+/// host keeps each group in a texture while it stays the same, so a field of clouds costs one picture.
+/// </summary>
+/// <remarks>
+/// Overlaps are judged on a coarse grid of the screen, so a near miss counts as one: a sprite left in its
+/// place is always drawn right, only less cheaply. What stays behind keeps its order.
+/// </remarks>
+internal sealed class StillLayers
+{
+    private const ulong Seed = 14695981039346656037UL;
+    private const byte Stays = 0;
+    private const byte Below = 1;
+    private const byte Above = 2;
+
+    private readonly CoverageGrid _coverage = new();
+    private WorldDrawCommand[] _below = [];
+    private WorldDrawCommand[] _above = [];
+    private byte[] _layer = [];
+    private (Vector2 Min, Vector2 Max)[] _bounds = [];
+    private int _belowCount;
+    private int _aboveCount;
+    private ulong _belowSignature = Seed;
+    private ulong _aboveSignature = Seed;
+
+    public ReadOnlySpan<WorldDrawCommand> BelowCommands => _below.AsSpan(0, _belowCount);
+
+    public ReadOnlySpan<WorldDrawCommand> AboveCommands => _above.AsSpan(0, _aboveCount);
+
+    public (Vector2 Min, Vector2 Max) AboveBounds { get; private set; }
+
+    public int BelowVersion { get; private set; }
+
+    public int AboveVersion { get; private set; }
+
+    /// <summary>Nothing is split off: both groups empty. Returns <paramref name="count"/> unchanged.</summary>
+    public int Clear(int count)
+    {
+        Publish(ref _belowCount, 0, ref _belowSignature, Seed, isBelow: true);
+        Publish(ref _aboveCount, 0, ref _aboveSignature, Seed, isBelow: false);
+        AboveBounds = default;
+        return count;
+    }
+
+    /// <summary>
+    /// Takes the groups out of <paramref name="commands"/> (sorted, the first <paramref name="count"/> in use)
+    /// and returns how many stay, moved up to close the gaps.
+    /// </summary>
+    public int Split(WorldDrawCommand[] commands, int count, Vector2 screenSize)
+    {
+        if (_below.Length < commands.Length)
+        {
+            _below = new WorldDrawCommand[commands.Length];
+            _above = new WorldDrawCommand[commands.Length];
+            _layer = new byte[commands.Length];
+            _bounds = new (Vector2, Vector2)[commands.Length];
+        }
+
+        // Front to back of the list: a static sprite nothing kept so far overlaps may go below everything.
+        _coverage.Reset(screenSize);
+        var below = 0;
+        var anyStatic = false;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var bounds = _bounds[i] = ScreenBounds(c);
+            var isStill = c.IsStatic && c.Kind == WorldDrawKind.Sprite;
+            anyStatic |= isStill;
+            if (isStill && !_coverage.IsCovered(bounds))
+            {
+                _layer[i] = Below;
+                below++;
+                continue;
+            }
+
+            _layer[i] = Stays;
+            _coverage.Cover(bounds);
+        }
+
+        if (!anyStatic)
+        {
+            return Clear(count);
+        }
+
+        // Back to front: a static sprite nothing kept after it overlaps may go above everything. A sprite
+        // gone below cannot lie over one of these: it would have been overlapped by it, and stayed.
+        _coverage.Reset(screenSize);
+        var above = 0;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = count - 1; i >= 0; i--)
+        {
+            if (_layer[i] == Below)
+            {
+                continue;
+            }
+
+            ref readonly var c = ref commands[i];
+            var bounds = _bounds[i];
+            if (c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds))
+            {
+                _layer[i] = Above;
+                above++;
+                min = Vector2.Min(min, bounds.Min);
+                max = Vector2.Max(max, bounds.Max);
+            }
+            else
+            {
+                _coverage.Cover(bounds);
+            }
+        }
+
+        var stay = 0;
+        var placedBelow = 0;
+        var placedAbove = 0;
+        var belowSignature = Seed;
+        var aboveSignature = Seed;
+        for (var i = 0; i < count; i++)
+        {
+            switch (_layer[i])
+            {
+                case Below:
+                    _below[placedBelow++] = commands[i];
+                    belowSignature = Mix(belowSignature, commands[i]);
+                    break;
+                case Above:
+                    _above[placedAbove++] = commands[i];
+                    aboveSignature = Mix(aboveSignature, commands[i]);
+                    break;
+                default:
+                    if (stay != i)
+                    {
+                        commands[stay] = commands[i];
+                    }
+
+                    stay++;
+                    break;
+            }
+        }
+
+        AboveBounds = above > 0 ? (Vector2.Max(min, Vector2.Zero), Vector2.Min(max, screenSize)) : default;
+        Publish(ref _belowCount, below, ref _belowSignature, belowSignature, isBelow: true);
+        Publish(ref _aboveCount, above, ref _aboveSignature, aboveSignature, isBelow: false);
+        return stay;
+    }
+
+    /// <summary>The screen rectangle a command's quad, turned by its rotation, lies in.</summary>
+    internal static (Vector2 Min, Vector2 Max) ScreenBounds(in WorldDrawCommand c)
+    {
+        var half = Vector2.Abs(c.Size * 0.5f);
+        if (c.Rotation != 0f)
+        {
+            var radians = c.Rotation * (MathF.PI / 180f);
+            var cos = MathF.Abs(MathF.Cos(radians));
+            var sin = MathF.Abs(MathF.Sin(radians));
+            half = new Vector2((half.X * cos) + (half.Y * sin), (half.X * sin) + (half.Y * cos));
+        }
+
+        return (c.Center - half, c.Center + half);
+    }
+
+    private void Publish(ref int count, int newCount, ref ulong signature, ulong newSignature, bool isBelow)
+    {
+        newSignature = (newSignature ^ (ulong)newCount) * 1099511628211UL;
+        if (newSignature != signature || newCount != count)
+        {
+            if (isBelow)
+            {
+                BelowVersion++;
+            }
+            else
+            {
+                AboveVersion++;
+            }
+        }
+
+        count = newCount;
+        signature = newSignature;
+    }
+
+    private static ulong Mix(ulong hash, in WorldDrawCommand c)
+    {
+        hash = Mix(hash, RuntimeHelpers.GetHashCode(c.Sprite));
+        hash = Mix(Mix(hash, c.Center.GetHashCode()), c.Size.GetHashCode());
+        hash = Mix(Mix(hash, c.Tint.GetHashCode()), c.Rotation.GetHashCode());
+        hash = Mix(hash, c.Grayscale.GetHashCode());
+        return Mix(hash, (c.FlipX ? 1 : 0) | (c.FlipY ? 2 : 0));
+    }
+
+    private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Oskelund.Engine.Hosting;
+using Oskelund.Engine.Rendering;
+using Oskelund.Engine.Scenes;
+
+namespace Oskelund.Engine.Tests.Rendering;
+
+/// <summary>
+/// Static sprites that nothing earlier covers are drawn with the backdrop instead of in their place. The
+/// picture must not change: every pixel has to be painted by the same sprites in the same order.
+/// </summary>
+public sealed class SettledSpritesTests
+{
+    private static (HeadlessHost Host, Camera Camera) MakeWorld()
+    {
+        var host = new HeadlessHost();
+        host.Scene.Input.FeedScreenSize(new Vector2(1000, 1000));
+        host.Scene.SetSystem<ISpriteCatalog>(new TestSpriteCatalog(("tile", 100, 50), ("cloud", 160, 90), ("tall", 60, 180)));
+        var camera = host.Scene.CreateObject("Camera").AddComponent<Camera>();
+        return (host, camera);
+    }
+
+    private static SpriteRenderer Sprite(Scene scene, float x, float y, int order, string sprite, bool isStatic, float rotation = 0f)
+    {
+        var obj = scene.CreateObject(sprite);
+        obj.Transform.LocalPosition = new Vector3(x, y, 0);
+        obj.Transform.LocalRotation = rotation;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+
+    /// <summary>For every 10th pixel of the screen, the commands whose (turned) quad covers it, in the order painted.</summary>
+    private static Dictionary<(int, int), List<string>> Paint(IEnumerable<WorldDrawCommand> commands)
+    {
+        var painted = new Dictionary<(int, int), List<string>>();
+        var index = 0;
+        foreach (var c in commands)
+        {
+            var id = $"{c.Sprite}@{c.Center.X:0.#},{c.Center.Y:0.#}#{index++}";
+            var radians = -c.Rotation * (MathF.PI / 180f);
+            for (var y = 0; y < 1000; y += 10)
+            {
+                for (var x = 0; x < 1000; x += 10)
+                {
+                    // The pixel in the quad's own frame, turned back by its rotation.
+                    var d = new Vector2(x, y) - c.Center;
+                    var local = new Vector2((d.X * MathF.Cos(radians)) - (d.Y * MathF.Sin(radians)), (d.X * MathF.Sin(radians)) + (d.Y * MathF.Cos(radians)));
+                    if (MathF.Abs(local.X) <= c.Size.X / 2 && MathF.Abs(local.Y) <= c.Size.Y / 2)
+                    {
+                        if (!painted.TryGetValue((x, y), out var list))
+                        {
+                            painted[(x, y)] = list = [];
+                        }
+
+                        list.Add(id[..id.IndexOf('#', StringComparison.Ordinal)]);
+                    }
+                }
+            }
+        }
+
+        return painted;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Settling_keeps_the_order_every_pixel_is_painted_in(int seed)
+    {
+        var (host, camera) = MakeWorld();
+        using var _ = host;
+        var scene = host.Scene;
+        var random = new Random(seed);
+        for (var i = 0; i < 120; i++)
+        {
+            // Clouds and objects interleaved by order, as a town's rows are; some objects are static too, some turned.
+            var x = (float)((random.NextDouble() * 12) - 6);
+            var y = (float)((random.NextDouble() * 12) - 6);
+            var order = random.Next(0, 30);
+            var kind = random.Next(4);
+            Sprite(scene, x, y, order, kind == 0 ? "tall" : kind == 1 ? "tile" : "cloud", isStatic: kind >= 2 || random.Next(5) == 0, rotation: random.Next(4) == 0 ? random.Next(-40, 40) : 0);
+        }
+
+        Sprite(scene, 0, 0, -100, "tile", isStatic: false);
+        host.RunFrames(1);
+
+        var plain = new WorldDrawList();
+        plain.Build(camera);
+        var split = new WorldDrawList { BackdropSortingLimit = -100 };
+        split.Build(camera);
+
+        Assert.True(split.SettledBelow.Length > 0 && split.SettledAbove.Length > 0, "nothing settled: the test would show nothing");
+        Assert.True(split.Count > 0);
+        Assert.DoesNotContain(split.SettledBelow.ToArray().Concat(split.SettledAbove.ToArray()), c => !c.IsStatic);
+        Assert.Equal(plain.Count - 1, split.SettledBelow.Length + split.Count + split.SettledAbove.Length);
+        var expected = Paint(plain.Commands.ToArray().Where(c => c.SortingOrder > -100));
+        var actual = Paint(split.SettledBelow.ToArray().Concat(split.Commands.ToArray()).Concat(split.SettledAbove.ToArray()));
+        Assert.Equal(expected.Count, actual.Count);
+        foreach (var (pixel, order) in expected)
+        {
+            Assert.Equal(order, actual[pixel]);
+        }
+    }
+
+    [Fact]
+    public void A_static_sprite_goes_below_or_above_only_where_nothing_lies_on_that_side()
+    {
+        var (host, camera) = MakeWorld();
+        using var _ = host;
+        var scene = host.Scene;
+        Sprite(scene, 0, 0, 5, "tile", isStatic: false);
+        Sprite(scene, 0.2f, 0, 6, "cloud", isStatic: true); // over the tile, under the next one
+        var front = Sprite(scene, 0.4f, 0, 7, "tile", isStatic: false);
+        var under = Sprite(scene, 3, 3, 1, "cloud", isStatic: true); // nothing anywhere near it
+        Sprite(scene, -3, -3, 9, "cloud", isStatic: true);
+        host.RunFrames(1);
+
+        var list = new WorldDrawList { BackdropSortingLimit = -100 };
+        list.Build(camera);
+        Assert.Equal(2, list.SettledBelow.Length); // the two alone: nothing is drawn before either where they are
+        Assert.Empty(list.SettledAbove.ToArray());
+        Assert.Equal(3, list.Count);
+        Assert.Contains(list.Commands.ToArray(), c => c.IsStatic);
+        var below = list.BackdropVersion;
+        var above = list.SettledAboveVersion;
+        list.Build(camera);
+        Assert.Equal((below, above), (list.BackdropVersion, list.SettledAboveVersion));
+
+        // With the front tile moved away the cloud between has nothing over it: it goes above, and only
+        // that side counts as changed.
+        front.Transform.LocalPosition = new Vector3(4, -4, 0);
+        list.Build(camera);
+        Assert.Single(list.SettledAbove.ToArray());
+        Assert.Equal(2, list.Count);
+        Assert.Equal(below, list.BackdropVersion);
+        Assert.True(list.SettledAboveVersion > above);
+        var (min, max) = list.SettledAboveBounds;
+        Assert.True(min.X < 520 && max.X > 520 && min.Y < 500 && max.Y > 500, $"{min} {max}");
+
+        // A settled sprite's change shows as a new backdrop.
+        under.Alpha = 0.5f;
+        list.Build(camera);
+        Assert.True(list.BackdropVersion > below);
+        Assert.Equal(2, list.SettledBelow.Length);
+
+        // Without a backdrop nothing settles.
+        var plain = new WorldDrawList();
+        plain.Build(camera);
+        Assert.Equal(0, plain.SettledBelow.Length + plain.SettledAbove.Length);
+        Assert.Equal(5, plain.Count);
+    }
+}
