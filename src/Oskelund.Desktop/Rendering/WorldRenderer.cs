@@ -18,6 +18,7 @@ namespace Oskelund.Desktop.Rendering;
 internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
     // Blend factors of the window library's graphics layer (the OpenGL values).
+    private const int Zero = 0;
     private const int One = 1;
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
@@ -109,8 +110,12 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             GroundRedraws++;
         }
 
-        // Render textures are stored upside down.
+        // The texture is opaque everywhere, so it is copied, not blended: the renderer then need not read
+        // what is under it. Render textures are stored upside down.
+        Rlgl.SetBlendFactors(One, Zero, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTextureRec(_ground.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>
