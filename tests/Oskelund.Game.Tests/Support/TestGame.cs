@@ -65,8 +65,8 @@ public sealed partial class TestGame : IDisposable
     public bool SavingAllowed => Game.Save.SavingAllowed;
 
     /// <summary>
-    /// Builds the game and, unless <paramref name="run"/> is false, runs it until a player could press: the
-    /// loading screen gone, or the overlay that waits for the player on screen.
+    /// Builds the game and, unless <paramref name="run"/> is false, runs it until it has started: the loading
+    /// screen on its way out, or the overlay that waits for the player on screen.
     /// </summary>
     /// <param name="switches">Switch assignments over the content's; the introduction and the terms are off unless named.</param>
     /// <param name="language">The language of the texts; the player's choice or the content's default when null.</param>
@@ -86,6 +86,7 @@ public sealed partial class TestGame : IDisposable
     /// <param name="save">The save file's text, written into the data folder before the game is built.</param>
     /// <param name="clock">The wall clock's time at the start.</param>
     /// <param name="beforeFirstFrame">Sets editor values on the built game before it runs.</param>
+    /// <param name="untilPlayable">Runs on until the loading screen has gone and a press reaches the town.</param>
     /// <param name="run">False builds the game without running a frame.</param>
     public static TestGame Start(
         string[]? switches = null,
@@ -106,6 +107,7 @@ public sealed partial class TestGame : IDisposable
         string? save = null,
         DateTime? clock = null,
         Action<TestGame>? beforeFirstFrame = null,
+        bool untilPlayable = false,
         bool run = true)
     {
         if (save is not null)
@@ -135,7 +137,11 @@ public sealed partial class TestGame : IDisposable
         if (run)
         {
             game.RunUntilStarted();
-            game.WaitUntilPlayable();
+            if (untilPlayable || clearedPatch)
+            {
+                game.WaitUntilPlayable();
+            }
+
             if (clearedPatch)
             {
                 game.ClearPatch();

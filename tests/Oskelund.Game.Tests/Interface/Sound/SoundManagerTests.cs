@@ -1,6 +1,7 @@
 using Oskelund.Art.Sound;
 using Oskelund.Engine.Audio;
 using Oskelund.Sound;
+using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.SoundEffects;
 
@@ -12,7 +13,7 @@ public sealed class SoundManagerTests
     [MemberData(nameof(Tags))]
     public void Every_tag_has_a_player_of_the_sound_the_desktop_knows_by_that_name(SoundTag tag)
     {
-        using var game = RegistryGame.Start();
+        using var game = TestGame.Start();
         var player = game.Sounds.FindSoundByTag(tag);
 
         Assert.NotNull(player);
@@ -20,7 +21,7 @@ public sealed class SoundManagerTests
         Assert.True(SoundLibrary.Contains(player.SoundName));
         Assert.Equal(SoundLibrary.Loops(player.SoundName), player.Loop);
 
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        var audio = AudioSystem.Of(game.Host.Scene);
         audio.DrainRequests([]);
         game.Sounds.PlaySound(tag);
         var request = Assert.Single(audio.PendingRequests);
@@ -30,8 +31,8 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_music_starts_with_the_manager_and_loops()
     {
-        using var game = RegistryGame.Start();
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        using var game = TestGame.Start();
+        var audio = AudioSystem.Of(game.Host.Scene);
 
         Assert.True(game.Sounds.SoundsOn);
         Assert.True(game.Sounds.MusicOn);
@@ -44,8 +45,8 @@ public sealed class SoundManagerTests
     [Fact]
     public void With_sounds_off_no_tag_plays_not_even_the_music()
     {
-        using var game = RegistryGame.Start();
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        using var game = TestGame.Start();
+        var audio = AudioSystem.Of(game.Host.Scene);
         game.Sounds.ToggleSound(false);
         audio.DrainRequests([]);
 
@@ -60,8 +61,8 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_music_toggle_drives_only_the_separate_music_player()
     {
-        using var game = RegistryGame.Start();
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        using var game = TestGame.Start();
+        var audio = AudioSystem.Of(game.Host.Scene);
         var tagged = game.Sounds.FindSoundByTag(SoundTag.Music_1)!;
         audio.DrainRequests([]);
 
