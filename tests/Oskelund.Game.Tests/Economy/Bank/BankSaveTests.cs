@@ -14,7 +14,7 @@ public sealed class BankSaveTests
     {
         using var folder = new TempFolder();
         (CurrencyType, int)[] before;
-        using (var first = BankGame.Start(dataFolder: folder.Path))
+        using (var first = TestGame.Start(dataFolder: folder.Path))
         {
             var amount = 3;
             foreach (var type in Enum.GetValues<CurrencyType>())
@@ -24,14 +24,14 @@ public sealed class BankSaveTests
 
             first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
             before = first.Balances();
-            first.Scene.Save.AllowSaving();
-            first.Game.Host.Scene.Quit();
+            first.Game.Save.AllowSaving();
+            first.Scene.Quit();
         }
 
-        using var again = BankGame.Start(dataFolder: folder.Path);
+        using var again = TestGame.Start(dataFolder: folder.Path);
 
         Assert.Equal(before, again.Balances());
-        Assert.Empty(again.Events);
+        Assert.Empty(again.BankEvents);
         Assert.True(again.Bank.IsSaveGameLoaded);
     }
 
@@ -51,13 +51,13 @@ public sealed class BankSaveTests
             writer.RunUntilStarted();
             writer.Game.Save.AllowSaving();
             writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved));
-            writer.Host.Scene.Quit();
+            writer.Scene.Quit();
         }
 
-        using var game = BankGame.Start(dataFolder: folder.Path);
+        using var game = TestGame.Start(dataFolder: folder.Path);
 
         Assert.Equal(saved.Select(s => (s.CurrencyType, s.Amount)), game.Balances());
-        Assert.Empty(game.Events);
+        Assert.Empty(game.BankEvents);
     }
 
     [Fact]
@@ -70,30 +70,30 @@ public sealed class BankSaveTests
             writer.RunUntilStarted();
             writer.Game.Save.AllowSaving();
             writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)]));
-            writer.Host.Scene.Quit();
+            writer.Scene.Quit();
         }
 
-        using var game = BankGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path);
         Assert.Equal(0, game.Bank.Balance[CurrencyType.Coins]);
         Assert.Equal(11, game.Bank.Balance.Count);
 
         game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 5));
-        game.Scene.Save.AllowSaving();
-        game.Scene.Save.Save(SaveType.Default);
-        var stored = game.Scene.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
+        game.Game.Save.AllowSaving();
+        game.Game.Save.Save(SaveType.Default);
+        var stored = game.Game.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
         Assert.Equal(999, Assert.Single(stored.BankSaveDatas!).Amount);
     }
 
     [Fact]
     public void The_state_dump_lists_the_balances_by_name()
     {
-        using var game = BankGame.Start();
+        using var game = TestGame.Start();
         game.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 12));
-        var section = Assert.Single(game.Scene.DumpSections, s => s.Name == "balances");
+        var section = Assert.Single(game.Game.DumpSections, s => s.Name == "balances");
         using var buffer = new MemoryStream();
         using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
         {
-            section.Write(game.Scene, writer);
+            section.Write(game.Game, writer);
         }
 
         using var doc = System.Text.Json.JsonDocument.Parse(buffer.ToArray());
