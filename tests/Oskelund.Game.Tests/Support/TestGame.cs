@@ -15,6 +15,7 @@ using Oskelund.Scenes;
 using Oskelund.Tutorial;
 using Vantorix.Missions;
 using Vantorix.Service.AppsFlyerIntegration;
+using Vantorix.Service.Notification;
 
 namespace Oskelund.Game.Tests.Support;
 
@@ -60,6 +61,11 @@ public sealed partial class TestGame : IDisposable
     public IDesktopNotifier Desktop { get; }
 
     public RecordingDesktopNotifier Reminders => (RecordingDesktopNotifier)Desktop;
+
+    public NotificationService Notifications => Service<NotificationService>();
+
+    /// <summary>The scheduler the reminders are kept in, in the data folder.</summary>
+    public LocalNotificationCenter ReminderCenter => Assert.IsType<LocalNotificationCenter>(Notifications.NotificationCenter);
 
     /// <summary>Whether the game may write its save now.</summary>
     public bool SavingAllowed => Game.Save.SavingAllowed;
