@@ -1,6 +1,5 @@
 using Oskelund.Bank;
 using Oskelund.Engine.Input;
-using Oskelund.Game.Tests.Interface;
 using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Game.Tests.Support;
 using Oskelund.Level;
@@ -14,22 +13,22 @@ namespace Oskelund.Game.Tests.Economy;
 
 public sealed class LevelAndWorkerTests
 {
-    private static UiGame Listening() => UiGame.Create(switches: ["DeveloperMode=true"], beforeFirstFrame: g =>
+    private static TestGame Listening() => TestGame.Start(untilPlayable: true, switches: ["DeveloperMode=true"], beforeFirstFrame: g =>
         g.GameManager.SceneObject.GetComponentInChildren<XPManager>()!.ListenToBank = true);
 
     /// <summary>The developer key that adds 5 XP, pressed as a player would.</summary>
-    private static void PressXPKey(UiGame ui)
+    private static void PressXPKey(TestGame ui)
     {
-        ui.Host.Scene.Input.FeedKey(Key.A, true);
-        ui.Host.RunFrames(1);
-        ui.Host.Scene.Input.FeedKey(Key.A, false);
-        ui.Host.RunFrames(1);
+        ui.Scene.Input.FeedKey(Key.A, true);
+        ui.RunFrames(1);
+        ui.Scene.Input.FeedKey(Key.A, false);
+        ui.RunFrames(1);
     }
 
     [Fact]
     public void As_shipped_the_level_stays_1_and_the_bar_shows_the_way_to_the_first_threshold()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 45));
         Assert.Equal(1, ui.XP.UserLevel);
         Assert.False(ui.PopUps.IsPopUpOpen);
@@ -66,11 +65,11 @@ public sealed class LevelAndWorkerTests
         var landed = 0;
         ui.Bank.OnUpdateBalance += t => landed += t == CurrencyType.Coins ? 1 : 0;
         ui.Click(LevelUpPopUpTemplate.CollectButtonName);
-        ui.Host.RunSeconds(LevelUpPopUp.CloseDelaySeconds - 0.2f);
+        ui.Wait(LevelUpPopUp.CloseDelaySeconds - 0.2f);
         Assert.True(ui.PopUps.IsPopUpOpen);
-        ui.Host.RunSeconds(0.4f);
+        ui.Wait(0.4f);
         Assert.False(ui.PopUps.IsPopUpOpen);
-        ui.Host.RunSeconds(3f);
+        ui.Wait(3f);
         Assert.Equal(table[1].CurrencyLevelUpRewards.Single(r => r.CurrencyType == CurrencyType.Coins).Amount, landed);
         Assert.Equal(coins, ui.Bank.GetBalance(CurrencyType.Coins));
     }
@@ -105,7 +104,7 @@ public sealed class LevelAndWorkerTests
     [InlineData(3, 45, 0.5f)]
     public void Level_progress_is_the_share_of_the_current_level_way(int level, int xp, float progress)
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         for (var l = 1; l < level; l++)
         {
             ui.XP.LevelUp(false);
@@ -120,7 +119,7 @@ public sealed class LevelAndWorkerTests
     [Fact]
     public void Workers_are_lent_up_to_the_pool_and_returned_down_to_none_and_the_counter_follows()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var max = ui.Workers.MaxWorkers;
         var events = 0;
         ui.Workers.OnUpdateBalance += () => events++;
@@ -152,16 +151,16 @@ public sealed class LevelAndWorkerTests
     public void The_worker_count_is_saved_but_every_run_starts_with_all_workers_free()
     {
         using var folder = new TempFolder();
-        using (var first = UiGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder.Path))
+        using (var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path))
         {
             first.Workers.ClaimWorker();
             first.Workers.ClaimWorker();
-            first.Host.Scene.Pause(true);
+            first.Scene.Pause(true);
             var save = ServiceCore.Instance.GetService<SaveService>();
             Assert.Equal(2, save.GetSaveData<WorkerManagerSaveData>("WorkerSaveData").UsedWorkers);
         }
 
-        using var second = UiGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        using var second = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
         Assert.Equal(0, second.Workers.UsedWorkers);
         Assert.True(ServiceCore.Instance.GetService<SaveService>().HasSaveData("WorkerSaveData"));
     }

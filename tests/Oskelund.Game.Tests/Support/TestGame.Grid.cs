@@ -54,7 +54,7 @@ public sealed partial class TestGame
     /// <summary>The cell under the middle of the screen when the patch was cleared.</summary>
     public (int X, int Y) Origin { get; private set; }
 
-    public static BaseGridObjectData Definition(string id) => Content.DefinitionsById[id];
+    public BaseGridObjectData Definition(string id) => Game.Content.DefinitionsById[id];
 
     /// <summary>Makes an object of the definition and places it; the tile map makes its view.</summary>
     public GridObject Place(BaseGridObjectData data, int x, int y)
@@ -91,7 +91,7 @@ public sealed partial class TestGame
     /// Taps the object through the behaviours of its view as input sends them: the collect check first, then
     /// the click.
     /// </summary>
-    public static void Tap(GridObject obj)
+    public void Tap(GridObject obj)
     {
         var view = View(obj).SceneObject;
         view.GetComponent<CollectComponent>()?.OnClick();

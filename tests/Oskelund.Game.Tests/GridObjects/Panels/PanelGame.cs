@@ -73,13 +73,13 @@ internal sealed class PanelGame : IDisposable
         TutorialManager.Instance.IsTutorialFinished = true;
 
         // The loading screen fades out over a few frames and catches the pointer until it is gone.
-        var ui = UiEventSystem.Of(game.Host.Scene);
-        Assert.True(game.Host.RunUntil(() => game.Host.Scene.FindObject("LoadingScreen") is not { ActiveInHierarchy: true }, 600), "The loading screen stayed.");
+        var ui = UiEventSystem.Of(game.Scene);
+        Assert.True(game.Host.RunUntil(() => game.Scene.FindObject("LoadingScreen") is not { ActiveInHierarchy: true }, 600), "The loading screen stayed.");
         return new PanelGame(game, panels, grid!);
     }
 
     /// <summary>The real content's ad settings, changed by <paramref name="configure"/>.</summary>
-    public static AdsSettings AdsWith(Action<LocalRewardedVideoBehaviour>? configure = null) => AdMediation.AdGame.Settings(configure: configure);
+    public static AdsSettings AdsWith(Action<LocalRewardedVideoBehaviour>? configure = null) => TestGame.AdSettings(configure: configure);
 
     /// <summary>A blocked building of the given countdown and price, placed on an unlocked cell of the town.</summary>
     public Building BlockedBuilding(float duration = 60f, CurrencyAmount? cost = null, int x = 23, int y = 20)
