@@ -186,10 +186,10 @@ public sealed partial class TestGame
     public T OpenPanel<T>(Template<T> template) where T : Component => template(PanelCanvas);
 
     /// <summary>Where the panel's rectangle is on screen, in pixels.</summary>
-    public static Vector2 ScreenPositionOf(BasePanel panel) => UiAutomation.ScreenCenterOf(panel.PanelRect!);
+    public Vector2 ScreenPositionOf(BasePanel panel) => UiAutomation.ScreenCenterOf(panel.PanelRect!);
 
     /// <summary>Where on screen the panel stands: the point of its rectangle the panel manager puts on the world point.</summary>
-    public static Vector2 ScreenAnchorOf(BasePanel panel)
+    public Vector2 ScreenAnchorOf(BasePanel panel)
     {
         var rect = panel.PanelRect!;
         Span<Vector2> corners = stackalloc Vector2[4];

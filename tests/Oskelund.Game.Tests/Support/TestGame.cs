@@ -253,9 +253,9 @@ public sealed partial class TestGame : IDisposable
 
     public bool IsShown(string element) => Locate(element) is not null;
 
-    public static bool IsShown(SceneObject? node) => node is { IsDestroyed: false, ActiveInHierarchy: true };
+    public bool IsShown(SceneObject? node) => node is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    public static bool IsShown(Component? part) => part is not null && IsShown(part.SceneObject);
+    public bool IsShown(Component? part) => part is not null && IsShown(part.SceneObject);
 
     /// <summary>The text of a named label.</summary>
     public string Text(string name)
