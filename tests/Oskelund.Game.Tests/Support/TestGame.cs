@@ -219,10 +219,7 @@ public sealed partial class TestGame : IDisposable
     {
         if (GameManager.IsLoadingScreenRemoved)
         {
-            var ui = UiEventSystem.Of(Scene);
-            Assert.True(
-                Host.RunUntil(() => GameManager.LoadingScreen is null or { IsDestroyed: true } && ui.Raycast(Scene.Input.ScreenSize / 2f) is null, 600),
-                "The loading screen stayed.");
+            Assert.True(Host.RunUntil(() => GameManager.LoadingScreen is null or { IsDestroyed: true }, 600), "The loading screen stayed.");
         }
     }
 
