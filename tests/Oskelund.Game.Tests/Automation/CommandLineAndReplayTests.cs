@@ -98,8 +98,7 @@ public sealed class CommandLineAndReplayTests
     [Fact]
     public void A_tap_on_a_cell_lands_on_that_cells_centre_and_the_dump_lists_the_objects_on_their_cells()
     {
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
-        game.RunUntilStarted();
+        using var game = TestGame.Start();
         var grid = Oskelund.Grid.GridManager.Instance;
         var building = grid.CreateGridObject(TestGame.Content.DefinitionsById["Apartment_3"])!;
         grid.PlaceGridObject(building, 22, 19);

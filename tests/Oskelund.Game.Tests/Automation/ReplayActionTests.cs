@@ -57,8 +57,7 @@ public sealed class ReplayActionTests
 
     private static TestGame Started()
     {
-        var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"]);
-        game.RunUntilStarted();
+        var game = TestGame.Start(switches: ["ActivateTutorial=false"]);
         game.Host.RunSeconds(1.5f);
         return game;
     }

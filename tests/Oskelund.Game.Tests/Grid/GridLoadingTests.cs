@@ -19,9 +19,8 @@ public sealed class GridLoadingTests
     private static TestGame StartWith(GridManagerSaveData saved, Action<TestGame>? beforeFirstFrame = null)
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-grid-").FullName;
-        using (var first = Support.TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder))
+        using (var first = Support.TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder))
         {
-            first.RunUntilStarted();
             first.Game.Save.AllowSaving();
             first.Game.Save.SetSaveData(GridLoading.SaveKey, saved);
             first.Scene.Quit();

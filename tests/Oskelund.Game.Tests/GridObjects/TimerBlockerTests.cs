@@ -107,17 +107,16 @@ public sealed class TimerBlockerTests
         try
         {
             DateTime logout;
-            using (var first = TestGame.Create(switches: ["ActivateAGB=false"], dataFolder: folder))
+            using (var first = TestGame.Start(dataFolder: folder))
             {
-                first.RunUntilStarted();
                 first.Game.Save.AllowSaving();
                 first.Host.Scene.Quit();
                 logout = ServiceCore.Instance.GetService<ProcessService>().LastLogout;
             }
 
             GridManager? m = null;
-            using var game = TestGame.Create(switches: ["ActivateAGB=false", "NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
-                m = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
+            using var game = TestGame.Start(switches: ["NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
+                m = g.Game.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!, run: false);
             game.Host.Clock.Set(logout.AddSeconds(secondsAway));
             game.RunUntilStarted();
             var process = ServiceCore.Instance.GetService<ProcessService>();

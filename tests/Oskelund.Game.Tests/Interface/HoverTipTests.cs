@@ -12,8 +12,7 @@ public sealed class HoverTipTests
     [Fact]
     public void Resting_the_mouse_on_the_worker_counter_or_the_charge_dots_explains_them_and_leaving_hides_it()
     {
-        using var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"]);
-        game.RunUntilStarted();
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false"]);
         game.Host.RunSeconds(1.5f);
         var scene = game.Host.Scene;
         var input = scene.Input;

@@ -18,8 +18,7 @@ public sealed class SettingsAndKeysTests
 {
     private static TestGame Started(string? folder = null, IWindowMode? windowMode = null)
     {
-        var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"], dataFolder: folder, windowMode: windowMode);
-        game.RunUntilStarted();
+        var game = TestGame.Start(switches: ["ActivateTutorial=false"], dataFolder: folder, windowMode: windowMode);
         game.Host.RunSeconds(1.5f);
         return game;
     }

@@ -17,8 +17,7 @@ public sealed class TownRepairTests
 
     private static void WriteSave(string folder, params (string Key, object Record)[] records)
     {
-        using var first = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
-        first.RunUntilStarted();
+        using var first = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
         first.Game.Save.AllowSaving();
         foreach (var (key, record) in records)
         {
@@ -49,8 +48,7 @@ public sealed class TownRepairTests
         WriteSave(folder.Path, (nameof(SaveLabel.AreaSaveData), areas), (nameof(SaveLabel.GridSaveData), grid));
         var original = File.ReadAllBytes(folder.File(SaveFileStore.FileName));
 
-        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
-        game.RunUntilStarted();
+        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
         game.Host.RunFrames(2);
 
         var town = GridManager.Instance;
@@ -82,9 +80,8 @@ public sealed class TownRepairTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"WorkerSaveData\":{\"UsedWorkers\":1,\"MaxWorkers\":9},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
 
-        using (var game = TestGame.Create(switches: Switches, dataFolder: folder.Path))
+        using (var game = TestGame.Start(switches: Switches, dataFolder: folder.Path))
         {
-            game.RunUntilStarted();
             game.Host.RunFrames(5);
             game.Host.Scene.Quit();
             Assert.Empty(game.Game.Save.Notices);
@@ -100,8 +97,7 @@ public sealed class TownRepairTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":1,\"Amount\":999999},{\"CurrencyType\":0,\"Amount\":-5}]},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
 
-        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
-        game.RunUntilStarted();
+        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
         game.Host.RunFrames(3);
 
         var bank = Oskelund.Bank.BankManager.Instance;

@@ -34,11 +34,11 @@ public sealed class StartupTests
     public void Managers_start_in_order_and_all_initialised_comes_once_before_any_external_data()
     {
         ProbeManager? probe = null;
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
+        using var game = TestGame.Start(beforeFirstFrame: g =>
         {
-            probe = g.GameManager.SceneObject.CreateChild("Probe").AddComponent(new ProbeManager { HoldBack = true });
-            g.GameManager.SceneObject.CreateChild("Plain").AddComponent<NoOverrideManager>();
-        });
+            probe = g.Game.GameManager.SceneObject.CreateChild("Probe").AddComponent(new ProbeManager { HoldBack = true });
+            g.Game.GameManager.SceneObject.CreateChild("Plain").AddComponent<NoOverrideManager>();
+        }, run: false);
         var raised = 0;
         game.GameManager.OnAllInitialized += () =>
         {
@@ -70,8 +70,7 @@ public sealed class StartupTests
     [Fact]
     public void The_log_shows_registration_in_scene_order_initialisation_by_priority_then_managers_and_counting()
     {
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
-        game.RunUntilStarted();
+        using var game = TestGame.Start();
         var lines = game.Host.Log.DebugLines.ToList();
         int At(string line)
         {
@@ -101,8 +100,7 @@ public sealed class StartupTests
     [Fact]
     public void A_first_start_waits_on_the_terms_until_accepted_and_the_terms_button_only_opens_the_page()
     {
-        using var game = TestGame.Create();
-        game.RunUntilStarted();
+        using var game = TestGame.Start(switches: ["ActivateAGB=true"]);
         var overlay = game.GameManager.Overlay;
         Assert.NotNull(overlay);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);

@@ -11,8 +11,7 @@ public sealed class StartupWithSaveTests
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-startsave-").FullName;
         // The first run's managers stay out of saving, so the file holds exactly the record put here.
-        using var first = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
-        first.RunUntilStarted();
+        using var first = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
         first.Game.Save.AllowSaving();
         first.Game.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)]));
         first.Host.Scene.Quit();
@@ -25,8 +24,7 @@ public sealed class StartupWithSaveTests
         var folder = SaveOnce();
         try
         {
-            using var again = TestGame.Create(switches: ["ActivateAGB=true"], dataFolder: folder);
-            again.RunUntilStarted();
+            using var again = TestGame.Start(switches: ["ActivateAGB=true"], dataFolder: folder);
             Assert.True(again.GameManager.IsLoadingScreenRemoved);
             Assert.Null(again.GameManager.Overlay);
             Assert.Equal(25, again.Game.Save.GetSaveData<BankManagerSaveData>("BankSaveData").BankSaveDatas![0].Amount);
@@ -44,8 +42,7 @@ public sealed class StartupWithSaveTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "saveData.game"), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":0,");
-            using var game = TestGame.Create(dataFolder: folder);
-            game.RunUntilStarted();
+            using var game = TestGame.Start(switches: ["ActivateAGB=true"], dataFolder: folder);
 
             Assert.NotNull(game.GameManager.Overlay); // as good as a first start
             var aside = Assert.Single(Directory.GetFiles(folder, "saveData.game.corrupt-*"));
@@ -70,9 +67,8 @@ public sealed class StartupWithSaveTests
         try
         {
             // Quitting (and leaving the window) while the terms are up writes nothing.
-            using (var first = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder))
+            using (var first = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder))
             {
-                first.RunUntilStarted();
                 Assert.NotNull(first.GameManager.Overlay);
                 first.Host.Scene.Pause(true);
                 first.Host.Scene.Pause(false);
@@ -81,9 +77,8 @@ public sealed class StartupWithSaveTests
             }
 
             // So the next start shows them again; this time the player accepts, and the quit saves.
-            using (var second = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder))
+            using (var second = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder))
             {
-                second.RunUntilStarted();
                 Assert.NotNull(second.GameManager.Overlay);
                 second.Click("AcceptButton");
                 Assert.Null(second.GameManager.Overlay);
@@ -92,8 +87,7 @@ public sealed class StartupWithSaveTests
                 Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
             }
 
-            using var third = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder);
-            third.RunUntilStarted();
+            using var third = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder);
             Assert.Null(third.GameManager.Overlay);
             Assert.True(third.GameManager.IsLoadingScreenRemoved);
         }

@@ -118,8 +118,7 @@ public sealed class TownSoakTests
 
     private static TestGame Start(string folder)
     {
-        var game = TestGame.Create(switches: Switches, dataFolder: folder);
-        game.RunUntilStarted();
+        var game = TestGame.Start(switches: Switches, dataFolder: folder);
         return game;
     }
 

@@ -46,8 +46,7 @@ public sealed class PopupServiceTests
 
     private static (TestGame Game, PopupService Service, List<string> Opened) Start()
     {
-        var game = TestGame.Create(["ActivateAGB=false"]);
-        game.RunUntilStarted();
+        var game = TestGame.Start();
         return (game, ServiceCore.Instance.GetService<PopupService>(), []);
     }
 

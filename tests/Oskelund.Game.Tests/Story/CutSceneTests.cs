@@ -19,8 +19,7 @@ public sealed class CutSceneTests
     private static TestGame Start(string? dataFolder = null, params string[] switches)
     {
         // Saving from the start, as the guided minutes (which allow it) are not played here.
-        var game = TestGame.Create(["ActivateCutScenes=true", "ActivateAGB=false", "DebugSaveService=true", .. switches], dataFolder: dataFolder);
-        game.RunUntilStarted();
+        var game = TestGame.Start(["ActivateCutScenes=true", "DebugSaveService=true", .. switches], dataFolder: dataFolder);
         return game;
     }
 
@@ -129,8 +128,7 @@ public sealed class CutSceneTests
             Assert.Equal(0, Playing().CutSceneData!.CutSceneID);
         }
 
-        using var off = TestGame.Create(["ActivateCutScenes=false", "ActivateAGB=false"]);
-        off.RunUntilStarted();
+        using var off = TestGame.Start(["ActivateCutScenes=false"]);
         Assert.Null(PopUpManager.Instance.ActivePopUp);
         var first = CutSceneManager.Instance.CutSceneDatas[1].MissionTrigger!;
         Assert.False(CutSceneManager.Instance.HasMissionTrigger(first));

@@ -76,7 +76,7 @@ public sealed class StoryContentFixture : IDisposable
     public string Root => _copy.Root;
 
     public TestGame Start(string[]? switches = null, string? dataFolder = null, string? language = null) =>
-        TestGame.Create(switches, language, dataFolder, content: Content);
+        TestGame.Start(switches, language, dataFolder, content: Content, run: false);
 
     public void Dispose() => _copy.Dispose();
 

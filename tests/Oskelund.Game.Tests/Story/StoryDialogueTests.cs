@@ -19,7 +19,7 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
     private TestGame Start(string? dataFolder = null)
     {
         // Saving from the start, as the guided minutes (which allow it) are not played here.
-        var game = stories.Start(["ActivateAGB=false", "DebugSaveService=true"], dataFolder);
+        var game = stories.Start(["DebugSaveService=true"], dataFolder);
         game.RunUntilStarted();
 
         // The loading screen fades out over the town first.

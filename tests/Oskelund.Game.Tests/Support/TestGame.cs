@@ -157,14 +157,6 @@ public sealed partial class TestGame : IDisposable
         return game;
     }
 
-    /// <summary>The old way in: builds without running, with the terms as the content has them.</summary>
-    public static TestGame Create(string[]? switches = null, string? language = null, string? dataFolder = null, Action<GameScene>? beforeFirstFrame = null, AdsSettings? ads = null, ViewContent? views = null, bool bareTown = false, LoadedContent? content = null, bool missions = false, IWindowMode? windowMode = null)
-    {
-        switches ??= [];
-        string[] named = switches.Any(s => s.StartsWith("ActivateAGB", StringComparison.OrdinalIgnoreCase)) ? switches : ["ActivateAGB=true", .. switches];
-        return Start(named, language, dataFolder, content, missions, bareTown: bareTown, ads: ads, views: views, windowMode: windowMode, beforeFirstFrame: beforeFirstFrame is null ? null : g => beforeFirstFrame(g.Game), run: false);
-    }
-
     private static string[] WithDefaults(string[] switches)
     {
         bool Names(string name) => switches.Any(s => s.StartsWith(name, StringComparison.OrdinalIgnoreCase));

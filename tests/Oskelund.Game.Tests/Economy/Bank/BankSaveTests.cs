@@ -46,9 +46,8 @@ public sealed class BankSaveTests
             new(CurrencyType.Sugar, 12), new(CurrencyType.Tomato, 5), new(CurrencyType.Strawberry, 8),
         ];
         // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
+        using (var writer = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path))
         {
-            writer.RunUntilStarted();
             writer.Game.Save.AllowSaving();
             writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved));
             writer.Scene.Quit();
@@ -65,9 +64,8 @@ public sealed class BankSaveTests
     {
         using var folder = new TempFolder();
         // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
+        using (var writer = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path))
         {
-            writer.RunUntilStarted();
             writer.Game.Save.AllowSaving();
             writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)]));
             writer.Scene.Quit();

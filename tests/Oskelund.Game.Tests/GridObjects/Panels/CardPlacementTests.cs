@@ -18,7 +18,7 @@ public sealed class CardPlacementTests
 {
     private static TestGame FirstStart(int width, int height)
     {
-        var game = TestGame.Create(switches: ["ActivateTutorial=false"]);
+        var game = TestGame.Start(switches: ["ActivateAGB=true", "ActivateTutorial=false"], run: false);
         game.Scene.Input.FeedScreenSize(new Vector2(width, height));
         game.RunUntilStarted();
         game.Click("AcceptButton");

@@ -148,8 +148,7 @@ public sealed class TutorialStartTests
     private static void Write(string folder, TutorialManagerSaveData record)
     {
         // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
-        writer.RunUntilStarted();
+        using var writer = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
         writer.Game.Save.AllowSaving();
         writer.Game.Save.SetSaveData(TutorialManager.SaveKey, record);
         writer.Scene.Quit();
