@@ -2,7 +2,6 @@ using System.Text.Json;
 using Oskelund.Automation;
 using Oskelund.Energy;
 using Oskelund.PopUps;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Interface;
 

@@ -4,7 +4,6 @@ using Oskelund.Automation;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Automation;
 

@@ -5,7 +5,6 @@ using Oskelund.MainUI;
 using Oskelund.PopUps;
 using Oskelund.Stickers;
 using Oskelund.UiKit;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Economy;
 

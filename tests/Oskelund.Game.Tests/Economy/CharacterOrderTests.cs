@@ -1,5 +1,4 @@
 using Oskelund.Cookbook;
-using Oskelund.Game.Tests.Support;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;

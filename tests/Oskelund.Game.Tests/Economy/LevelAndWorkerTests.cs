@@ -1,7 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Engine.Input;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Level;
 using Oskelund.MainUI;
 using Oskelund.PopUps;

@@ -5,7 +5,6 @@ using Oskelund.Monuments;
 using Oskelund.PopUps;
 using Oskelund.UiKit;
 using Vantorix.SaveData;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Economy;
 

@@ -3,7 +3,6 @@ using Oskelund.Core;
 using Oskelund.Engine.Hosting;
 using Oskelund.GridObjects.Classes;
 using Timer = Oskelund.Core.Timer;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Timers;
 

@@ -2,7 +2,6 @@ using Oskelund.Collect;
 using Oskelund.DragDrop;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

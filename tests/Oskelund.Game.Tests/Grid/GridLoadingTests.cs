@@ -4,7 +4,6 @@ using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Vantorix.SaveData;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

@@ -1,7 +1,6 @@
 using Oskelund.Core;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Tiles;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 
 namespace Oskelund.Game.Tests.TownGrid;

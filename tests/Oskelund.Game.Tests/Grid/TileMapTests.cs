@@ -1,7 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.Rendering;
 using Oskelund.GridObjects;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

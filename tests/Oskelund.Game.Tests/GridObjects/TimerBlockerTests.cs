@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Game.Tests.TownGrid;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;

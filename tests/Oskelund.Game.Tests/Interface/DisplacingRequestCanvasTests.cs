@@ -2,7 +2,6 @@ using Oskelund.Canvases;
 using Oskelund.Core;
 using Oskelund.PopUps;
 using Oskelund.PopUps.PopUpDatas;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Interface;
 

@@ -1,4 +1,3 @@
-using Oskelund.Game.Tests.Support;
 using Oskelund.MainUI;
 using Oskelund.Merge;
 using Oskelund.PopUps;

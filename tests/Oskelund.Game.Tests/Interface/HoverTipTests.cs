@@ -1,5 +1,4 @@
 using Oskelund.Automation;
-using Oskelund.Game.Tests.Support;
 using Oskelund.MainUI;
 using Oskelund.Panels;
 using Oskelund.Tips;

@@ -1,6 +1,5 @@
 using Oskelund.AdMediation;
 using Oskelund.PopUps;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Interface;
 

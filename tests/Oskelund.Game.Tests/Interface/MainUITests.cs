@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Engine.UI;
 using Oskelund.MainUI;
 using Oskelund.PopUps;

@@ -4,7 +4,6 @@ using Oskelund.Engine.UI;
 using Oskelund.MainUI;
 using Oskelund.PopUps;
 using Oskelund.PopUps.PopUpDatas;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Interface;
 

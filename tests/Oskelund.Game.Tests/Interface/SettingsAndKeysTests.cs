@@ -3,7 +3,6 @@ using Oskelund.Cameras;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.MainUI;
 using Oskelund.Panels;
 using Oskelund.Platform;

@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 
 namespace Oskelund.Game.Tests.Missions;

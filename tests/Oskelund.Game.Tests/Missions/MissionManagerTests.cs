@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Vantorix.Missions;
 using Vantorix.Service;

@@ -1,7 +1,6 @@
 using Oskelund.Automation;
 using Oskelund.Core;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Vantorix.SaveData;

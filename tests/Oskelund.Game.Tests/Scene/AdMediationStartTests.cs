@@ -1,4 +1,3 @@
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Startup;
 

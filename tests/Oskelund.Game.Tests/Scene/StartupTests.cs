@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Startup;
 

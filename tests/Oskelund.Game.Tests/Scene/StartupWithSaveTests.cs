@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Saving;
 using Vantorix.SaveData;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Bank;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Workers;

@@ -1,6 +1,5 @@
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Game.Tests.Support;
 using Vantorix.Service;
 using Vantorix.Service.Popup;
 using Vantorix.Service.Story;

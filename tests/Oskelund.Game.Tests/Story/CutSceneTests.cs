@@ -1,6 +1,5 @@
 using Oskelund.CutScenes;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Game.Tests.Views;
 using Oskelund.MainUI;
 using Oskelund.PopUps;

@@ -1,5 +1,4 @@
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Input;
 using Vantorix.Service;
 using Vantorix.Service.Popup;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Oskelund.Bank;
 using Oskelund.Cameras;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.AreaPurchase;
 

@@ -1,5 +1,4 @@
 using Oskelund.MainUI;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.AreaPurchase;
 

@@ -5,7 +5,6 @@ using Oskelund.GridObjects.Classes;
 using Oskelund.PopUps;
 using Vantorix.Service;
 using Vantorix.Statistics;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.AreaPurchase;
 

@@ -1,6 +1,5 @@
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.AreaPurchase;
 

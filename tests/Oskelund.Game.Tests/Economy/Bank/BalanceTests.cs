@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Bank;
 

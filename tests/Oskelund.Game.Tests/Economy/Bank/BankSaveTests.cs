@@ -1,6 +1,5 @@
 using Oskelund.Bank;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Saving;
 using Vantorix.SaveData;
 using Vantorix.Service.Save;

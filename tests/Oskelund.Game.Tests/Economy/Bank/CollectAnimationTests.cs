@@ -3,7 +3,6 @@ using System.Numerics;
 using Oskelund.Bank;
 using Oskelund.Core;
 using Oskelund.Engine.Rendering;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Bank;
 

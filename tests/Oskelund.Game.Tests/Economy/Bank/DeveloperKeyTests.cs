@@ -1,6 +1,5 @@
 using Oskelund.Bank;
 using Oskelund.Engine.Input;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Bank;
 

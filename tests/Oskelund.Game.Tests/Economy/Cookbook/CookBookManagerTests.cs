@@ -2,7 +2,6 @@ using Oskelund.Cookbook;
 using Oskelund.Core;
 using Oskelund.Engine.Time;
 using Oskelund.PopUps;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Economy.Cookbook;
 

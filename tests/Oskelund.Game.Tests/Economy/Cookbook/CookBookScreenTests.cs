@@ -2,7 +2,6 @@ using Oskelund.Bank;
 using Oskelund.Cookbook;
 using Oskelund.MainUI;
 using Oskelund.PopUps;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Economy.Cookbook;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Oskelund.Cookbook;
 using Oskelund.Game.Tests.TownObjects.Fixture;
 using Vantorix.Missions;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Economy.Cookbook;
 

@@ -2,7 +2,6 @@ using Oskelund.AdMediation;
 using Oskelund.Energy;
 using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.PopUps;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Economy;
 

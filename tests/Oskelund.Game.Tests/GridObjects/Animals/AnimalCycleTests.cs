@@ -7,7 +7,6 @@ using Oskelund.Panels.Animals;
 using Oskelund.PopUps;
 using Oskelund.UiKit;
 using Oskelund.Workers;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.TownObjects.Animals;
 

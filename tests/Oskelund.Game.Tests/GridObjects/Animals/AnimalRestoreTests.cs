@@ -6,7 +6,6 @@ using Oskelund.Workers;
 using Vantorix.SaveData;
 using Vantorix.Service;
 using Vantorix.Service.Process;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.TownObjects.Animals;
 

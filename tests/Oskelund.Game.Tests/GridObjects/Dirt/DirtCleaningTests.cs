@@ -7,7 +7,6 @@ using Oskelund.Workers;
 using Vantorix.SaveData;
 using Vantorix.Service;
 using Vantorix.Service.Process;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.TownObjects.Cleaning;
 

@@ -1,5 +1,4 @@
 using Oskelund.Panels;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Panels;
 

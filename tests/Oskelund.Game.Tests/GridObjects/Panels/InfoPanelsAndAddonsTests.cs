@@ -3,7 +3,6 @@ using Oskelund.GridObjects;
 using Oskelund.MainUI;
 using Oskelund.Panels;
 using Oskelund.UiKit;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Panels;
 

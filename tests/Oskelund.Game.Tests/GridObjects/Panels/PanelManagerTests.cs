@@ -1,7 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.UI;
 using Oskelund.Panels;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Panels;
 

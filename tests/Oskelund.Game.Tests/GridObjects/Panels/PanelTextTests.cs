@@ -1,5 +1,4 @@
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Panels;
 using Oskelund.Platform;
 

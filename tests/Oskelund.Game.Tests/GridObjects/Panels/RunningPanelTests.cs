@@ -4,7 +4,6 @@ using Oskelund.Panels;
 using Oskelund.Bank;
 using Vantorix.AdMediation;
 using Vantorix.AdMediation.ErrorCodes;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Panels;
 

@@ -1,7 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Panels;
 using Oskelund.UiKit;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Panels;
 

@@ -4,7 +4,6 @@ using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
 using Oskelund.PopUps;
 using Oskelund.UiKit;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.TownObjects.Presents;
 

@@ -3,7 +3,6 @@ using Oskelund.Core;
 using Oskelund.Panels;
 using Oskelund.PopUps;
 using Oskelund.Workers;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Sources;
 

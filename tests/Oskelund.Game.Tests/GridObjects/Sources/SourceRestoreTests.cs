@@ -6,7 +6,6 @@ using Oskelund.Workers;
 using Vantorix.Service;
 using Vantorix.Service.Process;
 using Vantorix.SaveData;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Sources;
 

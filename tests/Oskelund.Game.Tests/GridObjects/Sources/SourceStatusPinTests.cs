@@ -2,7 +2,6 @@ using Oskelund.Bank;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Sources;
 

@@ -2,7 +2,6 @@ using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
 using Oskelund.Tutorial;
 using Vantorix.SaveData;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Sources;
 

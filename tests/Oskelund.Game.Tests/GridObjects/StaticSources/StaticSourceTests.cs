@@ -5,7 +5,6 @@ using Oskelund.Panels;
 using Oskelund.PopUps;
 using Vantorix.SaveData;
 using Timer = Oskelund.Core.Timer;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Sources;
 

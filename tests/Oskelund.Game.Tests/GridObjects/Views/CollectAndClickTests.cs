@@ -1,7 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Collect;
 using Oskelund.GridObjects;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

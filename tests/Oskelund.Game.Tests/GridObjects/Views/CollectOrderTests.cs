@@ -1,6 +1,5 @@
 using Oskelund.Bank;
 using Oskelund.GridObjects;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

@@ -3,7 +3,6 @@ using Oskelund.Core;
 using Oskelund.Stickers;
 using Vantorix.SaveData;
 using Vantorix.Service.Save;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.TownObjects.Fixture;
 

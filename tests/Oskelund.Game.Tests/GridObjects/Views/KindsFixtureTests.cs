@@ -5,7 +5,6 @@ using Oskelund.Monuments;
 using Oskelund.Panels;
 using Oskelund.Stickers;
 using Oskelund.Workers;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.TownObjects.Fixture;
 

@@ -1,6 +1,5 @@
 using Oskelund.GridObjects;
 using Oskelund.PopUps;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

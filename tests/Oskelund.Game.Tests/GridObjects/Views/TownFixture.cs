@@ -2,7 +2,6 @@ using Oskelund.Core;
 using Oskelund.Bank;
 using Vantorix.SaveData;
 using Vantorix.Service.Save;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

@@ -1,7 +1,6 @@
 using Oskelund.Core;
 using Oskelund.GridObjects;
 using Oskelund.Panels;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

@@ -2,7 +2,6 @@ using Oskelund.Bank;
 using Oskelund.Core;
 using Oskelund.GridObjects;
 using Oskelund.Panels;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

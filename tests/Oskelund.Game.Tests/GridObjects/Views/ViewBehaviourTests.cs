@@ -3,7 +3,6 @@ using Oskelund.Bank;
 using Oskelund.Effects;
 using Oskelund.GridObjects;
 using Oskelund.Tutorial;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Views;
 

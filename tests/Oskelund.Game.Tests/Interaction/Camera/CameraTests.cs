@@ -3,7 +3,6 @@ using System.Numerics;
 using Oskelund.Cameras;
 using Oskelund.Core;
 using Oskelund.Engine.Tiles;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Input;
 

@@ -2,7 +2,6 @@ using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Oskelund.PopUps;
 using Oskelund.Sound;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.DragMerge;
 

@@ -2,7 +2,6 @@ using Oskelund.Bank;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Sound;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.DragMerge;
 

@@ -4,7 +4,6 @@ using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.PopUps;
 using Oskelund.Tutorial;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.DragMerge;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.DragMerge;
 

@@ -1,6 +1,5 @@
 using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Input;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Oskelund.Effects;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Rendering;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.SoundEffects;
 

@@ -1,5 +1,4 @@
 using Oskelund.Effects;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.SoundEffects;
 

@@ -2,7 +2,6 @@ using Oskelund.Animations;
 using Oskelund.Core;
 using Oskelund.Effects;
 using Oskelund.Sound;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.SoundEffects;
 

@@ -1,7 +1,6 @@
 using Oskelund.Art.Sound;
 using Oskelund.Engine.Audio;
 using Oskelund.Sound;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.SoundEffects;
 

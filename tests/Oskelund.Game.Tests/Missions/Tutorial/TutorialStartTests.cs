@@ -1,5 +1,4 @@
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.MainUI;
 using Oskelund.Tutorial;

@@ -8,7 +8,6 @@ using Oskelund.MainUI;
 using Oskelund.Panels;
 using Oskelund.Tutorial;
 using Vantorix.Statistics;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Tutorial;
 

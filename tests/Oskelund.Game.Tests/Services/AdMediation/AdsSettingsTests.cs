@@ -1,7 +1,6 @@
 using Oskelund.AdMediation;
 using Oskelund.Content;
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Platform;
 using Oskelund.Platform.RewardedVideo;
 using Vantorix.AdMediation;

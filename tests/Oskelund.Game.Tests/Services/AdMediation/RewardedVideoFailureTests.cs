@@ -1,7 +1,6 @@
 using Oskelund.AdMediation;
 using Oskelund.Platform.RewardedVideo;
 using Vantorix.AdMediation;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.AdMediation;
 

@@ -3,7 +3,6 @@ using Oskelund.Engine.UI;
 using Oskelund.Platform.RewardedVideo;
 using Vantorix.AdMediation;
 using Vantorix.AdMediation.ErrorCodes;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.AdMediation;
 

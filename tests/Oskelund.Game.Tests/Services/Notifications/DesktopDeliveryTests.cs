@@ -2,7 +2,6 @@ using System.Text.Json;
 using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Platform.Notifications;
 
 namespace Oskelund.Game.Tests.Services.Notifications;

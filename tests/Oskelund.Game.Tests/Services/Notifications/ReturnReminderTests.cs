@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Vantorix.Service.Notification;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Services.Notifications;
 
