@@ -18,12 +18,7 @@ public sealed class GridLoadingTests
     private static TestGame StartWith(GridManagerSaveData saved, Action<TestGame>? beforeFirstFrame = null)
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-grid-").FullName;
-        using (var first = Support.TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder))
-        {
-            first.Game.Save.AllowSaving();
-            first.Game.Save.SetSaveData(GridLoading.SaveKey, saved);
-            first.Scene.Quit();
-        }
+        TestGame.LeaveSave(folder, save => save.SetSaveData(GridLoading.SaveKey, saved));
 
         return TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving, dataFolder: folder, beforeFirstFrame: beforeFirstFrame);
     }
@@ -150,7 +145,7 @@ public sealed class GridLoadingTests
         {
             first.Place("Apartment_3", 21, 9);
             first.Game.Save.AllowSaving();
-            first.Scene.Quit();
+            first.Quit();
         }
 
         using var off = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["ActivateSaveService=false"], dataFolder: folder);

@@ -109,7 +109,7 @@ public sealed class TimerBlockerTests
             using (var first = TestGame.Start(dataFolder: folder))
             {
                 first.Game.Save.AllowSaving();
-                first.Host.Scene.Quit();
+                first.Quit();
                 logout = ServiceCore.Instance.GetService<ProcessService>().LastLogout;
             }
 

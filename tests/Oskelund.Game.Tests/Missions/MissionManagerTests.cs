@@ -68,7 +68,7 @@ public sealed class MissionManagerTests : IDisposable
             // The dialogue, the first mission, then the timer starts the second (three to eight seconds).
             game.Play("wait 1\n" + ReadDialogue() + "click NewMissionOkButton\nwait 9");
             Assert.Equal([("Mission_0_1", "Running", 0), ("Mission_0_2", "Running", 0)], TestGame.ActiveMissions(game.MissionsDump()));
-            game.Scene.Quit();
+            game.Quit();
         }
 
         using var again = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true);

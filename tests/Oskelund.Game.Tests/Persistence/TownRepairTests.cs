@@ -14,25 +14,22 @@ public sealed class TownRepairTests
 {
     private static readonly string[] Switches = ["ActivateAGB=false", "ActivateTutorial=false", "DebugSaveService=true"];
 
-    private static void WriteSave(string folder, params (string Key, object Record)[] records)
-    {
-        using var first = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
-        first.Game.Save.AllowSaving();
-        foreach (var (key, record) in records)
+    private static void WriteSave(string folder, params (string Key, object Record)[] records) =>
+        TestGame.LeaveSave(folder, save =>
         {
-            switch (record)
+            foreach (var (key, record) in records)
             {
-                case GridManagerSaveData grid:
-                    first.Game.Save.SetSaveData(key, grid);
-                    break;
-                case AreaManagerSaveData areas:
-                    first.Game.Save.SetSaveData(key, areas);
-                    break;
+                switch (record)
+                {
+                    case GridManagerSaveData grid:
+                        save.SetSaveData(key, grid);
+                        break;
+                    case AreaManagerSaveData areas:
+                        save.SetSaveData(key, areas);
+                        break;
+                }
             }
-        }
-
-        first.Host.Scene.Quit();
-    }
+        });
 
     [Fact]
     public void An_object_saved_under_a_cloud_is_moved_onto_the_open_town_and_a_bad_charge_is_repaired()
@@ -82,7 +79,7 @@ public sealed class TownRepairTests
         using (var game = TestGame.Start(switches: Switches, dataFolder: folder.Path))
         {
             game.Host.RunFrames(5);
-            game.Host.Scene.Quit();
+            game.Quit();
             Assert.Empty(game.Game.Save.Notices);
         }
 

@@ -9,11 +9,7 @@ public sealed class StartupWithSaveTests
     private static string SaveOnce()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-startsave-").FullName;
-        // The first run's managers stay out of saving, so the file holds exactly the record put here.
-        using var first = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
-        first.Game.Save.AllowSaving();
-        first.Game.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)]));
-        first.Host.Scene.Quit();
+        TestGame.LeaveSave(folder, save => save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)])));
         return folder;
     }
 
@@ -71,7 +67,7 @@ public sealed class StartupWithSaveTests
                 Assert.NotNull(first.GameManager.Overlay);
                 first.Host.Scene.Pause(true);
                 first.Host.Scene.Pause(false);
-                first.Host.Scene.Quit();
+                first.Quit();
                 Assert.False(File.Exists(Path.Combine(folder, "saveData.game")));
             }
 
@@ -82,7 +78,7 @@ public sealed class StartupWithSaveTests
                 second.Click("AcceptButton");
                 Assert.Null(second.GameManager.Overlay);
                 second.Host.RunSeconds(1f);
-                second.Host.Scene.Quit();
+                second.Quit();
                 Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
             }
 

@@ -85,7 +85,7 @@ public sealed class TownSoakTests
                         break;
                     case < 88:
                         simulated += game.Host.Scene.Time.Time;
-                        game.Host.Scene.Quit();
+                        game.Quit();
                         game.Dispose();
                         game = Start(folder.Path);
                         restarts++;

@@ -54,7 +54,7 @@ public sealed class CutSceneTests
             Assert.Null(PopUpManager.Instance.ActivePopUp);
             game.Host.RunSeconds(CutScenePopUp.CloseSeconds + 0.1f);
             Assert.True(intro.IsDestroyed);
-            game.Host.Scene.Quit();
+            game.Quit();
         }
 
         using var again = Start(folder.Path);
@@ -72,7 +72,7 @@ public sealed class CutSceneTests
             first.Host.RunSeconds(Shown);
             first.Click(CutSceneTemplates.TapAreaName);
             Assert.Equal(1, Playing().CurrentIndex);
-            first.Host.Scene.Quit();
+            first.Quit();
         }
 
         Assert.Contains("\"CurrentCutSceneID\":0", File.ReadAllText(folder.File("saveData.game")), StringComparison.Ordinal);

@@ -215,7 +215,7 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
             first.Host.RunSeconds(Closing);
             Stories.TriggerStory(F.ThreeSteps);
             first.Host.RunSeconds(Opening);
-            first.Host.Scene.Quit();
+            first.Quit();
         }
 
         using var again = Start(folder.Path);

@@ -4,12 +4,7 @@ using Oskelund.Bank;
 using Oskelund.Cameras;
 using Oskelund.Cookbook;
 using Oskelund.Core;
-using Oskelund.Energy;
-using Oskelund.Level;
-using Oskelund.MainUI;
 using Oskelund.Platform.RewardedVideo;
-using Oskelund.PopUps;
-using Oskelund.Workers;
 using Vantorix.AdMediation;
 using Vantorix.Statistics;
 
@@ -18,33 +13,6 @@ namespace Oskelund.Game.Tests.Support;
 /// <summary>The town's money, areas, orders and ads: the managers, and what a player buys, pays and watches.</summary>
 public sealed partial class TestGame
 {
-    public BankManager Bank => Manager<BankManager>();
-
-    public EnergyManager Energy => Manager<EnergyManager>();
-
-    public XPManager XP => Manager<XPManager>();
-
-    public WorkerManager Workers => Manager<WorkerManager>();
-
-    public AreaManager Areas => Manager<AreaManager>();
-
-    public CookBookManager Cookbook => Manager<CookBookManager>();
-
-    public PopUpManager PopUps => Manager<PopUpManager>();
-
-    public MainUIManager MainUI => Manager<MainUIManager>();
-
-    public MainUIOrdersPanel OrdersPanel => MainUI.OrdersPanel!;
-
-    /// <summary>The cookbook's screen, when it is the popup open.</summary>
-    public CookBookPopUp? CookbookScreen => PopUps.ActivePopUp as CookBookPopUp;
-
-    public AdMediationService Ads => Game.Ads.Service;
-
-    public LocalRewardedVideoNetwork AdNetwork => Game.Ads.Network;
-
-    public StatisticService Statistics => Service<StatisticService>();
-
     public int WatchedAds => Statistics.GetStatistic(nameof(DefaultStatisticName.WatchedAds));
 
     public int WatchedAdsIronSource => Statistics.GetStatistic(nameof(DefaultStatisticName.WatchedAdsIronSource));

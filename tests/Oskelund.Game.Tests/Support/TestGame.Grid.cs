@@ -1,18 +1,13 @@
 using System.Numerics;
 using Oskelund.Bank;
-using Oskelund.Cameras;
 using Oskelund.Collect;
 using Oskelund.Core;
-using Oskelund.DragDrop;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.Tiles;
 using Oskelund.Engine.UI;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
-using Oskelund.Input;
-using Oskelund.Merge;
 using Oskelund.Panels;
 
 namespace Oskelund.Game.Tests.Support;
@@ -26,30 +21,6 @@ public sealed partial class TestGame
     /// <summary>A corner of the town far from the starting objects, with room for a few rings of cells inside the grid.</summary>
     public const int CornerX = 40;
     public const int CornerY = 40;
-
-    public GridManager Grid => Game.Town.Grid;
-
-    public TileMapManager TileMap => Game.Town.TileMap;
-
-    public TownParts Town => Game.Town;
-
-    public CameraManager Cameras => Manager<CameraManager>();
-
-    public Camera Camera => Cameras.ActiveCamera ?? Camera.Main(Scene)!;
-
-    public CameraDragComponent CameraDrag => Cameras.GridCamera!.DragComponent!;
-
-    public InputManager Input => Manager<InputManager>();
-
-    public PanelManager Panels => Manager<PanelManager>();
-
-    public SceneObject PanelCanvas => Panels.PanelCanvas!;
-
-    public DragDropManager DragDrop => Manager<DragDropManager>();
-
-    public MergeManager Merge => Manager<MergeManager>();
-
-    public TileLayout Layout => Scene.FindAll<TileLayout>()[0];
 
     /// <summary>The cell under the middle of the screen when the patch was cleared.</summary>
     public (int X, int Y) Origin { get; private set; }

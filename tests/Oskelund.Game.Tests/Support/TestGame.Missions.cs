@@ -6,19 +6,12 @@ using Oskelund.Engine.Scenes;
 using Oskelund.MainUI;
 using Oskelund.Tutorial;
 using Vantorix.Missions;
-using Vantorix.Service.Story;
 
 namespace Oskelund.Game.Tests.Support;
 
 /// <summary>The guided first minutes, the missions and the stories: played by replay lines, read back from the scene.</summary>
 public sealed partial class TestGame
 {
-    public TutorialManager Tutorial => Manager<TutorialManager>();
-
-    public MissionManager Missions => Manager<MissionManager>();
-
-    public StoryService Stories => Game.ServiceCore.GetService<StoryService>();
-
     /// <summary>A save that holds only the mission record (and the dialogues seen), for starting mid-game.</summary>
     public static string SaveWithMissions(string missionRecord, params string[] seenDialogues) =>
         "{\"MissionSaveData\":" + missionRecord + ",\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":["

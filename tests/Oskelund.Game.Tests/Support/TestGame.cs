@@ -12,10 +12,9 @@ using Oskelund.Platform;
 using Oskelund.Platform.Analytics;
 using Oskelund.Platform.Notifications;
 using Oskelund.Scenes;
-using Oskelund.Tutorial;
 using Vantorix.Missions;
 using Vantorix.Service.AppsFlyerIntegration;
-using Vantorix.Service.Notification;
+using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.Support;
 
@@ -59,13 +58,6 @@ public sealed partial class TestGame : IDisposable
 
     /// <summary>The desktop the reminders are shown on.</summary>
     public IDesktopNotifier Desktop { get; }
-
-    public RecordingDesktopNotifier Reminders => (RecordingDesktopNotifier)Desktop;
-
-    public NotificationService Notifications => Service<NotificationService>();
-
-    /// <summary>The scheduler the reminders are kept in, in the data folder.</summary>
-    public LocalNotificationCenter ReminderCenter => Assert.IsType<LocalNotificationCenter>(Notifications.NotificationCenter);
 
     /// <summary>Whether the game may write its save now.</summary>
     public bool SavingAllowed => Game.Save.SavingAllowed;
@@ -172,7 +164,7 @@ public sealed partial class TestGame : IDisposable
 
         if (tutorialFinished is { } finished)
         {
-            Manager<TutorialManager>().IsTutorialFinished = finished;
+            Tutorial.IsTutorialFinished = finished;
         }
 
         if (inputProbes)
@@ -187,17 +179,6 @@ public sealed partial class TestGame : IDisposable
 
         RecordEvents();
     }
-
-    /// <summary>A manager of the scene, found under the game manager (so also before its first frame).</summary>
-    public T Manager<T>() where T : Component =>
-        GameManager.SceneObject.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
-
-    /// <summary>A service of the scene, found under the service core (so also before its first frame).</summary>
-    public T Service<T>() where T : Component =>
-        Game.ServiceCore.SceneObject.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
-
-    /// <summary>The attribution events, when the game was started to record them.</summary>
-    public MemoryAttributionSdk Attribution => Assert.IsType<MemoryAttributionSdk>(Service<AppsFlyerService>().Sdk);
 
     /// <summary>Runs frames until the loading screen is gone or the overlay waits; fails if neither happens.</summary>
     public void RunUntilStarted(int maxFrames = 600)
@@ -256,6 +237,21 @@ public sealed partial class TestGame : IDisposable
 
     /// <summary>The state dump the headless executable would write now.</summary>
     public JsonElement Dump() => JsonDocument.Parse(StateDump.Write(Game)).RootElement.Clone();
+
+    /// <summary>Closes the game as a player closes the window: what may be saved is written.</summary>
+    public void Quit() => Scene.Quit();
+
+    /// <summary>
+    /// Leaves a save in <paramref name="folder"/> as a previous run would have left it: a game whose own
+    /// managers stay out of saving writes exactly the records <paramref name="put"/> puts in.
+    /// </summary>
+    public static void LeaveSave(string folder, Action<SaveService> put)
+    {
+        using var writer = Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
+        writer.Game.Save.AllowSaving();
+        put(writer.Game.Save);
+        writer.Quit();
+    }
 
     public void Dispose() => Host.Dispose();
 }

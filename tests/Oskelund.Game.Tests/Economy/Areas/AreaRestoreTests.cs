@@ -19,7 +19,7 @@ public sealed class AreaRestoreTests
                     first.Areas.UnlockArea(first.Areas.Areas[i]);
                 }
 
-                first.Scene.Quit();
+                first.Quit();
             }
 
             using var again = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
@@ -50,7 +50,7 @@ public sealed class AreaRestoreTests
             using (var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]))
             {
                 first.Areas.UnlockArea(first.AreaOf(2));
-                first.Scene.Quit();
+                first.Quit();
             }
 
             using var again = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["ActivateSaveService=false"]);

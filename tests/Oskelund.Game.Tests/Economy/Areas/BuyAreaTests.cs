@@ -38,7 +38,7 @@ public sealed class BuyAreaTests
                 Assert.DoesNotContain(first.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.AreaCells(2).Any(c => IsOn(v, c)));
                 Assert.Null(first.AreaPanel(2));
                 Assert.Empty(first.Host.Log.ErrorLines);
-                first.Scene.Quit();
+                first.Quit();
             }
 
             using var again = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);

@@ -24,7 +24,7 @@ public sealed class BankSaveTests
             first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
             before = first.Balances();
             first.Game.Save.AllowSaving();
-            first.Scene.Quit();
+            first.Quit();
         }
 
         using var again = TestGame.Start(dataFolder: folder.Path);
@@ -44,13 +44,7 @@ public sealed class BankSaveTests
             new(CurrencyType.Milk, 1), new(CurrencyType.Dollars, 2), new(CurrencyType.Wind, 9), new(CurrencyType.Eggs, 0),
             new(CurrencyType.Sugar, 12), new(CurrencyType.Tomato, 5), new(CurrencyType.Strawberry, 8),
         ];
-        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using (var writer = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path))
-        {
-            writer.Game.Save.AllowSaving();
-            writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved));
-            writer.Scene.Quit();
-        }
+        TestGame.LeaveSave(folder.Path, save => save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved)));
 
         using var game = TestGame.Start(dataFolder: folder.Path);
 
@@ -62,13 +56,7 @@ public sealed class BankSaveTests
     public void With_saving_switched_off_the_bank_neither_reads_nor_writes_its_record()
     {
         using var folder = new TempFolder();
-        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using (var writer = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path))
-        {
-            writer.Game.Save.AllowSaving();
-            writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)]));
-            writer.Scene.Quit();
-        }
+        TestGame.LeaveSave(folder.Path, save => save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)])));
 
         using var game = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path);
         Assert.Equal(0, game.Bank.Balance[CurrencyType.Coins]);

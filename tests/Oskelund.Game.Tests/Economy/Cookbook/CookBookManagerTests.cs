@@ -180,7 +180,7 @@ public sealed class CookBookManagerTests
                 recipes = [.. first.Cookbook.ActiveOrders.Select(o => o.RecipeData.RecipeID)];
                 cooking = first.Cookbook.ActiveOrders[0].Timer!.TimeLeft;
                 ready = first.Cookbook.ActiveOrders[2].Timer!.TimeLeft;
-                first.Scene.Quit();
+                first.Quit();
                 leftAt = first.Host.Clock.UtcNow;
             }
 

@@ -41,7 +41,7 @@ public sealed class MilestoneAndHoverTests
                 game.Drag(game.PatchCell(0, 3), game.PatchCell(0, 0));
                 game.WaitForMerge();
                 game.Game.Save.AllowSaving();
-                game.Scene.Quit();
+                game.Quit();
             }
 
             using var again = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true, switches: ["ActivateSaveService=true"], dataFolder: folder);

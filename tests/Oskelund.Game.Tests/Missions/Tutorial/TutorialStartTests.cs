@@ -72,7 +72,7 @@ public sealed class TutorialStartTests
             Assert.Equal(Hidden, Buttons(first));
             first.Tutorial.IsTutorialFinished = true;
             first.Tutorial.FirstFarmPointerShown = true;
-            first.Scene.Quit();
+            first.Quit();
         }
 
         using var again = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
@@ -94,7 +94,7 @@ public sealed class TutorialStartTests
         using (var first = TestGame.Start(switches: ["DebugSaveService=true", off], dataFolder: folder.Path, standInMissions: true))
         {
             first.Tutorial.IsTutorialFinished = true;
-            first.Scene.Quit();
+            first.Quit();
             Assert.True(File.Exists(first.Game.Save.SaveFilePath), "The game was not saved at all.");
         }
 
@@ -144,12 +144,6 @@ public sealed class TutorialStartTests
         Assert.IsType<GridObjects.ArtifactPointer>(artifact.ActiveTutorialPointer);
     }
 
-    private static void Write(string folder, TutorialManagerSaveData record)
-    {
-        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using var writer = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
-        writer.Game.Save.AllowSaving();
-        writer.Game.Save.SetSaveData(TutorialManager.SaveKey, record);
-        writer.Scene.Quit();
-    }
+    private static void Write(string folder, TutorialManagerSaveData record) =>
+        TestGame.LeaveSave(folder, save => save.SetSaveData(TutorialManager.SaveKey, record));
 }

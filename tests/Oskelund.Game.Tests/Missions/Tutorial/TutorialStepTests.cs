@@ -83,7 +83,7 @@ public sealed class TutorialStepTests
         Assert.Equal(9, t.CurrentTutorialStep);
         Assert.Empty(game.Pointers());
         Assert.Equal(9, game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
-        game.Scene.Quit();
+        game.Quit();
         Assert.True(File.Exists(game.Game.Save.SaveFilePath));
     }
 
@@ -94,7 +94,7 @@ public sealed class TutorialStepTests
         using (var first = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true))
         {
             first.Tutorial.IsTutorialFinished = true;
-            first.Scene.Quit();
+            first.Quit();
         }
 
         using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
@@ -133,7 +133,7 @@ public sealed class TutorialStepTests
             first.Play(MakeFarmColumn(notX: farm.AnchorCell.X));
             Assert.Equal(2, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
             Assert.Single(first.Pointers());
-            first.Scene.Quit();
+            first.Quit();
         }
 
         using var again = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true);

@@ -45,7 +45,7 @@ public sealed class ReturnReminderTests
 
         game.Scene.Pause(true);
         game.Wait(2f);
-        game.Scene.Quit();
+        game.Quit();
 
         Assert.Equal(10, game.ReminderCenter.Notifications.Count);
         var first = game.ReminderCenter.Notifications[0].FireTime;
@@ -79,7 +79,7 @@ public sealed class ReturnReminderTests
     {
         using var game = TestGame.Start(switches: ["ReturnReminders=false"]);
         game.Scene.Pause(true);
-        game.Scene.Quit();
+        game.Quit();
 
         Assert.Empty(game.ReminderCenter.Notifications);
         Assert.Contains("GameManager: return reminders are turned off", game.Host.Log.DebugLines);
