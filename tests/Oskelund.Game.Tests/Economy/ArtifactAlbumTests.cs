@@ -147,18 +147,16 @@ public sealed class ArtifactAlbumTests
     public void Found_stickers_are_saved_under_their_label_in_album_order_and_come_back_after_a_restart()
     {
         using var folder = new Persistence.Support.TempFolder();
-        using (var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path))
-        {
-            StickerAlbumManager.Instance.GetSticker(StickerName.CityMap)!.IsUnlocked = true;
-            StickerAlbumManager.Instance.GetSticker(StickerName.MedicalRecord)!.IsUnlocked = true;
-            first.Scene.Pause(true);
-            var saved = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Save.SaveService>()
-                .GetSaveData<Vantorix.SaveData.StickerAlbum.StickerAlbumManagerSaveData>("StickerAlbum");
-            Assert.Equal(Enum.GetValues<StickerName>(), saved.StickerSaveDatas!.Select(s => s.StickerName));
-            Assert.Equal([false, false, true, false, false, true], saved.StickerSaveDatas!.Select(s => s.IsUnlocked));
-        }
+        using var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        StickerAlbumManager.Instance.GetSticker(StickerName.CityMap)!.IsUnlocked = true;
+        StickerAlbumManager.Instance.GetSticker(StickerName.MedicalRecord)!.IsUnlocked = true;
+        first.Scene.Pause(true);
+        var saved = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Save.SaveService>()
+            .GetSaveData<Vantorix.SaveData.StickerAlbum.StickerAlbumManagerSaveData>("StickerAlbum");
+        Assert.Equal(Enum.GetValues<StickerName>(), saved.StickerSaveDatas!.Select(s => s.StickerName));
+        Assert.Equal([false, false, true, false, false, true], saved.StickerSaveDatas!.Select(s => s.IsUnlocked));
 
-        using var second = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        using var second = first.Restart();
         var album = StickerAlbumManager.Instance;
         Assert.Equal([StickerName.CityMap, StickerName.MedicalRecord], album.Stickers.Where(s => s.IsUnlocked).Select(s => s.StickerData.StickerName));
         Assert.Equal(2, album.GetFinishedStickerAmount());

@@ -1,7 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Engine.Input;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Level;
 using Oskelund.MainUI;
 using Oskelund.PopUps;
 using Vantorix.SaveData.Workers;
@@ -13,7 +12,7 @@ namespace Oskelund.Game.Tests.Economy;
 public sealed class LevelAndWorkerTests
 {
     private static TestGame Listening() => TestGame.Start(untilPlayable: true, switches: ["DeveloperMode=true"], beforeFirstFrame: g =>
-        g.GameManager.SceneObject.GetComponentInChildren<XPManager>()!.ListenToBank = true);
+        g.XP.ListenToBank = true);
 
     /// <summary>The developer key that adds 5 XP, pressed as a player would.</summary>
     private static void PressXPKey(TestGame ui)
@@ -150,16 +149,14 @@ public sealed class LevelAndWorkerTests
     public void The_worker_count_is_saved_but_every_run_starts_with_all_workers_free()
     {
         using var folder = new TempFolder();
-        using (var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path))
-        {
-            first.Workers.ClaimWorker();
-            first.Workers.ClaimWorker();
-            first.Scene.Pause(true);
-            var save = ServiceCore.Instance.GetService<SaveService>();
-            Assert.Equal(2, save.GetSaveData<WorkerManagerSaveData>("WorkerSaveData").UsedWorkers);
-        }
+        using var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        first.Workers.ClaimWorker();
+        first.Workers.ClaimWorker();
+        first.Scene.Pause(true);
+        var save = ServiceCore.Instance.GetService<SaveService>();
+        Assert.Equal(2, save.GetSaveData<WorkerManagerSaveData>("WorkerSaveData").UsedWorkers);
 
-        using var second = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        using var second = first.Restart();
         Assert.Equal(0, second.Workers.UsedWorkers);
         Assert.True(ServiceCore.Instance.GetService<SaveService>().HasSaveData("WorkerSaveData"));
     }

@@ -12,7 +12,7 @@ public sealed class GridSetupTests
     {
         GridManager? manager = null;
         using var game = TestGame.Start(bareTown: true, beforeFirstFrame: g =>
-            manager = g.Game.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
+            manager = g.Grid);
 
         var content = game.Game.Content;
         Assert.True(manager!.IsInitialized);
@@ -39,7 +39,7 @@ public sealed class GridSetupTests
         GridManager? manager = null;
         using var game = TestGame.Start(bareTown: true, beforeFirstFrame: g =>
             {
-            manager = g.Game.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!;
+            manager = g.Grid;
             manager.IsGridVisible = true;
         });
 

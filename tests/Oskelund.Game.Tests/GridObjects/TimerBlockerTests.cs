@@ -115,7 +115,7 @@ public sealed class TimerBlockerTests
 
             GridManager? m = null;
             using var game = TestGame.Start(switches: ["NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
-                m = g.Game.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!, run: false);
+                m = g.Grid, run: false);
             game.Host.Clock.Set(logout.AddSeconds(secondsAway));
             game.RunUntilStarted();
             var process = ServiceCore.Instance.GetService<ProcessService>();

@@ -63,15 +63,13 @@ public sealed class MissionManagerTests : IDisposable
     [Fact]
     public void A_restart_in_the_middle_of_a_set_brings_its_running_missions_back_without_dialogue_or_popup_and_they_keep_counting()
     {
-        using (var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true))
-        {
-            // The dialogue, the first mission, then the timer starts the second (three to eight seconds).
-            game.Play("wait 1\n" + ReadDialogue() + "click NewMissionOkButton\nwait 9");
-            Assert.Equal([("Mission_0_1", "Running", 0), ("Mission_0_2", "Running", 0)], TestGame.ActiveMissions(game.MissionsDump()));
-            game.Quit();
-        }
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true);
+        // The dialogue, the first mission, then the timer starts the second (three to eight seconds).
+        game.Play("wait 1\n" + ReadDialogue() + "click NewMissionOkButton\nwait 9");
+        Assert.Equal([("Mission_0_1", "Running", 0), ("Mission_0_2", "Running", 0)], TestGame.ActiveMissions(game.MissionsDump()));
+        game.Quit();
 
-        using var again = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true);
+        using var again = game.Restart();
         again.Play("wait 1");
         var dump = again.Dump();
         var missions = dump.GetProperty("missions");

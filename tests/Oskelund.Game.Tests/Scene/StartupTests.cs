@@ -35,8 +35,8 @@ public sealed class StartupTests
         ProbeManager? probe = null;
         using var game = TestGame.Start(beforeFirstFrame: g =>
         {
-            probe = g.Game.GameManager.SceneObject.CreateChild("Probe").AddComponent(new ProbeManager { HoldBack = true });
-            g.Game.GameManager.SceneObject.CreateChild("Plain").AddComponent<NoOverrideManager>();
+            probe = g.GameManager.SceneObject.CreateChild("Probe").AddComponent(new ProbeManager { HoldBack = true });
+            g.GameManager.SceneObject.CreateChild("Plain").AddComponent<NoOverrideManager>();
         }, run: false);
         var raised = 0;
         game.GameManager.OnAllInitialized += () =>

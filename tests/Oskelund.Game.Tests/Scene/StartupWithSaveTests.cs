@@ -72,17 +72,15 @@ public sealed class StartupWithSaveTests
             }
 
             // So the next start shows them again; this time the player accepts, and the quit saves.
-            using (var second = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder))
-            {
-                Assert.NotNull(second.GameManager.Overlay);
-                second.Click("AcceptButton");
-                Assert.Null(second.GameManager.Overlay);
-                second.Host.RunSeconds(1f);
-                second.Quit();
-                Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
-            }
+            using var second = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder);
+            Assert.NotNull(second.GameManager.Overlay);
+            second.Click("AcceptButton");
+            Assert.Null(second.GameManager.Overlay);
+            second.Host.RunSeconds(1f);
+            second.Quit();
+            Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
 
-            using var third = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder);
+            using var third = second.Restart();
             Assert.Null(third.GameManager.Overlay);
             Assert.True(third.GameManager.IsLoadingScreenRemoved);
         }

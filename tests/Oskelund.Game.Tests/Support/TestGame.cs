@@ -35,6 +35,10 @@ public sealed partial class TestGame : IDisposable
 
     private static readonly Lazy<LoadedContent> RealContent = new(() => LoadedContent.Load(ContentFolder.Locate()));
 
+    private Func<string, TestGame> _startAgain = null!;
+    private bool _ownsDataFolder;
+    private bool _disposed;
+
     private TestGame(HeadlessHost host, GameScene game, RecordingWebPageOpener opener, IDesktopNotifier desktop)
     {
         Host = host;
@@ -108,14 +112,16 @@ public sealed partial class TestGame : IDisposable
         bool untilPlayable = false,
         bool run = true)
     {
+        var ownsDataFolder = dataFolder is null;
+        dataFolder ??= Directory.CreateTempSubdirectory("oskelund-").FullName;
         if (save is not null)
         {
-            File.WriteAllText(Path.Combine(dataFolder ?? throw new ArgumentException("A save needs a data folder.", nameof(save)), "saveData.game"), save);
+            File.WriteAllText(Path.Combine(dataFolder, "saveData.game"), save);
         }
 
         var host = new HeadlessHost(dataFolder: dataFolder, wallClockStart: clock);
         var opener = new RecordingWebPageOpener();
-        desktop ??= new RecordingDesktopNotifier();
+        var shownOn = desktop ?? new RecordingDesktopNotifier();
         var scene = GameScene.Build(host.Scene, new GameOptions
         {
             Content = content ?? Content,
@@ -126,10 +132,16 @@ public sealed partial class TestGame : IDisposable
             Views = views,
             BareTown = bareTown,
             WindowMode = windowMode,
-            DesktopNotifier = desktop,
+            DesktopNotifier = shownOn,
             WithoutMissions = !missions,
         });
-        var game = new TestGame(host, scene, opener, desktop);
+        var game = new TestGame(host, scene, opener, shownOn)
+        {
+            _ownsDataFolder = ownsDataFolder,
+            _startAgain = folder => Start(
+                switches, language, folder, content, missions, standInMissions, bareTown, ads, views, windowMode, desktop,
+                tutorialFinished, clearedPatch, inputProbes, recordAttribution, save: null, clock, beforeFirstFrame, untilPlayable, run),
+        };
         game.Prepare(standInMissions, tutorialFinished, inputProbes, recordAttribution);
         beforeFirstFrame?.Invoke(game);
         if (run)
@@ -253,5 +265,41 @@ public sealed partial class TestGame : IDisposable
         writer.Quit();
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>
+    /// Ends this run where it stands, as a closed or killed program ends (call <see cref="Quit"/> first for a
+    /// player's quit), and starts the game again on the same data folder with the same options (the
+    /// <c>save</c> option aside: the folder holds what this run left).
+    /// </summary>
+    public TestGame Restart()
+    {
+        var folder = Host.DataFolder;
+        var owns = _ownsDataFolder;
+        _ownsDataFolder = false;
+        Dispose();
+        var again = _startAgain(folder);
+        again._ownsDataFolder = owns;
+        return again;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Host.Dispose();
+        if (_ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(Host.DataFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file still held open leaves the folder to the system's temporary clean-up.
+            }
+        }
+    }
 }

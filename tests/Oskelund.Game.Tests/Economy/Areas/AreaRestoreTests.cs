@@ -12,17 +12,15 @@ public sealed class AreaRestoreTests
         var folder = Directory.CreateTempSubdirectory("oskelund-areas-").FullName;
         try
         {
-            using (var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]))
+            using var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+            for (var i = 1; i <= bought; i++)
             {
-                for (var i = 1; i <= bought; i++)
-                {
-                    first.Areas.UnlockArea(first.Areas.Areas[i]);
-                }
-
-                first.Quit();
+                first.Areas.UnlockArea(first.Areas.Areas[i]);
             }
 
-            using var again = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+            first.Quit();
+
+            using var again = first.Restart();
             Assert.Equal(bought, again.Areas.CurrentArea);
             Assert.Same(again.Areas.Areas[bought + 1], again.Areas.AvailableArea);
             for (var i = 0; i < again.Areas.Areas.Count; i++)

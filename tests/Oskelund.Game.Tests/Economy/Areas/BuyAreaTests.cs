@@ -16,32 +16,30 @@ public sealed class BuyAreaTests
         var folder = Directory.CreateTempSubdirectory("oskelund-areas-").FullName;
         try
         {
-            using (var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]))
-            {
-                var area2 = first.AreaOf(2);
-                var cost = area2.AreaData.UnlockCost;
-                first.GiveMoneyFor(area2, extra: 3);
-                first.Buy(area2);
+            using var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+            var area2 = first.AreaOf(2);
+            var cost = area2.AreaData.UnlockCost;
+            first.GiveMoneyFor(area2, extra: 3);
+            first.Buy(area2);
 
-                Assert.Equal(3, first.Bank.GetBalance(cost.CurrencyType));
-                Assert.True(area2.IsUnlocked);
-                Assert.Equal([area2], first.Unlocked);
-                Assert.Equal(1, ServiceCore.Instance.GetService<StatisticService>().GetStatistic("Unlock Area 2"));
-                Assert.Equal(1, first.Areas.CurrentArea);
-                Assert.Same(first.AreaOf(3), first.Areas.AvailableArea);
-                Assert.True(first.AreaOf(3).IsAvailable);
-                Assert.True(TestGame.ShowsAvailable(first.AreaPanel(3)!));
-                AssertOpen(first, 2);
+            Assert.Equal(3, first.Bank.GetBalance(cost.CurrencyType));
+            Assert.True(area2.IsUnlocked);
+            Assert.Equal([area2], first.Unlocked);
+            Assert.Equal(1, ServiceCore.Instance.GetService<StatisticService>().GetStatistic("Unlock Area 2"));
+            Assert.Equal(1, first.Areas.CurrentArea);
+            Assert.Same(first.AreaOf(3), first.Areas.AvailableArea);
+            Assert.True(first.AreaOf(3).IsAvailable);
+            Assert.True(TestGame.ShowsAvailable(first.AreaPanel(3)!));
+            AssertOpen(first, 2);
 
-                // The clouds fade one after another and their views go once faded; the card goes with its cloud.
-                first.Wait(4.5f);
-                Assert.DoesNotContain(first.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.AreaCells(2).Any(c => IsOn(v, c)));
-                Assert.Null(first.AreaPanel(2));
-                Assert.Empty(first.Host.Log.ErrorLines);
-                first.Quit();
-            }
+            // The clouds fade one after another and their views go once faded; the card goes with its cloud.
+            first.Wait(4.5f);
+            Assert.DoesNotContain(first.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.AreaCells(2).Any(c => IsOn(v, c)));
+            Assert.Null(first.AreaPanel(2));
+            Assert.Empty(first.Host.Log.ErrorLines);
+            first.Quit();
 
-            using var again = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+            using var again = first.Restart();
             Assert.True(again.AreaOf(2).IsUnlocked);
             Assert.Equal(1, again.Areas.CurrentArea);
             Assert.Same(again.AreaOf(3), again.Areas.AvailableArea);

@@ -13,21 +13,19 @@ public sealed class BankSaveTests
     {
         using var folder = new TempFolder();
         (CurrencyType, int)[] before;
-        using (var first = TestGame.Start(dataFolder: folder.Path))
+        using var first = TestGame.Start(dataFolder: folder.Path);
+        var amount = 3;
+        foreach (var type in Enum.GetValues<CurrencyType>())
         {
-            var amount = 3;
-            foreach (var type in Enum.GetValues<CurrencyType>())
-            {
-                first.Bank.Add(new CurrencyAmount(type, amount++));
-            }
-
-            first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
-            before = first.Balances();
-            first.Game.Save.AllowSaving();
-            first.Quit();
+            first.Bank.Add(new CurrencyAmount(type, amount++));
         }
 
-        using var again = TestGame.Start(dataFolder: folder.Path);
+        first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
+        before = first.Balances();
+        first.Game.Save.AllowSaving();
+        first.Quit();
+
+        using var again = first.Restart();
 
         Assert.Equal(before, again.Balances());
         Assert.Empty(again.BankEvents);

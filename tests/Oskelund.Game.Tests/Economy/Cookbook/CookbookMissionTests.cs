@@ -73,18 +73,16 @@ public sealed class CookbookMissionTests
         var folder = CopyOfKindsTown(setID: null);
         try
         {
-            using (var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder, missions: true))
-            {
-                // The mission manager has its set back from the save before the cookbook looks at it.
-                Assert.Equal(12, MissionManager.Instance.CurrentMissionSetID);
-                var order = Assert.Single(game.Cookbook.ActiveOrders);
-                Assert.Equal(CookBookManager.FirstBurgerRecipeID, order.RecipeData.RecipeID);
-                Assert.True(game.Cookbook.IsFirstBurgerOrderStarted);
-                Assert.True(game.OrdersPanel.SceneObject.ActiveSelf);
-                game.Game.Save.ExternalSave();
-            }
+            using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder, missions: true);
+            // The mission manager has its set back from the save before the cookbook looks at it.
+            Assert.Equal(12, MissionManager.Instance.CurrentMissionSetID);
+            var order = Assert.Single(game.Cookbook.ActiveOrders);
+            Assert.Equal(CookBookManager.FirstBurgerRecipeID, order.RecipeData.RecipeID);
+            Assert.True(game.Cookbook.IsFirstBurgerOrderStarted);
+            Assert.True(game.OrdersPanel.SceneObject.ActiveSelf);
+            game.Game.Save.ExternalSave();
 
-            using var again = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder, missions: true);
+            using var again = game.Restart();
             var kept = Assert.Single(again.Cookbook.ActiveOrders);
             Assert.Equal(CookBookManager.FirstBurgerRecipeID, kept.RecipeData.RecipeID);
         }

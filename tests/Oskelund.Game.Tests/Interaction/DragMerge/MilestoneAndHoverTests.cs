@@ -33,18 +33,16 @@ public sealed class MilestoneAndHoverTests
         var folder = Directory.CreateTempSubdirectory("oskelund-merge-").FullName;
         try
         {
-            using (var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true, switches: ["ActivateSaveService=true"], dataFolder: folder))
-            {
-                game.PlaceInPatch("Apartment_1", 0, 0);
-                game.PlaceInPatch("Apartment_1", 1, 0);
-                game.PlaceInPatch("Apartment_1", 0, 3);
-                game.Drag(game.PatchCell(0, 3), game.PatchCell(0, 0));
-                game.WaitForMerge();
-                game.Game.Save.AllowSaving();
-                game.Quit();
-            }
+            using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true, switches: ["ActivateSaveService=true"], dataFolder: folder);
+            game.PlaceInPatch("Apartment_1", 0, 0);
+            game.PlaceInPatch("Apartment_1", 1, 0);
+            game.PlaceInPatch("Apartment_1", 0, 3);
+            game.Drag(game.PatchCell(0, 3), game.PatchCell(0, 0));
+            game.WaitForMerge();
+            game.Game.Save.AllowSaving();
+            game.Quit();
 
-            using var again = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true, switches: ["ActivateSaveService=true"], dataFolder: folder);
+            using var again = game.Restart();
             Assert.Equal(1, again.Merge.MergeCounter);
         }
         finally

@@ -123,20 +123,18 @@ public sealed class TutorialStepTests
     public void The_first_farm_of_the_fourth_level_gets_a_pointer_once_per_game()
     {
         using var folder = new TempFolder();
-        using (var first = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true))
-        {
-            first.Play(MakeFarmColumn());
-            var farm = Assert.Single(GridManager.Instance.GridObjects, o => o.GridObjectID == TutorialManager.FirstFarmID);
-            Assert.Equal([(farm.AnchorCell!.X, farm.AnchorCell.Y, false)], first.Pointers());
-            Assert.True(first.Tutorial.FirstFarmPointerShown);
+        using var first = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true);
+        first.Play(MakeFarmColumn());
+        var farm = Assert.Single(GridManager.Instance.GridObjects, o => o.GridObjectID == TutorialManager.FirstFarmID);
+        Assert.Equal([(farm.AnchorCell!.X, farm.AnchorCell.Y, false)], first.Pointers());
+        Assert.True(first.Tutorial.FirstFarmPointerShown);
 
-            first.Play(MakeFarmColumn(notX: farm.AnchorCell.X));
-            Assert.Equal(2, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
-            Assert.Single(first.Pointers());
-            first.Quit();
-        }
+        first.Play(MakeFarmColumn(notX: farm.AnchorCell.X));
+        Assert.Equal(2, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
+        Assert.Single(first.Pointers());
+        first.Quit();
 
-        using var again = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true);
+        using var again = first.Restart();
         Assert.True(again.Tutorial.FirstFarmPointerShown);
     }
 
