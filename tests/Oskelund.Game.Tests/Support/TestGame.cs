@@ -250,6 +250,13 @@ public sealed partial class TestGame : IDisposable
     /// <summary>The state dump the headless executable would write now.</summary>
     public JsonElement Dump() => JsonDocument.Parse(StateDump.Write(Game)).RootElement.Clone();
 
+    /// <summary>Allows saving and writes the save now, as a plain save while running does: no logout is stamped.</summary>
+    public void Save()
+    {
+        Game.Save.AllowSaving();
+        Game.Save.Save(SaveType.Default);
+    }
+
     /// <summary>Closes the game as a player closes the window: what may be saved is written.</summary>
     public void Quit() => Scene.Quit();
 

@@ -2,7 +2,6 @@ using Oskelund.Bank;
 using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Saving;
 using Vantorix.SaveData;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.Bank;
 
@@ -61,8 +60,7 @@ public sealed class BankSaveTests
         Assert.Equal(11, game.Bank.Balance.Count);
 
         game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 5));
-        game.Game.Save.AllowSaving();
-        game.Game.Save.Save(SaveType.Default);
+        game.Save();
         var stored = game.Game.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
         Assert.Equal(999, Assert.Single(stored.BankSaveDatas!).Amount);
     }

@@ -2,7 +2,6 @@ using Oskelund.Bank;
 using Oskelund.Core;
 using Oskelund.Stickers;
 using Vantorix.SaveData;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.TownObjects.Fixture;
 
@@ -115,8 +114,7 @@ internal static class KindsFixture
                 [new Vantorix.SaveData.Mission.CollectMissionSaveData("Mission_12_1", Vantorix.Missions.MissionStatus.Running, 0)]));
 
             // A plain save while running stamps no logout, so the countdowns lose no time when it is loaded.
-            town.Game.Save.AllowSaving();
-            town.Game.Save.Save(SaveType.Default);
+            town.Save();
         }
 
         var copy = Directory.CreateTempSubdirectory("oskelund-kinds-").FullName;

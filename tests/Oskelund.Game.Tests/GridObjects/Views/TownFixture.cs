@@ -1,7 +1,6 @@
 using Oskelund.Core;
 using Oskelund.Bank;
 using Vantorix.SaveData;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.Views;
 
@@ -85,8 +84,7 @@ internal static class TownFixture
         town.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
 
         // A plain save while running: no logout is stamped, so the countdown loses no time on loading.
-        town.Game.Save.AllowSaving();
-        town.Game.Save.Save(SaveType.Default);
+        town.Save();
         var copy = Directory.CreateTempSubdirectory("oskelund-town-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
         return copy;
