@@ -14,7 +14,6 @@ using Oskelund.Platform.Notifications;
 using Oskelund.Scenes;
 using Vantorix.Missions;
 using Vantorix.Service.AppsFlyerIntegration;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.Support;
 
@@ -249,44 +248,6 @@ public sealed partial class TestGame : IDisposable
 
     /// <summary>The state dump the headless executable would write now.</summary>
     public JsonElement Dump() => JsonDocument.Parse(StateDump.Write(Game)).RootElement.Clone();
-
-    /// <summary>Allows saving and writes the save now, as a plain save while running does: no logout is stamped.</summary>
-    public void Save()
-    {
-        Game.Save.AllowSaving();
-        Game.Save.Save(SaveType.Default);
-    }
-
-    /// <summary>Closes the game as a player closes the window: what may be saved is written.</summary>
-    public void Quit() => Scene.Quit();
-
-    /// <summary>
-    /// Leaves a save in <paramref name="folder"/> as a previous run would have left it: a game whose own
-    /// managers stay out of saving writes exactly the records <paramref name="put"/> puts in.
-    /// </summary>
-    public static void LeaveSave(string folder, Action<SaveService> put)
-    {
-        using var writer = Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
-        writer.Game.Save.AllowSaving();
-        put(writer.Game.Save);
-        writer.Quit();
-    }
-
-    /// <summary>
-    /// Ends this run where it stands, as a closed or killed program ends (call <see cref="Quit"/> first for a
-    /// player's quit), and starts the game again on the same data folder with the same options (the
-    /// <c>save</c> option aside: the folder holds what this run left).
-    /// </summary>
-    public TestGame Restart()
-    {
-        var folder = Host.DataFolder;
-        var owns = _ownsDataFolder;
-        _ownsDataFolder = false;
-        Dispose();
-        var again = _startAgain(folder);
-        again._ownsDataFolder = owns;
-        return again;
-    }
 
     public void Dispose()
     {

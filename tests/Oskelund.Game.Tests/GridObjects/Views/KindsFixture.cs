@@ -98,16 +98,8 @@ internal static class KindsFixture
             bank.Add(new CurrencyAmount(CurrencyType.Energy, Energy));
             bank.Add(new CurrencyAmount(CurrencyType.Wheat, Wheat - bank.GetBalance(CurrencyType.Wheat)));
 
-            // The whole town is open and the guided minutes are over: nothing is put on top of this town.
-            var areas = Support.TestGame.Content.Areas.Select(a => new Vantorix.SaveData.Area.AreaSaveData(a.AreaID, true, false)).ToArray();
-            town.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
-            Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
-
-            // The first two stories and the introduction and first cutscene are behind this town too.
-            var stories = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Story.StoryService>();
-            stories.StorySeen("dialog_1");
-            stories.StorySeen("dialog_2");
-            town.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
+            // Nothing is put on top of this town.
+            town.OpenWholeTown();
 
             // With every area open the town is far into its missions: the twelfth set runs.
             town.Game.Save.SetSaveData(nameof(SaveLabel.MissionSaveData), new Vantorix.SaveData.Mission.MissionManagerSaveData(12, 1, 0, 0,

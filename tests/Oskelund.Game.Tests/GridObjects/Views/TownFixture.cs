@@ -71,17 +71,8 @@ internal static class TownFixture
         town.Place(Idle.Id, Idle.X, Idle.Y);
         town.Wait(2.5f);
 
-        // The whole town is open and the guided minutes are over, so the game shows this town as it stands:
-        // no clouds over it and no first-start objects put on top.
-        var areas = Oskelund.Game.Tests.Support.TestGame.Content.Areas.Select(a => new Vantorix.SaveData.Area.AreaSaveData(a.AreaID, true, false)).ToArray();
-        town.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
-        Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
-
-        // The first two stories and the introduction and first cutscene are behind this town too.
-        var stories = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Story.StoryService>();
-        stories.StorySeen("dialog_1");
-        stories.StorySeen("dialog_2");
-        town.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
+        // The game shows this town as it stands.
+        town.OpenWholeTown();
 
         // A plain save while running: no logout is stamped, so the countdown loses no time on loading.
         town.Save();
