@@ -43,9 +43,9 @@ public sealed class ReplayActionTests
             }
         }
 
-        public void AdvanceClock(TimeSpan by) => game.Host.Clock.Advance(by);
+        public void AdvanceClock(TimeSpan by) => game.AdvanceClock(by);
 
-        public void SetClock(DateTime utc) => game.Host.Clock.Set(utc);
+        public void SetClock(DateTime utc) => game.SetClock(utc);
 
         public void TakeScreenshot(string path) => _pending = path;
 

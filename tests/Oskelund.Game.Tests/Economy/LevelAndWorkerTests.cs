@@ -27,7 +27,7 @@ public sealed class LevelAndWorkerTests
     public void As_shipped_the_level_stays_1_and_the_bar_shows_the_way_to_the_first_threshold()
     {
         using var ui = TestGame.Start(untilPlayable: true);
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 45));
+        ui.Give(CurrencyType.XP, 45);
         Assert.Equal(1, ui.XP.UserLevel);
         Assert.False(ui.PopUps.IsPopUpOpen);
         Assert.Equal("45 / 10", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix));
@@ -77,16 +77,16 @@ public sealed class LevelAndWorkerTests
     {
         using var ui = Listening();
         var table = TestGame.Content.LevelTable;
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, table[2].NeededXP.Amount));
+        ui.Give(CurrencyType.XP, table[2].NeededXP.Amount);
         Assert.Equal(2, ui.XP.UserLevel);
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 0));
+        ui.Give(CurrencyType.XP, 0);
         Assert.Equal(3, ui.XP.UserLevel);
 
         // Far past the last threshold every further check climbs one level, and the last level is kept.
         for (var i = 0; i < table.Count + 3; i++)
         {
-            ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, table[^1].NeededXP.Amount));
+            ui.Give(CurrencyType.XP, table[^1].NeededXP.Amount);
         }
 
         Assert.Equal(table.Count, ui.XP.UserLevel);
@@ -108,7 +108,7 @@ public sealed class LevelAndWorkerTests
             ui.XP.LevelUp(false);
         }
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, xp));
+        ui.Give(CurrencyType.XP, xp);
         Assert.Equal(level, ui.XP.UserLevel);
         Assert.Equal(progress, ui.XP.GetCurrentLevelProgress(), 3);
         Assert.False(ui.PopUps.IsPopUpOpen);

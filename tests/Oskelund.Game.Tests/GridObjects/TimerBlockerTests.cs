@@ -116,7 +116,7 @@ public sealed class TimerBlockerTests
             GridManager? m = null;
             using var game = TestGame.Start(switches: ["NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
                 m = g.Grid, run: false);
-            game.Host.Clock.Set(logout.AddSeconds(secondsAway));
+            game.SetClock(logout.AddSeconds(secondsAway));
             game.RunUntilStarted();
             var process = ServiceCore.Instance.GetService<ProcessService>();
             Assert.InRange((process.LastLogin - process.LastLogout).TotalSeconds, secondsAway, secondsAway + 0.5);

@@ -12,7 +12,7 @@ public sealed class LoginPopUpTests
     {
         ui.SetEnergy(ui.Energy.MaxEnergy - energy);
         ui.Scene.Pause(true);
-        ui.Host.Clock.Advance(TimeSpan.FromSeconds(energy * ui.Energy.TimerDuration));
+        ui.AdvanceClock(TimeSpan.FromSeconds(energy * ui.Energy.TimerDuration));
         ui.Scene.Pause(false);
         var login = Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
         Assert.Equal(energy, login.LoginEnergy.Amount);
@@ -95,7 +95,7 @@ public sealed class LoginPopUpTests
         // Back in the game for a moment, then away again.
         ui.Wait(1f);
         ui.Scene.Pause(true);
-        ui.Host.Clock.Advance(TimeSpan.FromSeconds(20 * ui.Energy.TimerDuration));
+        ui.AdvanceClock(TimeSpan.FromSeconds(20 * ui.Energy.TimerDuration));
         ui.Scene.Pause(false);
         var second = Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
         Assert.NotSame(first, second);

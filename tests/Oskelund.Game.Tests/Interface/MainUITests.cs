@@ -17,9 +17,9 @@ public sealed class MainUITests
         using var ui = TestGame.Start(untilPlayable: true);
         Assert.Equal("0", ui.Text(Amount(MainUITemplate.CoinPanelName)));
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 25));
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 3));
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Wind, 7));
+        ui.Give(CurrencyType.Coins, 25);
+        ui.Give(CurrencyType.Dollars, 3);
+        ui.Give(CurrencyType.Wind, 7);
         ui.Bank.Subtract(new CurrencyAmount(CurrencyType.Coins, 5));
 
         Assert.Equal("20", ui.Text(Amount(MainUITemplate.CoinPanelName)));
@@ -49,7 +49,7 @@ public sealed class MainUITests
         Assert.Equal("0 / " + first, ui.Text(Amount(MainUITemplate.XPPanelName)));
         Assert.Equal(0.25f, Bar(ui, MainUITemplate.XPPanelName), 3);
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, first / 2));
+        ui.Give(CurrencyType.XP, first / 2);
         Assert.Equal($"{first / 2} / {first}", ui.Text(Amount(MainUITemplate.XPPanelName)));
         Assert.Equal(0.5f, Bar(ui, MainUITemplate.XPPanelName), 2);
 
@@ -76,7 +76,7 @@ public sealed class MainUITests
         }
 
         // A flight of 3 coins ends on the coin counter, which shows the booked balance as the icons land.
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 3));
+        ui.Give(CurrencyType.Coins, 3);
         var landings = 0;
         ui.Bank.OnUpdateBalance += t => landings += t == CurrencyType.Coins ? 1 : 0;
         ui.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 3), System.Numerics.Vector2.Zero);

@@ -70,7 +70,7 @@ public sealed class TownSoakTests
                     case < 76:
                         game.Host.Scene.Pause(true);
                         var away = random.Next(1, 7200);
-                        game.Host.Clock.Advance(TimeSpan.FromSeconds(away));
+                        game.AdvanceClock(TimeSpan.FromSeconds(away));
                         awaySeconds += away;
                         game.Host.Scene.Pause(false);
                         break;
@@ -80,7 +80,7 @@ public sealed class TownSoakTests
                         break;
                     case < 85:
                         var jump = random.Next(60, 86400);
-                        game.Host.Clock.Advance(TimeSpan.FromSeconds(jump));
+                        game.AdvanceClock(TimeSpan.FromSeconds(jump));
                         awaySeconds += jump;
                         break;
                     case < 88:

@@ -1,7 +1,6 @@
 using Oskelund.AdMediation;
 using Oskelund.Areas;
 using Oskelund.Bank;
-using Oskelund.Cameras;
 using Oskelund.Cookbook;
 using Oskelund.Core;
 using Oskelund.Platform.RewardedVideo;
@@ -10,7 +9,7 @@ using Vantorix.Statistics;
 
 namespace Oskelund.Game.Tests.Support;
 
-/// <summary>The town's money, areas, orders and ads: the managers, and what a player buys, pays and watches.</summary>
+/// <summary>The town's money, areas, orders and ads: what a player buys, pays and watches, and what the managers raised.</summary>
 public sealed partial class TestGame
 {
     public int WatchedAds => Statistics.GetStatistic(nameof(DefaultStatisticName.WatchedAds));
@@ -104,7 +103,7 @@ public sealed partial class TestGame
     public void Buy(Area area)
     {
         var position = area.AreaData.PanelPosition;
-        Manager<CameraManager>().MoveActiveCameraTo(TileMap.TileToWorldPosition(position.X, position.Y));
+        Cameras.MoveActiveCameraTo(TileMap.TileToWorldPosition(position.X, position.Y));
         Wait(1.2f);
         Click(AreaUnlockPanelTemplate.ButtonNameOf(area.AreaID));
         Wait(0.5f);
@@ -131,8 +130,6 @@ public sealed partial class TestGame
 
     /// <summary>Lets the order's whole cooking time pass.</summary>
     public void CookThrough(Order order) => Wait(order.RecipeData.WaitDuration + 2f);
-
-    public Order FirstOrderOf(string recipeID) => Cookbook.ActiveOrders.First(o => o.RecipeData.RecipeID == recipeID);
 
     /// <summary>Runs frames until the ad service says an ad is ready; fails when none comes.</summary>
     public void WaitForAd(string placement, float maxSeconds = 10f)

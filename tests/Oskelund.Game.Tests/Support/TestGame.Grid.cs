@@ -12,7 +12,7 @@ using Oskelund.Panels;
 
 namespace Oskelund.Game.Tests.Support;
 
-/// <summary>The town: its managers, putting objects on cells, tapping them and reading the panels they open.</summary>
+/// <summary>The town: putting objects on cells, tapping them and reading the panels they open.</summary>
 public sealed partial class TestGame
 {
     /// <summary>Half the side of the cleared, unlocked square around <see cref="Origin"/> a cleared patch has.</summary>
@@ -36,8 +36,6 @@ public sealed partial class TestGame
     }
 
     public GridObject Place(string id, int x, int y) => Place(Definition(id), x, y);
-
-    public GridObject Place(string id, Cell cell) => Place(id, cell.X, cell.Y);
 
     /// <summary>An object placed at the offset from <see cref="Origin"/> in the cleared patch.</summary>
     public GridObject PlaceInPatch(string id, int dx, int dy) => Place(id, Origin.X + dx, Origin.Y + dy);

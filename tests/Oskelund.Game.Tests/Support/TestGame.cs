@@ -28,9 +28,9 @@ public sealed partial class TestGame : IDisposable
     /// would cover a first start's town, and the terms a first start's screen; only the story and the terms
     /// tests are about them.
     /// </summary>
-    public const string NoCutScenes = "ActivateCutScenes=false";
+    private const string NoCutScenes = "ActivateCutScenes=false";
 
-    public const string NoTerms = "ActivateAGB=false";
+    private const string NoTerms = "ActivateAGB=false";
 
     private static readonly Lazy<LoadedContent> RealContent = new(() => LoadedContent.Load(ContentFolder.Locate()));
 
@@ -87,7 +87,7 @@ public sealed partial class TestGame : IDisposable
     /// <param name="save">The save file's text, written into the data folder before the game is built.</param>
     /// <param name="clock">The wall clock's time at the start.</param>
     /// <param name="beforeFirstFrame">Sets editor values on the built game before it runs.</param>
-    /// <param name="untilPlayable">Runs on until the loading screen has gone and a press reaches the town.</param>
+    /// <param name="untilPlayable">Runs on until the loading screen has faded out and gone, so that presses reach what lies under it.</param>
     /// <param name="run">False builds the game without running a frame.</param>
     public static TestGame Start(
         string[]? switches = null,
@@ -219,7 +219,7 @@ public sealed partial class TestGame : IDisposable
     /// <summary>Presses and releases the left button over the named interface element, as a player would.</summary>
     public void Click(string element)
     {
-        var at = UiLocator.Locate(Scene, element);
+        var at = Locate(element);
         Assert.True(at.HasValue, $"There is no element called '{element}' on screen.");
         var input = Scene.Input;
         input.FeedPointerPosition(at.Value);

@@ -36,7 +36,7 @@ public sealed class AreaCameraTargetTests
         var type = Enum.Parse<CurrencyType>(currency);
         var have = game.Bank.GetBalance(type);
         Assert.True(have < amount, $"The town starts with {have} {currency}.");
-        game.Bank.Add(new CurrencyAmount(type, amount - have));
+        game.Give(type, amount - have);
         game.Wait(1.2f);
 
         if (shown == 0)

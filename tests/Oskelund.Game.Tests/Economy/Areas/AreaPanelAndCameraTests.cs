@@ -21,7 +21,7 @@ public sealed class AreaPanelAndCameraTests
         game.Bank.Subtract(new CurrencyAmount(currency, game.Bank.GetBalance(currency)));
         if (balance > 0)
         {
-            game.Bank.Add(new CurrencyAmount(currency, balance));
+            game.Give(currency, balance);
         }
 
         game.RunFrames(2);
@@ -52,7 +52,7 @@ public sealed class AreaPanelAndCameraTests
         var card4 = game.AreaPanel(4)!;
         var before = card4.AmountText!.Text;
         Assert.NotEqual(CurrencyType.Coins, cost.CurrencyType);
-        game.Bank.Add(new CurrencyAmount(cost.CurrencyType, 100));
+        game.Give(cost.CurrencyType, 100);
         game.RunFrames(2);
         Assert.Equal(before, card4.AmountText.Text);
     }

@@ -43,7 +43,7 @@ public sealed class BalanceTests
         var seenOnAdd = -1;
         game.Bank.OnAdd += _ => seenOnAdd = game.Bank.Balance[CurrencyType.Wind];
 
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Wind, 7));
+        game.Give(CurrencyType.Wind, 7);
 
         Assert.Equal(0, seenOnAdd);
         Assert.Equal(7, game.Bank.Balance[CurrencyType.Wind]);
@@ -72,8 +72,8 @@ public sealed class BalanceTests
     public void A_balance_near_the_top_of_the_range_stays_there_instead_of_turning_negative()
     {
         using var game = TestGame.Start();
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, int.MaxValue - 5));
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 10));
+        game.Give(CurrencyType.Coins, int.MaxValue - 5);
+        game.Give(CurrencyType.Coins, 10);
 
         Assert.Equal(int.MaxValue, game.Bank.Balance[CurrencyType.Coins]);
         Assert.True(game.Bank.SubtractPossible(new CurrencyAmount(CurrencyType.Coins, int.MaxValue)));

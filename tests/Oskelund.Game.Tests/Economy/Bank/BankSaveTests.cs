@@ -16,7 +16,7 @@ public sealed class BankSaveTests
         var amount = 3;
         foreach (var type in Enum.GetValues<CurrencyType>())
         {
-            first.Bank.Add(new CurrencyAmount(type, amount++));
+            first.Give(type, amount++);
         }
 
         first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
@@ -59,7 +59,7 @@ public sealed class BankSaveTests
         Assert.Equal(0, game.Bank.Balance[CurrencyType.Coins]);
         Assert.Equal(11, game.Bank.Balance.Count);
 
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 5));
+        game.Give(CurrencyType.Coins, 5);
         game.Save();
         var stored = game.Game.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
         Assert.Equal(999, Assert.Single(stored.BankSaveDatas!).Amount);
@@ -69,7 +69,7 @@ public sealed class BankSaveTests
     public void The_state_dump_lists_the_balances_by_name()
     {
         using var game = TestGame.Start();
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 12));
+        game.Give(CurrencyType.Dollars, 12);
         var section = Assert.Single(game.Game.DumpSections, s => s.Name == "balances");
         using var buffer = new MemoryStream();
         using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))

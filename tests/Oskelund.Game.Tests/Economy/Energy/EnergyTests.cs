@@ -16,7 +16,7 @@ public sealed class EnergyTests
     private static void LeaveFor(TestGame ui, TimeSpan away)
     {
         ui.Scene.Pause(true);
-        ui.Host.Clock.Advance(away);
+        ui.AdvanceClock(away);
         ui.Scene.Pause(false);
     }
 
@@ -94,7 +94,7 @@ public sealed class EnergyTests
         }
 
         using var second = TestGame.Start(untilPlayable: true, switches: Saving, dataFolder: folder.Path, run: false);
-        second.Host.Clock.Advance(TimeSpan.FromHours(1));
+        second.AdvanceClock(TimeSpan.FromHours(1));
         second.RunUntilStarted();
 
         var login = Assert.IsType<LoginPopUp>(second.PopUps.ActivePopUp);

@@ -17,7 +17,7 @@ public sealed class DesktopDeliveryTests
         using var game = TestGame.Start(desktop: desktop);
 
         game.Scene.Pause(true);
-        game.Host.Clock.Advance(TimeSpan.FromHours(12) + TimeSpan.FromSeconds(5));
+        game.AdvanceClock(TimeSpan.FromHours(12) + TimeSpan.FromSeconds(5));
         game.RunFrames(1);
         await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
 
@@ -41,7 +41,7 @@ public sealed class DesktopDeliveryTests
         using var game = TestGame.Start(desktop: desktop);
 
         game.Scene.Pause(true);
-        game.Host.Clock.Advance(TimeSpan.FromDays(3));
+        game.AdvanceClock(TimeSpan.FromDays(3));
         game.RunFrames(1);
         await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
         game.RunFrames(1);

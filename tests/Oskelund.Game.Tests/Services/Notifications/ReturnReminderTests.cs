@@ -58,7 +58,7 @@ public sealed class ReturnReminderTests
     {
         using var game = TestGame.Start();
         game.Scene.Pause(true);
-        game.Host.Clock.Advance(TimeSpan.FromHours(6) + TimeSpan.FromMinutes(1));
+        game.AdvanceClock(TimeSpan.FromHours(6) + TimeSpan.FromMinutes(1));
         game.RunFrames(2);
 
         var shown = Assert.Single(game.Reminders.Shown);
