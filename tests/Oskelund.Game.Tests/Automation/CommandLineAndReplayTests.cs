@@ -102,7 +102,7 @@ public sealed class CommandLineAndReplayTests
         var building = grid.CreateGridObject(TestGame.Content.DefinitionsById["Apartment_3"])!;
         grid.PlaceGridObject(building, 22, 19);
 
-        var at = CellLocator.Locate(game.Host.Scene, 22, 19);
+        var at = CellLocator.Locate(game.Scene, 22, 19);
         Assert.NotNull(at);
         var camera = grid.GridCamera!;
         var cell = Oskelund.TileMapManager.Instance.WorldToTileCoordinates(new System.Numerics.Vector3(camera.ScreenToWorld(at.Value), 0f));

@@ -15,7 +15,7 @@ public sealed class ReplayActionTests
     {
         private string? _pending;
 
-        public Scene Scene => game.Host.Scene;
+        public Scene Scene => game.Scene;
 
         /// <summary>Each picture "taken", with whether the button was held and which frame it was.</summary>
         public List<(string Path, bool Held, long Frame)> Shots { get; } = [];
@@ -33,7 +33,7 @@ public sealed class ReplayActionTests
                     return;
                 }
 
-                game.Host.RunFrames(1);
+                game.RunFrames(1);
                 EscapeHeld.Add(Scene.Input.GetKey(Key.Escape));
                 if (_pending is { } shot)
                 {
@@ -57,7 +57,7 @@ public sealed class ReplayActionTests
     private static TestGame Started()
     {
         var game = TestGame.Start(switches: ["ActivateTutorial=false"]);
-        game.Host.RunSeconds(1.5f);
+        game.Wait(1.5f);
         return game;
     }
 
@@ -77,7 +77,7 @@ public sealed class ReplayActionTests
     public void A_right_drag_pans_the_town_and_a_held_key_stays_down_for_its_time()
     {
         using var game = Started();
-        var camera = Camera.Main(game.Host.Scene)!;
+        var camera = Camera.Main(game.Scene)!;
         var before = camera.Position;
         var runner = new Runner(game);
         runner.Play("right-drag 540 1200 340 1000 0.3\nhold-key Escape 0.5\nframes 2\n");
@@ -104,7 +104,7 @@ public sealed class ReplayActionTests
         Assert.DoesNotContain("SettingsCloseButton", town);
 
         Settings.SettingsManager.Instance.OpenSettings();
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         var settings = Clickables();
         Assert.Contains("SettingsCloseButton", settings);
 
@@ -112,7 +112,7 @@ public sealed class ReplayActionTests
         Assert.DoesNotContain("WorldMapButton", settings);
         foreach (var name in settings)
         {
-            Assert.NotNull(UiLocator.Locate(game.Host.Scene, name));
+            Assert.NotNull(UiLocator.Locate(game.Scene, name));
         }
     }
 }

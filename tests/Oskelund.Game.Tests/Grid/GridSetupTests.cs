@@ -43,7 +43,7 @@ public sealed class GridSetupTests
             manager.IsGridVisible = true;
         });
 
-        var layout = Assert.Single(game.Host.Scene.FindAll<TileLayout>());
+        var layout = Assert.Single(game.Scene.FindAll<TileLayout>());
         Assert.Equal(48 * 48, manager!.SceneObject.GetComponentsInChildren<WorldText>().Count);
         foreach (var (x, y) in new[] { (0, 0), (23, 20), (47, 3) })
         {

@@ -45,7 +45,7 @@ public sealed class TownRepairTests
         var original = File.ReadAllBytes(folder.File(SaveFileStore.FileName));
 
         using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
-        game.Host.RunFrames(2);
+        game.RunFrames(2);
 
         var town = GridManager.Instance;
         var apartment = town.GridObjects.Single(o => o.GridObjectID == "Apartment_1");
@@ -57,7 +57,7 @@ public sealed class TownRepairTests
 
         // The player taps the source: its card opens and nothing throws (the host fails the frame if it does).
         TapCell(game, source.AnchorCell!.X, source.AnchorCell.Y);
-        game.Host.RunSeconds(1);
+        game.Wait(1);
 
         var save = game.Game.Save;
         var notice = Assert.Single(save.Notices, n => n.Kind == SaveNoticeKind.Repaired);
@@ -78,7 +78,7 @@ public sealed class TownRepairTests
 
         using (var game = TestGame.Start(switches: Switches, dataFolder: folder.Path))
         {
-            game.Host.RunFrames(5);
+            game.RunFrames(5);
             game.Quit();
             Assert.Empty(game.Game.Save.Notices);
         }
@@ -94,7 +94,7 @@ public sealed class TownRepairTests
         File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":1,\"Amount\":999999},{\"CurrencyType\":0,\"Amount\":-5}]},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
 
         using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
-        game.Host.RunFrames(3);
+        game.RunFrames(3);
 
         var bank = Oskelund.Bank.BankManager.Instance;
         Assert.Equal(Oskelund.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Oskelund.Bank.CurrencyType.Energy));
@@ -106,13 +106,13 @@ public sealed class TownRepairTests
 
     private static void TapCell(TestGame game, int x, int y)
     {
-        var at = CellLocator.Locate(game.Host.Scene, x, y);
+        var at = CellLocator.Locate(game.Scene, x, y);
         Assert.NotNull(at);
-        var input = game.Host.Scene.Input;
+        var input = game.Scene.Input;
         input.FeedPointerPosition(at.Value);
         input.FeedPrimary(true);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         input.FeedPrimary(false);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
     }
 }

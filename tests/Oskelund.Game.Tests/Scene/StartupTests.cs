@@ -45,7 +45,7 @@ public sealed class StartupTests
             probe!.Calls.Add("OnAllInitialized");
         };
 
-        game.Host.RunFrames(30);
+        game.RunFrames(30);
         Assert.Equal(["Init"], probe!.Calls);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);
 
@@ -57,7 +57,7 @@ public sealed class StartupTests
 
         probe.Release();
         game.RunUntilStarted();
-        game.Host.RunFrames(5);
+        game.RunFrames(5);
 
         Assert.Equal(["Init", "OnAllInitialized", "LoadExternalData"], probe.Calls);
         Assert.Equal(1, raised);
@@ -104,7 +104,7 @@ public sealed class StartupTests
         Assert.NotNull(overlay);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);
 
-        game.Host.RunFrames(40); // let the card's opening clip play
+        game.RunFrames(40); // let the card's opening clip play
         game.Click("TermsButton");
         var page = Assert.Single(game.Opener.Opened);
         Assert.EndsWith("terms/terms.html", page.AbsolutePath, StringComparison.Ordinal);

@@ -46,7 +46,7 @@ public sealed class StartupWithSaveTests
             Assert.Contains(Path.GetFileName(aside), shown, StringComparison.Ordinal);
             Assert.NotEmpty(game.Host.Log.ErrorLines);
 
-            game.Host.RunSeconds(8);
+            game.Wait(8);
             Assert.Null(game.Game.Notices.Current); // it goes away by itself
         }
         finally
@@ -65,8 +65,8 @@ public sealed class StartupWithSaveTests
             using (var first = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder))
             {
                 Assert.NotNull(first.GameManager.Overlay);
-                first.Host.Scene.Pause(true);
-                first.Host.Scene.Pause(false);
+                first.Scene.Pause(true);
+                first.Scene.Pause(false);
                 first.Quit();
                 Assert.False(File.Exists(Path.Combine(folder, "saveData.game")));
             }
@@ -76,7 +76,7 @@ public sealed class StartupWithSaveTests
             Assert.NotNull(second.GameManager.Overlay);
             second.Click("AcceptButton");
             Assert.Null(second.GameManager.Overlay);
-            second.Host.RunSeconds(1f);
+            second.Wait(1f);
             second.Quit();
             Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
 

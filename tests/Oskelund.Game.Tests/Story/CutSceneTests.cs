@@ -40,7 +40,7 @@ public sealed class CutSceneTests
 
             for (var i = 1; i <= pictures; i++)
             {
-                game.Host.RunSeconds(Shown);
+                game.Wait(Shown);
                 game.Click(CutSceneTemplates.TapAreaName);
                 if (i < pictures)
                 {
@@ -52,7 +52,7 @@ public sealed class CutSceneTests
 
             Assert.Equal(1, manager.CurrentCutSceneID);
             Assert.Null(PopUpManager.Instance.ActivePopUp);
-            game.Host.RunSeconds(CutScenePopUp.CloseSeconds + 0.1f);
+            game.Wait(CutScenePopUp.CloseSeconds + 0.1f);
             Assert.True(intro.IsDestroyed);
             game.Quit();
         }
@@ -69,7 +69,7 @@ public sealed class CutSceneTests
         using var folder = new TempFolder();
         using (var first = Start(folder.Path))
         {
-            first.Host.RunSeconds(Shown);
+            first.Wait(Shown);
             first.Click(CutSceneTemplates.TapAreaName);
             Assert.Equal(1, Playing().CurrentIndex);
             first.Quit();
@@ -104,12 +104,12 @@ public sealed class CutSceneTests
     {
         using var game = Start();
         var intro = Playing();
-        game.Host.RunSeconds(StorySetupDelay * 0.5f);
+        game.Wait(StorySetupDelay * 0.5f);
         game.Click(CutSceneTemplates.TapAreaName);
         Assert.Equal(0, intro.CurrentIndex);
         Assert.False(intro.IsClickAllowed);
 
-        game.Host.RunSeconds(StorySetupDelay * 0.6f);
+        game.Wait(StorySetupDelay * 0.6f);
         Assert.True(intro.IsClickAllowed);
         game.Click(CutSceneTemplates.TapAreaName);
         Assert.Equal(1, intro.CurrentIndex);
@@ -159,7 +159,7 @@ public sealed class CutSceneTests
         Assert.Null(replay.EndCutSceneAction);
         foreach (var _ in replay.CutSceneData.CutSceneItems)
         {
-            game.Host.RunSeconds(Shown);
+            game.Wait(Shown);
             game.Click(CutSceneTemplates.TapAreaName);
         }
 
@@ -167,7 +167,7 @@ public sealed class CutSceneTests
         Assert.Equal(2, manager.CurrentCutSceneID);
 
         game.Click(MainUITemplate.CutSceneButtonName);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         game.Click(CutSceneTemplates.ListCloseButtonName);
         Assert.Null(PopUpManager.Instance.ActivePopUp);
     }

@@ -28,7 +28,7 @@ public sealed class AreaCameraTargetTests
         }
 
         var camera = CameraManager.Instance.ActiveCamera!.Transform;
-        var tileMap = game.Game.Town.TileMap;
+        var tileMap = game.TileMap;
         CameraManager.Instance.MoveActiveCameraTo(tileMap.TileToWorldPosition(26, 16));
         game.Wait(1.2f);
         var start = camera.Position;

@@ -64,7 +64,7 @@ public sealed class AreaPanelAndCameraTests
     {
         using var game = TestGame.Start(tutorialFinished: tutorialFinished);
         var camera = CameraManager.Instance.ActiveCamera!.Transform;
-        var tileMap = game.Game.Town.TileMap;
+        var tileMap = game.TileMap;
         var elsewhere = tileMap.TileToWorldPosition(26, 16);
         CameraManager.Instance.MoveActiveCameraTo(elsewhere);
         game.Wait(1.2f);

@@ -34,7 +34,7 @@ public sealed class BuyAreaTests
 
             // The clouds fade one after another and their views go once faded; the card goes with its cloud.
             first.Wait(4.5f);
-            Assert.DoesNotContain(first.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.AreaCells(2).Any(c => IsOn(v, c)));
+            Assert.DoesNotContain(first.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.AreaCells(2).Any(c => IsOn(v, c)));
             Assert.Null(first.AreaPanel(2));
             Assert.Empty(first.Host.Log.ErrorLines);
             first.Quit();
@@ -62,7 +62,7 @@ public sealed class BuyAreaTests
         var cost = area2.AreaData.UnlockCost;
         game.GiveMoneyFor(area2);
         var position = area2.AreaData.PanelPosition;
-        Cameras.CameraManager.Instance.MoveActiveCameraTo(game.Game.Town.TileMap.TileToWorldPosition(position.X, position.Y));
+        Cameras.CameraManager.Instance.MoveActiveCameraTo(game.TileMap.TileToWorldPosition(position.X, position.Y));
         game.Wait(1.2f);
         game.Click(AreaUnlockPanelTemplate.ButtonNameOf(2));
         game.Wait(0.5f);
@@ -102,7 +102,7 @@ public sealed class BuyAreaTests
         Assert.Equal(areas.Count - 1, game.Areas.CurrentArea);
         Assert.Empty(game.Areas.BlockingClouds);
         Assert.Empty(game.Scene.FindAll<AreaUnlockPanel>(includeInactive: true));
-        Assert.DoesNotContain(game.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent);
+        Assert.DoesNotContain(game.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent);
         Assert.Empty(game.Host.Log.ErrorLines);
         Assert.Empty(game.Host.Exceptions);
     }

@@ -63,6 +63,6 @@ public sealed class FirstStartTests
         var obj = Assert.IsAssignableFrom<GridObject>(cell.GridObject);
         Assert.Equal("ApartmentSource_3", obj.GridObjectID);
         Assert.False(obj.IsTimerBlocked);
-        Assert.Same(obj, game.Game.Town.TileMap.GetGridObjectAt(x, y));
+        Assert.Same(obj, game.TileMap.GetGridObjectAt(x, y));
     }
 }

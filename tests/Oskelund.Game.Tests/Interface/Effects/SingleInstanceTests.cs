@@ -14,7 +14,7 @@ public sealed class SingleInstanceTests
     public void A_second_manager_removes_itself_and_the_first_stays_the_instance(string which)
     {
         using var game = TestGame.Start();
-        var scene = game.Host.Scene;
+        var scene = game.Scene;
         using var enter = scene.Enter();
         var parent = game.GameManager.SceneObject;
         (BaseManager First, Func<BaseManager> Instance, Func<BaseManager> AddSecond) cases = which switch

@@ -20,7 +20,7 @@ public sealed class SoundManagerTests
         Assert.True(SoundLibrary.Contains(player.SoundName));
         Assert.Equal(SoundLibrary.Loops(player.SoundName), player.Loop);
 
-        var audio = AudioSystem.Of(game.Host.Scene);
+        var audio = AudioSystem.Of(game.Scene);
         audio.DrainRequests([]);
         game.Sounds.PlaySound(tag);
         var request = Assert.Single(audio.PendingRequests);
@@ -31,7 +31,7 @@ public sealed class SoundManagerTests
     public void The_music_starts_with_the_manager_and_loops()
     {
         using var game = TestGame.Start();
-        var audio = AudioSystem.Of(game.Host.Scene);
+        var audio = AudioSystem.Of(game.Scene);
 
         Assert.True(game.Sounds.SoundsOn);
         Assert.True(game.Sounds.MusicOn);
@@ -45,7 +45,7 @@ public sealed class SoundManagerTests
     public void With_sounds_off_no_tag_plays_not_even_the_music()
     {
         using var game = TestGame.Start();
-        var audio = AudioSystem.Of(game.Host.Scene);
+        var audio = AudioSystem.Of(game.Scene);
         game.Sounds.ToggleSound(false);
         audio.DrainRequests([]);
 
@@ -61,7 +61,7 @@ public sealed class SoundManagerTests
     public void The_music_toggle_drives_only_the_separate_music_player()
     {
         using var game = TestGame.Start();
-        var audio = AudioSystem.Of(game.Host.Scene);
+        var audio = AudioSystem.Of(game.Scene);
         var tagged = game.Sounds.FindSoundByTag(SoundTag.Music_1)!;
         audio.DrainRequests([]);
 
