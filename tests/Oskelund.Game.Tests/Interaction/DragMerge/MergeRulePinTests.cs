@@ -187,7 +187,7 @@ public sealed class MergeRulePinTests
         TestGame.View(obj).CoverSprites();
 
         game.Press(game.ScreenOf(game.PatchCell(0, 0)));
-        game.MoveTo(game.ScreenOf(game.PatchCell(3, 0)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(3, 0)), frames: 6);
         Assert.False(game.DragDrop.IsDragging);
         Assert.Null(game.Merge.Mergeable);
         game.RunFrames(2);

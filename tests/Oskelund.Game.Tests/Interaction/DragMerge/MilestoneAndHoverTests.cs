@@ -65,19 +65,19 @@ public sealed class MilestoneAndHoverTests
         var mergeBlocked = TestGame.View(blocked).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
 
         game.Press(game.ScreenOf(game.PatchCell(0, 4)));
-        game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)), frames: 6);
         Assert.True(mergeA.IsHighlighted);
         Assert.True(mergeB.IsHighlighted);
         Assert.False(mergeBlocked.IsHighlighted);
         Assert.Equal(new Vector3(DragDrop.MergeComponent.HighlightScale), TestGame.View(a).GridObjectSprite.Transform.LocalScale);
 
-        game.MoveTo(game.ScreenOf(game.PatchCell(3, 3)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(3, 3)), frames: 6);
         Assert.False(mergeA.IsHighlighted);
         Assert.False(mergeB.IsHighlighted);
         Assert.Equal(Vector3.One, TestGame.View(a).GridObjectSprite.Transform.LocalScale);
 
         // Over the blocked one itself: its finished neighbours light up, but a drop there is no merge.
-        game.MoveTo(game.ScreenOf(game.PatchCell(0, 1)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(0, 1)), frames: 6);
         Assert.True(mergeA.IsHighlighted);
         Assert.False(mergeBlocked.IsHighlighted);
         game.RunFrames(2);
@@ -99,7 +99,7 @@ public sealed class MilestoneAndHoverTests
         int Hovers() => game.Host.Log.Entries.Count(e => e.ToString()!.EndsWith("Mergecomponent: OnEnterNewCell", StringComparison.Ordinal));
 
         game.Press(game.ScreenOf(game.PatchCell(0, 4)));
-        game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)) + new Vector2(3f, 2f));
+        game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)) + new Vector2(3f, 2f), frames: 6);
         var hovers = Hovers();
         var before = folder.Position;
         game.RunFrames(1);
