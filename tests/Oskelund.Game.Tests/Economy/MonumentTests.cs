@@ -150,8 +150,8 @@ public sealed class MonumentTests
     [Fact]
     public void Every_monument_is_painted_finished_as_well_and_the_finished_picture_is_not_the_growing_one()
     {
-        var recipes = Oskelund.Scenes.TownArt.RecipesOf(Support.TestGame.Content).ToDictionary(r => r.Name, r => r.Recipe);
-        foreach (var monument in Support.TestGame.Content.Definitions.OfType<MonumentData>())
+        var recipes = Oskelund.Scenes.TownArt.RecipesOf(TestGame.Content).ToDictionary(r => r.Name, r => r.Recipe);
+        foreach (var monument in TestGame.Content.Definitions.OfType<MonumentData>())
         {
             Assert.True(recipes.TryGetValue(MonumentPictures.Finished(monument.GridObjectID), out var finished), monument.GridObjectID);
             var growing = Oskelund.Art.SpritePainter.PaintSprite(monument.GridObjectID, recipes[monument.GridObjectID]);

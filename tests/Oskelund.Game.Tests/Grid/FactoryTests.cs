@@ -27,7 +27,7 @@ public sealed class FactoryTests
     public void A_definition_makes_its_kind_and_the_kind_its_view(string id, Type kind, Type view)
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
-        if (!Support.TestGame.Content.DefinitionsById.ContainsKey(id))
+        if (!TestGame.Content.DefinitionsById.ContainsKey(id))
         {
             Assert.Fail($"The content has no '{id}' any more; pick another of the kind {kind.Name}.");
         }

@@ -59,5 +59,5 @@ public sealed class SourceRestoreTests
         }
     }
 
-    private static Grid.BaseGridObjectData TestGameContent(string id) => Support.TestGame.Content.DefinitionsById[id];
+    private static Grid.BaseGridObjectData TestGameContent(string id) => TestGame.Content.DefinitionsById[id];
 }

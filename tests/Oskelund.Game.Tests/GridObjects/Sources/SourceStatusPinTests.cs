@@ -9,7 +9,7 @@ public sealed class SourceStatusPinTests
 {
     private static T Data<T>(bool timerBlocked) where T : SourceData, new()
     {
-        var apartment = Support.TestGame.Content.DefinitionsById["Apartment_1"];
+        var apartment = TestGame.Content.DefinitionsById["Apartment_1"];
         return new T
         {
             GridObjectID = "ApartmentSource_1",

@@ -35,7 +35,7 @@ public sealed class SourceTutorialTests
         var open = TestGame.CornerSquare(1).Concat(expected).ToList();
         town.OpenOnly(open);
         var save = new SourceSaveData(Id, TestGame.CornerX, TestGame.CornerY, true, Core.TimerState.Idle, 0f, true, Core.TimerState.Stopped, 0f, 0);
-        var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(Support.TestGame.Content.DefinitionsById[Id], save));
+        var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(TestGame.Content.DefinitionsById[Id], save));
         town.Grid.PlaceGridObject(source, TestGame.CornerX, TestGame.CornerY);
         var view = TestGame.SourceView(source);
         TestGame.Panel<SourceTimerFinishedPanel>(view);

@@ -14,8 +14,8 @@ public sealed class StaticSourceTests
     // Drawn with the apartment source's picture: a static source has no content of its own yet.
     private static StaticSourceData Data()
     {
-        var apartment = Support.TestGame.Content.DefinitionsById["Apartment_1"];
-        var coin = Support.TestGame.Content.DefinitionsById["Coin_1"];
+        var apartment = TestGame.Content.DefinitionsById["Apartment_1"];
+        var coin = TestGame.Content.DefinitionsById["Coin_1"];
         return new StaticSourceData
         {
             GridObjectID = "ApartmentSource_1",

@@ -160,7 +160,7 @@ public sealed class MergeRulePinTests
     {
         using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
         BaseGridObjectData data = what == "last level"
-            ? Support.TestGame.Content.DefinitionsById["Coin_5"]
+            ? TestGame.Content.DefinitionsById["Coin_5"]
             : new BuildingData { GridObjectID = "Lonely_House", GridObjectSprite = "Apartment_1", Width = 1, Height = 1 };
         var objects = new[] { (0, 0), (1, 0), (0, 3) }.Select(c => game.Place(data, game.Origin.X + c.Item1, game.Origin.Y + c.Item2)).ToList();
         game.SetEnergy(energy);

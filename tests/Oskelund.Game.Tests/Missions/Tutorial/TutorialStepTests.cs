@@ -224,7 +224,7 @@ public sealed class TutorialStepTests
                         select (x, y)).First();
         foreach (var dy in new[] { 0, 2, 3 })
         {
-            grid.PlaceGridObject(grid.CreateGridObject(Support.TestGame.Content.DefinitionsById["CowFarm_3"]), cx, cy + dy);
+            grid.PlaceGridObject(grid.CreateGridObject(TestGame.Content.DefinitionsById["CowFarm_3"]), cx, cy + dy);
         }
 
         return $"wait 1.5\ndrag-cell {cx} {cy} {cx} {cy + 2} 0.4\nwait 1.5";
