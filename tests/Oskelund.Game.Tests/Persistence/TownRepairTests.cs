@@ -1,4 +1,3 @@
-using Oskelund.Automation;
 using Oskelund.Core;
 using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Grid;
@@ -56,7 +55,7 @@ public sealed class TownRepairTests
         Assert.Equal(source.GetTotalCharges() - 1, source.CurrentChargeNumber);
 
         // The player taps the source: its card opens and nothing throws (the host fails the frame if it does).
-        TapCell(game, source.AnchorCell!.X, source.AnchorCell.Y);
+        game.TapCell(source.AnchorCell!.X, source.AnchorCell.Y);
         game.Wait(1);
 
         var save = game.Game.Save;
@@ -102,17 +101,5 @@ public sealed class TownRepairTests
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("far over its cap", StringComparison.Ordinal));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("Amount was -5", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
-    }
-
-    private static void TapCell(TestGame game, int x, int y)
-    {
-        var at = CellLocator.Locate(game.Scene, x, y);
-        Assert.NotNull(at);
-        var input = game.Scene.Input;
-        input.FeedPointerPosition(at.Value);
-        input.FeedPrimary(true);
-        game.RunFrames(1);
-        input.FeedPrimary(false);
-        game.RunFrames(1);
     }
 }

@@ -76,7 +76,7 @@ public sealed class TownSoakTests
                         break;
                     case < 82:
                         var tapAt = new Vector2(random.Next(0, 1080), random.Next(0, 1920));
-                        TapScreen(game, tapAt);
+                        game.Tap(tapAt);
                         break;
                     case < 85:
                         var jump = random.Next(60, 86400);
@@ -185,18 +185,8 @@ public sealed class TownSoakTests
     {
         if (CellLocator.LocateObject(game.Scene, x, y) is { } at)
         {
-            TapScreen(game, at);
+            game.Tap(at);
         }
-    }
-
-    private static void TapScreen(TestGame game, Vector2 at)
-    {
-        var input = game.Scene.Input;
-        input.FeedPointerPosition(at);
-        input.FeedPrimary(true);
-        game.RunFrames(1);
-        input.FeedPrimary(false);
-        game.RunFrames(1);
     }
 
     private static void Drag(TestGame game, int x1, int y1, int x2, int y2)
@@ -207,18 +197,9 @@ public sealed class TownSoakTests
             return;
         }
 
-        var input = scene.Input;
-        input.FeedPointerPosition(from);
-        input.FeedPrimary(true);
-        game.RunFrames(1);
-        for (var i = 1; i <= 8; i++)
-        {
-            input.FeedPointerPosition(Vector2.Lerp(from, to, i / 8f));
-            game.RunFrames(1);
-        }
-
-        input.FeedPrimary(false);
-        game.RunFrames(1);
+        game.Press(from);
+        game.MoveTo(to, frames: 8);
+        game.Release();
         game.Wait(0.6f); // the merge result lands after half a second
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oskelund.Automation;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
@@ -62,6 +63,21 @@ public sealed partial class TestGame
         }
 
         Host.RunFrames(1);
+    }
+
+    /// <summary>Presses the left button at a point of the screen and lets go in the next frame, as a player taps.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release();
+    }
+
+    /// <summary>Taps the middle of a cell of the town where it is on screen, as the replays' "tap" line does.</summary>
+    public void TapCell(int x, int y)
+    {
+        var at = CellLocator.Locate(Scene, x, y);
+        Assert.True(at.HasValue, $"The cell ({x}, {y}) is not on screen.");
+        Tap(at.Value);
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> and lets go.</summary>

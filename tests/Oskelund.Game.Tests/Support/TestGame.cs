@@ -221,12 +221,7 @@ public sealed partial class TestGame : IDisposable
     {
         var at = Locate(element);
         Assert.True(at.HasValue, $"There is no element called '{element}' on screen.");
-        var input = Scene.Input;
-        input.FeedPointerPosition(at.Value);
-        input.FeedPrimary(true);
-        Host.RunFrames(1);
-        input.FeedPrimary(false);
-        Host.RunFrames(1);
+        Tap(at.Value);
     }
 
     /// <summary>Where the named element is on screen, or null when it is not shown.</summary>

@@ -33,16 +33,6 @@ public sealed class CardPlacementTests
         return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
     }
 
-    private static void Tap(TestGame game, Vector2 at)
-    {
-        var input = game.Scene.Input;
-        input.FeedPointerPosition(at);
-        input.FeedPrimary(true);
-        game.RunFrames(1);
-        input.FeedPrimary(false);
-        game.RunFrames(1);
-    }
-
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]
@@ -104,7 +94,7 @@ public sealed class CardPlacementTests
         // The card is shown where it is pressed: the press goes through a card the player sees.
         Assert.NotNull(target);
         Assert.Equal(1f, CanvasGroup.EffectiveAlpha(over!.Card!.SceneObject));
-        Tap(game, at);
+        game.Tap(at);
 
         var opened = scene.FindAll<SourceStartTimerPanel>();
         Assert.Single(opened);
