@@ -2,7 +2,6 @@ using System.Text.Json;
 using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Automation;
 
@@ -98,13 +97,12 @@ public sealed class CommandLineAndReplayTests
     [Fact]
     public void A_tap_on_a_cell_lands_on_that_cells_centre_and_the_dump_lists_the_objects_on_their_cells()
     {
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
-        game.RunUntilStarted();
+        using var game = TestGame.Start();
         var grid = Oskelund.Grid.GridManager.Instance;
         var building = grid.CreateGridObject(TestGame.Content.DefinitionsById["Apartment_3"])!;
         grid.PlaceGridObject(building, 22, 19);
 
-        var at = CellLocator.Locate(game.Host.Scene, 22, 19);
+        var at = CellLocator.Locate(game.Scene, 22, 19);
         Assert.NotNull(at);
         var camera = grid.GridCamera!;
         var cell = Oskelund.TileMapManager.Instance.WorldToTileCoordinates(new System.Numerics.Vector3(camera.ScreenToWorld(at.Value), 0f));

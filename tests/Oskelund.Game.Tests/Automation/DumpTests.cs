@@ -10,8 +10,8 @@ public sealed class DumpTests
     [Fact]
     public void The_state_dump_tells_the_open_popup_the_energy_the_level_and_the_workers()
     {
-        using var ui = UiGame.Create();
-        var game = ui.Game.Game;
+        using var ui = TestGame.Start(untilPlayable: true);
+        var game = ui.Game;
         if (!game.DumpSections.Any(s => s.Name == "popup"))
         {
             PopUpDump.AddTo(game);

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Oskelund.Automation;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Automation;
 

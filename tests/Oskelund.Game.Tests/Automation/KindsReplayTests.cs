@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Oskelund.Automation;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Stickers;
 using F = Oskelund.Game.Tests.TownObjects.Fixture.KindsFixture;
 

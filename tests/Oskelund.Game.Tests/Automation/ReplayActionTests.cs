@@ -4,7 +4,6 @@ using Oskelund.Automation;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Automation;
 
@@ -16,7 +15,7 @@ public sealed class ReplayActionTests
     {
         private string? _pending;
 
-        public Scene Scene => game.Host.Scene;
+        public Scene Scene => game.Scene;
 
         /// <summary>Each picture "taken", with whether the button was held and which frame it was.</summary>
         public List<(string Path, bool Held, long Frame)> Shots { get; } = [];
@@ -34,7 +33,7 @@ public sealed class ReplayActionTests
                     return;
                 }
 
-                game.Host.RunFrames(1);
+                game.RunFrames(1);
                 EscapeHeld.Add(Scene.Input.GetKey(Key.Escape));
                 if (_pending is { } shot)
                 {
@@ -44,9 +43,9 @@ public sealed class ReplayActionTests
             }
         }
 
-        public void AdvanceClock(TimeSpan by) => game.Host.Clock.Advance(by);
+        public void AdvanceClock(TimeSpan by) => game.AdvanceClock(by);
 
-        public void SetClock(DateTime utc) => game.Host.Clock.Set(utc);
+        public void SetClock(DateTime utc) => game.SetClock(utc);
 
         public void TakeScreenshot(string path) => _pending = path;
 
@@ -57,9 +56,8 @@ public sealed class ReplayActionTests
 
     private static TestGame Started()
     {
-        var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"]);
-        game.RunUntilStarted();
-        game.Host.RunSeconds(1.5f);
+        var game = TestGame.Start(switches: ["ActivateTutorial=false"]);
+        game.Wait(1.5f);
         return game;
     }
 
@@ -79,7 +77,7 @@ public sealed class ReplayActionTests
     public void A_right_drag_pans_the_town_and_a_held_key_stays_down_for_its_time()
     {
         using var game = Started();
-        var camera = Camera.Main(game.Host.Scene)!;
+        var camera = Camera.Main(game.Scene)!;
         var before = camera.Position;
         var runner = new Runner(game);
         runner.Play("right-drag 540 1200 340 1000 0.3\nhold-key Escape 0.5\nframes 2\n");
@@ -106,7 +104,7 @@ public sealed class ReplayActionTests
         Assert.DoesNotContain("SettingsCloseButton", town);
 
         Settings.SettingsManager.Instance.OpenSettings();
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         var settings = Clickables();
         Assert.Contains("SettingsCloseButton", settings);
 
@@ -114,7 +112,7 @@ public sealed class ReplayActionTests
         Assert.DoesNotContain("WorldMapButton", settings);
         foreach (var name in settings)
         {
-            Assert.NotNull(UiLocator.Locate(game.Host.Scene, name));
+            Assert.NotNull(UiLocator.Locate(game.Scene, name));
         }
     }
 }

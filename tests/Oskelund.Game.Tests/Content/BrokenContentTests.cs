@@ -295,6 +295,6 @@ public sealed class BrokenContentTests
     public void The_unbroken_copy_loads()
     {
         using var copy = new ContentCopy();
-        Assert.Equal(Support.TestGame.Content.Definitions.Count, LoadedContent.Load(copy.Folder).Definitions.Count);
+        Assert.Equal(TestGame.Content.Definitions.Count, LoadedContent.Load(copy.Folder).Definitions.Count);
     }
 }

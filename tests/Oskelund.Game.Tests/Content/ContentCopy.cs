@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Oskelund.Content;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.ContentSet;
 

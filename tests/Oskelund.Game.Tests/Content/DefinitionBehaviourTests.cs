@@ -1,6 +1,5 @@
 using Oskelund.Content;
 using Oskelund.Engine.Hosting;
-using Oskelund.Game.Tests.Support;
 using Oskelund.GridObjects;
 using Oskelund.Scenes;
 

@@ -1,7 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Content;
 using Oskelund.Core;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Stickers;

@@ -1,7 +1,6 @@
 using Oskelund.Art;
 using Oskelund.Bank;
 using Oskelund.Content;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects;
 using Oskelund.Platform;

@@ -1,6 +1,5 @@
 using Oskelund.Content;
 using Oskelund.Engine.Hosting;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Scenes;
 using Vantorix.Service.Localization;
 
@@ -94,15 +93,13 @@ public sealed class SettingsAndStringTableTests
     [Fact]
     public void Texts_come_in_the_chosen_language_and_a_missing_key_says_so()
     {
-        using var english = TestGame.Create(switches: ["ActivateAGB=false"]);
-        english.RunUntilStarted();
+        using var english = TestGame.Start();
         var en = english.Game.ServiceCore.GetService<LocalizationService>();
         Assert.Equal("Accept", en.GetLocalizedString("Interface", "terms_accept"));
         Assert.Equal("Translation missing for: no_such_key", en.GetLocalizedString("Interface", "no_such_key"));
         Assert.Throws<InvalidOperationException>(() => en.GetLocalizedString("NotListed", "x"));
 
-        using var german = TestGame.Create(switches: ["ActivateAGB=false"], language: "de");
-        german.RunUntilStarted();
+        using var german = TestGame.Start(language: "de");
         Assert.Equal("Akzeptieren", german.Game.ServiceCore.GetService<LocalizationService>().GetLocalizedString("Interface", "terms_accept"));
     }
 

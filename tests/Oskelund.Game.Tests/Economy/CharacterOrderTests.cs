@@ -1,6 +1,4 @@
 using Oskelund.Cookbook;
-using Oskelund.Game.Tests.Support;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -16,7 +14,7 @@ public sealed class CharacterOrderTests
     [InlineData(true)]
     public void A_character_badges_only_its_own_orders_and_the_badge_goes_when_the_order_is_collected(bool restored)
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.UnlockAround(22, 20, 3);
         var baker = (CharacterGridObjectData)town.Definition("Character_Baker");
         var farmer = (CharacterGridObjectData)town.Definition("Character_Farmer");
@@ -29,10 +27,10 @@ public sealed class CharacterOrderTests
         }
         else
         {
-            character = Assert.IsType<CharacterGridObject>(town.Put(baker, 22, 20));
+            character = Assert.IsType<CharacterGridObject>(town.Place(baker, 22, 20));
         }
 
-        var view = Assert.IsType<CharacterGridObjectComponent>(TownGame.View(character));
+        var view = Assert.IsType<CharacterGridObjectComponent>(TestGame.View(character));
         Assert.Null(view.ActivePanel);
         var recipe = TestGame.Content.Recipes[0];
         var cookBook = CookBookManager.Instance;
@@ -42,18 +40,18 @@ public sealed class CharacterOrderTests
 
         var mine = new Order(recipe, baker);
         cookBook.RegisterOrder(mine);
-        var badge = TownGame.Panel<ClickMePanel>(view);
+        var badge = TestGame.Panel<ClickMePanel>(view);
         Assert.Same(PanelManager.Instance.CanvasRoot, badge.Transform.Parent!.SceneObject);
 
         // A finished order while the badge is up keeps the one badge.
         mine.StartTimer();
-        town.Run(mine.RecipeData.WaitDuration + 2f);
+        town.Wait(mine.RecipeData.WaitDuration + 2f);
         Assert.Equal(OrderStatus.Finished, mine.OrderStatus);
-        Assert.Same(badge, TownGame.Panel<ClickMePanel>(view));
+        Assert.Same(badge, TestGame.Panel<ClickMePanel>(view));
 
         cookBook.CollectOrder(mine);
         Assert.Null(view.ActivePanel);
         Assert.DoesNotContain(mine, cookBook.ActiveOrders);
-        Assert.Empty(town.Game.Host.Exceptions);
+        Assert.Empty(town.Host.Exceptions);
     }
 }

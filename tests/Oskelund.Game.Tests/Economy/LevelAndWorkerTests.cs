@@ -1,9 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Engine.Input;
-using Oskelund.Game.Tests.Interface;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
-using Oskelund.Level;
 using Oskelund.MainUI;
 using Oskelund.PopUps;
 using Vantorix.SaveData.Workers;
@@ -14,23 +11,23 @@ namespace Oskelund.Game.Tests.Economy;
 
 public sealed class LevelAndWorkerTests
 {
-    private static UiGame Listening() => UiGame.Create(switches: ["DeveloperMode=true"], beforeFirstFrame: g =>
-        g.GameManager.SceneObject.GetComponentInChildren<XPManager>()!.ListenToBank = true);
+    private static TestGame Listening() => TestGame.Start(untilPlayable: true, switches: ["DeveloperMode=true"], beforeFirstFrame: g =>
+        g.XP.ListenToBank = true);
 
     /// <summary>The developer key that adds 5 XP, pressed as a player would.</summary>
-    private static void PressXPKey(UiGame ui)
+    private static void PressXPKey(TestGame ui)
     {
-        ui.Host.Scene.Input.FeedKey(Key.A, true);
-        ui.Host.RunFrames(1);
-        ui.Host.Scene.Input.FeedKey(Key.A, false);
-        ui.Host.RunFrames(1);
+        ui.Scene.Input.FeedKey(Key.A, true);
+        ui.RunFrames(1);
+        ui.Scene.Input.FeedKey(Key.A, false);
+        ui.RunFrames(1);
     }
 
     [Fact]
     public void As_shipped_the_level_stays_1_and_the_bar_shows_the_way_to_the_first_threshold()
     {
-        using var ui = UiGame.Create();
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 45));
+        using var ui = TestGame.Start(untilPlayable: true);
+        ui.Give(CurrencyType.XP, 45);
         Assert.Equal(1, ui.XP.UserLevel);
         Assert.False(ui.PopUps.IsPopUpOpen);
         Assert.Equal("45 / 10", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix));
@@ -66,11 +63,11 @@ public sealed class LevelAndWorkerTests
         var landed = 0;
         ui.Bank.OnUpdateBalance += t => landed += t == CurrencyType.Coins ? 1 : 0;
         ui.Click(LevelUpPopUpTemplate.CollectButtonName);
-        ui.Host.RunSeconds(LevelUpPopUp.CloseDelaySeconds - 0.2f);
+        ui.Wait(LevelUpPopUp.CloseDelaySeconds - 0.2f);
         Assert.True(ui.PopUps.IsPopUpOpen);
-        ui.Host.RunSeconds(0.4f);
+        ui.Wait(0.4f);
         Assert.False(ui.PopUps.IsPopUpOpen);
-        ui.Host.RunSeconds(3f);
+        ui.Wait(3f);
         Assert.Equal(table[1].CurrencyLevelUpRewards.Single(r => r.CurrencyType == CurrencyType.Coins).Amount, landed);
         Assert.Equal(coins, ui.Bank.GetBalance(CurrencyType.Coins));
     }
@@ -80,16 +77,16 @@ public sealed class LevelAndWorkerTests
     {
         using var ui = Listening();
         var table = TestGame.Content.LevelTable;
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, table[2].NeededXP.Amount));
+        ui.Give(CurrencyType.XP, table[2].NeededXP.Amount);
         Assert.Equal(2, ui.XP.UserLevel);
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, 0));
+        ui.Give(CurrencyType.XP, 0);
         Assert.Equal(3, ui.XP.UserLevel);
 
         // Far past the last threshold every further check climbs one level, and the last level is kept.
         for (var i = 0; i < table.Count + 3; i++)
         {
-            ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, table[^1].NeededXP.Amount));
+            ui.Give(CurrencyType.XP, table[^1].NeededXP.Amount);
         }
 
         Assert.Equal(table.Count, ui.XP.UserLevel);
@@ -105,13 +102,13 @@ public sealed class LevelAndWorkerTests
     [InlineData(3, 45, 0.5f)]
     public void Level_progress_is_the_share_of_the_current_level_way(int level, int xp, float progress)
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         for (var l = 1; l < level; l++)
         {
             ui.XP.LevelUp(false);
         }
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, xp));
+        ui.Give(CurrencyType.XP, xp);
         Assert.Equal(level, ui.XP.UserLevel);
         Assert.Equal(progress, ui.XP.GetCurrentLevelProgress(), 3);
         Assert.False(ui.PopUps.IsPopUpOpen);
@@ -120,7 +117,7 @@ public sealed class LevelAndWorkerTests
     [Fact]
     public void Workers_are_lent_up_to_the_pool_and_returned_down_to_none_and_the_counter_follows()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var max = ui.Workers.MaxWorkers;
         var events = 0;
         ui.Workers.OnUpdateBalance += () => events++;
@@ -152,16 +149,14 @@ public sealed class LevelAndWorkerTests
     public void The_worker_count_is_saved_but_every_run_starts_with_all_workers_free()
     {
         using var folder = new TempFolder();
-        using (var first = UiGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder.Path))
-        {
-            first.Workers.ClaimWorker();
-            first.Workers.ClaimWorker();
-            first.Host.Scene.Pause(true);
-            var save = ServiceCore.Instance.GetService<SaveService>();
-            Assert.Equal(2, save.GetSaveData<WorkerManagerSaveData>("WorkerSaveData").UsedWorkers);
-        }
+        using var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        first.Workers.ClaimWorker();
+        first.Workers.ClaimWorker();
+        first.Scene.Pause(true);
+        var save = ServiceCore.Instance.GetService<SaveService>();
+        Assert.Equal(2, save.GetSaveData<WorkerManagerSaveData>("WorkerSaveData").UsedWorkers);
 
-        using var second = UiGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder.Path);
+        using var second = first.Restart();
         Assert.Equal(0, second.Workers.UsedWorkers);
         Assert.True(ServiceCore.Instance.GetService<SaveService>().HasSaveData("WorkerSaveData"));
     }

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Oskelund.Core;
 using Oskelund.Engine.Hosting;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects.Classes;
 using Timer = Oskelund.Core.Timer;
 
@@ -41,14 +40,14 @@ public sealed class TimerLifetimeTests
     [Fact]
     public void Removed_sources_with_running_countdowns_leave_the_heartbeat_and_are_collected()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var heartbeat = HeartbeatManager.Instance;
         var before = heartbeat.ListenerCount;
 
         var removed = PutAndRemove(town, 200);
 
         Assert.Equal(before, heartbeat.ListenerCount);
-        town.Run(2f);
+        town.Wait(2f);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -56,28 +55,28 @@ public sealed class TimerLifetimeTests
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static List<WeakReference<Source>> PutAndRemove(TownGame town, int count)
+    private static List<WeakReference<Source>> PutAndRemove(TestGame town, int count)
     {
         var refs = new List<WeakReference<Source>>();
         for (var i = 0; i < count; i++)
         {
-            var source = (Source)town.Put("ApartmentSource_1", 10 + (i % 20), 10 + (i / 20));
+            var source = (Source)town.Place("ApartmentSource_1", 10 + (i % 20), 10 + (i / 20));
             source.StartTimer();
             refs.Add(new WeakReference<Source>(source));
         }
 
-        town.Run(0.1f);
+        town.Wait(0.1f);
         foreach (var weak in refs)
         {
             weak.TryGetTarget(out var source);
-            var view = TownGame.View(source!);
+            var view = TestGame.View(source!);
             town.Grid.DestroyGridObject(source!);
             source!.RemoveFromGrid();
             town.TileMap.UnregisterGridObjectComponent(view);
             view.SceneObject.Destroy();
         }
 
-        town.Run(0.1f);
+        town.Wait(0.1f);
         return refs;
     }
 }

@@ -26,23 +26,23 @@ public sealed class FactoryTests
     [MemberData(nameof(KindsAndViews))]
     public void A_definition_makes_its_kind_and_the_kind_its_view(string id, Type kind, Type view)
     {
-        using var town = TownGame.Start();
-        if (!Support.TestGame.Content.DefinitionsById.ContainsKey(id))
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        if (!TestGame.Content.DefinitionsById.ContainsKey(id))
         {
             Assert.Fail($"The content has no '{id}' any more; pick another of the kind {kind.Name}.");
         }
 
-        var obj = town.Put(id, 20, 8);
+        var obj = town.Place(id, 20, 8);
 
         Assert.IsType(kind, obj);
-        Assert.IsType(view, TownGame.View(obj));
+        Assert.IsType(view, TestGame.View(obj));
     }
 
     [Fact]
     public void A_static_source_definition_never_makes_a_plain_source_and_a_building_asks_for_the_generic_template()
     {
-        using var town = TownGame.Start();
-        var factory = town.Parts.Factory;
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var factory = town.Town.Factory;
         var staticSource = factory.CreatGridObject(new StaticSourceData { GridObjectID = "well", Width = 1, Height = 1 });
         var building = factory.CreatGridObject(town.Definition("Apartment_1"))!;
 
@@ -65,8 +65,8 @@ public sealed class FactoryTests
     [MemberData(nameof(Behaviours))]
     public void A_view_carries_the_behaviours_of_its_capabilities_in_order(string id, string[] expected)
     {
-        using var town = TownGame.Start();
-        var view = TownGame.View(town.Put(id, 21, 8));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var view = TestGame.View(town.Place(id, 21, 8));
 
         var behaviours = view.SceneObject.Components
             .Where(c => c is MergeComponent or DragComponent or CollectComponent or ClickComponent)
@@ -77,10 +77,10 @@ public sealed class FactoryTests
     [Fact]
     public void The_behaviours_know_their_object_and_view_and_the_drag_found_the_merge_behaviour()
     {
-        using var town = TownGame.Start();
-        var resource = town.Put("Milk_1", 21, 8);
-        var product = town.Put("Product_Burger", 22, 8);
-        var view = TownGame.View(resource);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var resource = town.Place("Milk_1", 21, 8);
+        var product = town.Place("Product_Burger", 22, 8);
+        var view = TestGame.View(resource);
         var viewObject = view.SceneObject;
 
         var merge = viewObject.GetComponent<MergeComponent>()!;
@@ -94,7 +94,7 @@ public sealed class FactoryTests
         Assert.True(drag.IsDraggable());
         Assert.Same(resource, viewObject.GetComponent<CollectComponent>()!.CollectableObject);
         Assert.Same(resource, viewObject.GetComponent<ClickComponent>()!.ClickableObject);
-        Assert.False(TownGame.View(product).SceneObject.GetComponent<DragComponent>()!.HasMergeComponent);
+        Assert.False(TestGame.View(product).SceneObject.GetComponent<DragComponent>()!.HasMergeComponent);
         Assert.Same(view, resource.GridObjectComponent);
     }
 }

@@ -15,18 +15,12 @@ public sealed class GridLoadingTests
     private const string LoadGrid = "###### LOAD GRID ###########";
 
     /// <summary>Starts a game in a new folder with the grid record already saved there, as a previous run would have left it.</summary>
-    private static TownGame StartWith(GridManagerSaveData saved, Action<Oskelund.Scenes.GameScene, TownParts>? configure = null)
+    private static TestGame StartWith(GridManagerSaveData saved, Action<TestGame>? beforeFirstFrame = null)
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-grid-").FullName;
-        using (var first = Support.TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder))
-        {
-            first.RunUntilStarted();
-            first.Game.Save.AllowSaving();
-            first.Game.Save.SetSaveData(GridLoading.SaveKey, saved);
-            first.Host.Scene.Quit();
-        }
+        TestGame.LeaveSave(folder, save => save.SetSaveData(GridLoading.SaveKey, saved));
 
-        return TownGame.Start(switches: Saving, dataFolder: folder, configure: configure);
+        return TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving, dataFolder: folder, beforeFirstFrame: beforeFirstFrame);
     }
 
     private static GridObjectSaveData Record(string id, int x, int y) => new(id, x, y, true, TimerState.Idle, 0f);
@@ -58,7 +52,7 @@ public sealed class GridLoadingTests
                 "ID Dirt_Puddle  at 23 , 10", "gridObject DIRT is: Dirt",
                 "ID Apartment_2  at 24 , 11", "gridObject DEFAULT  is: Building",
             ],
-            town.Game.Host.Log.DebugLines.SkipWhile(l => l != LoadGrid).Where(l => l.StartsWith("ID ", StringComparison.Ordinal) || l.StartsWith("gridObject", StringComparison.Ordinal) || l == LoadGrid));
+            town.Host.Log.DebugLines.SkipWhile(l => l != LoadGrid).Where(l => l.StartsWith("ID ", StringComparison.Ordinal) || l.StartsWith("gridObject", StringComparison.Ordinal) || l == LoadGrid));
     }
 
     [Fact]
@@ -67,7 +61,7 @@ public sealed class GridLoadingTests
         var saved = new GridManagerSaveData([Record("Apartment_1", 20, 8), Record("NoSuchThing", 21, 8), Record("Apartment_3", 99, 2), Record("Coin_2", 22, 8)]);
         using var town = StartWith(saved);
 
-        var lines = town.Game.Host.Log.DebugLines.ToList();
+        var lines = town.Host.Log.DebugLines.ToList();
         var unknown = lines.IndexOf("ID NoSuchThing  at 21 , 8");
         Assert.Equal(" --> no gridobject data was found", lines[unknown + 1]);
         Assert.Equal(["Apartment_1", "Apartment_3", "Coin_2"], town.TileMap.GridObjectComponents.Select(v => v.GridObject.GridObjectID));
@@ -76,10 +70,10 @@ public sealed class GridLoadingTests
         Assert.True(town.Grid.IsCellCoordinatesInRange(moved.AnchorCell!.X, moved.AnchorCell.Y));
         Assert.Same(moved, moved.AnchorCell.GridObject);
 
-        var save = town.Game.Game.Save;
+        var save = town.Game.Save;
         Assert.Contains(save.Repairs, r => r.Contains("\"NoSuchThing\" at 21, 8 is not known", StringComparison.Ordinal));
         Assert.Contains(save.Repairs, r => r.Contains("\"Apartment_3\" saved at 99, 2 was moved", StringComparison.Ordinal));
-        town.Game.Host.RunFrames(1);
+        town.RunFrames(1);
         Assert.Contains(save.Notices, n => n.Kind == Vantorix.Service.Save.SaveNoticeKind.Repaired && n.FilePath is not null && File.Exists(n.FilePath));
 
         // The unknown object goes back into the file, for a version that knows it.
@@ -100,7 +94,7 @@ public sealed class GridLoadingTests
         Assert.All(town.Grid.GridObjects, o => Assert.Same(o, o.AnchorCell!.GridObject));
         Assert.NotEqual(town.Grid.GridObjects[0].AnchorCell, town.Grid.GridObjects[1].AnchorCell);
 
-        var save = town.Game.Game.Save;
+        var save = town.Game.Save;
         save.AllowSaving();
         for (var i = 0; i < 2; i++)
         {
@@ -117,7 +111,7 @@ public sealed class GridLoadingTests
         var second = new BuildingData { GridObjectID = "Twin", Width = 1, Height = 1 };
         using var town = StartWith(
             new GridManagerSaveData([Record("Twin", 20, 9), Record("Twin", 21, 9)]),
-            (_, parts) => parts.Grid.BaseGridObjectDatas.InsertRange(0, [null!, first, second]));
+            g => g.Grid.BaseGridObjectDatas.InsertRange(0, [null!, first, second]));
 
         Assert.All(town.Grid.GridObjects, o => Assert.Same(first, o.BaseGridObjectData));
         Assert.All(town.TileMap.GridObjectComponents, v => Assert.IsType<ResourceComponent>(v));
@@ -126,40 +120,40 @@ public sealed class GridLoadingTests
     [Fact]
     public void Saving_leaves_out_clouds_and_panel_clouds_and_keeps_list_order()
     {
-        using var town = TownGame.Start(switches: Saving);
-        town.Put("Cloud", 30, 30);
-        town.Put("Apartment_3", 21, 9);
-        town.Put("PanelCloud", 31, 30);
-        town.Put("Cloud", 40, 40);
-        town.Put("Milk_1", 22, 9);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving);
+        town.Place("Cloud", 30, 30);
+        town.Place("Apartment_3", 21, 9);
+        town.Place("PanelCloud", 31, 30);
+        town.Place("Cloud", 40, 40);
+        town.Place("Milk_1", 22, 9);
         _ = town.Grid.CreateGridObject(town.Definition("Apartment_1")); // never placed: no record
 
-        town.Game.Game.Save.AllowSaving();
-        town.Game.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
-        var records = town.Game.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
+        town.Game.Save.AllowSaving();
+        town.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
+        var records = town.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
 
         Assert.Equal(["Apartment_3", "Milk_1"], records.Select(r => r.GridObjectID));
         Assert.Equal([(21, 9), (22, 9)], records.Select(r => (r.AnchorCellX, r.AnchorCellY)));
-        Assert.Contains("Fehler beim Speichern: Anchrocell ist leer für Apartment_1", town.Game.Host.Log.ErrorLines);
+        Assert.Contains("Fehler beim Speichern: Anchrocell ist leer für Apartment_1", town.Host.Log.ErrorLines);
     }
 
     [Fact]
     public void Without_the_save_service_the_grid_is_neither_restored_nor_written()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-grid-off-").FullName;
-        using (var first = TownGame.Start(switches: Saving, dataFolder: folder))
+        using (var first = TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving, dataFolder: folder))
         {
-            first.Put("Apartment_3", 21, 9);
-            first.Game.Game.Save.AllowSaving();
-            first.Game.Host.Scene.Quit();
+            first.Place("Apartment_3", 21, 9);
+            first.Game.Save.AllowSaving();
+            first.Quit();
         }
 
-        using var off = TownGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder);
+        using var off = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["ActivateSaveService=false"], dataFolder: folder);
         Assert.Empty(off.Grid.GridObjects);
-        off.Put("Apartment_1", 20, 9);
-        off.Game.Game.Save.AllowSaving();
-        off.Game.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
-        var kept = off.Game.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
+        off.Place("Apartment_1", 20, 9);
+        off.Game.Save.AllowSaving();
+        off.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
+        var kept = off.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
         Assert.Equal(["Apartment_3"], kept.Select(r => r.GridObjectID));
     }
 }

@@ -1,7 +1,6 @@
 using Oskelund.Core;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Tiles;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 
 namespace Oskelund.Game.Tests.TownGrid;
@@ -12,9 +11,8 @@ public sealed class GridSetupTests
     public void In_the_game_the_grid_manager_builds_the_town_grid_from_the_content_and_starts_with_every_cell_locked()
     {
         GridManager? manager = null;
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"], bareTown: true, beforeFirstFrame: g =>
-            manager = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
-        game.RunUntilStarted();
+        using var game = TestGame.Start(bareTown: true, beforeFirstFrame: g =>
+            manager = g.Grid);
 
         var content = game.Game.Content;
         Assert.True(manager!.IsInitialized);
@@ -39,14 +37,13 @@ public sealed class GridSetupTests
     public void With_the_grid_visible_each_label_stands_on_its_tile()
     {
         GridManager? manager = null;
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"], bareTown: true, beforeFirstFrame: g =>
+        using var game = TestGame.Start(bareTown: true, beforeFirstFrame: g =>
             {
-            manager = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!;
+            manager = g.Grid;
             manager.IsGridVisible = true;
         });
-        game.RunUntilStarted();
 
-        var layout = Assert.Single(game.Host.Scene.FindAll<TileLayout>());
+        var layout = Assert.Single(game.Scene.FindAll<TileLayout>());
         Assert.Equal(48 * 48, manager!.SceneObject.GetComponentsInChildren<WorldText>().Count);
         foreach (var (x, y) in new[] { (0, 0), (23, 20), (47, 3) })
         {

@@ -11,25 +11,25 @@ public sealed class TileMapTests
     [Fact]
     public void A_placed_object_gets_a_shown_registered_view_on_its_tile_drawn_after_the_rows_behind_it()
     {
-        using var town = TownGame.Start();
-        var back = town.Put("Apartment_1", 24, 12);
-        var front = town.Put("Apartment_2", 22, 9);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var back = town.Place("Apartment_1", 24, 12);
+        var front = town.Place("Apartment_2", 22, 9);
         var views = town.TileMap.GridObjectComponents;
 
         Assert.Equal([back, front], views.Select(v => v.GridObject));
-        Near(town.TileMap.TileToWorldPosition(24, 12), TownGame.View(back).Transform.Position);
-        Assert.True(TownGame.View(front).Folder.ActiveSelf);
-        Assert.Same(town.TileMap.ObjectsFolder, TownGame.View(back).Transform.Parent!.SceneObject);
-        Assert.True(TownGame.View(back).GridObjectSprite.SortingOrder < TownGame.View(front).GridObjectSprite.SortingOrder);
+        Near(town.TileMap.TileToWorldPosition(24, 12), TestGame.View(back).Transform.Position);
+        Assert.True(TestGame.View(front).Folder.ActiveSelf);
+        Assert.Same(town.TileMap.ObjectsFolder, TestGame.View(back).Transform.Parent!.SceneObject);
+        Assert.True(TestGame.View(back).GridObjectSprite.SortingOrder < TestGame.View(front).GridObjectSprite.SortingOrder);
 
         // Above the ground, under the effects that play over the town.
-        Assert.InRange(TownGame.View(front).GridObjectSprite.SortingOrder, Effects.EffectSprites.GroundSortingOrder + 1, Effects.EffectSprites.FrontSortingOrder - 1);
+        Assert.InRange(TestGame.View(front).GridObjectSprite.SortingOrder, Effects.EffectSprites.GroundSortingOrder + 1, Effects.EffectSprites.FrontSortingOrder - 1);
     }
 
     [Fact]
     public void World_and_tile_coordinates_convert_both_ways_and_a_view_hidden_at_creation_stays_hidden_until_shown()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         for (var x = 0; x < 48; x += 7)
         {
             for (var y = 0; y < 48; y += 5)
@@ -38,28 +38,28 @@ public sealed class TileMapTests
             }
         }
 
-        var view = town.Parts.Factory.CreateGridObjectComponent(town.Grid.CreateGridObject(town.Definition("Apartment_1"))!, town.TileMap.ObjectsFolder);
+        var view = town.Town.Factory.CreateGridObjectComponent(town.Grid.CreateGridObject(town.Definition("Apartment_1"))!, town.TileMap.ObjectsFolder);
         Assert.False(view.Folder.ActiveSelf);
     }
 
     [Fact]
     public void A_flying_placement_starts_on_the_source_tile_and_lands_on_its_own_after_half_a_second()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var obj = town.Grid.CreateGridObject(town.Definition("Coin_1"))!;
         town.Grid.PlaceGridObjectWithAnimationFromTo(obj, 20, 8, 23, 10);
-        var view = TownGame.View(obj);
+        var view = TestGame.View(obj);
 
         Near(town.TileMap.TileToWorldPosition(20, 8), view.Transform.Position);
         Assert.Same(obj, town.Grid.GetCell(23, 10)!.GridObject);
-        town.Run(0.25f);
+        town.Wait(0.25f);
         Assert.True(Vector3.Distance(view.Transform.Position, town.TileMap.TileToWorldPosition(23, 10)) > 0.05f);
-        town.Run(0.27f);
+        town.Wait(0.27f);
         Near(town.TileMap.TileToWorldPosition(23, 10), view.Transform.Position);
 
         town.Grid.PlaceGridObjectWithAnimationFromToAndClearOldPosition(obj, 23, 10, 25, 10);
-        Assert.Same(view, TownGame.View(obj));
-        town.Run(0.52f);
+        Assert.Same(view, TestGame.View(obj));
+        town.Wait(0.52f);
         Near(town.TileMap.TileToWorldPosition(25, 10), view.Transform.Position);
         Assert.Single(town.TileMap.GridObjectComponents);
     }
@@ -67,10 +67,10 @@ public sealed class TileMapTests
     [Fact]
     public void An_object_is_found_only_on_its_anchor_and_nothing_where_no_view_is_anchored()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var block = new BuildingData { GridObjectID = "Hall", Width = 2, Height = 2 };
-        var hall = town.Put(block, 20, 8);
-        var house = town.Put("Apartment_1", 23, 8);
+        var hall = town.Place(block, 20, 8);
+        var house = town.Place("Apartment_1", 23, 8);
 
         Assert.Same(hall, town.TileMap.GetGridObjectAt(20, 8));
         Assert.Same(hall, town.Grid.GetCell(21, 9)!.GridObject);
@@ -78,14 +78,14 @@ public sealed class TileMapTests
         Assert.Same(house, town.TileMap.GetGridObjectAt(23, 8));
         Assert.Null(town.TileMap.GetGridObjectAt(30, 30));
 
-        town.TileMap.UnregisterGridObjectComponent(TownGame.View(house));
+        town.TileMap.UnregisterGridObjectComponent(TestGame.View(house));
         Assert.Null(town.TileMap.GetGridObjectAt(23, 8));
     }
 
     [Fact]
     public void The_tile_map_stands_on_the_town_ground_and_its_layout_draws_the_ground_behind_the_objects()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var ground = town.TileMap.Tilemap;
         Assert.NotNull(ground);
         var tiles = ground.GetComponentsInChildren<SpriteRenderer>();

@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Game.Tests.TownGrid;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
@@ -107,18 +106,17 @@ public sealed class TimerBlockerTests
         try
         {
             DateTime logout;
-            using (var first = TestGame.Create(switches: ["ActivateAGB=false"], dataFolder: folder))
+            using (var first = TestGame.Start(dataFolder: folder))
             {
-                first.RunUntilStarted();
                 first.Game.Save.AllowSaving();
-                first.Host.Scene.Quit();
+                first.Quit();
                 logout = ServiceCore.Instance.GetService<ProcessService>().LastLogout;
             }
 
             GridManager? m = null;
-            using var game = TestGame.Create(switches: ["ActivateAGB=false", "NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
-                m = g.GameManager.SceneObject.GetComponentInChildren<GridManager>(includeInactive: true)!);
-            game.Host.Clock.Set(logout.AddSeconds(secondsAway));
+            using var game = TestGame.Start(switches: ["NoTimers=false"], dataFolder: folder, beforeFirstFrame: g =>
+                m = g.Grid, run: false);
+            game.SetClock(logout.AddSeconds(secondsAway));
             game.RunUntilStarted();
             var process = ServiceCore.Instance.GetService<ProcessService>();
             Assert.InRange((process.LastLogin - process.LastLogout).TotalSeconds, secondsAway, secondsAway + 0.5);

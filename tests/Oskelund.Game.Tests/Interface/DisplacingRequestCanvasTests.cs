@@ -10,8 +10,8 @@ public sealed class DisplacingRequestCanvasTests
     [Fact]
     public void A_displacing_request_leaves_the_panel_and_story_canvases_hidden_under_the_new_popup()
     {
-        using var ui = UiGame.Create();
-        var templates = new PopUpTemplates(ui.Game.Game.Content, ui.Game.Game.Strings);
+        using var ui = TestGame.Start(untilPlayable: true);
+        var templates = new PopUpTemplates(ui.Game.Content, ui.Game.Strings);
         var canvases = CanvasManager.Instance;
         ui.PopUps.OpenPopUp(templates.NoSpawnSpace, true);
         var first = ui.PopUps.ActivePopUp!;
@@ -29,7 +29,7 @@ public sealed class DisplacingRequestCanvasTests
         }
 
         ui.Click(LevelUpPopUpTemplate.CollectButtonName);
-        ui.Host.RunSeconds(LevelUpPopUp.CloseDelaySeconds + 0.1f);
+        ui.Wait(LevelUpPopUp.CloseDelaySeconds + 0.1f);
         Assert.False(ui.PopUps.IsPopUpOpen);
         foreach (var type in new[] { CanvasType.Panel, CanvasType.Story, CanvasType.MainUI })
         {

@@ -1,4 +1,3 @@
-using Oskelund.Game.Tests.Support;
 using Oskelund.MainUI;
 using Oskelund.Merge;
 using Oskelund.PopUps;
@@ -13,13 +12,13 @@ public sealed class HelpPopUpTests
     [InlineData("en")]
     public void The_help_book_lists_every_chain_of_every_category_with_painted_icons_and_names_in_order(string language)
     {
-        using var ui = UiGame.Create(language: language);
-        var names = ui.Game.Game.Strings.Load("GridObjects");
+        using var ui = TestGame.Start(untilPlayable: true, language: language);
+        var names = ui.Game.Strings.Load("GridObjects");
         ui.MainUI.ShowPanel(MainUIPanelType.HelpPanel);
         ui.Click(MainUITemplate.HelpButtonName);
         var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
         Assert.Equal(HelpPopUp.FirstCategory, help.CurrentCategoryID);
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
 
         var categories = TestGame.Content.MergeCategories;
         Assert.Equal(categories.Count, help.Tabs.Count);
@@ -42,7 +41,7 @@ public sealed class HelpPopUpTests
             }
 
             // The rows of the tab before are gone after the frame.
-            ui.Host.RunFrames(1);
+            ui.RunFrames(1);
             Assert.Equal(category.MergeTreeDatas.Count, help.LayoutGroup!.Transform.Children.Count(c => !c.SceneObject.IsDestroyed));
         }
 
@@ -59,7 +58,7 @@ public sealed class HelpPopUpTests
     [Fact]
     public void A_category_without_trees_is_an_empty_page_with_its_tab_active_and_a_one_kind_chain_has_no_arrow()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var one = TestGame.Content.Definitions[0];
         var trees = TestGame.Content.MergeCategories[0].MergeTreeDatas;
         MergeCategoryData[] categories =
@@ -76,7 +75,7 @@ public sealed class HelpPopUpTests
         Assert.Equal("name of " + one.GridObjectName, tile.ObjectName!.Text);
         Assert.Equal(0, row.ArrowCount);
 
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         ui.Click(HelpPopUpTemplate.TabPrefix + "empty");
         Assert.Empty(help.Rows);
         Assert.True(help.Tabs.Single(t => t.CategoryID == "empty").IsActive);
@@ -86,7 +85,7 @@ public sealed class HelpPopUpTests
     [Fact]
     public void The_book_reads_its_rows_through_the_merge_tree_manager_and_a_category_it_does_not_know_is_an_empty_page()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var content = TestGame.Content.MergeCategories;
         var manager = MergeTreeManager.Instance;
         Assert.Same(content, manager.MergeCategoryData);
@@ -105,7 +104,7 @@ public sealed class HelpPopUpTests
         Assert.Equal(swapped.MergeTreeDatas[0].MergeTree.Select(d => d.GridObjectID), row.Items.Select(i => i.GridObjectData!.GridObjectID));
 
         manager.MergeCategoryData = [];
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         ui.Click(HelpPopUpTemplate.TabPrefix + content.Last().CategoryID);
         Assert.Empty(help.Rows);
         Assert.Empty(ui.Host.Exceptions);

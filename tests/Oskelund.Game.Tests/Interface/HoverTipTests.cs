@@ -1,5 +1,4 @@
 using Oskelund.Automation;
-using Oskelund.Game.Tests.Support;
 using Oskelund.MainUI;
 using Oskelund.Panels;
 using Oskelund.Tips;
@@ -12,10 +11,9 @@ public sealed class HoverTipTests
     [Fact]
     public void Resting_the_mouse_on_the_worker_counter_or_the_charge_dots_explains_them_and_leaving_hides_it()
     {
-        using var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"]);
-        game.RunUntilStarted();
-        game.Host.RunSeconds(1.5f);
-        var scene = game.Host.Scene;
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false"]);
+        game.Wait(1.5f);
+        var scene = game.Scene;
         var input = scene.Input;
         var workers = scene.FindObject(MainUITemplate.WorkerPanelName)!.GetComponent<HoverTip>()!;
         var charges = scene.FindAll<SourceStatusPanel>()[0].Card!.SceneObject.GetComponent<HoverTip>()!;
@@ -24,23 +22,23 @@ public sealed class HoverTipTests
         foreach (var (tip, name) in new[] { (workers, MainUITemplate.WorkerPanelName), (charges, SourceStatusPanelTemplate.ButtonName) })
         {
             input.FeedPointerPosition(UiLocator.Locate(scene, name)!.Value);
-            game.Host.RunSeconds(0.2f);
+            game.Wait(0.2f);
             Assert.False(tip.IsShown);
-            game.Host.RunSeconds(0.5f);
+            game.Wait(0.5f);
             Assert.True(tip.IsShown, name + " shows no explanation.");
             Assert.Contains("worker", workers.Bubble!.GetComponentInChildren<Oskelund.Engine.UI.Label>(includeInactive: true)!.Text, StringComparison.OrdinalIgnoreCase);
 
             input.FeedPointerPosition(away);
-            game.Host.RunFrames(1);
+            game.RunFrames(1);
             Assert.False(tip.IsShown);
         }
 
         // A tap on the counter shows it at once, for a few seconds.
         game.Click(MainUITemplate.WorkerPanelName);
         input.FeedPointerPosition(away);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.True(workers.IsShown);
-        game.Host.RunSeconds(HoverTip.TapSeconds + 0.2f);
+        game.Wait(HoverTip.TapSeconds + 0.2f);
         Assert.False(workers.IsShown);
     }
 }

@@ -1,5 +1,4 @@
 using Oskelund.AdMediation;
-using Oskelund.Game.Tests.AdMediation;
 using Oskelund.PopUps;
 
 namespace Oskelund.Game.Tests.Interface;
@@ -9,12 +8,12 @@ public sealed class LoginPopUpTests
     private static readonly string Placement = nameof(AdPlacement.LoginEnergyBonus);
 
     /// <summary>Leaves the game for as long as it takes to refill <paramref name="energy"/>, so the login popup offers it.</summary>
-    private static LoginPopUp Return(UiGame ui, int energy)
+    private static LoginPopUp Return(TestGame ui, int energy)
     {
         ui.SetEnergy(ui.Energy.MaxEnergy - energy);
-        ui.Host.Scene.Pause(true);
-        ui.Host.Clock.Advance(TimeSpan.FromSeconds(energy * ui.Energy.TimerDuration));
-        ui.Host.Scene.Pause(false);
+        ui.Scene.Pause(true);
+        ui.AdvanceClock(TimeSpan.FromSeconds(energy * ui.Energy.TimerDuration));
+        ui.Scene.Pause(false);
         var login = Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
         Assert.Equal(energy, login.LoginEnergy.Amount);
         return login;
@@ -23,7 +22,7 @@ public sealed class LoginPopUpTests
     [Fact]
     public void The_video_adds_half_the_login_energy_cut_down_and_collecting_books_both()
     {
-        using var ui = UiGame.Create(switches: ["DebugSaveService=true"], ads: AdGame.Settings());
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], ads: TestGame.AdSettings());
         var before = ui.Energy.MaxEnergy - 15;
         var login = Return(ui, 15);
         Assert.Equal(7, login.AdBonus.Amount);
@@ -39,7 +38,7 @@ public sealed class LoginPopUpTests
 
         ui.Click(LoginPopUpTemplate.WatchAdButtonName);
         Assert.True(login.IsRunningAd);
-        ui.WatchToTheEnd();
+        ui.WatchAdToTheEnd();
 
         Assert.True(login.IsAdWatched);
         Assert.False(login.IsRunningAd);
@@ -52,14 +51,14 @@ public sealed class LoginPopUpTests
         ui.Click(LoginPopUpTemplate.BoostedCollectButtonName);
         Assert.Equal(before + 22, ui.EnergyBalance);
         Assert.False(ui.PopUps.IsPopUpOpen);
-        Assert.False(ui.Ads.Service.IsRewardPending);
+        Assert.False(ui.Ads.IsRewardPending);
         Assert.Empty(ui.Host.Exceptions);
     }
 
     [Fact]
     public void Collecting_without_the_video_books_the_login_energy_alone()
     {
-        using var ui = UiGame.Create(switches: ["DebugSaveService=true"], ads: AdGame.Settings());
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], ads: TestGame.AdSettings());
         var before = ui.Energy.MaxEnergy - 15;
         Return(ui, 15);
         ui.WaitForAd(Placement);
@@ -71,12 +70,12 @@ public sealed class LoginPopUpTests
     [Fact]
     public void A_failed_video_asks_again_and_a_second_press_while_one_runs_is_ignored()
     {
-        using var ui = UiGame.Create(switches: ["DebugSaveService=true"], ads: AdGame.Settings(configure: b => b.FailShow = true));
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], ads: TestGame.AdSettings(configure: b => b.FailShow = true));
         var login = Return(ui, 20);
         ui.WaitForAd(Placement);
 
         ui.Click(LoginPopUpTemplate.WatchAdButtonName);
-        ui.Host.RunFrames(3);
+        ui.RunFrames(3);
 
         // The failure sent the offer back to asking; no reward, no boosted amount.
         Assert.False(login.IsAdWatched);
@@ -90,18 +89,18 @@ public sealed class LoginPopUpTests
     [Fact]
     public void A_new_login_popup_displaces_the_old_one_which_stops_listening_to_the_ads()
     {
-        using var ui = UiGame.Create(switches: ["DebugSaveService=true"], ads: AdGame.Settings());
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], ads: TestGame.AdSettings());
         var first = Return(ui, 10);
 
         // Back in the game for a moment, then away again.
-        ui.Host.RunSeconds(1f);
-        ui.Host.Scene.Pause(true);
-        ui.Host.Clock.Advance(TimeSpan.FromSeconds(20 * ui.Energy.TimerDuration));
-        ui.Host.Scene.Pause(false);
+        ui.Wait(1f);
+        ui.Scene.Pause(true);
+        ui.AdvanceClock(TimeSpan.FromSeconds(20 * ui.Energy.TimerDuration));
+        ui.Scene.Pause(false);
         var second = Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
         Assert.NotSame(first, second);
         Assert.True(first.IsClosing);
-        ui.Host.RunFrames(1);
+        ui.RunFrames(1);
         Assert.True(first.IsDestroyed);
 
         // Only the popup on screen reacts when the video becomes ready.

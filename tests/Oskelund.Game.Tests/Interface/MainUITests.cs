@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Engine.UI;
 using Oskelund.MainUI;
 using Oskelund.PopUps;
@@ -10,17 +9,17 @@ public sealed class MainUITests
 {
     private static string Amount(string panel) => panel + MainUITemplate.AmountSuffix;
 
-    private static float Bar(UiGame ui, string panel) => ui.Host.Scene.FindObject(panel)!.GetComponentInChildren<Slider>()!.Value;
+    private static float Bar(TestGame ui, string panel) => ui.Scene.FindObject(panel)!.GetComponentInChildren<Slider>()!.Value;
 
     [Fact]
     public void The_balance_counters_follow_every_balance_change_of_their_own_currency()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         Assert.Equal("0", ui.Text(Amount(MainUITemplate.CoinPanelName)));
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 25));
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 3));
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Wind, 7));
+        ui.Give(CurrencyType.Coins, 25);
+        ui.Give(CurrencyType.Dollars, 3);
+        ui.Give(CurrencyType.Wind, 7);
         ui.Bank.Subtract(new CurrencyAmount(CurrencyType.Coins, 5));
 
         Assert.Equal("20", ui.Text(Amount(MainUITemplate.CoinPanelName)));
@@ -36,7 +35,7 @@ public sealed class MainUITests
     [InlineData(0, "0 / 100", 0.25f)]
     public void The_energy_bar_shows_the_balance_over_100_and_is_never_less_than_a_quarter_full(int balance, string text, float bar)
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         ui.SetEnergy(balance);
         Assert.Equal(text, ui.Text(Amount(MainUITemplate.EnergyPanelName)));
         Assert.Equal(bar, Bar(ui, MainUITemplate.EnergyPanelName), 3);
@@ -45,12 +44,12 @@ public sealed class MainUITests
     [Fact]
     public void The_experience_bar_shows_the_balance_over_the_first_threshold_and_the_worker_count_used_over_all()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var first = TestGame.Content.LevelTable[0].NeededXP.Amount;
         Assert.Equal("0 / " + first, ui.Text(Amount(MainUITemplate.XPPanelName)));
         Assert.Equal(0.25f, Bar(ui, MainUITemplate.XPPanelName), 3);
 
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.XP, first / 2));
+        ui.Give(CurrencyType.XP, first / 2);
         Assert.Equal($"{first / 2} / {first}", ui.Text(Amount(MainUITemplate.XPPanelName)));
         Assert.Equal(0.5f, Bar(ui, MainUITemplate.XPPanelName), 2);
 
@@ -63,7 +62,7 @@ public sealed class MainUITests
     [Fact]
     public void The_counters_are_where_flying_icons_land()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         foreach (var (type, panel) in new[]
         {
             (CurrencyType.Coins, MainUITemplate.CoinPanelName), (CurrencyType.Dollars, MainUITemplate.DollarPanelName),
@@ -73,15 +72,15 @@ public sealed class MainUITests
         {
             var target = ui.Bank.GetCurrencyTargetRect(type);
             Assert.NotNull(target);
-            Assert.Same(ui.Host.Scene.FindObject(panel)!.Transform, target.Transform.Parent);
+            Assert.Same(ui.Scene.FindObject(panel)!.Transform, target.Transform.Parent);
         }
 
         // A flight of 3 coins ends on the coin counter, which shows the booked balance as the icons land.
-        ui.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 3));
+        ui.Give(CurrencyType.Coins, 3);
         var landings = 0;
         ui.Bank.OnUpdateBalance += t => landings += t == CurrencyType.Coins ? 1 : 0;
         ui.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 3), System.Numerics.Vector2.Zero);
-        ui.Host.RunSeconds(3f);
+        ui.Wait(3f);
         Assert.Equal(3, landings);
         Assert.Equal("3", ui.Text(Amount(MainUITemplate.CoinPanelName)));
     }
@@ -89,7 +88,7 @@ public sealed class MainUITests
     [Fact]
     public void At_start_only_the_world_map_button_shows_and_the_help_and_world_map_buttons_open_their_popups()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         Assert.True(ui.IsShown(MainUITemplate.WorldMapButtonName));
         foreach (var hidden in new[] { MainUITemplate.HelpButtonName, MainUITemplate.OrdersButtonName, MainUITemplate.CutSceneButtonName, MainUITemplate.StickerAlbumButtonName })
         {
@@ -103,13 +102,13 @@ public sealed class MainUITests
 
         // With the book closed, the world map button opens the world map.
         ui.PopUps.CloseActivePopUp();
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         ui.Click(MainUITemplate.WorldMapButtonName);
         Assert.IsType<Oskelund.Monuments.WorldMapPoUp>(ui.PopUps.ActivePopUp);
 
         // The orders button opens the cookbook.
         ui.PopUps.CloseActivePopUp();
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         ui.MainUI.OnOrdersClick();
         Assert.IsType<Oskelund.Cookbook.CookBookPopUp>(ui.PopUps.ActivePopUp);
     }
@@ -117,7 +116,7 @@ public sealed class MainUITests
     [Fact]
     public void Showing_a_type_no_switchable_panel_has_does_nothing_and_logs_nothing()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         ui.MainUI.HidePanel(MainUIPanelType.CoinPanel);
         ui.MainUI.ShowPanel(MainUIPanelType.CoinPanel);
         ui.MainUI.ShowPanel((MainUIPanelType)42);
@@ -128,14 +127,14 @@ public sealed class MainUITests
     [Fact]
     public void The_terms_of_a_first_start_are_shown_on_the_main_interface_top_canvas_above_the_loading_screen()
     {
-        using var ui = UiGame.Create(switches: ["ActivateAGB=true"]);
-        var overlay = ui.Game.GameManager.Overlay;
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["ActivateAGB=true"]);
+        var overlay = ui.GameManager.Overlay;
         Assert.NotNull(overlay);
         var canvas = RectTransform.CanvasOf(overlay.SceneObject)!;
         Assert.Equal("MainUILoadingScreenCanvas", canvas.SceneObject.Name);
         Assert.True(canvas.SortOrder > 1000);
 
         ui.Click("AcceptButton");
-        Assert.True(ui.Game.GameManager.IsLoadingScreenRemoved);
+        Assert.True(ui.GameManager.IsLoadingScreenRemoved);
     }
 }

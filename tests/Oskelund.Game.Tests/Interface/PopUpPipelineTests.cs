@@ -9,18 +9,18 @@ namespace Oskelund.Game.Tests.Interface;
 
 public sealed class PopUpPipelineTests
 {
-    private static PopUpTemplates Templates(UiGame ui) => new(ui.Game.Game.Content, ui.Game.Game.Strings);
+    private static PopUpTemplates Templates(TestGame ui) => new(ui.Game.Content, ui.Game.Strings);
 
-    private static int PopUpsOnCanvas(UiGame ui) => ui.PopUps.PopUpCanvas!.Transform.Children.Count(c => !c.SceneObject.IsDestroyed);
+    private static int PopUpsOnCanvas(TestGame ui) => ui.PopUps.PopUpCanvas!.Transform.Children.Count(c => !c.SceneObject.IsDestroyed);
 
     [Fact]
     public void A_new_request_displaces_the_popup_on_screen_whose_closing_clip_plays_out_beneath_nothing_else()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         ui.MainUI.ShowPanel(MainUIPanelType.HelpPanel);
         ui.Click(MainUITemplate.HelpButtonName);
         var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
 
         ui.PopUps.OpenPopUp(Templates(ui).NoSpawnSpace, true);
 
@@ -31,14 +31,14 @@ public sealed class PopUpPipelineTests
         Assert.True(ui.PopUps.IsPopUpOpen);
         Assert.False(ui.IsShown(HelpPopUpTemplate.CloseButtonName));
 
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         Assert.True(help.IsDestroyed);
         Assert.Equal(1, PopUpsOnCanvas(ui));
 
         ui.Click(NoSpawnSpacePopUpTemplate.OkButtonName);
         Assert.False(ui.PopUps.IsPopUpOpen);
         Assert.Null(ui.PopUps.ActivePopUp);
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         Assert.Equal(0, PopUpsOnCanvas(ui));
         Assert.Empty(ui.Host.Exceptions);
     }
@@ -46,7 +46,7 @@ public sealed class PopUpPipelineTests
     [Fact]
     public void Requests_that_may_wait_open_in_request_order_as_each_popup_closes()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var templates = Templates(ui);
         var opened = new List<string>();
         Template<PopUp> Named(string name, Template<PopUp> inner) => parent =>
@@ -65,12 +65,12 @@ public sealed class PopUpPipelineTests
         Assert.Equal(["first", "second"], opened);
         Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
 
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         ui.Click(HelpPopUpTemplate.CloseButtonName);
         Assert.Equal(["first", "second", "third"], opened);
         Assert.Empty(ui.PopUps.Pipeline);
 
-        ui.Host.RunSeconds(0.5f);
+        ui.Wait(0.5f);
         ui.Click(NoSpawnSpacePopUpTemplate.OkButtonName);
         Assert.False(ui.PopUps.IsPopUpOpen);
     }
@@ -78,7 +78,7 @@ public sealed class PopUpPipelineTests
     [Fact]
     public void A_displacing_request_leaves_the_waiting_requests_waiting_for_their_turn()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var templates = Templates(ui);
         ui.PopUps.OpenPopUp(templates.NoSpawnSpace, true);
         ui.PopUps.OpenPopUp(templates.Help, false);
@@ -89,7 +89,7 @@ public sealed class PopUpPipelineTests
         Assert.Single(ui.PopUps.Pipeline);
 
         ui.Click(LevelUpPopUpTemplate.CollectButtonName);
-        ui.Host.RunSeconds(LevelUpPopUp.CloseDelaySeconds + 0.1f);
+        ui.Wait(LevelUpPopUp.CloseDelaySeconds + 0.1f);
         Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
         Assert.Empty(ui.PopUps.Pipeline);
     }
@@ -97,7 +97,7 @@ public sealed class PopUpPipelineTests
     [Fact]
     public void Opening_hides_the_panel_and_story_canvases_but_not_the_main_interface_and_closing_shows_all_three()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var canvases = CanvasManager.Instance;
         canvases.HideCanvas(CanvasType.MainUI);
         canvases.ShowCanvas(CanvasType.MainUI);
@@ -120,7 +120,7 @@ public sealed class PopUpPipelineTests
     [Fact]
     public void Closing_with_nothing_on_screen_and_nothing_waiting_leaves_the_canvases_alone()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var canvases = CanvasManager.Instance;
         canvases.HideCanvas(CanvasType.Panel);
         canvases.BlockCanvas(CanvasType.MainUI);
@@ -145,7 +145,7 @@ public sealed class PopUpPipelineTests
     [InlineData("hide,block,show", 1f, true)]
     public void The_canvas_manager_switches_a_canvas_between_shown_hidden_and_blocked(string steps, float alpha, bool interactable)
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         var canvases = CanvasManager.Instance;
         foreach (var step in steps.Split(','))
         {

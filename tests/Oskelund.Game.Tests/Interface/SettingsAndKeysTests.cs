@@ -3,7 +3,6 @@ using Oskelund.Cameras;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.MainUI;
 using Oskelund.Panels;
 using Oskelund.Platform;
@@ -18,19 +17,18 @@ public sealed class SettingsAndKeysTests
 {
     private static TestGame Started(string? folder = null, IWindowMode? windowMode = null)
     {
-        var game = TestGame.Create(switches: ["ActivateTutorial=false", "ActivateAGB=false"], dataFolder: folder, windowMode: windowMode);
-        game.RunUntilStarted();
-        game.Host.RunSeconds(1.5f);
+        var game = TestGame.Start(switches: ["ActivateTutorial=false"], dataFolder: folder, windowMode: windowMode);
+        game.Wait(1.5f);
         return game;
     }
 
     private static void Press(TestGame game, Key key)
     {
-        var input = game.Host.Scene.Input;
+        var input = game.Scene.Input;
         input.FeedKey(key, true);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         input.FeedKey(key, false);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
     }
 
     [Fact]
@@ -39,32 +37,32 @@ public sealed class SettingsAndKeysTests
         using var game = Started();
         var popUps = PopUpManager.Instance;
         MainUIManager.Instance.OnHelpClick();
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.IsType<HelpPopUp>(popUps.ActivePopUp);
 
         Press(game, Key.Escape);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.Null(popUps.ActivePopUp);
 
         // A start card over the first source closes with Escape, and nothing else opens.
-        game.Host.Scene.FindAll<SourceStatusPanel>()[0].OnClick();
-        game.Host.RunSeconds(0.5f);
-        Assert.NotEmpty(game.Host.Scene.FindAll<SourceStartTimerPanel>());
+        game.Scene.FindAll<SourceStatusPanel>()[0].OnClick();
+        game.Wait(0.5f);
+        Assert.NotEmpty(game.Scene.FindAll<SourceStartTimerPanel>());
         Press(game, Key.Escape);
-        game.Host.RunSeconds(0.5f);
-        Assert.Empty(game.Host.Scene.FindAll<SourceStartTimerPanel>());
+        game.Wait(0.5f);
+        Assert.Empty(game.Scene.FindAll<SourceStartTimerPanel>());
         Assert.Null(popUps.ActivePopUp);
 
         Press(game, Key.Escape);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.IsType<SettingsPopUp>(popUps.ActivePopUp);
         Press(game, Key.Escape);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.Null(popUps.ActivePopUp);
 
         // The button in the corner opens them too.
         game.Click(MainUITemplate.SettingsButtonName);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.IsType<SettingsPopUp>(popUps.ActivePopUp);
     }
 
@@ -78,7 +76,7 @@ public sealed class SettingsAndKeysTests
             using (var game = Started(folder, window))
             {
                 SettingsManager.Instance.OpenSettings();
-                game.Host.RunSeconds(0.5f);
+                game.Wait(0.5f);
                 var popUp = Assert.IsType<SettingsPopUp>(PopUpManager.Instance.ActivePopUp);
                 Assert.Equal("Music: on", popUp.MusicText!.Text);
 
@@ -145,9 +143,9 @@ public sealed class SettingsAndKeysTests
     public void A_resized_frame_lays_the_interface_out_over_the_whole_new_window(int width, int height)
     {
         using var game = Started();
-        var scene = game.Host.Scene;
+        var scene = game.Scene;
         scene.Input.FeedScreenSize(new Vector2(width, height));
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         UiEventSystem.Of(scene).RefreshLayout();
 
         (Vector2 Min, Vector2 Max) Box(string name)
@@ -177,7 +175,7 @@ public sealed class SettingsAndKeysTests
     public void Home_brings_the_camera_back_to_the_town_after_it_was_dragged_and_zoomed_away()
     {
         using var game = Started();
-        var camera = Camera.Main(game.Host.Scene)!;
+        var camera = Camera.Main(game.Scene)!;
         var home = camera.Position;
         var zoom = camera.OrthographicSize;
         var drag = camera.SceneObject.GetComponent<CameraDragComponent>()!;
@@ -186,7 +184,7 @@ public sealed class SettingsAndKeysTests
         Assert.True(Vector2.Distance(home, camera.Position) > 2f);
 
         Press(game, Key.Home);
-        game.Host.RunSeconds(1.2f);
+        game.Wait(1.2f);
         Assert.True(Vector2.Distance(home, camera.Position) < 1.5f, $"The camera is at {camera.Position}, the town at {home}.");
         Assert.Equal(zoom, camera.OrthographicSize);
     }

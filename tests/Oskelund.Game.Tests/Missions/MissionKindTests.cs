@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 
 namespace Oskelund.Game.Tests.Missions;
@@ -19,7 +18,7 @@ public sealed class MissionKindTests : IDisposable
     [Fact]
     public void A_collect_mission_counts_a_tapped_object_of_its_kind_and_its_finished_item_opens_the_popup_that_pays_it()
     {
-        using var game = MissionGame.Start(_folder, MissionGame.SaveWith(Record(0, 2, "CollectMissionSaveData", "Mission_0_2"), "dialog_1"));
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(0, 2, "CollectMissionSaveData", "Mission_0_2"), "dialog_1"));
         game.Play("wait 0.5");
         var grid = GridManager.Instance;
         grid.PlaceGridObject(grid.CreateGridObject(TestGame.Content.DefinitionsById["Energy_1"]), 23, 18);
@@ -27,18 +26,18 @@ public sealed class MissionKindTests : IDisposable
 
         // Another kind collected counts nothing; the coin finishes the mission, which is no main one: no report.
         game.Play("wait 1\ntap-cell 23 18\nwait 1.5");
-        Assert.Equal([("Mission_0_2", "Running", 0)], MissionGame.Active(game.Missions()));
+        Assert.Equal([("Mission_0_2", "Running", 0)], TestGame.ActiveMissions(game.MissionsDump()));
         Assert.Equal(0, grid.GetNumberOfGridObject("Energy_1"));
         game.Play("tap-cell 23 19\nwait 3");
-        var missions = game.Missions();
-        Assert.Equal([("Mission_0_2", "Finished", 1)], MissionGame.Active(missions));
+        var missions = game.MissionsDump();
+        Assert.Equal([("Mission_0_2", "Finished", 1)], TestGame.ActiveMissions(missions));
         Assert.Equal(System.Text.Json.JsonValueKind.Null, missions.GetProperty("popUp").ValueKind);
         Assert.True(missions.GetProperty("inputAllowed").GetBoolean());
 
         var xp = BankManager.Instance.GetBalance(CurrencyType.XP);
         game.Play("click MissionPanelItem_Mission_0_2\nwait 2.5\nclick MissionFinishedCollectButton\nwait 1.5");
-        missions = game.Missions();
-        Assert.Empty(MissionGame.Active(missions));
+        missions = game.MissionsDump();
+        Assert.Empty(TestGame.ActiveMissions(missions));
         Assert.Equal(xp + 2, BankManager.Instance.GetBalance(CurrencyType.XP));
         Assert.Equal(0, missions.GetProperty("currentMissionSetID").GetInt32());
     }
@@ -46,7 +45,7 @@ public sealed class MissionKindTests : IDisposable
     [Fact]
     public void A_dirt_mission_counts_each_cleaned_dirt_of_any_kind()
     {
-        using var game = MissionGame.Start(_folder, MissionGame.SaveWith(Record(2, 1, "RemoveDirtMissionSaveData", "Mission_2_1"), "dialog_1", "dialog_2", "dialog_8"));
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(2, 1, "RemoveDirtMissionSaveData", "Mission_2_1"), "dialog_1", "dialog_2", "dialog_8"));
         game.Play("""
             wait 0.5
             tap-cell 22 17
@@ -64,20 +63,20 @@ public sealed class MissionKindTests : IDisposable
             """);
 
         // A puddle and a patch of weeds: two kinds, both counted, toward three.
-        Assert.Contains(("Mission_2_1", "Running", 2), MissionGame.Active(game.Missions()));
+        Assert.Contains(("Mission_2_1", "Running", 2), TestGame.ActiveMissions(game.MissionsDump()));
     }
 
     [Fact]
     public void An_unlock_mission_counts_the_purchase_of_its_area_and_being_the_main_one_reports_itself()
     {
-        using var game = MissionGame.Start(_folder, MissionGame.SaveWith(Record(3, 1, "UnlockAreaMissionSaveData", "Mission_3_1"), "dialog_1", "dialog_2", "dialog_8", "dialog_9"));
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(3, 1, "UnlockAreaMissionSaveData", "Mission_3_1"), "dialog_1", "dialog_2", "dialog_8", "dialog_9"));
         game.Play("wait 0.5");
         BankManager.Instance.Add(new CurrencyAmount(CurrencyType.Wind, 20));
         game.Play("click AreaUnlockButton_2\nwait 1\nclick AreaUnlockBuyButton\nwait 1");
-        var missions = game.Missions();
-        Assert.Contains(("Mission_3_1", "Finished", 1), MissionGame.Active(missions));
+        var missions = game.MissionsDump();
+        Assert.Contains(("Mission_3_1", "Finished", 1), TestGame.ActiveMissions(missions));
         Assert.False(missions.GetProperty("inputAllowed").GetBoolean());
         game.Play("wait 2");
-        Assert.Equal("Finished", game.Missions().GetProperty("popUp").GetProperty("kind").GetString());
+        Assert.Equal("Finished", game.MissionsDump().GetProperty("popUp").GetProperty("kind").GetString());
     }
 }

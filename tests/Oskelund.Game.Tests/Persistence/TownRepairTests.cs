@@ -1,7 +1,5 @@
-using Oskelund.Automation;
 using Oskelund.Core;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Vantorix.SaveData;
@@ -15,26 +13,22 @@ public sealed class TownRepairTests
 {
     private static readonly string[] Switches = ["ActivateAGB=false", "ActivateTutorial=false", "DebugSaveService=true"];
 
-    private static void WriteSave(string folder, params (string Key, object Record)[] records)
-    {
-        using var first = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
-        first.RunUntilStarted();
-        first.Game.Save.AllowSaving();
-        foreach (var (key, record) in records)
+    private static void WriteSave(string folder, params (string Key, object Record)[] records) =>
+        TestGame.LeaveSave(folder, save =>
         {
-            switch (record)
+            foreach (var (key, record) in records)
             {
-                case GridManagerSaveData grid:
-                    first.Game.Save.SetSaveData(key, grid);
-                    break;
-                case AreaManagerSaveData areas:
-                    first.Game.Save.SetSaveData(key, areas);
-                    break;
+                switch (record)
+                {
+                    case GridManagerSaveData grid:
+                        save.SetSaveData(key, grid);
+                        break;
+                    case AreaManagerSaveData areas:
+                        save.SetSaveData(key, areas);
+                        break;
+                }
             }
-        }
-
-        first.Host.Scene.Quit();
-    }
+        });
 
     [Fact]
     public void An_object_saved_under_a_cloud_is_moved_onto_the_open_town_and_a_bad_charge_is_repaired()
@@ -49,9 +43,8 @@ public sealed class TownRepairTests
         WriteSave(folder.Path, (nameof(SaveLabel.AreaSaveData), areas), (nameof(SaveLabel.GridSaveData), grid));
         var original = File.ReadAllBytes(folder.File(SaveFileStore.FileName));
 
-        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
-        game.RunUntilStarted();
-        game.Host.RunFrames(2);
+        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
+        game.RunFrames(2);
 
         var town = GridManager.Instance;
         var apartment = town.GridObjects.Single(o => o.GridObjectID == "Apartment_1");
@@ -62,8 +55,8 @@ public sealed class TownRepairTests
         Assert.Equal(source.GetTotalCharges() - 1, source.CurrentChargeNumber);
 
         // The player taps the source: its card opens and nothing throws (the host fails the frame if it does).
-        TapCell(game, source.AnchorCell!.X, source.AnchorCell.Y);
-        game.Host.RunSeconds(1);
+        game.TapCell(source.AnchorCell!.X, source.AnchorCell.Y);
+        game.Wait(1);
 
         var save = game.Game.Save;
         var notice = Assert.Single(save.Notices, n => n.Kind == SaveNoticeKind.Repaired);
@@ -82,11 +75,10 @@ public sealed class TownRepairTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"WorkerSaveData\":{\"UsedWorkers\":1,\"MaxWorkers\":9},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
 
-        using (var game = TestGame.Create(switches: Switches, dataFolder: folder.Path))
+        using (var game = TestGame.Start(switches: Switches, dataFolder: folder.Path))
         {
-            game.RunUntilStarted();
-            game.Host.RunFrames(5);
-            game.Host.Scene.Quit();
+            game.RunFrames(5);
+            game.Quit();
             Assert.Empty(game.Game.Save.Notices);
         }
 
@@ -100,9 +92,8 @@ public sealed class TownRepairTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":1,\"Amount\":999999},{\"CurrencyType\":0,\"Amount\":-5}]},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
 
-        using var game = TestGame.Create(switches: Switches, dataFolder: folder.Path);
-        game.RunUntilStarted();
-        game.Host.RunFrames(3);
+        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
+        game.RunFrames(3);
 
         var bank = Oskelund.Bank.BankManager.Instance;
         Assert.Equal(Oskelund.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Oskelund.Bank.CurrencyType.Energy));
@@ -110,17 +101,5 @@ public sealed class TownRepairTests
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("far over its cap", StringComparison.Ordinal));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("Amount was -5", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
-    }
-
-    private static void TapCell(TestGame game, int x, int y)
-    {
-        var at = CellLocator.Locate(game.Host.Scene, x, y);
-        Assert.NotNull(at);
-        var input = game.Host.Scene.Input;
-        input.FeedPointerPosition(at.Value);
-        input.FeedPrimary(true);
-        game.Host.RunFrames(1);
-        input.FeedPrimary(false);
-        game.Host.RunFrames(1);
     }
 }

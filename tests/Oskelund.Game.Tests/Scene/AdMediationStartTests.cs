@@ -1,4 +1,3 @@
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Startup;
 
@@ -7,8 +6,7 @@ public sealed class AdMediationStartTests
     [Fact]
     public void The_ad_mediation_service_is_initialised_last_after_every_init_service()
     {
-        using var game = TestGame.Create();
-        game.RunUntilStarted();
+        using var game = TestGame.Start(switches: ["ActivateAGB=true"]);
         var initialising = game.Host.Log.DebugLines.Where(l => l.StartsWith("ServiceCore: initialising ", StringComparison.Ordinal)).ToList();
 
         var ads = initialising.IndexOf("ServiceCore: initialising AdMediationService (PostInit)");

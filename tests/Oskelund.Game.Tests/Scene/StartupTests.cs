@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Startup;
 
@@ -34,11 +33,11 @@ public sealed class StartupTests
     public void Managers_start_in_order_and_all_initialised_comes_once_before_any_external_data()
     {
         ProbeManager? probe = null;
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"], beforeFirstFrame: g =>
+        using var game = TestGame.Start(beforeFirstFrame: g =>
         {
             probe = g.GameManager.SceneObject.CreateChild("Probe").AddComponent(new ProbeManager { HoldBack = true });
             g.GameManager.SceneObject.CreateChild("Plain").AddComponent<NoOverrideManager>();
-        });
+        }, run: false);
         var raised = 0;
         game.GameManager.OnAllInitialized += () =>
         {
@@ -46,7 +45,7 @@ public sealed class StartupTests
             probe!.Calls.Add("OnAllInitialized");
         };
 
-        game.Host.RunFrames(30);
+        game.RunFrames(30);
         Assert.Equal(["Init"], probe!.Calls);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);
 
@@ -58,7 +57,7 @@ public sealed class StartupTests
 
         probe.Release();
         game.RunUntilStarted();
-        game.Host.RunFrames(5);
+        game.RunFrames(5);
 
         Assert.Equal(["Init", "OnAllInitialized", "LoadExternalData"], probe.Calls);
         Assert.Equal(1, raised);
@@ -70,8 +69,7 @@ public sealed class StartupTests
     [Fact]
     public void The_log_shows_registration_in_scene_order_initialisation_by_priority_then_managers_and_counting()
     {
-        using var game = TestGame.Create(switches: ["ActivateAGB=false"]);
-        game.RunUntilStarted();
+        using var game = TestGame.Start();
         var lines = game.Host.Log.DebugLines.ToList();
         int At(string line)
         {
@@ -101,13 +99,12 @@ public sealed class StartupTests
     [Fact]
     public void A_first_start_waits_on_the_terms_until_accepted_and_the_terms_button_only_opens_the_page()
     {
-        using var game = TestGame.Create();
-        game.RunUntilStarted();
+        using var game = TestGame.Start(switches: ["ActivateAGB=true"]);
         var overlay = game.GameManager.Overlay;
         Assert.NotNull(overlay);
         Assert.False(game.GameManager.IsLoadingScreenRemoved);
 
-        game.Host.RunFrames(40); // let the card's opening clip play
+        game.RunFrames(40); // let the card's opening clip play
         game.Click("TermsButton");
         var page = Assert.Single(game.Opener.Opened);
         Assert.EndsWith("terms/terms.html", page.AbsolutePath, StringComparison.Ordinal);

@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Saving;
 using Vantorix.SaveData;
 
@@ -10,12 +9,7 @@ public sealed class StartupWithSaveTests
     private static string SaveOnce()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-startsave-").FullName;
-        // The first run's managers stay out of saving, so the file holds exactly the record put here.
-        using var first = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
-        first.RunUntilStarted();
-        first.Game.Save.AllowSaving();
-        first.Game.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)]));
-        first.Host.Scene.Quit();
+        TestGame.LeaveSave(folder, save => save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 25)])));
         return folder;
     }
 
@@ -25,8 +19,7 @@ public sealed class StartupWithSaveTests
         var folder = SaveOnce();
         try
         {
-            using var again = TestGame.Create(switches: ["ActivateAGB=true"], dataFolder: folder);
-            again.RunUntilStarted();
+            using var again = TestGame.Start(switches: ["ActivateAGB=true"], dataFolder: folder);
             Assert.True(again.GameManager.IsLoadingScreenRemoved);
             Assert.Null(again.GameManager.Overlay);
             Assert.Equal(25, again.Game.Save.GetSaveData<BankManagerSaveData>("BankSaveData").BankSaveDatas![0].Amount);
@@ -44,8 +37,7 @@ public sealed class StartupWithSaveTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "saveData.game"), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":0,");
-            using var game = TestGame.Create(dataFolder: folder);
-            game.RunUntilStarted();
+            using var game = TestGame.Start(switches: ["ActivateAGB=true"], dataFolder: folder);
 
             Assert.NotNull(game.GameManager.Overlay); // as good as a first start
             var aside = Assert.Single(Directory.GetFiles(folder, "saveData.game.corrupt-*"));
@@ -54,7 +46,7 @@ public sealed class StartupWithSaveTests
             Assert.Contains(Path.GetFileName(aside), shown, StringComparison.Ordinal);
             Assert.NotEmpty(game.Host.Log.ErrorLines);
 
-            game.Host.RunSeconds(8);
+            game.Wait(8);
             Assert.Null(game.Game.Notices.Current); // it goes away by itself
         }
         finally
@@ -70,30 +62,25 @@ public sealed class StartupWithSaveTests
         try
         {
             // Quitting (and leaving the window) while the terms are up writes nothing.
-            using (var first = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder))
+            using (var first = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder))
             {
-                first.RunUntilStarted();
                 Assert.NotNull(first.GameManager.Overlay);
-                first.Host.Scene.Pause(true);
-                first.Host.Scene.Pause(false);
-                first.Host.Scene.Quit();
+                first.Scene.Pause(true);
+                first.Scene.Pause(false);
+                first.Quit();
                 Assert.False(File.Exists(Path.Combine(folder, "saveData.game")));
             }
 
             // So the next start shows them again; this time the player accepts, and the quit saves.
-            using (var second = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder))
-            {
-                second.RunUntilStarted();
-                Assert.NotNull(second.GameManager.Overlay);
-                second.Click("AcceptButton");
-                Assert.Null(second.GameManager.Overlay);
-                second.Host.RunSeconds(1f);
-                second.Host.Scene.Quit();
-                Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
-            }
+            using var second = TestGame.Start(switches: ["ActivateAGB=true", "DebugSaveService=true"], dataFolder: folder);
+            Assert.NotNull(second.GameManager.Overlay);
+            second.Click("AcceptButton");
+            Assert.Null(second.GameManager.Overlay);
+            second.Wait(1f);
+            second.Quit();
+            Assert.True(File.Exists(Path.Combine(folder, "saveData.game")));
 
-            using var third = TestGame.Create(switches: ["DebugSaveService=true"], dataFolder: folder);
-            third.RunUntilStarted();
+            using var third = second.Restart();
             Assert.Null(third.GameManager.Overlay);
             Assert.True(third.GameManager.IsLoadingScreenRemoved);
         }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Bank;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Workers;
@@ -64,47 +63,47 @@ public sealed class TownSoakTests
                     case < 70:
                         // Developer keys: coins, energy, wind, experience - what purchases and merges are paid with.
                         var key = new[] { Engine.Input.Key.D, Engine.Input.Key.S, Engine.Input.Key.F, Engine.Input.Key.A }[random.Next(4)];
-                        game.Host.Scene.Input.FeedKey(key, true);
-                        game.Host.RunFrames(1);
-                        game.Host.Scene.Input.FeedKey(key, false);
+                        game.Scene.Input.FeedKey(key, true);
+                        game.RunFrames(1);
+                        game.Scene.Input.FeedKey(key, false);
                         break;
                     case < 76:
-                        game.Host.Scene.Pause(true);
+                        game.Scene.Pause(true);
                         var away = random.Next(1, 7200);
-                        game.Host.Clock.Advance(TimeSpan.FromSeconds(away));
+                        game.AdvanceClock(TimeSpan.FromSeconds(away));
                         awaySeconds += away;
-                        game.Host.Scene.Pause(false);
+                        game.Scene.Pause(false);
                         break;
                     case < 82:
                         var tapAt = new Vector2(random.Next(0, 1080), random.Next(0, 1920));
-                        TapScreen(game, tapAt);
+                        game.Tap(tapAt);
                         break;
                     case < 85:
                         var jump = random.Next(60, 86400);
-                        game.Host.Clock.Advance(TimeSpan.FromSeconds(jump));
+                        game.AdvanceClock(TimeSpan.FromSeconds(jump));
                         awaySeconds += jump;
                         break;
                     case < 88:
-                        simulated += game.Host.Scene.Time.Time;
-                        game.Host.Scene.Quit();
+                        simulated += game.Scene.Time.Time;
+                        game.Quit();
                         game.Dispose();
                         game = Start(folder.Path);
                         restarts++;
                         break;
                     default:
-                        game.Host.RunSeconds((float)(random.NextDouble() * 3));
+                        game.Wait((float)(random.NextDouble() * 3));
                         break;
                 }
 
                 actions++;
-                game.Host.RunFrames(2);
+                game.RunFrames(2);
                 violations.AddRange(Check(game));
                 checks++;
             }
 
             game.Game.Save.Save(SaveType.Default);
             violations.AddRange(CheckSaveLoads(folder.Path));
-            simulated += game.Host.Scene.Time.Time;
+            simulated += game.Scene.Time.Time;
         }
         finally
         {
@@ -118,8 +117,7 @@ public sealed class TownSoakTests
 
     private static TestGame Start(string folder)
     {
-        var game = TestGame.Create(switches: Switches, dataFolder: folder);
-        game.RunUntilStarted();
+        var game = TestGame.Start(switches: Switches, dataFolder: folder);
         return game;
     }
 
@@ -185,42 +183,23 @@ public sealed class TownSoakTests
 
     private static void Tap(TestGame game, int x, int y)
     {
-        if (CellLocator.LocateObject(game.Host.Scene, x, y) is { } at)
+        if (CellLocator.LocateObject(game.Scene, x, y) is { } at)
         {
-            TapScreen(game, at);
+            game.Tap(at);
         }
-    }
-
-    private static void TapScreen(TestGame game, Vector2 at)
-    {
-        var input = game.Host.Scene.Input;
-        input.FeedPointerPosition(at);
-        input.FeedPrimary(true);
-        game.Host.RunFrames(1);
-        input.FeedPrimary(false);
-        game.Host.RunFrames(1);
     }
 
     private static void Drag(TestGame game, int x1, int y1, int x2, int y2)
     {
-        var scene = game.Host.Scene;
+        var scene = game.Scene;
         if (CellLocator.LocateObject(scene, x1, y1) is not { } from || CellLocator.LocateCarriedOver(scene, x2, y2) is not { } to)
         {
             return;
         }
 
-        var input = scene.Input;
-        input.FeedPointerPosition(from);
-        input.FeedPrimary(true);
-        game.Host.RunFrames(1);
-        for (var i = 1; i <= 8; i++)
-        {
-            input.FeedPointerPosition(Vector2.Lerp(from, to, i / 8f));
-            game.Host.RunFrames(1);
-        }
-
-        input.FeedPrimary(false);
-        game.Host.RunFrames(1);
-        game.Host.RunSeconds(0.6f); // the merge result lands after half a second
+        game.Press(from);
+        game.MoveTo(to, frames: 8);
+        game.Release();
+        game.Wait(0.6f); // the merge result lands after half a second
     }
 }

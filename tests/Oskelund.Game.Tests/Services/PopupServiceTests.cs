@@ -1,6 +1,5 @@
 using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Game.Tests.Support;
 using Vantorix.Service;
 using Vantorix.Service.Popup;
 using Vantorix.Service.Story;
@@ -46,8 +45,7 @@ public sealed class PopupServiceTests
 
     private static (TestGame Game, PopupService Service, List<string> Opened) Start()
     {
-        var game = TestGame.Create(["ActivateAGB=false"]);
-        game.RunUntilStarted();
+        var game = TestGame.Start();
         return (game, ServiceCore.Instance.GetService<PopupService>(), []);
     }
 

@@ -1,6 +1,5 @@
 using Oskelund.CutScenes;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Game.Tests.Views;
 using Oskelund.MainUI;
 using Oskelund.PopUps;
@@ -19,8 +18,7 @@ public sealed class CutSceneTests
     private static TestGame Start(string? dataFolder = null, params string[] switches)
     {
         // Saving from the start, as the guided minutes (which allow it) are not played here.
-        var game = TestGame.Create(["ActivateCutScenes=true", "ActivateAGB=false", "DebugSaveService=true", .. switches], dataFolder: dataFolder);
-        game.RunUntilStarted();
+        var game = TestGame.Start(["ActivateCutScenes=true", "DebugSaveService=true", .. switches], dataFolder: dataFolder);
         return game;
     }
 
@@ -42,7 +40,7 @@ public sealed class CutSceneTests
 
             for (var i = 1; i <= pictures; i++)
             {
-                game.Host.RunSeconds(Shown);
+                game.Wait(Shown);
                 game.Click(CutSceneTemplates.TapAreaName);
                 if (i < pictures)
                 {
@@ -54,9 +52,9 @@ public sealed class CutSceneTests
 
             Assert.Equal(1, manager.CurrentCutSceneID);
             Assert.Null(PopUpManager.Instance.ActivePopUp);
-            game.Host.RunSeconds(CutScenePopUp.CloseSeconds + 0.1f);
+            game.Wait(CutScenePopUp.CloseSeconds + 0.1f);
             Assert.True(intro.IsDestroyed);
-            game.Host.Scene.Quit();
+            game.Quit();
         }
 
         using var again = Start(folder.Path);
@@ -71,10 +69,10 @@ public sealed class CutSceneTests
         using var folder = new TempFolder();
         using (var first = Start(folder.Path))
         {
-            first.Host.RunSeconds(Shown);
+            first.Wait(Shown);
             first.Click(CutSceneTemplates.TapAreaName);
             Assert.Equal(1, Playing().CurrentIndex);
-            first.Host.Scene.Quit();
+            first.Quit();
         }
 
         Assert.Contains("\"CurrentCutSceneID\":0", File.ReadAllText(folder.File("saveData.game")), StringComparison.Ordinal);
@@ -106,12 +104,12 @@ public sealed class CutSceneTests
     {
         using var game = Start();
         var intro = Playing();
-        game.Host.RunSeconds(StorySetupDelay * 0.5f);
+        game.Wait(StorySetupDelay * 0.5f);
         game.Click(CutSceneTemplates.TapAreaName);
         Assert.Equal(0, intro.CurrentIndex);
         Assert.False(intro.IsClickAllowed);
 
-        game.Host.RunSeconds(StorySetupDelay * 0.6f);
+        game.Wait(StorySetupDelay * 0.6f);
         Assert.True(intro.IsClickAllowed);
         game.Click(CutSceneTemplates.TapAreaName);
         Assert.Equal(1, intro.CurrentIndex);
@@ -129,8 +127,7 @@ public sealed class CutSceneTests
             Assert.Equal(0, Playing().CutSceneData!.CutSceneID);
         }
 
-        using var off = TestGame.Create(["ActivateCutScenes=false", "ActivateAGB=false"]);
-        off.RunUntilStarted();
+        using var off = TestGame.Start(["ActivateCutScenes=false"]);
         Assert.Null(PopUpManager.Instance.ActivePopUp);
         var first = CutSceneManager.Instance.CutSceneDatas[1].MissionTrigger!;
         Assert.False(CutSceneManager.Instance.HasMissionTrigger(first));
@@ -162,7 +159,7 @@ public sealed class CutSceneTests
         Assert.Null(replay.EndCutSceneAction);
         foreach (var _ in replay.CutSceneData.CutSceneItems)
         {
-            game.Host.RunSeconds(Shown);
+            game.Wait(Shown);
             game.Click(CutSceneTemplates.TapAreaName);
         }
 
@@ -170,7 +167,7 @@ public sealed class CutSceneTests
         Assert.Equal(2, manager.CurrentCutSceneID);
 
         game.Click(MainUITemplate.CutSceneButtonName);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         game.Click(CutSceneTemplates.ListCloseButtonName);
         Assert.Null(PopUpManager.Instance.ActivePopUp);
     }

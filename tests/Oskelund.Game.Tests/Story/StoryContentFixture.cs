@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Oskelund.Content;
 using Oskelund.Game.Tests.ContentSet;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Story;
 
@@ -76,7 +75,7 @@ public sealed class StoryContentFixture : IDisposable
     public string Root => _copy.Root;
 
     public TestGame Start(string[]? switches = null, string? dataFolder = null, string? language = null) =>
-        TestGame.Create(switches, language, dataFolder, content: Content);
+        TestGame.Start(switches, language, dataFolder, content: Content, run: false);
 
     public void Dispose() => _copy.Dispose();
 

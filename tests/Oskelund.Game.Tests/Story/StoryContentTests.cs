@@ -1,4 +1,3 @@
-using Oskelund.Game.Tests.Support;
 using Vantorix.Service.Story;
 
 namespace Oskelund.Game.Tests.Story;

@@ -1,5 +1,4 @@
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Input;
 using Vantorix.Service;
 using Vantorix.Service.Popup;
@@ -19,7 +18,7 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
     private TestGame Start(string? dataFolder = null)
     {
         // Saving from the start, as the guided minutes (which allow it) are not played here.
-        var game = stories.Start(["ActivateAGB=false", "DebugSaveService=true"], dataFolder);
+        var game = stories.Start(["DebugSaveService=true"], dataFolder);
         game.RunUntilStarted();
 
         // The loading screen fades out over the town first.
@@ -45,13 +44,13 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         SetStatistic(nameof(DefaultStatisticName.LevelUps), 1);
         var dialogue = OpenDialogue();
         Assert.True(InputManager.Instance.IsStoryRunning);
-        game.Host.RunSeconds(Opening);
+        game.Wait(Opening);
         Assert.Equal("Just one thing to say.", dialogue.DescriptionText!.Text);
         Assert.Equal("Ingrid", dialogue.LeftNameText!.Text);
         Assert.False(dialogue.RightNameRibbon!.ActiveSelf);
 
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(Closing);
+        game.Wait(Closing);
         Assert.True(dialogue.IsDestroyed);
         Assert.Empty(Popups.OpenPopups);
         Assert.Equal([F.OneStep], seen);
@@ -69,9 +68,9 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         var dialogue = OpenDialogue();
 
         // Before the opening has shown the first words the card takes no tap.
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.False(dialogue.DescriptionButton!.Interactable);
-        game.Host.RunSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.Equal("First of three.", dialogue.DescriptionText!.Text);
         Assert.True(dialogue.DescriptionButton.Interactable);
 
@@ -80,18 +79,18 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         Assert.False(dialogue.DescriptionButton.Interactable);
         dialogue.DescriptionButtonClick(); // even a tap that got through is ignored while the step changes
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(StepChange);
+        game.Wait(StepChange);
         Assert.Equal("Still me, second of three.", dialogue.DescriptionText.Text);
         Assert.Equal(2, dialogue.StepIndex);
 
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(StepChange);
+        game.Wait(StepChange);
         Assert.Equal("And my answer, third of three.", dialogue.DescriptionText.Text);
         Assert.False(dialogue.IsDestroyed);
 
         // Three steps take three taps: the last one closes the dialogue.
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(Closing);
+        game.Wait(Closing);
         Assert.True(dialogue.IsDestroyed);
         Assert.Contains(F.ThreeSteps, Stories.TriggeredStoryDialogues);
     }
@@ -108,7 +107,7 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         dialogue.RightCharacter!.Animation!.ClipEnded += right.Add;
 
         // Step 0: Ingrid talks to Ole.
-        game.Host.RunSeconds(Opening);
+        game.Wait(Opening);
         Assert.Equal([StoryPopupCharacterData.FadeInClip], left);
         Assert.Equal([StoryPopupCharacterData.FadeOutClip], right);
         Assert.Equal("Portrait_Ingrid", dialogue.LeftCharacter.CharacterImage!.Sprite);
@@ -116,13 +115,13 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
 
         // Step 1: Ingrid again; nobody's clip plays.
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(StepChange);
+        game.Wait(StepChange);
         Assert.Single(left);
         Assert.Single(right);
 
         // Step 2: Ole answers.
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(StepChange);
+        game.Wait(StepChange);
         Assert.Equal([StoryPopupCharacterData.FadeInClip, StoryPopupCharacterData.FadeOutClip], left);
         Assert.Equal([StoryPopupCharacterData.FadeOutClip, StoryPopupCharacterData.FadeInClip], right);
     }
@@ -133,16 +132,16 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         using var game = Start();
         Stories.TriggerStory(F.ThreeSteps);
         var dialogue = OpenDialogue();
-        game.Host.RunSeconds(Opening);
+        game.Wait(Opening);
 
         game.Click(StoryPopupTemplates.TapAreaName);
         game.Click(StoryPopupTemplates.SkipButtonName);
-        game.Host.RunSeconds(StepChange + Closing);
+        game.Wait(StepChange + Closing);
         Assert.False(dialogue.IsDestroyed);
         Assert.Equal(2, dialogue.StepIndex);
 
         game.Click(StoryPopupTemplates.SkipButtonName);
-        game.Host.RunSeconds(Closing);
+        game.Wait(Closing);
         Assert.True(dialogue.IsDestroyed);
         Assert.Equal([F.ThreeSteps], Stories.TriggeredStoryDialogues);
         var analytics = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.log"));
@@ -155,9 +154,9 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         using var game = Start();
         Stories.TriggerStory(F.OneStep);
         var dialogue = OpenDialogue();
-        game.Host.RunSeconds(0.3f);
+        game.Wait(0.3f);
         game.Click(StoryPopupTemplates.SkipButtonName);
-        game.Host.RunSeconds(Opening + Closing);
+        game.Wait(Opening + Closing);
         Assert.True(dialogue.IsDestroyed);
         Assert.Equal([F.OneStep], Stories.TriggeredStoryDialogues);
         Assert.Empty(game.Host.Exceptions);
@@ -188,15 +187,15 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         Assert.Same(first, OpenDialogue());
         Assert.Empty(Popups.PopupQueue);
 
-        game.Host.RunSeconds(Opening);
+        game.Wait(Opening);
         game.Click(StoryPopupTemplates.SkipButtonName);
-        game.Host.RunSeconds(Closing);
+        game.Wait(Closing);
 
         SetStatistic(nameof(DefaultStatisticName.WatchedAds), 7);
         Assert.Equal(F.FiveAds, OpenDialogue().Dialogue!.Identifier);
-        game.Host.RunSeconds(Opening);
+        game.Wait(Opening);
         game.Click(StoryPopupTemplates.SkipButtonName);
-        game.Host.RunSeconds(Closing);
+        game.Wait(Closing);
 
         SetStatistic(nameof(DefaultStatisticName.WatchedAds), 8);
         Stories.TriggerStory(F.ThreeSteps);
@@ -211,12 +210,12 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         using (var first = Start(folder.Path))
         {
             Stories.TriggerStory(F.OneStep);
-            first.Host.RunSeconds(Opening);
+            first.Wait(Opening);
             first.Click(StoryPopupTemplates.TapAreaName);
-            first.Host.RunSeconds(Closing);
+            first.Wait(Closing);
             Stories.TriggerStory(F.ThreeSteps);
-            first.Host.RunSeconds(Opening);
-            first.Host.Scene.Quit();
+            first.Wait(Opening);
+            first.Quit();
         }
 
         using var again = Start(folder.Path);
@@ -242,22 +241,22 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         dialogue.PopupAnimation!.ClipEnded += clips.Add;
 
         // No opening second: the words are there at once, the card takes taps after the start clip.
-        game.Host.RunFrames(2);
+        game.RunFrames(2);
         Assert.Equal("First of three.", dialogue.DescriptionText!.Text);
-        game.Host.RunSeconds(StoryPopup.SettleSeconds + 0.05f);
+        game.Wait(StoryPopup.SettleSeconds + 0.05f);
         Assert.True(dialogue.DescriptionButton!.Interactable);
 
         for (var step = 1; step < 3; step++)
         {
             game.Click(StoryPopupTemplates.TapAreaName);
             Assert.True(dialogue.IsAnimating);
-            game.Host.RunSeconds(StoryPopup.SettleSeconds + dialogue.ResizeTime + StoryPopup.SettleSeconds + 0.1f);
+            game.Wait(StoryPopup.SettleSeconds + dialogue.ResizeTime + StoryPopup.SettleSeconds + 0.1f);
         }
 
         Assert.Equal("And my answer, third of three.", dialogue.DescriptionText.Text);
         Assert.Equal([StoryPopup.StartDialogueClip, StoryPopup.NextDialogueClip, StoryPopup.NextDialogueClip], clips);
         game.Click(StoryPopupTemplates.TapAreaName);
-        game.Host.RunSeconds(StoryPopup.ClosingSeconds + 0.05f);
+        game.Wait(StoryPopup.ClosingSeconds + 0.05f);
         Assert.True(dialogue.IsDestroyed);
         Assert.Equal([F.ThreeSteps], Stories.TriggeredStoryDialogues);
     }

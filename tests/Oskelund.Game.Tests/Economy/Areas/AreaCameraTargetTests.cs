@@ -21,23 +21,23 @@ public sealed class AreaCameraTargetTests
     [MemberData(nameof(Cases))]
     public void The_camera_pans_only_to_the_area_for_sale_when_the_player_can_pay_it(int bought, string currency, int amount, int shown)
     {
-        using var game = AreaGame.Start();
+        using var game = TestGame.Start(tutorialFinished: true);
         for (var i = 1; i <= bought; i++)
         {
             game.Areas.UnlockArea(game.Areas.Areas[i]);
         }
 
         var camera = CameraManager.Instance.ActiveCamera!.Transform;
-        var tileMap = game.Game.Game.Town.TileMap;
+        var tileMap = game.TileMap;
         CameraManager.Instance.MoveActiveCameraTo(tileMap.TileToWorldPosition(26, 16));
-        game.Game.Host.RunSeconds(1.2f);
+        game.Wait(1.2f);
         var start = camera.Position;
 
         var type = Enum.Parse<CurrencyType>(currency);
         var have = game.Bank.GetBalance(type);
         Assert.True(have < amount, $"The town starts with {have} {currency}.");
-        game.Bank.Add(new CurrencyAmount(type, amount - have));
-        game.Game.Host.RunSeconds(1.2f);
+        game.Give(type, amount - have);
+        game.Wait(1.2f);
 
         if (shown == 0)
         {

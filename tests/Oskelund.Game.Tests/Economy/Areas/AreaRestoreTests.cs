@@ -12,24 +12,22 @@ public sealed class AreaRestoreTests
         var folder = Directory.CreateTempSubdirectory("oskelund-areas-").FullName;
         try
         {
-            using (var first = AreaGame.Start(folder, true, "DebugSaveService=true"))
+            using var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+            for (var i = 1; i <= bought; i++)
             {
-                for (var i = 1; i <= bought; i++)
-                {
-                    first.Areas.UnlockArea(first.Areas.Areas[i]);
-                }
-
-                first.Game.Host.Scene.Quit();
+                first.Areas.UnlockArea(first.Areas.Areas[i]);
             }
 
-            using var again = AreaGame.Start(folder, true, "DebugSaveService=true");
+            first.Quit();
+
+            using var again = first.Restart();
             Assert.Equal(bought, again.Areas.CurrentArea);
             Assert.Same(again.Areas.Areas[bought + 1], again.Areas.AvailableArea);
             for (var i = 0; i < again.Areas.Areas.Count; i++)
             {
                 Assert.Equal(i <= bought, again.Areas.Areas[i].IsUnlocked);
                 Assert.Equal(i <= bought + 1, again.Areas.Areas[i].IsAvailable);
-                Assert.Equal(i > bought, again.Panel(again.Areas.Areas[i].AreaID) is not null);
+                Assert.Equal(i > bought, again.AreaPanel(again.Areas.Areas[i].AreaID) is not null);
             }
 
             var album = again.Scene.GetSingleton<MainUIManager>()!.StickerAlbumPanel!;
@@ -47,17 +45,17 @@ public sealed class AreaRestoreTests
         var folder = Directory.CreateTempSubdirectory("oskelund-areas-").FullName;
         try
         {
-            using (var first = AreaGame.Start(folder, true, "DebugSaveService=true"))
+            using (var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]))
             {
                 first.Areas.UnlockArea(first.AreaOf(2));
-                first.Game.Host.Scene.Quit();
+                first.Quit();
             }
 
-            using var again = AreaGame.Start(folder, true, "ActivateSaveService=false");
+            using var again = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["ActivateSaveService=false"]);
             Assert.Equal(0, again.Areas.CurrentArea);
             Assert.False(again.AreaOf(2).IsUnlocked);
             Assert.True(again.AreaOf(2).IsAvailable);
-            Assert.NotNull(again.Panel(2));
+            Assert.NotNull(again.AreaPanel(2));
         }
         finally
         {

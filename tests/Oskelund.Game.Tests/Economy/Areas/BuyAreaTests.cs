@@ -16,39 +16,37 @@ public sealed class BuyAreaTests
         var folder = Directory.CreateTempSubdirectory("oskelund-areas-").FullName;
         try
         {
-            using (var first = AreaGame.Start(folder, true, "DebugSaveService=true"))
-            {
-                var area2 = first.AreaOf(2);
-                var cost = area2.AreaData.UnlockCost;
-                first.GiveMoneyFor(area2, extra: 3);
-                first.BuyThroughPanel(area2);
+            using var first = TestGame.Start(dataFolder: folder, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+            var area2 = first.AreaOf(2);
+            var cost = area2.AreaData.UnlockCost;
+            first.GiveMoneyFor(area2, extra: 3);
+            first.Buy(area2);
 
-                Assert.Equal(3, first.Bank.GetBalance(cost.CurrencyType));
-                Assert.True(area2.IsUnlocked);
-                Assert.Equal([area2], first.Unlocked);
-                Assert.Equal(1, ServiceCore.Instance.GetService<StatisticService>().GetStatistic("Unlock Area 2"));
-                Assert.Equal(1, first.Areas.CurrentArea);
-                Assert.Same(first.AreaOf(3), first.Areas.AvailableArea);
-                Assert.True(first.AreaOf(3).IsAvailable);
-                Assert.True(AreaGame.ShowsAvailable(first.Panel(3)!));
-                AssertOpen(first, 2);
+            Assert.Equal(3, first.Bank.GetBalance(cost.CurrencyType));
+            Assert.True(area2.IsUnlocked);
+            Assert.Equal([area2], first.Unlocked);
+            Assert.Equal(1, ServiceCore.Instance.GetService<StatisticService>().GetStatistic("Unlock Area 2"));
+            Assert.Equal(1, first.Areas.CurrentArea);
+            Assert.Same(first.AreaOf(3), first.Areas.AvailableArea);
+            Assert.True(first.AreaOf(3).IsAvailable);
+            Assert.True(TestGame.ShowsAvailable(first.AreaPanel(3)!));
+            AssertOpen(first, 2);
 
-                // The clouds fade one after another and their views go once faded; the card goes with its cloud.
-                first.Game.Host.RunSeconds(4.5f);
-                Assert.DoesNotContain(first.Game.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.Cells(2).Any(c => IsOn(v, c)));
-                Assert.Null(first.Panel(2));
-                Assert.Empty(first.Game.Host.Log.ErrorLines);
-                first.Game.Host.Scene.Quit();
-            }
+            // The clouds fade one after another and their views go once faded; the card goes with its cloud.
+            first.Wait(4.5f);
+            Assert.DoesNotContain(first.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent && first.AreaCells(2).Any(c => IsOn(v, c)));
+            Assert.Null(first.AreaPanel(2));
+            Assert.Empty(first.Host.Log.ErrorLines);
+            first.Quit();
 
-            using var again = AreaGame.Start(folder, true, "DebugSaveService=true");
+            using var again = first.Restart();
             Assert.True(again.AreaOf(2).IsUnlocked);
             Assert.Equal(1, again.Areas.CurrentArea);
             Assert.Same(again.AreaOf(3), again.Areas.AvailableArea);
-            Assert.True(AreaGame.ShowsAvailable(again.Panel(3)!));
-            Assert.Null(again.Panel(2));
+            Assert.True(TestGame.ShowsAvailable(again.AreaPanel(3)!));
+            Assert.Null(again.AreaPanel(2));
             AssertOpen(again, 2);
-            Assert.Empty(again.Game.Host.Log.ErrorLines);
+            Assert.Empty(again.Host.Log.ErrorLines);
         }
         finally
         {
@@ -59,15 +57,15 @@ public sealed class BuyAreaTests
     [Fact]
     public void The_buy_button_does_nothing_once_the_player_can_no_longer_pay()
     {
-        using var game = AreaGame.Start();
+        using var game = TestGame.Start(tutorialFinished: true);
         var area2 = game.AreaOf(2);
         var cost = area2.AreaData.UnlockCost;
         game.GiveMoneyFor(area2);
         var position = area2.AreaData.PanelPosition;
-        Cameras.CameraManager.Instance.MoveActiveCameraTo(game.Game.Game.Town.TileMap.TileToWorldPosition(position.X, position.Y));
-        game.Game.Host.RunSeconds(1.2f);
-        game.Game.Click(AreaUnlockPanelTemplate.ButtonNameOf(2));
-        game.Game.Host.RunSeconds(0.5f);
+        Cameras.CameraManager.Instance.MoveActiveCameraTo(game.TileMap.TileToWorldPosition(position.X, position.Y));
+        game.Wait(1.2f);
+        game.Click(AreaUnlockPanelTemplate.ButtonNameOf(2));
+        game.Wait(0.5f);
         var popUp = Assert.IsType<AreaUnlockPopUp>(PopUpManager.Instance.ActivePopUp);
 
         // The price names its currency by the bank's icon.
@@ -75,7 +73,7 @@ public sealed class BuyAreaTests
         Assert.False(string.IsNullOrEmpty(popUp.CostIcon.Sprite));
 
         game.Bank.Subtract(new CurrencyAmount(cost.CurrencyType, 1));
-        game.Game.Click(AreaUnlockPopUpTemplate.BuyButtonName);
+        game.Click(AreaUnlockPopUpTemplate.BuyButtonName);
 
         Assert.False(area2.IsUnlocked);
         Assert.Empty(game.Unlocked);
@@ -86,7 +84,7 @@ public sealed class BuyAreaTests
     [Fact]
     public void Buying_the_last_area_leaves_no_area_available_and_no_card_without_an_error()
     {
-        using var game = AreaGame.Start();
+        using var game = TestGame.Start(tutorialFinished: true);
         var areas = game.Areas.Areas;
         for (var i = 1; i < areas.Count - 1; i++)
         {
@@ -96,26 +94,26 @@ public sealed class BuyAreaTests
         var last = areas[^1];
         Assert.Same(last, game.Areas.AvailableArea);
         game.GiveMoneyFor(last);
-        game.BuyThroughPanel(last);
-        game.Game.Host.RunSeconds(4.5f);
+        game.Buy(last);
+        game.Wait(4.5f);
 
         Assert.True(last.IsUnlocked);
         Assert.Null(game.Areas.AvailableArea);
         Assert.Equal(areas.Count - 1, game.Areas.CurrentArea);
         Assert.Empty(game.Areas.BlockingClouds);
         Assert.Empty(game.Scene.FindAll<AreaUnlockPanel>(includeInactive: true));
-        Assert.DoesNotContain(game.Game.Game.Town.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent);
-        Assert.Empty(game.Game.Host.Log.ErrorLines);
-        Assert.Empty(game.Game.Host.Exceptions);
+        Assert.DoesNotContain(game.TileMap.GridObjectComponents, v => v is CloudComponent or PanelCloudComponent);
+        Assert.Empty(game.Host.Log.ErrorLines);
+        Assert.Empty(game.Host.Exceptions);
     }
 
     private static bool IsOn(GridObjectComponent view, Core.CellCoordinate c) =>
         view.GridObject.AnchorCell is { } cell && cell.X == c.X && cell.Y == c.Y;
 
-    private static void AssertOpen(AreaGame game, int id)
+    private static void AssertOpen(TestGame game, int id)
     {
         var area = game.AreaOf(id);
-        foreach (var c in game.Cells(id))
+        foreach (var c in game.AreaCells(id))
         {
             var cell = game.Grid.GetCell(c.X, c.Y)!;
             Assert.Equal(game.Grid.IsCellUnlockable(c), cell.IsUnlocked);

@@ -8,14 +8,14 @@ public sealed class FirstStartTests
     [Fact]
     public void The_first_area_opens_with_its_objects_and_every_other_area_lies_under_clouds()
     {
-        using var game = AreaGame.Start();
+        using var game = TestGame.Start(tutorialFinished: true);
         var areas = game.Areas;
         var first = areas.Areas[0];
         Assert.True(first.IsUnlocked);
         Assert.True(first.IsAvailable);
         Assert.Equal(0, areas.CurrentArea);
 
-        foreach (var c in game.Cells(first.AreaID))
+        foreach (var c in game.AreaCells(first.AreaID))
         {
             Assert.Equal(game.Grid.IsCellUnlockable(c), game.Grid.GetCell(c.X, c.Y)!.IsUnlocked);
         }
@@ -33,7 +33,7 @@ public sealed class FirstStartTests
             var area = areas.Areas[i];
             Assert.False(area.IsUnlocked);
             Assert.Equal(i == 1, area.IsAvailable);
-            foreach (var c in game.Cells(area.AreaID))
+            foreach (var c in game.AreaCells(area.AreaID))
             {
                 var cell = game.Grid.GetCell(c.X, c.Y)!;
                 Assert.False(cell.IsUnlocked);
@@ -42,9 +42,9 @@ public sealed class FirstStartTests
                 clouds++;
             }
 
-            var panel = game.Panel(area.AreaID);
+            var panel = game.AreaPanel(area.AreaID);
             Assert.NotNull(panel);
-            Assert.Equal(i == 1, AreaGame.ShowsAvailable(panel));
+            Assert.Equal(i == 1, TestGame.ShowsAvailable(panel));
         }
 
         Assert.Equal(clouds, areas.BlockingClouds.Count);
@@ -57,12 +57,12 @@ public sealed class FirstStartTests
     [InlineData(24, 20)]
     public void The_tutorials_three_starting_objects_stand_unblocked_on_their_cells(int x, int y)
     {
-        using var game = AreaGame.Start(tutorialFinished: false);
+        using var game = TestGame.Start(tutorialFinished: false);
         var cell = game.Grid.GetCell(x, y)!;
         Assert.True(cell.IsUnlocked);
         var obj = Assert.IsAssignableFrom<GridObject>(cell.GridObject);
         Assert.Equal("ApartmentSource_3", obj.GridObjectID);
         Assert.False(obj.IsTimerBlocked);
-        Assert.Same(obj, game.Game.Game.Town.TileMap.GetGridObjectAt(x, y));
+        Assert.Same(obj, game.TileMap.GetGridObjectAt(x, y));
     }
 }

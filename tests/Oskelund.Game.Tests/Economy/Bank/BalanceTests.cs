@@ -16,38 +16,38 @@ public sealed class BalanceTests
     [InlineData(false)]
     public void A_first_start_without_start_amounts_has_the_defaults_in_order_and_announces_three_counters(bool saving)
     {
-        using var game = BankGame.Start(switches: [$"ActivateSaveService={saving}"]);
+        using var game = TestGame.Start(switches: [$"ActivateSaveService={saving}"]);
 
         Assert.Equal(FirstStart, game.Balances());
-        Assert.Equal(["update Coins", "update Dollars", "update Wind"], game.Events);
+        Assert.Equal(["update Coins", "update Dollars", "update Wind"], game.BankEvents);
     }
 
     [Fact]
     public void Start_amounts_are_added_on_top_of_the_defaults_each_through_add()
     {
-        using var game = BankGame.Start(configure: bank => bank.StartAmount = [new(CurrencyType.Coins, 50), new(CurrencyType.Energy, 5)]);
+        using var game = TestGame.Start(beforeFirstFrame: g => g.Bank.StartAmount = [new(CurrencyType.Coins, 50), new(CurrencyType.Energy, 5)]);
 
         Assert.Equal(50, game.Bank.Balance[CurrencyType.Coins]);
         Assert.Equal(105, game.Bank.Balance[CurrencyType.Energy]);
         Assert.Equal(FirstStart.Select(e => e.Item1), game.Balances().Select(e => e.Item1));
         Assert.Equal(
             ["add Coins", "update Coins", "add Energy", "update Energy", "update Coins", "update Dollars", "update Wind"],
-            game.Events);
+            game.BankEvents);
     }
 
     [Fact]
     public void Add_raises_add_then_one_update_and_the_event_sees_the_old_balance_first()
     {
-        using var game = BankGame.Start();
-        game.Events.Clear();
+        using var game = TestGame.Start();
+        game.BankEvents.Clear();
         var seenOnAdd = -1;
         game.Bank.OnAdd += _ => seenOnAdd = game.Bank.Balance[CurrencyType.Wind];
 
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Wind, 7));
+        game.Give(CurrencyType.Wind, 7);
 
         Assert.Equal(0, seenOnAdd);
         Assert.Equal(7, game.Bank.Balance[CurrencyType.Wind]);
-        Assert.Equal(["add Wind", "update Wind"], game.Events);
+        Assert.Equal(["add Wind", "update Wind"], game.BankEvents);
     }
 
     [Theory]
@@ -57,23 +57,23 @@ public sealed class BalanceTests
     [InlineData(0, true, 100)]
     public void Subtract_takes_what_can_be_paid_and_otherwise_changes_and_raises_nothing(int amount, bool possible, int left)
     {
-        using var game = BankGame.Start();
-        game.Events.Clear();
+        using var game = TestGame.Start();
+        game.BankEvents.Clear();
         var price = new CurrencyAmount(CurrencyType.Energy, amount);
 
         Assert.Equal(possible, game.Bank.SubtractPossible(price));
         game.Bank.Subtract(price);
 
         Assert.Equal(left, game.Bank.Balance[CurrencyType.Energy]);
-        Assert.Equal(possible ? ["subtract Energy", "update Energy"] : [], game.Events);
+        Assert.Equal(possible ? ["subtract Energy", "update Energy"] : [], game.BankEvents);
     }
 
     [Fact]
     public void A_balance_near_the_top_of_the_range_stays_there_instead_of_turning_negative()
     {
-        using var game = BankGame.Start();
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, int.MaxValue - 5));
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 10));
+        using var game = TestGame.Start();
+        game.Give(CurrencyType.Coins, int.MaxValue - 5);
+        game.Give(CurrencyType.Coins, 10);
 
         Assert.Equal(int.MaxValue, game.Bank.Balance[CurrencyType.Coins]);
         Assert.True(game.Bank.SubtractPossible(new CurrencyAmount(CurrencyType.Coins, int.MaxValue)));
@@ -82,7 +82,7 @@ public sealed class BalanceTests
     [Fact]
     public void Every_currency_has_an_icon_of_its_own()
     {
-        using var game = BankGame.Start();
+        using var game = TestGame.Start();
         var icons = Enum.GetValues<CurrencyType>().Select(game.Bank.GetCurrencyIcon).ToList();
 
         Assert.DoesNotContain(null, icons);

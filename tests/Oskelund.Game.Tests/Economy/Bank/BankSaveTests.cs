@@ -1,9 +1,7 @@
 using Oskelund.Bank;
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Saving;
 using Vantorix.SaveData;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.Bank;
 
@@ -14,24 +12,22 @@ public sealed class BankSaveTests
     {
         using var folder = new TempFolder();
         (CurrencyType, int)[] before;
-        using (var first = BankGame.Start(dataFolder: folder.Path))
+        using var first = TestGame.Start(dataFolder: folder.Path);
+        var amount = 3;
+        foreach (var type in Enum.GetValues<CurrencyType>())
         {
-            var amount = 3;
-            foreach (var type in Enum.GetValues<CurrencyType>())
-            {
-                first.Bank.Add(new CurrencyAmount(type, amount++));
-            }
-
-            first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
-            before = first.Balances();
-            first.Scene.Save.AllowSaving();
-            first.Game.Host.Scene.Quit();
+            first.Give(type, amount++);
         }
 
-        using var again = BankGame.Start(dataFolder: folder.Path);
+        first.Bank.Subtract(new CurrencyAmount(CurrencyType.Energy, 60));
+        before = first.Balances();
+        first.Game.Save.AllowSaving();
+        first.Quit();
+
+        using var again = first.Restart();
 
         Assert.Equal(before, again.Balances());
-        Assert.Empty(again.Events);
+        Assert.Empty(again.BankEvents);
         Assert.True(again.Bank.IsSaveGameLoaded);
     }
 
@@ -45,55 +41,40 @@ public sealed class BankSaveTests
             new(CurrencyType.Milk, 1), new(CurrencyType.Dollars, 2), new(CurrencyType.Wind, 9), new(CurrencyType.Eggs, 0),
             new(CurrencyType.Sugar, 12), new(CurrencyType.Tomato, 5), new(CurrencyType.Strawberry, 8),
         ];
-        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
-        {
-            writer.RunUntilStarted();
-            writer.Game.Save.AllowSaving();
-            writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved));
-            writer.Host.Scene.Quit();
-        }
+        TestGame.LeaveSave(folder.Path, save => save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData(saved)));
 
-        using var game = BankGame.Start(dataFolder: folder.Path);
+        using var game = TestGame.Start(dataFolder: folder.Path);
 
         Assert.Equal(saved.Select(s => (s.CurrencyType, s.Amount)), game.Balances());
-        Assert.Empty(game.Events);
+        Assert.Empty(game.BankEvents);
     }
 
     [Fact]
     public void With_saving_switched_off_the_bank_neither_reads_nor_writes_its_record()
     {
         using var folder = new TempFolder();
-        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using (var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder.Path))
-        {
-            writer.RunUntilStarted();
-            writer.Game.Save.AllowSaving();
-            writer.Game.Save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)]));
-            writer.Host.Scene.Quit();
-        }
+        TestGame.LeaveSave(folder.Path, save => save.SetSaveData(BankManager.SaveKey, new BankManagerSaveData([new BankSaveData(CurrencyType.Coins, 999)])));
 
-        using var game = BankGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: ["ActivateSaveService=false"], dataFolder: folder.Path);
         Assert.Equal(0, game.Bank.Balance[CurrencyType.Coins]);
         Assert.Equal(11, game.Bank.Balance.Count);
 
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Coins, 5));
-        game.Scene.Save.AllowSaving();
-        game.Scene.Save.Save(SaveType.Default);
-        var stored = game.Scene.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
+        game.Give(CurrencyType.Coins, 5);
+        game.Save();
+        var stored = game.Game.Save.GetSaveData<BankManagerSaveData>(BankManager.SaveKey);
         Assert.Equal(999, Assert.Single(stored.BankSaveDatas!).Amount);
     }
 
     [Fact]
     public void The_state_dump_lists_the_balances_by_name()
     {
-        using var game = BankGame.Start();
-        game.Bank.Add(new CurrencyAmount(CurrencyType.Dollars, 12));
-        var section = Assert.Single(game.Scene.DumpSections, s => s.Name == "balances");
+        using var game = TestGame.Start();
+        game.Give(CurrencyType.Dollars, 12);
+        var section = Assert.Single(game.Game.DumpSections, s => s.Name == "balances");
         using var buffer = new MemoryStream();
         using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
         {
-            section.Write(game.Scene, writer);
+            section.Write(game.Game, writer);
         }
 
         using var doc = System.Text.Json.JsonDocument.Parse(buffer.ToArray());

@@ -13,11 +13,11 @@ public sealed class CollectAnimationTests
     [Fact]
     public void A_world_point_becomes_a_point_on_the_main_canvas_measured_from_its_centre()
     {
-        using var game = BankGame.Start();
-        using var enter = game.Game.Host.Scene.Enter();
-        var view = Camera.Main(game.Game.Host.Scene)!.VisibleWorldRect;
+        using var game = TestGame.Start();
+        using var enter = game.Scene.Enter();
+        var view = Camera.Main(game.Scene)!.VisibleWorldRect;
         var half = game.Bank.MainUICanvas!.Size / 2f;
-        Assert.Same(game.Bank.MainUICanvas, MainCanvas.Find(game.Game.Host.Scene));
+        Assert.Same(game.Bank.MainUICanvas, MainCanvas.Find(game.Scene));
 
         AssertNear(Vector2.Zero, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3((view.XMin + view.XMax) / 2f, (view.YMin + view.YMax) / 2f, 0f)));
         AssertNear(-half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin, view.YMin, 0f)));
@@ -28,8 +28,8 @@ public sealed class CollectAnimationTests
     [Fact]
     public void Three_coins_fly_as_three_icons_a_tenth_apart_and_each_landing_refreshes_the_counter()
     {
-        using var game = BankGame.Start();
-        var scene = game.Game.Host.Scene;
+        using var game = TestGame.Start();
+        var scene = game.Scene;
         var icons = RecordIcons(game);
         var landed = new List<double>();
         game.Bank.OnUpdateBalance += t => landed.Add(t == CurrencyType.Coins ? scene.Time.Time : -1);
@@ -37,7 +37,7 @@ public sealed class CollectAnimationTests
         var t0 = scene.Time.Time;
 
         game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 3), spot);
-        game.Game.Host.RunSeconds(1.2f);
+        game.Wait(1.2f);
 
         // Waits end on a frame, so each may run up to one frame long.
         Assert.Equal(3, icons.Count);
@@ -64,8 +64,8 @@ public sealed class CollectAnimationTests
     [Fact]
     public void Icons_fly_to_the_registered_counter_and_to_the_top_of_the_screen_when_there_is_none()
     {
-        using var game = BankGame.Start();
-        var scene = game.Game.Host.Scene;
+        using var game = TestGame.Start();
+        var scene = game.Scene;
         var icons = RecordIcons(game);
         var size = game.Bank.MainUICanvas!.Size;
 
@@ -76,11 +76,11 @@ public sealed class CollectAnimationTests
 
         game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Wind, 1), Vector2.Zero);
         game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Eggs, 1), Vector2.Zero);
-        game.Game.Host.RunSeconds(0.15f);
+        game.Wait(0.15f);
         counter.SceneObject.Destroy();
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Wind, 1), Vector2.Zero);
-        game.Game.Host.RunSeconds(0.15f);
+        game.Wait(0.15f);
 
         var top = new Vector2(0f, (size.Y / 2f) - BankManager.FallbackTargetBelowTop);
         Assert.Equal(3, icons.Count);
@@ -92,25 +92,25 @@ public sealed class CollectAnimationTests
     [Fact]
     public void An_amount_of_nothing_shows_nothing()
     {
-        using var game = BankGame.Start();
+        using var game = TestGame.Start();
         var icons = RecordIcons(game);
         var pops = RecordPops(game);
-        game.Events.Clear();
+        game.BankEvents.Clear();
 
         game.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 0), Vector2.Zero);
         game.Bank.SpawnCollectCurrencyPopFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 0), Vector2.Zero);
-        game.Game.Host.RunSeconds(1f);
+        game.Wait(1f);
 
         Assert.Empty(icons);
         Assert.Empty(pops);
-        Assert.Empty(game.Events);
+        Assert.Empty(game.BankEvents);
     }
 
     [Fact]
     public void Three_coins_pop_three_scattered_plus_ones_and_each_removes_itself()
     {
-        using var game = BankGame.Start();
-        var scene = game.Game.Host.Scene;
+        using var game = TestGame.Start();
+        var scene = game.Scene;
         var pops = RecordPops(game);
         var spot = new Vector2(200f, -150f);
         var t0 = scene.Time.Time;
@@ -120,7 +120,7 @@ public sealed class CollectAnimationTests
             game.Bank.SpawnCollectCurrencyPopFromWorldSpace(new CurrencyAmount(CurrencyType.Coins, 3), WorldAt(game, spot));
         }
 
-        game.Game.Host.RunSeconds(0.7f);
+        game.Wait(0.7f);
         Assert.Equal(3, pops.Count);
         Assert.All(pops, p => Assert.Equal("+1", p.Pop.Amount!.Text));
         Assert.All(pops, p => Assert.Equal(game.Bank.GetCurrencyIcon(CurrencyType.Coins), p.Pop.Icon!.Sprite));
@@ -133,7 +133,7 @@ public sealed class CollectAnimationTests
         var gaps = pops.Select(p => p.Time).Prepend(t0).Zip(pops.Select(p => p.Time), (a, b) => b - a);
         Assert.All(gaps, g => Assert.InRange(g, 0.1 - Frame, 0.2 + Frame));
 
-        game.Game.Host.RunSeconds(1.2f);
+        game.Wait(1.2f);
         Assert.All(pops, p => Assert.True(p.Pop.SceneObject.IsDestroyed));
         Assert.Equal(0, game.Bank.Balance[CurrencyType.Coins]);
     }
@@ -141,29 +141,29 @@ public sealed class CollectAnimationTests
     [Fact]
     public void A_single_coin_pops_exactly_on_the_spot()
     {
-        using var game = BankGame.Start();
+        using var game = TestGame.Start();
         var pops = RecordPops(game);
         var spot = new Vector2(-64f, 300f);
 
         game.Bank.SpawnCollectCurrencyPopFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 1), spot);
-        game.Game.Host.RunSeconds(0.3f);
+        game.Wait(0.3f);
 
         Assert.Equal(spot, Assert.Single(pops).Start);
     }
 
-    private static Vector3 WorldAt(BankGame game, Vector2 canvasPoint)
+    private static Vector3 WorldAt(TestGame game, Vector2 canvasPoint)
     {
-        var camera = Camera.Main(game.Game.Host.Scene)!;
+        var camera = Camera.Main(game.Scene)!;
         var size = game.Bank.MainUICanvas!.Size;
         var viewport = (canvasPoint + (size / 2f)) / size;
         return new Vector3(camera.ViewportToWorld(viewport), 0f);
     }
 
     /// <summary>Every flying icon the bank makes, with the time it was made and where it stood at the end of that frame.</summary>
-    private static List<(double Time, Vector2 Start, CurrencyCollectComponent Icon)> RecordIcons(BankGame game)
+    private static List<(double Time, Vector2 Start, CurrencyCollectComponent Icon)> RecordIcons(TestGame game)
     {
         var made = new List<(double, Vector2, CurrencyCollectComponent)>();
-        var scene = game.Game.Host.Scene;
+        var scene = game.Scene;
         game.Bank.CurrencyCollectTemplate = parent =>
         {
             var icon = CurrencyCollectTemplate.Build(parent);
@@ -175,10 +175,10 @@ public sealed class CollectAnimationTests
         return made;
     }
 
-    private static List<(double Time, Vector2 Start, CurrencyCollectPopComponent Pop)> RecordPops(BankGame game)
+    private static List<(double Time, Vector2 Start, CurrencyCollectPopComponent Pop)> RecordPops(TestGame game)
     {
         var made = new List<(double, Vector2, CurrencyCollectPopComponent)>();
-        var scene = game.Game.Host.Scene;
+        var scene = game.Scene;
         game.Bank.CurrencyCollectPopTemplate = parent =>
         {
             var pop = CurrencyCollectPopTemplate.Build(parent);

@@ -23,19 +23,19 @@ public sealed class DeveloperKeyTests
     [MemberData(nameof(Keys))]
     public void A_developer_key_adds_five_once_per_press_and_only_in_developer_mode(bool developerMode, Key key, CurrencyType currency)
     {
-        using var game = BankGame.Start(developerMode: developerMode);
+        using var game = TestGame.Start(switches: [$"DeveloperMode={developerMode}"]);
         var before = game.Balances();
-        game.Events.Clear();
-        var input = game.Game.Host.Scene.Input;
+        game.BankEvents.Clear();
+        var input = game.Scene.Input;
 
         input.FeedKey(key, true);
-        game.Game.Host.RunFrames(5); // held down: still one press
+        game.RunFrames(5); // held down: still one press
         input.FeedKey(key, false);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
 
         var expected = before.Select(b => b.Item1 == currency && developerMode ? (b.Item1, b.Item2 + 5) : b);
         Assert.Equal(expected, game.Balances());
-        Assert.Equal(developerMode ? ["add " + currency, "update " + currency] : [], game.Events);
+        Assert.Equal(developerMode ? ["add " + currency, "update " + currency] : [], game.BankEvents);
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class CookBookManagerTests
     [Fact]
     public void As_the_design_leaves_it_the_cookbook_opens_no_order_and_writes_no_record()
     {
-        using var game = CookbookGame.Start(connected: false);
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=false"], untilPlayable: true);
 
         Assert.Empty(game.Cookbook.ActiveOrders);
         Assert.False(game.OrdersPanel.SceneObject.ActiveSelf);
@@ -44,7 +44,7 @@ public sealed class CookBookManagerTests
     [Fact]
     public void Switched_on_it_opens_three_orders_from_the_recipes_with_their_own_characters_and_shows_the_button()
     {
-        using var game = CookbookGame.Start();
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true);
 
         Assert.Equal(CookBookManager.OrderCount, game.Cookbook.ActiveOrders.Count);
         Assert.All(game.Cookbook.ActiveOrders, o =>
@@ -59,18 +59,18 @@ public sealed class CookBookManagerTests
     [Fact]
     public void A_cooking_order_finishes_when_its_time_is_up_and_the_orders_button_shows_its_notice()
     {
-        using var game = CookbookGame.Start();
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true);
         var order = game.Cookbook.ActiveOrders[1];
         var updates = 0;
         order.OnOrderTimerUpdate += () => updates++;
 
         order.StartTimer();
-        game.Game.Host.RunSeconds(order.RecipeData.WaitDuration - 2f);
+        game.Wait(order.RecipeData.WaitDuration - 2f);
         Assert.Equal((OrderStatus.Running, TimerState.Running), (order.OrderStatus, order.Timer!.TimerState));
         Assert.InRange(updates, (int)order.RecipeData.WaitDuration - 4, (int)order.RecipeData.WaitDuration);
         Assert.False(game.OrdersPanel.InfoIcon!.ActiveSelf);
 
-        game.Game.Host.RunSeconds(4f);
+        game.Wait(4f);
 
         Assert.Equal(OrderStatus.Finished, order.OrderStatus);
         Assert.Equal([order], game.Finished);
@@ -81,7 +81,7 @@ public sealed class CookBookManagerTests
     [Fact]
     public void Collecting_a_ready_order_places_its_dish_near_the_middle_of_the_screen_and_opens_a_new_order()
     {
-        using var game = CookbookGame.Start();
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true);
         var order = game.Cookbook.ActiveOrders[0];
         order.StartTimer();
         game.CookThrough(order);
@@ -93,7 +93,7 @@ public sealed class CookBookManagerTests
         Assert.Equal([order], game.Collected);
         Assert.DoesNotContain(order, game.Cookbook.ActiveOrders);
         Assert.Equal(before, game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID));
-        game.Game.Host.RunSeconds(CookBookManager.CollectDelaySeconds + 0.1f);
+        game.Wait(CookBookManager.CollectDelaySeconds + 0.1f);
 
         Assert.Equal(before + 1, game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID));
         Assert.Equal(CookBookManager.OrderCount, game.Cookbook.ActiveOrders.Count);
@@ -104,14 +104,14 @@ public sealed class CookBookManagerTests
     [Fact]
     public void With_no_free_cell_collecting_opens_the_no_space_popup_and_the_order_stays_ready()
     {
-        using var game = CookbookGame.Start(bareTown: true);
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, bareTown: true);
         var order = game.Cookbook.ActiveOrders[2];
         order.StartTimer();
         game.CookThrough(order);
         Assert.False(game.Grid.HasFreeCells(1, CookBookManager.FreeCellSearchX, CookBookManager.FreeCellSearchY));
 
         game.Cookbook.CollectOrder(order);
-        game.Game.Host.RunSeconds(2f);
+        game.Wait(2f);
 
         Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Equal(OrderStatus.Finished, order.OrderStatus);
@@ -123,7 +123,7 @@ public sealed class CookBookManagerTests
     [Fact]
     public void A_town_that_fills_up_while_the_camera_moves_keeps_the_dish_in_the_cookbook()
     {
-        using var game = CookbookGame.Start();
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true);
         var order = game.Cookbook.ActiveOrders[0];
         order.StartTimer();
         game.CookThrough(order);
@@ -143,7 +143,7 @@ public sealed class CookBookManagerTests
         }
 
         var dishes = game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID);
-        game.Game.Host.RunSeconds(CookBookManager.CollectDelaySeconds + 0.2f);
+        game.Wait(CookBookManager.CollectDelaySeconds + 0.2f);
 
         Assert.Equal(dishes, game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID));
         Assert.Contains(order, game.Cookbook.ActiveOrders);
@@ -160,7 +160,7 @@ public sealed class CookBookManagerTests
             DateTime leftAt;
             float cooking, ready;
             string[] recipes;
-            using (var first = CookbookGame.Start(dataFolder: folder))
+            using (var first = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder))
             {
                 // A long dish, an open one and a short one, in that order.
                 foreach (var open in first.Cookbook.ActiveOrders.ToList())
@@ -176,17 +176,17 @@ public sealed class CookBookManagerTests
 
                 first.Cookbook.ActiveOrders[0].StartTimer();
                 first.Cookbook.ActiveOrders[2].StartTimer();
-                first.Game.Host.RunSeconds(5f);
+                first.Wait(5f);
                 recipes = [.. first.Cookbook.ActiveOrders.Select(o => o.RecipeData.RecipeID)];
                 cooking = first.Cookbook.ActiveOrders[0].Timer!.TimeLeft;
                 ready = first.Cookbook.ActiveOrders[2].Timer!.TimeLeft;
-                first.Scene.Quit();
-                leftAt = first.Game.Host.Clock.UtcNow;
+                first.Quit();
+                leftAt = first.Host.Clock.UtcNow;
             }
 
             // Back after the burger is done but long before the milkshake.
             var away = ready + 10f;
-            using var second = CookbookGame.Start(dataFolder: folder, beforeFirstFrame: g => ((ManualWallClock)g.Scene.Clock).Set(leftAt.AddSeconds(away)));
+            using var second = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder, beforeFirstFrame: g => ((ManualWallClock)g.Scene.Clock).Set(leftAt.AddSeconds(away)));
 
             var orders = second.Cookbook.ActiveOrders;
             Assert.Equal(recipes, orders.Select(o => o.RecipeData.RecipeID));
@@ -211,7 +211,7 @@ public sealed class CookBookManagerTests
     [InlineData(-500f, OrderStatus.Running, 100f)]
     public void A_restored_cooking_order_loses_the_time_away(float away, OrderStatus status, float left)
     {
-        using var game = CookbookGame.Start();
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true);
         var recipe = game.Cookbook.GetRecipeData(CookBookManager.FirstBurgerRecipeID)!;
         var heard = 0;
 
@@ -222,7 +222,7 @@ public sealed class CookBookManagerTests
         Assert.Equal(left, status == OrderStatus.Finished ? 0f : order.Timer!.TimeLeft, 3);
         if (status == OrderStatus.Running)
         {
-            game.Game.Host.RunSeconds(left + 2f);
+            game.Wait(left + 2f);
             Assert.Equal((OrderStatus.Finished, 1), (order.OrderStatus, heard));
         }
     }
@@ -231,7 +231,7 @@ public sealed class CookBookManagerTests
     public void The_set_six_mission_opens_the_first_burger_order_once_and_stops_listening()
     {
         var missions = new FakeMissions();
-        using var game = CookbookGame.Start(beforeFirstFrame: g => g.GameManager.SceneObject.GetComponentInChildren<CookBookManager>()!.MissionSource = missions);
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, beforeFirstFrame: g => g.Cookbook.MissionSource = missions);
         Assert.Empty(game.Cookbook.ActiveOrders);
         Assert.Single(missions.Handlers);
         Assert.False(game.OrdersPanel.SceneObject.ActiveSelf);

@@ -21,7 +21,7 @@ public sealed class CookbookMissionTests
     [MemberData(nameof(StartedMissions))]
     public void The_mission_manager_starting_the_burger_mission_opens_one_burger_order_once(string[] missionIDs, int burgerOrders)
     {
-        using var game = CookbookGame.Start(missions: true);
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, missions: true);
         Assert.IsType<MissionManagerStartSource>(game.Cookbook.MissionSource);
         Assert.Empty(game.Cookbook.ActiveOrders);
 
@@ -40,7 +40,7 @@ public sealed class CookbookMissionTests
     [Fact]
     public void Unconnected_the_cookbook_hears_no_mission_and_opens_nothing()
     {
-        using var game = CookbookGame.Start(connected: false, missions: true);
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=false"], untilPlayable: true, missions: true);
         Assert.Null(game.Cookbook.MissionSource);
 
         StartMission(CookBookManager.FirstBurgerMissionID);
@@ -52,7 +52,7 @@ public sealed class CookbookMissionTests
     [Fact]
     public void The_source_passes_each_started_mission_to_a_handler_until_it_is_unsubscribed()
     {
-        using var game = CookbookGame.Start(connected: false, missions: true);
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=false"], untilPlayable: true, missions: true);
         var source = new MissionManagerStartSource(MissionManager.Instance);
         var heard = new List<string>();
         void Handler(IStartedMission m) => heard.Add(m.MissionID);
@@ -73,18 +73,16 @@ public sealed class CookbookMissionTests
         var folder = CopyOfKindsTown(setID: null);
         try
         {
-            using (var game = CookbookGame.Start(dataFolder: folder, missions: true))
-            {
-                // The mission manager has its set back from the save before the cookbook looks at it.
-                Assert.Equal(12, MissionManager.Instance.CurrentMissionSetID);
-                var order = Assert.Single(game.Cookbook.ActiveOrders);
-                Assert.Equal(CookBookManager.FirstBurgerRecipeID, order.RecipeData.RecipeID);
-                Assert.True(game.Cookbook.IsFirstBurgerOrderStarted);
-                Assert.True(game.OrdersPanel.SceneObject.ActiveSelf);
-                game.Game.Game.Save.ExternalSave();
-            }
+            using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder, missions: true);
+            // The mission manager has its set back from the save before the cookbook looks at it.
+            Assert.Equal(12, MissionManager.Instance.CurrentMissionSetID);
+            var order = Assert.Single(game.Cookbook.ActiveOrders);
+            Assert.Equal(CookBookManager.FirstBurgerRecipeID, order.RecipeData.RecipeID);
+            Assert.True(game.Cookbook.IsFirstBurgerOrderStarted);
+            Assert.True(game.OrdersPanel.SceneObject.ActiveSelf);
+            game.Game.Save.ExternalSave();
 
-            using var again = CookbookGame.Start(dataFolder: folder, missions: true);
+            using var again = game.Restart();
             var kept = Assert.Single(again.Cookbook.ActiveOrders);
             Assert.Equal(CookBookManager.FirstBurgerRecipeID, kept.RecipeData.RecipeID);
         }
@@ -103,7 +101,7 @@ public sealed class CookbookMissionTests
         var folder = CopyOfKindsTown(setID);
         try
         {
-            using var game = CookbookGame.Start(dataFolder: folder, missions: true);
+            using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder, missions: true);
 
             Assert.Equal(setID, MissionManager.Instance.CurrentMissionSetID);
             Assert.Equal(burgerOrders, game.Cookbook.ActiveOrders.Count);

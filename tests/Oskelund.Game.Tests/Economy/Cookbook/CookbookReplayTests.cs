@@ -3,7 +3,6 @@ using Oskelund.Automation;
 using Oskelund.Cookbook;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Game.Tests.TownObjects.Fixture;
 
 namespace Oskelund.Game.Tests.Economy.Cookbook;

@@ -1,7 +1,5 @@
 using Oskelund.AdMediation;
 using Oskelund.Energy;
-using Oskelund.Game.Tests.AdMediation;
-using Oskelund.Game.Tests.Interface;
 using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.PopUps;
 
@@ -15,30 +13,30 @@ public sealed class EnergyTests
 
     private static readonly string[] Saving = ["DebugSaveService=true"];
 
-    private static void LeaveFor(UiGame ui, TimeSpan away)
+    private static void LeaveFor(TestGame ui, TimeSpan away)
     {
-        ui.Host.Scene.Pause(true);
-        ui.Host.Clock.Advance(away);
-        ui.Host.Scene.Pause(false);
+        ui.Scene.Pause(true);
+        ui.AdvanceClock(away);
+        ui.Scene.Pause(false);
     }
 
     [Fact]
     public void Energy_comes_back_one_per_interval_and_stops_at_the_cap()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         Assert.Equal(Cap, ui.Energy.MaxEnergy);
         Assert.Equal(Interval, ui.Energy.TimerDuration);
         ui.SetEnergy(97);
         ui.Energy.Timer = 0f;
 
-        ui.Host.RunSeconds((2 * Interval) + 5f);
+        ui.Wait((2 * Interval) + 5f);
         Assert.Equal(99, ui.EnergyBalance);
 
-        ui.Host.RunSeconds(Interval);
+        ui.Wait(Interval);
         Assert.Equal(Cap, ui.EnergyBalance);
 
         // At the cap the timer keeps cycling without adding anything.
-        ui.Host.RunSeconds(3 * Interval);
+        ui.Wait(3 * Interval);
         Assert.Equal(Cap, ui.EnergyBalance);
         Assert.InRange(ui.Energy.Timer, 0f, Interval);
     }
@@ -46,9 +44,9 @@ public sealed class EnergyTests
     [Fact]
     public void Above_the_cap_nothing_is_added_and_a_balance_past_it_is_kept()
     {
-        using var ui = UiGame.Create();
+        using var ui = TestGame.Start(untilPlayable: true);
         ui.SetEnergy(Cap + 40);
-        ui.Host.RunSeconds(4 * Interval);
+        ui.Wait(4 * Interval);
         Assert.Equal(Cap + 40, ui.EnergyBalance);
     }
 
@@ -64,7 +62,7 @@ public sealed class EnergyTests
     [InlineData(-10, 36000, 0)] // above the cap neither
     public void Time_away_offers_its_whole_intervals_up_to_the_cap_in_the_login_popup(int belowCap, int secondsAway, int offered)
     {
-        using var ui = UiGame.Create(switches: Saving);
+        using var ui = TestGame.Start(untilPlayable: true, switches: Saving);
         ui.SetEnergy(Cap - belowCap);
 
         LeaveFor(ui, TimeSpan.FromSeconds(secondsAway));
@@ -88,16 +86,16 @@ public sealed class EnergyTests
     public void A_first_start_offers_nothing_and_a_start_from_a_save_offers_the_time_since_the_last_run()
     {
         using var folder = new TempFolder();
-        using (var first = UiGame.Create(switches: Saving, dataFolder: folder.Path))
+        using (var first = TestGame.Start(untilPlayable: true, switches: Saving, dataFolder: folder.Path))
         {
             Assert.False(first.PopUps.IsPopUpOpen);
             first.SetEnergy(70);
-            first.Host.Scene.Pause(true);
+            first.Scene.Pause(true);
         }
 
-        using var second = UiGame.Create(switches: Saving, dataFolder: folder.Path, start: false);
-        second.Host.Clock.Advance(TimeSpan.FromHours(1));
-        second.Game.RunUntilStarted();
+        using var second = TestGame.Start(untilPlayable: true, switches: Saving, dataFolder: folder.Path, run: false);
+        second.AdvanceClock(TimeSpan.FromHours(1));
+        second.RunUntilStarted();
 
         var login = Assert.IsType<LoginPopUp>(second.PopUps.ActivePopUp);
         Assert.Equal(30, login.LoginEnergy.Amount);
@@ -107,7 +105,7 @@ public sealed class EnergyTests
     [Fact]
     public void Collecting_the_login_energy_books_it_all_and_flies_at_most_ten_icons()
     {
-        using var ui = UiGame.Create(switches: Saving);
+        using var ui = TestGame.Start(untilPlayable: true, switches: Saving);
         ui.SetEnergy(Cap - 25);
         LeaveFor(ui, TimeSpan.FromSeconds(25 * Interval));
         Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
@@ -119,7 +117,7 @@ public sealed class EnergyTests
         Assert.False(ui.PopUps.IsPopUpOpen);
 
         // One update for the booking, then one per icon as it lands; at the cap the timer adds nothing.
-        ui.Host.RunSeconds(4f);
+        ui.Wait(4f);
         Assert.Equal(1 + LoginPopUp.MostFlyingIcons, updates);
         Assert.Equal(Cap, ui.EnergyBalance);
     }
@@ -127,7 +125,7 @@ public sealed class EnergyTests
     [Fact]
     public void The_not_enough_energy_popup_waits_for_a_video_and_its_reward_adds_40_energy_once()
     {
-        using var ui = UiGame.Create(ads: AdGame.Settings());
+        using var ui = TestGame.Start(untilPlayable: true, ads: TestGame.AdSettings());
         ui.SetEnergy(0);
         ui.PopUps.OpenPopUp(ui.Energy.NotEnoughEnergyForMergePopUpTemplate!, true);
         var popUp = Assert.IsType<NotEnoughEnergyForMergePopUp>(ui.PopUps.ActivePopUp);
@@ -140,17 +138,17 @@ public sealed class EnergyTests
         Assert.False(ui.IsShown(NotEnoughEnergyForMergePopUpTemplate.NoAdFolderName));
 
         ui.Click(NotEnoughEnergyForMergePopUpTemplate.WatchAdButtonName);
-        ui.WatchToTheEnd();
+        ui.WatchAdToTheEnd();
 
         Assert.Equal(NotEnoughEnergyForMergePopUp.RewardEnergy, ui.EnergyBalance);
         Assert.True(popUp.IsAdWatched);
-        Assert.False(ui.Ads.Service.IsRewardPending);
+        Assert.False(ui.Ads.IsRewardPending);
         Assert.True(ui.IsShown(NotEnoughEnergyForMergePopUpTemplate.CollectButtonName));
         Assert.False(ui.IsShown(NotEnoughEnergyForMergePopUpTemplate.MainFolderName));
 
         // A pause and resume raise no reward again: it was collected.
-        ui.Host.Scene.Pause(true);
-        ui.Host.Scene.Pause(false);
+        ui.Scene.Pause(true);
+        ui.Scene.Pause(false);
         Assert.Equal(NotEnoughEnergyForMergePopUp.RewardEnergy, ui.EnergyBalance);
 
         ui.Click(NotEnoughEnergyForMergePopUpTemplate.CollectButtonName);
@@ -162,14 +160,14 @@ public sealed class EnergyTests
     [Fact]
     public void A_failed_video_hides_the_watch_button_and_grants_nothing()
     {
-        using var ui = UiGame.Create(ads: AdGame.Settings(configure: b => b.FailShow = true));
+        using var ui = TestGame.Start(untilPlayable: true, ads: TestGame.AdSettings(configure: b => b.FailShow = true));
         ui.SetEnergy(0);
         ui.WaitForAd(nameof(AdPlacement.NotEnoughEnergyForMergePopUp));
         ui.PopUps.OpenPopUp(ui.Energy.NotEnoughEnergyForMergePopUpTemplate!, true);
         Assert.True(ui.IsShown(NotEnoughEnergyForMergePopUpTemplate.WatchAdButtonName));
 
         ui.Click(NotEnoughEnergyForMergePopUpTemplate.WatchAdButtonName);
-        ui.Host.RunFrames(3);
+        ui.RunFrames(3);
 
         Assert.False(ui.IsShown(NotEnoughEnergyForMergePopUpTemplate.WatchAdButtonName));
         Assert.Equal(0, ui.EnergyBalance);

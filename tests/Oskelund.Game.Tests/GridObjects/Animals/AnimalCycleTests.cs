@@ -1,7 +1,5 @@
 using Oskelund.Bank;
 using Oskelund.Core;
-using Oskelund.Game.Tests.Sources;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -18,25 +16,25 @@ public sealed class AnimalCycleTests
     // Chicken_2: two Egg_1 per run, 60 s, 1 wheat.
     private const string TwoEggs = "Chicken_2";
 
-    internal static Animal PutAnimal(TownGame town, string id) => Assert.IsType<Animal>(town.Put(id, SourceTown.X, SourceTown.Y));
+    internal static Animal PutAnimal(TestGame town, string id) => Assert.IsType<Animal>(town.Place(id, TestGame.CornerX, TestGame.CornerY));
 
     internal static AnimalComponent View(GridObject animal) => Assert.IsType<AnimalComponent>(animal.GridObjectComponent);
 
-    private static void StartRun(TownGame town, Animal animal)
+    private static void StartRun(TestGame town, Animal animal)
     {
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(animal);
-        TownGame.Panel<AnimalStartTimerPanel>(View(animal));
-        town.Run(0.5f);
-        town.Game.Click(StartButtonParts.ButtonName);
+        TestGame.Panel<AnimalStartTimerPanel>(View(animal));
+        town.Wait(0.5f);
+        town.Click(StartButtonParts.ButtonName);
     }
 
     [Fact]
     public void An_animal_runs_twice_for_its_price_onto_the_nearest_free_cells_and_never_takes_a_worker()
     {
-        using var town = TownGame.Start(switches: ["NoTimers=true"]);
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
-        SourceTown.SetBalance(CurrencyType.Wheat, 5);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["NoTimers=true"]);
+        town.OpenOnly(TestGame.CornerSquare(2));
+        town.SetBalance(CurrencyType.Wheat, 5);
         var animal = PutAnimal(town, TwoEggs);
         var view = View(animal);
         var spawned = 0;
@@ -45,35 +43,35 @@ public sealed class AnimalCycleTests
 
         for (var run = 0; run < 2; run++)
         {
-            TownGame.Panel<ClickMePanel>(view);
+            TestGame.Panel<ClickMePanel>(view);
             Assert.True(view.HasIdleSourceEffect);
             StartRun(town, animal);
 
             // Production is not shortened by NoTimers, and a started animal ignores taps on itself.
-            var running = TownGame.Panel<AnimalTimerRunningPanel>(view);
+            var running = TestGame.Panel<AnimalTimerRunningPanel>(view);
             Assert.Equal((TimerState.Running, 60f), (animal.Timer!.TimerState, animal.Timer.TimeLeft));
             Assert.Equal(4 - run, BankManager.Instance.GetBalance(CurrencyType.Wheat));
             Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
             Assert.False(view.HasIdleSourceEffect);
             Assert.Equal((true, Oskelund.Art.StandardSpriteNames.StateFeeding), (view.StateMarker!.SceneObject.ActiveSelf, view.StateMarker.Sprite));
             town.Tap(animal);
-            Assert.Same(running, TownGame.Panel<AnimalTimerRunningPanel>(view));
+            Assert.Same(running, TestGame.Panel<AnimalTimerRunningPanel>(view));
 
-            town.Run(61.5f);
-            var finished = TownGame.Panel<AnimalTimerFinishedPanel>(view);
+            town.Wait(61.5f);
+            var finished = TestGame.Panel<AnimalTimerFinishedPanel>(view);
             Assert.Equal(SpriteNames.Icon("Egg_1"), finished.Icon!.Sprite);
             Assert.False(view.StateMarker.SceneObject.ActiveSelf);
-            town.Game.Click(FinishedPanelParts.ButtonName);
-            town.Run(0.05f);
+            town.Click(FinishedPanelParts.ButtonName);
+            town.Wait(0.05f);
 
             Assert.False(animal.IsTimerStarted);
             Assert.Equal(run + 1, spawned);
-            Assert.All(expected[run], c => Assert.Equal("Egg_1", SourceTown.IdOn(town, c.X, c.Y)));
+            Assert.All(expected[run], c => Assert.Equal("Egg_1", town.IdOn(c.X, c.Y)));
             Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
         }
 
         // After the second run it waits to be started again, as on the first day; a save now restores it idle.
-        TownGame.Panel<ClickMePanel>(view);
+        TestGame.Panel<ClickMePanel>(view);
         Assert.True(view.HasIdleSourceEffect);
         var record = Assert.IsType<Vantorix.SaveData.AnimalSaveData>(animal.GetSaveData());
         Assert.False(record.IsTimerStarted);
@@ -82,71 +80,71 @@ public sealed class AnimalCycleTests
     [Fact]
     public void A_finished_animal_with_too_few_free_cells_opens_the_no_space_popup_and_stays_finished()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, [(SourceTown.X, SourceTown.Y), (39, 39)]);
-        SourceTown.SetBalance(CurrencyType.Wheat, 5);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly([(TestGame.CornerX, TestGame.CornerY), (39, 39)]);
+        town.SetBalance(CurrencyType.Wheat, 5);
         var animal = PutAnimal(town, TwoEggs);
         var view = View(animal);
         StartRun(town, animal);
-        town.Run(61.5f);
-        var finished = TownGame.Panel<AnimalTimerFinishedPanel>(view);
+        town.Wait(61.5f);
+        var finished = TestGame.Panel<AnimalTimerFinishedPanel>(view);
         var objects = town.Grid.GridObjects.Count;
 
-        town.Game.Click(FinishedPanelParts.ButtonName);
-        town.Run(0.5f);
+        town.Click(FinishedPanelParts.ButtonName);
+        town.Wait(0.5f);
 
         Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.True(animal.IsTimerStarted);
         Assert.Equal(objects, town.Grid.GridObjects.Count);
-        Assert.Same(finished, TownGame.Panel<AnimalTimerFinishedPanel>(view));
+        Assert.Same(finished, TestGame.Panel<AnimalTimerFinishedPanel>(view));
 
         // With a second cell opened the same badge lets the run out.
         PopUpManager.Instance.CloseActivePopUp();
-        town.Run(1f);
+        town.Wait(1f);
         town.Grid.GetCell(39, 40)!.Unlock();
-        town.Game.Click(FinishedPanelParts.ButtonName);
-        town.Run(0.05f);
+        town.Click(FinishedPanelParts.ButtonName);
+        town.Wait(0.05f);
 
         Assert.False(animal.IsTimerStarted);
         Assert.Equal(objects + 2, town.Grid.GridObjects.Count);
-        TownGame.Panel<ClickMePanel>(view);
+        TestGame.Panel<ClickMePanel>(view);
     }
 
     [Fact]
     public void A_start_the_bank_cannot_pay_starts_nothing_and_closing_the_card_brings_back_the_badge()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
-        SourceTown.SetBalance(CurrencyType.Wheat, 0);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(1));
+        town.SetBalance(CurrencyType.Wheat, 0);
         var animal = PutAnimal(town, TwoEggs);
         var view = View(animal);
         StartRun(town, animal);
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
-        var start = TownGame.Panel<AnimalStartTimerPanel>(view);
+        var start = TestGame.Panel<AnimalStartTimerPanel>(view);
         Assert.False(animal.HasTimer());
         Assert.True(start.NotEnoughEnergy!.ActiveSelf);
 
         PanelManager.Instance.OnClickOutsideUI();
-        town.Run(0.05f);
-        TownGame.Panel<ClickMePanel>(view);
+        town.Wait(0.05f);
+        TestGame.Panel<ClickMePanel>(view);
     }
 
     [Fact]
     public void An_animal_without_production_shows_no_panel_and_a_tap_opens_its_info_panel()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(1));
         var data = new AnimalData { GridObjectID = "Chicken_1", Width = 1, Height = 1, HasProduction = false };
-        var animal = Assert.IsType<Animal>(town.Put(data, SourceTown.X, SourceTown.Y));
+        var animal = Assert.IsType<Animal>(town.Place(data, TestGame.CornerX, TestGame.CornerY));
         var view = View(animal);
         Assert.Null(view.ActivePanel);
         Assert.False(view.HasIdleSourceEffect);
 
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(animal);
 
-        TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        TestGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
         Assert.False(animal.HasTimer());
     }
 }

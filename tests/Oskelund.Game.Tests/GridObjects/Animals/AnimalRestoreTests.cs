@@ -1,6 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Sources;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
 using Oskelund.Panels.Animals;
@@ -28,15 +26,15 @@ public sealed class AnimalRestoreTests
     public void A_restored_animal_shows_the_panel_its_run_has_reached_after_the_time_away(
         bool started, TimerState state, float timeLeft, double secondsAway, Type panel, float shownLeft)
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(2));
         var process = ServiceCore.Instance.GetService<ProcessService>();
         process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         process.LastLogin = process.LastLogout.AddSeconds(secondsAway);
-        var save = new AnimalSaveData("Cow_3", SourceTown.X, SourceTown.Y, true, TimerState.Idle, 0f, started, state, timeLeft);
+        var save = new AnimalSaveData("Cow_3", TestGame.CornerX, TestGame.CornerY, true, TimerState.Idle, 0f, started, state, timeLeft);
 
         var animal = Assert.IsType<Animal>(town.Grid.CreateGridObjectWithSaveData(town.Definition("Cow_3"), save));
-        town.Grid.PlaceGridObject(animal, SourceTown.X, SourceTown.Y);
+        town.Grid.PlaceGridObject(animal, TestGame.CornerX, TestGame.CornerY);
         var view = AnimalCycleTests.View(animal);
 
         Assert.IsType(panel, Assert.IsType<Oskelund.GridObjects.TownPanels.OpenPanel>(view.ActivePanel).Panel);
@@ -46,13 +44,13 @@ public sealed class AnimalRestoreTests
         if (panel == typeof(CountDownRunningPanel))
         {
             Assert.Equal(shownLeft, animal.Timer!.TimeLeft, 0.01f);
-            Assert.Same(PanelManager.Instance.CanvasRoot, TownGame.Panel<CountDownRunningPanel>(view).Transform.Parent!.SceneObject);
+            Assert.Same(PanelManager.Instance.CanvasRoot, TestGame.Panel<CountDownRunningPanel>(view).Transform.Parent!.SceneObject);
 
             // It runs on to the finished badge, whose tap lets the two bottles of milk out.
-            town.Run(shownLeft + 1.5f);
-            TownGame.Panel<AnimalTimerFinishedPanel>(view);
-            town.Game.Click(FinishedPanelParts.ButtonName);
-            town.Run(0.05f);
+            town.Wait(shownLeft + 1.5f);
+            TestGame.Panel<AnimalTimerFinishedPanel>(view);
+            town.Click(FinishedPanelParts.ButtonName);
+            town.Wait(0.05f);
             Assert.Equal(2, town.Grid.GridObjects.Count(o => o.GridObjectID == "Milk_2"));
             Assert.False(animal.IsTimerStarted);
         }

@@ -1,8 +1,6 @@
 using Oskelund.Bank;
 using Oskelund.Core;
 using Oskelund.DirtSpawning;
-using Oskelund.Game.Tests.Sources;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.Panels;
 using Oskelund.Workers;
@@ -22,46 +20,46 @@ public sealed class DirtCleaningTests
 
     private static readonly (int X, int Y)[] Around = [(HiddenX, HiddenY), (21, 16), (21, 17), (21, 18), (22, 16), (22, 18), (23, 16), (23, 17), (23, 18)];
 
-    private static Oskelund.GridObjects.Classes.Dirt PutDirt(TownGame town, string id, int x = HiddenX, int y = HiddenY) =>
-        Assert.IsType<Oskelund.GridObjects.Classes.Dirt>(town.Put(id, x, y));
+    private static Oskelund.GridObjects.Classes.Dirt PutDirt(TestGame town, string id, int x = HiddenX, int y = HiddenY) =>
+        Assert.IsType<Oskelund.GridObjects.Classes.Dirt>(town.Place(id, x, y));
 
     private static DirtComponent View(GridObject dirt) => Assert.IsType<DirtComponent>(dirt.GridObjectComponent);
 
     [Fact]
     public void Cleaning_takes_a_worker_and_the_energy_then_reports_the_dirt_once_and_uncovers_the_hidden_object()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, Around);
-        SourceTown.SetBalance(CurrencyType.Energy, 20);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(Around);
+        town.SetBalance(CurrencyType.Energy, 20);
         var dirt = PutDirt(town, Puddle);
         var view = View(dirt);
         Assert.Null(view.ActivePanel);
         var cleaned = new List<(Oskelund.GridObjects.Classes.Dirt Dirt, bool StillOnGrid)>();
         town.Grid.OnDirtClean += d => cleaned.Add((d, town.Grid.GridObjects.Contains(d)));
 
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(dirt);
-        var start = TownGame.Panel<CountDownStartPanel>(view);
+        var start = TestGame.Panel<CountDownStartPanel>(view);
         Assert.Same(PanelManager.Instance.CanvasRoot, start.Transform.Parent!.SceneObject);
         Assert.Equal("10 s", start.CountDownText!.Text);
-        town.Run(0.5f);
-        town.Game.Click(StartButtonParts.ButtonName);
+        town.Wait(0.5f);
+        town.Click(StartButtonParts.ButtonName);
 
         Assert.Equal(17, BankManager.Instance.GetBalance(CurrencyType.Energy));
         Assert.Equal(1, WorkerManager.Instance.UsedWorkers);
-        TownGame.Panel<CountDownRunningPanel>(view);
+        TestGame.Panel<CountDownRunningPanel>(view);
         Assert.Equal((TimerState.Running, 10f), (dirt.Timer!.TimerState, dirt.Timer.TimeLeft));
         Assert.Equal((true, Oskelund.Art.StandardSpriteNames.StateCleaning), (view.StateMarker!.SceneObject.ActiveSelf, view.StateMarker.Sprite));
 
-        town.Run(11.5f);
-        TownGame.Panel<CountDownFinishedPanel>(view);
+        town.Wait(11.5f);
+        TestGame.Panel<CountDownFinishedPanel>(view);
         town.Tap(dirt);
 
         // Reported once, while it still stood on the grid; then it left, and the coin it hid took the cell.
         Assert.Equal([(dirt, true)], cleaned);
         Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
         Assert.DoesNotContain(dirt, town.Grid.GridObjects);
-        Assert.Equal("Coin_1", SourceTown.IdOn(town, HiddenX, HiddenY));
+        Assert.Equal("Coin_1", town.IdOn(HiddenX, HiddenY));
         Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
         Assert.True(view.IsCleaning);
         Assert.False(view.StateMarker.SceneObject.ActiveSelf);
@@ -69,15 +67,15 @@ public sealed class DirtCleaningTests
 
         // The dirt's picture sinks away under a dust puff, then the view goes.
         Assert.NotNull(view.ScaleFolder.GetComponentInChildren<Oskelund.Effects.Effect>());
-        town.Run(DirtClips.CleanSeconds + 0.2f);
+        town.Wait(DirtClips.CleanSeconds + 0.2f);
         Assert.True(view.IsDestroyed || view.SceneObject.IsDestroyed);
     }
 
     [Fact]
     public void Dirt_elsewhere_uncovers_nothing_and_two_items_for_one_cell_give_the_first()
     {
-        using var town = TownGame.Start(switches: ["NoTimers=true"]);
-        SourceTown.OpenOnly(town, [(30, 30), (40, 40)]);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["NoTimers=true"]);
+        town.OpenOnly([(30, 30), (40, 40)]);
         var spawner = DirtObjectSpawnManager.Instance;
         spawner.DirtObjectSpawnItems =
         [
@@ -88,25 +86,25 @@ public sealed class DirtCleaningTests
         foreach (var (x, y) in new[] { (30, 30), (40, 40) })
         {
             var dirt = PutDirt(town, Puddle, x, y);
-            town.Run(0.5f);
+            town.Wait(0.5f);
             town.Tap(dirt);
-            town.Run(0.5f);
-            town.Game.Click(StartButtonParts.ButtonName);
-            town.Run(11.5f);
+            town.Wait(0.5f);
+            town.Click(StartButtonParts.ButtonName);
+            town.Wait(11.5f);
             town.Tap(dirt);
-            town.Run(1f);
+            town.Wait(1f);
         }
 
-        Assert.Null(SourceTown.IdOn(town, 30, 30));
-        Assert.Equal("Wind_1", SourceTown.IdOn(town, 40, 40));
+        Assert.Null(town.IdOn(30, 30));
+        Assert.Equal("Wind_1", town.IdOn(40, 40));
     }
 
     [Fact]
     public void With_no_worker_free_the_start_card_shows_the_need_for_one_and_starts_nothing()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, Around);
-        SourceTown.SetBalance(CurrencyType.Energy, 20);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(Around);
+        town.SetBalance(CurrencyType.Energy, 20);
         var workers = WorkerManager.Instance;
         for (var i = 0; i < workers.MaxWorkers; i++)
         {
@@ -115,14 +113,14 @@ public sealed class DirtCleaningTests
 
         var dirt = PutDirt(town, Puddle);
         var view = View(dirt);
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(dirt);
-        var start = TownGame.Panel<CountDownStartPanel>(view);
-        town.Run(0.5f);
-        town.Game.Click(StartButtonParts.ButtonName);
-        town.Run(0.5f);
+        var start = TestGame.Panel<CountDownStartPanel>(view);
+        town.Wait(0.5f);
+        town.Click(StartButtonParts.ButtonName);
+        town.Wait(0.5f);
 
-        Assert.Same(start, TownGame.Panel<CountDownStartPanel>(view));
+        Assert.Same(start, TestGame.Panel<CountDownStartPanel>(view));
         Assert.True(start.NotEnoughWorkers!.ActiveSelf);
         Assert.False(dirt.HasTimer());
         Assert.Equal(20, BankManager.Instance.GetBalance(CurrencyType.Energy));
@@ -130,7 +128,7 @@ public sealed class DirtCleaningTests
 
         // Closing the card leaves the dirt as it was, with no panel.
         PanelManager.Instance.OnClickOutsideUI();
-        town.Run(0.05f);
+        town.Wait(0.05f);
         Assert.Null(view.ActivePanel);
         Assert.Contains(dirt, town.Grid.GridObjects);
     }
@@ -138,20 +136,20 @@ public sealed class DirtCleaningTests
     [Fact]
     public void Dirt_without_a_cleaning_countdown_goes_at_a_tap_and_takes_no_worker()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, Around);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(Around);
         var data = new DirtData { GridObjectID = "Dirt_Leaves", Width = 1, Height = 1, HasUnlockTimer = false };
-        var dirt = Assert.IsType<Oskelund.GridObjects.Classes.Dirt>(town.Put(data, HiddenX, HiddenY));
+        var dirt = Assert.IsType<Oskelund.GridObjects.Classes.Dirt>(town.Place(data, HiddenX, HiddenY));
         var view = View(dirt);
         WorkerManager.Instance.ClaimWorker();
 
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(dirt);
 
         // The worker busy elsewhere stays busy: this dirt never took one, so it gives none back.
         Assert.Equal(1, WorkerManager.Instance.UsedWorkers);
         Assert.DoesNotContain(dirt, town.Grid.GridObjects);
-        Assert.Equal("Coin_1", SourceTown.IdOn(town, HiddenX, HiddenY));
+        Assert.Equal("Coin_1", town.IdOn(HiddenX, HiddenY));
         Assert.True(view.IsCleaning);
     }
 
@@ -167,8 +165,8 @@ public sealed class DirtCleaningTests
     [MemberData(nameof(Restored))]
     public void Restored_cleaning_claims_its_worker_again_and_shows_where_its_countdown_got_to(TimerState state, float timeLeft, double secondsAway, Type panel, float shownLeft)
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, Around);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(Around);
         var process = ServiceCore.Instance.GetService<ProcessService>();
         process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         process.LastLogin = process.LastLogout.AddSeconds(secondsAway);
@@ -184,12 +182,12 @@ public sealed class DirtCleaningTests
         if (panel == typeof(CountDownRunningPanel))
         {
             Assert.Equal(shownLeft, dirt.Timer!.TimeLeft, 0.01f);
-            town.Run(shownLeft + 1.5f);
-            TownGame.Panel<CountDownFinishedPanel>(view);
+            town.Wait(shownLeft + 1.5f);
+            TestGame.Panel<CountDownFinishedPanel>(view);
         }
 
         town.Tap(dirt);
         Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
-        Assert.Equal("Coin_1", SourceTown.IdOn(town, HiddenX, HiddenY));
+        Assert.Equal("Coin_1", town.IdOn(HiddenX, HiddenY));
     }
 }

@@ -3,7 +3,6 @@ using Oskelund.Automation;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -18,11 +17,11 @@ public sealed class CardPlacementTests
 {
     private static TestGame FirstStart(int width, int height)
     {
-        var game = TestGame.Create(switches: ["ActivateTutorial=false"]);
-        game.Host.Scene.Input.FeedScreenSize(new Vector2(width, height));
+        var game = TestGame.Start(switches: ["ActivateAGB=true", "ActivateTutorial=false"], run: false);
+        game.Scene.Input.FeedScreenSize(new Vector2(width, height));
         game.RunUntilStarted();
         game.Click("AcceptButton");
-        game.Host.RunSeconds(1.5f);
+        game.Wait(1.5f);
         return game;
     }
 
@@ -34,16 +33,6 @@ public sealed class CardPlacementTests
         return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
     }
 
-    private static void Tap(TestGame game, Vector2 at)
-    {
-        var input = game.Host.Scene.Input;
-        input.FeedPointerPosition(at);
-        input.FeedPrimary(true);
-        game.Host.RunFrames(1);
-        input.FeedPrimary(false);
-        game.Host.RunFrames(1);
-    }
-
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]
@@ -52,17 +41,17 @@ public sealed class CardPlacementTests
     public void The_starting_objects_status_cards_stand_above_their_objects_inside_the_window(int width, int height)
     {
         using var game = FirstStart(width, height);
-        var cards = game.Host.Scene.FindAll<SourceStatusPanel>();
+        var cards = game.Scene.FindAll<SourceStatusPanel>();
         Assert.Equal(3, cards.Count);
         foreach (var card in cards)
         {
             var (min, max) = ScreenBox(card.Card!);
             var cell = card.Source!.AnchorCell!;
-            var body = CellLocator.LocateObject(game.Host.Scene, cell.X, cell.Y)!.Value;
+            var body = CellLocator.LocateObject(game.Scene, cell.X, cell.Y)!.Value;
 
             // The card stands on the point above its object's picture, above where the object is pressed, and
             // is no wider than a tile and a half.
-            var camera = Camera.Main(game.Host.Scene)!;
+            var camera = Camera.Main(game.Scene)!;
             var top = camera.WorldToScreen(card.PanelPosition!.Transform.Position);
             Assert.True(max.Y <= top.Y + 1f, $"The card of ({cell.X}, {cell.Y}) reaches down to {max.Y}, below the top of its picture at {top.Y}.");
             Assert.True(max.Y < body.Y, $"The card of ({cell.X}, {cell.Y}) reaches down to {max.Y}, over its object at {body.Y}.");
@@ -76,12 +65,12 @@ public sealed class CardPlacementTests
     public void A_press_on_a_status_card_over_another_object_reaches_that_object()
     {
         using var game = FirstStart(540, 960);
-        var scene = game.Host.Scene;
+        var scene = game.Scene;
         var camera = Camera.Main(scene)!;
 
         // Zoomed out, the cards cover more of the objects behind them.
         camera.OrthographicSize = 10f;
-        game.Host.RunFrames(2);
+        game.RunFrames(2);
 
         Source? target = null;
         SourceStatusPanel? over = null;
@@ -105,7 +94,7 @@ public sealed class CardPlacementTests
         // The card is shown where it is pressed: the press goes through a card the player sees.
         Assert.NotNull(target);
         Assert.Equal(1f, CanvasGroup.EffectiveAlpha(over!.Card!.SceneObject));
-        Tap(game, at);
+        game.Tap(at);
 
         var opened = scene.FindAll<SourceStartTimerPanel>();
         Assert.Single(opened);
@@ -115,48 +104,48 @@ public sealed class CardPlacementTests
     [Fact]
     public void A_card_near_the_edge_is_kept_whole_in_the_window_and_goes_with_its_object_off_screen()
     {
-        using var game = PanelGame.Start();
-        var building = game.BlockedBuilding();
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var building = game.PlaceBlockedBuilding();
         var point = game.PanelPositionAbove(building);
-        var panel = game.Open(ClickMePanelTemplate.Build);
+        var panel = game.OpenPanel(ClickMePanelTemplate.Build);
         panel.Init(() => { }, point, building);
 
         // The point 10 pixels in from the left edge: the card shifts right to be seen whole.
         var screen = game.Camera.WorldToScreen(point.Transform.Position);
         game.Camera.Transform.LocalPosition += new Vector3((screen.X - 10f) / game.Camera.PixelsPerUnit, 0f, 0f);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         var (min, _) = ScreenBox(panel.PanelRect!);
         Assert.InRange(min.X, 0f, 20f);
         Assert.True(game.ScreenAnchorOf(panel).X > game.Camera.WorldToScreen(point.Transform.Position).X + 50f);
 
         // Off screen altogether, the card stays with its object instead of sticking to the edge.
         game.Camera.Transform.LocalPosition += new Vector3(3f, 0f, 0f);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.True(Vector2.Distance(game.ScreenAnchorOf(panel), game.Camera.WorldToScreen(point.Transform.Position)) < 0.5f);
     }
 
     [Fact]
     public void A_status_card_steps_aside_while_it_would_cover_a_card_the_player_acts_on()
     {
-        using var game = PanelGame.Start();
-        var source = game.Source([(20f, null), (20f, null)]);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var source = game.PlaceChargedSource([(20f, null), (20f, null)]);
         var point = game.PanelPositionAbove(source);
-        var status = game.Open(SourceStatusPanelTemplate.Build);
+        var status = game.OpenPanel(SourceStatusPanelTemplate.Build);
         status.Init(() => { }, source, point);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.Equal(1f, CanvasGroup.EffectiveAlpha(status.Card!.SceneObject));
 
-        var building = game.BlockedBuilding(x: 22, y: 20);
-        var bubble = game.Open(ClickMePanelTemplate.Build);
+        var building = game.PlaceBlockedBuilding(x: 22, y: 20);
+        var bubble = game.OpenPanel(ClickMePanelTemplate.Build);
         var bubblePoint = game.PanelPositionAbove(building);
         bubblePoint.Transform.Position = point.Transform.Position;
         bubble.Init(() => { }, bubblePoint, building);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(0f, CanvasGroup.EffectiveAlpha(status.Card!.SceneObject));
         Assert.False(CanvasGroup.BlocksRaycastsAt(status.Card!.SceneObject));
 
         bubble.ClosePanel();
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(1f, CanvasGroup.EffectiveAlpha(status.Card!.SceneObject));
         Assert.True(CanvasGroup.BlocksRaycastsAt(status.Card!.SceneObject));
     }

@@ -11,8 +11,8 @@ public sealed class ChargeBarAndStatusTests
     [InlineData(1, 1, 0)]
     public void A_charge_bar_lights_the_available_charges_and_blinks_the_last_lit_one(int total, int available, int blinking)
     {
-        using var game = PanelGame.Start();
-        var bar = ChargeBarTemplate.Build(game.Canvas, new System.Numerics.Vector2(400, 50), System.Numerics.Vector2.Zero);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var bar = ChargeBarTemplate.Build(game.PanelCanvas, new System.Numerics.Vector2(400, 50), System.Numerics.Vector2.Zero);
         bar.Init(total, available);
 
         Assert.Equal(total, bar.ChargeBarItems.Count);
@@ -20,7 +20,7 @@ public sealed class ChargeBarAndStatusTests
         Assert.Equal(Enumerable.Range(0, total).Select(i => i == blinking), bar.ChargeBarItems.Select(item => item.IsBlinking));
 
         // The blinking charge fades out over a second and back; the others hold still.
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
         for (var i = 0; i < total; i++)
         {
             var alpha = bar.ChargeBarItems[i].ActiveCharge!.Alpha;
@@ -34,11 +34,11 @@ public sealed class ChargeBarAndStatusTests
             }
         }
 
-        game.Host.RunSeconds(0.55f);
+        game.Wait(0.55f);
         if (blinking >= 0)
         {
             Assert.True(bar.ChargeBarItems[blinking].ActiveCharge!.Alpha < 0.1f);
-            game.Host.RunSeconds(1f);
+            game.Wait(1f);
             Assert.True(bar.ChargeBarItems[blinking].ActiveCharge!.Alpha > 0.9f);
         }
     }
@@ -46,10 +46,10 @@ public sealed class ChargeBarAndStatusTests
     [Fact]
     public void Updating_a_charge_bar_moves_the_blinking_to_the_new_last_charge_and_stops_the_old()
     {
-        using var game = PanelGame.Start();
-        var bar = ChargeBarTemplate.Build(game.Canvas, new System.Numerics.Vector2(400, 50), System.Numerics.Vector2.Zero);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var bar = ChargeBarTemplate.Build(game.PanelCanvas, new System.Numerics.Vector2(400, 50), System.Numerics.Vector2.Zero);
         bar.Init(4, 3);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
         bar.UpdateChargeBar(2);
         Assert.Equal([true, true, false, false], bar.ChargeBarItems.Select(i => i.IsLit));
@@ -61,7 +61,7 @@ public sealed class ChargeBarAndStatusTests
 
         // A second Init replaces the items rather than adding to them.
         bar.Init(2, 1);
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(2, bar.ChargeBarItems.Count);
         Assert.Equal(2, bar.GetComponentsInChildrenOf<ChargeBarItem>().Count);
     }
@@ -69,23 +69,23 @@ public sealed class ChargeBarAndStatusTests
     [Fact]
     public void A_source_status_panel_shows_the_sources_charges_and_opens_the_start_card_on_either_tap()
     {
-        using var game = PanelGame.Start();
-        var source = game.Source([(10f, null), (10f, null), (10f, null)]);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var source = game.PlaceChargedSource([(10f, null), (10f, null), (10f, null)]);
         var opened = 0;
-        var panel = game.Open(SourceStatusPanelTemplate.Build);
+        var panel = game.OpenPanel(SourceStatusPanelTemplate.Build);
         panel.Init(() => opened++, source, game.PanelPositionAbove(source));
-        game.Host.RunSeconds(0.3f);
+        game.Wait(0.3f);
 
         Assert.Equal(3, panel.ChargeBar!.TotalCharges);
         Assert.Equal(3, panel.ChargeBar.AvailableCharges);
         Assert.True(panel.ChargeBar.ChargeBarItems[2].IsBlinking);
 
         source.OnClick();
-        game.Game.Click(SourceStatusPanelTemplate.ButtonName);
+        game.Click(SourceStatusPanelTemplate.ButtonName);
         Assert.Equal(2, opened);
 
         panel.ClosePanel();
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         source.OnClick();
         Assert.Equal(2, opened);
     }

@@ -33,11 +33,11 @@ public sealed class InfoPanelsAndAddonsTests
     [MemberData(nameof(Blocks))]
     public void The_info_card_shows_the_objects_picture_and_name_and_the_block_of_its_category(GridObjectType type, string? textKey)
     {
-        using var game = PanelGame.Start(language: "de");
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings(), language: "de");
         var data = new BuildingData { GridObjectID = "Apartment_3", GridObjectName = "Apartment_3", GridObjectType = type, Width = 1, Height = 1, Icon = SpriteNames.Icon("Apartment_3") };
         var building = game.Grid.CreateGridObject(data)!;
         game.Grid.PlaceGridObject(building, 23, 21);
-        var panel = game.Open(GridObjectInfoPanelTemplate.Build);
+        var panel = game.OpenPanel(GridObjectInfoPanelTemplate.Build);
         panel.Init(building, game.PanelPositionAbove(building), () => { });
 
         Assert.Equal("Reihenhaus", panel.ObjectName!.Text);
@@ -60,20 +60,20 @@ public sealed class InfoPanelsAndAddonsTests
     [Fact]
     public void The_info_card_closes_through_its_views_action_on_its_button_or_a_press_outside()
     {
-        using var game = PanelGame.Start();
-        var building = game.BlockedBuilding();
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var building = game.PlaceBlockedBuilding();
         var closes = 0;
-        var panel = game.Open(GridObjectInfoPanelTemplate.Build);
+        var panel = game.OpenPanel(GridObjectInfoPanelTemplate.Build);
         panel.Init(building, game.PanelPositionAbove(building), () => closes++);
-        game.Host.RunSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.Contains(panel, game.Panels.OpenPanels);
 
-        game.Game.Click(GridObjectInfoPanelTemplate.CloseButtonName);
+        game.Click(GridObjectInfoPanelTemplate.CloseButtonName);
         game.Panels.OnClickOutsideUI();
         Assert.Equal(2, closes);
 
         panel.ClosePanel();
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         game.Panels.OnClickOutsideUI();
         Assert.Equal(2, closes);
     }
@@ -81,15 +81,15 @@ public sealed class InfoPanelsAndAddonsTests
     [Fact]
     public void The_info_icon_bounces_every_few_heartbeats()
     {
-        using var game = PanelGame.Start();
-        var icon = InfoIconTemplate.Build(game.Canvas, System.Numerics.Vector2.Zero, () => { });
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var icon = InfoIconTemplate.Build(game.PanelCanvas, System.Numerics.Vector2.Zero, () => { });
         icon.NumberOfHearBeats = 3;
         var beats = 0;
         HeartbeatManager.Instance.OnBeat += _ => beats++;
         var bounces = 0;
         icon.Animation!.ClipEnded += _ => bounces++;
 
-        game.Host.RunSeconds(7.6f);
+        game.Wait(7.6f);
         Assert.InRange(beats, 7, 8);
         Assert.Equal(beats / 3, bounces);
         Assert.Equal(beats % 3, icon.BeatCounter);
@@ -97,15 +97,15 @@ public sealed class InfoPanelsAndAddonsTests
         // Gone icons count no more beats.
         var counted = icon.BeatCounter;
         icon.SceneObject.Destroy();
-        game.Host.RunSeconds(5f);
+        game.Wait(5f);
         Assert.Equal(counted, icon.BeatCounter);
     }
 
     [Fact]
     public void The_hourglass_rests_turns_over_rests_and_turns_back_for_ever()
     {
-        using var game = PanelGame.Start();
-        var hourglass = RotatingHourGlassTemplate.Build(game.Canvas, new System.Numerics.Vector2(60, 60), System.Numerics.Vector2.Zero);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var hourglass = RotatingHourGlassTemplate.Build(game.PanelCanvas, new System.Numerics.Vector2(60, 60), System.Numerics.Vector2.Zero);
         var icon = hourglass.Icon!.Transform;
         float Turn() => ((icon.LocalRotation % 360f) + 360f) % 360f;
 

@@ -1,5 +1,4 @@
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Panels;
 using Oskelund.Platform;
 
@@ -30,8 +29,8 @@ public sealed class PanelTextTests
     [MemberData(nameof(Languages))]
     public void Every_panel_template_finds_all_its_texts(string language)
     {
-        using var game = PanelGame.Start(language: language);
-        var canvas = game.Canvas;
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings(), language: language);
+        var canvas = game.PanelCanvas;
         ClickMePanelTemplate.Build(canvas);
         CountDownStartPanelTemplate.Build(canvas);
         SourceStartTimerPanelTemplate.Build(canvas);

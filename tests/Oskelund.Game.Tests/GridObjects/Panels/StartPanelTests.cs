@@ -20,10 +20,10 @@ public sealed class StartPanelTests
     [MemberData(nameof(CountDownCosts))]
     public void A_countdown_start_panel_shows_its_price_and_offers_the_start_only_when_the_bank_can_pay(CurrencyType currency, int cost, int balance, string expected)
     {
-        using var game = PanelGame.Start();
-        game.Pay(currency, balance);
-        var building = game.BlockedBuilding();
-        var panel = game.Open(CountDownStartPanelTemplate.Build);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.SetBalance(currency, balance);
+        var building = game.PlaceBlockedBuilding();
+        var panel = game.OpenPanel(CountDownStartPanelTemplate.Build);
         panel.Init(() => { }, () => { }, game.PanelPositionAbove(building), 90.7f, new CurrencyAmount(currency, cost), isWorkerNeeded: true, building);
 
         Assert.Equal("1:30 m", panel.CountDownText!.Text);
@@ -50,11 +50,11 @@ public sealed class StartPanelTests
     [InlineData(false, false, false)]
     public void A_countdown_start_panel_that_can_be_paid_needs_a_free_worker_only_when_one_is_needed(bool workerNeeded, bool workerFree, bool expectNeedWorkers)
     {
-        using var game = PanelGame.Start();
-        PanelGame.SetWorkerFree(workerFree);
-        game.Pay(CurrencyType.Energy, 10);
-        var building = game.BlockedBuilding();
-        var panel = game.Open(CountDownStartPanelTemplate.Build);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.SetWorkerFree(workerFree);
+        game.SetBalance(CurrencyType.Energy, 10);
+        var building = game.PlaceBlockedBuilding();
+        var panel = game.OpenPanel(CountDownStartPanelTemplate.Build);
         panel.Init(() => { }, () => { }, game.PanelPositionAbove(building), 30f, new CurrencyAmount(CurrencyType.Energy, 5), workerNeeded, building);
 
         Assert.Equal(expectNeedWorkers, game.IsShown(panel.NeedWorkersText));
@@ -67,26 +67,26 @@ public sealed class StartPanelTests
     [Fact]
     public void Pressing_start_pays_the_price_runs_the_action_and_closes_the_card_while_a_disabled_start_does_nothing()
     {
-        using var game = PanelGame.Start();
-        game.Pay(CurrencyType.Energy, 3);
-        var building = game.BlockedBuilding();
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.SetBalance(CurrencyType.Energy, 3);
+        var building = game.PlaceBlockedBuilding();
         var started = 0;
-        var panel = game.Open(CountDownStartPanelTemplate.Build);
+        var panel = game.OpenPanel(CountDownStartPanelTemplate.Build);
         panel.Init(() => started++, () => { }, game.PanelPositionAbove(building), 30f, new CurrencyAmount(CurrencyType.Energy, 5), false, building);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
-        game.Game.Click(StartButtonParts.ButtonName);
+        game.Click(StartButtonParts.ButtonName);
         Assert.Equal(0, started);
         Assert.Equal(3, game.Bank.GetBalance(CurrencyType.Energy));
 
         panel.ClosePanel();
-        game.Pay(CurrencyType.Energy, 8);
-        game.Host.RunFrames(1);
-        panel = game.Open(CountDownStartPanelTemplate.Build);
+        game.SetBalance(CurrencyType.Energy, 8);
+        game.RunFrames(1);
+        panel = game.OpenPanel(CountDownStartPanelTemplate.Build);
         panel.Init(() => started++, () => { }, game.PanelPositionAbove(building), 30f, new CurrencyAmount(CurrencyType.Energy, 5), false, building);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
-        game.Game.Click(StartButtonParts.ButtonName);
+        game.Click(StartButtonParts.ButtonName);
         Assert.Equal(1, started);
         Assert.Equal(3, game.Bank.GetBalance(CurrencyType.Energy));
         Assert.DoesNotContain(panel, game.Panels.OpenPanels);
@@ -96,14 +96,14 @@ public sealed class StartPanelTests
     [Fact]
     public void A_press_outside_the_interface_runs_the_close_action_of_every_open_start_card()
     {
-        using var game = PanelGame.Start();
-        game.Pay(CurrencyType.Coins, 100);
-        var building = game.BlockedBuilding();
-        var source = game.Source([(20f, new CurrencyAmount(CurrencyType.Coins, 5))]);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.SetBalance(CurrencyType.Coins, 100);
+        var building = game.PlaceBlockedBuilding();
+        var source = game.PlaceChargedSource([(20f, new CurrencyAmount(CurrencyType.Coins, 5))]);
         var closed = new List<string>();
-        var countDown = game.Open(CountDownStartPanelTemplate.Build);
+        var countDown = game.OpenPanel(CountDownStartPanelTemplate.Build);
         countDown.Init(() => { }, () => closed.Add("blocker"), game.PanelPositionAbove(building), 30f, new CurrencyAmount(CurrencyType.Coins, 5), false, building);
-        var sourceCard = game.Open(SourceStartTimerPanelTemplate.Build);
+        var sourceCard = game.OpenPanel(SourceStartTimerPanelTemplate.Build);
         sourceCard.Init(() => closed.Add("source"), () => { }, source, game.PanelPositionAbove(source));
 
         game.Panels.OnClickOutsideUI();
@@ -112,7 +112,7 @@ public sealed class StartPanelTests
         // Gone cards hear no more presses.
         countDown.ClosePanel();
         sourceCard.ClosePanel();
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         game.Panels.OnClickOutsideUI();
         Assert.Equal(2, closed.Count);
     }
@@ -120,19 +120,19 @@ public sealed class StartPanelTests
     [Fact]
     public void The_info_button_asks_the_view_for_its_info_card_and_only_once_the_tutorial_is_over()
     {
-        using var game = PanelGame.Start();
-        PanelGame.FinishTutorial(false);
-        var building = game.BlockedBuilding();
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.FinishTutorial(false);
+        var building = game.PlaceBlockedBuilding();
         var view = FakePanelView.On(game.Scene, building);
-        var panel = game.Open(CountDownStartPanelTemplate.Build);
+        var panel = game.OpenPanel(CountDownStartPanelTemplate.Build);
         panel.Init(() => { }, () => { }, game.PanelPositionAbove(building), 30f, new CurrencyAmount(CurrencyType.Coins, 0), false, building);
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
-        game.Game.Click(InfoIconTemplate.ButtonName);
+        game.Click(InfoIconTemplate.ButtonName);
         Assert.Empty(view.Calls);
 
-        PanelGame.FinishTutorial(true);
-        game.Game.Click(InfoIconTemplate.ButtonName);
+        game.FinishTutorial(true);
+        game.Click(InfoIconTemplate.ButtonName);
         Assert.Equal(["OpenInfoPanel"], view.Calls);
         view.LastActionWhenClosed!();
         Assert.Equal(["OpenInfoPanel", "ShowCountDownStartPanel"], view.Calls);
@@ -141,8 +141,8 @@ public sealed class StartPanelTests
     [Fact]
     public void The_start_card_offers_no_video_and_says_so_if_asked()
     {
-        using var game = PanelGame.Start();
-        var panel = game.Open(CountDownStartPanelTemplate.Build);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var panel = game.OpenPanel(CountDownStartPanelTemplate.Build);
         Assert.False(game.IsShown(panel.AdAvailableFolder));
         Assert.False(game.IsShown(panel.NoAdAvailableFolder));
         Assert.Throws<InvalidOperationException>(panel.OnWatchAdClick);
@@ -163,11 +163,11 @@ public sealed class StartPanelTests
     [MemberData(nameof(SourceCases))]
     public void A_source_start_card_shows_the_current_charge_and_tests_the_bank_then_the_workers(int held, int cost, bool workerFree, string expected)
     {
-        using var game = PanelGame.Start();
-        PanelGame.SetWorkerFree(workerFree);
-        game.Pay(CurrencyType.Coins, held);
-        var source = game.Source([(65f, new CurrencyAmount(CurrencyType.Coins, cost)), (10f, null), (10f, null)]);
-        var panel = game.Open(SourceStartTimerPanelTemplate.Build);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.SetWorkerFree(workerFree);
+        game.SetBalance(CurrencyType.Coins, held);
+        var source = game.PlaceChargedSource([(65f, new CurrencyAmount(CurrencyType.Coins, cost)), (10f, null), (10f, null)]);
+        var panel = game.OpenPanel(SourceStartTimerPanelTemplate.Build);
         panel.Init(() => { }, () => { }, source, game.PanelPositionAbove(source));
 
         Assert.Equal("1:05 m", panel.TimerEndsInText!.Text);
@@ -183,20 +183,20 @@ public sealed class StartPanelTests
     [Fact]
     public void A_source_start_card_pays_and_starts_only_when_allowed_and_payable_and_closes_through_its_action()
     {
-        using var game = PanelGame.Start();
-        PanelGame.AllowPanelInteraction(false);
-        game.Pay(CurrencyType.Coins, 7);
-        var source = game.Source([(20f, new CurrencyAmount(CurrencyType.Coins, 5))]);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.AllowPanelInteraction(false);
+        game.SetBalance(CurrencyType.Coins, 7);
+        var source = game.PlaceChargedSource([(20f, new CurrencyAmount(CurrencyType.Coins, 5))]);
         var calls = new List<string>();
-        var panel = game.Open(SourceStartTimerPanelTemplate.Build);
+        var panel = game.OpenPanel(SourceStartTimerPanelTemplate.Build);
         panel.Init(() => calls.Add("close"), () => calls.Add("start"), source, game.PanelPositionAbove(source));
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
-        game.Game.Click(StartButtonParts.ButtonName);
+        game.Click(StartButtonParts.ButtonName);
         Assert.Empty(calls);
 
-        PanelGame.AllowPanelInteraction(true);
-        game.Game.Click(StartButtonParts.ButtonName);
+        game.AllowPanelInteraction(true);
+        game.Click(StartButtonParts.ButtonName);
         Assert.Equal(["start"], calls);
         Assert.Equal(2, game.Bank.GetBalance(CurrencyType.Coins));
 
@@ -205,7 +205,7 @@ public sealed class StartPanelTests
         Assert.Equal(["start"], calls);
         Assert.Equal(2, game.Bank.GetBalance(CurrencyType.Coins));
 
-        game.Game.Click(SourceStartTimerPanelTemplate.CloseButtonName);
+        game.Click(SourceStartTimerPanelTemplate.CloseButtonName);
         Assert.Equal(["start", "close"], calls);
         Assert.Contains(panel, game.Panels.OpenPanels);
     }
@@ -213,13 +213,13 @@ public sealed class StartPanelTests
     [Fact]
     public void A_start_card_without_a_close_action_closes_itself()
     {
-        using var game = PanelGame.Start();
-        var source = game.Source([(20f, null)]);
-        var panel = game.Open(SourceStartTimerPanelTemplate.Build);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var source = game.PlaceChargedSource([(20f, null)]);
+        var panel = game.OpenPanel(SourceStartTimerPanelTemplate.Build);
         panel.Init(null!, () => { }, source, game.PanelPositionAbove(source));
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
-        game.Game.Click(SourceStartTimerPanelTemplate.CloseButtonName);
+        game.Click(SourceStartTimerPanelTemplate.CloseButtonName);
         Assert.DoesNotContain(panel, game.Panels.OpenPanels);
         Assert.True(panel.SceneObject.IsDestroyed);
     }
@@ -227,14 +227,14 @@ public sealed class StartPanelTests
     [Fact]
     public void A_source_start_cards_info_button_reopens_this_card_when_the_info_closes()
     {
-        using var game = PanelGame.Start();
-        var source = game.Source([(20f, null)]);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        var source = game.PlaceChargedSource([(20f, null)]);
         var view = FakePanelView.On(game.Scene, source);
-        var panel = game.Open(SourceStartTimerPanelTemplate.Build);
+        var panel = game.OpenPanel(SourceStartTimerPanelTemplate.Build);
         panel.Init(() => { }, () => { }, source, game.PanelPositionAbove(source));
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
-        game.Game.Click(InfoIconTemplate.ButtonName);
+        game.Click(InfoIconTemplate.ButtonName);
         view.LastActionWhenClosed!();
         Assert.Equal(["OpenInfoPanel", "ShowSourceStartTimerPanel"], view.Calls);
     }
@@ -245,13 +245,13 @@ public sealed class StartPanelTests
     [InlineData(false, 2, false)]
     public void The_tutorial_points_at_the_start_button_at_its_second_step(bool active, int step, bool expectPointer)
     {
-        using var game = PanelGame.Start();
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
         if (active)
         {
-            PanelGame.StartTutorialAt(step);
+            game.StartTutorialAt(step);
         }
-        var source = game.Source([(20f, null)]);
-        var panel = game.Open(parent => SourceStartTimerPanelTemplate.Build(parent, p => p.CreateChild("TutorialPointer").AddComponent<Oskelund.Engine.UI.RectTransform>()));
+        var source = game.PlaceChargedSource([(20f, null)]);
+        var panel = game.OpenPanel(parent => SourceStartTimerPanelTemplate.Build(parent, p => p.CreateChild("TutorialPointer").AddComponent<Oskelund.Engine.UI.RectTransform>()));
         panel.Init(() => { }, () => { }, source, game.PanelPositionAbove(source));
 
         Assert.Equal(expectPointer, panel.TutorialPointer is not null);
@@ -268,9 +268,9 @@ public sealed class StartPanelTests
     [InlineData(5, 5, false)]
     public void An_animal_start_card_needs_only_the_price(int held, int cost, bool expectNotEnough)
     {
-        using var game = PanelGame.Start();
-        PanelGame.SetWorkerFree(false);
-        game.Pay(CurrencyType.Energy, held);
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
+        game.SetWorkerFree(false);
+        game.SetBalance(CurrencyType.Energy, held);
         var data = new Oskelund.GridObjects.AnimalData
         {
             GridObjectID = "PanelTestCow",
@@ -282,14 +282,14 @@ public sealed class StartPanelTests
         var cow = (Oskelund.GridObjects.Classes.Animal)game.Grid.CreateGridObject(data)!;
         game.Grid.PlaceGridObject(cow, 22, 20);
         var started = 0;
-        var panel = game.Open(AnimalStartTimerPanelTemplate.Build);
+        var panel = game.OpenPanel(AnimalStartTimerPanelTemplate.Build);
         panel.Init(() => { }, () => started++, cow, game.PanelPositionAbove(cow));
-        game.Host.RunSeconds(0.5f);
+        game.Wait(0.5f);
 
         Assert.Equal("45 s", panel.TimerEndsInText!.Text);
         Assert.Equal(expectNotEnough, game.IsShown(panel.NotEnoughEnergy));
         Assert.Equal(!expectNotEnough, panel.Button!.Interactable);
-        game.Game.Click(StartButtonParts.ButtonName);
+        game.Click(StartButtonParts.ButtonName);
         Assert.Equal(expectNotEnough ? 0 : 1, started);
         Assert.Equal(expectNotEnough ? held : 0, game.Bank.GetBalance(CurrencyType.Energy));
     }

@@ -1,6 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Sources;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -15,21 +13,21 @@ public sealed class PresentBoxTests
     // PresentBox_1 holds Coin_2, Energy_1 and WindMillSource_1; PresentBox_3 is blocked behind a countdown.
     private static readonly string[] Contents = ["Coin_2", "Energy_1", "WindMillSource_1"];
 
-    private static PresentBox PutBox(TownGame town, string id = "PresentBox_1") => Assert.IsType<PresentBox>(town.Put(id, SourceTown.X, SourceTown.Y));
+    private static PresentBox PutBox(TestGame town, string id = "PresentBox_1") => Assert.IsType<PresentBox>(town.Place(id, TestGame.CornerX, TestGame.CornerY));
 
-    private static PresentBoxInfoPopUp OpenPopUp(TownGame town, PresentBox box)
+    private static PresentBoxInfoPopUp OpenPopUp(TestGame town, PresentBox box)
     {
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(box);
-        town.Run(0.5f);
+        town.Wait(0.5f);
         return Assert.IsType<PresentBoxInfoPopUp>(PopUpManager.Instance.ActivePopUp);
     }
 
     [Fact]
     public void Collecting_lists_then_places_every_content_on_the_nearest_cells_and_the_box_goes()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(1));
         var box = PutBox(town);
         var view = Assert.IsType<PresentBoxComponent>(box.GridObjectComponent);
 
@@ -37,12 +35,12 @@ public sealed class PresentBoxTests
         Assert.Equal(Contents, popUp.GridObjectDatas.Select(d => d.GridObjectID));
         Assert.Equal(Contents.Select(SpriteNames.Icon), popUp.Items.Select(i => i.Icon!.Sprite));
 
-        town.Game.Click(PresentBoxInfoPopUpTemplate.CollectButtonName);
-        town.Run(1f);
+        town.Click(PresentBoxInfoPopUpTemplate.CollectButtonName);
+        town.Wait(1f);
 
         Assert.Null(PopUpManager.Instance.ActivePopUp);
         Assert.DoesNotContain(box, town.Grid.GridObjects);
-        Assert.Equal(Contents, new[] { (X: 39, Y: 39), (X: 39, Y: 40), (X: 39, Y: 41) }.Select(c => SourceTown.IdOn(town, c.X, c.Y)));
+        Assert.Equal(Contents, new[] { (X: 39, Y: 39), (X: 39, Y: 40), (X: 39, Y: 41) }.Select(c => town.IdOn(c.X, c.Y)));
         Assert.True(view.IsDestroyed || view.SceneObject.IsDestroyed);
         Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
     }
@@ -50,69 +48,69 @@ public sealed class PresentBoxTests
     [Fact]
     public void With_fewer_free_cells_than_contents_the_no_space_popup_opens_and_nothing_comes_out()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, [(SourceTown.X, SourceTown.Y), (39, 39), (39, 40)]);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly([(TestGame.CornerX, TestGame.CornerY), (39, 39), (39, 40)]);
         var box = PutBox(town);
         var objects = town.Grid.GridObjects.Count;
 
         OpenPopUp(town, box);
-        town.Game.Click(PresentBoxInfoPopUpTemplate.CollectButtonName);
-        town.Run(1f);
+        town.Click(PresentBoxInfoPopUpTemplate.CollectButtonName);
+        town.Wait(1f);
 
         Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Contains(box, town.Grid.GridObjects);
         Assert.Equal(objects, town.Grid.GridObjects.Count);
-        Assert.Null(SourceTown.IdOn(town, 39, 39));
+        Assert.Null(town.IdOn(39, 39));
 
         // Closing the box's popup instead of collecting leaves it shut too; with room it opens.
         PopUpManager.Instance.CloseActivePopUp();
-        town.Run(1f);
+        town.Wait(1f);
         OpenPopUp(town, box);
-        town.Game.Click(PresentBoxInfoPopUpTemplate.CloseButtonName);
-        town.Run(1f);
+        town.Click(PresentBoxInfoPopUpTemplate.CloseButtonName);
+        town.Wait(1f);
         Assert.Null(PopUpManager.Instance.ActivePopUp);
         Assert.Contains(box, town.Grid.GridObjects);
 
         town.Grid.GetCell(39, 41)!.Unlock();
         OpenPopUp(town, box);
-        town.Game.Click(PresentBoxInfoPopUpTemplate.CollectButtonName);
-        town.Run(1f);
+        town.Click(PresentBoxInfoPopUpTemplate.CollectButtonName);
+        town.Wait(1f);
         Assert.Equal(objects + 2, town.Grid.GridObjects.Count);
     }
 
     [Fact]
     public void A_blocked_box_answers_a_tap_with_its_countdown_badge_not_its_popup()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(2));
         var box = PutBox(town, "PresentBox_3");
-        var view = TownGame.View(box);
-        TownGame.Panel<ClickMePanel>(view);
+        var view = TestGame.View(box);
+        TestGame.Panel<ClickMePanel>(view);
         BankManager.Instance.Add(box.BaseGridObjectData.TimerStartCost!);
 
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(box);
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
         Assert.Null(PopUpManager.Instance.ActivePopUp);
-        TownGame.Panel<CountDownStartPanel>(view);
+        TestGame.Panel<CountDownStartPanel>(view);
     }
 
     [Fact]
     public void A_blocked_box_restored_after_its_countdown_ran_out_while_away_is_confirmed_and_then_opens()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(2));
         var process = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Process.ProcessService>();
         process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         process.LastLogin = process.LastLogout.AddSeconds(200);
-        var save = new Vantorix.SaveData.GridObjectSaveData("PresentBox_3", SourceTown.X, SourceTown.Y, false, Core.TimerState.Running, 100f);
+        var save = new Vantorix.SaveData.GridObjectSaveData("PresentBox_3", TestGame.CornerX, TestGame.CornerY, false, Core.TimerState.Running, 100f);
         var box = Assert.IsType<PresentBox>(town.Grid.CreateGridObjectWithSaveData(town.Definition("PresentBox_3"), save));
-        town.Grid.PlaceGridObject(box, SourceTown.X, SourceTown.Y);
-        var view = TownGame.View(box);
+        town.Grid.PlaceGridObject(box, TestGame.CornerX, TestGame.CornerY);
+        var view = TestGame.View(box);
 
-        TownGame.Panel<CountDownFinishedPanel>(view);
-        town.Run(0.5f);
+        TestGame.Panel<CountDownFinishedPanel>(view);
+        town.Wait(0.5f);
         town.Tap(box);
         Assert.True(box.IsTimerBlockerFinished);
         Assert.Null(PopUpManager.Instance.ActivePopUp);

@@ -1,6 +1,5 @@
 using Oskelund.Bank;
 using Oskelund.Core;
-using Oskelund.Game.Tests.Views;
 using Oskelund.Panels;
 using Oskelund.PopUps;
 using Oskelund.Workers;
@@ -19,12 +18,12 @@ public sealed class SourceCycleTests
     [Fact]
     public void A_source_runs_every_charge_onto_the_nearest_free_cells_and_goes_after_the_last()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
-        SourceTown.SetBalance(CurrencyType.Energy, 50);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(2));
+        town.SetBalance(CurrencyType.Energy, 50);
         var workers = WorkerManager.Instance;
-        var source = SourceTown.PutSource(town, ThreeCharges);
-        var view = SourceTown.View(source);
+        var source = town.PlaceSourceInCorner(ThreeCharges);
+        var view = TestGame.SourceView(source);
         var ended = 0;
         source.OnNoFurtherBlocksAvailable += () => ended++;
         var charges = source.SourceData.SourceBlockDatas;
@@ -40,22 +39,22 @@ public sealed class SourceCycleTests
 
         for (var charge = 0; charge < 3; charge++)
         {
-            var status = SourceTown.Panel<SourceStatusPanel>(view);
+            var status = TestGame.Panel<SourceStatusPanel>(view);
             Assert.True(view.HasIdleSourceEffect);
             var bar = status.ChargeBar!;
             Assert.Equal(3, bar.ChargeBarItems.Count);
             Assert.Equal(3 - charge, bar.ChargeBarItems.Count(i => i.IsLit));
             Assert.True(bar.ChargeBarItems.Take(3 - charge).All(i => i.IsLit));
             Assert.Equal([2 - charge], bar.ChargeBarItems.Select((item, i) => (item, i)).Where(p => p.item.IsBlinking).Select(p => p.i));
-            town.Run(0.5f);
+            town.Wait(0.5f);
 
             town.Tap(source);
-            var start = SourceTown.Panel<SourceStartTimerPanel>(view);
-            town.Run(0.5f);
+            var start = TestGame.Panel<SourceStartTimerPanel>(view);
+            town.Wait(0.5f);
             var energy = BankManager.Instance.GetBalance(CurrencyType.Energy);
-            town.Game.Click(StartButtonParts.ButtonName);
+            town.Click(StartButtonParts.ButtonName);
 
-            SourceTown.Panel<SourceTimerRunningPanel>(view);
+            TestGame.Panel<SourceTimerRunningPanel>(view);
             Assert.True(start.IsDestroyed);
             Assert.False(view.HasIdleSourceEffect);
             Assert.Equal(energy - charges[charge].StartTimerCost!.Amount, BankManager.Instance.GetBalance(CurrencyType.Energy));
@@ -63,17 +62,17 @@ public sealed class SourceCycleTests
             Assert.True(source.IsTimerStarted);
             Assert.Equal((TimerState.Running, charges[charge].TimerDuration), (source.Timer!.TimerState, source.Timer.TimeLeft));
 
-            town.Run(charges[charge].TimerDuration + 1.5f);
-            SourceTown.Panel<SourceTimerFinishedPanel>(view);
+            town.Wait(charges[charge].TimerDuration + 1.5f);
+            TestGame.Panel<SourceTimerFinishedPanel>(view);
             Assert.Equal(1, workers.UsedWorkers);
 
             var before = town.Grid.GridObjects.Count;
             town.Tap(source);
-            town.Run(0.05f);
+            town.Wait(0.05f);
 
             Assert.Equal(0, workers.UsedWorkers);
             Assert.False(source.IsTimerStarted);
-            Assert.Equal(charges[charge].GridObjects.Select(d => d.GridObjectID), expectedCells[charge].Select(c => SourceTown.IdOn(town, c.X, c.Y)));
+            Assert.Equal(charges[charge].GridObjects.Select(d => d.GridObjectID), expectedCells[charge].Select(c => town.IdOn(c.X, c.Y)));
             if (charge < 2)
             {
                 Assert.Equal(before + 3, town.Grid.GridObjects.Count);
@@ -86,7 +85,7 @@ public sealed class SourceCycleTests
         Assert.Equal(1, ended);
         Assert.DoesNotContain(source, town.Grid.GridObjects);
         Assert.True(view.IsDestroyed || view.SceneObject.IsDestroyed);
-        Assert.Null(town.Grid.GetCell(SourceTown.X, SourceTown.Y)!.GridObject);
+        Assert.Null(town.Grid.GetCell(TestGame.CornerX, TestGame.CornerY)!.GridObject);
         Assert.Empty(PanelManager.Instance.OpenPanels);
         Assert.DoesNotContain(view, town.TileMap.GridObjectComponents);
     }
@@ -94,20 +93,20 @@ public sealed class SourceCycleTests
     [Fact]
     public void With_no_timers_a_started_charge_is_ready_on_the_next_beat()
     {
-        using var town = TownGame.Start(switches: ["NoTimers=true"]);
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
-        SourceTown.SetBalance(CurrencyType.Energy, 50);
-        var source = SourceTown.PutSource(town, ThreeCharges);
-        var view = SourceTown.View(source);
-        town.Run(0.5f);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["NoTimers=true"]);
+        town.OpenOnly(TestGame.CornerSquare(1));
+        town.SetBalance(CurrencyType.Energy, 50);
+        var source = town.PlaceSourceInCorner(ThreeCharges);
+        var view = TestGame.SourceView(source);
+        town.Wait(0.5f);
         town.Tap(source);
-        town.Run(0.5f);
-        town.Game.Click(StartButtonParts.ButtonName);
+        town.Wait(0.5f);
+        town.Click(StartButtonParts.ButtonName);
 
         Assert.Equal(0f, source.Timer!.TimeLeft);
-        SourceTown.Panel<SourceTimerRunningPanel>(view);
-        town.Run(1.5f);
-        SourceTown.Panel<SourceTimerFinishedPanel>(view);
+        TestGame.Panel<SourceTimerRunningPanel>(view);
+        town.Wait(1.5f);
+        TestGame.Panel<SourceTimerFinishedPanel>(view);
     }
 
     public static TheoryData<string, int, int> Refusals => new()
@@ -121,26 +120,26 @@ public sealed class SourceCycleTests
     [MemberData(nameof(Refusals))]
     public void A_start_that_cannot_be_paid_or_has_no_worker_starts_nothing(string why, int energy, int busyWorkers)
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
-        SourceTown.SetBalance(CurrencyType.Energy, energy);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(2));
+        town.SetBalance(CurrencyType.Energy, energy);
         var workers = WorkerManager.Instance;
         for (var i = 0; i < busyWorkers; i++)
         {
             workers.ClaimWorker();
         }
 
-        var source = SourceTown.PutSource(town, ThreeCharges);
-        var view = SourceTown.View(source);
-        town.Run(0.5f);
+        var source = town.PlaceSourceInCorner(ThreeCharges);
+        var view = TestGame.SourceView(source);
+        town.Wait(0.5f);
         town.Tap(source);
-        var start = SourceTown.Panel<SourceStartTimerPanel>(view);
-        town.Run(0.5f);
+        var start = TestGame.Panel<SourceStartTimerPanel>(view);
+        town.Wait(0.5f);
 
-        town.Game.Click(StartButtonParts.ButtonName);
-        town.Run(0.5f);
+        town.Click(StartButtonParts.ButtonName);
+        town.Wait(0.5f);
 
-        Assert.Same(start, SourceTown.Panel<SourceStartTimerPanel>(view));
+        Assert.Same(start, TestGame.Panel<SourceStartTimerPanel>(view));
         Assert.False(source.HasTimer(), why);
         Assert.Equal(energy, BankManager.Instance.GetBalance(CurrencyType.Energy));
         Assert.Equal(busyWorkers, workers.UsedWorkers);
@@ -149,51 +148,51 @@ public sealed class SourceCycleTests
 
         // Closing the card brings back the charge bar.
         PanelManager.Instance.OnClickOutsideUI();
-        town.Run(0.05f);
-        SourceTown.Panel<SourceStatusPanel>(view);
+        town.Wait(0.05f);
+        TestGame.Panel<SourceStatusPanel>(view);
     }
 
     [Fact]
     public void A_charge_of_four_with_three_free_cells_opens_the_no_space_popup_and_waits_until_there_is_room()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         (int X, int Y)[] three = [(39, 39), (39, 40), (41, 41)];
-        SourceTown.OpenOnly(town, [(SourceTown.X, SourceTown.Y), .. three]);
-        SourceTown.SetBalance(CurrencyType.Energy, 50);
+        town.OpenOnly([(TestGame.CornerX, TestGame.CornerY), .. three]);
+        town.SetBalance(CurrencyType.Energy, 50);
         var workers = WorkerManager.Instance;
-        var source = SourceTown.PutSource(town, FourFirst);
-        var view = SourceTown.View(source);
+        var source = town.PlaceSourceInCorner(FourFirst);
+        var view = TestGame.SourceView(source);
         Assert.Equal(4, source.GetCurrentChargeData().GridObjects.Count);
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(source);
-        town.Run(0.5f);
-        town.Game.Click(StartButtonParts.ButtonName);
-        town.Run(source.Timer!.TimeLeft + 1.5f);
-        var finished = SourceTown.Panel<SourceTimerFinishedPanel>(view);
+        town.Wait(0.5f);
+        town.Click(StartButtonParts.ButtonName);
+        town.Wait(source.Timer!.TimeLeft + 1.5f);
+        var finished = TestGame.Panel<SourceTimerFinishedPanel>(view);
         var objects = town.Grid.GridObjects.Count;
 
         town.Tap(source);
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
         Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Equal(0, source.CurrentChargeNumber);
         Assert.True(source.IsTimerStarted);
         Assert.Equal(objects, town.Grid.GridObjects.Count);
-        Assert.All(three, c => Assert.Null(SourceTown.IdOn(town, c.X, c.Y)));
+        Assert.All(three, c => Assert.Null(town.IdOn(c.X, c.Y)));
         Assert.Equal(1, workers.UsedWorkers);
-        Assert.Same(finished, SourceTown.Panel<SourceTimerFinishedPanel>(view));
+        Assert.Same(finished, TestGame.Panel<SourceTimerFinishedPanel>(view));
 
         // With a fourth cell opened the same badge spawns the charge.
         PopUpManager.Instance.CloseActivePopUp();
-        town.Run(1f);
+        town.Wait(1f);
         town.Grid.GetCell(38, 38)!.Unlock();
         town.Tap(source);
-        town.Run(0.05f);
+        town.Wait(0.05f);
 
         Assert.Equal(1, source.CurrentChargeNumber);
         Assert.Equal(0, workers.UsedWorkers);
         Assert.Equal(objects + 4, town.Grid.GridObjects.Count);
-        Assert.All(three.Append((X: 38, Y: 38)), c => Assert.NotNull(SourceTown.IdOn(town, c.X, c.Y)));
-        SourceTown.Panel<SourceStatusPanel>(view);
+        Assert.All(three.Append((X: 38, Y: 38)), c => Assert.NotNull(town.IdOn(c.X, c.Y)));
+        TestGame.Panel<SourceStatusPanel>(view);
     }
 }

@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -29,16 +28,16 @@ public sealed class SourceRestoreTests
     public void A_restored_source_shows_the_panel_its_countdown_has_reached_after_the_time_away(
         bool started, TimerState state, float timeLeft, double secondsAway, Type panel, float shownLeft, bool idleGlow)
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(2));
         var process = ServiceCore.Instance.GetService<ProcessService>();
         process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         process.LastLogin = process.LastLogout.AddSeconds(secondsAway);
-        var save = new SourceSaveData(Id, SourceTown.X, SourceTown.Y, true, TimerState.Idle, 0f, started, state, timeLeft, 1);
+        var save = new SourceSaveData(Id, TestGame.CornerX, TestGame.CornerY, true, TimerState.Idle, 0f, started, state, timeLeft, 1);
 
         var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(TestGameContent(Id), save));
-        town.Grid.PlaceGridObject(source, SourceTown.X, SourceTown.Y);
-        var view = SourceTown.View(source);
+        town.Grid.PlaceGridObject(source, TestGame.CornerX, TestGame.CornerY);
+        var view = TestGame.SourceView(source);
 
         Assert.IsType(panel, Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
         Assert.Equal(1, source.CurrentChargeNumber);
@@ -48,17 +47,17 @@ public sealed class SourceRestoreTests
         if (panel == typeof(CountDownRunningPanel))
         {
             Assert.Equal(shownLeft, source.Timer!.TimeLeft, 0.01f);
-            Assert.Same(PanelManager.Instance.CanvasRoot, SourceTown.Panel<CountDownRunningPanel>(view).Transform.Parent!.SceneObject);
+            Assert.Same(PanelManager.Instance.CanvasRoot, TestGame.Panel<CountDownRunningPanel>(view).Transform.Parent!.SceneObject);
 
             // It runs on to the finished badge, and the charge spawns without any worker to give back.
-            town.Run(shownLeft + 1.5f);
-            SourceTown.Panel<SourceTimerFinishedPanel>(view);
+            town.Wait(shownLeft + 1.5f);
+            TestGame.Panel<SourceTimerFinishedPanel>(view);
             town.Tap(source);
-            town.Run(0.05f);
+            town.Wait(0.05f);
             Assert.Equal(2, source.CurrentChargeNumber);
             Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
         }
     }
 
-    private static Grid.BaseGridObjectData TestGameContent(string id) => Support.TestGame.Content.DefinitionsById[id];
+    private static Grid.BaseGridObjectData TestGameContent(string id) => TestGame.Content.DefinitionsById[id];
 }

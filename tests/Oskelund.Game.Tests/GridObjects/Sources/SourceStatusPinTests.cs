@@ -1,5 +1,4 @@
 using Oskelund.Bank;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -10,7 +9,7 @@ public sealed class SourceStatusPinTests
 {
     private static T Data<T>(bool timerBlocked) where T : SourceData, new()
     {
-        var apartment = Support.TestGame.Content.DefinitionsById["Apartment_1"];
+        var apartment = TestGame.Content.DefinitionsById["Apartment_1"];
         return new T
         {
             GridObjectID = "ApartmentSource_1",
@@ -28,18 +27,18 @@ public sealed class SourceStatusPinTests
     [InlineData(true)]
     public void Only_a_source_whose_definition_is_not_timer_blocked_shows_its_status_panel(bool timerBlocked)
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
-        SourceTown.SetBalance(CurrencyType.Energy, 50);
-        var source = Assert.IsType<Source>(town.Put(Data<SourceData>(timerBlocked), SourceTown.X, SourceTown.Y));
-        var view = SourceTown.View(source);
-        town.Run(0.5f);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(1));
+        town.SetBalance(CurrencyType.Energy, 50);
+        var source = Assert.IsType<Source>(town.Place(Data<SourceData>(timerBlocked), TestGame.CornerX, TestGame.CornerY));
+        var view = TestGame.SourceView(source);
+        town.Wait(0.5f);
 
         Assert.Equal(!timerBlocked, view.ActivePanel is TownPanels.OpenPanel { Panel: SourceStatusPanel });
 
         // A tap opens the charge's start card only through the status panel.
         town.Tap(source);
-        town.Run(0.5f);
+        town.Wait(0.5f);
         Assert.Equal(!timerBlocked, PanelManager.Instance.OpenPanels.OfType<SourceStartTimerPanel>().Any());
         Assert.False(source.IsTimerStarted);
     }
@@ -47,10 +46,10 @@ public sealed class SourceStatusPinTests
     [Fact]
     public void With_no_timers_a_source_charges_at_once_but_a_static_source_keeps_its_countdown()
     {
-        using var town = TownGame.Start(switches: ["NoTimers=true"]);
-        SourceTown.OpenOnly(town, SourceTown.Square(2));
-        var source = Assert.IsType<Source>(town.Put(Data<SourceData>(false), SourceTown.X, SourceTown.Y));
-        var staticSource = Assert.IsType<StaticSource>(town.Put(Data<StaticSourceData>(false), SourceTown.X + 2, SourceTown.Y + 2));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["NoTimers=true"]);
+        town.OpenOnly(TestGame.CornerSquare(2));
+        var source = Assert.IsType<Source>(town.Place(Data<SourceData>(false), TestGame.CornerX, TestGame.CornerY));
+        var staticSource = Assert.IsType<StaticSource>(town.Place(Data<StaticSourceData>(false), TestGame.CornerX + 2, TestGame.CornerY + 2));
         Core.Timer? staticTimer = null;
         staticSource.OnTimerStart += t => staticTimer = t;
 
@@ -59,7 +58,7 @@ public sealed class SourceStatusPinTests
 
         Assert.Equal(0f, source.Timer!.TimeLeft);
         Assert.Equal(5f, staticTimer!.TimeLeft);
-        town.Run(2f);
+        town.Wait(2f);
         Assert.Equal(Core.TimerState.Running, staticTimer.TimerState);
     }
 }

@@ -1,4 +1,3 @@
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
 using Oskelund.Tutorial;
@@ -24,7 +23,7 @@ public sealed class SourceTutorialTests
     [MemberData(nameof(Placements))]
     public void A_charge_spawned_at_a_tutorial_step_goes_to_that_steps_cells_in_list_order(bool finished, int step, (int X, int Y)[] expected)
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var tutorial = TutorialManager.Instance;
         tutorial.StartAtStep(step);
         tutorial.IsTutorialFinished = finished;
@@ -33,25 +32,25 @@ public sealed class SourceTutorialTests
             Clear(town, x, y);
         }
 
-        var open = SourceTown.Square(1).Concat(expected).ToList();
-        SourceTown.OpenOnly(town, open);
-        var save = new SourceSaveData(Id, SourceTown.X, SourceTown.Y, true, Core.TimerState.Idle, 0f, true, Core.TimerState.Stopped, 0f, 0);
-        var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(Support.TestGame.Content.DefinitionsById[Id], save));
-        town.Grid.PlaceGridObject(source, SourceTown.X, SourceTown.Y);
-        var view = SourceTown.View(source);
-        SourceTown.Panel<SourceTimerFinishedPanel>(view);
+        var open = TestGame.CornerSquare(1).Concat(expected).ToList();
+        town.OpenOnly(open);
+        var save = new SourceSaveData(Id, TestGame.CornerX, TestGame.CornerY, true, Core.TimerState.Idle, 0f, true, Core.TimerState.Stopped, 0f, 0);
+        var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(TestGame.Content.DefinitionsById[Id], save));
+        town.Grid.PlaceGridObject(source, TestGame.CornerX, TestGame.CornerY);
+        var view = TestGame.SourceView(source);
+        TestGame.Panel<SourceTimerFinishedPanel>(view);
         var spawned = new List<GridObjects.GridObject>();
         town.Grid.OnPlaceObjectFromTo += (obj, _, _, _, _) => spawned.Add(obj);
 
         town.Tap(source);
-        town.Run(0.05f);
+        town.Wait(0.05f);
 
         Assert.Equal(expected, spawned.Select(o => (o.AnchorCell!.X, o.AnchorCell.Y)));
         Assert.All(spawned, o => Assert.Equal("Apartment_1", o.GridObjectID));
         Assert.Equal(1, source.CurrentChargeNumber);
     }
 
-    private static void Clear(TownGame town, int x, int y)
+    private static void Clear(TestGame town, int x, int y)
     {
         if (town.Grid.GetCell(x, y)?.GridObject is not { } obj)
         {

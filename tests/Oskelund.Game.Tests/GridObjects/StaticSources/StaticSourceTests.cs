@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Panels;
@@ -15,8 +14,8 @@ public sealed class StaticSourceTests
     // Drawn with the apartment source's picture: a static source has no content of its own yet.
     private static StaticSourceData Data()
     {
-        var apartment = Support.TestGame.Content.DefinitionsById["Apartment_1"];
-        var coin = Support.TestGame.Content.DefinitionsById["Coin_1"];
+        var apartment = TestGame.Content.DefinitionsById["Apartment_1"];
+        var coin = TestGame.Content.DefinitionsById["Coin_1"];
         return new StaticSourceData
         {
             GridObjectID = "ApartmentSource_1",
@@ -33,15 +32,15 @@ public sealed class StaticSourceTests
     [Fact]
     public void A_static_source_is_shown_and_a_tap_on_it_opens_nothing()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
-        var source = Assert.IsType<StaticSource>(town.Put(Data(), SourceTown.X, SourceTown.Y));
-        var view = SourceTown.View(source);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(1));
+        var source = Assert.IsType<StaticSource>(town.Place(Data(), TestGame.CornerX, TestGame.CornerY));
+        var view = TestGame.SourceView(source);
         var ownClicks = 0;
         var baseClicks = 0;
         source.OnClicked += () => ownClicks++;
         ((GridObject)source).OnClicked += () => baseClicks++;
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
         Assert.True(view.Folder.ActiveSelf);
         Assert.Equal("ApartmentSource_1", view.GridObjectSprite.Sprite);
@@ -49,7 +48,7 @@ public sealed class StaticSourceTests
         Assert.False(view.HasIdleSourceEffect);
 
         town.Tap(source);
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
         Assert.Null(view.ActivePanel);
         Assert.Empty(PanelManager.Instance.OpenPanels);
@@ -61,9 +60,9 @@ public sealed class StaticSourceTests
     [Fact]
     public void A_static_sources_countdown_and_charges_run_as_its_model_says_and_its_charges_are_not_saved()
     {
-        using var town = TownGame.Start();
-        SourceTown.OpenOnly(town, SourceTown.Square(1));
-        var source = Assert.IsType<StaticSource>(town.Put(Data(), SourceTown.X, SourceTown.Y));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        town.OpenOnly(TestGame.CornerSquare(1));
+        var source = Assert.IsType<StaticSource>(town.Place(Data(), TestGame.CornerX, TestGame.CornerY));
         Timer? started = null;
         var ends = 0;
         var spawns = 0;
@@ -75,12 +74,12 @@ public sealed class StaticSourceTests
 
         source.StartTimer();
         Assert.Equal((TimerState.Running, 5f), (started!.TimerState, started.TimeLeft));
-        town.Run(6.5f);
+        town.Wait(6.5f);
         Assert.Equal(1, ends);
 
         source.SpawnGridObjects();
-        Assert.Equal("Apartment_1", SourceTown.IdOn(town, 39, 39));
-        Assert.Equal("Coin_1", SourceTown.IdOn(town, 39, 40));
+        Assert.Equal("Apartment_1", town.IdOn(39, 39));
+        Assert.Equal("Coin_1", town.IdOn(39, 40));
         Assert.Equal((1, 1, 0), (source.CurrentChargeNumber, spawns, gone));
 
         var save = source.GetSaveData()!;
@@ -89,7 +88,7 @@ public sealed class StaticSourceTests
         town.Grid.DestroyGridObject(restored);
 
         source.SpawnGridObjects();
-        Assert.Equal("Apartment_1", SourceTown.IdOn(town, 39, 41));
+        Assert.Equal("Apartment_1", town.IdOn(39, 41));
         Assert.Equal((2, 1), (spawns, gone));
         Assert.DoesNotContain(source, town.Grid.GridObjects);
         Assert.IsNotType<SourceSaveData>(save);

@@ -11,11 +11,11 @@ public sealed class CollectAndClickTests
     [Fact]
     public void Five_coins_pop_up_at_once_are_booked_in_one_step_a_moment_later_fly_off_and_the_heap_goes_at_the_clip_end()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var bank = BankManager.Instance;
         var scene = town.Scene;
-        var heap = town.Put(FiveCoins(), 22, 9);
-        var view = TownGame.View(heap);
+        var heap = town.Place(FiveCoins(), 22, 9);
+        var view = TestGame.View(heap);
         var before = bank.GetBalance(CurrencyType.Coins);
         var adds = new List<double>();
         bank.OnAdd += t => adds.Add(scene.Time.Time);
@@ -25,12 +25,12 @@ public sealed class CollectAndClickTests
         var t0 = scene.Time.Time;
 
         town.Tap(heap);
-        town.Run(0.25f);
+        town.Wait(0.25f);
         Assert.Equal(before, bank.GetBalance(CurrencyType.Coins));
         Assert.InRange(canvas.GetComponentsInChildren<CurrencyCollectPopComponent>().Count, 1, 3); // 0.1 to 0.2 s apart
         Assert.Empty(canvas.GetComponentsInChildren<CurrencyCollectComponent>());
 
-        town.Run(0.07f);
+        town.Wait(0.07f);
         Assert.Equal(before + 5, bank.GetBalance(CurrencyType.Coins));
         var booked = Assert.Single(adds);
         Assert.InRange(booked - t0, 0.3 - 1e-6, 0.32);
@@ -38,7 +38,7 @@ public sealed class CollectAndClickTests
         Assert.True(view.Animation!.IsPlaying(ResourceComponent.CollectClipName));
         Assert.Same(heap, town.Grid.GetCell(22, 9)!.GridObject); // still there while the clip plays
 
-        town.Run(0.6f);
+        town.Wait(0.6f);
         Assert.True(view.IsDestroyed);
         Assert.Null(town.Grid.GetCell(22, 9)!.GridObject);
         Assert.DoesNotContain(heap, town.Grid.GridObjects);
@@ -50,18 +50,18 @@ public sealed class CollectAndClickTests
     [Fact]
     public void Five_coins_make_five_pop_ups_within_the_first_second_and_five_flying_icons_only_after_the_booking()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var scene = town.Scene;
         var canvas = BankManager.Instance.MainUICanvas!.SceneObject;
         var pops = new Dictionary<CurrencyCollectPopComponent, double>();
         var icons = new Dictionary<CurrencyCollectComponent, double>();
-        var heap = town.Put(FiveCoins(), 22, 9);
+        var heap = town.Place(FiveCoins(), 22, 9);
         var t0 = scene.Time.Time;
 
         town.Tap(heap);
         for (var i = 0; i < 150; i++)
         {
-            town.Game.Host.RunFrames(1);
+            town.RunFrames(1);
             foreach (var p in canvas.GetComponentsInChildren<CurrencyCollectPopComponent>())
             {
                 pops.TryAdd(p, scene.Time.Time - t0);
@@ -82,16 +82,16 @@ public sealed class CollectAndClickTests
     [Fact]
     public void A_second_tap_on_a_heap_being_collected_does_nothing()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var bank = BankManager.Instance;
         var before = bank.GetBalance(CurrencyType.Coins);
-        var heap = town.Put(FiveCoins(), 22, 9);
-        var collect = TownGame.View(heap).SceneObject.GetComponent<CollectComponent>()!;
+        var heap = town.Place(FiveCoins(), 22, 9);
+        var collect = TestGame.View(heap).SceneObject.GetComponent<CollectComponent>()!;
 
         town.Tap(heap);
-        town.Run(0.1f);
+        town.Wait(0.1f);
         town.Tap(heap);
-        town.Run(1.5f);
+        town.Wait(1.5f);
 
         Assert.True(collect.IsActive);
         Assert.Equal(before + 5, bank.GetBalance(CurrencyType.Coins));
@@ -100,9 +100,9 @@ public sealed class CollectAndClickTests
     [Fact]
     public void Every_tap_on_an_uncovered_object_reaches_the_object_and_squashes_it_to_nine_tenths_and_back()
     {
-        using var town = TownGame.Start();
-        var house = town.Put("Apartment_2", 22, 9);
-        var view = TownGame.View(house);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var house = town.Place("Apartment_2", 22, 9);
+        var view = TestGame.View(house);
         var clicks = 0;
         house.OnClicked += () => clicks++;
 
@@ -110,9 +110,9 @@ public sealed class CollectAndClickTests
         {
             town.Tap(house);
             Assert.Equal(tap, clicks);
-            town.Run(0.1f);
+            town.Wait(0.1f);
             Assert.InRange(view.ScaleFolder.Transform.LocalScale.Y, 0.9f - 1e-3f, 0.92f);
-            town.Run(0.11f);
+            town.Wait(0.11f);
             Assert.Equal(1f, view.ScaleFolder.Transform.LocalScale.Y, 3);
             Assert.Equal(1f, view.ScaleFolder.Transform.LocalScale.X);
         }

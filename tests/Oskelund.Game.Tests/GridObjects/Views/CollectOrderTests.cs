@@ -11,9 +11,9 @@ public sealed class CollectOrderTests
     [InlineData(false)]
     public void The_collect_is_announced_while_the_resource_is_still_on_the_grid_with_or_without_a_collect_clip(bool withClip)
     {
-        using var town = TownGame.Start();
-        var heap = town.Put(new ResourceData { GridObjectID = "Coin_Heap", Width = 1, Height = 1, Value = new CurrencyAmount(CurrencyType.Coins, 5) }, 22, 9);
-        var view = TownGame.View(heap);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var heap = town.Place(new ResourceData { GridObjectID = "Coin_Heap", Width = 1, Height = 1, Value = new CurrencyAmount(CurrencyType.Coins, 5) }, 22, 9);
+        var view = TestGame.View(heap);
         if (!withClip)
         {
             view.Animation = null;
@@ -23,7 +23,7 @@ public sealed class CollectOrderTests
         town.Grid.OnCollect += o => heard.Add((o, town.Grid.GridObjects.Contains(o) && town.Grid.GetCell(22, 9)!.GridObject == o, !view.IsDestroyed));
 
         town.Tap(heap);
-        town.Run(1.5f);
+        town.Wait(1.5f);
 
         Assert.Equal([(heap, true, true)], heard);
         Assert.DoesNotContain(heap, town.Grid.GridObjects);

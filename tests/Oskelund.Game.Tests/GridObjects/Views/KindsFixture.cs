@@ -1,9 +1,7 @@
 using Oskelund.Bank;
 using Oskelund.Core;
-using Oskelund.Game.Tests.Views;
 using Oskelund.Stickers;
 using Vantorix.SaveData;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.TownObjects.Fixture;
 
@@ -66,24 +64,26 @@ internal static class KindsFixture
     public static string Write()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-kinds-fixture-").FullName;
-        using (var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: folder))
+        using (var town = TestGame.Start(bareTown: true, switches: ["ActivateSaveService=true"], dataFolder: folder))
         {
+            // The guided minutes have started, and are over before anything is put down (their save record comes from that).
+            town.FinishTutorial(true);
             Monument(town, Fountain, FountainLevel);
             Monument(town, ClockTower, ClockTowerLevel);
-            town.Put(Target.Id, Target.X, Target.Y);
-            town.Put(Character.Id, Character.X, Character.Y);
-            town.Put(Artifact.Id, Artifact.X, Artifact.Y);
+            town.Place(Target.Id, Target.X, Target.Y);
+            town.Place(Character.Id, Character.X, Character.Y);
+            town.Place(Artifact.Id, Artifact.X, Artifact.Y);
             foreach (var name in FoundStickers)
             {
                 StickerAlbumManager.Instance.GetSticker(name)!.IsUnlocked = true;
             }
 
             // The artifact draws the camera to it and the monuments take their levels before the rest comes.
-            town.Run(1.5f);
+            town.Wait(1.5f);
 
-            town.Put(Puddle.Id, Puddle.X, Puddle.Y);
-            town.Put(Chicken.Id, Chicken.X, Chicken.Y);
-            town.Put(Box.Id, Box.X, Box.Y);
+            town.Place(Puddle.Id, Puddle.X, Puddle.Y);
+            town.Place(Chicken.Id, Chicken.X, Chicken.Y);
+            town.Place(Box.Id, Box.X, Box.Y);
 
             // The two running countdowns come as they come back from a save: part-way through.
             var cow = town.Grid.CreateGridObjectWithSaveData(town.Definition(Cow.Id),
@@ -98,24 +98,15 @@ internal static class KindsFixture
             bank.Add(new CurrencyAmount(CurrencyType.Energy, Energy));
             bank.Add(new CurrencyAmount(CurrencyType.Wheat, Wheat - bank.GetBalance(CurrencyType.Wheat)));
 
-            // The whole town is open and the guided minutes are over: nothing is put on top of this town.
-            var areas = Support.TestGame.Content.Areas.Select(a => new Vantorix.SaveData.Area.AreaSaveData(a.AreaID, true, false)).ToArray();
-            town.Game.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
-            Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
-
-            // The first two stories and the introduction and first cutscene are behind this town too.
-            var stories = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Story.StoryService>();
-            stories.StorySeen("dialog_1");
-            stories.StorySeen("dialog_2");
-            town.Game.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
+            // Nothing is put on top of this town.
+            town.OpenWholeTown();
 
             // With every area open the town is far into its missions: the twelfth set runs.
-            town.Game.Game.Save.SetSaveData(nameof(SaveLabel.MissionSaveData), new Vantorix.SaveData.Mission.MissionManagerSaveData(12, 1, 0, 0,
+            town.Game.Save.SetSaveData(nameof(SaveLabel.MissionSaveData), new Vantorix.SaveData.Mission.MissionManagerSaveData(12, 1, 0, 0,
                 [new Vantorix.SaveData.Mission.CollectMissionSaveData("Mission_12_1", Vantorix.Missions.MissionStatus.Running, 0)]));
 
             // A plain save while running stamps no logout, so the countdowns lose no time when it is loaded.
-            town.Game.Game.Save.AllowSaving();
-            town.Game.Game.Save.Save(SaveType.Default);
+            town.Save();
         }
 
         var copy = Directory.CreateTempSubdirectory("oskelund-kinds-").FullName;
@@ -124,7 +115,7 @@ internal static class KindsFixture
         return copy;
     }
 
-    private static void Monument(TownGame town, (string Id, int X, int Y) at, int level)
+    private static void Monument(TestGame town, (string Id, int X, int Y) at, int level)
     {
         var save = new MonumentSaveData(at.Id, at.X, at.Y, true, TimerState.Idle, 0f, level, Oskelund.Monuments.MonumentState.Unlocked);
         var monument = town.Grid.CreateGridObjectWithSaveData(town.Definition(at.Id), save)!;

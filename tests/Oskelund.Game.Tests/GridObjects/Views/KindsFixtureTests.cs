@@ -1,5 +1,4 @@
 using Oskelund.Core;
-using Oskelund.Game.Tests.Views;
 using Oskelund.GridObjects;
 using Oskelund.GridObjects.Classes;
 using Oskelund.Monuments;
@@ -11,13 +10,13 @@ namespace Oskelund.Game.Tests.TownObjects.Fixture;
 
 public sealed class KindsFixtureTests
 {
-    private static BasePanel PanelOf(GridObject obj) => Assert.IsType<TownPanels.OpenPanel>(TownGame.View(obj).ActivePanel).Panel;
+    private static BasePanel PanelOf(GridObject obj) => Assert.IsType<TownPanels.OpenPanel>(TestGame.View(obj).ActivePanel).Panel;
 
     private static void AssertTown(string folder)
     {
         var copy = Directory.CreateTempSubdirectory("oskelund-kinds-load-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
-        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["ActivateSaveService=true"], dataFolder: copy);
         var at = town.Grid.GridObjects.ToDictionary(o => o.GridObjectID);
         foreach (var (id, x, y) in KindsFixture.Objects)
         {
@@ -25,7 +24,7 @@ public sealed class KindsFixtureTests
             Assert.Equal((x, y), (obj.AnchorCell!.X, obj.AnchorCell.Y));
         }
 
-        Assert.Null(TownGame.View(at[KindsFixture.Puddle.Id]).ActivePanel);
+        Assert.Null(TestGame.View(at[KindsFixture.Puddle.Id]).ActivePanel);
         Assert.IsType<ClickMePanel>(PanelOf(at[KindsFixture.Chicken.Id]));
         Assert.IsType<PresentBoxComponent>(at[KindsFixture.Box.Id].GridObjectComponent);
 

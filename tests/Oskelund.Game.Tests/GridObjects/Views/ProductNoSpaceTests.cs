@@ -8,13 +8,13 @@ public sealed class ProductNoSpaceTests
     [Fact]
     public void A_product_without_room_for_its_rewards_opens_the_no_space_popup_and_keeps_its_rewards()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.UnlockAround(22, 8, 0); // only the product's own cell is open: no room for anything it gives
-        var product = town.Put("Product_Burger", 22, 8);
+        var product = town.Place("Product_Burger", 22, 8);
         var before = town.Grid.GridObjects.Count;
 
         Assert.IsType<ProductComponent>(product.GridObjectComponent).SpawnRewards();
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
         Assert.IsType<NoSpawnSpacePopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Equal(before, town.Grid.GridObjects.Count);

@@ -22,26 +22,26 @@ public sealed class TimerBlockerViewTests
     [Fact]
     public void A_start_card_that_cannot_be_paid_starts_nothing_and_closing_it_brings_back_the_click_me_badge()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var bank = BankManager.Instance;
         bank.Subtract(new CurrencyAmount(CurrencyType.Coins, bank.GetBalance(CurrencyType.Coins)));
         bank.Add(new CurrencyAmount(CurrencyType.Coins, 59));
-        var house = town.Put(Blocked(), 23, 20);
-        var view = TownGame.View(house);
-        town.Run(0.5f);
+        var house = town.Place(Blocked(), 23, 20);
+        var view = TestGame.View(house);
+        town.Wait(0.5f);
         town.Tap(house);
-        var start = TownGame.Panel<CountDownStartPanel>(view);
-        town.Run(0.5f);
+        var start = TestGame.Panel<CountDownStartPanel>(view);
+        town.Wait(0.5f);
 
-        town.Game.Click(StartButtonParts.ButtonName);
-        Assert.Same(start, TownGame.Panel<CountDownStartPanel>(view));
+        town.Click(StartButtonParts.ButtonName);
+        Assert.Same(start, TestGame.Panel<CountDownStartPanel>(view));
         Assert.Equal(TimerState.Idle, house.TimerBlocker!.TimerState);
         Assert.Equal(59, bank.GetBalance(CurrencyType.Coins));
 
         // A press outside the interface closes the card through its close action: back to the badge.
         PanelManager.Instance.OnClickOutsideUI();
-        town.Run(0.05f);
-        TownGame.Panel<ClickMePanel>(view);
+        town.Wait(0.05f);
+        TestGame.Panel<ClickMePanel>(view);
         Assert.Single(PanelManager.Instance.OpenPanels);
     }
 
@@ -56,10 +56,10 @@ public sealed class TimerBlockerViewTests
     [MemberData(nameof(Restored))]
     public void A_restored_blocker_shows_the_panel_of_its_saved_state(TimerState state, float timeLeft, Type panel)
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new GridObjectSaveData("Apartment_7", 22, 9, false, state, timeLeft))!;
         town.Grid.PlaceGridObject(obj, 22, 9);
-        var view = TownGame.View(obj);
+        var view = TestGame.View(obj);
 
         Assert.IsType(panel, Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
         Assert.Same(view.LockedMaterial, view.GridObjectSprite.Material);
@@ -69,9 +69,9 @@ public sealed class TimerBlockerViewTests
     [Fact]
     public void A_blocked_dirt_waiting_to_start_shows_no_click_me_badge_but_is_locked()
     {
-        using var town = TownGame.Start();
-        var dirt = town.Put(new DirtData { GridObjectID = "Dirt_Puddle", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 5f }, 22, 9);
-        var view = TownGame.View(dirt);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var dirt = town.Place(new DirtData { GridObjectID = "Dirt_Puddle", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 5f }, 22, 9);
+        var view = TestGame.View(dirt);
 
         Assert.IsType<Dirt>(dirt);
         Assert.Null(view.ActivePanel);
@@ -82,9 +82,9 @@ public sealed class TimerBlockerViewTests
     [Fact]
     public void Without_the_panel_manager_a_blocked_view_is_locked_and_shows_no_panel()
     {
-        using var town = TownGame.Start(views: new ViewContent());
-        var house = town.Put(Blocked(), 22, 9);
-        var view = TownGame.View(house);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, views: new ViewContent());
+        var house = town.Place(Blocked(), 22, 9);
+        var view = TestGame.View(house);
 
         Assert.Null(view.ActivePanel);
         Assert.Same(view.LockedMaterial, view.GridObjectSprite.Material);

@@ -1,7 +1,6 @@
 using Oskelund.Core;
 using Oskelund.Bank;
 using Vantorix.SaveData;
-using Vantorix.Service.Save;
 
 namespace Oskelund.Game.Tests.Views;
 
@@ -50,43 +49,33 @@ internal static class TownFixture
     public static string Write()
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-town-fixture-").FullName;
-        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: folder);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["ActivateSaveService=true"], dataFolder: folder);
         foreach (var (id, x, y) in Plain)
         {
-            town.Put(id, x, y);
+            town.Place(id, x, y);
         }
 
         // The running one is started as a player starts it: badge, start card (paid), running countdown.
-        var running = town.Put(Running.Id, Running.X, Running.Y);
+        var running = town.Place(Running.Id, Running.X, Running.Y);
         BankManager.Instance.Add(running.BaseGridObjectData.TimerStartCost!);
-        town.Run(0.5f);
+        town.Wait(0.5f);
         town.Tap(running);
-        town.Run(0.5f);
-        town.Game.Click(Oskelund.Panels.StartButtonParts.ButtonName);
+        town.Wait(0.5f);
+        town.Click(Oskelund.Panels.StartButtonParts.ButtonName);
 
         // A countdown that ran out while the game was closed comes back stopped, waiting to be confirmed.
         var finishedData = town.Definition(Finished.Id);
         var finished = town.Grid.CreateGridObjectWithSaveData(finishedData, new GridObjectSaveData(Finished.Id, Finished.X, Finished.Y, false, TimerState.Stopped, 0f))!;
         town.Grid.PlaceGridObject(finished, Finished.X, Finished.Y);
 
-        town.Put(Idle.Id, Idle.X, Idle.Y);
-        town.Run(2.5f);
+        town.Place(Idle.Id, Idle.X, Idle.Y);
+        town.Wait(2.5f);
 
-        // The whole town is open and the guided minutes are over, so the game shows this town as it stands:
-        // no clouds over it and no first-start objects put on top.
-        var areas = Oskelund.Game.Tests.Support.TestGame.Content.Areas.Select(a => new Vantorix.SaveData.Area.AreaSaveData(a.AreaID, true, false)).ToArray();
-        town.Game.Game.Save.SetSaveData("AreaSaveData", new Vantorix.SaveData.Area.AreaManagerSaveData(areas.Max(a => a.AreaID), areas));
-        Oskelund.Tutorial.TutorialManager.Instance.IsTutorialFinished = true;
-
-        // The first two stories and the introduction and first cutscene are behind this town too.
-        var stories = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Story.StoryService>();
-        stories.StorySeen("dialog_1");
-        stories.StorySeen("dialog_2");
-        town.Game.Game.Save.SetSaveData(nameof(SaveLabel.CutSceneSaveData), new CutSceneManagerSaveData(2));
+        // The game shows this town as it stands.
+        town.OpenWholeTown();
 
         // A plain save while running: no logout is stamped, so the countdown loses no time on loading.
-        town.Game.Game.Save.AllowSaving();
-        town.Game.Game.Save.Save(SaveType.Default);
+        town.Save();
         var copy = Directory.CreateTempSubdirectory("oskelund-town-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
         return copy;

@@ -15,7 +15,7 @@ public sealed class TownFixtureTests
     {
         var copy = Directory.CreateTempSubdirectory("oskelund-town-load-").FullName;
         File.Copy(Path.Combine(folder, "saveData.game"), Path.Combine(copy, "saveData.game"));
-        using var town = TownGame.Start(switches: ["ActivateSaveService=true"], dataFolder: copy);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: ["ActivateSaveService=true"], dataFolder: copy);
         var at = town.Grid.GridObjects.ToDictionary(o => o.GridObjectID);
 
         foreach (var (id, x, y) in TownFixture.Plain)
@@ -24,12 +24,12 @@ public sealed class TownFixtureTests
             Assert.Equal((x, y), (obj.AnchorCell!.X, obj.AnchorCell.Y));
         }
 
-        var running = TownGame.View(at[TownFixture.RunningBlocker]);
+        var running = TestGame.View(at[TownFixture.RunningBlocker]);
         Assert.IsType<CountDownRunningPanel>(PanelOf(running));
         Assert.Equal(TimerState.Running, running.GridObject.TimerBlocker!.TimerState);
         Assert.InRange(running.GridObject.TimerBlocker.TimeLeft, 590f, 599f);
-        Assert.IsType<CountDownFinishedPanel>(PanelOf(TownGame.View(at[TownFixture.FinishedBlocker])));
-        Assert.IsType<ClickMePanel>(PanelOf(TownGame.View(at[TownFixture.IdleBlocker])));
+        Assert.IsType<CountDownFinishedPanel>(PanelOf(TestGame.View(at[TownFixture.FinishedBlocker])));
+        Assert.IsType<ClickMePanel>(PanelOf(TestGame.View(at[TownFixture.IdleBlocker])));
         Assert.Equal(3, PanelManager.Instance.OpenPanels.Count);
         Assert.Contains(town.Grid.GridObjects, o => o is GridObjects.Classes.GridProduct);
         var currencies = town.Grid.GridObjects.Select(o => o.BaseGridObjectData).OfType<ResourceData>().Select(r => r.Value!.CurrencyType).Distinct();

@@ -18,50 +18,50 @@ public sealed class TownPanelCycleTests
         TimerStartCost = new CurrencyAmount(CurrencyType.Coins, 60),
     };
 
-    private static T Active<T>(GridObjectComponent view) where T : BasePanel => TownGame.Panel<T>(view);
+    private static T Active<T>(GridObjectComponent view) where T : BasePanel => TestGame.Panel<T>(view);
 
     [Fact]
     public void A_blocked_building_runs_from_click_me_to_unlocked_through_the_town_panels()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var bank = BankManager.Instance;
         bank.Add(new CurrencyAmount(CurrencyType.Coins, 100));
         var coins = bank.GetBalance(CurrencyType.Coins);
-        var house = town.Put(Blocked(), 23, 20);
-        var view = TownGame.View(house);
+        var house = town.Place(Blocked(), 23, 20);
+        var view = TestGame.View(house);
         var manager = PanelManager.Instance;
 
         var badge = Active<ClickMePanel>(view);
         Assert.Same(PanelManager.Instance.PanelCanvas, badge.Transform.Parent!.SceneObject);
         Assert.Same(view.LockedMaterial, view.GridObjectSprite.Material);
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
         town.Tap(house);
         var start = Active<CountDownStartPanel>(view);
         Assert.Single(manager.OpenPanels);
-        town.Run(0.5f);
+        town.Wait(0.5f);
 
-        town.Game.Click(StartButtonParts.ButtonName);
+        town.Click(StartButtonParts.ButtonName);
         Active<CountDownRunningPanel>(view);
         Assert.True(start.IsDestroyed);
         Assert.Equal(coins - 60, bank.GetBalance(CurrencyType.Coins));
         Assert.Equal(TimerState.Running, house.TimerBlocker!.TimerState);
 
-        town.Run(4.5f);
+        town.Wait(4.5f);
         Active<CountDownFinishedPanel>(view);
         Assert.True(house.IsTimerBlockerFinished);
 
         var ready = new List<Grid.BaseGridObjectData>();
         town.Grid.OnGridObjectReady += ready.Add;
         town.Tap(house);
-        town.Run(0.05f);
+        town.Wait(0.05f);
         Assert.Null(view.ActivePanel);
         Assert.Empty(manager.OpenPanels);
         Assert.Same(view.UnlockedMaterial, view.GridObjectSprite.Material);
         Assert.Equal(0f, view.GridObjectSprite.Material.GrayscaleAmount);
         Assert.Equal([house.BaseGridObjectData], ready);
         Assert.Single(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>(), e => e.EffectName == Effects.EffectName.TimerBlockerRemoveEffect);
-        town.Run(1.6f);
+        town.Wait(1.6f);
         Assert.Empty(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>());
 
         // Unblocked, a tap now opens the info card, and the tile map tells the panels where the cells are.
@@ -73,14 +73,14 @@ public sealed class TownPanelCycleTests
     [Fact]
     public void A_view_destroyed_under_its_finished_badge_takes_the_badge_with_it()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new Vantorix.SaveData.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
         town.Grid.PlaceGridObject(obj, 23, 20);
-        var view = TownGame.View(obj);
+        var view = TestGame.View(obj);
         var badge = Active<CountDownFinishedPanel>(view);
 
         view.SceneObject.Destroy();
-        town.Run(0.05f);
+        town.Wait(0.05f);
 
         Assert.True(badge.IsDestroyed);
         Assert.Empty(PanelManager.Instance.OpenPanels);

@@ -11,22 +11,22 @@ public sealed class ViewBehaviourTests
     [Fact]
     public void A_tap_opens_the_info_card_only_after_the_tutorial_and_when_no_card_is_open()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var tutorial = TutorialManager.Instance;
         tutorial.IsTutorialFinished = false;
-        var house = town.Put("Apartment_2", 22, 9);
-        var view = TownGame.View(house);
+        var house = town.Place("Apartment_2", 22, 9);
+        var view = TestGame.View(house);
 
         town.Tap(house);
         Assert.Null(view.ActivePanel);
 
         tutorial.IsTutorialFinished = true;
         town.Tap(house);
-        var info = TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        var info = TestGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
 
         // A card is open: the next tap opens no second one over it.
         town.Tap(house);
-        Assert.Same(info, TownGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view));
+        Assert.Same(info, TestGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view));
         Assert.Single(Oskelund.Panels.PanelManager.Instance.OpenPanels);
 
         // A press outside the interface closes it through the view.
@@ -38,10 +38,10 @@ public sealed class ViewBehaviourTests
     [Fact]
     public void A_tap_on_a_building_with_its_blocker_card_open_opens_no_info_card()
     {
-        using var town = TownGame.Start();
-        var house = town.Put(new BuildingData { GridObjectID = "Apartment_7", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 60f }, 22, 9);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var house = town.Place(new BuildingData { GridObjectID = "Apartment_7", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 60f }, 22, 9);
         town.Tap(house);
-        TownGame.Panel<Oskelund.Panels.CountDownStartPanel>(TownGame.View(house)); // the tap went to the badge
+        TestGame.Panel<Oskelund.Panels.CountDownStartPanel>(TestGame.View(house)); // the tap went to the badge
         Assert.Empty(town.Scene.FindAll<Oskelund.MainUI.GridObjectInfoPanel>());
     }
 
@@ -56,12 +56,12 @@ public sealed class ViewBehaviourTests
     [InlineData(CurrencyType.Wheat, true)]
     public void Energy_and_farm_goods_pulsate_and_money_stays_still(CurrencyType currency, bool pulsates)
     {
-        using var town = TownGame.Start();
-        var resource = town.Put(new ResourceData { GridObjectID = "Heap", Width = 1, Height = 1, Value = new CurrencyAmount(currency, 3) }, 22, 9);
-        var view = TownGame.View(resource);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var resource = town.Place(new ResourceData { GridObjectID = "Heap", Width = 1, Height = 1, Value = new CurrencyAmount(currency, 3) }, 22, 9);
+        var view = TestGame.View(resource);
 
         Assert.Equal(pulsates, view.Animation!.IsPlaying(GridObjectComponent.PulsateClipName));
-        town.Run(0.6f);
+        town.Wait(0.6f);
         Assert.Equal(pulsates, view.Folder.Transform.LocalScale.X > 1.01f);
     }
 
@@ -69,8 +69,8 @@ public sealed class ViewBehaviourTests
     public void A_product_without_room_for_its_rewards_asks_for_the_no_space_popup_stays_and_still_reports_the_collect()
     {
         var popups = 0;
-        using var town = TownGame.Start(views: TownPanels.Fill(new ViewContent { NoSpawnSpacePopUp = () => popups++ }));
-        var product = town.Put("Product_Burger", 22, 9); // every cell is still locked: there is no room
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, views: TownPanels.Fill(new ViewContent { NoSpawnSpacePopUp = () => popups++ }));
+        var product = town.Place("Product_Burger", 22, 9); // every cell is still locked: there is no room
         var collected = new List<GridObject>();
         town.Grid.OnCollect += collected.Add;
 
@@ -79,21 +79,21 @@ public sealed class ViewBehaviourTests
         Assert.Equal(1, popups);
         Assert.Equal([product], collected);
         Assert.Same(product, town.Grid.GetCell(22, 9)!.GridObject);
-        Assert.False(TownGame.View(product).IsDestroyed);
+        Assert.False(TestGame.View(product).IsDestroyed);
     }
 
     [Fact]
     public void A_product_with_room_spills_its_rewards_out_of_its_cell_and_leaves_with_its_view()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.UnlockAround(22, 9, 3);
-        var product = (GridObjects.Classes.GridProduct)town.Put("Product_Burger", 22, 9);
-        var view = TownGame.View(product);
+        var product = (GridObjects.Classes.GridProduct)town.Place("Product_Burger", 22, 9);
+        var view = TestGame.View(product);
         var rewards = product.ProductData.RewardObjects;
         Assert.NotEmpty(rewards);
 
         town.Tap(product);
-        town.Run(0.02f);
+        town.Wait(0.02f);
 
         Assert.True(view.IsDestroyed);
         Assert.DoesNotContain(product, town.Grid.GridObjects);
@@ -107,21 +107,21 @@ public sealed class ViewBehaviourTests
     [Fact]
     public void A_shaking_definition_registers_its_view_which_shakes_back_to_rest_and_leaves_the_list_when_destroyed()
     {
-        using var town = TownGame.Start();
-        var shaker = town.Put(new BuildingData { GridObjectID = "Windmill", Width = 1, Height = 1, IsShaking = true }, 22, 9);
-        var still = town.Put("Apartment_1", 23, 9);
-        var view = TownGame.View(shaker);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var shaker = town.Place(new BuildingData { GridObjectID = "Windmill", Width = 1, Height = 1, IsShaking = true }, 22, 9);
+        var still = town.Place("Apartment_1", 23, 9);
+        var view = TestGame.View(shaker);
         var effects = EffectManager.Instance;
 
         Assert.Equal([view], effects.ShakingObjects);
         view.Shake();
-        town.Run(0.2f);
+        town.Wait(0.2f);
         Assert.NotEqual(Vector3.Zero, view.SpriteFolder.Transform.LocalPosition);
-        town.Run(0.6f);
+        town.Wait(0.6f);
         Assert.True(view.SpriteFolder.Transform.LocalPosition.Length() < 1e-4f);
 
         view.SceneObject.Destroy();
-        town.Run(0.02f);
+        town.Wait(0.02f);
         Assert.Empty(effects.ShakingObjects);
         Assert.NotNull(still.GridObjectComponent);
     }
@@ -129,16 +129,16 @@ public sealed class ViewBehaviourTests
     [Fact]
     public void A_covered_view_is_locked_and_ignores_taps_until_the_tutorial_takes_the_cover_off()
     {
-        using var town = TownGame.Start();
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var tutorial = TutorialManager.Instance;
-        var coin = town.Put("Coin_1", 22, 9);
-        var view = TownGame.View(coin);
+        var coin = town.Place("Coin_1", 22, 9);
+        var view = TestGame.View(coin);
         var clicks = 0;
         coin.OnClicked += () => clicks++;
 
         view.CoverSprites();
         town.Tap(coin);
-        town.Run(0.5f);
+        town.Wait(0.5f);
         Assert.True(view.IsCovered);
         Assert.Same(view.LockedMaterial, view.GridObjectSprite.Material);
         Assert.Equal(0, clicks);
@@ -155,18 +155,18 @@ public sealed class ViewBehaviourTests
     [Fact]
     public void A_definition_with_an_effect_gets_it_in_its_scale_folder_and_only_static_objects_keep_their_marker()
     {
-        using var town = TownGame.Start();
-        var sparkly = town.Put("Apartment_8", 22, 9);
-        var marked = town.Put(new BuildingData { GridObjectID = "Statue", Width = 1, Height = 1, IsStatic = true }, 23, 9);
-        var view = TownGame.View(sparkly);
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var sparkly = town.Place("Apartment_8", 22, 9);
+        var marked = town.Place(new BuildingData { GridObjectID = "Statue", Width = 1, Height = 1, IsStatic = true }, 23, 9);
+        var view = TestGame.View(sparkly);
         var data = sparkly.BaseGridObjectData;
 
         Assert.True(data.HasEffect);
         var effect = Assert.IsAssignableFrom<Engine.Scenes.Component>(view.DefinitionEffect);
         Assert.Same(view.ScaleFolder, effect.Transform.Parent!.SceneObject);
         Assert.Equal(data.EffectPosition, effect.Transform.LocalPosition);
-        Assert.Null(TownGame.View(marked).DefinitionEffect);
+        Assert.Null(TestGame.View(marked).DefinitionEffect);
         Assert.False(view.StaticMarkerSprite!.SceneObject.ActiveSelf);
-        Assert.True(TownGame.View(marked).StaticMarkerSprite!.SceneObject.ActiveInHierarchy);
+        Assert.True(TestGame.View(marked).StaticMarkerSprite!.SceneObject.ActiveInHierarchy);
     }
 }

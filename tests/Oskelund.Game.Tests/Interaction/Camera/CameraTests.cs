@@ -3,7 +3,6 @@ using System.Numerics;
 using Oskelund.Cameras;
 using Oskelund.Core;
 using Oskelund.Engine.Tiles;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Input;
 
@@ -14,7 +13,7 @@ public sealed class CameraTests
     [InlineData(true)]
     public void Dragging_the_empty_grid_keeps_the_world_point_under_the_pointer(bool rightButton)
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var start = game.Centre + new Vector2(-120f, 80f);
         var grabbed = game.Camera.ScreenToWorld(start);
         var end = start + new Vector2(250f, -180f);
@@ -30,7 +29,7 @@ public sealed class CameraTests
     [Fact]
     public void Dragging_an_object_or_the_interface_leaves_the_camera_where_it_is()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var before = game.Camera.Position;
         game.Probe(game.Centre);
         game.Gesture(game.Centre, game.Centre + new Vector2(300f, 300f));
@@ -39,7 +38,7 @@ public sealed class CameraTests
         var mainCanvas = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!;
         var bar = UiBuild.Rect(mainCanvas, "Bar", new Vector2(0.5f, 0f), new Vector2(2000f, 300f), new Vector2(0f, 150f));
         UiBuild.Image(bar, "panel");
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         var onBar = new Vector2(game.Centre.X, game.Scene.Input.ScreenSize.Y - 20f);
 
         // Scrolling is on again after the drop; a right drag started on the bar is the interface's too.
@@ -53,44 +52,44 @@ public sealed class CameraTests
     [Fact]
     public void MoveActiveCameraTo_arrives_after_exactly_one_second_at_its_own_depth()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var camera = game.Camera.Transform;
         var depth = camera.Position.Z;
         var target = new Vector3(camera.Position.X + 3f, camera.Position.Y - 2f, 55f);
 
         game.Cameras.MoveActiveCameraTo(target);
-        game.Game.Host.RunSeconds(0.9f);
+        game.Wait(0.9f);
         Assert.True(Vector2.Distance(new Vector2(target.X, target.Y), game.Camera.Position) > 0.001f, "The move ended early.");
 
-        game.Game.Host.RunSeconds(0.1f);
+        game.Wait(0.1f);
         Assert.Equal(new Vector3(target.X, target.Y, depth), camera.Position);
     }
 
     [Fact]
     public void The_wheel_zooms_about_the_pointer_and_stops_at_its_limits()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var pointer = game.Centre + new Vector2(260f, -310f);
         game.Scene.Input.FeedPointerPosition(pointer);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         var under = game.Camera.ScreenToWorld(pointer);
         var size = game.Camera.OrthographicSize;
 
         game.Scene.Input.FeedWheel(2f);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.True(game.Camera.OrthographicSize < size);
         AssertNear(under, game.Camera.ScreenToWorld(pointer));
 
         game.Scene.Input.FeedWheel(-3f);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.True(game.Camera.OrthographicSize > size);
         AssertNear(under, game.Camera.ScreenToWorld(pointer));
 
         game.Scene.Input.FeedWheel(100f);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(CameraSetup.MinOrthographicSize, game.Camera.OrthographicSize);
         game.Scene.Input.FeedWheel(-100f);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(CameraSetup.MaxOrthographicSize, game.Camera.OrthographicSize);
     }
 
@@ -101,7 +100,7 @@ public sealed class CameraTests
     [InlineData(-15000f, -15000f)]
     public void The_camera_stays_over_the_town(float dx, float dy)
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var layout = game.Scene.FindAll<TileLayout>()[0];
         var town = TownBounds.Of(layout, TestGame.Content.UnlockedGridCells)!.Value;
         var xs = TestGame.Content.UnlockedGridCells.Select(c => layout.CellToWorld(c.X, c.Y).X).ToList();
@@ -124,7 +123,7 @@ public sealed class CameraTests
         {
             game.Scene.Input.FeedPointerPosition(corner);
             game.Scene.Input.FeedWheel(notches);
-            game.Game.Host.RunFrames(1);
+            game.RunFrames(1);
             p = game.Camera.Position;
             Assert.True(town.Contains(p), $"Zoomed about {corner}, the camera looks at {p}, outside the town {town}.");
         }
@@ -137,7 +136,7 @@ public sealed class CameraTests
     [InlineData(-1f, -1f)]
     public void Dragged_toward_a_corner_of_the_rectangle_the_camera_still_looks_at_a_town_tile(float sx, float sy)
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var layout = game.Scene.FindAll<TileLayout>()[0];
         var cells = TownBounds.CellsOf(TestGame.Content.UnlockedGridCells)!.Value;
         for (var i = 0; i < 10; i++)
@@ -154,11 +153,11 @@ public sealed class CameraTests
     [Fact]
     public void The_helper_and_the_tutorial_convert_through_the_camera_manager()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         game.Cameras.ActiveCamera!.Transform.Position += new Vector3(1.5f, -0.5f, 0f);
         var at = new Vector2(300f, 700f);
         game.Scene.Input.FeedPointerPosition(at);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
 
         var expected = game.Camera.ScreenToWorld(at);
         Assert.Equal(new Vector3(expected, 0f), Helper.GetWorldMousePosition());
@@ -170,7 +169,7 @@ public sealed class CameraTests
 
         var layout = game.Scene.FindAll<TileLayout>()[0];
         game.Tutorial.MoveCameraToCell(22, 23);
-        game.Game.Host.RunSeconds(1f);
+        game.Wait(1f);
         Assert.Equal(layout.CellToWorld(22, 23), game.Camera.Position);
     }
 

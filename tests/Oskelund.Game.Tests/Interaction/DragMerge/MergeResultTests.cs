@@ -25,22 +25,22 @@ public sealed class MergeResultTests
     [InlineData(20, 4, false)]
     public void Merged_objects_give_the_next_level_by_the_table_on_the_first_result_cells(int merged, int spawned, bool leftOver)
     {
-        using var game = DragMergeGame.Start();
+        using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
         var partners = merged - 1;
         for (var i = 0; i < partners; i++)
         {
-            game.Put("Apartment_1", (i % 10) + 1 - 5, i / 10);
+            game.PlaceInPatch("Apartment_1", (i % 10) + 1 - 5, i / 10);
         }
 
-        var dropCell = game.Cell(-4, 0);
+        var dropCell = game.PatchCell(-4, 0);
         var resultCells = ResultCells(game, partners);
-        game.Put("Apartment_1", -4, 4);
+        game.PlaceInPatch("Apartment_1", -4, 4);
         var reports = new List<(BaseGridObjectData Base, BaseGridObjectData Next, int Amount, List<GridObject> Objects)>();
         game.Merge.OnMerge += (b, n, amount, objects) => reports.Add((b, n, amount, [.. objects]));
         var coins = game.Balance(CurrencyType.Coins);
         var energy = game.Balance(CurrencyType.Energy);
 
-        game.Drag(game.Cell(-4, 4), dropCell);
+        game.Drag(game.PatchCell(-4, 4), dropCell);
         Assert.True(SoundManager.Instance.FindSoundByTag(SoundTag.Merge)!.IsPlaying);
         Assert.True(SoundManager.Instance.FindSoundByTag(SoundTag.ObjectPlace)!.IsPlaying);
 
@@ -65,7 +65,7 @@ public sealed class MergeResultTests
         // The rest of the merged cells, and the dragged object's own, are left free.
         var filled = spawned + (leftOver ? 1 : 0);
         Assert.All(resultCells.Skip(filled), c => Assert.True(c.IsFree()));
-        Assert.True(game.Cell(-4, 4).IsFree());
+        Assert.True(game.PatchCell(-4, 4).IsFree());
 
         // "2 Coins" for creating the level, once per merge however many were made; one merge's cost.
         Assert.Equal(coins + 2, game.Balance(CurrencyType.Coins));
@@ -76,14 +76,14 @@ public sealed class MergeResultTests
     [Fact]
     public void Two_rewards_of_the_created_level_are_both_booked_once()
     {
-        using var game = DragMergeGame.Start();
-        game.Put("Apartment_2", 0, 0);
-        game.Put("Apartment_2", 1, 0);
-        game.Put("Apartment_2", 0, 3);
+        using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
+        game.PlaceInPatch("Apartment_2", 0, 0);
+        game.PlaceInPatch("Apartment_2", 1, 0);
+        game.PlaceInPatch("Apartment_2", 0, 3);
         var coins = game.Balance(CurrencyType.Coins);
         var xp = game.Balance(CurrencyType.XP);
 
-        game.Drag(game.Cell(0, 3), game.Cell(0, 0));
+        game.Drag(game.PatchCell(0, 3), game.PatchCell(0, 0));
         game.WaitForMerge();
 
         // "5 Coins" and "1 XP" for creating Apartment_3.
@@ -92,39 +92,39 @@ public sealed class MergeResultTests
         Assert.Equal(xp + 1, game.Balance(CurrencyType.XP));
 
         // Paid once: a while later nothing more has come in.
-        game.Town.Run(3f);
+        game.Wait(3f);
         Assert.Equal(coins + 5, game.Balance(CurrencyType.Coins));
     }
 
     [Fact]
     public void Identical_objects_not_connected_to_the_drop_cell_do_not_merge()
     {
-        using var game = DragMergeGame.Start();
-        var target = game.Put("Apartment_1", 0, 0);
-        game.Put("Apartment_1", 2, 0);
-        game.Put("Apartment_1", 0, 2);
-        game.Put("Apartment_1", 4, 4);
+        using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
+        var target = game.PlaceInPatch("Apartment_1", 0, 0);
+        game.PlaceInPatch("Apartment_1", 2, 0);
+        game.PlaceInPatch("Apartment_1", 0, 2);
+        game.PlaceInPatch("Apartment_1", 4, 4);
 
-        game.Drag(game.Cell(4, 4), game.Cell(0, 0));
+        game.Drag(game.PatchCell(4, 4), game.PatchCell(0, 0));
         game.WaitForMerge();
 
         Assert.Equal(0, game.Count("Apartment_2"));
         Assert.Equal(0, game.Merge.MergeCounter);
-        Assert.Equal("Apartment_1", game.Cell(0, 0).GridObject?.GridObjectID);
-        Assert.NotSame(game.Cell(0, 0), target.AnchorCell);
+        Assert.Equal("Apartment_1", game.PatchCell(0, 0).GridObject?.GridObjectID);
+        Assert.NotSame(game.PatchCell(0, 0), target.AnchorCell);
     }
 
-    private static List<Cell> ResultCells(DragMergeGame game, int partners)
+    private static List<Cell> ResultCells(TestGame game, int partners)
     {
         // Rows of ten from (-4, 0). Along the first row the order is the search's; past it only the first
         // four matter, and those are always on the first row.
         var cells = new List<Cell>();
         for (var i = 1; i < partners; i++)
         {
-            cells.Add(game.Cell((i % 10) + 1 - 5, i / 10));
+            cells.Add(game.PatchCell((i % 10) + 1 - 5, i / 10));
         }
 
-        cells.Add(game.Cell(-4, 0));
+        cells.Add(game.PatchCell(-4, 0));
         return cells;
     }
 }

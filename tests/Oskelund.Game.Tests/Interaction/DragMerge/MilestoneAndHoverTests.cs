@@ -7,24 +7,24 @@ public sealed class MilestoneAndHoverTests
     [Fact]
     public void The_tenth_merge_and_only_the_tenth_sends_its_milestone()
     {
-        using var game = DragMergeGame.Start();
+        using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
         var sent = new List<int>();
         for (var merge = 1; merge <= 11; merge++)
         {
             // Each merge on a fresh row, so the results of the last one stay out of the way.
             var row = -10 + (2 * (merge - 1));
-            game.Put("Apartment_1", -6, row);
-            game.Put("Apartment_1", -5, row);
-            game.Put("Apartment_1", -3, row);
-            var before = game.Sdk.Events.Count;
-            game.Drag(game.Cell(-3, row), game.Cell(-6, row));
+            game.PlaceInPatch("Apartment_1", -6, row);
+            game.PlaceInPatch("Apartment_1", -5, row);
+            game.PlaceInPatch("Apartment_1", -3, row);
+            var before = game.Attribution.Events.Count;
+            game.Drag(game.PatchCell(-3, row), game.PatchCell(-6, row));
             game.WaitForMerge();
             Assert.Equal(merge, game.Merge.MergeCounter);
-            sent.Add(game.Sdk.Events.Skip(before).Count(e => e.Name.StartsWith("MergeCounter_", StringComparison.Ordinal)));
+            sent.Add(game.Attribution.Events.Skip(before).Count(e => e.Name.StartsWith("MergeCounter_", StringComparison.Ordinal)));
         }
 
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0], sent);
-        Assert.Single(game.Sdk.Events, e => e.Name == "MergeCounter_10");
+        Assert.Single(game.Attribution.Events, e => e.Name == "MergeCounter_10");
     }
 
     [Fact]
@@ -33,18 +33,16 @@ public sealed class MilestoneAndHoverTests
         var folder = Directory.CreateTempSubdirectory("oskelund-merge-").FullName;
         try
         {
-            using (var game = DragMergeGame.Start(switches: ["ActivateSaveService=true"], dataFolder: folder))
-            {
-                game.Put("Apartment_1", 0, 0);
-                game.Put("Apartment_1", 1, 0);
-                game.Put("Apartment_1", 0, 3);
-                game.Drag(game.Cell(0, 3), game.Cell(0, 0));
-                game.WaitForMerge();
-                game.Town.Game.Game.Save.AllowSaving();
-                game.Scene.Quit();
-            }
+            using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true, switches: ["ActivateSaveService=true"], dataFolder: folder);
+            game.PlaceInPatch("Apartment_1", 0, 0);
+            game.PlaceInPatch("Apartment_1", 1, 0);
+            game.PlaceInPatch("Apartment_1", 0, 3);
+            game.Drag(game.PatchCell(0, 3), game.PatchCell(0, 0));
+            game.WaitForMerge();
+            game.Game.Save.AllowSaving();
+            game.Quit();
 
-            using var again = DragMergeGame.Start(switches: ["ActivateSaveService=true"], dataFolder: folder);
+            using var again = game.Restart();
             Assert.Equal(1, again.Merge.MergeCounter);
         }
         finally
@@ -56,33 +54,33 @@ public sealed class MilestoneAndHoverTests
     [Fact]
     public void Partners_light_up_while_hovered_and_only_finished_ones_count_or_merge()
     {
-        using var game = DragMergeGame.Start();
-        var a = game.Put("Apartment_1", 0, 0);
-        var b = game.Put("Apartment_1", 1, 0);
-        var blocked = game.Town.Put(new GridObjects.BuildingData { GridObjectID = "Apartment_1", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 1e7f }, game.Origin.X, game.Origin.Y + 1);
+        using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
+        var a = game.PlaceInPatch("Apartment_1", 0, 0);
+        var b = game.PlaceInPatch("Apartment_1", 1, 0);
+        var blocked = game.Place(new GridObjects.BuildingData { GridObjectID = "Apartment_1", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 1e7f }, game.Origin.X, game.Origin.Y + 1);
         Assert.False(blocked.IsTimerBlockerFinished);
-        game.Put("Apartment_1", 0, 4);
-        var mergeA = DragMergeGame.ViewOf(a).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
-        var mergeB = DragMergeGame.ViewOf(b).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
-        var mergeBlocked = DragMergeGame.ViewOf(blocked).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
+        game.PlaceInPatch("Apartment_1", 0, 4);
+        var mergeA = TestGame.View(a).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
+        var mergeB = TestGame.View(b).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
+        var mergeBlocked = TestGame.View(blocked).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
 
-        game.Press(game.ScreenOf(game.Cell(0, 4)));
-        game.MoveTo(game.ScreenOf(game.Cell(0, 0)));
+        game.Press(game.ScreenOf(game.PatchCell(0, 4)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)), frames: 6);
         Assert.True(mergeA.IsHighlighted);
         Assert.True(mergeB.IsHighlighted);
         Assert.False(mergeBlocked.IsHighlighted);
-        Assert.Equal(new Vector3(DragDrop.MergeComponent.HighlightScale), DragMergeGame.ViewOf(a).GridObjectSprite.Transform.LocalScale);
+        Assert.Equal(new Vector3(DragDrop.MergeComponent.HighlightScale), TestGame.View(a).GridObjectSprite.Transform.LocalScale);
 
-        game.MoveTo(game.ScreenOf(game.Cell(3, 3)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(3, 3)), frames: 6);
         Assert.False(mergeA.IsHighlighted);
         Assert.False(mergeB.IsHighlighted);
-        Assert.Equal(Vector3.One, DragMergeGame.ViewOf(a).GridObjectSprite.Transform.LocalScale);
+        Assert.Equal(Vector3.One, TestGame.View(a).GridObjectSprite.Transform.LocalScale);
 
         // Over the blocked one itself: its finished neighbours light up, but a drop there is no merge.
-        game.MoveTo(game.ScreenOf(game.Cell(0, 1)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(0, 1)), frames: 6);
         Assert.True(mergeA.IsHighlighted);
         Assert.False(mergeBlocked.IsHighlighted);
-        game.Hold(2);
+        game.RunFrames(2);
         game.Release();
         game.WaitForMerge();
         Assert.False(mergeA.IsHighlighted);
@@ -93,29 +91,29 @@ public sealed class MilestoneAndHoverTests
     [Fact]
     public void Holding_still_over_a_cell_searches_for_partners_once_and_the_image_glides_onto_the_cell()
     {
-        using var game = DragMergeGame.Start();
-        game.Put("Apartment_1", 0, 0);
-        game.Put("Apartment_1", 1, 0);
-        var dragged = game.Put("Apartment_1", 0, 4);
-        var folder = DragMergeGame.ViewOf(dragged).SpriteFolder.Transform;
-        int Hovers() => game.Town.Game.Host.Log.Entries.Count(e => e.ToString()!.EndsWith("Mergecomponent: OnEnterNewCell", StringComparison.Ordinal));
+        using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
+        game.PlaceInPatch("Apartment_1", 0, 0);
+        game.PlaceInPatch("Apartment_1", 1, 0);
+        var dragged = game.PlaceInPatch("Apartment_1", 0, 4);
+        var folder = TestGame.View(dragged).SpriteFolder.Transform;
+        int Hovers() => game.Host.Log.Entries.Count(e => e.ToString()!.EndsWith("Mergecomponent: OnEnterNewCell", StringComparison.Ordinal));
 
-        game.Press(game.ScreenOf(game.Cell(0, 4)));
-        game.MoveTo(game.ScreenOf(game.Cell(0, 0)) + new Vector2(3f, 2f));
+        game.Press(game.ScreenOf(game.PatchCell(0, 4)));
+        game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)) + new Vector2(3f, 2f), frames: 6);
         var hovers = Hovers();
         var before = folder.Position;
-        game.Hold(1);
+        game.RunFrames(1);
 
         // One frame covers frame time x 15 of the way to the hovered cell's tile.
         var target = game.TileMap.TileToWorldPosition(game.Origin.X, game.Origin.Y);
-        var expected = before + ((target - before) * MathF.Min(1f, game.Town.Game.Host.Step * DragDrop.DragDropManager.GlideRate));
+        var expected = before + ((target - before) * MathF.Min(1f, game.Host.Step * DragDrop.DragDropManager.GlideRate));
         Assert.True(Vector3.Distance(expected, folder.Position) < 1e-4f, $"{expected} vs {folder.Position}");
 
-        game.Hold(60);
+        game.RunFrames(60);
         Assert.True(Vector3.Distance(target, folder.Position) < 1e-3f);
         Assert.Equal(hovers, Hovers());
         Assert.True(game.DragDrop.IsDragging);
-        Assert.Same(game.Cell(0, 0), game.DragDrop.HoveredCell);
+        Assert.Same(game.PatchCell(0, 0), game.DragDrop.HoveredCell);
         game.Release();
         Assert.False(game.DragDrop.IsDragging);
     }

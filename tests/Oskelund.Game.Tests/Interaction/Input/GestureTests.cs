@@ -10,7 +10,7 @@ public sealed class GestureTests
     [InlineData(40f, new[] { "merge start", "drag start", "drag drop", "merge drop" })]
     public void A_press_on_a_draggable_becomes_a_drag_only_from_40_pixels(float move, string[] expected)
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var start = game.Centre;
         game.Probe(start, size: 2f);
 
@@ -25,19 +25,19 @@ public sealed class GestureTests
     [Fact]
     public void A_drag_starts_once_while_the_press_is_held_and_scrolling_waits_for_the_release()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         game.Probe(game.Centre);
         game.Press(game.Centre);
-        Assert.False(game.Drag.Enabled);
+        Assert.False(game.CameraDrag.Enabled);
 
         game.MoveTo(game.Centre + new Vector2(200f, 0f));
         game.MoveTo(game.Centre + new Vector2(400f, 0f));
         Assert.True(game.Input.IsDragging);
         Assert.Equal(["merge start", "drag start"], game.Calls);
-        Assert.Single(game.Game.Host.Log.DebugLines, l => l == "------------------- Start ---------------------");
+        Assert.Single(game.Host.Log.DebugLines, l => l == "------------------- Start ---------------------");
 
         game.Release();
-        Assert.True(game.Drag.Enabled);
+        Assert.True(game.CameraDrag.Enabled);
         Assert.Equal(["merge start", "drag start", "drag drop", "merge drop"], game.Calls);
     }
 
@@ -46,14 +46,14 @@ public sealed class GestureTests
     [InlineData(131f, false)]
     public void On_an_object_that_cannot_be_dragged_a_release_within_130_pixels_is_a_tap(float move, bool tapped)
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
 
         // A static definition: its drag behaviour is never picked up, so the grid keeps scrolling under it.
         game.Probe(game.Centre, size: 4f, isStatic: true);
         game.Press(game.Centre);
         Assert.False(game.Input.HasDraggables());
         Assert.True(game.Input.HasMergeables());
-        Assert.True(game.Drag.Enabled);
+        Assert.True(game.CameraDrag.Enabled);
 
         // Straight down, so the camera's pan (which follows the finger) keeps the object under it.
         game.MoveTo(game.Centre + new Vector2(0f, move));
@@ -65,7 +65,7 @@ public sealed class GestureTests
     [Fact]
     public void A_spent_object_is_never_picked_up_and_one_that_refuses_keeps_the_grid_scrolling()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var spent = game.Probe(game.Centre, collectable: false);
         spent.Deactivate();
         game.Gesture(game.Centre, game.Centre + new Vector2(60f, 0f));
@@ -76,7 +76,7 @@ public sealed class GestureTests
         game.Probe(below, draggable: false, mergeable: false, collectable: false);
         game.Press(below);
         Assert.False(game.Input.HasDraggables());
-        Assert.True(game.Drag.Enabled);
+        Assert.True(game.CameraDrag.Enabled);
         game.Release();
         Assert.Equal(["click"], game.Calls);
     }
@@ -84,11 +84,11 @@ public sealed class GestureTests
     [Fact]
     public void A_press_over_the_interface_is_left_to_it_and_never_taps_the_grid_beneath()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         var mainCanvas = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!;
         var buttonClicks = 0;
         UiBuild.Button(mainCanvas, "TestButton", "button", "Go", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero, () => buttonClicks++);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         game.Probe(game.Centre, size: 3f);
         var outside = 0;
         var deselected = 0;
@@ -98,7 +98,7 @@ public sealed class GestureTests
         game.Press(game.Centre);
         Assert.True(game.Input.OverUi);
         Assert.False(game.Input.IsClickStarted);
-        Assert.False(game.Drag.Enabled);
+        Assert.False(game.CameraDrag.Enabled);
         game.MoveTo(game.Centre + new Vector2(0f, 60f));
         game.MoveTo(game.Centre);
         game.Release();
@@ -106,7 +106,7 @@ public sealed class GestureTests
         Assert.Empty(game.Calls);
         Assert.Equal(1, buttonClicks);
         Assert.Equal((0, 1), (outside, deselected));
-        Assert.True(game.Drag.Enabled);
+        Assert.True(game.CameraDrag.Enabled);
 
         // The same press beside the button is the grid's.
         var beside = game.Centre + new Vector2(0f, 400f);
@@ -120,18 +120,18 @@ public sealed class GestureTests
     [Fact]
     public void While_the_tutorial_holds_the_camera_a_release_does_not_give_scrolling_back()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         game.Tutorial.LockCamera();
-        Assert.False(game.Drag.Enabled);
+        Assert.False(game.CameraDrag.Enabled);
         var before = game.Camera.Position;
 
         game.Gesture(game.Centre, game.Centre + new Vector2(300f, 200f));
-        Assert.False(game.Drag.Enabled);
+        Assert.False(game.CameraDrag.Enabled);
         Assert.Equal(before, game.Camera.Position);
 
         game.Tutorial.UnlockCamera();
         game.Gesture(game.Centre, game.Centre + new Vector2(300f, 200f));
-        Assert.True(game.Drag.Enabled);
+        Assert.True(game.CameraDrag.Enabled);
         Assert.NotEqual(before, game.Camera.Position);
     }
 
@@ -139,7 +139,7 @@ public sealed class GestureTests
     public void Presses_are_ignored_while_input_is_shut_or_a_story_is_showing()
     {
         var story = new StoryProbe();
-        using var game = InputGame.Start(input => input.StoryEvents = story);
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true, beforeFirstFrame: g => g.Input.StoryEvents = story);
 
         // Large: the shut-out presses pan the camera (nothing told scrolling to stop), and the object must stay under the pointer.
         game.Probe(game.Centre, size: 4f);
@@ -167,13 +167,13 @@ public sealed class GestureTests
     [Fact]
     public void A_press_and_release_between_two_frames_is_still_a_tap()
     {
-        using var game = InputGame.Start();
+        using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
         game.Probe(game.Centre);
         var input = game.Scene.Input;
         input.FeedPointerPosition(game.Centre);
         input.FeedPrimary(true);
         input.FeedPrimary(false);
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.Equal(["collect", "click"], game.Calls);
         Assert.True(game.Input.PanelInterActionAllowed);

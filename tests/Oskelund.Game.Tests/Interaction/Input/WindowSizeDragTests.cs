@@ -3,7 +3,6 @@ using System.Text.Json;
 using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.Support;
 
 namespace Oskelund.Game.Tests.Input;
 

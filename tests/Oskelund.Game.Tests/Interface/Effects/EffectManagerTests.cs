@@ -13,8 +13,8 @@ public sealed class EffectManagerTests
     [MemberData(nameof(Names))]
     public void A_played_effect_stands_where_asked_and_is_gone_two_seconds_later_whatever_its_length(EffectName name)
     {
-        using var game = RegistryGame.Start();
-        var host = game.Game.Host;
+        using var game = TestGame.Start();
+        var host = game.Host;
         var at = new Vector3(3.5f, -1.25f, 0f);
 
         var effect = game.Effects.PlayEffect(name, at);
@@ -33,8 +33,8 @@ public sealed class EffectManagerTests
     [Fact]
     public void A_put_away_effect_is_shown_again_from_its_first_pose_and_effects_on_screen_are_never_shared()
     {
-        using var game = RegistryGame.Start();
-        var host = game.Game.Host;
+        using var game = TestGame.Start();
+        var host = game.Host;
         var first = game.Effects.PlayEffect(EffectName.MergeEffect, Vector3.Zero)!;
         var second = game.Effects.PlayEffect(EffectName.MergeEffect, Vector3.One)!;
         Assert.NotSame(first, second);
@@ -59,7 +59,7 @@ public sealed class EffectManagerTests
     [Fact]
     public void A_highlight_moved_from_cell_to_cell_during_a_drag_reuses_one_object()
     {
-        using var game = RegistryGame.Start();
+        using var game = TestGame.Start();
         var folder = game.Effects.EffectFolder!;
         var first = game.Effects.RentEffect(EffectName.TileHighLight, Vector3.Zero)!;
         var objects = folder.Transform.ChildCount;
@@ -72,12 +72,12 @@ public sealed class EffectManagerTests
             var next = game.Effects.RentEffect(EffectName.TileHighLight, new Vector3(cell * 0.5f, cell * 0.25f, 0f))!;
             Assert.Same(first, next);
             Assert.True(next.SceneObject.ActiveInHierarchy);
-            game.Game.Host.RunFrames(1);
+            game.RunFrames(1);
         }
 
         Assert.Equal(objects, folder.Transform.ChildCount);
         Assert.Equal(new Vector3(10f, 5f, 0f), first.Transform.Position);
-        game.Game.Host.RunSeconds(3f);
+        game.Wait(3f);
         Assert.True(first.SceneObject.ActiveInHierarchy); // a rented effect stays until it is given back
     }
 
@@ -85,7 +85,7 @@ public sealed class EffectManagerTests
     [MemberData(nameof(Names))]
     public void Every_name_has_a_template_made_only_of_the_effect_sprites(EffectName name)
     {
-        using var game = RegistryGame.Start();
+        using var game = TestGame.Start();
         var template = game.Effects.GetEffectTemplate(name);
         Assert.NotNull(template);
 
@@ -96,7 +96,7 @@ public sealed class EffectManagerTests
         Assert.NotEmpty(sprites);
         Assert.All(sprites, s => Assert.Contains(s, EffectSprites.All));
         effect.RemoveEffect();
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
         Assert.True(effect.SceneObject.IsDestroyed);
     }
 }

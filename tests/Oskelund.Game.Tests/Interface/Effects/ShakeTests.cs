@@ -9,18 +9,18 @@ public sealed class ShakeTests
     [Fact]
     public void One_registered_view_shakes_each_time_the_timer_runs_out()
     {
-        using var game = RegistryGame.Start(e => e.ShakeTimerDuration = Period);
+        using var game = TestGame.Start(beforeFirstFrame: g => g.Effects.ShakeTimerDuration = Period);
         var views = Views(game, 3);
         var removed = new CountingView();
         game.Effects.RegisterForShake(removed);
         game.Effects.UnRegisterForShake(removed);
 
         const float Seconds = (Period * 60) + 0.05f;
-        game.Game.Host.RunSeconds(Seconds);
+        game.Wait(Seconds);
 
         // The timer starts over from 0 once it has passed the duration, so a chance comes every period
         // plus at most one frame.
-        var step = game.Game.Host.Step;
+        var step = game.Host.Step;
         Assert.InRange(views.Sum(v => v.Shakes), (int)(Seconds / (Period + step)), (int)(Seconds / Period));
         Assert.All(views, v => Assert.True(v.Shakes >= 5, "the view is chosen at random among all of them"));
         Assert.Equal(0, removed.Shakes);
@@ -29,9 +29,9 @@ public sealed class ShakeTests
     [Fact]
     public void A_chance_that_comes_during_a_drag_is_skipped_not_kept_for_later()
     {
-        using var game = RegistryGame.Start(e => e.ShakeTimerDuration = Period);
+        using var game = TestGame.Start(beforeFirstFrame: g => g.Effects.ShakeTimerDuration = Period);
         var dragDrop = Oskelund.DragDrop.DragDropManager.Instance;
-        var host = game.Game.Host;
+        var host = game.Host;
         var view = Views(game, 1)[0];
         host.RunSeconds(Period * 0.5f);
         var before = view.Shakes;
@@ -51,12 +51,12 @@ public sealed class ShakeTests
     [Fact]
     public void With_no_view_registered_the_timer_runs_on_harmlessly()
     {
-        using var game = RegistryGame.Start(e => e.ShakeTimerDuration = Period);
-        game.Game.Host.RunSeconds(Period * 3);
+        using var game = TestGame.Start(beforeFirstFrame: g => g.Effects.ShakeTimerDuration = Period);
+        game.Wait(Period * 3);
         Assert.InRange(game.Effects.ShakeTimer, 0f, Period);
     }
 
-    private static List<CountingView> Views(RegistryGame game, int count)
+    private static List<CountingView> Views(TestGame game, int count)
     {
         var views = Enumerable.Range(0, count).Select(_ => new CountingView()).ToList();
         foreach (var v in views)

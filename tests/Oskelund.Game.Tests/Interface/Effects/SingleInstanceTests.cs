@@ -13,19 +13,19 @@ public sealed class SingleInstanceTests
     [MemberData(nameof(Managers))]
     public void A_second_manager_removes_itself_and_the_first_stays_the_instance(string which)
     {
-        using var game = RegistryGame.Start();
-        var scene = game.Game.Host.Scene;
+        using var game = TestGame.Start();
+        var scene = game.Scene;
         using var enter = scene.Enter();
-        var parent = game.Game.GameManager.SceneObject;
+        var parent = game.GameManager.SceneObject;
         (BaseManager First, Func<BaseManager> Instance, Func<BaseManager> AddSecond) cases = which switch
         {
             "sound" => (game.Sounds, () => SoundManager.Instance, () => SoundSetup.AddTo(parent)),
-            "effect" => (game.Effects, () => EffectManager.Instance, () => EffectSetup.AddTo(parent, game.Game.Game.Content)),
+            "effect" => (game.Effects, () => EffectManager.Instance, () => EffectSetup.AddTo(parent, game.Game.Content)),
             _ => (game.Animations, () => AnimationManager.Instance, () => AnimationSetup.AddTo(parent)),
         };
 
         var second = cases.AddSecond();
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(cases.First, cases.Instance());
@@ -35,7 +35,7 @@ public sealed class SingleInstanceTests
     [Fact]
     public void The_collect_animation_is_registered_and_an_unknown_type_has_none()
     {
-        using var game = RegistryGame.Start();
+        using var game = TestGame.Start();
         Assert.Equal(AnimationSetup.CollectClipName, game.Animations.GetAnimation(AnimationType.Collect)?.Name);
         Assert.Null(game.Animations.GetAnimation((AnimationType)99));
     }

@@ -12,7 +12,7 @@ public sealed class SoundManagerTests
     [MemberData(nameof(Tags))]
     public void Every_tag_has_a_player_of_the_sound_the_desktop_knows_by_that_name(SoundTag tag)
     {
-        using var game = RegistryGame.Start();
+        using var game = TestGame.Start();
         var player = game.Sounds.FindSoundByTag(tag);
 
         Assert.NotNull(player);
@@ -20,7 +20,7 @@ public sealed class SoundManagerTests
         Assert.True(SoundLibrary.Contains(player.SoundName));
         Assert.Equal(SoundLibrary.Loops(player.SoundName), player.Loop);
 
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        var audio = AudioSystem.Of(game.Scene);
         audio.DrainRequests([]);
         game.Sounds.PlaySound(tag);
         var request = Assert.Single(audio.PendingRequests);
@@ -30,8 +30,8 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_music_starts_with_the_manager_and_loops()
     {
-        using var game = RegistryGame.Start();
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        using var game = TestGame.Start();
+        var audio = AudioSystem.Of(game.Scene);
 
         Assert.True(game.Sounds.SoundsOn);
         Assert.True(game.Sounds.MusicOn);
@@ -44,8 +44,8 @@ public sealed class SoundManagerTests
     [Fact]
     public void With_sounds_off_no_tag_plays_not_even_the_music()
     {
-        using var game = RegistryGame.Start();
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        using var game = TestGame.Start();
+        var audio = AudioSystem.Of(game.Scene);
         game.Sounds.ToggleSound(false);
         audio.DrainRequests([]);
 
@@ -60,8 +60,8 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_music_toggle_drives_only_the_separate_music_player()
     {
-        using var game = RegistryGame.Start();
-        var audio = AudioSystem.Of(game.Game.Host.Scene);
+        using var game = TestGame.Start();
+        var audio = AudioSystem.Of(game.Scene);
         var tagged = game.Sounds.FindSoundByTag(SoundTag.Music_1)!;
         audio.DrainRequests([]);
 

@@ -1,5 +1,4 @@
 using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Grid;
 using Oskelund.MainUI;
 using Oskelund.Tutorial;
@@ -13,16 +12,16 @@ public sealed class TutorialStartTests
     private static readonly bool[] Hidden = [false, false, false];
     private static readonly bool[] Finished = [true, true, false];
 
-    private static bool[] Buttons() =>
-        [TutorialGame.Shows(MainUIPanelType.HelpPanel), TutorialGame.Shows(MainUIPanelType.CutScenePanel), TutorialGame.Shows(MainUIPanelType.OrdersPanel)];
+    private static bool[] Buttons(TestGame game) =>
+        [game.Shows(MainUIPanelType.HelpPanel), game.Shows(MainUIPanelType.CutScenePanel), game.Shows(MainUIPanelType.OrdersPanel)];
 
     [Fact]
     public void A_first_start_hides_the_three_panels_and_leaves_the_tutorial_at_its_beginning()
     {
-        using var game = TutorialGame.Start();
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true);
         var t = game.Tutorial;
 
-        Assert.Equal(Hidden, Buttons());
+        Assert.Equal(Hidden, Buttons(game));
         Assert.Equal((0, false, false), (t.CurrentTutorialStep, t.IsActive, t.IsTutorialFinished));
         Assert.True(t.IsCameraActive);
         Assert.False(t.AreCellsBlocked);
@@ -55,9 +54,9 @@ public sealed class TutorialStartTests
             Write(folder.Path, saved);
         }
 
-        using var game = TutorialGame.Start(switches, folder.Path);
+        using var game = TestGame.Start(switches: ["DebugSaveService=false", .. switches], dataFolder: folder.Path, standInMissions: true);
 
-        Assert.Equal(buttons, Buttons());
+        Assert.Equal(buttons, Buttons(game));
         Assert.Equal(finished, game.Tutorial.IsTutorialFinished);
         Assert.Equal(savingAllowed, game.SavingAllowed);
         Assert.Equal(saved?.FirstFarmPointerShown ?? false, game.Tutorial.FirstFarmPointerShown);
@@ -68,21 +67,21 @@ public sealed class TutorialStartTests
     public void The_record_written_on_quit_comes_back_at_the_next_start()
     {
         using var folder = new TempFolder();
-        using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
+        using (var first = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true))
         {
-            Assert.Equal(Hidden, Buttons());
+            Assert.Equal(Hidden, Buttons(first));
             first.Tutorial.IsTutorialFinished = true;
             first.Tutorial.FirstFarmPointerShown = true;
-            first.Game.Host.Scene.Quit();
+            first.Quit();
         }
 
-        using var again = TutorialGame.Start(dataFolder: folder.Path);
+        using var again = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
 
         Assert.True(again.Tutorial.IsTutorialFinished);
         Assert.True(again.Tutorial.FirstFarmPointerShown);
         Assert.True(again.SavingAllowed);
-        Assert.Equal(Finished, Buttons());
-        var record = again.Game.Game.Save.GetSaveData<TutorialManagerSaveData>(TutorialManager.SaveKey);
+        Assert.Equal(Finished, Buttons(again));
+        var record = again.Game.Save.GetSaveData<TutorialManagerSaveData>(TutorialManager.SaveKey);
         Assert.Equal((true, true), (record.TutorialFinished, record.FirstFarmPointerShown));
     }
 
@@ -92,22 +91,22 @@ public sealed class TutorialStartTests
     public void Without_the_tutorial_or_the_save_service_the_tutorial_writes_no_record(string off)
     {
         using var folder = new TempFolder();
-        using (var first = TutorialGame.Start(["DebugSaveService=true", off], folder.Path))
+        using (var first = TestGame.Start(switches: ["DebugSaveService=true", off], dataFolder: folder.Path, standInMissions: true))
         {
             first.Tutorial.IsTutorialFinished = true;
-            first.Game.Host.Scene.Quit();
-            Assert.True(File.Exists(first.Game.Game.Save.SaveFilePath), "The game was not saved at all.");
+            first.Quit();
+            Assert.True(File.Exists(first.Game.Save.SaveFilePath), "The game was not saved at all.");
         }
 
-        using var again = TutorialGame.Start(dataFolder: folder.Path);
-        Assert.False(again.Game.Game.Save.HasSaveData(TutorialManager.SaveKey));
+        using var again = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
+        Assert.False(again.Game.Save.HasSaveData(TutorialManager.SaveKey));
         Assert.False(again.Tutorial.IsTutorialFinished);
     }
 
     [Fact]
     public void Only_the_freed_cells_take_a_drop_while_cells_are_blocked()
     {
-        using var game = TutorialGame.Start();
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true);
         var t = game.Tutorial;
         var grid = GridManager.Instance;
         var column = t.GetXColumnOfCells(22, 17, 19);
@@ -134,24 +133,17 @@ public sealed class TutorialStartTests
     {
         using var folder = new TempFolder();
         Write(folder.Path, new TutorialManagerSaveData(true, false));
-        using var game = TutorialGame.Start(dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
 
-        TutorialGame.UnlockArea(2);
+        game.UnlockArea(2);
         Assert.Empty(game.Pointers());
-        TutorialGame.UnlockArea(3);
+        game.UnlockArea(3);
         // Two buildings get the tutorial's pointer; the artifact on (27, 16) points at itself with its own.
         Assert.Equal([(27, 19, false), (28, 18, false)], game.Pointers());
         var artifact = (GridObjects.GridObjectComponent)GridManager.Instance.GetCell(27, 16)!.GridObject!.GridObjectComponent!;
         Assert.IsType<GridObjects.ArtifactPointer>(artifact.ActiveTutorialPointer);
     }
 
-    private static void Write(string folder, TutorialManagerSaveData record)
-    {
-        // The writer's own managers stay out of saving, so the file holds exactly the record put here.
-        using var writer = TestGame.Create(switches: ["ActivateAGB=false", "ActivateSaveService=false"], dataFolder: folder);
-        writer.RunUntilStarted();
-        writer.Game.Save.AllowSaving();
-        writer.Game.Save.SetSaveData(TutorialManager.SaveKey, record);
-        writer.Host.Scene.Quit();
-    }
+    private static void Write(string folder, TutorialManagerSaveData record) =>
+        TestGame.LeaveSave(folder, save => save.SetSaveData(TutorialManager.SaveKey, record));
 }

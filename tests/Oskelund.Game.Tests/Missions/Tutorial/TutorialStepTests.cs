@@ -21,7 +21,7 @@ public sealed class TutorialStepTests
     public void The_steps_follow_the_players_moves_from_the_first_story_to_the_last_mission()
     {
         using var folder = new TempFolder();
-        using var game = TutorialGame.Start(dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
         var t = game.Tutorial;
 
         game.ReadStory(TutorialManager.FirstStory);
@@ -56,7 +56,7 @@ public sealed class TutorialStepTests
         Assert.Equal(("Apartment_2", "Apartment_2"), (Grid(23, 20)?.GridObjectID, Grid(24, 20)?.GridObjectID));
 
         // The dirt mission collected: the source's second charge, whose wind lands on the step's first cell.
-        TutorialGame.FinishMission(TutorialManager.DirtMissionID);
+        game.FinishMission(TutorialManager.DirtMissionID);
         AssertStep(game, 5, cameraActive: false, free: [], layout: 5, pointers: [(24, 19, false)], info: null);
         game.Play("tap-cell 24 19\nwait 0.6\nclick StartButton\nwait 40\ntap-cell 24 19\nwait 2");
         AssertStep(game, 6, cameraActive: false, free: [], layout: 6, pointers: [(23, 18, true)], info: "Tap on the wind to collect it. You need it to unlock new areas.");
@@ -73,33 +73,33 @@ public sealed class TutorialStepTests
         Assert.True(t.IsCameraActive);
         Assert.True(game.SavingAllowed);
         Assert.True(View(24, 19).GetComponent<DragComponent>()!.IsDraggable());
-        Assert.True(TutorialGame.Shows(MainUIPanelType.CutScenePanel));
-        Assert.True(TutorialGame.Shows(MainUIPanelType.HelpPanel));
+        Assert.True(game.Shows(MainUIPanelType.CutScenePanel));
+        Assert.True(game.Shows(MainUIPanelType.HelpPanel));
         Assert.Contains((24, 19, false), game.Pointers());
 
-        TutorialGame.FinishMission("Mission_4_2");
+        game.FinishMission("Mission_4_2");
         Assert.Equal(8, t.CurrentTutorialStep);
-        TutorialGame.FinishMission(TutorialManager.LastMissionID);
+        game.FinishMission(TutorialManager.LastMissionID);
         Assert.Equal(9, t.CurrentTutorialStep);
         Assert.Empty(game.Pointers());
-        Assert.Equal(9, game.Game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
-        game.Scene.Quit();
-        Assert.True(File.Exists(game.Game.Game.Save.SaveFilePath));
+        Assert.Equal(9, game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
+        game.Quit();
+        Assert.True(File.Exists(game.Game.Save.SaveFilePath));
     }
 
     [Fact]
     public void A_saved_finished_tutorial_skips_every_step_and_saves_from_the_start()
     {
         using var folder = new TempFolder();
-        using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
+        using (var first = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true))
         {
             first.Tutorial.IsTutorialFinished = true;
-            first.Scene.Quit();
+            first.Quit();
         }
 
-        using var game = TutorialGame.Start(dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
         Assert.True(game.SavingAllowed);
-        Assert.True(TutorialGame.Shows(MainUIPanelType.HelpPanel));
+        Assert.True(game.Shows(MainUIPanelType.HelpPanel));
         game.ReadStory(TutorialManager.FirstStory);
         game.Play(FirstMerge);
         game.ReadStory(TutorialManager.SecondStory);
@@ -123,27 +123,25 @@ public sealed class TutorialStepTests
     public void The_first_farm_of_the_fourth_level_gets_a_pointer_once_per_game()
     {
         using var folder = new TempFolder();
-        using (var first = TutorialGame.Start(["DebugSaveService=true"], folder.Path))
-        {
-            first.Play(MakeFarmColumn());
-            var farm = Assert.Single(GridManager.Instance.GridObjects, o => o.GridObjectID == TutorialManager.FirstFarmID);
-            Assert.Equal([(farm.AnchorCell!.X, farm.AnchorCell.Y, false)], first.Pointers());
-            Assert.True(first.Tutorial.FirstFarmPointerShown);
+        using var first = TestGame.Start(switches: ["DebugSaveService=true"], dataFolder: folder.Path, standInMissions: true);
+        first.Play(MakeFarmColumn());
+        var farm = Assert.Single(GridManager.Instance.GridObjects, o => o.GridObjectID == TutorialManager.FirstFarmID);
+        Assert.Equal([(farm.AnchorCell!.X, farm.AnchorCell.Y, false)], first.Pointers());
+        Assert.True(first.Tutorial.FirstFarmPointerShown);
 
-            first.Play(MakeFarmColumn(notX: farm.AnchorCell.X));
-            Assert.Equal(2, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
-            Assert.Single(first.Pointers());
-            first.Scene.Quit();
-        }
+        first.Play(MakeFarmColumn(notX: farm.AnchorCell.X));
+        Assert.Equal(2, GridManager.Instance.GetNumberOfGridObject(TutorialManager.FirstFarmID));
+        Assert.Single(first.Pointers());
+        first.Quit();
 
-        using var again = TutorialGame.Start(["DebugSaveService=true"], folder.Path);
+        using var again = first.Restart();
         Assert.True(again.Tutorial.FirstFarmPointerShown);
     }
 
     [Fact]
     public void A_drop_on_a_blocked_cell_in_step_1_goes_back_and_only_the_merge_moves_on()
     {
-        using var game = TutorialGame.Start();
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true);
         game.ReadStory(TutorialManager.FirstStory);
         var carried = Grid(22, 19)!;
         Assert.Null(Grid(22, 18));
@@ -161,7 +159,7 @@ public sealed class TutorialStepTests
     [Fact]
     public void A_spawn_of_the_source_during_step_4_runs_steps_5_and_6_at_once()
     {
-        using var game = TutorialGame.Start();
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true);
         var t = game.Tutorial;
         game.ReadStory(TutorialManager.FirstStory);
         game.Play(FirstMerge);
@@ -178,33 +176,33 @@ public sealed class TutorialStepTests
         Assert.Equal(6, t.CurrentTutorialStep);
         Assert.Equal(2, source.CurrentChargeNumber);
         Assert.Equal(Layout(6), game.Covered().Order());
-        Assert.Equal(6, game.Game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
+        Assert.Equal(6, game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
     }
 
     [Fact]
     public void Without_the_tutorial_a_first_start_keeps_the_buttons_hidden_and_no_story_starts_a_step()
     {
-        using var game = TutorialGame.Start(["ActivateTutorial=false"]);
+        using var game = TestGame.Start(switches: ["DebugSaveService=false", "ActivateTutorial=false"], standInMissions: true);
         game.ReadStory(TutorialManager.FirstStory);
 
         Assert.Equal(0, game.Tutorial.CurrentTutorialStep);
         Assert.Empty(game.Covered());
-        Assert.False(TutorialGame.Shows(MainUIPanelType.HelpPanel));
-        Assert.False(TutorialGame.Shows(MainUIPanelType.CutScenePanel));
-        Assert.False(TutorialGame.Shows(MainUIPanelType.OrdersPanel));
+        Assert.False(game.Shows(MainUIPanelType.HelpPanel));
+        Assert.False(game.Shows(MainUIPanelType.CutScenePanel));
+        Assert.False(game.Shows(MainUIPanelType.OrdersPanel));
         Assert.False(game.SavingAllowed);
     }
 
     [Fact]
     public void An_authored_event_runs_only_the_tutorials_own_operations()
     {
-        using var game = TutorialGame.Start();
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true);
         var t = game.Tutorial;
         t.EventDatas = [new TutorialEventData { EventID = TutorialEvent.TutorialStart, TriggerFunction = true, InvokeFunction = "Dispose", TriggerStory = true, TriggerStoryWithID = "dialog_7" }];
         t.TriggerTutorialEvent(TutorialEvent.TutorialStart);
         Assert.Equal(0, t.CurrentTutorialStep);
-        Assert.Contains(game.Game.Host.Log.Entries, e => e.Line.Contains("no operation called \"Dispose\"", StringComparison.Ordinal));
-        Assert.Contains(game.Game.Host.Log.Entries, e => e.Line == "Triggering story with id dialog_7");
+        Assert.Contains(game.Host.Log.Entries, e => e.Line.Contains("no operation called \"Dispose\"", StringComparison.Ordinal));
+        Assert.Contains(game.Host.Log.Entries, e => e.Line == "Triggering story with id dialog_7");
 
         t.EventDatas = [new TutorialEventData { EventID = TutorialEvent.TutorialStart, TriggerFunction = true, InvokeFunction = nameof(TutorialManager.TutorialStep_1) }];
         t.TriggerTutorialEvent(TutorialEvent.TutorialStart);
@@ -226,13 +224,13 @@ public sealed class TutorialStepTests
                         select (x, y)).First();
         foreach (var dy in new[] { 0, 2, 3 })
         {
-            grid.PlaceGridObject(grid.CreateGridObject(Support.TestGame.Content.DefinitionsById["CowFarm_3"]), cx, cy + dy);
+            grid.PlaceGridObject(grid.CreateGridObject(TestGame.Content.DefinitionsById["CowFarm_3"]), cx, cy + dy);
         }
 
         return $"wait 1.5\ndrag-cell {cx} {cy} {cx} {cy + 2} 0.4\nwait 1.5";
     }
 
-    private static void AssertStep(TutorialGame game, int step, bool cameraActive, (int X, int Y)[]? free, int? layout, (int X, int Y, bool Tap)[] pointers, string? info)
+    private static void AssertStep(TestGame game, int step, bool cameraActive, (int X, int Y)[]? free, int? layout, (int X, int Y, bool Tap)[] pointers, string? info)
     {
         var t = game.Tutorial;
         Assert.Equal(step, t.CurrentTutorialStep);

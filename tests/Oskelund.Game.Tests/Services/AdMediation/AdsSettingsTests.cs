@@ -1,7 +1,6 @@
 using Oskelund.AdMediation;
 using Oskelund.Content;
 using Oskelund.Engine.UI;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Platform;
 using Oskelund.Platform.RewardedVideo;
 using Vantorix.AdMediation;
@@ -141,16 +140,16 @@ public sealed class AdsSettingsTests
             Assert.All(RewardedVideoCardTemplate.TextKeys, key => Assert.False(string.IsNullOrWhiteSpace(table.GetValueOrDefault(key)), $"{offered}: {key}"));
         }
 
-        using var ads = AdGame.Create(language: language);
+        using var ads = TestGame.Start(ads: TestGame.AdSettings(), language: language);
         ads.WaitForAd("LoginEnergyBonus");
-        ads.Service.ShowRewardedAd("LoginEnergyBonus", new GridObjectUnlockReward());
-        ads.Host.RunFrames(1);
+        ads.Ads.ShowRewardedAd("LoginEnergyBonus", new GridObjectUnlockReward());
+        ads.RunFrames(1);
 
-        string Text(string name) => ads.Host.Scene.FindObject(name)!.GetComponentsInChildren<Label>(includeInactive: true)[0].Text.Replace("<b>", "").Replace("</b>", "");
+        string Text(string name) => ads.Scene.FindObject(name)!.GetComponentsInChildren<Label>(includeInactive: true)[0].Text.Replace("<b>", "").Replace("</b>", "");
         Assert.Equal(title, Text(RewardedVideoCardTemplate.TitleName));
         Assert.Equal(countdown, Text(RewardedVideoCardTemplate.CountdownName));
         Assert.Equal(close, Text(RewardedVideoCard.CloseButtonName));
-        Assert.DoesNotContain(ads.Host.Scene.FindObject(RewardedVideoCardTemplate.RootName)!.GetComponentsInChildren<Label>(includeInactive: true),
+        Assert.DoesNotContain(ads.Scene.FindObject(RewardedVideoCardTemplate.RootName)!.GetComponentsInChildren<Label>(includeInactive: true),
             l => l.Text.Contains("Translation missing", StringComparison.Ordinal));
     }
 }

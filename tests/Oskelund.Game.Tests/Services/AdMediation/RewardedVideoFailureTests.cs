@@ -21,32 +21,32 @@ public sealed class RewardedVideoFailureTests
     [InlineData(false, "always", true, null)]
     public void Without_an_ad_the_game_hears_of_each_failed_load_or_simply_never_gets_one(bool manual, string fill, bool failLoad, string? reported)
     {
-        var settings = AdGame.Settings(manual: manual);
+        var settings = TestGame.AdSettings(manual: manual);
         Assert.True(settings.TryApplyOverride("Ads.Fill=" + fill));
         Assert.True(settings.TryApplyOverride("Ads.FailLoad=" + failLoad));
-        using var ads = AdGame.Create(settings);
+        using var ads = TestGame.Start(ads: settings);
 
         // First attempt after 3 s, then one every 6 s: 3, 9, 15.
-        ads.Host.RunSeconds(16f);
-        Assert.False(ads.Service.CheckRewardedAdReady(Panel));
-        Assert.Empty(ads.Ready);
+        ads.Wait(16f);
+        Assert.False(ads.Ads.CheckRewardedAdReady(Panel));
+        Assert.Empty(ads.AdsReady);
         if (reported is null)
         {
-            Assert.Empty(ads.Failures);
+            Assert.Empty(ads.AdFailures);
         }
         else
         {
-            Assert.Equal([reported, reported, reported], ads.Failures);
+            Assert.Equal([reported, reported, reported], ads.AdFailures);
         }
 
-        Assert.Throws<AdMediationException>(() => ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward()));
+        Assert.Throws<AdMediationException>(() => ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward()));
         Assert.Equal(0, ads.WatchedAds);
 
         // Once the network fills again, the next attempt brings an ad.
-        ads.Network.Behaviour.Fill = RewardedVideoFill.Always;
-        ads.Network.Behaviour.FailLoad = false;
+        ads.AdNetwork.Behaviour.Fill = RewardedVideoFill.Always;
+        ads.AdNetwork.Behaviour.FailLoad = false;
         ads.WaitForAd(Panel, maxSeconds: 6.5f);
-        Assert.Single(ads.Ready);
+        Assert.Single(ads.AdsReady);
     }
 
     [Theory]
@@ -54,24 +54,24 @@ public sealed class RewardedVideoFailureTests
     [InlineData(false)]
     public void A_video_that_cannot_be_played_is_reported_and_the_ad_stays_loaded(bool manual)
     {
-        var settings = AdGame.Settings(manual: manual);
+        var settings = TestGame.AdSettings(manual: manual);
         Assert.True(settings.TryApplyOverride("Ads.FailShow=true"));
-        using var ads = AdGame.Create(settings);
+        using var ads = TestGame.Start(ads: settings);
         ads.WaitForAd(Panel);
 
         for (var press = 1; press <= 2; press++)
         {
-            ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward());
-            ads.Host.RunFrames(2);
-            Assert.Null(ads.Network.Card);
-            Assert.Equal(press, ads.Failures.Count);
-            Assert.Equal("IronSource Error: rewarded video ad show failed. the video could not be played", ads.Failures[^1]);
-            Assert.True(ads.Service.CheckRewardedAdReady(Panel));
+            ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward());
+            ads.RunFrames(2);
+            Assert.Null(ads.AdNetwork.Card);
+            Assert.Equal(press, ads.AdFailures.Count);
+            Assert.Equal("IronSource Error: rewarded video ad show failed. the video could not be played", ads.AdFailures[^1]);
+            Assert.True(ads.Ads.CheckRewardedAdReady(Panel));
         }
 
-        Assert.Empty(ads.Rewards);
-        Assert.Equal(0, ads.Closes);
-        Assert.False(ads.Service.IsRewardPending);
+        Assert.Empty(ads.AdRewards);
+        Assert.Equal(0, ads.AdCloses);
+        Assert.False(ads.Ads.IsRewardPending);
         Assert.Equal(0, ads.WatchedAds);
         Assert.Equal(0, ads.WatchedAdsIronSource);
     }
@@ -81,14 +81,14 @@ public sealed class RewardedVideoFailureTests
     [InlineData(AdMediationType.VendorAds, "VendorAds not found. Add AD_MEDIATION_VENDORADS as sripting define symbol and install the sdk.")]
     public void Choosing_a_network_without_an_adapter_stops_the_start_up(AdMediationType network, string message)
     {
-        using var ads = AdGame.Create(AdGame.Settings(network: network), start: false);
+        using var ads = TestGame.Start(ads: TestGame.AdSettings(network: network), run: false);
         ads.Host.FailOnException = false;
-        ads.Host.RunFrames(300);
+        ads.RunFrames(300);
 
         Assert.Equal(message, Assert.Single(ads.Host.Exceptions).Message);
-        Assert.False(ads.Service.IsInitialized);
-        Assert.Null(ads.Service.SelectedAdMediation);
-        Assert.Empty(ads.Game.GameManager.Managers);
-        Assert.False(ads.Game.GameManager.IsLoadingScreenRemoved);
+        Assert.False(ads.Ads.IsInitialized);
+        Assert.Null(ads.Ads.SelectedAdMediation);
+        Assert.Empty(ads.GameManager.Managers);
+        Assert.False(ads.GameManager.IsLoadingScreenRemoved);
     }
 }

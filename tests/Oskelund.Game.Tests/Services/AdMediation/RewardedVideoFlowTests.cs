@@ -15,70 +15,70 @@ public sealed class RewardedVideoFlowTests
     [InlineData(false)]
     public void A_video_plays_on_its_card_and_the_reward_comes_back_with_its_placement_once_per_ad(bool manualLoading)
     {
-        using var ads = AdGame.Create(AdGame.Settings(manual: manualLoading));
+        using var ads = TestGame.Start(ads: TestGame.AdSettings(manual: manualLoading));
         var host = ads.Host;
-        Assert.True(ads.Service.IsInitialized);
-        Assert.False(ads.Service.CheckRewardedAdReady(Panel));
+        Assert.True(ads.Ads.IsInitialized);
+        Assert.False(ads.Ads.CheckRewardedAdReady(Panel));
 
         // The first ad comes a short while after the network started, not at once.
         var startedAt = host.Scene.Time.Time;
         ads.WaitForAd(Panel);
         var waited = host.Scene.Time.Time - startedAt;
         Assert.InRange(waited, 2.5, 3.2);
-        Assert.Single(ads.Ready);
+        Assert.Single(ads.AdsReady);
 
         for (var ad = 1; ad <= 2; ad++)
         {
             var reward = new GridObjectUnlockReward();
-            ads.Service.ShowRewardedAd(AdPlacement.CountDownRunningPanel, reward);
+            ads.Ads.ShowRewardedAd(AdPlacement.CountDownRunningPanel, reward);
             host.RunFrames(1);
-            var card = ads.Network.Card;
+            var card = ads.AdNetwork.Card;
             Assert.NotNull(card);
             Assert.Equal(Panel, card.Placement);
             Assert.Equal("Sponsored video", host.Scene.FindObject(RewardedVideoCardTemplate.TitleName)!.GetComponent<Label>()!.Text.Replace("<b>", "").Replace("</b>", ""));
-            Assert.False(ads.Service.CheckRewardedAdReady(Panel));
+            Assert.False(ads.Ads.CheckRewardedAdReady(Panel));
 
             // Nothing closes the video early: there is no close button until the countdown has run out.
             host.RunSeconds(4.8f);
             Assert.Null(ads.Locate(RewardedVideoCard.CloseButtonName));
-            Assert.Empty(ads.Rewards);
+            Assert.Empty(ads.AdRewards);
 
-            ads.WatchToTheEnd();
-            Assert.Equal([(Panel, (IAdMediationReward)reward)], ads.Rewards);
-            Assert.Equal(ad, ads.Closes);
-            Assert.True(ads.Service.IsRewardPending);
+            ads.WatchAdToTheEnd();
+            Assert.Equal([(Panel, (IAdMediationReward)reward)], ads.AdRewards);
+            Assert.Equal(ad, ads.AdCloses);
+            Assert.True(ads.Ads.IsRewardPending);
             Assert.Equal(ad, ads.WatchedAds);
             Assert.Equal(ad, ads.WatchedAdsIronSource);
             Assert.Null(host.Scene.FindObject(RewardedVideoCardTemplate.RootName));
 
-            ads.Service.CollectReward();
-            Assert.False(ads.Service.IsRewardPending);
-            Assert.Null(ads.Service.PendingPlacement);
-            Assert.Null(ads.Service.PendingReward);
-            ads.Rewards.Clear();
+            ads.Ads.CollectReward();
+            Assert.False(ads.Ads.IsRewardPending);
+            Assert.Null(ads.Ads.PendingPlacement);
+            Assert.Null(ads.Ads.PendingReward);
+            ads.AdRewards.Clear();
 
             // The next ad comes a while after this one, in either way of loading.
             host.RunSeconds(5.5f);
-            Assert.False(ads.Service.CheckRewardedAdReady(Panel));
+            Assert.False(ads.Ads.CheckRewardedAdReady(Panel));
             ads.WaitForAd(Panel, maxSeconds: 1f);
         }
 
-        Assert.Empty(ads.Failures);
+        Assert.Empty(ads.AdFailures);
         Assert.Empty(host.Exceptions);
     }
 
     [Fact]
     public void The_card_sits_above_every_other_canvas_and_blocks_the_game_beneath()
     {
-        using var ads = AdGame.Create();
+        using var ads = TestGame.Start(ads: TestGame.AdSettings());
         ads.WaitForAd(Panel);
-        ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward());
-        ads.Host.RunFrames(2);
+        ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward());
+        ads.RunFrames(2);
 
-        var scene = ads.Host.Scene;
-        var others = scene.FindAll<Canvas>().Where(c => c.IsRootCanvas && c != ads.Parts.Canvas).ToList();
+        var scene = ads.Scene;
+        var others = scene.FindAll<Canvas>().Where(c => c.IsRootCanvas && c != ads.Game.Ads.Canvas).ToList();
         Assert.NotEmpty(others);
-        Assert.All(others, c => Assert.True(c.SortOrder < ads.Parts.Canvas.SortOrder, $"{c.SceneObject.Name} draws above the video."));
+        Assert.All(others, c => Assert.True(c.SortOrder < ads.Game.Ads.Canvas.SortOrder, $"{c.SceneObject.Name} draws above the video."));
 
         // A press anywhere lands on the card, never on what the game shows underneath.
         var events = UiEventSystem.Of(scene);
@@ -93,52 +93,52 @@ public sealed class RewardedVideoFlowTests
     [Fact]
     public void A_reward_reported_for_another_placement_grants_nothing_and_is_refused()
     {
-        using var ads = AdGame.Create(AdGame.Settings(configure: b => b.ReportedPlacement = nameof(AdPlacement.LoginEnergyBonus)));
+        using var ads = TestGame.Start(ads: TestGame.AdSettings(configure: b => b.ReportedPlacement = nameof(AdPlacement.LoginEnergyBonus)));
         ads.Host.FailOnException = false;
         ads.WaitForAd(Panel);
-        ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward());
-        ads.Host.RunFrames(1);
-        ads.WatchToTheEnd();
+        ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward());
+        ads.RunFrames(1);
+        ads.WatchAdToTheEnd();
 
         var refusal = Assert.IsType<AdMediationException>(Assert.Single(ads.Host.Exceptions));
         Assert.Equal("NotCorrectPlacementName", refusal.Message);
         Assert.Equal(AdMediationErrorCodes.NotCorrectPlacementName, refusal.ErrorCode);
-        Assert.Empty(ads.Rewards);
-        Assert.False(ads.Service.IsRewardPending);
+        Assert.Empty(ads.AdRewards);
+        Assert.False(ads.Ads.IsRewardPending);
         Assert.Equal(0, ads.WatchedAds);
         Assert.Equal(0, ads.WatchedAdsIronSource);
 
         // The network's close still comes through after the refused report.
-        Assert.Equal(1, ads.Closes);
-        Assert.Throws<AdMediationException>(ads.Service.CollectReward);
+        Assert.Equal(1, ads.AdCloses);
+        Assert.Throws<AdMediationException>(ads.Ads.CollectReward);
     }
 
     [Fact]
     public void An_uncollected_reward_comes_again_on_pause_and_resume_and_on_the_next_watch_press()
     {
-        using var ads = AdGame.Create();
+        using var ads = TestGame.Start(ads: TestGame.AdSettings());
         var reward = new GridObjectUnlockReward();
         ads.WaitForAd(Panel);
-        ads.Service.ShowRewardedAd(Panel, reward);
-        ads.Host.RunFrames(1);
-        ads.WatchToTheEnd();
-        Assert.Single(ads.Rewards);
+        ads.Ads.ShowRewardedAd(Panel, reward);
+        ads.RunFrames(1);
+        ads.WatchAdToTheEnd();
+        Assert.Single(ads.AdRewards);
 
-        ads.Host.Scene.Pause(true);
-        Assert.True(ads.Network.IsPaused);
-        Assert.Equal(2, ads.Rewards.Count);
-        ads.Host.Scene.Pause(false);
-        Assert.False(ads.Network.IsPaused);
-        Assert.Equal(3, ads.Rewards.Count);
+        ads.Scene.Pause(true);
+        Assert.True(ads.AdNetwork.IsPaused);
+        Assert.Equal(2, ads.AdRewards.Count);
+        ads.Scene.Pause(false);
+        Assert.False(ads.AdNetwork.IsPaused);
+        Assert.Equal(3, ads.AdRewards.Count);
 
         // A second press while the reward waits hands out the same reward again and shows no new video,
         // even once another ad is ready and the press is for another placement.
         ads.WaitForAd(Panel);
-        ads.Service.ShowRewardedAd(AdPlacement.SourceTimerRunningPanel, new GridObjectUnlockReward());
-        ads.Host.RunFrames(2);
-        Assert.Null(ads.Network.Card);
-        Assert.Equal(4, ads.Rewards.Count);
-        Assert.All(ads.Rewards, r =>
+        ads.Ads.ShowRewardedAd(AdPlacement.SourceTimerRunningPanel, new GridObjectUnlockReward());
+        ads.RunFrames(2);
+        Assert.Null(ads.AdNetwork.Card);
+        Assert.Equal(4, ads.AdRewards.Count);
+        Assert.All(ads.AdRewards, r =>
         {
             Assert.Equal(Panel, r.Placement);
             Assert.Same(reward, r.Reward);
@@ -146,30 +146,30 @@ public sealed class RewardedVideoFlowTests
         Assert.Equal(1, ads.WatchedAds);
         Assert.Equal(1, ads.WatchedAdsIronSource);
 
-        ads.Service.CollectReward();
-        ads.Host.Scene.Pause(true);
-        ads.Host.Scene.Pause(false);
-        Assert.Equal(4, ads.Rewards.Count);
+        ads.Ads.CollectReward();
+        ads.Scene.Pause(true);
+        ads.Scene.Pause(false);
+        Assert.Equal(4, ads.AdRewards.Count);
     }
 
     [Fact]
     public void The_video_holds_its_countdown_while_the_game_is_in_the_background()
     {
-        using var ads = AdGame.Create();
+        using var ads = TestGame.Start(ads: TestGame.AdSettings());
         ads.WaitForAd(Panel);
-        ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward());
-        ads.Host.RunSeconds(2f);
-        var card = ads.Network.Card!;
+        ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward());
+        ads.Wait(2f);
+        var card = ads.AdNetwork.Card!;
         var left = card.Remaining;
 
-        ads.Host.Scene.Pause(true);
-        ads.Host.RunSeconds(10f);
+        ads.Scene.Pause(true);
+        ads.Wait(10f);
         Assert.Equal(left, card.Remaining);
         Assert.Null(ads.Locate(RewardedVideoCard.CloseButtonName));
 
-        ads.Host.Scene.Pause(false);
-        ads.WatchToTheEnd();
-        Assert.Single(ads.Rewards);
+        ads.Scene.Pause(false);
+        ads.WatchAdToTheEnd();
+        Assert.Single(ads.AdRewards);
     }
 
     public static TheoryData<string, Action<AdMediationService>> Refusals => new()
@@ -182,39 +182,39 @@ public sealed class RewardedVideoFlowTests
     [MemberData(nameof(Refusals))]
     public void The_service_refuses_with_its_error_code_names(string message, Action<AdMediationService> act)
     {
-        using var ads = AdGame.Create();
-        var refusal = Assert.Throws<AdMediationException>(() => act(ads.Service));
+        using var ads = TestGame.Start(ads: TestGame.AdSettings());
+        var refusal = Assert.Throws<AdMediationException>(() => act(ads.Ads));
         Assert.Equal(message, refusal.Message);
-        Assert.Null(ads.Network.Card);
+        Assert.Null(ads.AdNetwork.Card);
     }
 
     [Fact]
     public void Showing_before_the_service_is_initialised_is_refused()
     {
-        using var ads = AdGame.Create(start: false);
-        Assert.False(ads.Service.IsInitialized);
-        var refusal = Assert.Throws<AdMediationException>(() => ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward()));
+        using var ads = TestGame.Start(ads: TestGame.AdSettings(), run: false);
+        Assert.False(ads.Ads.IsInitialized);
+        var refusal = Assert.Throws<AdMediationException>(() => ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward()));
         Assert.Equal("NotInitialized", refusal.Message);
-        Assert.False(ads.Service.CheckRewardedAdReady(Panel));
+        Assert.False(ads.Ads.CheckRewardedAdReady(Panel));
     }
 
     [Fact]
     public void A_deregistered_service_lets_go_of_the_network_and_hears_nothing_more()
     {
-        using var ads = AdGame.Create();
+        using var ads = TestGame.Start(ads: TestGame.AdSettings());
         var core = Vantorix.Service.ServiceCore.Instance;
-        core.DeInitializeService(ads.Service);
-        ads.Host.RunFrames(3);
+        core.DeInitializeService(ads.Ads);
+        ads.RunFrames(3);
 
-        Assert.DoesNotContain(ads.Service, core.Services);
-        Assert.False(ads.Service.IsInitialized);
-        Assert.Null(ads.Service.SelectedAdMediation);
-        Assert.False(ads.Service.CheckRewardedAdReady(Panel));
-        Assert.Equal("NotInitialized", Assert.Throws<AdMediationException>(() => ads.Service.ShowRewardedAd(Panel, new GridObjectUnlockReward())).Message);
+        Assert.DoesNotContain(ads.Ads, core.Services);
+        Assert.False(ads.Ads.IsInitialized);
+        Assert.Null(ads.Ads.SelectedAdMediation);
+        Assert.False(ads.Ads.CheckRewardedAdReady(Panel));
+        Assert.Equal("NotInitialized", Assert.Throws<AdMediationException>(() => ads.Ads.ShowRewardedAd(Panel, new GridObjectUnlockReward())).Message);
 
         // The network goes on and fills, but the service no longer passes anything on.
-        Assert.True(ads.Host.RunUntil(() => ads.Network.IsRewardedVideoAvailable, 1000));
-        ads.Host.RunFrames(2);
-        Assert.Empty(ads.Ready);
+        Assert.True(ads.Host.RunUntil(() => ads.AdNetwork.IsRewardedVideoAvailable, 1000));
+        ads.RunFrames(2);
+        Assert.Empty(ads.AdsReady);
     }
 }

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.Support;
 using Oskelund.Platform.Notifications;
 
 namespace Oskelund.Game.Tests.Services.Notifications;
@@ -15,11 +14,11 @@ public sealed class DesktopDeliveryTests
         using var bus = SessionBus.Start();
         await bus.StartNotificationServiceAsync();
         using var desktop = new DBusDesktopNotifier(bus.Address);
-        using var game = ReminderGame.Start(desktop: desktop);
+        using var game = TestGame.Start(desktop: desktop);
 
         game.Scene.Pause(true);
-        game.Game.Host.Clock.Advance(TimeSpan.FromHours(12) + TimeSpan.FromSeconds(5));
-        game.Game.Host.RunFrames(1);
+        game.AdvanceClock(TimeSpan.FromHours(12) + TimeSpan.FromSeconds(5));
+        game.RunFrames(1);
         await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
 
         // The 6- and the 12-hour reminders have both fallen due.
@@ -30,8 +29,8 @@ public sealed class DesktopDeliveryTests
         game.Scene.Pause(false);
         await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal([1u, 2u], bus.ClosedIds.Order());
-        game.Game.Host.RunFrames(1);
-        Assert.Contains(game.Game.Host.Log.DebugLines, l => l.StartsWith("Notifications: shown on the desktop as 1", StringComparison.Ordinal));
+        game.RunFrames(1);
+        Assert.Contains(game.Host.Log.DebugLines, l => l.StartsWith("Notifications: shown on the desktop as 1", StringComparison.Ordinal));
     }
 
     [SessionBusFact]
@@ -39,18 +38,18 @@ public sealed class DesktopDeliveryTests
     {
         using var bus = SessionBus.Start();
         using var desktop = new DBusDesktopNotifier(bus.Address);
-        using var game = ReminderGame.Start(desktop: desktop);
+        using var game = TestGame.Start(desktop: desktop);
 
         game.Scene.Pause(true);
-        game.Game.Host.Clock.Advance(TimeSpan.FromDays(3));
-        game.Game.Host.RunFrames(1);
+        game.AdvanceClock(TimeSpan.FromDays(3));
+        game.RunFrames(1);
         await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
-        game.Game.Host.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.True(desktop.IsUnavailable);
-        Assert.Single(game.Game.Host.Log.DebugLines, l => l.StartsWith("Notifications: the session bus has no notification service", StringComparison.Ordinal));
-        Assert.All(game.Center.Notifications, n => Assert.True(n.Fired));
-        Assert.Empty(game.Game.Host.Log.ErrorLines);
+        Assert.Single(game.Host.Log.DebugLines, l => l.StartsWith("Notifications: the session bus has no notification service", StringComparison.Ordinal));
+        Assert.All(game.ReminderCenter.Notifications, n => Assert.True(n.Fired));
+        Assert.Empty(game.Host.Log.ErrorLines);
     }
 
     [Fact]

@@ -12,12 +12,12 @@ public sealed class ReturnReminderTests
     [InlineData("de", "Oskelund vermisst dich", "Deine Stadt wartet")]
     public void Going_to_the_background_schedules_five_reminders_in_the_players_language_and_the_data_folder_keeps_them(string language, string title, string body)
     {
-        using var game = ReminderGame.Start(language: language);
+        using var game = TestGame.Start(language: language);
         var leftAt = game.Scene.Clock.UtcNow;
 
         game.Scene.Pause(true);
 
-        var scheduled = game.Center.Notifications;
+        var scheduled = game.ReminderCenter.Notifications;
         Assert.Equal(ReminderHours, scheduled.Select(n => (n.FireTime - leftAt).TotalHours));
         Assert.All(scheduled, n =>
         {
@@ -25,7 +25,7 @@ public sealed class ReturnReminderTests
             Assert.StartsWith(body, n.Text, StringComparison.Ordinal);
         });
 
-        using var file = JsonDocument.Parse(File.ReadAllText(game.Center.FilePath));
+        using var file = JsonDocument.Parse(File.ReadAllText(game.ReminderCenter.FilePath));
         var channel = Assert.Single(file.RootElement.GetProperty("channels").EnumerateArray());
         Assert.Equal(("channel_id", "Default Channel", "CancelAllScheduledNotifications", "High"), (channel.GetProperty("id").GetString(), channel.GetProperty("name").GetString(), channel.GetProperty("description").GetString(), channel.GetProperty("importance").GetString()));
         var written = file.RootElement.GetProperty("notifications").EnumerateArray().ToList();
@@ -36,77 +36,77 @@ public sealed class ReturnReminderTests
     [Fact]
     public void A_pause_then_a_quit_schedules_the_series_twice_and_coming_back_cancels_everything()
     {
-        using var game = ReminderGame.Start();
+        using var game = TestGame.Start();
         game.Scene.Pause(true);
-        game.Game.Host.RunSeconds(2f);
+        game.Wait(2f);
         game.Scene.Pause(false);
-        Assert.Empty(game.Center.Notifications);
-        Assert.Contains("\"notifications\": []", File.ReadAllText(game.Center.FilePath), StringComparison.Ordinal);
+        Assert.Empty(game.ReminderCenter.Notifications);
+        Assert.Contains("\"notifications\": []", File.ReadAllText(game.ReminderCenter.FilePath), StringComparison.Ordinal);
 
         game.Scene.Pause(true);
-        game.Game.Host.RunSeconds(2f);
-        game.Scene.Quit();
+        game.Wait(2f);
+        game.Quit();
 
-        Assert.Equal(10, game.Center.Notifications.Count);
-        var first = game.Center.Notifications[0].FireTime;
-        var second = game.Center.Notifications[5].FireTime;
+        Assert.Equal(10, game.ReminderCenter.Notifications.Count);
+        var first = game.ReminderCenter.Notifications[0].FireTime;
+        var second = game.ReminderCenter.Notifications[5].FireTime;
         Assert.InRange((second - first).TotalSeconds, 1.9, 3);
     }
 
     [Fact]
     public void A_reminder_falls_due_in_the_background_and_the_return_takes_it_off_the_desktop()
     {
-        using var game = ReminderGame.Start();
+        using var game = TestGame.Start();
         game.Scene.Pause(true);
-        game.Game.Host.Clock.Advance(TimeSpan.FromHours(6) + TimeSpan.FromMinutes(1));
-        game.Game.Host.RunFrames(2);
+        game.AdvanceClock(TimeSpan.FromHours(6) + TimeSpan.FromMinutes(1));
+        game.RunFrames(2);
 
-        var shown = Assert.Single(game.Recorder.Shown);
-        var first = game.Center.Notifications[0];
+        var shown = Assert.Single(game.Reminders.Shown);
+        var first = game.ReminderCenter.Notifications[0];
         Assert.Equal((first.Id, "Oskelund misses you"), (shown.Id, shown.Title));
-        Assert.Equal([true, false, false, false, false], game.Center.Notifications.Select(n => n.Fired));
-        Assert.Contains("Notifications: reminder " + first.Id + " due, \"Oskelund misses you\"", game.Game.Host.Log.DebugLines);
+        Assert.Equal([true, false, false, false, false], game.ReminderCenter.Notifications.Select(n => n.Fired));
+        Assert.Contains("Notifications: reminder " + first.Id + " due, \"Oskelund misses you\"", game.Host.Log.DebugLines);
 
         game.Scene.Pause(false);
 
         // Both the one on the desktop and the four still waiting are gone.
-        Assert.Equal([first.Id], game.Recorder.Closed);
-        Assert.Empty(game.Center.Notifications);
+        Assert.Equal([first.Id], game.Reminders.Closed);
+        Assert.Empty(game.ReminderCenter.Notifications);
     }
 
     [Fact]
     public void With_reminders_turned_off_leaving_schedules_nothing()
     {
-        using var game = ReminderGame.Start(switches: ["ReturnReminders=false"]);
+        using var game = TestGame.Start(switches: ["ReturnReminders=false"]);
         game.Scene.Pause(true);
-        game.Scene.Quit();
+        game.Quit();
 
-        Assert.Empty(game.Center.Notifications);
-        Assert.Contains("GameManager: return reminders are turned off", game.Game.Host.Log.DebugLines);
+        Assert.Empty(game.ReminderCenter.Notifications);
+        Assert.Contains("GameManager: return reminders are turned off", game.Host.Log.DebugLines);
     }
 
     [Fact]
     public void Leaving_while_the_terms_still_wait_schedules_nothing()
     {
-        using var game = ReminderGame.Start(switches: ["ActivateAGB=true"], run: false);
-        game.Game.RunUntilStarted();
-        Assert.NotNull(game.Game.GameManager.Overlay);
+        using var game = TestGame.Start(switches: ["ActivateAGB=true"], run: false);
+        game.RunUntilStarted();
+        Assert.NotNull(game.GameManager.Overlay);
 
         game.Scene.Pause(true);
 
-        Assert.Empty(game.Center.Notifications);
+        Assert.Empty(game.ReminderCenter.Notifications);
     }
 
     [Fact]
     public void A_key_without_a_text_is_scheduled_with_the_missing_translation_notice()
     {
-        using var game = ReminderGame.Start();
-        var id = game.Service.SendNotification(new NotificationData { TitleLocalizationKey = "NoSuchTitle", TextLocalizationKey = "DailyReminder_1", TriggerTime = game.Scene.Clock.UtcNow.AddHours(1) });
+        using var game = TestGame.Start();
+        var id = game.Notifications.SendNotification(new NotificationData { TitleLocalizationKey = "NoSuchTitle", TextLocalizationKey = "DailyReminder_1", TriggerTime = game.Scene.Clock.UtcNow.AddHours(1) });
 
-        var n = Assert.Single(game.Center.Notifications);
+        var n = Assert.Single(game.ReminderCenter.Notifications);
         Assert.Equal((id, "Translation missing for: NoSuchTitle"), (n.Id, n.Title));
 
-        game.Service.DeleteNotification(id);
-        Assert.Empty(game.Center.Notifications);
+        game.Notifications.DeleteNotification(id);
+        Assert.Empty(game.ReminderCenter.Notifications);
     }
 }
