@@ -1,0 +1,92 @@
+#!/usr/bin/env python3
+"""Measures the window frame: frames per second and the game's own work per frame, from --perf-log.
+
+Run it on a display (or under xvfb-run -a -s "-screen 0 1280x2000x24 -noreset": the screen must be as
+large as the window). Each scene is played once per build and round, the builds taking turns so that they
+share the machine's conditions; the figures are the averages of the last 500 frames of each run.
+
+Scenes (the replays beside this script): terms (a first start's terms screen), new-town (the new town after
+the terms, the introduction and the first dialogue), held-drag (a house held over the next cell in the new
+town), fixture-town (tests/fixtures/town).
+
+Columns: fps; update + lists (the game's own work: its frame and the world's and interface's draw lists,
+the figure the frame goal is about); draw; present; commands (world pictures drawn one by one).
+
+Usage: measure.py [--window WxH] [--rounds N] [--scenes a,b] BUILD [BUILD ...]
+  BUILD is LABEL=run:REPO   `dotnet run --project REPO/src/Oskelund.Desktop --` (build REPO first)
+        or LABEL=exe:FILE   a built or published Oskelund executable
+"""
+import argparse
+import csv
+import os
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+REPO = os.path.dirname(os.path.dirname(HERE))
+SCENES = ["terms", "new-town", "held-drag", "fixture-town"]
+
+
+def command(build, args):
+    kind, _, where = build.partition(":")
+    if kind == "run":
+        return ["dotnet", "run", "--no-build", "--project", os.path.join(where, "src", "Oskelund.Desktop"), "--"] + args
+    if kind == "exe":
+        return [where] + args
+    sys.exit(f"measure.py: a build is run:REPO or exe:FILE, not '{build}'")
+
+
+def play(build, scene, window):
+    data = tempfile.mkdtemp(prefix="oskelund-frames-")
+    try:
+        if scene == "fixture-town":
+            shutil.copy(os.path.join(REPO, "tests", "fixtures", "town", "saveData.game"), data)
+        log = os.path.join(data, "perf.tsv")
+        args = ["--window", window, "--data-dir", data, "--replay", os.path.join(HERE, scene + ".replay"), "--perf-log", log]
+        done = subprocess.run(command(build, args), stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+        if done.returncode != 0 or not os.path.exists(log):
+            sys.exit(f"measure.py: {scene} on {build} ended with {done.returncode}: {done.stderr.strip()[-400:]}")
+        with open(log, newline="") as f:
+            rows = list(csv.DictReader(f, delimiter="\t"))[-500:]
+        mean = lambda k: statistics.fmean(float(r[k]) for r in rows)
+        return {
+            "fps": 1000.0 / mean("frame_ms"),
+            "cpu": mean("update_ms") + mean("build_ms"),
+            "draw": mean("draw_ms"),
+            "present": mean("present_ms"),
+            "commands": mean("commands"),
+        }
+    finally:
+        shutil.rmtree(data, ignore_errors=True)
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("--window", default="540x960")
+    parser.add_argument("--rounds", type=int, default=1)
+    parser.add_argument("--scenes", default=",".join(SCENES))
+    parser.add_argument("builds", nargs="+")
+    options = parser.parse_args()
+    scenes = [s for s in options.scenes.split(",") if s]
+    for s in scenes:
+        if s not in SCENES:
+            sys.exit(f"measure.py: no scene '{s}' (there are {', '.join(SCENES)})")
+    builds = [b.partition("=") for b in options.builds]
+    results = {}
+    for _ in range(options.rounds):
+        for scene in scenes:
+            for label, _, build in builds:
+                results.setdefault((scene, label), []).append(play(build, scene, options.window))
+    print(f"{'scene':13} {'build':10} {'fps':>6} {'update+lists ms':>16} {'draw ms':>8} {'present ms':>11} {'commands':>9}   ({options.window}, {options.rounds} round(s), medians)")
+    for scene in scenes:
+        for label, _, _ in builds:
+            runs = results[(scene, label)]
+            med = lambda k: statistics.median(r[k] for r in runs)
+            print(f"{scene:13} {label:10} {med('fps'):6.1f} {med('cpu'):16.3f} {med('draw'):8.2f} {med('present'):11.2f} {med('commands'):9.0f}")
+
+
+if __name__ == "__main__":
+    main()
