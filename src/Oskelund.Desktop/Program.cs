@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartTimeline.Begin();
         LastResort.Install();
         try
         {
@@ -52,7 +53,9 @@ internal static class Program
         try
         {
             content = LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+            StartTimeline.Mark("content");
             RunChecks.Check(options, content);
+            StartTimeline.Mark("checks");
             if (options.Replay is not null)
             {
                 replay = ReplayScript.Load(options.Replay);

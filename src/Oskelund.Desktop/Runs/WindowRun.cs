@@ -53,6 +53,7 @@ internal sealed class WindowRun : IReplayHost
 
         using var perfLogScope = perfLog;
         var probe = DisplayProbe.Open();
+        StartTimeline.Mark("display");
         if (probe.Problem is { } why)
         {
             probe.Dispose();
@@ -72,11 +73,14 @@ internal sealed class WindowRun : IReplayHost
         }
 
         using var logs = new RunLogs(dataFolder);
+        StartTimeline.Mark("logs");
 
         var opening = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
+
+        StartTimeline.Mark("window");
 
         // The window library holds its own connection now, so the probe's can go without the server resetting.
         probe.Dispose();
@@ -120,16 +124,20 @@ internal sealed class WindowRun : IReplayHost
         var (font, _) = SystemFont.Load(logs, early.RegularFont.GetAwaiter().GetResult());
         var (boldFont, _) = SystemFont.Load(logs, early.BoldFont.GetAwaiter().GetResult());
         var fontsMs = phase.Elapsed.TotalMilliseconds;
+        StartTimeline.Mark("fonts");
         phase.Restart();
         var (art, mipChains) = early.TakeArt();
         var waitedMs = phase.Elapsed.TotalMilliseconds;
+        StartTimeline.Mark("pictures");
         early.Log.WriteTo(logs);
         using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains);
         logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
+        StartTimeline.Mark("upload");
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
         using var audio = DesktopAudio.Start(logs, AudioSystem.Of(scene));
+        StartTimeline.Mark("audio");
         FeedScreen(scene);
 
         using var desktopNotifier = new Platform.Notifications.DBusDesktopNotifier();
@@ -143,6 +151,7 @@ internal sealed class WindowRun : IReplayHost
             WindowMode = windowMode,
         });
         logs.OnFailure(game.Notices.Show);
+        StartTimeline.Mark("game");
         var run = new WindowRun(scene, game);
         logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the game was built in {phase.Elapsed.TotalMilliseconds:0} ms after the pictures"));
         using var world = new WorldRenderer(sprites, grayscale, font);
@@ -151,6 +160,7 @@ internal sealed class WindowRun : IReplayHost
         var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont, art.Atlas.IsOpaque);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
+        StartTimeline.Mark("renderers");
         Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
         var focused = true;
         var frames = 0;
@@ -201,6 +211,10 @@ internal sealed class WindowRun : IReplayHost
 
             var updated = Stopwatch.GetTimestamp();
             frames++;
+            if (frames == 1)
+            {
+                StartTimeline.Mark("first update");
+            }
             var last = options.Frames is { } limit && frames >= limit;
             var camera = EngineCamera.Main(scene);
             if (camera is not null)
@@ -210,6 +224,10 @@ internal sealed class WindowRun : IReplayHost
 
             interfaceRenderer.Build(scene);
             var built = Stopwatch.GetTimestamp();
+            if (frames == 1)
+            {
+                StartTimeline.Mark("first lists");
+            }
             Raylib.BeginDrawing();
             // Under an opaque screen over everything (loading) the world would never be seen.
             if (camera is not null && !interfaceRenderer.CoversWindow)
@@ -239,6 +257,8 @@ internal sealed class WindowRun : IReplayHost
             previousStart = startTime;
             if (frames == 1)
             {
+                StartTimeline.Mark("first frame");
+                logs.Debug(StartTimeline.Describe());
                 using var self = Process.GetCurrentProcess();
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }
