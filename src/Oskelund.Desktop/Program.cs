@@ -48,6 +48,9 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        // A window run begins what needs no window (the look at the display, the fonts, reading the pictures)
+        // while the content loads; a start that ends before its window lets go of it.
+        using var early = options.Headless || options.ContactSheet is not null ? null : WindowStartWork.Begin();
         LoadedContent content;
         ReplayScript? replay = null;
         try
@@ -60,6 +63,8 @@ internal static class Program
             {
                 replay = ReplayScript.Load(options.Replay);
             }
+
+            early?.ContentReady(content);
         }
         catch (CommandLineException e)
         {
@@ -86,7 +91,7 @@ internal static class Program
         var run = new RunSetup(options, content, replay);
         try
         {
-            return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+            return early is null ? HeadlessRun.Run(run) : WindowRun.Run(run, early);
         }
         catch (CommandLineException e)
         {

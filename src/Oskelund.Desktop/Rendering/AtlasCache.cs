@@ -40,20 +40,62 @@ internal static class AtlasCache
     }
 
     /// <summary>
-    /// The pictures: from the cache when it holds this content's, else painted. Freshly painted ones are written
-    /// to the cache by <paramref name="store"/>'s task, which the start need not wait for.
+    /// Reads the whole cache file before the content is known (the start reads it while the content loads);
+    /// null when there is none or it is damaged. <see cref="Load"/> then checks its key.
     /// </summary>
-    public static TownArt Load(ILog log, LoadedContent content, string? folder, out Task store)
+    public static ReadAhead? Read(ILog log, string? folder)
+    {
+        if (folder is null)
+        {
+            return null;
+        }
+
+        var watch = Stopwatch.StartNew();
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            if (AtlasCacheFile.TryReadAnyKey(stream) is { } read)
+            {
+                return new ReadAhead(read.Key, read.Atlas, watch.Elapsed);
+            }
+
+            log.Debug(OtherPictures(path));
+            return null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Debug("Sprites: cannot read the cache " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The pictures: the cache's (read ahead by <see cref="Read"/>) when they were painted from this content,
+    /// else painted. Freshly painted ones are written to the cache by <paramref name="store"/>'s task, which
+    /// the start need not wait for.
+    /// </summary>
+    public static TownArt Load(ILog log, LoadedContent content, string? folder, ReadAhead? cached, out Task store)
     {
         store = Task.CompletedTask;
         var watch = Stopwatch.StartNew();
         var key = TownArt.PaintingKey(content);
         var path = folder is null ? null : Path.Combine(folder, FileName);
-        if (path is not null && TryRead(log, path, key) is { } atlas)
+        if (path is not null && cached is not null)
         {
-            log.Debug(string.Create(CultureInfo.InvariantCulture,
-                $"Sprites: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages read from the cache {path} in {watch.Elapsed.TotalMilliseconds:0} ms"));
-            return TownArt.FromAtlas(atlas, watch.Elapsed);
+            if (cached.Key.AsSpan().SequenceEqual(key))
+            {
+                var took = cached.ReadTime + watch.Elapsed;
+                log.Debug(string.Create(CultureInfo.InvariantCulture,
+                    $"Sprites: {cached.Atlas.Entries.Count} pictures on {cached.Atlas.Pages.Count} pages read from the cache {path} in {took.TotalMilliseconds:0} ms"));
+                return TownArt.FromAtlas(cached.Atlas, took);
+            }
+
+            log.Debug(OtherPictures(path));
         }
 
         var art = TownArt.Paint(content);
@@ -67,29 +109,7 @@ internal static class AtlasCache
         return art;
     }
 
-    private static SpriteAtlas? TryRead(ILog log, string path, byte[] key)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            var atlas = AtlasCacheFile.TryRead(stream, key);
-            if (atlas is null)
-            {
-                log.Debug("Sprites: the cache " + path + " is for other pictures or damaged; painting afresh");
-            }
-
-            return atlas;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Debug("Sprites: cannot read the cache " + path + ": " + e.Message);
-            return null;
-        }
-    }
+    private static string OtherPictures(string path) => "Sprites: the cache " + path + " is for other pictures or damaged; painting afresh";
 
     private static void TryWrite(ILog log, string folder, string path, SpriteAtlas atlas, byte[] key)
     {
@@ -126,4 +146,7 @@ internal static class AtlasCache
             }
         }
     }
+
+    /// <summary>A cache file read whole, with the key it was written under.</summary>
+    internal sealed record ReadAhead(byte[] Key, SpriteAtlas Atlas, TimeSpan ReadTime);
 }

@@ -141,6 +141,22 @@ internal static class SystemFont
         return (font, baked.File);
     }
 
+    /// <summary>Frees a baked font that will not be loaded (a start that ended before its window).</summary>
+    public static unsafe void Free(Baked baked)
+    {
+        ArgumentNullException.ThrowIfNull(baked);
+        if (baked.Atlas.Data != null)
+        {
+            Raylib.UnloadImage(baked.Atlas);
+        }
+
+        if (baked.Glyphs != null)
+        {
+            Raylib.UnloadFontData(baked.Glyphs, baked.Count);
+            Raylib.MemFree(baked.Recs);
+        }
+    }
+
     private static unsafe Texture2D Upload(Baked baked)
     {
         if (baked.MipChain is not { } chain)

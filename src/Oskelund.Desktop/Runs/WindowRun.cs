@@ -7,7 +7,6 @@ using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Audio;
 using Oskelund.Engine.Input;
-using Oskelund.Engine.Logging;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
@@ -34,7 +33,7 @@ internal sealed class WindowRun : IReplayHost
 
     public EngineScene Scene => _scene;
 
-    public static int Run(RunSetup setup)
+    public static int Run(RunSetup setup, WindowStartWork early)
     {
         var options = setup.Options;
         PerfLog? perfLog = null;
@@ -52,7 +51,7 @@ internal sealed class WindowRun : IReplayHost
         }
 
         using var perfLogScope = perfLog;
-        var probe = DisplayProbe.Open();
+        var probe = early.TakeProbe();
         StartTimeline.Mark("display");
         if (probe.Problem is { } why)
         {
@@ -62,9 +61,6 @@ internal sealed class WindowRun : IReplayHost
             return ExitCodes.NoDisplay;
         }
 
-        // What needs no window starts now and runs while the window opens: the pictures (read from the cache
-        // or painted) and the search for the fonts.
-        var early = StartWork.Begin(setup);
         var dataFolder = DataFolders.Resolve(options.DataDir);
         using var instance = DataFolders.Lock(dataFolder);
         if (instance is null)
@@ -103,7 +99,7 @@ internal sealed class WindowRun : IReplayHost
         }
     }
 
-    private static int RunWindow(RunSetup setup, StartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog)
+    private static int RunWindow(RunSetup setup, WindowStartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -121,8 +117,9 @@ internal sealed class WindowRun : IReplayHost
         // The scene stays current for the whole run, so frames need not switch it (which would allocate).
         using var current = scene.Enter();
         var phase = Stopwatch.StartNew();
-        var (font, _) = SystemFont.Load(logs, early.RegularFont.GetAwaiter().GetResult());
-        var (boldFont, _) = SystemFont.Load(logs, early.BoldFont.GetAwaiter().GetResult());
+        var (regularBaked, boldBaked) = early.TakeFonts();
+        var (font, _) = SystemFont.Load(logs, regularBaked);
+        var (boldFont, _) = SystemFont.Load(logs, boldBaked);
         var fontsMs = phase.Elapsed.TotalMilliseconds;
         StartTimeline.Mark("fonts");
         phase.Restart();
@@ -130,7 +127,8 @@ internal sealed class WindowRun : IReplayHost
         var waitedMs = phase.Elapsed.TotalMilliseconds;
         StartTimeline.Mark("pictures");
         early.Log.WriteTo(logs);
-        using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains);
+        // The pages go to the graphics card as they are first drawn, the rest one a frame after the first frame.
+        using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains, later: true);
         logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
         StartTimeline.Mark("upload");
         using var grayscale = new GrayscaleShader();
@@ -166,6 +164,7 @@ internal sealed class WindowRun : IReplayHost
         var frames = 0;
         var exceptions = 0;
         var previousStart = 0L;
+        var firstFramePages = 0;
         scene.ExceptionRaised += _ => exceptions++;
         while (true)
         {
@@ -259,11 +258,18 @@ internal sealed class WindowRun : IReplayHost
             {
                 StartTimeline.Mark("first frame");
                 logs.Debug(StartTimeline.Describe());
+                firstFramePages = sprites.PageCount - sprites.WaitingCount;
                 using var self = Process.GetCurrentProcess();
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }
 
             overlay.Add(dt, times);
+            if (sprites.WaitingCount > 0 && !sprites.UploadWaiting(1))
+            {
+                logs.Debug(string.Create(CultureInfo.InvariantCulture,
+                    $"Sprites: {sprites.PageCount} pages uploaded in {sprites.UploadTime.TotalMilliseconds:0} ms, {firstFramePages} of them for the first frame"));
+            }
+
             if (last)
             {
                 break;
@@ -384,51 +390,6 @@ internal sealed class WindowRun : IReplayHost
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    /// <summary>The start's work that needs no window, begun before the window opens and collected after.</summary>
-    private sealed class StartWork(Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)> art, Task<SystemFont.Baked> regularFont, Task<SystemFont.Baked> boldFont, DeferredLog log)
-    {
-        private Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)>? _art = art;
-        private Task _cacheWrite = Task.CompletedTask;
-
-        public Task<SystemFont.Baked> RegularFont => regularFont;
-
-        public Task<SystemFont.Baked> BoldFont => boldFont;
-
-        public DeferredLog Log => log;
-
-        public static StartWork Begin(RunSetup setup)
-        {
-            var log = new DeferredLog();
-            var content = setup.Content;
-            return new StartWork(
-                Task.Run(() =>
-                {
-                    var art = AtlasCache.Load(log, content, AtlasCache.Folder(), out var cacheWrite);
-                    return (art, SpriteAtlasLoader.MipChains(art), cacheWrite);
-                }),
-                Task.Run(() => SystemFont.Bake(bold: false)),
-                Task.Run(() => SystemFont.Bake(bold: true)),
-                log);
-        }
-
-        /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
-        public (Scenes.TownArt Art, byte[][] MipChains) TakeArt()
-        {
-            var (art, mipChains, cacheWrite) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
-            _art = null;
-            _cacheWrite = cacheWrite;
-            return (art, mipChains);
-        }
-
-        /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
-        public void FinishCacheWrite(ILog runLogs)
-        {
-            // The writer catches and logs its own failures; a slow disk only gets a few seconds.
-            _ = _cacheWrite.Wait(TimeSpan.FromSeconds(10));
-            log.WriteTo(runLogs);
         }
     }
 

@@ -1,0 +1,96 @@
+using Oskelund.Content;
+using Oskelund.Desktop.Rendering;
+using Oskelund.Engine.Logging;
+using Oskelund.Scenes;
+
+namespace Oskelund.Desktop.Runs;
+
+/// <summary>
+/// The window start's work that needs no window, begun as soon as the command line asks for one and
+/// collected once the window is open: the look at the display, the fonts, and the pictures (the cache file is
+/// read while the content loads; its key is checked, or the pictures painted, once the content is in).
+/// </summary>
+internal sealed class WindowStartWork : IDisposable
+{
+    private readonly TaskCompletionSource<LoadedContent> _content = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Task<DisplayProbe> _probe;
+    private readonly Task<SystemFont.Baked> _regularFont;
+    private readonly Task<SystemFont.Baked> _boldFont;
+    private Task<(TownArt Art, byte[][] MipChains, Task CacheWrite)>? _art;
+    private Task _cacheWrite = Task.CompletedTask;
+    private bool _probeTaken;
+    private bool _fontsTaken;
+
+    private WindowStartWork()
+    {
+        _probe = Task.Run(DisplayProbe.Open);
+        _regularFont = Task.Run(() => SystemFont.Bake(bold: false));
+        _boldFont = Task.Run(() => SystemFont.Bake(bold: true));
+        _art = Task.Run(async () =>
+        {
+            var folder = AtlasCache.Folder();
+            var cached = AtlasCache.Read(Log, folder);
+            var content = await _content.Task.ConfigureAwait(false);
+            var art = AtlasCache.Load(Log, content, folder, cached, out var cacheWrite);
+            return (art, SpriteAtlasLoader.MipChains(art), cacheWrite);
+        });
+    }
+
+    /// <summary>Lines of the work on other threads, for the run's logs once they exist.</summary>
+    public DeferredLog Log { get; } = new();
+
+    public static WindowStartWork Begin() => new();
+
+    /// <summary>The content is loaded and the command line checked against it: the pictures can be made.</summary>
+    public void ContentReady(LoadedContent content) => _content.TrySetResult(content);
+
+    /// <summary>Waits for the look at the display; the caller disposes the probe once the window is up.</summary>
+    public DisplayProbe TakeProbe()
+    {
+        _probeTaken = true;
+        return _probe.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Waits for the two fonts; the caller loads (and so owns) them.</summary>
+    public (SystemFont.Baked Regular, SystemFont.Baked Bold) TakeFonts()
+    {
+        _fontsTaken = true;
+        return (_regularFont.GetAwaiter().GetResult(), _boldFont.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
+    public (TownArt Art, byte[][] MipChains) TakeArt()
+    {
+        var (art, mipChains, cacheWrite) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
+        _art = null;
+        _cacheWrite = cacheWrite;
+        return (art, mipChains);
+    }
+
+    /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
+    public void FinishCacheWrite(ILog runLogs)
+    {
+        // The writer catches and logs its own failures; a slow disk only gets a few seconds.
+        _ = _cacheWrite.Wait(TimeSpan.FromSeconds(10));
+        Log.WriteTo(runLogs);
+    }
+
+    /// <summary>A start that ends before its window: lets go of what was begun for it.</summary>
+    public void Dispose()
+    {
+        // The pictures are never made from content that did not load or check.
+        _ = _content.TrySetCanceled();
+        if (!_probeTaken)
+        {
+            _probeTaken = true;
+            _probe.GetAwaiter().GetResult().Dispose();
+        }
+
+        if (!_fontsTaken)
+        {
+            _fontsTaken = true;
+            SystemFont.Free(_regularFont.GetAwaiter().GetResult());
+            SystemFont.Free(_boldFont.GetAwaiter().GetResult());
+        }
+    }
+}
