@@ -57,7 +57,13 @@ internal static class StartTimeline
             }
         }
 
-        return text.Append(" ms after the process started").ToString();
+        return text.Append(" ms after the process started; ")
+            .Append(System.Runtime.JitInfo.GetCompiledMethodCount().ToString(CultureInfo.InvariantCulture))
+            .Append(" methods compiled in ")
+            .Append(System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture))
+            .Append(" ms, ")
+            .Append(GC.CollectionCount(0).ToString(CultureInfo.InvariantCulture))
+            .Append(" collections").ToString();
     }
 
     private static double ToProcessMs(long timestamp) =>
