@@ -76,12 +76,13 @@ internal static class AtlasCache
 
     /// <summary>
     /// The pictures: the cache's (read ahead by <see cref="Read"/>) when they were painted from this content,
-    /// else painted. Freshly painted ones are written to the cache by <paramref name="store"/>'s task, which
-    /// the start need not wait for.
+    /// else painted (with the standard pictures from <paramref name="standard"/> when the start began them).
+    /// Freshly painted ones are written to the cache by <paramref name="store"/> (null when there is nothing
+    /// to write), which the caller starts once the first frame is on screen and need not wait for.
     /// </summary>
-    public static TownArt Load(ILog log, LoadedContent content, string? folder, ReadAhead? cached, out Task store)
+    public static TownArt Load(ILog log, LoadedContent content, string? folder, ReadAhead? cached, out Action? store, Task<IReadOnlyList<PaintedImage>>? standard = null)
     {
-        store = Task.CompletedTask;
+        store = null;
         var watch = Stopwatch.StartNew();
         var key = TownArt.PaintingKey(content);
         var path = folder is null ? null : Path.Combine(folder, FileName);
@@ -98,12 +99,12 @@ internal static class AtlasCache
             log.Debug(OtherPictures(path));
         }
 
-        var art = TownArt.Paint(content);
+        var art = standard is null ? TownArt.Paint(content) : TownArt.Paint(content, standard.GetAwaiter().GetResult());
         log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"Sprites: painted {art.Atlas.Entries.Count} pictures on {art.Atlas.Pages.Count} pages in {art.PaintTime.TotalMilliseconds:0} ms"));
         if (path is not null)
         {
-            store = Task.Run(() => TryWrite(log, folder!, path, art.Atlas, key));
+            store = () => TryWrite(log, folder!, path, art.Atlas, key);
         }
 
         return art;

@@ -63,7 +63,9 @@ internal static class StartTimeline
             .Append(System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture))
             .Append(" ms, ")
             .Append(GC.CollectionCount(0).ToString(CultureInfo.InvariantCulture))
-            .Append(" collections").ToString();
+            .Append(" collections, ")
+            .Append(GC.GetTotalPauseDuration().TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture))
+            .Append(" ms paused").ToString();
     }
 
     private static double ToProcessMs(long timestamp) =>

@@ -259,6 +259,8 @@ internal sealed class WindowRun : IReplayHost
                 StartTimeline.Mark("first frame");
                 logs.Debug(StartTimeline.Describe());
                 firstFramePages = sprites.PageCount - sprites.WaitingCount;
+                early.StartCacheWrite();
+                Console.Error.WriteLine($"TMP upload {sprites.UploadTime.TotalMilliseconds:0} present {Ms(drawn, presented):0} draw {Ms(built, drawn):0} lists {Ms(updated, built):0}");
                 using var self = Process.GetCurrentProcess();
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }

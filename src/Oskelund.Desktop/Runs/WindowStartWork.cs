@@ -1,3 +1,4 @@
+using Oskelund.Art;
 using Oskelund.Content;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Logging;
@@ -16,7 +17,8 @@ internal sealed class WindowStartWork : IDisposable
     private readonly Task<DisplayProbe> _probe;
     private readonly Task<SystemFont.Baked> _regularFont;
     private readonly Task<SystemFont.Baked> _boldFont;
-    private Task<(TownArt Art, byte[][] MipChains, Task CacheWrite)>? _art;
+    private Task<(TownArt Art, byte[][] MipChains, Action? CacheWrite)>? _art;
+    private Action? _storeCache;
     private Task _cacheWrite = Task.CompletedTask;
     private bool _probeTaken;
     private bool _fontsTaken;
@@ -30,8 +32,11 @@ internal sealed class WindowStartWork : IDisposable
         {
             var folder = AtlasCache.Folder();
             var cached = AtlasCache.Read(Log, folder);
+
+            // Without a cache the pictures are painted: the standard ones need no content and start at once.
+            var standard = cached is null ? Task.Run(() => ArtBook.PaintStandard()) : null;
             var content = await _content.Task.ConfigureAwait(false);
-            var art = AtlasCache.Load(Log, content, folder, cached, out var cacheWrite);
+            var art = AtlasCache.Load(Log, content, folder, cached, out var cacheWrite, standard);
             return (art, SpriteAtlasLoader.MipChains(art), cacheWrite);
         });
     }
@@ -61,15 +66,29 @@ internal sealed class WindowStartWork : IDisposable
     /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
     public (TownArt Art, byte[][] MipChains) TakeArt()
     {
-        var (art, mipChains, cacheWrite) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
+        var (art, mipChains, storeCache) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
         _art = null;
-        _cacheWrite = cacheWrite;
+        _storeCache = storeCache;
         return (art, mipChains);
+    }
+
+    /// <summary>
+    /// Once the first frame is on screen: freshly painted pictures start on their way to the cache (writing
+    /// 60 MB while the first frame was being made slowed it down).
+    /// </summary>
+    public void StartCacheWrite()
+    {
+        if (_storeCache is { } store)
+        {
+            _storeCache = null;
+            _cacheWrite = Task.Run(store);
+        }
     }
 
     /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
     public void FinishCacheWrite(ILog runLogs)
     {
+        StartCacheWrite();
         // The writer catches and logs its own failures; a slow disk only gets a few seconds.
         _ = _cacheWrite.Wait(TimeSpan.FromSeconds(10));
         Log.WriteTo(runLogs);
