@@ -33,26 +33,58 @@ internal sealed class WindowRun : IReplayHost
 
     public EngineScene Scene => _scene;
 
-    public static int Run(RunSetup setup, WindowStartWork early)
+    /// <summary>
+    /// A window run: the window opens, hidden, while <paramref name="prepared"/> loads and checks the content,
+    /// and is shown only when everything passed; a problem found first ends the start as it always did.
+    /// </summary>
+    public static int Run(CommandLine options, Task<(int Exit, Content.LoadedContent? Content, ReplayScript? Replay)> prepared, WindowStartWork early)
     {
-        var options = setup.Options;
-        PerfLog? perfLog = null;
-        if (options.PerfLog is not null)
-        {
-            try
-            {
-                perfLog = PerfLog.Create(options.PerfLog);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"Oskelund: --perf-log cannot write '{options.PerfLog}': {e.Message}");
-                return ExitCodes.BadCommandLine;
-            }
-        }
-
-        using var perfLogScope = perfLog;
         var probe = early.TakeProbe();
         StartTimeline.Mark("display");
+        var opening = Stopwatch.StartNew();
+        var opened = false;
+        if (probe.Problem is null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
+            StartTimeline.Mark("window");
+
+            // The window library holds its own connection now, so the probe's can go without the server resetting.
+            probe.Dispose();
+            opened = Raylib.IsWindowReady();
+        }
+
+        try
+        {
+            return opened ? RunOpened(options, prepared, early, opening) : Unopened(options, prepared, probe);
+        }
+        finally
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    // No window: the content's or the command line's problem comes first, as when nothing ran beside it.
+    private static int Unopened(CommandLine options, Task<(int Exit, Content.LoadedContent? Content, ReplayScript? Replay)> prepared, DisplayProbe probe)
+    {
+        var (exit, content, _) = prepared.GetAwaiter().GetResult();
+        if (content is null)
+        {
+            probe.Dispose();
+            return exit;
+        }
+
+        if (PerfLogProblem(options) is { } problem)
+        {
+            probe.Dispose();
+            Console.Error.WriteLine(problem);
+            return ExitCodes.BadCommandLine;
+        }
+
         if (probe.Problem is { } why)
         {
             probe.Dispose();
@@ -61,50 +93,95 @@ internal sealed class WindowRun : IReplayHost
             return ExitCodes.NoDisplay;
         }
 
-        var dataFolder = DataFolders.Resolve(options.DataDir);
-        using var instance = DataFolders.Lock(dataFolder);
-        if (instance is null)
+        // Nothing was set up, so there is nothing to close (closing would crash the window library).
+        Console.Error.WriteLine($"Oskelund could not open its window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the messages above).");
+        Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
+        return ExitCodes.NoDisplay;
+    }
+
+    private static int RunOpened(CommandLine options, Task<(int Exit, Content.LoadedContent? Content, ReplayScript? Replay)> prepared, WindowStartWork early, Stopwatch opening)
+    {
+        var openedIn = opening.Elapsed;
+
+        // The fonts go to the graphics card while the content may still be loading.
+        var (regularBaked, boldBaked) = early.TakeFonts();
+        var phase = Stopwatch.StartNew();
+        var (font, _) = SystemFont.Load(early.Log, regularBaked);
+        var (boldFont, _) = SystemFont.Load(early.Log, boldBaked);
+        var fontsMs = phase.Elapsed.TotalMilliseconds;
+        StartTimeline.Mark("fonts");
+        try
         {
-            return ExitCodes.DataFolderInUse;
+            var (exit, content, replay) = prepared.GetAwaiter().GetResult();
+            if (content is null)
+            {
+                return exit;
+            }
+
+            PerfLog? perfLog = null;
+            if (options.PerfLog is not null)
+            {
+                try
+                {
+                    perfLog = PerfLog.Create(options.PerfLog);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Console.Error.WriteLine(PerfLogMessage(options.PerfLog, e));
+                    return ExitCodes.BadCommandLine;
+                }
+            }
+
+            using var perfLogScope = perfLog;
+            var dataFolder = DataFolders.Resolve(options.DataDir);
+            using var instance = DataFolders.Lock(dataFolder);
+            if (instance is null)
+            {
+                return ExitCodes.DataFolderInUse;
+            }
+
+            using var logs = new RunLogs(dataFolder);
+            StartTimeline.Mark("logs");
+            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {openedIn.TotalMilliseconds:0} ms"));
+            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms"));
+            return RunWindow(new RunSetup(options, content, replay), early, dataFolder, logs, perfLog, font, boldFont);
         }
-
-        using var logs = new RunLogs(dataFolder);
-        StartTimeline.Mark("logs");
-
-        var opening = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
-
-        StartTimeline.Mark("window");
-
-        // The window library holds its own connection now, so the probe's can go without the server resetting.
-        probe.Dispose();
-        if (!Raylib.IsWindowReady())
+        finally
         {
-            // Nothing was set up, so there is nothing to close (closing would crash the window library).
-            Console.Error.WriteLine($"Oskelund could not open its window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the messages above).");
-            Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
-            return ExitCodes.NoDisplay;
+            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(boldFont);
+        }
+    }
+
+    private static string? PerfLogProblem(CommandLine options)
+    {
+        if (options.PerfLog is null)
+        {
+            return null;
         }
 
         try
         {
-            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {opening.Elapsed.TotalMilliseconds:0} ms"));
-            return RunWindow(setup, early, dataFolder, logs, perfLog);
+            PerfLog.Create(options.PerfLog).Dispose();
+            return null;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Raylib.CloseWindow();
+            return PerfLogMessage(options.PerfLog, e);
         }
     }
 
-    private static int RunWindow(RunSetup setup, WindowStartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog)
+    private static string PerfLogMessage(string path, Exception e) => $"Oskelund: --perf-log cannot write '{path}': {e.Message}";
+
+    private static int RunWindow(RunSetup setup, WindowStartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog, Font font, Font boldFont)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         FitToMonitor(options);
+
+        // Everything checked: the window shows, at its size.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var windowMode = new RaylibWindowMode();
         if (options.Fullscreen)
         {
@@ -117,19 +194,13 @@ internal sealed class WindowRun : IReplayHost
         // The scene stays current for the whole run, so frames need not switch it (which would allocate).
         using var current = scene.Enter();
         var phase = Stopwatch.StartNew();
-        var (regularBaked, boldBaked) = early.TakeFonts();
-        var (font, _) = SystemFont.Load(logs, regularBaked);
-        var (boldFont, _) = SystemFont.Load(logs, boldBaked);
-        var fontsMs = phase.Elapsed.TotalMilliseconds;
-        StartTimeline.Mark("fonts");
-        phase.Restart();
         var (art, mipChains) = early.TakeArt();
         var waitedMs = phase.Elapsed.TotalMilliseconds;
         StartTimeline.Mark("pictures");
         early.Log.WriteTo(logs);
         // The pages go to the graphics card as they are first drawn, the rest one a frame after the first frame.
         using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains, later: true);
-        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: {waitedMs:0} ms waiting for the pictures"));
         StartTimeline.Mark("upload");
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
@@ -302,8 +373,6 @@ internal sealed class WindowRun : IReplayHost
             }
         }
 
-        Raylib.UnloadFont(font);
-        Raylib.UnloadFont(boldFont);
         if (replay?.Failure is { } why)
         {
             Console.Error.WriteLine("Oskelund: the replay stopped: " + why);
