@@ -10,6 +10,9 @@ share the machine's conditions. Two figures per start:
   wall  from launching the command to that line appearing in the log (for `dotnet run` this includes the
         SDK's build check).
 
+Under each build, the median time at which the game reached each step of its start (the debug log's
+"Start: steps reached ..." line; builds without that line show only the two figures).
+
 Usage: measure.py [--runs N] [--window WxH] [--frames N] [--keep DIR] BUILD [BUILD ...]
   BUILD is LABEL=run:REPO   `dotnet run --project REPO/src/Oskelund.Desktop --` (build REPO first)
         or LABEL=exe:FILE   a built or published Oskelund executable
@@ -25,7 +28,7 @@ import tempfile
 import time
 
 FIRST_FRAME = re.compile(r"Window: first frame on screen (\d+) ms after the start")
-STEP = re.compile(r"^Start: (.*?) (\d+) ms")
+STEPS = re.compile(r"^Start: steps reached (.*) ms after the process started")
 
 
 def command(build, args):
@@ -61,9 +64,11 @@ def one_start(build, cache, window, frames, work):
     if os.path.exists(log):
         with open(log, encoding="utf-8", errors="replace") as f:
             for line in f:
-                s = STEP.match(line.strip())
+                s = STEPS.match(line.strip())
                 if s:
-                    steps[s.group(1)] = int(s.group(2))
+                    for part in s.group(1).split(", "):
+                        name, _, at = part.rpartition(" ")
+                        steps[name] = int(at)
     shutil.rmtree(data, ignore_errors=True)
     if game is None:
         print(f"  {build}: no first frame (exit {code})", file=sys.stderr)
@@ -111,7 +116,7 @@ def main():
             names += [n for n in r[2] if n not in names]
         for n in names:
             vals = [r[2][n] for r in rs if n in r[2]]
-            print(f"{'':<18} {statistics.median(vals):>6.0f} ms  {n}")
+            print(f"{'':<18} {statistics.median(vals):>6.0f} ms  {n} reached (median)")
     if not a.keep:
         shutil.rmtree(work, ignore_errors=True)
 

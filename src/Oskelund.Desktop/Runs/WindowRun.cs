@@ -331,7 +331,8 @@ internal sealed class WindowRun : IReplayHost
                 logs.Debug(StartTimeline.Describe());
                 firstFramePages = sprites.PageCount - sprites.WaitingCount;
                 early.StartCacheWrite();
-                Console.Error.WriteLine($"TMP upload {sprites.UploadTime.TotalMilliseconds:0} present {Ms(drawn, presented):0} draw {Ms(built, drawn):0} lists {Ms(updated, built):0}");
+                logs.Debug(string.Create(CultureInfo.InvariantCulture,
+                    $"Window: the first frame built its lists in {Ms(updated, built):0} ms, drew in {Ms(built, drawn):0} ms ({sprites.UploadTime.TotalMilliseconds:0} ms of it uploading {firstFramePages} pages) and was shown in {Ms(drawn, presented):0} ms"));
                 using var self = Process.GetCurrentProcess();
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }
