@@ -108,8 +108,23 @@ internal sealed class WindowStartWork : IDisposable
         if (!_fontsTaken)
         {
             _fontsTaken = true;
-            SystemFont.Free(_regularFont.GetAwaiter().GetResult());
-            SystemFont.Free(_boldFont.GetAwaiter().GetResult());
+            FreeIfBaked(_regularFont);
+            FreeIfBaked(_boldFont);
         }
+    }
+
+    // A bake that failed (no font library) has nothing to free; its failure only mattered to a window.
+    private static void FreeIfBaked(Task<SystemFont.Baked> bake)
+    {
+        try
+        {
+            bake.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+
+        SystemFont.Free(bake.Result);
     }
 }
