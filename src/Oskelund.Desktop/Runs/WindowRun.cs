@@ -205,7 +205,8 @@ internal sealed class WindowRun : IReplayHost
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
-        using var audio = DesktopAudio.Start(logs, AudioSystem.Of(scene));
+        var (deviceReady, madeEffects) = early.TakeAudio();
+        using var audio = DesktopAudio.Opened(logs, AudioSystem.Of(scene), deviceReady, madeEffects);
         StartTimeline.Mark("audio");
         FeedScreen(scene);
 

@@ -1,5 +1,6 @@
 using Oskelund.Art;
 using Oskelund.Content;
+using Oskelund.Desktop.Audio;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Logging;
 using Oskelund.Scenes;
@@ -17,6 +18,8 @@ internal sealed class WindowStartWork : IDisposable
     private readonly Task<DisplayProbe> _probe;
     private readonly Task<SystemFont.Baked> _regularFont;
     private readonly Task<SystemFont.Baked> _boldFont;
+    private readonly Task<(bool DeviceReady, IReadOnlyDictionary<string, byte[]>? Effects)> _audio;
+    private bool _audioTaken;
     private Task<(TownArt Art, byte[][] MipChains, Action? CacheWrite)>? _art;
     private Action? _storeCache;
     private Task _cacheWrite = Task.CompletedTask;
@@ -28,6 +31,15 @@ internal sealed class WindowStartWork : IDisposable
         _probe = Task.Run(DisplayProbe.Open);
         _regularFont = Task.Run(() => SystemFont.Bake(bold: false));
         _boldFont = Task.Run(() => SystemFont.Bake(bold: true));
+
+        // Opening the audio device and making the sound effects took the window's thread about 150 ms; once the
+        // display has been looked at (which the window waits for), one worker does both, the effects only for
+        // a device that can play them (and only when there is a display for the window).
+        _audio = _probe.ContinueWith(
+            probe => probe.Result.Problem is null && DesktopAudio.OpenDevice() ? (true, RaylibVoices.MakeEffects()) : (false, (IReadOnlyDictionary<string, byte[]>?)null),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
         _art = Task.Run(async () =>
         {
             var folder = AtlasCache.Folder();
@@ -61,6 +73,13 @@ internal sealed class WindowStartWork : IDisposable
     {
         _fontsTaken = true;
         return (_regularFont.GetAwaiter().GetResult(), _boldFont.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Waits for the audio device and the sound effects; the caller's audio then owns the device.</summary>
+    public (bool DeviceReady, IReadOnlyDictionary<string, byte[]>? Effects) TakeAudio()
+    {
+        _audioTaken = true;
+        return _audio.GetAwaiter().GetResult();
     }
 
     /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
@@ -103,6 +122,22 @@ internal sealed class WindowStartWork : IDisposable
         {
             _probeTaken = true;
             _probe.GetAwaiter().GetResult().Dispose();
+        }
+
+        if (!_audioTaken)
+        {
+            _audioTaken = true;
+            try
+            {
+                if (_audio.GetAwaiter().GetResult().DeviceReady)
+                {
+                    Raylib_cs.Raylib.CloseAudioDevice();
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No sound library: nothing was opened.
+            }
         }
 
         if (!_fontsTaken)
