@@ -29,14 +29,14 @@ internal sealed class WindowStartWork : IDisposable
     private WindowStartWork()
     {
         _probe = Task.Run(DisplayProbe.Open);
-        _regularFont = Task.Run(() => SystemFont.Bake(bold: false));
-        _boldFont = Task.Run(() => SystemFont.Bake(bold: true));
+        _regularFont = Task.Run(() => Bake(bold: false));
+        _boldFont = Task.Run(() => Bake(bold: true));
 
         // Opening the audio device and making the sound effects took the window's thread about 150 ms; once the
         // display has been looked at (which the window waits for), one worker does both, the effects only for
         // a device that can play them (and only when there is a display for the window).
         _audio = _probe.ContinueWith(
-            probe => probe.Result.Problem is null && DesktopAudio.OpenDevice() ? (true, RaylibVoices.MakeEffects()) : (false, (IReadOnlyDictionary<string, byte[]>?)null),
+            probe => probe.Result.Problem is null && OpenAudioDevice() ? (true, RaylibVoices.MakeEffects()) : (false, (IReadOnlyDictionary<string, byte[]>?)null),
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
@@ -146,6 +146,19 @@ internal sealed class WindowStartWork : IDisposable
             FreeIfBaked(_regularFont);
             FreeIfBaked(_boldFont);
         }
+    }
+
+    // The window library prints only warnings and worse, as for the window, from the first call into it.
+    private static SystemFont.Baked Bake(bool bold)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        return SystemFont.Bake(bold);
+    }
+
+    private static bool OpenAudioDevice()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        return DesktopAudio.OpenDevice();
     }
 
     // A bake that failed (no font library) has nothing to free; its failure only mattered to a window.
