@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartTimeline.Begin();
         LastResort.Install();
         try
         {
@@ -47,32 +48,29 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
-        LoadedContent content;
-        ReplayScript? replay = null;
-        try
+        // A window run begins what needs no window (the look at the display, the fonts, reading the pictures)
+        // and loads the content beside the opening window, which stays hidden until the content and the command
+        // line have passed their checks; a start that ends before its window lets go of what it began.
+        if (!options.Headless && options.ContactSheet is null)
         {
-            content = LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
-            RunChecks.Check(options, content);
-            if (options.Replay is not null)
+            using var early = WindowStartWork.Begin();
+            var prepared = Task.Run(() =>
             {
-                replay = ReplayScript.Load(options.Replay);
-            }
+                var ready = Prepare(options);
+                if (ready.Content is { } loaded)
+                {
+                    early.ContentReady(loaded);
+                }
+
+                return ready;
+            });
+            return WithRunErrors(() => WindowRun.Run(options, prepared, early));
         }
-        catch (CommandLineException e)
+
+        var (exit, content, replay) = Prepare(options);
+        if (content is null)
         {
-            Console.Error.WriteLine("Oskelund: " + e.Message);
-            Console.Error.WriteLine("Try 'Oskelund --help'.");
-            return ExitCodes.BadCommandLine;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
-            return ExitCodes.BadContent;
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
-            return ExitCodes.BadCommandLine;
+            return exit;
         }
 
         if (options.ContactSheet is not null)
@@ -80,10 +78,44 @@ internal static class Program
             return ContactSheetRun.Write(content, options.ContactSheet);
         }
 
-        var run = new RunSetup(options, content, replay);
+        return WithRunErrors(() => HeadlessRun.Run(new RunSetup(options, content, replay)));
+    }
+
+    /// <summary>The content loaded and the command line checked against it; or the exit code of what was wrong, already reported.</summary>
+    internal static (int Exit, LoadedContent? Content, ReplayScript? Replay) Prepare(CommandLine options)
+    {
         try
         {
-            return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+            var content = LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+            StartTimeline.Mark("content");
+            RunChecks.Check(options, content);
+            StartTimeline.Mark("checks");
+            var replay = options.Replay is null ? null : ReplayScript.Load(options.Replay);
+            return (ExitCodes.Ok, content, replay);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("Oskelund: " + e.Message);
+            Console.Error.WriteLine("Try 'Oskelund --help'.");
+            return (ExitCodes.BadCommandLine, null, null);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
+            return (ExitCodes.BadContent, null, null);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Oskelund cannot start: " + e.Message);
+            return (ExitCodes.BadCommandLine, null, null);
+        }
+    }
+
+    private static int WithRunErrors(Func<int> run)
+    {
+        try
+        {
+            return run();
         }
         catch (CommandLineException e)
         {

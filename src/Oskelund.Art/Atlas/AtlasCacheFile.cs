@@ -59,7 +59,7 @@ public static class AtlasCacheFile
         ArgumentNullException.ThrowIfNull(stream);
         try
         {
-            return Read(stream, key);
+            return Read(stream, key, anyKey: false, out _);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException or OverflowException)
         {
@@ -67,8 +67,26 @@ public static class AtlasCacheFile
         }
     }
 
-    private static SpriteAtlas? Read(Stream stream, ReadOnlySpan<byte> key)
+    /// <summary>
+    /// The atlas in <paramref name="stream"/> with the key it was written under, when it is whole; otherwise
+    /// null. For reading ahead, before the key it must match is known; the caller compares the keys.
+    /// </summary>
+    public static (byte[] Key, SpriteAtlas Atlas)? TryReadAnyKey(Stream stream)
     {
+        ArgumentNullException.ThrowIfNull(stream);
+        try
+        {
+            return Read(stream, default, anyKey: true, out var key) is { } atlas ? (key, atlas) : null;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException or OverflowException)
+        {
+            return null;
+        }
+    }
+
+    private static SpriteAtlas? Read(Stream stream, ReadOnlySpan<byte> key, bool anyKey, out byte[] fileKey)
+    {
+        fileKey = [];
         using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
         if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FormatVersion)
         {
@@ -76,7 +94,13 @@ public static class AtlasCacheFile
         }
 
         var keyLength = r.ReadInt32();
-        if (keyLength != key.Length || !r.ReadBytes(keyLength).AsSpan().SequenceEqual(key))
+        if (keyLength is < 0 or > 1024 || (!anyKey && keyLength != key.Length))
+        {
+            return null;
+        }
+
+        fileKey = r.ReadBytes(keyLength);
+        if (fileKey.Length != keyLength || (!anyKey && !fileKey.AsSpan().SequenceEqual(key)))
         {
             return null;
         }

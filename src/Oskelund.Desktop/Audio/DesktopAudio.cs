@@ -32,19 +32,31 @@ internal sealed class DesktopAudio : IDisposable
     /// <summary>False when there was no audio device and nothing is heard.</summary>
     public bool IsAudible => _router is not null;
 
-    public static DesktopAudio Start(ILog log, AudioSystem system)
+    public static DesktopAudio Start(ILog log, AudioSystem system) => Opened(log, system, OpenDevice(), null);
+
+    /// <summary>Opens the audio device (any thread); true when there is one to play on.</summary>
+    public static bool OpenDevice()
+    {
+        AlsaMessages.Silence();
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>
+    /// The game's sound on a device <see cref="OpenDevice"/> opened (or found missing), loading every sound;
+    /// <paramref name="madeEffects"/>, when given, holds the effects made on another thread meanwhile.
+    /// </summary>
+    public static DesktopAudio Opened(ILog log, AudioSystem system, bool deviceReady, IReadOnlyDictionary<string, byte[]>? madeEffects)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(system);
-        AlsaMessages.Silence();
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (!deviceReady)
         {
             log.Debug(NoDeviceLine);
             return Silent(system);
         }
 
-        return new DesktopAudio(system, new AudioRouter(RaylibVoices.Load(log), system, log), ownsDevice: true);
+        return new DesktopAudio(system, new AudioRouter(RaylibVoices.Load(log, madeEffects), system, log), ownsDevice: true);
     }
 
     /// <summary>Audio that plays nothing and only keeps the requests from piling up.</summary>

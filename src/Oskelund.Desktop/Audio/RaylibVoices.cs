@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput
     private bool _musicLooping;
     private bool _musicHeld;
 
-    private RaylibVoices(ILog log)
+    private RaylibVoices(ILog log, IReadOnlyDictionary<string, byte[]>? madeEffects)
     {
         _log = log;
         _musicBytes = Task.Run(() => SoundLibrary.RenderWav(SoundLibrary.MusicName));
@@ -33,7 +33,7 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput
         {
             if (name != SoundLibrary.MusicName)
             {
-                LoadEffect(name);
+                LoadEffect(name, madeEffects is not null && madeEffects.TryGetValue(name, out var wav) ? wav : SoundLibrary.RenderWav(name));
             }
         }
     }
@@ -46,7 +46,12 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput
     }
 
     /// <summary>Makes and loads every sound; the audio device must be open.</summary>
-    public static RaylibVoices Load(ILog log) => new(log);
+    /// <summary>Loads every sound; <paramref name="madeEffects"/>, when given, holds effects made already (by name, as WAV files).</summary>
+    public static RaylibVoices Load(ILog log, IReadOnlyDictionary<string, byte[]>? madeEffects = null) => new(log, madeEffects);
+
+    /// <summary>Every effect (all but the music) as a WAV file, made on any thread.</summary>
+    public static IReadOnlyDictionary<string, byte[]> MakeEffects() =>
+        SoundLibrary.Names.Where(n => n != SoundLibrary.MusicName).ToDictionary(n => n, SoundLibrary.RenderWav, StringComparer.Ordinal);
 
     public int Voices(string sound)
     {
@@ -206,9 +211,9 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput
 
     private bool IsMusic(string sound) => _musicState == MusicState.Ready && sound == SoundLibrary.MusicName;
 
-    private void LoadEffect(string name)
+    private void LoadEffect(string name, byte[] wav)
     {
-        var wave = Raylib.LoadWaveFromMemory(".wav", SoundLibrary.RenderWav(name));
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         if (!Raylib.IsWaveValid(wave))
         {
             _log.Error($"Audio: could not load the sound {name}; it stays silent");

@@ -40,45 +40,28 @@ internal static class AtlasCache
     }
 
     /// <summary>
-    /// The pictures: from the cache when it holds this content's, else painted. Freshly painted ones are written
-    /// to the cache by <paramref name="store"/>'s task, which the start need not wait for.
+    /// Reads the whole cache file before the content is known (the start reads it while the content loads);
+    /// null when there is none or it is damaged. <see cref="Load"/> then checks its key.
     /// </summary>
-    public static TownArt Load(ILog log, LoadedContent content, string? folder, out Task store)
+    public static ReadAhead? Read(ILog log, string? folder)
     {
-        store = Task.CompletedTask;
+        if (folder is null)
+        {
+            return null;
+        }
+
         var watch = Stopwatch.StartNew();
-        var key = TownArt.PaintingKey(content);
-        var path = folder is null ? null : Path.Combine(folder, FileName);
-        if (path is not null && TryRead(log, path, key) is { } atlas)
-        {
-            log.Debug(string.Create(CultureInfo.InvariantCulture,
-                $"Sprites: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages read from the cache {path} in {watch.Elapsed.TotalMilliseconds:0} ms"));
-            return TownArt.FromAtlas(atlas, watch.Elapsed);
-        }
-
-        var art = TownArt.Paint(content);
-        log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"Sprites: painted {art.Atlas.Entries.Count} pictures on {art.Atlas.Pages.Count} pages in {art.PaintTime.TotalMilliseconds:0} ms"));
-        if (path is not null)
-        {
-            store = Task.Run(() => TryWrite(log, folder!, path, art.Atlas, key));
-        }
-
-        return art;
-    }
-
-    private static SpriteAtlas? TryRead(ILog log, string path, byte[] key)
-    {
+        var path = Path.Combine(folder, FileName);
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            var atlas = AtlasCacheFile.TryRead(stream, key);
-            if (atlas is null)
+            if (AtlasCacheFile.TryReadAnyKey(stream) is { } read)
             {
-                log.Debug("Sprites: the cache " + path + " is for other pictures or damaged; painting afresh");
+                return new ReadAhead(read.Key, read.Atlas, watch.Elapsed);
             }
 
-            return atlas;
+            log.Debug(OtherPictures(path));
+            return null;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -90,6 +73,44 @@ internal static class AtlasCache
             return null;
         }
     }
+
+    /// <summary>
+    /// The pictures: the cache's (read ahead by <see cref="Read"/>) when they were painted from this content,
+    /// else painted (with the standard pictures from <paramref name="standard"/> when the start began them).
+    /// Freshly painted ones are written to the cache by <paramref name="store"/> (null when there is nothing
+    /// to write), which the caller starts once the first frame is on screen and need not wait for.
+    /// </summary>
+    public static TownArt Load(ILog log, LoadedContent content, string? folder, ReadAhead? cached, out Action? store, Task<IReadOnlyList<PaintedImage>>? standard = null)
+    {
+        store = null;
+        var watch = Stopwatch.StartNew();
+        var key = TownArt.PaintingKey(content);
+        var path = folder is null ? null : Path.Combine(folder, FileName);
+        if (path is not null && cached is not null)
+        {
+            if (cached.Key.AsSpan().SequenceEqual(key))
+            {
+                var took = cached.ReadTime + watch.Elapsed;
+                log.Debug(string.Create(CultureInfo.InvariantCulture,
+                    $"Sprites: {cached.Atlas.Entries.Count} pictures on {cached.Atlas.Pages.Count} pages read from the cache {path} in {took.TotalMilliseconds:0} ms"));
+                return TownArt.FromAtlas(cached.Atlas, took);
+            }
+
+            log.Debug(OtherPictures(path));
+        }
+
+        var art = standard is null ? TownArt.Paint(content) : TownArt.Paint(content, standard.GetAwaiter().GetResult());
+        log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Sprites: painted {art.Atlas.Entries.Count} pictures on {art.Atlas.Pages.Count} pages in {art.PaintTime.TotalMilliseconds:0} ms"));
+        if (path is not null)
+        {
+            store = () => TryWrite(log, folder!, path, art.Atlas, key);
+        }
+
+        return art;
+    }
+
+    private static string OtherPictures(string path) => "Sprites: the cache " + path + " is for other pictures or damaged; painting afresh";
 
     private static void TryWrite(ILog log, string folder, string path, SpriteAtlas atlas, byte[] key)
     {
@@ -126,4 +147,7 @@ internal static class AtlasCache
             }
         }
     }
+
+    /// <summary>A cache file read whole, with the key it was written under.</summary>
+    internal sealed record ReadAhead(byte[] Key, SpriteAtlas Atlas, TimeSpan ReadTime);
 }

@@ -1,10 +1,9 @@
 namespace Oskelund.Desktop.Rendering;
 
 /// <summary>
-/// A texture's pixels with every smaller level after them, each half the size of the one before (a box
-/// filter of straight-alpha RGBA, as the graphics card's own would be), down to one pixel: the layout the
-/// window library uploads in one call. Made on the CPU, away from the window's thread, so the upload at the
-/// start only copies.
+/// A texture's pixels with every smaller level after them, each half the size of the one before, down to one
+/// pixel: the layout the window library uploads in one call. Made on the CPU, away from the window's thread,
+/// so the upload at the start only copies.
 /// </summary>
 internal static class MipChain
 {
@@ -21,28 +20,38 @@ internal static class MipChain
         return levels;
     }
 
-    public static byte[] Build(byte[] rgba, int width, int height)
+    /// <summary>Straight-alpha RGBA pixels, each level a box filter of the one before.</summary>
+    public static byte[] Build(byte[] rgba, int width, int height) => Build(rgba, width, height, channels: 4, pairwise: false);
+
+    /// <summary>
+    /// Gray-and-alpha pixels (a font's glyphs), each level averaged the way the graphics card makes its own:
+    /// two neighbours across, rounded, then the two rows, rounded; so text reads exactly as it did when the
+    /// card made the levels.
+    /// </summary>
+    public static byte[] BuildGrayAlpha(byte[] pixels, int width, int height) => Build(pixels, width, height, channels: 2, pairwise: true);
+
+    private static byte[] Build(byte[] pixels, int width, int height, int channels, bool pairwise)
     {
-        ArgumentNullException.ThrowIfNull(rgba);
-        ArgumentOutOfRangeException.ThrowIfNotEqual(rgba.Length, width * height * 4, nameof(rgba));
+        ArgumentNullException.ThrowIfNull(pixels);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height * channels, nameof(pixels));
         long total = 0;
         for (int w = width, h = height, n = LevelCount(width, height); n > 0; n--, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
-            total += (long)w * h * 4;
+            total += (long)w * h * channels;
         }
 
         var chain = new byte[total];
-        rgba.CopyTo(chain, 0);
+        pixels.CopyTo(chain, 0);
         var from = 0;
-        var to = rgba.Length;
+        var to = pixels.Length;
         int sw = width, sh = height;
         while (sw > 1 || sh > 1)
         {
             var dw = Math.Max(1, sw / 2);
             var dh = Math.Max(1, sh / 2);
-            Halve(chain, from, sw, sh, to, dw, dh);
+            Halve(chain, channels, pairwise, from, sw, sh, to, dw, dh);
             from = to;
-            to += dw * dh * 4;
+            to += dw * dh * channels;
             sw = dw;
             sh = dh;
         }
@@ -50,10 +59,10 @@ internal static class MipChain
         return chain;
     }
 
-    private static void Halve(byte[] chain, int from, int sw, int sh, int to, int dw, int dh)
+    private static void Halve(byte[] chain, int channels, bool pairwise, int from, int sw, int sh, int to, int dw, int dh)
     {
-        var srcStride = sw * 4;
-        var dstStride = dw * 4;
+        var srcStride = sw * channels;
+        var dstStride = dw * channels;
         Parallel.For(0, dh, y =>
         {
             var y0 = Math.Min(y * 2, sh - 1);
@@ -63,14 +72,17 @@ internal static class MipChain
             var dst = to + (y * dstStride);
             for (var x = 0; x < dw; x++)
             {
-                var x0 = Math.Min(x * 2, sw - 1) * 4;
-                var x1 = Math.Min((x * 2) + 1, sw - 1) * 4;
-                for (var c = 0; c < 4; c++)
+                var x0 = Math.Min(x * 2, sw - 1) * channels;
+                var x1 = Math.Min((x * 2) + 1, sw - 1) * channels;
+                for (var c = 0; c < channels; c++)
                 {
-                    var sum = chain[row0 + x0 + c] + chain[row0 + x1 + c] + chain[row1 + x0 + c] + chain[row1 + x1 + c];
-                    chain[dst + (x * 4) + c] = (byte)((sum + 2) >> 2);
+                    int a = chain[row0 + x0 + c], b = chain[row0 + x1 + c], d = chain[row1 + x0 + c], e = chain[row1 + x1 + c];
+                    chain[dst + (x * channels) + c] = (byte)(pairwise ? Midway(Midway(a, b), Midway(d, e)) : (a + b + d + e + 2) >> 2);
                 }
             }
         });
     }
+
+    // Half-way from a to b in the card's 8-bit steps: (b - a) * 128/256, rounded, added to a.
+    private static int Midway(int a, int b) => a + ((((b - a) * 128) + 128) >> 8);
 }

@@ -17,7 +17,11 @@ internal static class SpriteAtlasLoader
         return chains;
     }
 
-    public static SpriteTextures Upload(ILog log, TownArt art, byte[][]? mipChains = null)
+    /// <summary>
+    /// The atlas as textures. With <paramref name="later"/> the pages wait until drawn or until
+    /// <see cref="SpriteTextures.UploadWaiting"/> (the window's start), and nothing is uploaded here.
+    /// </summary>
+    public static SpriteTextures Upload(ILog log, TownArt art, byte[][]? mipChains = null, bool later = false)
     {
         var watch = Stopwatch.StartNew();
         var atlas = art.Atlas;
@@ -25,7 +29,7 @@ internal static class SpriteAtlasLoader
         for (var i = 0; i < atlas.Pages.Count; i++)
         {
             var page = atlas.Pages[i];
-            textures.AddPage(page.Pixels, page.Width, page.Height, mipChains?[i]);
+            textures.AddPage(page.Pixels, page.Width, page.Height, mipChains?[i], later);
         }
 
         foreach (var (name, e) in atlas.Entries)
@@ -37,7 +41,11 @@ internal static class SpriteAtlasLoader
             }
         }
 
-        log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sprites: {atlas.Pages.Count} pages uploaded in {watch.Elapsed.TotalMilliseconds:0} ms"));
+        if (!later)
+        {
+            log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sprites: {atlas.Pages.Count} pages uploaded in {watch.Elapsed.TotalMilliseconds:0} ms"));
+        }
+
         return textures;
     }
 }

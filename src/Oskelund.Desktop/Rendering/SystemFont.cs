@@ -30,13 +30,14 @@ internal static class SystemFont
     /// <summary>The glyphs of a font file rasterised into one image, ready to upload (made on any thread).</summary>
     public sealed unsafe class Baked
     {
-        internal Baked(string? file, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+        internal Baked(string? file, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas, byte[]? mipChain = null)
         {
             File = file;
             Glyphs = glyphs;
             Recs = recs;
             Count = count;
             Atlas = atlas;
+            MipChain = mipChain;
         }
 
         public string? File { get; }
@@ -48,6 +49,9 @@ internal static class SystemFont
         internal int Count { get; }
 
         internal Image Atlas { get; }
+
+        /// <summary>The atlas's pixels with their smaller levels, so the window's thread only copies them.</summary>
+        internal byte[]? MipChain { get; }
     }
 
     /// <summary>
@@ -87,7 +91,15 @@ internal static class SystemFont
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, GlyphPadding, 0);
-        return new Baked(file, glyphs, recs, codepoints.Length, atlas);
+        byte[]? mipChain = null;
+        if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // The graphics card's own mip levels cost the window's thread over 100 ms on a software renderer.
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
+            mipChain = Rendering.MipChain.BuildGrayAlpha(pixels, atlas.Width, atlas.Height);
+        }
+
+        return new Baked(file, glyphs, recs, codepoints.Length, atlas, mipChain);
     }
 
     /// <summary>Uploads a baked font (on the window's thread); the built-in font when there is none.</summary>
@@ -100,7 +112,7 @@ internal static class SystemFont
             return (Raylib.GetFontDefault(), null);
         }
 
-        var texture = baked.Glyphs == null || baked.Atlas.Data == null ? default : Raylib.LoadTextureFromImage(baked.Atlas);
+        var texture = baked.Glyphs == null || baked.Atlas.Data == null ? default : Upload(baked);
         if (baked.Atlas.Data != null)
         {
             Raylib.UnloadImage(baked.Atlas);
@@ -119,10 +131,44 @@ internal static class SystemFont
         }
 
         var font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps < 2)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         log.Debug("Font: " + baked.File);
         return (font, baked.File);
+    }
+
+    /// <summary>Frees a baked font that will not be loaded (a start that ended before its window).</summary>
+    public static unsafe void Free(Baked baked)
+    {
+        ArgumentNullException.ThrowIfNull(baked);
+        if (baked.Atlas.Data != null)
+        {
+            Raylib.UnloadImage(baked.Atlas);
+        }
+
+        if (baked.Glyphs != null)
+        {
+            Raylib.UnloadFontData(baked.Glyphs, baked.Count);
+            Raylib.MemFree(baked.Recs);
+        }
+    }
+
+    private static unsafe Texture2D Upload(Baked baked)
+    {
+        if (baked.MipChain is not { } chain)
+        {
+            return Raylib.LoadTextureFromImage(baked.Atlas);
+        }
+
+        fixed (byte* data = chain)
+        {
+            var image = baked.Atlas with { Data = data, Mipmaps = MipChain.LevelCount(baked.Atlas.Width, baked.Atlas.Height) };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks the texts use.</summary>

@@ -7,7 +7,6 @@ using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Audio;
 using Oskelund.Engine.Input;
-using Oskelund.Engine.Logging;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
@@ -34,25 +33,58 @@ internal sealed class WindowRun : IReplayHost
 
     public EngineScene Scene => _scene;
 
-    public static int Run(RunSetup setup)
+    /// <summary>
+    /// A window run: the window opens, hidden, while <paramref name="prepared"/> loads and checks the content,
+    /// and is shown only when everything passed; a problem found first ends the start as it always did.
+    /// </summary>
+    public static int Run(CommandLine options, Task<(int Exit, Content.LoadedContent? Content, ReplayScript? Replay)> prepared, WindowStartWork early)
     {
-        var options = setup.Options;
-        PerfLog? perfLog = null;
-        if (options.PerfLog is not null)
+        var probe = early.TakeProbe();
+        StartTimeline.Mark("display");
+        var opening = Stopwatch.StartNew();
+        var opened = false;
+        if (probe.Problem is null)
         {
-            try
-            {
-                perfLog = PerfLog.Create(options.PerfLog);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"Oskelund: --perf-log cannot write '{options.PerfLog}': {e.Message}");
-                return ExitCodes.BadCommandLine;
-            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
+            StartTimeline.Mark("window");
+
+            // The window library holds its own connection now, so the probe's can go without the server resetting.
+            probe.Dispose();
+            opened = Raylib.IsWindowReady();
         }
 
-        using var perfLogScope = perfLog;
-        var probe = DisplayProbe.Open();
+        try
+        {
+            return opened ? RunOpened(options, prepared, early, opening) : Unopened(options, prepared, probe);
+        }
+        finally
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    // No window: the content's or the command line's problem comes first, as when nothing ran beside it.
+    private static int Unopened(CommandLine options, Task<(int Exit, Content.LoadedContent? Content, ReplayScript? Replay)> prepared, DisplayProbe probe)
+    {
+        var (exit, content, _) = prepared.GetAwaiter().GetResult();
+        if (content is null)
+        {
+            probe.Dispose();
+            return exit;
+        }
+
+        if (PerfLogProblem(options) is { } problem)
+        {
+            probe.Dispose();
+            Console.Error.WriteLine(problem);
+            return ExitCodes.BadCommandLine;
+        }
+
         if (probe.Problem is { } why)
         {
             probe.Dispose();
@@ -61,50 +93,95 @@ internal sealed class WindowRun : IReplayHost
             return ExitCodes.NoDisplay;
         }
 
-        // What needs no window starts now and runs while the window opens: the pictures (read from the cache
-        // or painted) and the search for the fonts.
-        var early = StartWork.Begin(setup);
-        var dataFolder = DataFolders.Resolve(options.DataDir);
-        using var instance = DataFolders.Lock(dataFolder);
-        if (instance is null)
+        // Nothing was set up, so there is nothing to close (closing would crash the window library).
+        Console.Error.WriteLine($"Oskelund could not open its window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the messages above).");
+        Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
+        return ExitCodes.NoDisplay;
+    }
+
+    private static int RunOpened(CommandLine options, Task<(int Exit, Content.LoadedContent? Content, ReplayScript? Replay)> prepared, WindowStartWork early, Stopwatch opening)
+    {
+        var openedIn = opening.Elapsed;
+
+        // The fonts go to the graphics card while the content may still be loading.
+        var (regularBaked, boldBaked) = early.TakeFonts();
+        var phase = Stopwatch.StartNew();
+        var (font, _) = SystemFont.Load(early.Log, regularBaked);
+        var (boldFont, _) = SystemFont.Load(early.Log, boldBaked);
+        var fontsMs = phase.Elapsed.TotalMilliseconds;
+        StartTimeline.Mark("fonts");
+        try
         {
-            return ExitCodes.DataFolderInUse;
+            var (exit, content, replay) = prepared.GetAwaiter().GetResult();
+            if (content is null)
+            {
+                return exit;
+            }
+
+            PerfLog? perfLog = null;
+            if (options.PerfLog is not null)
+            {
+                try
+                {
+                    perfLog = PerfLog.Create(options.PerfLog);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Console.Error.WriteLine(PerfLogMessage(options.PerfLog, e));
+                    return ExitCodes.BadCommandLine;
+                }
+            }
+
+            using var perfLogScope = perfLog;
+            var dataFolder = DataFolders.Resolve(options.DataDir);
+            using var instance = DataFolders.Lock(dataFolder);
+            if (instance is null)
+            {
+                return ExitCodes.DataFolderInUse;
+            }
+
+            using var logs = new RunLogs(dataFolder);
+            StartTimeline.Mark("logs");
+            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {openedIn.TotalMilliseconds:0} ms"));
+            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms"));
+            return RunWindow(new RunSetup(options, content, replay), early, dataFolder, logs, perfLog, font, boldFont);
         }
-
-        using var logs = new RunLogs(dataFolder);
-
-        var opening = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Oskelund");
-
-        // The window library holds its own connection now, so the probe's can go without the server resetting.
-        probe.Dispose();
-        if (!Raylib.IsWindowReady())
+        finally
         {
-            // Nothing was set up, so there is nothing to close (closing would crash the window library).
-            Console.Error.WriteLine($"Oskelund could not open its window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the messages above).");
-            Console.Error.WriteLine("Run it from a desktop session, under xvfb-run, or with --headless.");
-            return ExitCodes.NoDisplay;
+            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(boldFont);
+        }
+    }
+
+    private static string? PerfLogProblem(CommandLine options)
+    {
+        if (options.PerfLog is null)
+        {
+            return null;
         }
 
         try
         {
-            logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {opening.Elapsed.TotalMilliseconds:0} ms"));
-            return RunWindow(setup, early, dataFolder, logs, perfLog);
+            PerfLog.Create(options.PerfLog).Dispose();
+            return null;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Raylib.CloseWindow();
+            return PerfLogMessage(options.PerfLog, e);
         }
     }
 
-    private static int RunWindow(RunSetup setup, StartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog)
+    private static string PerfLogMessage(string path, Exception e) => $"Oskelund: --perf-log cannot write '{path}': {e.Message}";
+
+    private static int RunWindow(RunSetup setup, WindowStartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog, Font font, Font boldFont)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         FitToMonitor(options);
+
+        // Everything checked: the window shows, at its size.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var windowMode = new RaylibWindowMode();
         if (options.Fullscreen)
         {
@@ -117,19 +194,20 @@ internal sealed class WindowRun : IReplayHost
         // The scene stays current for the whole run, so frames need not switch it (which would allocate).
         using var current = scene.Enter();
         var phase = Stopwatch.StartNew();
-        var (font, _) = SystemFont.Load(logs, early.RegularFont.GetAwaiter().GetResult());
-        var (boldFont, _) = SystemFont.Load(logs, early.BoldFont.GetAwaiter().GetResult());
-        var fontsMs = phase.Elapsed.TotalMilliseconds;
-        phase.Restart();
         var (art, mipChains) = early.TakeArt();
         var waitedMs = phase.Elapsed.TotalMilliseconds;
+        StartTimeline.Mark("pictures");
         early.Log.WriteTo(logs);
-        using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains);
-        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms, then {waitedMs:0} ms waiting for the pictures"));
+        // The pages go to the graphics card as they are first drawn, the rest one a frame after the first frame.
+        using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains, later: true);
+        logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: {waitedMs:0} ms waiting for the pictures"));
+        StartTimeline.Mark("upload");
         using var grayscale = new GrayscaleShader();
         scene.SetSystem<ISpriteCatalog>(art);
         scene.SetSystem<ITextMeasurer>(new RaylibTextMeasurer(font));
-        using var audio = DesktopAudio.Start(logs, AudioSystem.Of(scene));
+        var (deviceReady, madeEffects) = early.TakeAudio();
+        using var audio = DesktopAudio.Opened(logs, AudioSystem.Of(scene), deviceReady, madeEffects);
+        StartTimeline.Mark("audio");
         FeedScreen(scene);
 
         using var desktopNotifier = new Platform.Notifications.DBusDesktopNotifier();
@@ -143,6 +221,7 @@ internal sealed class WindowRun : IReplayHost
             WindowMode = windowMode,
         });
         logs.OnFailure(game.Notices.Show);
+        StartTimeline.Mark("game");
         var run = new WindowRun(scene, game);
         logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the game was built in {phase.Elapsed.TotalMilliseconds:0} ms after the pictures"));
         using var world = new WorldRenderer(sprites, grayscale, font);
@@ -151,11 +230,13 @@ internal sealed class WindowRun : IReplayHost
         var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont, art.Atlas.IsOpaque);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
+        StartTimeline.Mark("renderers");
         Raylib.SetTargetFPS(scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : 100);
         var focused = true;
         var frames = 0;
         var exceptions = 0;
         var previousStart = 0L;
+        var firstFramePages = 0;
         scene.ExceptionRaised += _ => exceptions++;
         while (true)
         {
@@ -201,6 +282,10 @@ internal sealed class WindowRun : IReplayHost
 
             var updated = Stopwatch.GetTimestamp();
             frames++;
+            if (frames == 1)
+            {
+                StartTimeline.Mark("first update");
+            }
             var last = options.Frames is { } limit && frames >= limit;
             var camera = EngineCamera.Main(scene);
             if (camera is not null)
@@ -210,6 +295,10 @@ internal sealed class WindowRun : IReplayHost
 
             interfaceRenderer.Build(scene);
             var built = Stopwatch.GetTimestamp();
+            if (frames == 1)
+            {
+                StartTimeline.Mark("first lists");
+            }
             Raylib.BeginDrawing();
             // Under an opaque screen over everything (loading) the world would never be seen.
             if (camera is not null && !interfaceRenderer.CoversWindow)
@@ -239,11 +328,23 @@ internal sealed class WindowRun : IReplayHost
             previousStart = startTime;
             if (frames == 1)
             {
+                StartTimeline.Mark("first frame");
+                logs.Debug(StartTimeline.Describe());
+                firstFramePages = sprites.PageCount - sprites.WaitingCount;
+                early.StartCacheWrite();
+                logs.Debug(string.Create(CultureInfo.InvariantCulture,
+                    $"Window: the first frame built its lists in {Ms(updated, built):0} ms, drew in {Ms(built, drawn):0} ms ({sprites.UploadTime.TotalMilliseconds:0} ms of it uploading {firstFramePages} pages) and was shown in {Ms(drawn, presented):0} ms"));
                 using var self = Process.GetCurrentProcess();
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }
 
             overlay.Add(dt, times);
+            if (sprites.WaitingCount > 0 && !sprites.UploadWaiting(1))
+            {
+                logs.Debug(string.Create(CultureInfo.InvariantCulture,
+                    $"Sprites: {sprites.PageCount} pages uploaded in {sprites.UploadTime.TotalMilliseconds:0} ms, {firstFramePages} of them for the first frame"));
+            }
+
             if (last)
             {
                 break;
@@ -274,8 +375,6 @@ internal sealed class WindowRun : IReplayHost
             }
         }
 
-        Raylib.UnloadFont(font);
-        Raylib.UnloadFont(boldFont);
         if (replay?.Failure is { } why)
         {
             Console.Error.WriteLine("Oskelund: the replay stopped: " + why);
@@ -364,51 +463,6 @@ internal sealed class WindowRun : IReplayHost
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    /// <summary>The start's work that needs no window, begun before the window opens and collected after.</summary>
-    private sealed class StartWork(Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)> art, Task<SystemFont.Baked> regularFont, Task<SystemFont.Baked> boldFont, DeferredLog log)
-    {
-        private Task<(Scenes.TownArt Art, byte[][] MipChains, Task CacheWrite)>? _art = art;
-        private Task _cacheWrite = Task.CompletedTask;
-
-        public Task<SystemFont.Baked> RegularFont => regularFont;
-
-        public Task<SystemFont.Baked> BoldFont => boldFont;
-
-        public DeferredLog Log => log;
-
-        public static StartWork Begin(RunSetup setup)
-        {
-            var log = new DeferredLog();
-            var content = setup.Content;
-            return new StartWork(
-                Task.Run(() =>
-                {
-                    var art = AtlasCache.Load(log, content, AtlasCache.Folder(), out var cacheWrite);
-                    return (art, SpriteAtlasLoader.MipChains(art), cacheWrite);
-                }),
-                Task.Run(() => SystemFont.Bake(bold: false)),
-                Task.Run(() => SystemFont.Bake(bold: true)),
-                log);
-        }
-
-        /// <summary>Waits for the pictures; once taken, the start no longer holds their upload copies.</summary>
-        public (Scenes.TownArt Art, byte[][] MipChains) TakeArt()
-        {
-            var (art, mipChains, cacheWrite) = (_art ?? throw new InvalidOperationException("The pictures were taken already.")).GetAwaiter().GetResult();
-            _art = null;
-            _cacheWrite = cacheWrite;
-            return (art, mipChains);
-        }
-
-        /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
-        public void FinishCacheWrite(ILog runLogs)
-        {
-            // The writer catches and logs its own failures; a slow disk only gets a few seconds.
-            _ = _cacheWrite.Wait(TimeSpan.FromSeconds(10));
-            log.WriteTo(runLogs);
         }
     }
 

@@ -43,6 +43,14 @@ public sealed class TownArt : ISpriteCatalog
         return new TownArt(atlas, watch.Elapsed);
     }
 
+    /// <summary>The same, its standard pictures (<see cref="ArtBook.PaintStandard"/>) painted already.</summary>
+    public static TownArt Paint(LoadedContent content, IReadOnlyList<PaintedImage> standard)
+    {
+        var watch = Stopwatch.StartNew();
+        var atlas = ArtBook.BuildAtlas(standard, RecipesOf(content));
+        return new TownArt(atlas, watch.Elapsed);
+    }
+
     /// <summary>Pictures painted earlier (kept in a cache) under the same <see cref="PaintingKey"/>.</summary>
     public static TownArt FromAtlas(SpriteAtlas atlas, TimeSpan loadTime) => new(atlas, loadTime);
 

@@ -60,12 +60,21 @@ public sealed class AtlasCacheTests
             Assert.True(AtlasCacheFile.TryRead(new MemoryStream(file), key) is null, what);
         }
 
+        // Read ahead, before the key is known: the file's own key comes back with it, and only a whole file reads.
+        Assert.Equal(Key, AtlasCacheFile.TryReadAnyKey(new MemoryStream(bytes))?.Key);
+        Assert.Equal(Small.Value.Entries.Values, AtlasCacheFile.TryReadAnyKey(new MemoryStream(bytes))?.Atlas.Entries.Values);
+        foreach (var (what, file, _) in cases.Skip(1))
+        {
+            Assert.True(AtlasCacheFile.TryReadAnyKey(new MemoryStream(file)) is null, what);
+        }
+
         // A flipped byte in the header or the index reads as no cache or as some well-formed atlas, never a crash.
         for (var at = 0; at < 600; at += 5)
         {
             var damaged = (byte[])bytes.Clone();
             damaged[at] ^= 0xA5;
             Assert.Null(Record.Exception(() => AtlasCacheFile.TryRead(new MemoryStream(damaged), Key)));
+            Assert.Null(Record.Exception(() => AtlasCacheFile.TryReadAnyKey(new MemoryStream(damaged))));
         }
     }
 

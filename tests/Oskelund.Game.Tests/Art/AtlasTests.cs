@@ -7,6 +7,21 @@ public sealed class AtlasTests
     private static readonly Lazy<IReadOnlyList<PaintedImage>> Everything =
         new(() => ArtBook.PaintAll(SampleRecipes.All));
 
+    [Fact]
+    public void An_atlas_whose_standard_pictures_were_painted_first_is_the_same_to_the_byte()
+    {
+        var recipes = SampleRecipes.All.Take(12).ToList();
+        var once = ArtBook.BuildAtlas(recipes);
+        var inTwo = ArtBook.BuildAtlas(ArtBook.PaintStandard(maxDegreeOfParallelism: 3), recipes);
+
+        Assert.Equal(once.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal), inTwo.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal));
+        Assert.Equal(once.Pages.Count, inTwo.Pages.Count);
+        for (var i = 0; i < once.Pages.Count; i++)
+        {
+            Assert.True(once.Pages[i].Pixels.AsSpan().SequenceEqual(inTwo.Pages[i].Pixels), $"page {i} differs");
+        }
+    }
+
     [Theory]
     [InlineData(2048, 2)]
     [InlineData(512, 2)]
