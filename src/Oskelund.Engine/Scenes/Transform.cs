@@ -18,6 +18,7 @@ public sealed class Transform
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
     private int _worldVersion;
+    private List<ITransformWatcher>? _watchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -232,11 +233,29 @@ public sealed class Transform
         }
 
         _dirty = true;
+        if (_watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].WorldChanged();
+            }
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
         }
     }
+
+    /// <summary>
+    /// Has <paramref name="watcher"/> told when the world values go stale (this transform or one above it
+    /// changed). It is told once per change from fresh to stale: whoever reads the world values again after
+    /// it was told is told again at the next change.
+    /// </summary>
+    internal void Watch(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    /// <summary>Stops telling <paramref name="watcher"/>.</summary>
+    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
 
     /// <summary>Changes whenever the world values change, so a cache of them can tell it is stale.</summary>
     internal int WorldVersion
