@@ -30,6 +30,7 @@ public sealed class WorldDrawList
     private int _count;
     private SpriteRenderer?[] _gatheredRenderers = new SpriteRenderer?[InitialCapacity];
     private WorldDrawCommand[] _backdrop = [];
+    private SpriteRenderer?[] _backdropRenderers = [];
     private int _backdropCount;
     private bool _backdropBuilt;
 
@@ -185,6 +186,7 @@ public sealed class WorldDrawList
         }
         else if (!hasBackdrop && _backdropCount > 0)
         {
+            Array.Clear(_backdropRenderers);
             _backdropCount = 0;
             _backdropBuilt = false;
             BackdropVersion++;
@@ -291,15 +293,30 @@ public sealed class WorldDrawList
 
         var keys = _keys.AsSpan(start, _count - start);
         keys.Sort();
+        for (var i = 0; i < _backdropCount; i++)
+        {
+            // Sprites that left the backdrop stop being told apart as its own.
+            if (_backdropRenderers[i] is { } old && old.DrawOwner == _backdropOwner)
+            {
+                old.DrawOwner = null;
+            }
+
+            _backdropRenderers[i] = null;
+        }
+
         if (_backdrop.Length < keys.Length)
         {
-            _backdrop = new WorldDrawCommand[Math.Max(keys.Length, _backdrop.Length * 2)];
+            var size = Math.Max(keys.Length, _backdrop.Length * 2);
+            _backdrop = new WorldDrawCommand[size];
+            _backdropRenderers = new SpriteRenderer?[size];
         }
 
         for (var i = 0; i < keys.Length; i++)
         {
+            var r = _gatheredRenderers[keys[i].Index]!;
             _backdrop[i] = _gathered[keys[i].Index];
-            _gatheredRenderers[keys[i].Index]!.DrawOwner = _backdropOwner;
+            _backdropRenderers[i] = r;
+            r.DrawOwner = _backdropOwner;
         }
 
         _backdropCount = keys.Length;
