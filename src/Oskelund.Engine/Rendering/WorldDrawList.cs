@@ -91,6 +91,8 @@ public sealed class WorldDrawList
         signature = Mix(Mix(Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(catalog)), hasBackdrop ? 1 : 0), limit);
         catalog ??= EmptySpriteCatalog.Instance;
 
+        // Objects left unposed out of sight are posed first if they may come into this view.
+        WorldSight.Of(scene).Look(view);
         var index = WorldSpriteIndex.Of(scene);
         var sawEveryChange = _seenRound == index.Round;
         var changes = index.TakeChanges(Roster<SpriteRenderer>.Of(scene).Members, catalog);

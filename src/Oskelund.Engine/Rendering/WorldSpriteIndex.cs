@@ -27,6 +27,7 @@ internal sealed class WorldSpriteIndex
     private List<SpriteRenderer> _taken = [];
     private ISpriteCatalog? _catalog;
     private long _round;
+    private bool _taking;
 
     /// <summary>How many times the changes were taken; a list that took them last knows it saw all before.</summary>
     public long Round => _round;
@@ -39,7 +40,9 @@ internal sealed class WorldSpriteIndex
     /// <summary>Notes that the sprite changed (or joined or left) since the changes were last taken.</summary>
     public void Changed(SpriteRenderer sprite)
     {
-        if (sprite.ChangeRound == _round)
+        // Nothing is noted before a draw list first asks (a run without a window never does), so no
+        // destroyed sprite is held on to; the first time every member is filed anyway.
+        if (!_taking || sprite.ChangeRound == _round)
         {
             return;
         }
@@ -54,7 +57,8 @@ internal sealed class WorldSpriteIndex
     /// </summary>
     public ReadOnlySpan<SpriteRenderer> TakeChanges(ReadOnlySpan<SpriteRenderer> members, ISpriteCatalog catalog)
     {
-        RefiledAll = !ReferenceEquals(catalog, _catalog);
+        RefiledAll = !_taking || !ReferenceEquals(catalog, _catalog);
+        _taking = true;
         if (RefiledAll)
         {
             // Every size may differ in another catalogue.
