@@ -182,7 +182,7 @@ public sealed class ClipPlayer : Component, IUpdatable
             return;
         }
 
-        _outOfSight = PosesOnlyInSight && MayWaitToPose(clip) && !(_sight ??= WorldSight.Of(Scene)).Sees(Transform.Position);
+        _outOfSight = PosesOnlyInSight && MayWaitToPose(clip) && !(_sight ??= WorldSight.Of(Scene)).Sees(SightPosition());
         Advance(Scene.Time.DeltaTime);
         if (_outOfSight && _posePending)
         {
@@ -190,6 +190,17 @@ public sealed class ClipPlayer : Component, IUpdatable
         }
 
         _outOfSight = false;
+    }
+
+    /// <summary>
+    /// Where the object stands in the world, from its parent: the player's own poses (scale, rotation) never
+    /// move it, so its own world values need not be brought up to date for the question.
+    /// </summary>
+    internal Vector3 SightPosition()
+    {
+        var transform = Transform;
+        var local = transform.LocalPosition;
+        return transform.Parent is { } parent ? new Vector3(parent.TransformPoint(new Vector2(local.X, local.Y)), 0f) : local;
     }
 
     /// <summary>Poses the object at the clip's time now if it was left unposed out of sight.</summary>

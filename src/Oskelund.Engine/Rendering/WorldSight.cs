@@ -48,7 +48,7 @@ internal sealed class WorldSight
         // From the end: a posed player leaves its slot to the last one, which has been looked at already.
         for (var i = _unposed.Count - 1; i >= 0; i--)
         {
-            if (i < _unposed.Count && _unposed[i] is var player && Sees(player.Transform.Position))
+            if (i < _unposed.Count && _unposed[i] is var player && Sees(player.SightPosition()))
             {
                 player.PosePending();
             }
