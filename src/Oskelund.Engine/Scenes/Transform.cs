@@ -18,7 +18,9 @@ public sealed class Transform
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
     private int _worldVersion;
-    private List<ITransformWatcher>? _watchers;
+    // Nearly every watched transform has one watcher (its sprite): it is kept in a field, the rare others in a list.
+    private ITransformWatcher? _watcher;
+    private List<ITransformWatcher>? _moreWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -233,7 +235,8 @@ public sealed class Transform
         }
 
         _dirty = true;
-        if (_watchers is { } watchers)
+        _watcher?.WorldChanged();
+        if (_moreWatchers is { } watchers)
         {
             for (var i = 0; i < watchers.Count; i++)
             {
@@ -252,10 +255,34 @@ public sealed class Transform
     /// changed). It is told once per change from fresh to stale: whoever reads the world values again after
     /// it was told is told again at the next change.
     /// </summary>
-    internal void Watch(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+    internal void Watch(ITransformWatcher watcher)
+    {
+        if (_watcher is null)
+        {
+            _watcher = watcher;
+            return;
+        }
+
+        (_moreWatchers ??= []).Add(watcher);
+    }
 
     /// <summary>Stops telling <paramref name="watcher"/>.</summary>
-    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+    internal void Unwatch(ITransformWatcher watcher)
+    {
+        if (ReferenceEquals(_watcher, watcher))
+        {
+            _watcher = null;
+            if (_moreWatchers is { Count: > 0 } more)
+            {
+                _watcher = more[^1];
+                more.RemoveAt(more.Count - 1);
+            }
+
+            return;
+        }
+
+        _moreWatchers?.Remove(watcher);
+    }
 
     /// <summary>Changes whenever the world values change, so a cache of them can tell it is stale.</summary>
     internal int WorldVersion

@@ -35,7 +35,15 @@ public sealed class WorldDrawListTwinTests
 
         for (var i = 0; i < 150; i++)
         {
-            sprites.Add(NewSprite(scene, random, groups));
+            var made = NewSprite(scene, random, groups);
+            sprites.Add(made);
+            if (i % 5 == 0)
+            {
+                // A second sprite on the same object hears the same transform.
+                var second = made.SceneObject.AddComponent<SpriteRenderer>();
+                second.Sprite = "tall";
+                sprites.Add(second);
+            }
         }
 
         var list = new WorldDrawList { BackdropSortingLimit = GroundOrder };
@@ -50,7 +58,7 @@ public sealed class WorldDrawListTwinTests
             {
                 sprites.RemoveAll(s => s.IsDestroyed);
                 var s = sprites[random.Next(sprites.Count)];
-                groundTouched |= s.SortingOrder <= GroundOrder;
+                groundTouched |= s.SceneObject.Components.OfType<SpriteRenderer>().Any(r => r.SortingOrder <= GroundOrder);
                 switch (random.Next(16))
                 {
                     case 0:
