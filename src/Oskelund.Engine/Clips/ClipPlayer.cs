@@ -38,6 +38,9 @@ public sealed class ClipPlayer : Component, IUpdatable
     private Vector3 _writtenPosition;
     private Vector2 _offset;
     private IHasAlpha? _alpha;
+    private WorldSight? _sight;
+    private bool _outOfSight;
+    private bool _posePending;
 
     /// <summary>Raised with the clip's name when a clip ends by itself (not when it is stopped or played over).</summary>
     public event Action<string>? ClipEnded;
@@ -59,6 +62,19 @@ public sealed class ClipPlayer : Component, IUpdatable
 
     /// <summary>How many clips wait to play after the current one.</summary>
     public int QueuedCount => _queue.Count;
+
+    /// <summary>
+    /// For objects in the world: while the object stands out of sight of every view drawn, a looping clip
+    /// without events that moves only scale, rotation and alpha keeps its time but leaves the object as it
+    /// is, and the object is posed at that time as soon as it may come into view (and when the player is
+    /// stopped, played over or disabled). A town's thousands of idle breaths then cost only what is seen.
+    /// </summary>
+    public bool PosesOnlyInSight { get; set; }
+
+    /// <summary>True while the object waits to be posed at the clip's time (it is out of sight).</summary>
+    public bool IsPosePending => _posePending;
+
+    internal int UnposedSlot { get; set; } = -1;
 
     /// <summary>Gives the player a clip of its own; it hides a library clip of the same name and replaces an own one.</summary>
     public ClipPlayer AddClip(Clip clip)
@@ -103,6 +119,7 @@ public sealed class ClipPlayer : Component, IUpdatable
     /// <summary>Stops playing and drops the queue; the object keeps the values it has now.</summary>
     public void Stop()
     {
+        PosePending();
         _current = null;
         _queue.Clear();
         _playId++;
@@ -160,16 +177,55 @@ public sealed class ClipPlayer : Component, IUpdatable
     /// <inheritdoc />
     public void Update()
     {
-        if (_current is null || _startFrame == Scene.Time.FrameCount)
+        if (_current is not { } clip || _startFrame == Scene.Time.FrameCount)
         {
             return;
         }
 
+        _outOfSight = PosesOnlyInSight && MayWaitToPose(clip) && !(_sight ??= WorldSight.Of(Scene)).Sees(SightPosition());
         Advance(Scene.Time.DeltaTime);
+        if (_outOfSight && _posePending)
+        {
+            _sight!.AddUnposed(this);
+        }
+
+        _outOfSight = false;
+    }
+
+    /// <summary>
+    /// Where the object stands in the world, from its parent: the player's own poses (scale, rotation) never
+    /// move it, so its own world values need not be brought up to date for the question.
+    /// </summary>
+    internal Vector3 SightPosition()
+    {
+        var transform = Transform;
+        var local = transform.LocalPosition;
+        return transform.Parent is { } parent ? new Vector3(parent.TransformPoint(new Vector2(local.X, local.Y)), 0f) : local;
+    }
+
+    /// <summary>Poses the object at the clip's time now if it was left unposed out of sight.</summary>
+    internal void PosePending()
+    {
+        if (_posePending && _current is { } clip && !IsDestroyed)
+        {
+            Pose(clip, _time);
+        }
     }
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Stop();
+    protected internal override void OnDisable() => PosePending();
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy()
+    {
+        Stop();
+        _posePending = false;
+        _sight?.RemoveUnposed(this);
+    }
+
+    // Only a pose that nothing else waits on can wait: a loop never ends by itself, and without events or a
+    // queue nothing happens at its passes; an offset would move the object others read the place of.
+    private bool MayWaitToPose(Clip clip) => clip.WrapMode == WrapMode.Loop && _queue.Count == 0 && clip.Events.Count == 0 && !clip.MovesOffset;
 
     private void Advance(float deltaTime)
     {
@@ -237,6 +293,7 @@ public sealed class ClipPlayer : Component, IUpdatable
     {
         if (previous is not null)
         {
+            PosePending();
             PutBack(previous);
         }
         else
@@ -284,6 +341,18 @@ public sealed class ClipPlayer : Component, IUpdatable
 
     private void Pose(Clip clip, float time)
     {
+        if (_outOfSight)
+        {
+            _posePending = true;
+            return;
+        }
+
+        if (_posePending)
+        {
+            _posePending = false;
+            _sight?.RemoveUnposed(this);
+        }
+
         var scale = Vector3.One;
         var offset = Vector2.Zero;
         var rotation = 0f;

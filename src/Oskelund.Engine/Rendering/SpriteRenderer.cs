@@ -11,7 +11,7 @@ namespace Oskelund.Engine.Rendering;
 /// (or <see cref="Size"/> when set), times the transform's lossy scale. The sprite hangs from its
 /// <see cref="Pivot"/>, which sits on the transform's position.
 /// </summary>
-public sealed class SpriteRenderer : Component, IHasColor
+public sealed class SpriteRenderer : Component, IHasColor, ITransformWatcher
 {
     /// <summary>The pivot at the sprite's centre (the default).</summary>
     public static readonly Vector2 CenterPivot = new(0.5f, 0.5f);
@@ -22,11 +22,13 @@ public sealed class SpriteRenderer : Component, IHasColor
     private Material? _material;
     private Material? _ownInstance;
     private Roster<SpriteRenderer>? _roster;
+    private WorldSpriteIndex? _index;
     private string _sprite = string.Empty;
     private Color _color = Color.White;
     private int _sortingOrder;
     private bool _flipX;
     private bool _flipY;
+    private bool _isStatic;
     private bool _visible = true;
     private Vector2? _size;
 
@@ -37,7 +39,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _sprite = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -66,7 +68,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _color = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -84,7 +86,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _sortingOrder = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -95,7 +97,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _flipX = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -106,7 +108,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _flipY = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -114,7 +116,15 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// A hint that the sprite seldom moves or changes (a cloud over a locked area, a cover over the ground):
     /// a draw list with a backdrop may then draw it with the backdrop, which a host keeps in a texture.
     /// </summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            _isStatic = value;
+            Touch();
+        }
+    }
 
     /// <summary>False hides the sprite without disabling the component.</summary>
     public bool Visible
@@ -123,7 +133,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _visible = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -134,7 +144,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _size = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -163,7 +173,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _pivot = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -178,7 +188,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         set
         {
             _material = value;
-            Version++;
+            Touch();
         }
     }
 
@@ -190,6 +200,21 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// <summary>Changes with every property set, so a draw cache can tell when the sprite looks different.</summary>
     internal int Version { get; private set; }
 
+    // The sprite index's bookkeeping: the cell the sprite is filed in and its place there, and the last
+    // round of changes it was noted in.
+    internal WorldSpriteIndex.Cell? IndexCell { get; set; }
+
+    internal int IndexSlot { get; set; } = -1;
+
+    internal long ChangeRound { get; set; } = -1;
+
+    // A draw list's bookkeeping: which list drew the sprite at which place, in which of its full builds.
+    internal object? DrawOwner { get; set; }
+
+    internal int DrawSlot { get; set; } = -1;
+
+    internal long DrawBuild { get; set; } = -1;
+
     /// <summary>
     /// Makes the current material this renderer's own copy (once) and returns it, so a change to it, such as
     /// a grayscale amount, shows on this sprite alone. Assigning another material later drops the copy.
@@ -200,7 +225,7 @@ public sealed class SpriteRenderer : Component, IHasColor
         {
             _ownInstance = Material.CreateInstance();
             _material = _ownInstance;
-            Version++;
+            Touch();
         }
 
         return _ownInstance!;
@@ -293,19 +318,42 @@ public sealed class SpriteRenderer : Component, IHasColor
         return new WorldQuad(center, size, transform.Rotation, FlipX ^ (scale.X < 0f), FlipY ^ (scale.Y < 0f));
     }
 
+    private void Touch()
+    {
+        Version++;
+        _index?.Changed(this);
+    }
+
+    void ITransformWatcher.WorldChanged() => _index?.Changed(this);
+
     /// <inheritdoc />
     protected internal override void Awake()
     {
         _roster = Roster<SpriteRenderer>.Of(Scene);
+        _index = WorldSpriteIndex.Of(Scene);
         Sequence = _roster.NextSequence();
+        (_transform ??= Transform).Watch(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => _roster?.Add(this);
+    protected internal override void OnEnable()
+    {
+        _roster?.Add(this);
+        _index?.Changed(this);
+    }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => _roster?.Remove(this);
+    protected internal override void OnDisable()
+    {
+        _roster?.Remove(this);
+        _index?.Changed(this);
+    }
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => _roster?.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        _roster?.Remove(this);
+        _index?.Changed(this);
+        _transform?.Unwatch(this);
+    }
 }

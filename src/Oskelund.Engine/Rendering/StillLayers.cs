@@ -22,6 +22,8 @@ internal sealed class StillLayers
     private readonly CoverageGrid _coverage = new();
     private WorldDrawCommand[] _below = [];
     private WorldDrawCommand[] _above = [];
+    private WorldDrawCommand[] _kept = [];
+    private int _keptCount;
     private byte[] _layer = [];
     private (Vector2 Min, Vector2 Max)[] _bounds = [];
     private int _belowCount;
@@ -33,33 +35,45 @@ internal sealed class StillLayers
 
     public ReadOnlySpan<WorldDrawCommand> AboveCommands => _above.AsSpan(0, _aboveCount);
 
+    /// <summary>The commands neither group took, in their order.</summary>
+    public ReadOnlySpan<WorldDrawCommand> KeptCommands => _kept.AsSpan(0, _keptCount);
+
+    /// <summary>The screen the last split was made for.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>False until a split and after <see cref="Clear"/>.</summary>
+    public bool HasSplit { get; private set; }
+
     public (Vector2 Min, Vector2 Max) AboveBounds { get; private set; }
 
     public int BelowVersion { get; private set; }
 
     public int AboveVersion { get; private set; }
 
-    /// <summary>Nothing is split off: both groups empty. Returns <paramref name="count"/> unchanged.</summary>
-    public int Clear(int count)
+    /// <summary>Nothing is split off: both groups and the kept list empty.</summary>
+    public void Clear()
     {
         Publish(ref _belowCount, 0, ref _belowSignature, Seed, isBelow: true);
         Publish(ref _aboveCount, 0, ref _aboveSignature, Seed, isBelow: false);
         AboveBounds = default;
-        return count;
+        _keptCount = 0;
+        HasSplit = false;
     }
 
-    /// <summary>
-    /// Takes the groups out of <paramref name="commands"/> (sorted, the first <paramref name="count"/> in use)
-    /// and returns how many stay, moved up to close the gaps.
-    /// </summary>
-    public int Split(WorldDrawCommand[] commands, int count, Vector2 screenSize)
+    /// <summary>Splits the sorted commands into the group below, the kept ones and the group above.</summary>
+    public void Split(ReadOnlySpan<WorldDrawCommand> commands, Vector2 screenSize)
     {
-        if (_below.Length < commands.Length)
+        var count = commands.Length;
+        HasSplit = true;
+        ScreenSize = screenSize;
+        if (_below.Length < count)
         {
-            _below = new WorldDrawCommand[commands.Length];
-            _above = new WorldDrawCommand[commands.Length];
-            _layer = new byte[commands.Length];
-            _bounds = new (Vector2, Vector2)[commands.Length];
+            var size = Math.Max(count, _below.Length * 2);
+            _below = new WorldDrawCommand[size];
+            _above = new WorldDrawCommand[size];
+            _kept = new WorldDrawCommand[size];
+            _layer = new byte[size];
+            _bounds = new (Vector2, Vector2)[size];
         }
 
         // Front to back of the list: a static sprite nothing kept so far overlaps may go below everything.
@@ -85,7 +99,11 @@ internal sealed class StillLayers
 
         if (!anyStatic)
         {
-            return Clear(count);
+            Clear();
+            HasSplit = true;
+            commands.CopyTo(_kept);
+            _keptCount = count;
+            return;
         }
 
         // Back to front: a static sprite nothing kept after it overlaps may go above everything. A sprite
@@ -134,12 +152,7 @@ internal sealed class StillLayers
                     aboveSignature = Mix(aboveSignature, commands[i]);
                     break;
                 default:
-                    if (stay != i)
-                    {
-                        commands[stay] = commands[i];
-                    }
-
-                    stay++;
+                    _kept[stay++] = commands[i];
                     break;
             }
         }
@@ -147,7 +160,7 @@ internal sealed class StillLayers
         AboveBounds = above > 0 ? (Vector2.Max(min, Vector2.Zero), Vector2.Min(max, screenSize)) : default;
         Publish(ref _belowCount, below, ref _belowSignature, belowSignature, isBelow: true);
         Publish(ref _aboveCount, above, ref _aboveSignature, aboveSignature, isBelow: false);
-        return stay;
+        _keptCount = stay;
     }
 
     /// <summary>The screen rectangle a command's quad, turned by its rotation, lies in.</summary>

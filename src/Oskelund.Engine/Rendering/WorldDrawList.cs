@@ -13,6 +13,12 @@ namespace Oskelund.Engine.Rendering;
 /// the camera's view. Order: <c>SortingOrder</c> ascending, then world y of the transform descending
 /// (further back, higher up, first), then creation order, so equal items never swap between frames.
 /// A sprite the catalogue does not know comes out with size zero, so a host can flag the missing art.
+/// <para>
+/// A build visits only the sprites the scene's sprite index files near the view. When the view is the one
+/// of the last build and this list was the last to take the scene's changes, it patches the commands of
+/// the sprites that changed in place, and starts over only when one came into the list, left it or would
+/// move in its order (or when the world has texts); a town that stands still costs nothing to build.
+/// </para>
 /// </remarks>
 public sealed class WorldDrawList
 {
@@ -22,12 +28,23 @@ public sealed class WorldDrawList
     private WorldDrawCommand[] _commands = new WorldDrawCommand[InitialCapacity];
     private DrawKey[] _keys = new DrawKey[InitialCapacity];
     private int _count;
+    private SpriteRenderer?[] _gatheredRenderers = new SpriteRenderer?[InitialCapacity];
     private WorldDrawCommand[] _backdrop = [];
+    private SpriteRenderer?[] _backdropRenderers = [];
     private int _backdropCount;
-    private ulong _backdropSignature;
     private bool _backdropBuilt;
     private readonly StillLayers _still = new();
     private int _backdropRebuilds;
+    private bool _sortedChanged = true;
+
+    // Marks the sprites of this list's backdrop (their draw owner), apart from those of the list itself.
+    private readonly object _backdropOwner = new();
+    private readonly List<SpriteRenderer> _candidates = [];
+    private ulong _viewSignature;
+    private bool _built;
+    private long _seenRound = -1;
+    private long _fullBuilds;
+    private int _textsAtBuild;
 
     /// <summary>World units around the view inside which items are still kept (rotation and rounding slack).</summary>
     public float CullMargin { get; set; } = 0.5f;
@@ -65,23 +82,44 @@ public sealed class WorldDrawList
     public int SettledAboveVersion => _still.AboveVersion;
 
     /// <summary>Number of commands of the last build.</summary>
-    public int Count => _count;
+    public int Count => Shown.Length;
 
     /// <summary>The commands of the last build in drawing order (the first is drawn first, at the back).</summary>
-    public ReadOnlySpan<WorldDrawCommand> Commands => _commands.AsSpan(0, _count);
+    public ReadOnlySpan<WorldDrawCommand> Commands => Shown;
 
     /// <summary>The command at <paramref name="index"/> in drawing order.</summary>
     public ref readonly WorldDrawCommand this[int index]
     {
         get
         {
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
-            return ref _commands[index];
+            var shown = Shown;
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)shown.Length, nameof(index));
+            return ref shown[index];
         }
     }
 
+    // With a backdrop, the sorted list less what settled below or above; without, the sorted list itself.
+    private ReadOnlySpan<WorldDrawCommand> Shown => BackdropSortingLimit is not null ? _still.KeptCommands : _commands.AsSpan(0, _count);
+
     /// <summary>Rebuilds the list for <paramref name="camera"/>'s scene and view.</summary>
     public void Build(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Gather(camera);
+        if (BackdropSortingLimit is null)
+        {
+            _still.Clear();
+        }
+        else if (_sortedChanged || !_still.HasSplit || _still.ScreenSize != camera.ScreenSize)
+        {
+            // The split depends only on the sorted list and the screen: a town that stands still keeps it.
+            _still.Split(_commands.AsSpan(0, _count), camera.ScreenSize);
+        }
+
+        _sortedChanged = false;
+    }
+
+    private void Gather(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var scene = camera.Scene;
@@ -89,43 +127,67 @@ public sealed class WorldDrawList
         var ppu = camera.PixelsPerUnit;
         var screenCenter = camera.ScreenSize * 0.5f;
         var eye = camera.Position;
-        _count = 0;
-
-        var sprites = Roster<SpriteRenderer>.Of(scene).Members;
         var hasBackdrop = BackdropSortingLimit is not null;
         var limit = BackdropSortingLimit.GetValueOrDefault();
-        var signature = Mix(Mix(Mix(Mix(14695981039346656037UL, view.GetHashCode()), eye.GetHashCode()), ppu.GetHashCode()), screenCenter.GetHashCode());
         var catalog = scene.GetSystem<ISpriteCatalog>();
-        signature = Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(catalog));
+        var signature = Mix(Mix(Mix(Mix(14695981039346656037UL, view.GetHashCode()), eye.GetHashCode()), ppu.GetHashCode()), screenCenter.GetHashCode());
+        signature = Mix(Mix(Mix(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(catalog)), hasBackdrop ? 1 : 0), limit);
         catalog ??= EmptySpriteCatalog.Instance;
-        for (var i = 0; i < sprites.Length; i++)
+
+        // Objects left unposed out of sight are posed first if they may come into this view.
+        WorldSight.Of(scene).Look(view);
+        var index = WorldSpriteIndex.Of(scene);
+        var sawEveryChange = _seenRound == index.Round;
+        var changes = index.TakeChanges(Roster<SpriteRenderer>.Of(scene).Members, catalog);
+        _seenRound = index.Round;
+        var texts = Roster<WorldText>.Of(scene).Members;
+        var sameView = _built && signature == _viewSignature;
+        _viewSignature = signature;
+        _built = true;
+
+        // Whether the backdrop looks different is told by the changes, when this list saw all of them.
+        var backdropStale = !_backdropBuilt || !sameView || !sawEveryChange;
+        if (sameView && sawEveryChange && !index.RefiledAll && texts.Length == 0 && _textsAtBuild == 0
+            && Patch(changes, view, eye, screenCenter, ppu, catalog, hasBackdrop, limit, ref backdropStale))
         {
-            var r = sprites[i];
-            if (hasBackdrop && r.SortingOrder <= limit)
+            if (hasBackdrop && (backdropStale || BackdropGrayscaleMoved()))
             {
-                // Only noted here: whether the backdrop must be rebuilt is known once every member has been seen.
-                signature = Mix(Mix(Mix(signature, r.Sequence), r.Version), r.Transform.WorldVersion);
-                signature = Mix(signature, r.IsActiveAndEnabled ? r.Material.GrayscaleAmount.GetHashCode() : -1);
-                continue;
+                _candidates.Clear();
+                index.Gather(view, _candidates);
+                RebuildBackdrop(catalog, limit, view, eye, screenCenter, ppu);
             }
 
-            // The view is tested before what lies behind the renderer (its name, its object), so a sprite out
-            // of sight that has not moved costs only the renderer and its transform.
-            if (!r.Visible || !(r.Color.A > 0f))
-            {
-                continue;
-            }
-
-            var quad = r.GetWorldQuad(catalog);
-            if (!quad.Bounds.Overlaps(view) || r.Sprite.Length == 0 || !r.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu));
+            return;
         }
 
-        var texts = Roster<WorldText>.Of(scene).Members;
+        // Starting over: every sprite near the view, then the texts, sorted.
+        _count = 0;
+        _fullBuilds++;
+        _candidates.Clear();
+        index.Gather(view, _candidates);
+        var candidates = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_candidates);
+        for (var i = 0; i < candidates.Length; i++)
+        {
+            var r = candidates[i];
+            if (hasBackdrop && r.SortingOrder <= limit)
+            {
+                continue;
+            }
+
+            if (Shows(r, view, catalog, out var quad))
+            {
+                Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu), r);
+            }
+        }
+
+        for (var i = 0; i < changes.Length; i++)
+        {
+            // A backdrop sprite that moved, changed or left (perhaps out of the view) is seen only here.
+            var r = changes[i];
+            backdropStale |= r.DrawOwner == _backdropOwner || (hasBackdrop && r.SortingOrder <= limit);
+        }
+
+        _textsAtBuild = texts.Length;
         if (texts.Length > 0)
         {
             var measurer = scene.GetSystem<ITextMeasurer>() ?? EstimatingTextMeasurer.Instance;
@@ -159,74 +221,175 @@ public sealed class WorldDrawList
                     Tint = t.Color,
                     FontSize = fontPixels,
                     SortingOrder = t.SortingOrder,
-                });
+                }, null);
             }
         }
 
-        if (BackdropSortingLimit is not null && (!_backdropBuilt || signature != _backdropSignature))
+        if (hasBackdrop && (backdropStale || BackdropGrayscaleMoved()))
         {
-            BuildBackdrop(sprites, catalog, limit, view, eye, screenCenter, ppu);
-            _backdropSignature = signature;
-            _backdropBuilt = true;
-            _backdropRebuilds++;
+            RebuildBackdrop(catalog, limit, view, eye, screenCenter, ppu);
         }
-        else if (BackdropSortingLimit is null && _backdropCount > 0)
+        else if (!hasBackdrop && _backdropCount > 0)
         {
+            Array.Clear(_backdropRenderers);
             _backdropCount = 0;
             _backdropBuilt = false;
             _backdropRebuilds++;
         }
 
-        SortGathered(_commands);
-        _count = BackdropSortingLimit is not null ? _still.Split(_commands, _count, camera.ScreenSize) : _still.Clear(_count);
+        SortGathered();
     }
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
 
-    private void BuildBackdrop(ReadOnlySpan<SpriteRenderer> sprites, ISpriteCatalog catalog, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
+    // What every sprite must be to be drawn: shown, not fully transparent, named, enabled, and in the view.
+    // The view is tested before what lies behind the renderer (its name, its object), so a sprite out of
+    // sight that has not moved costs only the renderer and its transform.
+    private static bool Shows(SpriteRenderer r, WorldRect view, ISpriteCatalog catalog, out WorldQuad quad)
+    {
+        quad = default;
+        if (!r.Visible || !(r.Color.A > 0f))
+        {
+            return false;
+        }
+
+        quad = r.GetWorldQuad(catalog);
+        return quad.Bounds.Overlaps(view) && r.Sprite.Length > 0 && r.IsActiveAndEnabled;
+    }
+
+    /// <summary>
+    /// Brings the last build up to date with the sprites that changed since, when none of them came into the
+    /// list, left it or moved in its order; false (the list untouched in its order) when it must start over.
+    /// </summary>
+    private bool Patch(ReadOnlySpan<SpriteRenderer> changes, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu, ISpriteCatalog catalog, bool hasBackdrop, int limit, ref bool backdropStale)
+    {
+        // Checked in full first, so a list that must start over is not left half patched.
+        for (var i = 0; i < changes.Length; i++)
+        {
+            var r = changes[i];
+            var inBackdrop = hasBackdrop && r.SortingOrder <= limit;
+            backdropStale |= inBackdrop || r.DrawOwner == _backdropOwner;
+            var was = r.DrawOwner == this && r.DrawBuild == _fullBuilds;
+            var now = !inBackdrop && Shows(r, view, catalog, out _);
+            if (was != now)
+            {
+                return false;
+            }
+
+            if (was)
+            {
+                ref readonly var key = ref _keys[r.DrawSlot];
+                if (key.SortingOrder != r.SortingOrder || !(key.WorldY == r.Transform.Position.Y))
+                {
+                    return false;
+                }
+            }
+        }
+
+        for (var i = 0; i < changes.Length; i++)
+        {
+            var r = changes[i];
+            if (r.DrawOwner == this && r.DrawBuild == _fullBuilds)
+            {
+                _commands[r.DrawSlot] = SpriteCommand(r, r.GetWorldQuad(catalog), eye, screenCenter, ppu);
+                _sortedChanged = true;
+            }
+        }
+
+        // A material's grayscale can change without its sprites hearing of it.
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var command = ref _commands[i];
+            if (command.Material is { } material && material.GrayscaleAmount != command.Grayscale)
+            {
+                _commands[i] = command with { Grayscale = material.GrayscaleAmount };
+                _sortedChanged = true;
+            }
+        }
+
+        return true;
+    }
+
+    private bool BackdropGrayscaleMoved()
+    {
+        for (var i = 0; i < _backdropCount; i++)
+        {
+            ref readonly var command = ref _backdrop[i];
+            if (command.Material is { } material && material.GrayscaleAmount != command.Grayscale)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void RebuildBackdrop(ISpriteCatalog catalog, int limit, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu)
     {
         // Gathered through the same buffers as the rest, after them, then moved to the backdrop's own list.
         var start = _count;
-        for (var i = 0; i < sprites.Length; i++)
+        var candidates = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_candidates);
+        for (var i = 0; i < candidates.Length; i++)
         {
-            var r = sprites[i];
-            if (r.SortingOrder > limit || !r.Visible || r.Sprite.Length == 0 || !(r.Color.A > 0f) || !r.IsActiveAndEnabled)
+            var r = candidates[i];
+            if (r.SortingOrder <= limit && Shows(r, view, catalog, out var quad))
             {
-                continue;
-            }
-
-            var quad = r.GetWorldQuad(catalog);
-            if (quad.Bounds.Overlaps(view))
-            {
-                Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu));
+                Add(r.SortingOrder, r.Transform.Position.Y, r.Sequence, SpriteCommand(r, quad, eye, screenCenter, ppu), r);
             }
         }
 
         var keys = _keys.AsSpan(start, _count - start);
         keys.Sort();
+        for (var i = 0; i < _backdropCount; i++)
+        {
+            // Sprites that left the backdrop stop being told apart as its own.
+            if (_backdropRenderers[i] is { } old && old.DrawOwner == _backdropOwner)
+            {
+                old.DrawOwner = null;
+            }
+
+            _backdropRenderers[i] = null;
+        }
+
         if (_backdrop.Length < keys.Length)
         {
-            _backdrop = new WorldDrawCommand[Math.Max(keys.Length, _backdrop.Length * 2)];
+            var size = Math.Max(keys.Length, _backdrop.Length * 2);
+            _backdrop = new WorldDrawCommand[size];
+            _backdropRenderers = new SpriteRenderer?[size];
         }
 
         for (var i = 0; i < keys.Length; i++)
         {
+            var r = _gatheredRenderers[keys[i].Index]!;
             _backdrop[i] = _gathered[keys[i].Index];
+            _backdropRenderers[i] = r;
+            r.DrawOwner = _backdropOwner;
         }
 
         _backdropCount = keys.Length;
         _count = start;
+        _backdropBuilt = true;
+        _backdropRebuilds++;
     }
 
-    private void SortGathered(WorldDrawCommand[] into)
+    private void SortGathered()
     {
         // The keys carry the full order, so an unstable sort still gives one answer; the keys are small
-        // and compared through IComparable, which keeps the sort free of boxing and delegates.
+        // and compared through IComparable, which keeps the sort free of boxing and delegates. They stay
+        // sorted beside the commands, so a later patch can tell whether a sprite kept its place.
         var keys = _keys.AsSpan(0, _count);
         keys.Sort();
+        _sortedChanged = true;
         for (var i = 0; i < keys.Length; i++)
         {
-            into[i] = _gathered[keys[i].Index];
+            var from = keys[i].Index;
+            _commands[i] = _gathered[from];
+            if (_gatheredRenderers[from] is { } r)
+            {
+                r.DrawOwner = this;
+                r.DrawSlot = i;
+                r.DrawBuild = _fullBuilds;
+            }
         }
     }
 
@@ -254,17 +417,20 @@ public sealed class WorldDrawList
     private static Vector2 ToScreen(Vector2 world, Vector2 eye, Vector2 screenCenter, float ppu) =>
         new(screenCenter.X + ((world.X - eye.X) * ppu), screenCenter.Y - ((world.Y - eye.Y) * ppu));
 
-    private void Add(int sortingOrder, float worldY, long sequence, in WorldDrawCommand command)
+    private void Add(int sortingOrder, float worldY, long sequence, in WorldDrawCommand command, SpriteRenderer? renderer)
     {
         if (_count == _gathered.Length)
         {
+            // The commands keep what they hold: a backdrop rebuilt after a patch gathers behind a live list.
             var size = _gathered.Length * 2;
             Array.Resize(ref _gathered, size);
+            Array.Resize(ref _gatheredRenderers, size);
             Array.Resize(ref _keys, size);
-            _commands = new WorldDrawCommand[size];
+            Array.Resize(ref _commands, size);
         }
 
         _gathered[_count] = command;
+        _gatheredRenderers[_count] = renderer;
         _keys[_count] = new DrawKey(sortingOrder, worldY, sequence, _count);
         _count++;
     }

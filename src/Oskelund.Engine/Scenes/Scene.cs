@@ -29,6 +29,10 @@ public sealed class Scene
     private readonly Dictionary<Type, object> _services = [];
     private long _addedComponents;
 
+    // Counts the times a component stopped being active and enabled: while it stands still during a pass,
+    // every member of the pass is as active as it was when the pass began, and need not be asked.
+    private long _deactivations;
+
     /// <summary>Creates an empty scene.</summary>
     public Scene(ILog? log = null, IWallClock? clock = null, string? dataFolder = null, RandomSource? random = null)
     {
@@ -249,10 +253,11 @@ public sealed class Scene
         _updatables.BeginPass();
         var active = _updatables.Items;
         var count = active.Count;
+        var deactivations = _deactivations;
         for (var i = 0; i < count; i++)
         {
             var c = active[i];
-            if (c is { IsActiveAndEnabled: true, IsStarted: true })
+            if (c.IsStarted && (deactivations == _deactivations || c.IsActiveAndEnabled))
             {
                 try
                 {
@@ -285,10 +290,11 @@ public sealed class Scene
         _lateUpdatables.BeginPass();
         active = _lateUpdatables.Items;
         count = active.Count;
+        deactivations = _deactivations;
         for (var i = 0; i < count; i++)
         {
             var c = active[i];
-            if (c is { IsActiveAndEnabled: true, IsStarted: true })
+            if (c.IsStarted && (deactivations == _deactivations || c.IsActiveAndEnabled))
             {
                 try
                 {
@@ -402,6 +408,7 @@ public sealed class Scene
     /// <summary>Some component stopped being active, enabled or alive; the passes drop it before they next run.</summary>
     internal void OnComponentDeactivated()
     {
+        _deactivations++;
         _updatables.MarkStale();
         _lateUpdatables.MarkStale();
     }

@@ -18,6 +18,9 @@ public sealed class Transform
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
     private int _worldVersion;
+    // Nearly every watched transform has one watcher (its sprite): it is kept in a field, the rare others in a list.
+    private ITransformWatcher? _watcher;
+    private List<ITransformWatcher>? _moreWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -232,10 +235,53 @@ public sealed class Transform
         }
 
         _dirty = true;
+        _watcher?.WorldChanged();
+        if (_moreWatchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].WorldChanged();
+            }
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
         }
+    }
+
+    /// <summary>
+    /// Has <paramref name="watcher"/> told when the world values go stale (this transform or one above it
+    /// changed). It is told once per change from fresh to stale: whoever reads the world values again after
+    /// it was told is told again at the next change.
+    /// </summary>
+    internal void Watch(ITransformWatcher watcher)
+    {
+        if (_watcher is null)
+        {
+            _watcher = watcher;
+            return;
+        }
+
+        (_moreWatchers ??= []).Add(watcher);
+    }
+
+    /// <summary>Stops telling <paramref name="watcher"/>.</summary>
+    internal void Unwatch(ITransformWatcher watcher)
+    {
+        if (ReferenceEquals(_watcher, watcher))
+        {
+            _watcher = null;
+            if (_moreWatchers is { Count: > 0 } more)
+            {
+                _watcher = more[^1];
+                more.RemoveAt(more.Count - 1);
+            }
+
+            return;
+        }
+
+        _moreWatchers?.Remove(watcher);
     }
 
     /// <summary>Changes whenever the world values change, so a cache of them can tell it is stale.</summary>

@@ -148,10 +148,18 @@ public sealed class SettledSpritesTests
         Assert.True(list.BackdropVersion > below);
         Assert.Equal(2, list.SettledBelow.Length);
 
+        // Saying a sprite is still after it was drawn counts as a change, also when the list only patches.
+        var lone = Sprite(scene, 4, -1, 3, "tile", isStatic: false);
+        list.Build(camera);
+        var settled = list.SettledBelow.Length;
+        lone.IsStatic = true;
+        list.Build(camera);
+        Assert.Equal(settled + 1, list.SettledBelow.Length);
+
         // Without a backdrop nothing settles.
         var plain = new WorldDrawList();
         plain.Build(camera);
         Assert.Equal(0, plain.SettledBelow.Length + plain.SettledAbove.Length);
-        Assert.Equal(5, plain.Count);
+        Assert.Equal(6, plain.Count);
     }
 }

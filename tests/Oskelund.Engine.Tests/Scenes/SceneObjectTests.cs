@@ -53,6 +53,36 @@ public sealed class SceneObjectTests
         Assert.Equal(1, late.Updates);
     }
 
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("object deactivated")]
+    [InlineData("parent deactivated")]
+    [InlineData("component destroyed")]
+    [InlineData("object destroyed now")]
+    public void A_component_stopped_earlier_in_the_same_pass_gets_no_update(string how)
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Scene.CreateObject("parent");
+        var first = host.Scene.CreateObject("a").AddComponent<Counter>();
+        var later = parent.CreateChild("b").AddComponent<Counter>();
+        var last = host.Scene.CreateObject("c").AddComponent<Counter>();
+        host.RunFrames(1);
+
+        first.OnUpdate = () =>
+        {
+            switch (how)
+            {
+                case "disabled": later.Enabled = false; break;
+                case "object deactivated": later.SceneObject.SetActive(false); break;
+                case "parent deactivated": parent.SetActive(false); break;
+                case "component destroyed": later.DestroyComponent(); break;
+                default: later.SceneObject.DestroyImmediate(); break;
+            }
+        };
+        host.RunFrames(1);
+        Assert.Equal((2, 1, 2), (first.Updates, later.Updates, last.Updates));
+    }
+
     [Fact]
     public void An_inactive_parent_stops_updates_beneath_it_and_reactivation_brings_them_back()
     {

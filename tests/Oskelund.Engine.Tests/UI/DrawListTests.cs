@@ -73,6 +73,26 @@ public sealed class DrawListTests
         Assert.Equal(0.5f, CanvasGroup.EffectiveAlpha(card.SceneObject), 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Beneath_a_transparent_group_only_a_group_that_ignores_its_parents_shows(bool ignoring)
+    {
+        using var ui = new UiScene();
+        var hidden = UiScene.Rect(ui.Canvas.SceneObject, "hidden", new(100, 100));
+        hidden.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        UiScene.Image(hidden.SceneObject, "under", new(50, 50));
+        var deeper = UiScene.Image(UiScene.Rect(hidden.SceneObject, "holder", new(80, 80)).SceneObject, "deeper", new(40, 40));
+        UiScene.Image(deeper.SceneObject, "deepest", new(20, 20));
+        var group = deeper.SceneObject.AddComponent<CanvasGroup>();
+        UiScene.Image(ui.Canvas.SceneObject, "beside", new(10, 10));
+        ui.Host.RunFrames(1);
+
+        Assert.Equal(["beside"], Build(ui));
+        group.IgnoreParentGroups = ignoring;
+        Assert.Equal(ignoring ? ["deeper", "deepest", "beside"] : ["beside"], Build(ui));
+    }
+
     [Fact]
     public void An_image_command_carries_its_screen_placement_and_sprite_settings()
     {

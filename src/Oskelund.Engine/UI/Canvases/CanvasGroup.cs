@@ -10,6 +10,8 @@ namespace Oskelund.Engine.UI;
 public sealed class CanvasGroup : Component, IHasAlpha
 {
     private float _alpha = 1f;
+    private bool _ignoreParentGroups;
+    private bool _awake;
 
     /// <summary>Opacity of everything beneath, from 0 to 1.</summary>
     public float Alpha
@@ -25,7 +27,28 @@ public sealed class CanvasGroup : Component, IHasAlpha
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>When true, the groups above this one have no say beneath it.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            if (value && _awake)
+            {
+                GroupsIgnoringParents.Of(Scene).Any = true;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        _awake = true;
+        if (_ignoreParentGroups)
+        {
+            GroupsIgnoringParents.Of(Scene).Any = true;
+        }
+    }
 
     /// <summary>The alpha the groups on and above <paramref name="obj"/> give it.</summary>
     public static float EffectiveAlpha(SceneObject obj) => GroupState.Of(obj).Alpha;
@@ -35,4 +58,15 @@ public sealed class CanvasGroup : Component, IHasAlpha
 
     /// <summary>True when every group on and above <paramref name="obj"/> lets it catch the pointer.</summary>
     public static bool BlocksRaycastsAt(SceneObject obj) => GroupState.Of(obj).BlocksRaycasts;
+}
+
+/// <summary>
+/// Whether a scene has ever had a group that ignores the groups above it: until it has, nothing beneath a
+/// fully transparent group can show, and the interface's draw list leaves such a subtree unvisited.
+/// </summary>
+internal sealed class GroupsIgnoringParents
+{
+    public bool Any { get; set; }
+
+    public static GroupsIgnoringParents Of(Scene scene) => scene.GetOrCreateSystem(static _ => new GroupsIgnoringParents());
 }

@@ -15,6 +15,7 @@ public sealed class UiDrawList
     private const float RadiansToDegrees = 180f / MathF.PI;
 
     private readonly List<UiDrawCommand> _commands = [];
+    private bool _groupsMayIgnoreParents;
 
     /// <summary>The commands of the last build, in draw order.</summary>
     public ReadOnlySpan<UiDrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
@@ -30,6 +31,7 @@ public sealed class UiDrawList
     {
         ArgumentNullException.ThrowIfNull(scene);
         _commands.Clear();
+        _groupsMayIgnoreParents = scene.GetSystem<GroupsIgnoringParents>() is { Any: true };
         var system = UiEventSystem.Of(scene);
         system.RefreshLayout();
         var layers = system.SortedLayers();
@@ -47,6 +49,12 @@ public sealed class UiDrawList
     {
         var obj = t.SceneObject;
         state = state.With(obj);
+        if (state.Alpha <= 0f && !_groupsMayIgnoreParents)
+        {
+            // Every image and text beneath a fully transparent group is drawn at alpha 0, that is not at all.
+            return;
+        }
+
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -32,7 +32,7 @@ public static class GridObjectViewTemplate
         ArgumentNullException.ThrowIfNull(content);
         var root = parent.CreateChild(typeof(T).Name);
         var folder = root.CreateChild("Folder");
-        var animation = folder.AddComponent(new ClipPlayer());
+        var animation = folder.AddComponent(new ClipPlayer { PosesOnlyInSight = true });
         animation.AddClip(ViewClips.Pulsate);
         animation.AddClip(ViewClips.CollectResource);
         var scaleFolder = folder.CreateChild("ScaleFolder");
