@@ -288,19 +288,21 @@ internal sealed class WindowRun : IReplayHost
             }
             var last = options.Frames is { } limit && frames >= limit;
             var camera = EngineCamera.Main(scene);
-            if (camera is not null)
+
+            // Under an opaque screen over everything (loading, the terms) the world would never be seen, so
+            // its list is not even built.
+            interfaceRenderer.Build(scene);
+            if (camera is not null && !interfaceRenderer.CoversWindow)
             {
                 world.Build(camera);
             }
 
-            interfaceRenderer.Build(scene);
             var built = Stopwatch.GetTimestamp();
             if (frames == 1)
             {
                 StartTimeline.Mark("first lists");
             }
             Raylib.BeginDrawing();
-            // Under an opaque screen over everything (loading) the world would never be seen.
             if (camera is not null && !interfaceRenderer.CoversWindow)
             {
                 world.Draw(camera.BackgroundColor);
@@ -324,7 +326,7 @@ internal sealed class WindowRun : IReplayHost
             var presented = Stopwatch.GetTimestamp();
             var times = new FrameTimes(Ms(startTime, updated), Ms(updated, built), Ms(built, drawn), Ms(drawn, presented));
             var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-            perfLog?.Write(frames, times, previousStart == 0 ? 0 : Ms(previousStart, startTime), allocated, camera is null ? 0 : world.CommandCount);
+            perfLog?.Write(frames, times, previousStart == 0 ? 0 : Ms(previousStart, startTime), allocated, camera is null || interfaceRenderer.CoversWindow ? 0 : world.CommandCount);
             previousStart = startTime;
             if (frames == 1)
             {
