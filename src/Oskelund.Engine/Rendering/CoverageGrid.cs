@@ -11,6 +11,9 @@ internal sealed class CoverageGrid
 {
     public const int CellPixels = 32;
 
+    /// <summary>The footprint of a rectangle that touches no cell.</summary>
+    public const long OffScreen = -1;
+
     private int[] _stamps = [];
     private int _columns;
     private int _rows;
@@ -36,14 +39,41 @@ internal sealed class CoverageGrid
         }
     }
 
-    /// <summary>Marks every cell the rectangle touches; what lies off the screen is not kept.</summary>
-    public void Cover((Vector2 Min, Vector2 Max) bounds)
+    /// <summary>
+    /// The cells a rectangle touches in this pass's grid, packed in one number (first and last column and
+    /// row); <see cref="OffScreen"/> when it touches none.
+    /// </summary>
+    public long Footprint((Vector2 Min, Vector2 Max) bounds)
     {
         if (!TryCells(bounds, out var x0, out var y0, out var x1, out var y1))
+        {
+            return OffScreen;
+        }
+
+        return (uint)x0 | ((long)y0 << 16) | ((long)x1 << 32) | ((long)y1 << 48);
+    }
+
+    /// <summary>The screen rectangle of a footprint's cells, or null for <see cref="OffScreen"/>.</summary>
+    public static (Vector2 Min, Vector2 Max)? Pixels(long footprint)
+    {
+        if (footprint == OffScreen)
+        {
+            return null;
+        }
+
+        var (x0, y0, x1, y1) = Unpack(footprint);
+        return (new Vector2(x0, y0) * CellPixels, new Vector2(x1 + 1, y1 + 1) * CellPixels);
+    }
+
+    /// <summary>Marks every cell of the footprint.</summary>
+    public void Cover(long footprint)
+    {
+        if (footprint == OffScreen)
         {
             return;
         }
 
+        var (x0, y0, x1, y1) = Unpack(footprint);
         for (var y = y0; y <= y1; y++)
         {
             var row = y * _columns;
@@ -54,14 +84,15 @@ internal sealed class CoverageGrid
         }
     }
 
-    /// <summary>True when a cell the rectangle touches was marked in this pass; off the screen nothing is.</summary>
-    public bool IsCovered((Vector2 Min, Vector2 Max) bounds)
+    /// <summary>True when a cell of the footprint was marked in this pass.</summary>
+    public bool IsCovered(long footprint)
     {
-        if (!TryCells(bounds, out var x0, out var y0, out var x1, out var y1))
+        if (footprint == OffScreen)
         {
             return false;
         }
 
+        var (x0, y0, x1, y1) = Unpack(footprint);
         for (var y = y0; y <= y1; y++)
         {
             var row = y * _columns;
@@ -76,6 +107,9 @@ internal sealed class CoverageGrid
 
         return false;
     }
+
+    private static (int X0, int Y0, int X1, int Y1) Unpack(long footprint) =>
+        ((int)(footprint & 0xFFFF), (int)((footprint >> 16) & 0xFFFF), (int)((footprint >> 32) & 0xFFFF), (int)((footprint >> 48) & 0xFFFF));
 
     private bool TryCells((Vector2 Min, Vector2 Max) bounds, out int x0, out int y0, out int x1, out int y1)
     {

@@ -18,6 +18,7 @@ internal sealed class StillLayers
     private const byte Stays = 0;
     private const byte Below = 1;
     private const byte Above = 2;
+    private const byte StillStays = 3;
 
     private readonly CoverageGrid _coverage = new();
     private WorldDrawCommand[] _below = [];
@@ -25,7 +26,9 @@ internal sealed class StillLayers
     private WorldDrawCommand[] _kept = [];
     private int _keptCount;
     private byte[] _layer = [];
-    private (Vector2 Min, Vector2 Max)[] _bounds = [];
+    private int[] _slot = [];
+    private long[] _footprint = [];
+    private int _splitCount;
     private int _belowCount;
     private int _aboveCount;
     private ulong _belowSignature = Seed;
@@ -66,102 +69,147 @@ internal sealed class StillLayers
         var count = commands.Length;
         HasSplit = true;
         ScreenSize = screenSize;
-        if (_below.Length < count)
+        _splitCount = count;
+        if (_layer.Length < count)
         {
-            var size = Math.Max(count, _below.Length * 2);
+            var size = Math.Max(count, _layer.Length * 2);
             _below = new WorldDrawCommand[size];
             _above = new WorldDrawCommand[size];
             _kept = new WorldDrawCommand[size];
             _layer = new byte[size];
-            _bounds = new (Vector2, Vector2)[size];
+            _slot = new int[size];
+            _footprint = new long[size];
         }
 
         // Front to back of the list: a static sprite nothing kept so far overlaps may go below everything.
         _coverage.Reset(screenSize);
-        var below = 0;
         var anyStatic = false;
         for (var i = 0; i < count; i++)
         {
             ref readonly var c = ref commands[i];
-            var bounds = _bounds[i] = ScreenBounds(c);
-            var isStill = c.IsStatic && c.Kind == WorldDrawKind.Sprite;
+            var footprint = _footprint[i] = _coverage.Footprint(ScreenBounds(c));
+            var isStill = IsStill(c);
             anyStatic |= isStill;
-            if (isStill && !_coverage.IsCovered(bounds))
+            if (isStill && !_coverage.IsCovered(footprint))
             {
                 _layer[i] = Below;
-                below++;
                 continue;
             }
 
-            _layer[i] = Stays;
-            _coverage.Cover(bounds);
-        }
-
-        if (!anyStatic)
-        {
-            Clear();
-            HasSplit = true;
-            commands.CopyTo(_kept);
-            _keptCount = count;
-            return;
+            _layer[i] = isStill ? StillStays : Stays;
+            _coverage.Cover(footprint);
         }
 
         // Back to front: a static sprite nothing kept after it overlaps may go above everything. A sprite
         // gone below cannot lie over one of these: it would have been overlapped by it, and stayed.
-        _coverage.Reset(screenSize);
-        var above = 0;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = count - 1; i >= 0; i--)
+        if (anyStatic)
         {
-            if (_layer[i] == Below)
+            _coverage.Reset(screenSize);
+            for (var i = count - 1; i >= 0; i--)
             {
-                continue;
-            }
-
-            ref readonly var c = ref commands[i];
-            var bounds = _bounds[i];
-            if (c.IsStatic && c.Kind == WorldDrawKind.Sprite && !_coverage.IsCovered(bounds))
-            {
-                _layer[i] = Above;
-                above++;
-                min = Vector2.Min(min, bounds.Min);
-                max = Vector2.Max(max, bounds.Max);
-            }
-            else
-            {
-                _coverage.Cover(bounds);
+                var layer = _layer[i];
+                if (layer == StillStays && !_coverage.IsCovered(_footprint[i]))
+                {
+                    _layer[i] = Above;
+                }
+                else if (layer != Below)
+                {
+                    _coverage.Cover(_footprint[i]);
+                }
             }
         }
 
         var stay = 0;
-        var placedBelow = 0;
-        var placedAbove = 0;
+        var below = 0;
+        var above = 0;
         var belowSignature = Seed;
         var aboveSignature = Seed;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (var i = 0; i < count; i++)
         {
             switch (_layer[i])
             {
                 case Below:
-                    _below[placedBelow++] = commands[i];
+                    _slot[i] = below;
+                    _below[below++] = commands[i];
                     belowSignature = Mix(belowSignature, commands[i]);
                     break;
                 case Above:
-                    _above[placedAbove++] = commands[i];
+                    _slot[i] = above;
+                    _above[above++] = commands[i];
                     aboveSignature = Mix(aboveSignature, commands[i]);
+                    if (CoverageGrid.Pixels(_footprint[i]) is { } cells)
+                    {
+                        min = Vector2.Min(min, cells.Min);
+                        max = Vector2.Max(max, cells.Max);
+                    }
+
                     break;
                 default:
+                    _slot[i] = stay;
                     _kept[stay++] = commands[i];
                     break;
             }
         }
 
-        AboveBounds = above > 0 ? (Vector2.Max(min, Vector2.Zero), Vector2.Min(max, screenSize)) : default;
+        // The cells' rectangle, not the sprites' own: it stays the same while they stay in their cells.
+        AboveBounds = min.X <= max.X ? (Vector2.Max(min, Vector2.Zero), Vector2.Min(max, screenSize)) : default;
         Publish(ref _belowCount, below, ref _belowSignature, belowSignature, isBelow: true);
         Publish(ref _aboveCount, above, ref _aboveSignature, aboveSignature, isBelow: false);
         _keptCount = stay;
     }
+
+    /// <summary>
+    /// Brings the last split up to date after the commands at <paramref name="changed"/> were rewritten in
+    /// place. Which group a command goes to depends only on the order, on which commands are still and on
+    /// the cells each touches, so while those hold the groups hold, and only the rewritten commands are
+    /// copied. False (nothing done) when a rewritten command changed its cells or its stillness.
+    /// </summary>
+    public bool Update(ReadOnlySpan<WorldDrawCommand> commands, ReadOnlySpan<int> changed, Vector2 screenSize)
+    {
+        if (!HasSplit || screenSize != ScreenSize || commands.Length != _splitCount)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < changed.Length; k++)
+        {
+            var i = changed[k];
+            ref readonly var c = ref commands[i];
+            if (IsStill(c) != (_layer[i] != Stays) || _coverage.Footprint(ScreenBounds(c)) != _footprint[i])
+            {
+                return false;
+            }
+        }
+
+        for (var k = 0; k < changed.Length; k++)
+        {
+            var i = changed[k];
+            switch (_layer[i])
+            {
+                case Below:
+                    _below[_slot[i]] = commands[i];
+                    BelowVersion++;
+
+                    // The signature no longer tells what the group holds: the next full split counts as a change.
+                    _belowSignature = 0;
+                    break;
+                case Above:
+                    _above[_slot[i]] = commands[i];
+                    AboveVersion++;
+                    _aboveSignature = 0;
+                    break;
+                default:
+                    _kept[_slot[i]] = commands[i];
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsStill(in WorldDrawCommand c) => c.IsStatic && c.Kind == WorldDrawKind.Sprite;
 
     /// <summary>The screen rectangle a command's quad, turned by its rotation, lies in.</summary>
     internal static (Vector2 Min, Vector2 Max) ScreenBounds(in WorldDrawCommand c)

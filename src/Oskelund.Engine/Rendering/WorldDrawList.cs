@@ -35,7 +35,8 @@ public sealed class WorldDrawList
     private bool _backdropBuilt;
     private readonly StillLayers _still = new();
     private int _backdropRebuilds;
-    private bool _sortedChanged = true;
+    private bool _sortedAnew = true;
+    private readonly List<int> _patched = [];
 
     // Marks the sprites of this list's backdrop (their draw owner), apart from those of the list itself.
     private readonly object _backdropOwner = new();
@@ -110,13 +111,19 @@ public sealed class WorldDrawList
         {
             _still.Clear();
         }
-        else if (_sortedChanged || !_still.HasSplit || _still.ScreenSize != camera.ScreenSize)
+        else
         {
-            // The split depends only on the sorted list and the screen: a town that stands still keeps it.
-            _still.Split(_commands.AsSpan(0, _count), camera.ScreenSize);
+            // A list sorted anew is split anew; a patched one usually keeps its split and only copies what
+            // was patched, and a town that stands still costs nothing here.
+            var sorted = _commands.AsSpan(0, _count);
+            if (_sortedAnew || !_still.Update(sorted, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_patched), camera.ScreenSize))
+            {
+                _still.Split(sorted, camera.ScreenSize);
+            }
         }
 
-        _sortedChanged = false;
+        _sortedAnew = false;
+        _patched.Clear();
     }
 
     private void Gather(Camera camera)
@@ -292,7 +299,7 @@ public sealed class WorldDrawList
             if (r.DrawOwner == this && r.DrawBuild == _fullBuilds)
             {
                 _commands[r.DrawSlot] = SpriteCommand(r, r.GetWorldQuad(catalog), eye, screenCenter, ppu);
-                _sortedChanged = true;
+                _patched.Add(r.DrawSlot);
             }
         }
 
@@ -303,7 +310,7 @@ public sealed class WorldDrawList
             if (command.Material is { } material && material.GrayscaleAmount != command.Grayscale)
             {
                 _commands[i] = command with { Grayscale = material.GrayscaleAmount };
-                _sortedChanged = true;
+                _patched.Add(i);
             }
         }
 
@@ -379,7 +386,8 @@ public sealed class WorldDrawList
         // sorted beside the commands, so a later patch can tell whether a sprite kept its place.
         var keys = _keys.AsSpan(0, _count);
         keys.Sort();
-        _sortedChanged = true;
+        _sortedAnew = true;
+        _patched.Clear();
         for (var i = 0; i < keys.Length; i++)
         {
             var from = keys[i].Index;

@@ -162,4 +162,93 @@ public sealed class SettledSpritesTests
         Assert.Equal(0, plain.SettledBelow.Length + plain.SettledAbove.Length);
         Assert.Equal(6, plain.Count);
     }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void A_list_patched_frame_after_frame_splits_as_a_fresh_one_and_says_when_a_group_changed(int seed)
+    {
+        var (host, camera) = MakeWorld();
+        using var _ = host;
+        var scene = host.Scene;
+        var random = new Random(seed);
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 80; i++)
+        {
+            var kind = random.Next(3);
+            sprites.Add(Sprite(scene, (float)((random.NextDouble() * 10) - 5), (float)((random.NextDouble() * 10) - 5), random.Next(0, 10), kind == 0 ? "tile" : "cloud", isStatic: kind != 0));
+        }
+
+        host.RunFrames(1);
+        var patched = new WorldDrawList { BackdropSortingLimit = -100 };
+        patched.Build(camera);
+        var below = patched.SettledBelow.ToArray();
+        var above = patched.SettledAbove.ToArray();
+        var (belowVersion, aboveVersion) = (patched.BackdropVersion, patched.SettledAboveVersion);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            // Mostly what a town does between frames (a pulse, a fade, a nudge), now and then a real move.
+            for (var n = 0; n < 3; n++)
+            {
+                var r = sprites[random.Next(sprites.Count)];
+                switch (random.Next(5))
+                {
+                    case 0:
+                        r.Alpha = (float)(0.3 + (random.NextDouble() * 0.7));
+                        break;
+                    case 1:
+                        r.Transform.LocalScale = new Vector3(1f + (float)(random.NextDouble() * 0.05), 1f, 1f);
+                        break;
+                    case 2:
+                        r.Transform.LocalPosition += new Vector3((float)(random.NextDouble() * 0.02), 0f, 0f);
+                        break;
+                    case 3:
+                        r.Transform.LocalPosition = new Vector3((float)((random.NextDouble() * 10) - 5), r.Transform.LocalPosition.Y, 0f);
+                        break;
+                    default:
+                        r.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+                        break;
+                }
+            }
+
+            patched.Build(camera);
+            var fresh = new WorldDrawList { BackdropSortingLimit = -100 };
+            fresh.Build(camera);
+            Assert.Equal(fresh.SettledBelow.ToArray(), patched.SettledBelow.ToArray());
+            Assert.Equal(fresh.Commands.ToArray(), patched.Commands.ToArray());
+            Assert.Equal(fresh.SettledAbove.ToArray(), patched.SettledAbove.ToArray());
+
+            // A group that looks different has a new version; the host would otherwise keep the old picture.
+            if (!below.SequenceEqual(patched.SettledBelow.ToArray()))
+            {
+                Assert.NotEqual(belowVersion, patched.BackdropVersion);
+            }
+
+            if (!above.SequenceEqual(patched.SettledAbove.ToArray()))
+            {
+                Assert.NotEqual(aboveVersion, patched.SettledAboveVersion);
+            }
+
+            var (min, max) = patched.SettledAboveBounds;
+            Assert.All(patched.SettledAbove.ToArray(), c => Assert.True(c.Center.X >= min.X - 1 && c.Center.X <= max.X + 1 && c.Center.Y >= min.Y - 1 && c.Center.Y <= max.Y + 1));
+            below = patched.SettledBelow.ToArray();
+            above = patched.SettledAbove.ToArray();
+            (belowVersion, aboveVersion) = (patched.BackdropVersion, patched.SettledAboveVersion);
+        }
+
+        // A fade on one sprite of each group, the rest still: the group takes it and says so.
+        foreach (var group in new[] { "below", "above" })
+        {
+            var settled = group == "below" ? patched.SettledBelow.ToArray() : patched.SettledAbove.ToArray();
+            Assert.NotEmpty(settled);
+            var target = sprites.First(r => Vector2.Distance(camera.WorldToScreen(new Vector2(r.Transform.Position.X, r.Transform.Position.Y)), settled[0].Center) < 0.01f);
+            var version = group == "below" ? patched.BackdropVersion : patched.SettledAboveVersion;
+            target.Alpha = target.Color.A * 0.5f;
+            patched.Build(camera);
+            var now = group == "below" ? patched.SettledBelow.ToArray() : patched.SettledAbove.ToArray();
+            Assert.Equal(target.Color, now[0].Tint);
+            Assert.NotEqual(version, group == "below" ? patched.BackdropVersion : patched.SettledAboveVersion);
+        }
+    }
 }
