@@ -14,9 +14,15 @@ public sealed class PanelCloudComponent : GridObjectComponent
     /// <summary>Editor value: makes and initialises the area's unlock panel (parent, area, panel position).</summary>
     public Component? ActiveAreaUnlockPanel => _activeAreaUnlockPanel;
 
+    /// <summary>Like every cloud it stands still until its area is bought, so the window may keep it with the ground.</summary>
     public override void Init(GridObject gridObject)
     {
         base.Init(gridObject);
+        if (GridObjectSprite is { } sprite)
+        {
+            sprite.IsStatic = true;
+        }
+
         _panelCloud = gridObject as PanelCloud;
         if (_panelCloud is not null)
         {
