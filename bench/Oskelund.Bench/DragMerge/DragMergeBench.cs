@@ -44,8 +44,10 @@ internal sealed class DragMergeBench
         var game = GameScene.Build(host.Scene, new GameOptions
         {
             Content = content,
-            SwitchOverrides = ["ActivateAGB=false", "ActivateSaveService=false", "ActivateTutorial=false"],
+            // The first start's introduction and first story would cover the town the hand works on.
+            SwitchOverrides = ["ActivateAGB=false", "ActivateSaveService=false", "ActivateTutorial=false", "ActivateCutScenes=false"],
             BareTown = true,
+            WithoutMissions = true,
         });
         var managers = game.GameManager.SceneObject;
         var parts = new DragMergeParts(
