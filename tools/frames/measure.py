@@ -18,6 +18,7 @@ Usage: measure.py [--window WxH] [--rounds N] [--scenes a,b] BUILD [BUILD ...]
 """
 import argparse
 import csv
+import importlib.util
 import os
 import shutil
 import statistics
@@ -29,14 +30,15 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 REPO = os.path.dirname(os.path.dirname(HERE))
 SCENES = ["terms", "new-town", "held-drag", "fixture-town"]
 
+_spec = importlib.util.spec_from_file_location("startup_measure", os.path.join(REPO, "tools", "startup", "measure.py"))
+startup = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(startup)
+
 
 def command(build, args):
-    kind, _, where = build.partition(":")
-    if kind == "run":
-        return ["dotnet", "run", "--no-build", "--project", os.path.join(where, "src", "Oskelund.Desktop"), "--"] + args
-    if kind == "exe":
-        return [where] + args
-    sys.exit(f"measure.py: a build is run:REPO or exe:FILE, not '{build}'")
+    # A build is named the way the start-up script names it; its own `dotnet run` rebuilds, this one must not.
+    line = startup.command(build, args)
+    return line[:2] + ["--no-build"] + line[2:] if line[:2] == ["dotnet", "run"] else line
 
 
 def play(build, scene, window):

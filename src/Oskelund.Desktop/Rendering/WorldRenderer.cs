@@ -35,9 +35,6 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
     /// <summary>Times the ground was drawn into its texture (for the frame log and the tests of the cache).</summary>
     public int GroundRedraws { get; private set; }
 
-    /// <summary>Times the still sprites over everything were drawn into their texture.</summary>
-    public int AboveRedraws { get; private set; }
-
     /// <summary>Number of world commands drawn over the ground in the last frame.</summary>
     public int CommandCount => _list.Count;
 
@@ -158,7 +155,6 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             _aboveVersion = _list.SettledAboveVersion;
-            AboveRedraws++;
         }
 
         // Only the part the sprites lie in goes on screen; render textures are stored upside down.

@@ -24,9 +24,7 @@ public sealed class ClipSightTests : IDisposable
 
     public ClipSightTests()
     {
-        _host.Scene.Input.FeedScreenSize(new Vector2(1000, 1000));
-        _host.Scene.SetSystem<ISpriteCatalog>(new Rendering.TestSpriteCatalog(("tile", 100, 50)));
-        _camera = _host.Scene.CreateObject("Camera").AddComponent<Camera>();
+        _camera = Rendering.TestSpriteCatalog.Stage(_host.Scene, ("tile", 100, 50));
     }
 
     public void Dispose() => _host.Dispose();

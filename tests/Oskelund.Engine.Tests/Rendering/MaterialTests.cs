@@ -10,9 +10,7 @@ public sealed class MaterialTests
     public void A_shared_material_changes_every_sprite_using_it_and_an_instance_only_its_own()
     {
         using var host = new HeadlessHost();
-        host.Scene.Input.FeedScreenSize(new Vector2(1000, 1000));
-        host.Scene.SetSystem<ISpriteCatalog>(new TestSpriteCatalog(("source", 100, 100)));
-        var camera = host.Scene.CreateObject("Camera").AddComponent<Camera>();
+        var camera = TestSpriteCatalog.Stage(host.Scene, ("source", 100, 100));
         var library = MaterialLibrary.Of(host.Scene);
         var locked = library.GetOrCreate("Locked");
         var first = AddSprite(-1);

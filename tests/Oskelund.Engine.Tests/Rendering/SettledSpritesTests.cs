@@ -14,10 +14,7 @@ public sealed class SettledSpritesTests
     private static (HeadlessHost Host, Camera Camera) MakeWorld()
     {
         var host = new HeadlessHost();
-        host.Scene.Input.FeedScreenSize(new Vector2(1000, 1000));
-        host.Scene.SetSystem<ISpriteCatalog>(new TestSpriteCatalog(("tile", 100, 50), ("cloud", 160, 90), ("tall", 60, 180)));
-        var camera = host.Scene.CreateObject("Camera").AddComponent<Camera>();
-        return (host, camera);
+        return (host, TestSpriteCatalog.Stage(host.Scene, ("tile", 100, 50), ("cloud", 160, 90), ("tall", 60, 180)));
     }
 
     private static SpriteRenderer Sprite(Scene scene, float x, float y, int order, string sprite, bool isStatic, float rotation = 0f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.Rendering;
+using Oskelund.Engine.Scenes;
 
 namespace Oskelund.Engine.Tests.Rendering;
 
@@ -9,6 +10,17 @@ internal sealed class TestSpriteCatalog(params (string Name, float Width, float 
     private readonly Dictionary<string, Vector2> _sizes = sprites.ToDictionary(s => s.Name, s => new Vector2(s.Width, s.Height));
 
     public float PixelsPerUnit => 100f;
+
+    /// <summary>
+    /// Readies a scene for drawing tests: a 1000 by 1000 pixel screen, a catalogue of these sprites and a
+    /// camera at the world's origin (10 by 10 world units, world (0, 0) at the screen's centre).
+    /// </summary>
+    public static Camera Stage(Scene scene, params (string Name, float Width, float Height)[] sprites)
+    {
+        scene.Input.FeedScreenSize(new Vector2(1000, 1000));
+        scene.SetSystem<ISpriteCatalog>(new TestSpriteCatalog(sprites));
+        return scene.CreateObject("Camera").AddComponent<Camera>();
+    }
 
     public bool Contains(string name) => _sizes.ContainsKey(name);
 

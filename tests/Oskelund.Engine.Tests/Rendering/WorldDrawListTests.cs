@@ -12,10 +12,7 @@ public sealed class WorldDrawListTests
     private static (HeadlessHost Host, Camera Camera) MakeWorld()
     {
         var host = new HeadlessHost();
-        host.Scene.Input.FeedScreenSize(new Vector2(1000, 1000));
-        host.Scene.SetSystem<ISpriteCatalog>(new TestSpriteCatalog(("tile", 100, 50), ("tall", 100, 200), ("wide", 400, 100)));
-        var camera = host.Scene.CreateObject("Camera").AddComponent<Camera>();
-        return (host, camera);
+        return (host, TestSpriteCatalog.Stage(host.Scene, ("tile", 100, 50), ("tall", 100, 200), ("wide", 400, 100)));
     }
 
     private static SpriteRenderer Sprite(Scene scene, string name, float x, float y, int order = 0, string sprite = "tile", SceneObject? parent = null)

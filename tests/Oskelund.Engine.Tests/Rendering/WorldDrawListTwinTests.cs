@@ -143,9 +143,7 @@ public sealed class WorldDrawListTwinTests
     {
         using var host = new HeadlessHost();
         var scene = host.Scene;
-        scene.Input.FeedScreenSize(new Vector2(1000, 1000));
-        scene.SetSystem<ISpriteCatalog>(new TestSpriteCatalog(("tile", 100, 50)));
-        var camera = scene.CreateObject("Camera").AddComponent<Camera>();
+        var camera = TestSpriteCatalog.Stage(scene, ("tile", 100, 50));
         var pulsing = new List<SpriteRenderer>();
         for (var i = 0; i < 40; i++)
         {
