@@ -1,4 +1,8 @@
+using Oskelund.Art.Atlas;
+using Oskelund.Art.Images;
 using Oskelund.Art.Painting;
+using Oskelund.Art.Recipes;
+using Oskelund.Art.Standard;
 
 namespace Oskelund.Art;
 

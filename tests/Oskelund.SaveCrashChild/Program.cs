@@ -1,9 +1,9 @@
-using Oskelund.Core;
 using Oskelund.Engine.Hosting;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Merge;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.Game;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Services.Core;
 
 namespace Oskelund.SaveCrashChild;
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Oskelund.Art;
+using Oskelund.Art.Recipes;
+using Oskelund.Composition;
 using Oskelund.Content;
 
 namespace Oskelund.Bench.Art;
@@ -14,7 +16,7 @@ public class AtlasPaintBenchmark
     public void Setup()
     {
         var content = LoadedContent.Load(ContentFolder.Locate());
-        _recipes = [.. Scenes.TownArt.RecipesOf(content)];
+        _recipes = [.. TownArt.RecipesOf(content)];
     }
 
     [Benchmark(Description = "Paint and pack the whole atlas")]

@@ -1,13 +1,17 @@
 using System.Numerics;
-using Oskelund.Bank;
+using Oskelund.Composition;
+using Oskelund.Composition.Setup;
 using Oskelund.Content;
-using Oskelund.DragDrop;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Events;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Scenes;
-using Oskelund.Tutorial;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.DragMerge;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Bench.DragMerge;
 
@@ -52,7 +56,7 @@ internal sealed class DragMergeBench
         var managers = game.GameManager.SceneObject;
         var parts = new DragMergeParts(
             managers.GetComponentInChildren<DragDropManager>(includeInactive: true)!,
-            managers.GetComponentInChildren<Oskelund.Merge.MergeManager>(includeInactive: true)!);
+            managers.GetComponentInChildren<Oskelund.Interaction.DragMerge.MergeManager>(includeInactive: true)!);
 
         var ui = UiEventSystem.Of(host.Scene);
         if (!host.RunUntil(() => game.GameManager.IsLoadingScreenRemoved && ui.Raycast(host.Scene.Input.ScreenSize / 2f) is null, 3000))

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Oskelund.Merge;
+using Oskelund.Interaction.DragMerge;
 
 namespace Oskelund.Bench.DragMerge;
 

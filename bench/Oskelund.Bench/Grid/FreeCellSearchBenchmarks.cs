@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
 
 namespace Oskelund.Bench.Grid;
 

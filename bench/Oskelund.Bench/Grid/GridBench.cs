@@ -1,6 +1,6 @@
-using Oskelund.Core;
 using Oskelund.Engine.Hosting;
 using Oskelund.Grid;
+using Vantorix.Services.Csv;
 
 namespace Oskelund.Bench.Grid;
 

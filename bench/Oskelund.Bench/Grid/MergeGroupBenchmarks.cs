@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Model;
 
 namespace Oskelund.Bench.Grid;
 

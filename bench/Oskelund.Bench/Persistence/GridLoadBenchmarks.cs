@@ -1,11 +1,12 @@
 using BenchmarkDotNet.Attributes;
+using Oskelund.Composition;
 using Oskelund.Content;
-using Oskelund.Core;
 using Oskelund.Engine.Hosting;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Scenes;
-using Vantorix.SaveData;
+using Oskelund.Grid.Loading;
+using Oskelund.GridObjects.Views;
+using Vantorix.Persistence.Records.Grid;
 
 namespace Oskelund.Bench.Persistence;
 

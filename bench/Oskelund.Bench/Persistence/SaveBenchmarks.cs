@@ -2,10 +2,10 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Newtonsoft.Json;
-using Oskelund.Core;
-using Oskelund.Monuments;
-using Vantorix.SaveData;
-using Vantorix.Service.Save;
+using Oskelund.Game;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Bench.Persistence;
 

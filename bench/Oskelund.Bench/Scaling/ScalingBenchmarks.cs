@@ -1,12 +1,14 @@
 using BenchmarkDotNet.Attributes;
+using Oskelund.Composition;
 using Oskelund.Content;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Drawing;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Scenes;
-using Vantorix.SaveData;
+using Oskelund.Grid.Loading;
+using Oskelund.GridObjects.Views;
+using Vantorix.Persistence.Records.Grid;
 
 namespace Oskelund.Bench.Scaling;
 

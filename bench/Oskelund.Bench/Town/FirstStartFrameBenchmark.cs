@@ -1,12 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Oskelund.Automation;
+using Oskelund.Composition;
 using Oskelund.Content;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Scenes;
+using Oskelund.Engine.UI.Drawing;
 
 namespace Oskelund.Bench.Town;
 

@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
+using Oskelund.Composition;
+using Oskelund.Composition.Setup;
 using Oskelund.Content;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
-using Oskelund.Scenes;
+using Oskelund.Engine.UI.Drawing;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
 namespace Oskelund.Bench.Town;
 

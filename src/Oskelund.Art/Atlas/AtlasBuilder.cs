@@ -1,4 +1,6 @@
-namespace Oskelund.Art;
+using Oskelund.Art.Images;
+
+namespace Oskelund.Art.Atlas;
 
 /// <summary>
 /// Packs pictures into square pages with shelf packing: tallest first, left to right, a new shelf when a row

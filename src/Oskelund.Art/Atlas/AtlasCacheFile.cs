@@ -1,6 +1,7 @@
 using System.Text;
+using Oskelund.Art.Images;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Atlas;
 
 /// <summary>
 /// A painted atlas kept on disk, so a start whose pictures have not changed skips the painting. The file

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Atlas;
 
 /// <summary>One atlas page: RGBA8 straight-alpha pixels, rows top to bottom, ready to upload as a texture.</summary>
 public sealed class AtlasPage(int width, int height)

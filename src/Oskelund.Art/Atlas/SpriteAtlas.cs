@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Atlas;
 
 /// <summary>
 /// Packed pictures: pages to upload and a name to rectangle map. Each picture's alpha is kept apart from the

@@ -1,7 +1,7 @@
 using Oskelund.Art.Painting;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Images;
 
 /// <summary>A review sheet: pictures in a grid on a soft checkerboard, each with its name beneath.</summary>
 public static class ContactSheet

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Images;
 
 /// <summary>
 /// One painted picture: RGBA8 pixels, straight (not premultiplied) alpha, rows top to bottom.

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Images;
 
 /// <summary>Saves painted pictures as PNG files, for review and for bug reports.</summary>
 public static class PngWriter

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Images;
 
 /// <summary>Pixel widths of the fixed edges of a 9-slice picture; the middle stretches.</summary>
 public readonly record struct SliceBorder(int Left, int Top, int Right, int Bottom)

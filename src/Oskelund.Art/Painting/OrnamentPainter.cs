@@ -1,4 +1,5 @@
 using Oskelund.Art.Painting.Shapes;
+using Oskelund.Art.Recipes;
 using SkiaSharp;
 
 namespace Oskelund.Art.Painting;

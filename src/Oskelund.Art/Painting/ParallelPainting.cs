@@ -1,3 +1,5 @@
+using Oskelund.Art.Images;
+
 namespace Oskelund.Art.Painting;
 
 /// <summary>

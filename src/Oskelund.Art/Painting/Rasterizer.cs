@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oskelund.Art.Images;
 using SkiaSharp;
 
 namespace Oskelund.Art.Painting;

@@ -1,8 +1,9 @@
-using Oskelund.Art.Painting;
+using Oskelund.Art.Images;
 using Oskelund.Art.Painting.Shapes;
+using Oskelund.Art.Recipes;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Painting;
 
 /// <summary>
 /// Paints a definition's pictures from its recipe: the grid sprite (standing on a 128 x 64 isometric tile,

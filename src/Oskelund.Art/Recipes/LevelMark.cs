@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>How a picture shows its level in a way that does not depend on colour.</summary>
 public enum LevelMark

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>A recipe text that cannot be read; <see cref="Field"/> names the part that is wrong.</summary>
 public sealed class RecipeFormatException : FormatException

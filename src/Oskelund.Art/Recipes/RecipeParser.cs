@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>Reads the compact and the JSON recipe forms into <see cref="SpriteRecipe"/>.</summary>
 internal static class RecipeParser

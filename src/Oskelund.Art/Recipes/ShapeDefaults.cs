@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>Colours each kind wears when a recipe leaves its palette out, so content may stay terse.</summary>
 public static class ShapeDefaults

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>Extra decorations a recipe may ask for on top of what its level already brings.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>The three colours a recipe paints with: the body, the trim and the small accents.</summary>
 public readonly record struct SpritePalette(SKColor Primary, SKColor Secondary, SKColor Accent)

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>
 /// What to paint for one definition: a kind of picture, its colours, its level and a few decorations.

@@ -1,4 +1,4 @@
-namespace Oskelund.Art;
+namespace Oskelund.Art.Recipes;
 
 /// <summary>The kinds of picture the painter knows. Each kind has its own silhouette so they read apart at a glance.</summary>
 public enum SpriteShape

@@ -1,8 +1,9 @@
 using Oskelund.Art.Painting;
 using Oskelund.Art.Painting.Shapes;
+using Oskelund.Art.Recipes;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>The loading backdrop (sky, hills, a small town skyline) and the painted "Oskelund" wordmark.</summary>
 internal static class BackdropPainter

@@ -1,7 +1,7 @@
 using Oskelund.Art.Painting;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>Small effect pictures: a dust puff, confetti bits and a soft glow.</summary>
 internal static class EffectPainter

@@ -2,7 +2,7 @@ using Oskelund.Art.Painting;
 using Oskelund.Art.Painting.Shapes;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>Ground diamonds, 128 x 64: grass with a few tufts, the darker locked ground, water and sand.</summary>
 internal static class GroundPainter

@@ -2,7 +2,7 @@ using Oskelund.Art.Painting;
 using Oskelund.Art.Painting.Shapes;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>The world map: an old sea chart on parchment with the islands of Oskelund, a dotted route and a compass rose.</summary>
 internal static class MapPainter

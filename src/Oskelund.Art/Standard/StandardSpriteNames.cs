@@ -1,4 +1,6 @@
-namespace Oskelund.Art;
+using Oskelund.Art.Recipes;
+
+namespace Oskelund.Art.Standard;
 
 /// <summary>The names of the pictures every game start paints regardless of content.</summary>
 public static class StandardSpriteNames

@@ -1,9 +1,11 @@
+using Oskelund.Art.Images;
 using Oskelund.Art.Painting;
 using Oskelund.Art.Painting.Shapes;
+using Oskelund.Art.Recipes;
 using SkiaSharp;
-using N = Oskelund.Art.StandardSpriteNames;
+using N = Oskelund.Art.Standard.StandardSpriteNames;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>
 /// The pictures the game needs whatever its content: ground tiles, clouds, interface pieces, currency icons,

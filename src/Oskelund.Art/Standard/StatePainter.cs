@@ -1,7 +1,7 @@
 using Oskelund.Art.Painting;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>
 /// The small pictures that stand beside a grid object while it is at work: a broom in a soapy bucket while

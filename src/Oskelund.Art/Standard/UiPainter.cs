@@ -1,7 +1,7 @@
 using Oskelund.Art.Painting;
 using SkiaSharp;
 
-namespace Oskelund.Art;
+namespace Oskelund.Art.Standard;
 
 /// <summary>Interface pieces: soft cards, chunky buttons with a lip, bars, the popup frame and small symbols.</summary>
 internal static class UiPainter

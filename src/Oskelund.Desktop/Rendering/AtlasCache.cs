@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Oskelund.Art;
+using Oskelund.Art.Atlas;
+using Oskelund.Art.Images;
+using Oskelund.Composition;
 using Oskelund.Content;
 using Oskelund.Engine.Logging;
-using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Rendering;
 

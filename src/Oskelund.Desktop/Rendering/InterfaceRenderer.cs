@@ -1,5 +1,7 @@
 using System.Numerics;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Drawing;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 using Raylib_cs;
 using EngineScene = Oskelund.Engine.Scenes.Scene;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Oskelund.Composition;
 using Oskelund.Engine.Logging;
-using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Oskelund.Composition;
 using Oskelund.Engine.Rendering;
-using Oskelund.Scenes;
 using Raylib_cs;
 using EngineCamera = Oskelund.Engine.Rendering.Camera;
 using EngineColor = Oskelund.Engine.Mathematics.Color;

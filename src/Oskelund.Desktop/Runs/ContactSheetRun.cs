@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Oskelund.Art;
+using Oskelund.Art.Images;
+using Oskelund.Composition;
 using Oskelund.Content;
-using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Runs;
 

@@ -1,4 +1,4 @@
-using Oskelund.Platform;
+using Oskelund.Platform.DataFolder;
 
 namespace Oskelund.Desktop.Runs;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Oskelund.Automation;
+using Oskelund.Composition;
 using Oskelund.Engine.Hosting;
-using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Runs;
 

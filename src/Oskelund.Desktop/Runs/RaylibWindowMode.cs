@@ -1,4 +1,4 @@
-using Oskelund.Platform;
+using Oskelund.Platform.Display;
 using Raylib_cs;
 
 namespace Oskelund.Desktop.Runs;

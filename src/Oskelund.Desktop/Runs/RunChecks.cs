@@ -1,6 +1,7 @@
-using Oskelund.AdMediation;
-using Oskelund.Bank;
 using Oskelund.Content;
+using Oskelund.Content.Settings;
+using Oskelund.Economy.Bank;
+using Vantorix.Services.AdMediation.Configuration;
 
 namespace Oskelund.Desktop.Runs;
 

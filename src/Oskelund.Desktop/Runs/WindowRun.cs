@@ -2,15 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Oskelund.Automation;
+using Oskelund.Composition;
 using Oskelund.Desktop.Audio;
 using Oskelund.Desktop.Input;
 using Oskelund.Desktop.Rendering;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Audio;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
-using Oskelund.Scenes;
 using Raylib_cs;
 using EngineCamera = Oskelund.Engine.Rendering.Camera;
 using EngineScene = Oskelund.Engine.Scenes.Scene;
@@ -226,7 +227,7 @@ internal sealed class WindowRun : IReplayHost
         logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the game was built in {phase.Elapsed.TotalMilliseconds:0} ms after the pictures"));
         using var world = new WorldRenderer(sprites, grayscale, font);
         var overlay = new FrameOverlay(font);
-        var developer = Bank.DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
+        var developer = DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
         var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont, art.Atlas.IsOpaque);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 

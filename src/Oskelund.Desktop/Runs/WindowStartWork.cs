@@ -1,9 +1,9 @@
 using Oskelund.Art;
+using Oskelund.Composition;
 using Oskelund.Content;
 using Oskelund.Desktop.Audio;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Logging;
-using Oskelund.Scenes;
 
 namespace Oskelund.Desktop.Runs;
 

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Audio;
 
 /// <summary>What a source asks the host's audio to do.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Clips;
 
 /// <summary>A named moment of a clip; the player calls the handlers registered for the name when playback passes it.</summary>

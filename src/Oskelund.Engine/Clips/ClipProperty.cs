@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Clips;
 
 /// <summary>What a clip track drives. Scales multiply, offsets and rotation add, alpha is set as it is.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Clips;
 
 /// <summary>What a clip does when it reaches its end.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Input;
 
 /// <summary>The keys the game can ask about; the host maps its own key codes onto these.</summary>

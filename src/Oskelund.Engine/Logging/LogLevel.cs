@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Logging;
 
 /// <summary>Which of the two logs a line went to.</summary>

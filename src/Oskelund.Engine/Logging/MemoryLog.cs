@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Logging;
 
 /// <summary>Keeps every line in memory, in order, and optionally passes it on; tests read it back.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Logging;
 
 /// <summary>Writes debug lines to one writer and error lines to another (console, files).</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Rendering;
 
 /// <summary>Anything with a transparency that fades can drive: sprites, images, labels, canvas groups.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Rendering;
 
 /// <summary>

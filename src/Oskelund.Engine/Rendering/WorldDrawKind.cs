@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Rendering;
 
 /// <summary>What a <see cref="WorldDrawCommand"/> draws.</summary>

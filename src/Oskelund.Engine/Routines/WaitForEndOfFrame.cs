@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Routines;
 
 /// <summary>Yield this to resume at the end of the current frame, after late updates.</summary>

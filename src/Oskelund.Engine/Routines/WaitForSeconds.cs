@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Routines;
 
 /// <summary>Yield this to resume after some seconds of game time. It holds no state, so one instance can be reused.</summary>

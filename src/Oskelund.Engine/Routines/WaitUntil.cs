@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Routines;
 
 /// <summary>Yield this to resume in the first routine pass in which the condition holds (checked from the next frame on).</summary>

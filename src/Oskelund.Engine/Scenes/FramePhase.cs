@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Scenes;
 
 /// <summary>Where the scene is inside <see cref="Scene.Tick"/>.</summary>

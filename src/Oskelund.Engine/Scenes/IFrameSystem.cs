@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Scenes;
 
 /// <summary>A scene-wide system advanced once per frame in the tween step (tweens, clip players).</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Scenes;
 
 /// <summary>A component that wants a call every frame after updates, routines and tweens.</summary>

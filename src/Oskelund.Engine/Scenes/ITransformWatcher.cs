@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Scenes;
 
 /// <summary>Something that keeps values made from a transform's world values and must hear when they go stale.</summary>

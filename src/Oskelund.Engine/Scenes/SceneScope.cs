@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Scenes;
 
 /// <summary>Restores the previously current scene when disposed.</summary>

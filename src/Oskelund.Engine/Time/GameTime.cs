@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Time;
 
 /// <summary>The game-time clock of one scene, advanced once per frame by <see cref="Scenes.Scene.Tick"/>.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Time;
 
 /// <summary>The calendar clock (as opposed to game time); the host decides whether it is real or set by hand.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Time;
 
 /// <summary>A clock that only moves when told to: tests and replays set and jump it.</summary>

@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Time;
 
 /// <summary>The machine's real clock.</summary>

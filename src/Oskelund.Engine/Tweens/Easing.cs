@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Tweens;
 
 /// <summary>The curves behind <see cref="Ease"/>: each maps progress 0..1 to shaped progress, 0 to 0 and 1 to 1.</summary>

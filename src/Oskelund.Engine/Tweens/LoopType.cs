@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Tweens;
 
 /// <summary>What a looping tween does at the end of each pass.</summary>

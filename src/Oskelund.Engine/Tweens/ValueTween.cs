@@ -1,3 +1,4 @@
+
 namespace Oskelund.Engine.Tweens;
 
 /// <summary>A tween of one value through a getter and a setter, from the value it has when the tween starts to an end value.</summary>

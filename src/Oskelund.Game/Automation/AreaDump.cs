@@ -1,6 +1,7 @@
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Economy.Areas;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Automation;
 
 /// <summary>The areas in the state dump: which are open, which one may be bought, and how many clouds remain.</summary>
 public static class AreaDump

@@ -1,6 +1,7 @@
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Economy.Bank;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Automation;
 
 /// <summary>The balances in the state dump, by currency name in the bank's order.</summary>
 public static class BankDump

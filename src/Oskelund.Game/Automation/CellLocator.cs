@@ -2,6 +2,7 @@ using System.Numerics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
+using Oskelund.Grid.TileMap;
 
 namespace Oskelund.Automation;
 

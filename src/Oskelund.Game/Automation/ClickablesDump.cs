@@ -1,4 +1,4 @@
-using Oskelund.Scenes;
+using Oskelund.Composition;
 
 namespace Oskelund.Automation;
 

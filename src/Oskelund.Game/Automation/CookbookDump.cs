@@ -1,5 +1,5 @@
-using Oskelund.Cookbook;
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Economy.Cookbook;
 
 namespace Oskelund.Automation;
 

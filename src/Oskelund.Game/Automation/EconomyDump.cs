@@ -1,9 +1,10 @@
-using Oskelund.Bank;
-using Oskelund.Level;
-using Oskelund.Scenes;
-using Oskelund.Workers;
+using Oskelund.Composition;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Energy;
+using Oskelund.Economy.Level;
+using Oskelund.Economy.Workers;
 
-namespace Oskelund.Energy;
+namespace Oskelund.Automation;
 
 /// <summary>Energy against its cap, the player level and the worker pool in the state dump.</summary>
 public static class EconomyDump

@@ -1,5 +1,5 @@
+using Oskelund.Composition;
 using Oskelund.Grid;
-using Oskelund.Scenes;
 
 namespace Oskelund.Automation;
 

@@ -1,8 +1,10 @@
 using System.Text.Json;
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.Game;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.PresentBoxes;
+using Timer = Oskelund.Game.Timer;
 
 namespace Oskelund.Automation;
 

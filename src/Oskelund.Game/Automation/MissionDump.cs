@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Oskelund.Input;
-using Oskelund.PopUps;
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Interaction.Input;
+using Oskelund.Interface.PopUps;
 using Vantorix.Missions;
+using Vantorix.Missions.Screens;
 
 namespace Oskelund.Automation;
 

@@ -1,5 +1,5 @@
-using Oskelund.Monuments;
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Economy.Monuments;
 
 namespace Oskelund.Automation;
 

@@ -1,6 +1,6 @@
+using Oskelund.Composition;
 using Oskelund.Platform.Notifications;
-using Oskelund.Scenes;
-using Vantorix.Service.Notification;
+using Vantorix.Services.Notifications;
 
 namespace Oskelund.Automation;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Oskelund.Scenes;
-using Vantorix.Service.AppsFlyerIntegration;
-using Vantorix.Service.Process;
-using Vantorix.Statistics;
+using Oskelund.Composition;
+using Vantorix.Services.Process;
+using Vantorix.Services.Statistics;
 
 namespace Oskelund.Automation;
 

@@ -1,6 +1,7 @@
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Automation;
 
 /// <summary>The popup on screen in the state dump: its kind, or null, and the kinds waiting behind it.</summary>
 public static class PopUpDump

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.Input;
-using Vantorix.Service.Story;
+using Vantorix.Story;
 
 namespace Oskelund.Automation;
 

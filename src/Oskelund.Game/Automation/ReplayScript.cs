@@ -38,7 +38,7 @@ public sealed class ReplayScript
     public static readonly DateTime LatestClock = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Reads a script file; a pipe, a device or an oversized file is refused with an <see cref="IOException"/>.</summary>
-    public static ReplayScript Load(string path) => Parse(path, Oskelund.Platform.RegularFile.ReadAllText(path, MaxFileBytes));
+    public static ReplayScript Load(string path) => Parse(path, Oskelund.Platform.Files.RegularFile.ReadAllText(path, MaxFileBytes));
 
     public static ReplayScript Parse(string name, string text)
     {

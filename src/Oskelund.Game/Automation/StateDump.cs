@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Oskelund.Scenes;
-using Vantorix.Service;
+using Oskelund.Composition;
+using Vantorix.Services.Core;
 
 namespace Oskelund.Automation;
 

@@ -1,5 +1,5 @@
-using Oskelund.Stickers;
-using Oskelund.Scenes;
+using Oskelund.Composition;
+using Oskelund.Economy.Stickers;
 
 namespace Oskelund.Automation;
 

@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Oskelund.CutScenes;
-using Oskelund.Scenes;
-using Vantorix.Service.Popup;
-using Vantorix.Service.Story;
+using Oskelund.Composition;
+using Vantorix.Services.Popup;
+using Vantorix.Story;
+using Vantorix.Story.CutScenes;
+using Vantorix.Story.Dialogue;
 
 namespace Oskelund.Automation;
 

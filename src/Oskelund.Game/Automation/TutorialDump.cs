@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Oskelund.Scenes;
-using Oskelund.Tutorial;
+using Oskelund.Composition;
+using Vantorix.Missions.Tutorial;
 
 namespace Oskelund.Automation;
 

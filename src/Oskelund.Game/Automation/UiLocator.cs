@@ -1,6 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
 
 namespace Oskelund.Automation;
 

@@ -77,7 +77,7 @@ public sealed class ContentFolder
 
         try
         {
-            return Oskelund.Platform.RegularFile.ReadAllText(path, MaxFileBytes);
+            return Oskelund.Platform.Files.RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

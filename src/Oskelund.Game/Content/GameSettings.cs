@@ -1,6 +1,6 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.Effects;
+using Oskelund.Content.Settings;
+using Oskelund.Game;
+using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Content;
 

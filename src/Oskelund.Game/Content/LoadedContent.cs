@@ -1,16 +1,23 @@
 using System.Text.Json;
-using Oskelund.Areas;
-using Oskelund.Bank;
-using Oskelund.Cookbook;
-using Oskelund.Core;
-using Oskelund.CutScenes;
-using Oskelund.DirtSpawning;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Level;
-using Oskelund.Merge;
-using Vantorix.Missions;
-using Vantorix.Service.Story;
+using Oskelund.Content.Areas;
+using Oskelund.Content.Checks;
+using Oskelund.Content.Cookbook;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Merge;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Data.Story;
+using Oskelund.Content.Definitions;
+using Oskelund.Content.Economy;
+using Oskelund.Content.Merge;
+using Oskelund.Content.Missions;
+using Oskelund.Content.Pictures;
+using Oskelund.Content.Settings;
+using Oskelund.Content.Stories;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
 namespace Oskelund.Content;
 

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>The terms-and-conditions overlay of a first start: one button shows the terms, the other accepts them.</summary>
 public sealed class AGBOverlay : Component

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>
 /// Base of every manager. The start-up calls <see cref="Init"/> on each manager, waits until all report

@@ -1,10 +1,10 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
-using Vantorix.Service;
-using Vantorix.Service.Notification;
-using Vantorix.Service.Save;
+using Vantorix.Persistence;
+using Vantorix.Services.Core;
+using Vantorix.Services.Notifications;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>
 /// Brings the game up: registers and initialises the services in priority order, initialises every manager

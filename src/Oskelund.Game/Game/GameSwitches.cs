@@ -1,4 +1,4 @@
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>The game manager's six switches: editor values read from the settings file, overridable per run.</summary>
 public sealed class GameSwitches

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>
 /// The one clock every countdown runs on: about once a second it beats with the real time that passed.

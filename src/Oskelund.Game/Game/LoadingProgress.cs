@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>
 /// Fills the loading bar: it creeps towards nine tenths while the start-up runs (nobody can know how long

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>The screen shown while the game starts; its removal clip ends by destroying it.</summary>
 public sealed class LoadingScreen : Component

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 /// <summary>Looks up the current scene's single instance of a manager or service component.</summary>
 public static class Singleton<T> where T : class

@@ -1,4 +1,6 @@
-namespace Oskelund.Core;
+using Vantorix.Services.Csv;
+
+namespace Oskelund.Game;
 
 /// <summary>
 /// A countdown driven by the heartbeat; it finishes when the time left goes below zero (exactly zero is not

@@ -1,4 +1,4 @@
-namespace Oskelund.Core;
+namespace Oskelund.Game;
 
 public enum TimerState
 {

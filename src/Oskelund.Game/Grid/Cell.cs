@@ -1,5 +1,5 @@
 using System.Globalization;
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Model;
 
 namespace Oskelund.Grid;
 

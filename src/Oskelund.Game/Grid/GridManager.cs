@@ -1,13 +1,17 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Tiles;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.GridObjects.Interfaces;
+using Oskelund.Game;
+using Oskelund.Grid.Loading;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Services.Csv;
 
 namespace Oskelund.Grid;
 
@@ -101,7 +105,7 @@ public sealed class GridManager : BaseManager
 
     public void LoadGrid() => GridLoading.LoadGrid(this);
 
-    public void OnSave(Vantorix.Service.Save.SaveType saveType) => GridLoading.OnSave(this);
+    public void OnSave(Vantorix.Persistence.SaveType saveType) => GridLoading.OnSave(this);
 
     // ---- Set-up and lookup ----
 
@@ -128,7 +132,7 @@ public sealed class GridManager : BaseManager
     /// <summary>A new object of the definition's kind, in the list but not yet placed; null for an unknown class.</summary>
     public GridObject? CreateGridObject(BaseGridObjectData data) => Adopt(ObjectFactory.CreatGridObject(data));
 
-    public GridObject? CreateGridObjectWithSaveData(BaseGridObjectData data, Vantorix.SaveData.GridObjectSaveData saveData) =>
+    public GridObject? CreateGridObjectWithSaveData(BaseGridObjectData data, Vantorix.Persistence.Records.Grid.GridObjectSaveData saveData) =>
         Adopt(ObjectFactory.CreatGridObjectWithSaveData(data, saveData));
 
     public void RegisterGridObject(GridObject obj)

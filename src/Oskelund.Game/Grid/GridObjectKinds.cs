@@ -1,6 +1,18 @@
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Artifacts;
+using Oskelund.GridObjects.Buildings;
+using Oskelund.GridObjects.Characters;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.GridObjects.PresentBoxes;
+using Oskelund.GridObjects.Products;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.StaticSources;
+using Vantorix.Persistence.Records.Grid;
 
 namespace Oskelund.Grid;
 

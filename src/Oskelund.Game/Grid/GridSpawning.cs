@@ -1,3 +1,5 @@
+using Oskelund.Content.Data.GridObjects;
+
 namespace Oskelund.Grid;
 
 /// <summary>How new objects fly out of the one that makes them: a source's charge, an animal's run, a present box, a product's rewards.</summary>

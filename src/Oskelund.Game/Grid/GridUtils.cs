@@ -2,7 +2,7 @@ using System.Numerics;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 
-namespace Oskelund;
+namespace Oskelund.Grid;
 
 /// <summary>The pointer's world position over the grid's colliders.</summary>
 public static class GridUtils

@@ -1,5 +1,6 @@
-using Oskelund.GridObjects;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
+using Vantorix.Persistence.Records.Grid;
 
 namespace Oskelund.Grid;
 

@@ -1,10 +1,12 @@
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Missions;
 using Oskelund.Engine.Scenes;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Merge;
-using Vantorix.SaveData.Mission;
-using Vantorix.Service;
-using Vantorix.Service.Localization;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interaction.DragMerge;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Core;
+using Vantorix.Services.Localization;
 
 namespace Vantorix.Missions;
 
@@ -68,7 +70,7 @@ public class Mission
 
     public int TargetAmount { get; }
 
-    public IReadOnlyList<Oskelund.Bank.CurrencyAmount> CurrencyRewards { get; }
+    public IReadOnlyList<Vantorix.Persistence.SharedTypes.CurrencyAmount> CurrencyRewards { get; }
 
     /// <summary>Carried with the mission; nothing pays them out.</summary>
     public IReadOnlyList<BaseGridObjectData> GridObjectRewards { get; }

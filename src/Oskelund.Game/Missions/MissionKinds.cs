@@ -1,9 +1,13 @@
-using Oskelund.Areas;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Economy.Areas;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Merge;
-using Vantorix.SaveData.Mission;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interaction.DragMerge;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.SharedTypes;
 
 namespace Vantorix.Missions;
 

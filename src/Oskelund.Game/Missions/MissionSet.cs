@@ -1,3 +1,5 @@
+using Oskelund.Content.Data.Missions;
+
 namespace Vantorix.Missions;
 
 /// <summary>The running state of the active mission set: how far its missions and its drops have got.</summary>

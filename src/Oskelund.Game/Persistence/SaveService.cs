@@ -1,8 +1,12 @@
 using System.Collections;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Notices;
+using Vantorix.Services.Core;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence;
 
 /// <summary>
 /// Owns the save file: reads it once at start, keeps every record as compact JSON under its key, lets the

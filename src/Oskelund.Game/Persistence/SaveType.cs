@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence;
 
 /// <summary>Why a save is written; the process service stamps the logout time on Quit and Pause only.</summary>
 public enum SaveType

@@ -1,3 +1,5 @@
+using Oskelund.Platform.Files;
+
 namespace Oskelund.Platform;
 
 /// <summary>

@@ -1,6 +1,7 @@
-using Vantorix.Service.Popup;
+using Oskelund.Content.Data.Story;
+using Vantorix.Services.Popup;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story;
 
 /// <summary>The dialogue popup's payload.</summary>
 public sealed class StoryPopupData(StoryDialogue storyDialogue) : IPopupData

@@ -1,13 +1,17 @@
 using System.Collections;
-using Oskelund.Core;
+using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Scenes;
-using Oskelund.Input;
+using Oskelund.Game;
+using Oskelund.Interaction.Input;
 using Oskelund.Platform.Assets;
-using Vantorix.Service.Popup;
-using Vantorix.Service.Save;
-using Vantorix.Statistics;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Services;
+using Vantorix.Services.Core;
+using Vantorix.Services.Popup;
+using Vantorix.Services.Statistics;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story;
 
 /// <summary>
 /// Plays the short dialogues between the town's people. Each is shown at most once per save: when a caller

@@ -1,8 +1,7 @@
-using Oskelund.Engine.Audio;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Audio;
+namespace Oskelund.Engine.Audio;
 
 public sealed class AudioSourceTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Oskelund.Engine.Clips;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Clips;
+namespace Oskelund.Engine.Clips;
 
 public sealed class ClipPlayerTests : IDisposable
 {

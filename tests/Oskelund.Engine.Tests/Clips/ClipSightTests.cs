@@ -1,11 +1,10 @@
 using System.Numerics;
-using Oskelund.Engine.Clips;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Engine.Tests.Clips;
+namespace Oskelund.Engine.Clips;
 
 /// <summary>
 /// Players that pose only in sight, each held against a twin that poses every frame: whatever the camera

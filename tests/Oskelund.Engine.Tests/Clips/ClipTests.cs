@@ -1,7 +1,6 @@
-using Oskelund.Engine.Clips;
 using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Engine.Tests.Clips;
+namespace Oskelund.Engine.Clips;
 
 public sealed class ClipTests
 {

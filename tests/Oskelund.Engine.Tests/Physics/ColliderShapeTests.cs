@@ -1,9 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Physics;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Physics;
+namespace Oskelund.Engine.Physics;
 
 public sealed class ColliderShapeTests
 {

@@ -1,6 +1,5 @@
-using Oskelund.Engine.Physics;
 
-namespace Oskelund.Engine.Tests.Physics;
+namespace Oskelund.Engine.Physics;
 
 public sealed class LayerMaskTests
 {

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Physics;
+using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.Tests.Rendering;
 using Oskelund.Engine.Tiles;
 
-namespace Oskelund.Engine.Tests.Physics;
+namespace Oskelund.Engine.Physics;
 
 public sealed class Physics2DTests
 {

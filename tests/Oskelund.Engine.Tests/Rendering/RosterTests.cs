@@ -1,7 +1,6 @@
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Rendering;
 
-namespace Oskelund.Engine.Tests.Rendering;
+namespace Oskelund.Engine.Rendering;
 
 public sealed class RosterTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Rendering;
+namespace Oskelund.Engine.Rendering;
 
 /// <summary>
 /// Static sprites that nothing earlier covers are drawn with the backdrop instead of in their place. The

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Rendering;
+namespace Oskelund.Engine.Rendering;
 
 /// <summary>A catalogue that knows the sprites a test gives it, at 100 pixels per world unit.</summary>
 internal sealed class TestSpriteCatalog(params (string Name, float Width, float Height)[] sprites) : ISpriteCatalog

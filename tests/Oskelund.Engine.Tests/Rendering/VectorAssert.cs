@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oskelund.Engine.Tests.Rendering;
+namespace Oskelund.Engine.Rendering;
 
 internal static class VectorAssert
 {

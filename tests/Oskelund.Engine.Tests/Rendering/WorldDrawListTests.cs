@@ -1,10 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Mathematics;
-using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Rendering;
+namespace Oskelund.Engine.Rendering;
 
 public sealed class WorldDrawListTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Rendering;
+namespace Oskelund.Engine.Rendering;
 
 /// <summary>
 /// A renderer keeps its last world quad while nothing it is made from changes. After each change the quad

@@ -1,9 +1,8 @@
 using System.Collections;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Routines;
+namespace Oskelund.Engine.Routines;
 
 public sealed class SelfEndingRoutineTests
 {

@@ -1,7 +1,6 @@
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Scenes;
+namespace Oskelund.Engine.Scenes;
 
 public sealed class ActiveListTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Scenes;
-using Oskelund.Engine.Tests.UI;
 using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
 
-namespace Oskelund.Engine.Tests.Scenes;
+namespace Oskelund.Engine.Scenes;
 
 /// <summary>A fault in game code costs the call that raised it, never the frame, the other objects or the run.</summary>
 public sealed class FaultIsolationTests

@@ -1,8 +1,7 @@
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Routines;
-using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Scenes;
+namespace Oskelund.Engine.Scenes;
 
 public sealed class FrameOrderTests
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.Tests.Scenes;
+namespace Oskelund.Engine.Scenes;
 
 public sealed class SceneObjectTests
 {

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Rendering;
-using Oskelund.Engine.Tests.Rendering;
-using Oskelund.Engine.Tiles;
 
-namespace Oskelund.Engine.Tests.Tiles;
+namespace Oskelund.Engine.Tiles;
 
 public sealed class TileLayoutTests
 {

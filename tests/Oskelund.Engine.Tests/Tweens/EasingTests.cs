@@ -1,7 +1,6 @@
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Engine.Tests.Tweens;
+namespace Oskelund.Engine.Tweens;
 
 public sealed class EasingTests
 {

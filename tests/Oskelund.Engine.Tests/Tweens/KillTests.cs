@@ -3,9 +3,8 @@ using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Engine.Tests.Tweens;
+namespace Oskelund.Engine.Tweens;
 
 public sealed class KillTests
 {

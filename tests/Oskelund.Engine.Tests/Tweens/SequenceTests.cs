@@ -1,8 +1,7 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Engine.Tests.Tweens;
+namespace Oskelund.Engine.Tweens;
 
 public sealed class SequenceTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Engine.Tests.Tweens;
+namespace Oskelund.Engine.Tweens;
 
 public sealed class ShakeTests
 {

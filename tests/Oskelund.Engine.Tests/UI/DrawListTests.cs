@@ -1,9 +1,12 @@
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Drawing;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 public sealed class DrawListTests
 {

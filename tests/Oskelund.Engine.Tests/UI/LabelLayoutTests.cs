@@ -1,8 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 public sealed class LabelLayoutTests
 {

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 public sealed class PointerEventTests
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 public sealed class RaycastTests
 {

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Text;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 public sealed class RichTextParserTests
 {

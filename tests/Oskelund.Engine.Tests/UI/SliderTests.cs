@@ -1,7 +1,8 @@
 using System.Numerics;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 public sealed class SliderTests
 {

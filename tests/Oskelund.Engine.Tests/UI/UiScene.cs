@@ -3,9 +3,12 @@ using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.Tests.UI;
+namespace Oskelund.Engine.UI;
 
 /// <summary>A headless scene with one canvas, a predictable text measurer and helpers to press and release.</summary>
 internal sealed class UiScene : IDisposable

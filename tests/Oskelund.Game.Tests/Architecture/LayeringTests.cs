@@ -25,7 +25,7 @@ public sealed class LayeringTests
     {
         // The composition root builds everything; nothing it builds knows it, nor the automation beside it.
         ["no folder but the root reaches the root or the automation"] = e =>
-            (e.Key.To == "Scene" && e.Key.From != "Automation") || (e.Key.To == "Automation" && e.Key.From != "Scene"),
+            (e.Key.To == "Composition" && e.Key.From != "Automation") || (e.Key.To == "Automation" && e.Key.From != "Composition"),
         ["the foundation and the game core reach no gameplay folder"] = e =>
             (Foundation.Contains(e.Key.From) || e.Key.From == "Game") && Gameplay.Contains(e.Key.To),
         ["the interface kit and the shared types reach no subsystem"] = e =>
@@ -57,12 +57,12 @@ public sealed class LayeringTests
         var planted = ReadGame(
         [
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Persistence", "Planted.cs"),
-                "namespace Vantorix.Service.Save;\npublic sealed class Planted { public static object? Root(Oskelund.Scenes.GameScene s) => s; public static string Id(Oskelund.GridObjects.GridObject o) => o.ToString()!; "
-                + "public static void Wire(Oskelund.Engine.Scenes.Scene scene) { scene.SetSystem(new Planted()); new Oskelund.Panels.PlantedManager().PlantedHook = () => true; } }"),
+                "namespace Vantorix.Persistence;\npublic sealed class Planted { public static object? Root(Oskelund.Composition.GameScene s) => s; public static string Id(Oskelund.GridObjects.Model.GridObject o) => o.ToString()!; "
+                + "public static void Wire(Oskelund.Engine.Scenes.Scene scene) { scene.SetSystem(new Planted()); new Oskelund.GridObjects.Panels.PlantedManager().PlantedHook = () => true; } }"),
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "GridObjects", "Panels", "PlantedManager.cs"),
-                "namespace Oskelund.Panels;\npublic sealed class PlantedManager : Oskelund.Core.BaseManager { public System.Func<bool>? PlantedHook { get; set; } }"),
+                "namespace Oskelund.GridObjects.Panels;\npublic sealed class PlantedManager : Oskelund.Game.BaseManager { public System.Func<bool>? PlantedHook { get; set; } }"),
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Interface", "Kit", "Planted.cs"),
-                "namespace Oskelund.UiKit;\npublic static class PlantedKit { public static object Bank() => Oskelund.Bank.BankManager.Instance!; }"),
+                "namespace Oskelund.Interface.Kit;\npublic static class PlantedKit { public static object Bank() => Oskelund.Economy.Bank.BankManager.Instance!; }"),
         ]);
 
         foreach (var (rule, check) in RuleChecks)
@@ -70,7 +70,7 @@ public sealed class LayeringTests
             Assert.True(planted.Edges.Any(check), $"the rule that {rule} let a planted reference through");
         }
 
-        Assert.Superset(new HashSet<string>(["Economy", "GridObjects", "Scene"]), new HashSet<string>(planted.Edges.Keys.Where(e => e.From is "Persistence" or Kit).Select(e => e.To)));
+        Assert.Superset(new HashSet<string>(["Economy", "GridObjects", "Composition"]), new HashSet<string>(planted.Edges.Keys.Where(e => e.From is "Persistence" or Kit).Select(e => e.To)));
         Assert.Contains("PlantedManager.PlantedHook", planted.ManagerHooks.Keys);
         Assert.Contains("Planted", planted.SceneSystems.Keys);
     }

@@ -1,8 +1,8 @@
-using Oskelund.Art;
+using Oskelund.Art.Atlas;
+using Oskelund.Composition;
 using Oskelund.Content;
-using Oskelund.Scenes;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 public sealed class AtlasCacheTests
 {

@@ -1,6 +1,9 @@
-using Oskelund.Art;
+using Oskelund.Art.Atlas;
+using Oskelund.Art.Images;
+using Oskelund.Art.Painting;
+using Oskelund.Art.Recipes;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 public sealed class AtlasTests
 {

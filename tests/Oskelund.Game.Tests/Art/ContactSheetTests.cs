@@ -1,7 +1,9 @@
-using Oskelund.Art;
+using Oskelund.Art.Images;
+using Oskelund.Art.Painting;
+using Oskelund.Art.Recipes;
 using SkiaSharp;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 public sealed class ContactSheetTests
 {

@@ -1,7 +1,7 @@
-using Oskelund.Art;
+using Oskelund.Art.Recipes;
 using SkiaSharp;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 public sealed class RecipeTests
 {

@@ -1,6 +1,6 @@
-using Oskelund.Art;
+using Oskelund.Art.Recipes;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 /// <summary>A review set, not game content: every shape at a spread of levels, plus a few ornamented variants.</summary>
 public static class SampleRecipes

@@ -1,6 +1,8 @@
-using Oskelund.Art;
+using Oskelund.Art.Images;
+using Oskelund.Art.Painting;
+using Oskelund.Art.Recipes;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 public sealed class SpritePainterTests
 {

@@ -1,6 +1,7 @@
-using Oskelund.Art;
+using Oskelund.Art.Images;
+using Oskelund.Art.Standard;
 
-namespace Oskelund.Game.Tests.Art;
+namespace Oskelund.Art;
 
 public sealed class StandardSpritesTests
 {

@@ -1,8 +1,7 @@
-using Oskelund.Automation;
 using Oskelund.Desktop;
-using Oskelund.Game.Tests.Persistence.Support;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 /// <summary>Every bad command line, replay and content folder ends with its documented code and a one-line reason, never a stack trace.</summary>
 public sealed class BadInputExitCodeTests

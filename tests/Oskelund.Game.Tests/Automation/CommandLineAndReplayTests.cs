@@ -1,9 +1,8 @@
 using System.Text.Json;
-using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 public sealed class CommandLineAndReplayTests
 {
@@ -105,7 +104,7 @@ public sealed class CommandLineAndReplayTests
         var at = CellLocator.Locate(game.Scene, 22, 19);
         Assert.NotNull(at);
         var camera = grid.GridCamera!;
-        var cell = Oskelund.TileMapManager.Instance.WorldToTileCoordinates(new System.Numerics.Vector3(camera.ScreenToWorld(at.Value), 0f));
+        var cell = Oskelund.Grid.TileMap.TileMapManager.Instance.WorldToTileCoordinates(new System.Numerics.Vector3(camera.ScreenToWorld(at.Value), 0f));
         Assert.Equal((22, 19), cell);
 
         using var dump = JsonDocument.Parse(StateDump.Write(game.Game));

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Oskelund.Desktop.Rendering;
 using Oskelund.Engine.Mathematics;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Drawing;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 public sealed class CoveringScreenTests
 {

@@ -1,9 +1,7 @@
 using System.Text.Json;
-using Oskelund.Automation;
-using Oskelund.Energy;
-using Oskelund.PopUps;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Automation;
 
 public sealed class DumpTests
 {

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Oskelund.Automation;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 /// <summary>
 /// The committed replay of a town's first minutes, played on the headless executable: it must keep working as

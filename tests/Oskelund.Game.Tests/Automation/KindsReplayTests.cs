@@ -1,9 +1,8 @@
 using System.Text.Json;
-using Oskelund.Automation;
-using Oskelund.Stickers;
-using F = Oskelund.Game.Tests.TownObjects.Fixture.KindsFixture;
+using Vantorix.Persistence.SharedTypes;
+using F = Oskelund.GridObjects.Views.KindsFixture;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 /// <summary>
 /// The committed kinds town, played on the headless executable from the committed save: the last drop

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 public sealed class NoDisplayTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Oskelund.Desktop.Runs;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 public sealed class PerfLogTests
 {

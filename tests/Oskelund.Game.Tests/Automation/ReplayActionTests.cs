@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
-using Oskelund.Automation;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.Interface.PopUps.Settings;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 /// <summary>Screenshots taken as the screen stands, the right button and held keys, and the names click accepts.</summary>
 public sealed class ReplayActionTests
@@ -103,7 +103,7 @@ public sealed class ReplayActionTests
         Assert.Contains("WorldMapButton", town);
         Assert.DoesNotContain("SettingsCloseButton", town);
 
-        Settings.SettingsManager.Instance.OpenSettings();
+        SettingsManager.Instance.OpenSettings();
         game.Wait(0.5f);
         var settings = Clickables();
         Assert.Contains("SettingsCloseButton", settings);

@@ -1,8 +1,8 @@
 using Oskelund.Desktop;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Platform;
+using Oskelund.Platform.DataFolder;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Automation;
+namespace Oskelund.Automation;
 
 /// <summary>Two games on one data folder would overwrite each other's town: the second start is refused.</summary>
 public sealed class SingleInstanceTests

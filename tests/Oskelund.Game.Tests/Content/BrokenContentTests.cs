@@ -1,8 +1,7 @@
 using System.Text.Json.Nodes;
-using Oskelund.Content;
-using static Oskelund.Game.Tests.ContentSet.ContentCopy;
+using static Oskelund.Content.ContentCopy;
 
-namespace Oskelund.Game.Tests.ContentSet;
+namespace Oskelund.Content;
 
 /// <summary>One broken file in an otherwise good content folder stops the start with a message naming the file, the entry and the field.</summary>
 public sealed class BrokenContentTests

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Oskelund.Content;
 
-namespace Oskelund.Game.Tests.ContentSet;
+namespace Oskelund.Content;
 
 /// <summary>A throwaway copy of the real content folder, to break or change one file of it.</summary>
 public sealed class ContentCopy : IDisposable

@@ -1,9 +1,8 @@
-using Oskelund.Content;
+using Oskelund.Composition;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
-using Oskelund.GridObjects;
-using Oskelund.Scenes;
 
-namespace Oskelund.Game.Tests.ContentSet;
+namespace Oskelund.Content;
 
 public sealed class DefinitionBehaviourTests
 {
@@ -52,7 +51,7 @@ public sealed class DefinitionBehaviourTests
         }
 
         Assert.Equal(["GetOrderPosition: group does not contain data"], host.Log.ErrorLines);
-        Assert.False(apartments.Contains(new Grid.BaseGridObjectData { GridObjectID = "Apartment_3" }));
+        Assert.False(apartments.Contains(new BaseGridObjectData { GridObjectID = "Apartment_3" }));
     }
 
     [Fact]

@@ -1,9 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Oskelund.Content;
-using Vantorix.Service.Localization;
+using Vantorix.Services.Localization;
 
-namespace Oskelund.Game.Tests.ContentFiles;
+namespace Oskelund.Content;
 
 /// <summary>A translation with a broken placeholder stops the start naming it; filling a text in during play never throws.</summary>
 public sealed class FormattedTextTests

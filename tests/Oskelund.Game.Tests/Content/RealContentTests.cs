@@ -1,11 +1,10 @@
-using Oskelund.Bank;
-using Oskelund.Content;
-using Oskelund.Core;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Stickers;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Game.Tests.ContentSet;
+namespace Oskelund.Content;
 
 /// <summary>
 /// The shipped content against what the scripted first minutes and the rest of the code rely on. Every
@@ -238,7 +237,7 @@ public sealed class RealContentTests
         return p + 1 < chain.OrderCount() ? chain.GetData(p + 1).GridObjectData : null;
     }
 
-    private static BaseGridObjectData? At(Areas.AreaData area, (int X, int Y) cell) =>
+    private static BaseGridObjectData? At(AreaData area, (int X, int Y) cell) =>
         area.CellSpawnDatas.FirstOrDefault(s => s.CellCoordinate.X == cell.X && s.CellCoordinate.Y == cell.Y)?.GridObjectData;
 
     private static HashSet<(int X, int Y)> Cells(IEnumerable<CellCoordinate> cells) => [.. cells.Select(c => (c.X, c.Y))];

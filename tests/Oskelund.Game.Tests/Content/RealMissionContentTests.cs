@@ -1,14 +1,13 @@
-using Oskelund.Art;
-using Oskelund.Bank;
-using Oskelund.Content;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Art.Painting;
+using Oskelund.Art.Recipes;
+using Oskelund.Composition;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Data.Story;
 using Oskelund.Platform;
-using Oskelund.Scenes;
-using Vantorix.Missions;
-using Vantorix.Service.Story;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.ContentSet;
+namespace Oskelund.Content;
 
 /// <summary>
 /// The shipped missions, stories, cutscenes and recipes against what the tutorial, the cookbook and the

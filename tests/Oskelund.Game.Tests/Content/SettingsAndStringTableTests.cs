@@ -1,9 +1,8 @@
-using Oskelund.Content;
+using Oskelund.Composition;
 using Oskelund.Engine.Hosting;
-using Oskelund.Scenes;
-using Vantorix.Service.Localization;
+using Vantorix.Services.Localization;
 
-namespace Oskelund.Game.Tests.ContentFiles;
+namespace Oskelund.Content;
 
 public sealed class SettingsAndStringTableTests
 {

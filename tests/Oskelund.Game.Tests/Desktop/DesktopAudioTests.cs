@@ -3,7 +3,7 @@ using Oskelund.Desktop.Audio;
 using Oskelund.Engine.Audio;
 using Oskelund.Engine.Hosting;
 
-namespace Oskelund.Game.Tests.Sound;
+namespace Oskelund.Desktop;
 
 public sealed class DesktopAudioTests : IDisposable
 {

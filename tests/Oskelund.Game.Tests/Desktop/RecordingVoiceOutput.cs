@@ -1,6 +1,6 @@
 using Oskelund.Desktop.Audio;
 
-namespace Oskelund.Game.Tests.Sound;
+namespace Oskelund.Desktop;
 
 /// <summary>An audio device that only writes down what it is told, with voices that stay busy until stopped or ended.</summary>
 internal sealed class RecordingVoiceOutput : IVoiceOutput

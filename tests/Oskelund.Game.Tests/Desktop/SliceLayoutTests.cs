@@ -1,6 +1,6 @@
 using Oskelund.Desktop.Rendering;
 
-namespace Oskelund.Game.Tests.Rendering;
+namespace Oskelund.Desktop;
 
 /// <summary>
 /// The 9-slice grid along one axis: the borders always show their painted texels, and a middle squeezed on

@@ -1,12 +1,15 @@
-using Oskelund.Cameras;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
-using Oskelund.Stickers;
-using Oskelund.UiKit;
+using Oskelund.Economy.Stickers;
+using Oskelund.GridObjects.Artifacts;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Economy;
+namespace Oskelund.Economy;
 
 /// <summary>An artifact on the grid, tapped: the album opens on its sticker, and closing the album collects it.</summary>
 public sealed class ArtifactAlbumTests
@@ -27,7 +30,7 @@ public sealed class ArtifactAlbumTests
         var artifact = Assert.IsType<Artifact>(town.Place("Artifact_Key", X, Y));
         var view = Assert.IsType<ArtifactComponent>(TestGame.View(artifact));
         var pointer = Assert.IsType<ArtifactPointer>(view.ActiveTutorialPointer);
-        Assert.Contains(pointer, Oskelund.Panels.PanelManager.Instance.OpenPanels);
+        Assert.Contains(pointer, Oskelund.GridObjects.Panels.PanelManager.Instance.OpenPanels);
         Assert.False(cameras.GridCamera!.IsScrollingActive);
         town.Wait(1.2f);
         var target = town.TileMap.TileToWorldPosition(X, Y);
@@ -67,7 +70,7 @@ public sealed class ArtifactAlbumTests
         Assert.False(PopUpManager.Instance.IsPopUpOpen);
         town.Wait(0.1f);
         Assert.True(pointer.SceneObject.IsDestroyed);
-        Assert.DoesNotContain(pointer, Oskelund.Panels.PanelManager.Instance.OpenPanels);
+        Assert.DoesNotContain(pointer, Oskelund.GridObjects.Panels.PanelManager.Instance.OpenPanels);
 
         // The album stays a moment for its closing clip, then goes.
         town.Wait(1.1f);
@@ -146,13 +149,13 @@ public sealed class ArtifactAlbumTests
     [Fact]
     public void Found_stickers_are_saved_under_their_label_in_album_order_and_come_back_after_a_restart()
     {
-        using var folder = new Persistence.Support.TempFolder();
+        using var folder = new TempFolder();
         using var first = TestGame.Start(untilPlayable: true, switches: ["DebugSaveService=true"], dataFolder: folder.Path);
         StickerAlbumManager.Instance.GetSticker(StickerName.CityMap)!.IsUnlocked = true;
         StickerAlbumManager.Instance.GetSticker(StickerName.MedicalRecord)!.IsUnlocked = true;
         first.Scene.Pause(true);
-        var saved = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Save.SaveService>()
-            .GetSaveData<Vantorix.SaveData.StickerAlbum.StickerAlbumManagerSaveData>("StickerAlbum");
+        var saved = Vantorix.Services.Core.ServiceCore.Instance.GetService<Vantorix.Persistence.SaveService>()
+            .GetSaveData<Vantorix.Persistence.Records.StickerAlbum.StickerAlbumManagerSaveData>("StickerAlbum");
         Assert.Equal(Enum.GetValues<StickerName>(), saved.StickerSaveDatas!.Select(s => s.StickerName));
         Assert.Equal([false, false, true, false, false, true], saved.StickerSaveDatas!.Select(s => s.IsUnlocked));
 

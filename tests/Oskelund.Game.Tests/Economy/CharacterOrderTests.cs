@@ -1,10 +1,11 @@
-using Oskelund.Cookbook;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Cookbook;
+using Oskelund.GridObjects.Characters;
+using Oskelund.GridObjects.Panels;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Economy;
+namespace Oskelund.Economy;
 
 /// <summary>A character in the town shows a tap-me badge for its own orders, whether it is new or back from the save.</summary>
 public sealed class CharacterOrderTests
@@ -21,7 +22,7 @@ public sealed class CharacterOrderTests
         CharacterGridObject character;
         if (restored)
         {
-            var save = new GridObjectSaveData(baker.GridObjectID, 22, 20, true, Oskelund.Core.TimerState.Idle, 0f);
+            var save = new GridObjectSaveData(baker.GridObjectID, 22, 20, true, Oskelund.Game.TimerState.Idle, 0f);
             character = Assert.IsType<CharacterGridObject>(town.Grid.CreateGridObjectWithSaveData(baker, save));
             town.Grid.PlaceGridObject(character, 22, 20);
         }

@@ -1,13 +1,13 @@
-using Oskelund.Bank;
 using Oskelund.Engine.Input;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
-using Vantorix.SaveData.Workers;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records.Workers;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.Core;
 
-namespace Oskelund.Game.Tests.Economy;
+namespace Oskelund.Economy;
 
 public sealed class LevelAndWorkerTests
 {

@@ -1,12 +1,13 @@
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.MainUI;
-using Oskelund.Monuments;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Monuments;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Economy;
+namespace Oskelund.Economy;
 
 /// <summary>A monument raised by dropping its target building on it, its card, and the world map that pictures it.</summary>
 public sealed class MonumentTests
@@ -90,7 +91,7 @@ public sealed class MonumentTests
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.UnlockAround(22, 20, 2);
-        var save = new MonumentSaveData(Fountain, 22, 20, true, Oskelund.Core.TimerState.Idle, 0f, 2, MonumentState.Unlocked);
+        var save = new MonumentSaveData(Fountain, 22, 20, true, Oskelund.Game.TimerState.Idle, 0f, 2, MonumentState.Unlocked);
         var monument = Assert.IsType<Monument>(town.Grid.CreateGridObjectWithSaveData(town.Definition(Fountain), save));
         town.Grid.PlaceGridObject(monument, 22, 20);
         var view = Assert.IsType<MonumentComponent>(TestGame.View(monument));
@@ -150,12 +151,12 @@ public sealed class MonumentTests
     [Fact]
     public void Every_monument_is_painted_finished_as_well_and_the_finished_picture_is_not_the_growing_one()
     {
-        var recipes = Oskelund.Scenes.TownArt.RecipesOf(TestGame.Content).ToDictionary(r => r.Name, r => r.Recipe);
+        var recipes = Oskelund.Composition.TownArt.RecipesOf(TestGame.Content).ToDictionary(r => r.Name, r => r.Recipe);
         foreach (var monument in TestGame.Content.Definitions.OfType<MonumentData>())
         {
             Assert.True(recipes.TryGetValue(MonumentPictures.Finished(monument.GridObjectID), out var finished), monument.GridObjectID);
-            var growing = Oskelund.Art.SpritePainter.PaintSprite(monument.GridObjectID, recipes[monument.GridObjectID]);
-            var done = Oskelund.Art.SpritePainter.PaintSprite(MonumentPictures.Finished(monument.GridObjectID), finished);
+            var growing = Oskelund.Art.Painting.SpritePainter.PaintSprite(monument.GridObjectID, recipes[monument.GridObjectID]);
+            var done = Oskelund.Art.Painting.SpritePainter.PaintSprite(MonumentPictures.Finished(monument.GridObjectID), finished);
             Assert.NotEqual(growing.Pixels, done.Pixels);
         }
     }

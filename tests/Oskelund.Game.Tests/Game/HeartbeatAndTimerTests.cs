@@ -1,8 +1,6 @@
-using Oskelund.Core;
 using Oskelund.Engine.Hosting;
-using Timer = Oskelund.Core.Timer;
 
-namespace Oskelund.Game.Tests.Timers;
+namespace Oskelund.Game;
 
 public sealed class HeartbeatAndTimerTests
 {

@@ -1,10 +1,8 @@
 using System.Runtime.CompilerServices;
-using Oskelund.Core;
 using Oskelund.Engine.Hosting;
-using Oskelund.GridObjects.Classes;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Sources;
 
-namespace Oskelund.Game.Tests.Timers;
+namespace Oskelund.Game;
 
 /// <summary>A countdown reaches the heartbeat only while it runs; a removed object leaves nothing beating, nothing alive.</summary>
 public sealed class TimerLifetimeTests

@@ -1,9 +1,17 @@
-using Oskelund.Collect;
-using Oskelund.DragDrop;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Buildings;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.PresentBoxes;
+using Oskelund.GridObjects.Products;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.StaticSources;
+using Oskelund.Interaction.Collect;
+using Oskelund.Interaction.DragMerge;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.Grid;
 
 public sealed class FactoryTests
 {

@@ -1,6 +1,4 @@
-using Oskelund.Grid;
-
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class FreeCellSearchTests
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Oskelund.Engine.Rendering;
-using Oskelund.Grid;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class GridAndCellTests
 {

@@ -1,10 +1,10 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Grid;
+using Oskelund.Game;
+using Oskelund.GridObjects.Buildings;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 /// <summary>
 /// A grid manager with the two managers it needs on a headless host, started as the game manager starts its

@@ -1,11 +1,14 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Oskelund.Grid.Loading;
+using Oskelund.GridObjects.Buildings;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Sources;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.Grid;
 
 public sealed class GridLoadingTests
 {
@@ -74,11 +77,11 @@ public sealed class GridLoadingTests
         Assert.Contains(save.Repairs, r => r.Contains("\"NoSuchThing\" at 21, 8 is not known", StringComparison.Ordinal));
         Assert.Contains(save.Repairs, r => r.Contains("\"Apartment_3\" saved at 99, 2 was moved", StringComparison.Ordinal));
         town.RunFrames(1);
-        Assert.Contains(save.Notices, n => n.Kind == Vantorix.Service.Save.SaveNoticeKind.Repaired && n.FilePath is not null && File.Exists(n.FilePath));
+        Assert.Contains(save.Notices, n => n.Kind == Vantorix.Persistence.Notices.SaveNoticeKind.Repaired && n.FilePath is not null && File.Exists(n.FilePath));
 
         // The unknown object goes back into the file, for a version that knows it.
         save.AllowSaving();
-        save.Save(Vantorix.Service.Save.SaveType.Default);
+        save.Save(Vantorix.Persistence.SaveType.Default);
         var written = save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
         Assert.Equal(["Apartment_1", "Apartment_3", "Coin_2", "NoSuchThing"], written.Select(r => r.GridObjectID));
         Assert.Equal((21, 8), (written[3].AnchorCellX, written[3].AnchorCellY));
@@ -98,7 +101,7 @@ public sealed class GridLoadingTests
         save.AllowSaving();
         for (var i = 0; i < 2; i++)
         {
-            save.Save(Vantorix.Service.Save.SaveType.Default);
+            save.Save(Vantorix.Persistence.SaveType.Default);
         }
 
         Assert.Equal(2, save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!.Length);
@@ -129,7 +132,7 @@ public sealed class GridLoadingTests
         _ = town.Grid.CreateGridObject(town.Definition("Apartment_1")); // never placed: no record
 
         town.Game.Save.AllowSaving();
-        town.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
+        town.Game.Save.Save(Vantorix.Persistence.SaveType.Default);
         var records = town.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
 
         Assert.Equal(["Apartment_3", "Milk_1"], records.Select(r => r.GridObjectID));
@@ -152,7 +155,7 @@ public sealed class GridLoadingTests
         Assert.Empty(off.Grid.GridObjects);
         off.Place("Apartment_1", 20, 9);
         off.Game.Save.AllowSaving();
-        off.Game.Save.Save(Vantorix.Service.Save.SaveType.Default);
+        off.Game.Save.Save(Vantorix.Persistence.SaveType.Default);
         var kept = off.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
         Assert.Equal(["Apartment_3"], kept.Select(r => r.GridObjectID));
     }

@@ -1,9 +1,8 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Tiles;
-using Oskelund.Grid;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class GridSetupTests
 {

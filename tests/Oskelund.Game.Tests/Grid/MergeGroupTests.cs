@@ -1,6 +1,7 @@
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class MergeGroupTests
 {

@@ -1,6 +1,6 @@
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Model;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class NeighbourOrderTests
 {

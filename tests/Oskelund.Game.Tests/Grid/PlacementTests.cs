@@ -1,7 +1,7 @@
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class PlacementTests
 {

@@ -3,7 +3,7 @@ using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 
-namespace Oskelund.Game.Tests.TownGrid;
+namespace Oskelund.Grid;
 
 public sealed class PointerWorldPositionTests
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Oskelund.Composition;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Rendering;
-using Oskelund.GridObjects;
+using Oskelund.Interface.Effects;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.Grid;
 
 public sealed class TileMapTests
 {
@@ -23,7 +25,7 @@ public sealed class TileMapTests
         Assert.True(TestGame.View(back).GridObjectSprite.SortingOrder < TestGame.View(front).GridObjectSprite.SortingOrder);
 
         // Above the ground, under the effects that play over the town.
-        Assert.InRange(TestGame.View(front).GridObjectSprite.SortingOrder, Effects.EffectSprites.GroundSortingOrder + 1, Effects.EffectSprites.FrontSortingOrder - 1);
+        Assert.InRange(TestGame.View(front).GridObjectSprite.SortingOrder, EffectSprites.GroundSortingOrder + 1, EffectSprites.FrontSortingOrder - 1);
     }
 
     [Fact]
@@ -90,7 +92,7 @@ public sealed class TileMapTests
         Assert.NotNull(ground);
         var tiles = ground.GetComponentsInChildren<SpriteRenderer>();
         Assert.Equal(town.Grid.AvailableCells.Count, tiles.Count);
-        Assert.All(tiles, t => Assert.Equal(Scenes.TownGroundTemplate.GroundSortingOrder, t.SortingOrder));
+        Assert.All(tiles, t => Assert.Equal(TownGroundTemplate.GroundSortingOrder, t.SortingOrder));
         Assert.Same(town.TileMap.Grid, town.Grid.TileLayout);
     }
 }

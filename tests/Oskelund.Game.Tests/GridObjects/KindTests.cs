@@ -1,13 +1,24 @@
-using Oskelund.Core;
-using Oskelund.Game.Tests.TownGrid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Monuments;
-using Vantorix.SaveData;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Artifacts;
+using Oskelund.GridObjects.Buildings;
+using Oskelund.GridObjects.Characters;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.GridObjects.PresentBoxes;
+using Oskelund.GridObjects.Products;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.StaticSources;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.TownObjects;
+namespace Oskelund.GridObjects;
 
 public sealed class KindTests
 {
@@ -201,7 +212,7 @@ public sealed class KindTests
         var cloud = (PanelCloud)f.Manager.CreateGridObject(new PanelCloudData { GridObjectID = "panelcloud", Width = 1, Height = 1 })!;
         object? told = null;
         cloud.OnSetAreaData += a => told = a;
-        var area = new Oskelund.Areas.AreaData { AreaID = 2 };
+        var area = new Oskelund.Content.Data.Areas.AreaData { AreaID = 2 };
 
         cloud.SetAreaData(area);
 

@@ -1,6 +1,6 @@
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
 
-namespace Oskelund.Game.Tests.TownObjects;
+namespace Oskelund.GridObjects;
 
 /// <summary>One small definition of every kind, for tests that go through all of them.</summary>
 internal static class Kinds
@@ -30,7 +30,7 @@ internal static class Kinds
 
     public static MonumentData Monument() => new() { GridObjectID = "statue", Width = 2, Height = 2, TargetGridObject = Building("stone") };
 
-    public static IReadOnlyList<Oskelund.Grid.BaseGridObjectData> All() =>
+    public static IReadOnlyList<Oskelund.Content.Data.GridObjects.BaseGridObjectData> All() =>
     [
         new StaticSourceData { GridObjectID = "well", Width = 1, Height = 1 },
         new PresentBoxData { GridObjectID = "box", Width = 1, Height = 1 },

@@ -1,13 +1,18 @@
 using System.Text;
-using Oskelund.Core;
-using Oskelund.Game.Tests.TownGrid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Vantorix.SaveData;
-using Vantorix.Service.Save;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.StaticSources;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.TownObjects;
+namespace Oskelund.GridObjects;
 
 public sealed class SaveRecordTests
 {
@@ -90,7 +95,7 @@ public sealed class SaveRecordTests
         var dirt = (DirtSaveData)records[8];
         Assert.Equal((true, TimerState.Running, 12.5f), (dirt.IsTimerStarted, dirt.UnlockTimerState, dirt.UnlockTimeLeft));
         var monument = (MonumentSaveData)records[9];
-        Assert.Equal((2, Monuments.MonumentState.Unlocked), (monument.Level, monument.MonumentState));
+        Assert.Equal((2, MonumentState.Unlocked), (monument.Level, monument.MonumentState));
     }
 
     [Fact]

@@ -1,12 +1,12 @@
-using Oskelund.Core;
-using Oskelund.Game.Tests.TownGrid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Vantorix.SaveData;
-using Vantorix.Service;
-using Vantorix.Service.Process;
+using Oskelund.GridObjects.Buildings;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
 
-namespace Oskelund.Game.Tests.TownObjects;
+namespace Oskelund.GridObjects;
 
 public sealed class TimerBlockerTests
 {

@@ -1,9 +1,8 @@
-using Oskelund.Canvases;
-using Oskelund.Core;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Interface.MainUI.Canvases;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 public sealed class DisplacingRequestCanvasTests
 {

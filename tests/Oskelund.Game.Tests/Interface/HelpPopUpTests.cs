@@ -1,9 +1,12 @@
-using Oskelund.MainUI;
-using Oskelund.Merge;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Merge;
+using Oskelund.Interaction.MergeTree;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps.Help;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 public sealed class HelpPopUpTests
 {
@@ -110,7 +113,7 @@ public sealed class HelpPopUpTests
         Assert.Empty(ui.Host.Exceptions);
     }
 
-    private static MergeTreeData OneKind(string title, Grid.BaseGridObjectData data)
+    private static MergeTreeData OneKind(string title, BaseGridObjectData data)
     {
         var tree = new MergeTreeData { Title = title };
         typeof(MergeTreeData).GetProperty(nameof(MergeTreeData.MergeTree))!.SetValue(tree, new[] { data });

@@ -1,9 +1,9 @@
 using Oskelund.Automation;
-using Oskelund.MainUI;
-using Oskelund.Panels;
-using Oskelund.Tips;
+using Oskelund.GridObjects.Sources;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.Tips;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 /// <summary>The explanations of the worker counter and of a source's charge dots.</summary>
 public sealed class HoverTipTests
@@ -26,7 +26,7 @@ public sealed class HoverTipTests
             Assert.False(tip.IsShown);
             game.Wait(0.5f);
             Assert.True(tip.IsShown, name + " shows no explanation.");
-            Assert.Contains("worker", workers.Bubble!.GetComponentInChildren<Oskelund.Engine.UI.Label>(includeInactive: true)!.Text, StringComparison.OrdinalIgnoreCase);
+            Assert.Contains("worker", workers.Bubble!.GetComponentInChildren<Oskelund.Engine.UI.Graphics.Label>(includeInactive: true)!.Text, StringComparison.OrdinalIgnoreCase);
 
             input.FeedPointerPosition(away);
             game.RunFrames(1);

@@ -1,7 +1,7 @@
-using Oskelund.AdMediation;
-using Oskelund.PopUps;
+using Oskelund.Interface.PopUps;
+using Vantorix.Services.AdMediation;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 public sealed class LoginPopUpTests
 {

@@ -1,9 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Engine.UI;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps.Help;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 public sealed class MainUITests
 {
@@ -104,13 +106,13 @@ public sealed class MainUITests
         ui.PopUps.CloseActivePopUp();
         ui.Wait(0.5f);
         ui.Click(MainUITemplate.WorldMapButtonName);
-        Assert.IsType<Oskelund.Monuments.WorldMapPoUp>(ui.PopUps.ActivePopUp);
+        Assert.IsType<Oskelund.Economy.Monuments.WorldMapPoUp>(ui.PopUps.ActivePopUp);
 
         // The orders button opens the cookbook.
         ui.PopUps.CloseActivePopUp();
         ui.Wait(0.5f);
         ui.MainUI.OnOrdersClick();
-        Assert.IsType<Oskelund.Cookbook.CookBookPopUp>(ui.PopUps.ActivePopUp);
+        Assert.IsType<Oskelund.Economy.Cookbook.CookBookPopUp>(ui.PopUps.ActivePopUp);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
-using Oskelund.Canvases;
-using Oskelund.Core;
-using Oskelund.Engine.UI;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Game;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.MainUI.Canvases;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.Help;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 public sealed class PopUpPipelineTests
 {

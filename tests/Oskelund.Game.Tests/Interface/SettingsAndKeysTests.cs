@@ -1,16 +1,18 @@
 using System.Numerics;
-using Oskelund.Cameras;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
-using Oskelund.Engine.UI;
-using Oskelund.MainUI;
-using Oskelund.Panels;
-using Oskelund.Platform;
-using Oskelund.PopUps;
-using Oskelund.Settings;
-using Oskelund.Sound;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.GridObjects.Sources;
+using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.Help;
+using Oskelund.Interface.PopUps.Settings;
+using Oskelund.Interface.Sound;
+using Oskelund.Platform.Display;
 
-namespace Oskelund.Game.Tests.Interface;
+namespace Oskelund.Interface;
 
 /// <summary>The desktop player's keys, the settings screen and its file, and a window that changes size.</summary>
 public sealed class SettingsAndKeysTests
@@ -91,7 +93,7 @@ public sealed class SettingsAndKeysTests
                 Assert.False(SoundManager.Instance.MusicOn);
                 Assert.False(SoundManager.Instance.SoundsOn);
                 Assert.Equal("Reminders: off", popUp.RemindersText.Text);
-                Assert.False(Oskelund.Core.GameManager.Instance.ReturnReminders);
+                Assert.False(Oskelund.Game.GameManager.Instance.ReturnReminders);
 
                 // F11 switches the window and is remembered like the rest.
                 Press(game, Key.F11);
@@ -108,7 +110,7 @@ public sealed class SettingsAndKeysTests
             Assert.False(SoundManager.Instance.MusicOn);
             Assert.False(SoundManager.Instance.SoundsOn);
             Assert.True(next.IsFullScreen);
-            Assert.False(Oskelund.Core.GameManager.Instance.ReturnReminders);
+            Assert.False(Oskelund.Game.GameManager.Instance.ReturnReminders);
         }
         finally
         {

@@ -1,7 +1,8 @@
-using Oskelund.Bank;
+using Oskelund.Economy.Bank;
 using Oskelund.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Missions;
+namespace Vantorix.Missions;
 
 /// <summary>Each kind of mission counts from its own event, played through taps and drags.</summary>
 public sealed class MissionKindTests : IDisposable

@@ -1,10 +1,9 @@
 using System.Text.Json;
 using Oskelund.Grid;
-using Vantorix.Missions;
-using Vantorix.Service;
-using Vantorix.Service.Story;
+using Vantorix.Services.Core;
+using Vantorix.Story;
 
-namespace Oskelund.Game.Tests.Missions;
+namespace Vantorix.Missions;
 
 /// <summary>The mission sets as a player meets them: a set's dialogue, its popups, collecting, the next set, and a restart.</summary>
 public sealed class MissionManagerTests : IDisposable

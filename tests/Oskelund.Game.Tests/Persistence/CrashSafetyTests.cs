@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using Oskelund.Game.Tests.Persistence.Support;
-using Vantorix.SaveData.Merge;
-using Vantorix.Service.Save;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 /// <summary>
 /// A child process runs the real save service and saves numbered saves in a loop; it is killed with SIGKILL

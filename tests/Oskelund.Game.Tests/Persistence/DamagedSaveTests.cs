@@ -1,10 +1,12 @@
 using System.Text;
 using CsCheck;
-using Oskelund.Game.Tests.Persistence.Support;
-using Vantorix.SaveData.Merge;
-using Vantorix.Service.Save;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Notices;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 /// <summary>
 /// A damaged save never stops the start-up and is never overwritten: it is moved aside, the player is told

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Text.Json;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.Persistence.Support;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 /// <summary>A full or failing disk costs log lines and a save attempt, never the run.</summary>
 public sealed class FullDiskTests

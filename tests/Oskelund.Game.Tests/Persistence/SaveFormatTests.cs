@@ -1,21 +1,22 @@
 using System.Text;
-using Oskelund.Core;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Saving;
-using Vantorix.Missions;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.SaveData.Cookbook;
-using Vantorix.SaveData.Merge;
-using Vantorix.SaveData.Mission;
-using Vantorix.SaveData.StickerAlbum;
-using Vantorix.SaveData.Tutorial;
-using Vantorix.SaveData.Workers;
-using Vantorix.Service.Process;
-using Vantorix.Service.Save;
-using Vantorix.Service.Story;
+using Oskelund.Game;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.Records.Services;
+using Vantorix.Persistence.Records.StickerAlbum;
+using Vantorix.Persistence.Records.Tutorial;
+using Vantorix.Persistence.Records.Workers;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 public sealed class SaveFormatTests
 {
@@ -55,7 +56,7 @@ public sealed class SaveFormatTests
         Assert.Equal(("BurgerShop_1", 2, 3, false, TimerState.Running, 12.5f), (source.GridObjectID, source.AnchorCellX, source.AnchorCellY, source.IsTimerBlockerFinished, source.TimerBlockerTimeState, source.TimerBlockerTimeLeft));
         Assert.Equal((true, TimerState.Running, 60f, 3), (source.IsTimerStarted, source.UnlockTimerState, source.UnlockTimeLeft, source.CurrentChargeNumber));
         Assert.Equal(0.1f, Assert.IsType<AnimalSaveData>(grid[2]).UnlockTimeLeft);
-        Assert.Equal((2, Oskelund.Monuments.MonumentState.Unlocked), (((MonumentSaveData)grid[4]).Level, ((MonumentSaveData)grid[4]).MonumentState));
+        Assert.Equal((2, Vantorix.Persistence.SharedTypes.MonumentState.Unlocked), (((MonumentSaveData)grid[4]).Level, ((MonumentSaveData)grid[4]).MonumentState));
         Assert.Equal((-1, 300f), (grid[5].AnchorCellX, grid[5].TimerBlockerTimeLeft));
 
         var missions = save.GetSaveData<MissionManagerSaveData>("MissionSaveData");
@@ -67,7 +68,7 @@ public sealed class SaveFormatTests
 
         var bank = save.GetSaveData<BankManagerSaveData>("BankSaveData").BankSaveDatas!;
         // The golden file's negative balance is written as it is put, but no balance is ever read below 0.
-        Assert.Equal([(Oskelund.Bank.CurrencyType.Coins, 250), (Oskelund.Bank.CurrencyType.Energy, 60), (Oskelund.Bank.CurrencyType.Wheat, 0)], bank.Select(b => (b.CurrencyType, b.Amount)));
+        Assert.Equal([(Vantorix.Persistence.SharedTypes.CurrencyType.Coins, 250), (Vantorix.Persistence.SharedTypes.CurrencyType.Energy, 60), (Vantorix.Persistence.SharedTypes.CurrencyType.Wheat, 0)], bank.Select(b => (b.CurrencyType, b.Amount)));
         Assert.Contains(save.Repairs, r => r.Contains("BankSaveData.Amount was -3", StringComparison.Ordinal));
         Assert.Equal([(1, true, true), (2, false, true), (3, false, false)], save.GetSaveData<AreaManagerSaveData>("AreaSaveData").AreaSaveDatas!.Select(a => (a.AreaID, a.IsUnlocked, a.IsAvailable)));
         Assert.Equal(2, save.GetSaveData<AreaManagerSaveData>("AreaSaveData").CurrentArea);
@@ -77,9 +78,9 @@ public sealed class SaveFormatTests
         Assert.Equal(3, save.GetSaveData<CutSceneManagerSaveData>("CutSceneSaveData").CurrentCutSceneID);
         var cookbook = save.GetSaveData<CookbookManagerSaveData>("CookbookSaveData");
         Assert.True(cookbook.IsFirstBurgerOrderStarted);
-        Assert.Equal(("Burger", "Character_Anna", Oskelund.Cookbook.OrderStatus.Running, TimerState.Running, 45.25f), (cookbook.OrderSaveDatas![0].RecipeID, cookbook.OrderSaveDatas[0].GridObjectID, cookbook.OrderSaveDatas[0].OrderStatus, cookbook.OrderSaveDatas[0].TimerState, cookbook.OrderSaveDatas[0].TimeLeft));
+        Assert.Equal(("Burger", "Character_Anna", Vantorix.Persistence.SharedTypes.OrderStatus.Running, TimerState.Running, 45.25f), (cookbook.OrderSaveDatas![0].RecipeID, cookbook.OrderSaveDatas[0].GridObjectID, cookbook.OrderSaveDatas[0].OrderStatus, cookbook.OrderSaveDatas[0].TimerState, cookbook.OrderSaveDatas[0].TimeLeft));
         Assert.Null(cookbook.OrderSaveDatas[1].GridObjectID);
-        Assert.Equal([(Oskelund.Stickers.StickerName.NewsPaper, true), (Oskelund.Stickers.StickerName.MedicalRecord, false)], save.GetSaveData<StickerAlbumManagerSaveData>("StickerAlbum").StickerSaveDatas!.Select(s => (s.StickerName, s.IsUnlocked)));
+        Assert.Equal([(Vantorix.Persistence.SharedTypes.StickerName.NewsPaper, true), (Vantorix.Persistence.SharedTypes.StickerName.MedicalRecord, false)], save.GetSaveData<StickerAlbumManagerSaveData>("StickerAlbum").StickerSaveDatas!.Select(s => (s.StickerName, s.IsUnlocked)));
         Assert.Equal(new Dictionary<string, int> { ["Default"] = 1, ["WatchedAds"] = 9, ["Unlock Area 2"] = 1 }, save.GetSaveData<Dictionary<string, int>>("StatisticSaveData"));
         var process = save.GetSaveData<ProcessServiceSaveData>("ProcessService_SaveData");
         Assert.Equal((SampleSaves.Login, DateTimeKind.Utc, SampleSaves.Logout, DateTimeKind.Utc), (process.LastLogin, process.LastLogin.Kind, process.LastLogout, process.LastLogout.Kind));
@@ -99,7 +100,7 @@ public sealed class SaveFormatTests
     [InlineData(float.Epsilon, "1.0E-45")]
     public void Floats_always_carry_a_decimal_point_and_read_back_exactly(float value, string text)
     {
-        var json = Encoding.UTF8.GetString(SaveJson.Serialize(new OrderSaveData("R", "G", Oskelund.Cookbook.OrderStatus.Idle, TimerState.Idle, value)));
+        var json = Encoding.UTF8.GetString(SaveJson.Serialize(new OrderSaveData("R", "G", Vantorix.Persistence.SharedTypes.OrderStatus.Idle, TimerState.Idle, value)));
 
         Assert.EndsWith($"\"TimeLeft\":{text}}}", json, StringComparison.Ordinal);
         var back = SaveJson.Deserialize<OrderSaveData>(Encoding.UTF8.GetBytes(json)).TimeLeft;
@@ -111,7 +112,7 @@ public sealed class SaveFormatTests
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
     public void A_float_that_is_no_number_cannot_be_put(float value) =>
-        Assert.Throws<SaveFormatException>(() => SaveJson.Serialize(new OrderSaveData("R", "G", Oskelund.Cookbook.OrderStatus.Idle, TimerState.Idle, value)));
+        Assert.Throws<SaveFormatException>(() => SaveJson.Serialize(new OrderSaveData("R", "G", Vantorix.Persistence.SharedTypes.OrderStatus.Idle, TimerState.Idle, value)));
 
     public static TheoryData<DateTime, string> Dates => new()
     {

@@ -1,12 +1,12 @@
 using System.Text;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Saving;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Merge;
-using Vantorix.SaveData.Workers;
-using Vantorix.Service.Save;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Notices;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Records.Workers;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 public sealed class SaveServiceTests
 {
@@ -122,7 +122,7 @@ public sealed class SaveServiceTests
         byte[] firstBank;
         using (var first = new ServiceFixture(folder.Path, saveOnly: true).StartAndAllowSaving())
         {
-            first.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(Oskelund.Bank.CurrencyType.Coins, 7)]));
+            first.Save.SetSaveData("BankSaveData", new BankManagerSaveData([new BankSaveData(Vantorix.Persistence.SharedTypes.CurrencyType.Coins, 7)]));
             first.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(1));
             first.Save.SetSaveData("SomeoneElsesKey", new WorkerManagerSaveData(3));
             first.Save.Save(SaveType.Quit);
@@ -210,7 +210,7 @@ public sealed class SaveServiceTests
     {
         using var game = new ServiceFixture(saveOnly: true).StartAndAllowSaving();
         var timeLeft = 5f;
-        game.Save.OnBeforeSave += _ => game.Save.SetSaveData("CookbookSaveData", new Vantorix.SaveData.Cookbook.CookbookManagerSaveData([new Vantorix.SaveData.Cookbook.OrderSaveData("R", "G", Oskelund.Cookbook.OrderStatus.Running, Oskelund.Core.TimerState.Running, timeLeft)], false));
+        game.Save.OnBeforeSave += _ => game.Save.SetSaveData("CookbookSaveData", new Vantorix.Persistence.Records.Cookbook.CookbookManagerSaveData([new Vantorix.Persistence.Records.Cookbook.OrderSaveData("R", "G", Vantorix.Persistence.SharedTypes.OrderStatus.Running, Oskelund.Game.TimerState.Running, timeLeft)], false));
         game.Save.OnBeforeSave += _ => game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData((int)game.Host.Scene.Time.FrameCount));
         game.Save.Save(SaveType.Default);
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using Oskelund.Game.Tests.Persistence.Support;
-using Vantorix.SaveData.Merge;
-using Vantorix.Service.Save;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Notices;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 /// <summary>A save that is a link is written through it; a save or content file that is a pipe is refused, never waited on.</summary>
 public sealed class SpecialFileTests

@@ -1,12 +1,15 @@
-using Oskelund.Core;
-using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.Service.Save;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Sources;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Notices;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Persistence;
 
 /// <summary>The whole game started from a save a disk or a hand has damaged: the town comes back whole, repaired and told.</summary>
 public sealed class TownRepairTests
@@ -95,9 +98,9 @@ public sealed class TownRepairTests
         using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path);
         game.RunFrames(3);
 
-        var bank = Oskelund.Bank.BankManager.Instance;
-        Assert.Equal(Oskelund.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Oskelund.Bank.CurrencyType.Energy));
-        Assert.Equal(0, bank.GetBalance(Oskelund.Bank.CurrencyType.Coins));
+        var bank = Oskelund.Economy.Bank.BankManager.Instance;
+        Assert.Equal(Oskelund.Economy.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Vantorix.Persistence.SharedTypes.CurrencyType.Energy));
+        Assert.Equal(0, bank.GetBalance(Vantorix.Persistence.SharedTypes.CurrencyType.Coins));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("far over its cap", StringComparison.Ordinal));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("Amount was -5", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));

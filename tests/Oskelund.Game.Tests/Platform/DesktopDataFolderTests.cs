@@ -1,6 +1,6 @@
-using Oskelund.Platform;
+using Oskelund.Platform.DataFolder;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Oskelund.Platform;
 
 public sealed class DesktopDataFolderTests
 {

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Oskelund.Engine.Logging;
-using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Platform.Analytics;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Oskelund.Platform;
 
 public sealed class LocalAnalyticsSinkTests
 {

@@ -1,10 +1,11 @@
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Vantorix.Service;
-using Vantorix.Service.Popup;
-using Vantorix.Service.Story;
+using Oskelund.Game;
+using Vantorix.Services.Core;
+using Vantorix.Services.Popup;
+using Vantorix.Story;
+using Vantorix.Story.Dialogue;
 
-namespace Oskelund.Game.Tests.Services;
+namespace Vantorix.Services;
 
 /// <summary>The popup service's stack and queue, with small popups that close when told to.</summary>
 public sealed class PopupServiceTests

@@ -1,8 +1,8 @@
-using Oskelund.Game.Tests.Persistence.Support;
-using Vantorix.Service.Process;
-using Vantorix.Service.Save;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.Process;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Services;
 
 public sealed class ProcessServiceTests
 {

@@ -1,9 +1,9 @@
 using System.Collections;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Scenes;
-using Vantorix.Service;
+using Vantorix.Services.Core;
 
-namespace Oskelund.Game.Tests.Services;
+namespace Vantorix.Services;
 
 public sealed class ServiceCoreTests
 {

@@ -1,10 +1,10 @@
-using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Platform.Analytics;
-using Vantorix.SaveData.Merge;
-using Vantorix.Service.Save;
-using Vantorix.Statistics;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Game.Tests.Persistence;
+namespace Vantorix.Services;
 
 public sealed class StatisticServiceTests
 {
@@ -137,7 +137,7 @@ public sealed class StatisticServiceTests
     public void The_sdk_is_started_once_with_debug_off_and_a_listener_only_when_asked(bool getConversionData)
     {
         var sdk = new MemoryAttributionSdk();
-        using var game = new ServiceFixture(addServices: root => root.CreateChild("Second").AddComponent(new Vantorix.Service.AppsFlyerIntegration.AppsFlyerService { Sdk = sdk, DevKey = "key", GetConversionData = getConversionData }));
+        using var game = new ServiceFixture(addServices: root => root.CreateChild("Second").AddComponent(new Vantorix.Services.Statistics.AppsFlyerService { Sdk = sdk, DevKey = "key", GetConversionData = getConversionData }));
 
         game.Start();
 

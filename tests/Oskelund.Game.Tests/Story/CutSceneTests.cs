@@ -1,19 +1,19 @@
-using Oskelund.CutScenes;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Game.Tests.Views;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
-using Vantorix.SaveData;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.Core;
+using Vantorix.Story.CutScenes;
 
-namespace Oskelund.Game.Tests.Story;
+namespace Vantorix.Story;
 
 /// <summary>The introduction at a first start, tapping through pictures, the replay list, and the missions' question.</summary>
 public sealed class CutSceneTests
 {
     private const float Shown = StorySetupDelay + 0.1f;
-    private const float StorySetupDelay = Oskelund.Story.StorySetup.CutSceneClickTimerDelay;
+    private const float StorySetupDelay = Oskelund.Composition.Setup.StorySetup.CutSceneClickTimerDelay;
 
     private static TestGame Start(string? dataFolder = null, params string[] switches)
     {

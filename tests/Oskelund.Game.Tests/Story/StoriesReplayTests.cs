@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Oskelund.Automation;
 
-namespace Oskelund.Game.Tests.Story;
+namespace Vantorix.Story;
 
 /// <summary>
 /// The committed story replay on the headless executable, with the shipped switches but the guided minutes off: the introduction, then

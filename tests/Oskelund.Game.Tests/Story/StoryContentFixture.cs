@@ -1,8 +1,7 @@
 using System.Text.Json.Nodes;
 using Oskelund.Content;
-using Oskelund.Game.Tests.ContentSet;
 
-namespace Oskelund.Game.Tests.Story;
+namespace Vantorix.Story;
 
 /// <summary>
 /// The shipped content with a few dialogues that statistics start, since no mission shows a set's story

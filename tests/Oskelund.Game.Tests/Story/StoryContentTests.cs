@@ -1,6 +1,6 @@
-using Vantorix.Service.Story;
+using Oskelund.Content.Data.Story;
 
-namespace Oskelund.Game.Tests.Story;
+namespace Vantorix.Story;
 
 /// <summary>The shipped stories: one per mission set, the first two the tutorial's; the introduction and three or more cutscenes after it.</summary>
 public sealed class StoryContentTests

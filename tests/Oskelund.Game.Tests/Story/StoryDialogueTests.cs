@@ -1,12 +1,12 @@
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Input;
-using Vantorix.Service;
-using Vantorix.Service.Popup;
-using Vantorix.Service.Story;
-using Vantorix.Statistics;
-using F = Oskelund.Game.Tests.Story.StoryContentFixture;
+using Oskelund.Interaction.Input;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.Core;
+using Vantorix.Services.Popup;
+using Vantorix.Services.Statistics;
+using Vantorix.Story.Dialogue;
+using F = Vantorix.Story.StoryContentFixture;
 
-namespace Oskelund.Game.Tests.Story;
+namespace Vantorix.Story;
 
 /// <summary>The town's dialogue popup played through taps on its card and its skip button.</summary>
 public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixture<StoryContentFixture>

@@ -1,11 +1,12 @@
-using Oskelund.AdMediation;
-using Oskelund.Areas;
-using Oskelund.Bank;
-using Oskelund.Cookbook;
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Economy.Areas;
+using Oskelund.Economy.Cookbook;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation;
-using Vantorix.Statistics;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation;
+using Vantorix.Services.AdMediation.Configuration;
+using Vantorix.Services.Csv;
+using Vantorix.Services.Statistics;
 
 namespace Oskelund.Game.Tests.Support;
 

@@ -1,14 +1,16 @@
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Collect;
-using Oskelund.Core;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Events;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
+using Oskelund.GridObjects.Buildings;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.Collect;
+using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Game.Tests.Support;
 

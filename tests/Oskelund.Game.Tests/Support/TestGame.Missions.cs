@@ -2,10 +2,11 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Oskelund.Automation;
+using Oskelund.Content.Data.Missions;
 using Oskelund.Engine.Scenes;
-using Oskelund.MainUI;
-using Oskelund.Tutorial;
+using Oskelund.Interface.MainUI.Panels;
 using Vantorix.Missions;
+using Vantorix.Missions.Tutorial;
 
 namespace Oskelund.Game.Tests.Support;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Oskelund.Automation;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Input;
-using Oskelund.Merge;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interaction.DragMerge;
+using Oskelund.Interaction.Input;
 
 namespace Oskelund.Game.Tests.Support;
 

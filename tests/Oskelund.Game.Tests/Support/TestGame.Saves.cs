@@ -1,6 +1,7 @@
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.Service.Save;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Persistence.Records.CutScene;
 
 namespace Oskelund.Game.Tests.Support;
 

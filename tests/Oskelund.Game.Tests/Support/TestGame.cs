@@ -1,19 +1,19 @@
 using System.Numerics;
 using System.Text.Json;
-using Oskelund.AdMediation;
 using Oskelund.Automation;
+using Oskelund.Composition;
 using Oskelund.Content;
-using Oskelund.Core;
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Views;
 using Oskelund.Platform;
 using Oskelund.Platform.Analytics;
+using Oskelund.Platform.Display;
 using Oskelund.Platform.Notifications;
-using Oskelund.Scenes;
 using Vantorix.Missions;
-using Vantorix.Service.AppsFlyerIntegration;
+using Vantorix.Services.AdMediation.Configuration;
+using Vantorix.Services.Statistics;
 
 namespace Oskelund.Game.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Oskelund.Art.Recipes;
 using SkiaSharp;
 
 namespace Oskelund.Art.Painting.Shapes;

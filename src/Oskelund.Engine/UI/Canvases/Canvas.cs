@@ -1,7 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Canvases;
 
 /// <summary>
 /// The root of a UI tree, scaled to the screen from a reference resolution the way a "scale with screen

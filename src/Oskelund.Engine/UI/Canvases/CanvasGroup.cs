@@ -1,7 +1,7 @@
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Canvases;
 
 /// <summary>
 /// Transparency and interactivity for a whole subtree. Alpha multiplies down the tree; interactivity and

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Canvases;
 
 /// <summary>What the canvas groups on a path say about a node, carried down a traversal by value.</summary>
 internal readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Canvases;
 
 /// <summary>Compares where two objects come in a depth-first walk of the scene, without allocating.</summary>
 internal static class HierarchyOrder

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Controls;
 
 /// <summary>
 /// A clickable element. While pressed it shrinks a little and darkens its image, and both come back on

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Controls;
 
 /// <summary>
 /// A value between a minimum and a maximum shown as a bar: the fill rectangle's right anchor follows the

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Drawing;
 
 /// <summary>
 /// One thing for the host to draw, in screen pixels (origin top-left, y down). A quad is the rectangle of
@@ -54,7 +57,7 @@ public readonly struct UiDrawCommand
     /// <summary>A filled quad's fill direction.</summary>
     public FillMethod FillMethod { get; init; }
 
-    /// <summary>A filled quad's fill origin (see <see cref="UI.FillMethod"/>).</summary>
+    /// <summary>A filled quad's fill origin (see <see cref="FillMethod"/>).</summary>
     public int FillOrigin { get; init; }
 
     /// <summary>A filled quad's fill amount, 0 to 1.</summary>

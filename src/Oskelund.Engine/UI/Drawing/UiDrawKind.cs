@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Drawing;
 
 /// <summary>What a draw command draws.</summary>
 public enum UiDrawKind

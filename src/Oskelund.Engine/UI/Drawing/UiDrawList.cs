@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Drawing;
 
 /// <summary>
 /// The flat list of what the interface draws this frame: every active canvas by sort order, each in

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>
 /// Told when a press that began on this element moves beyond the drag threshold, every frame it moves

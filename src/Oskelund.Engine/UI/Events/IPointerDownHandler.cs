@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>Told when the pointer goes down on this element or a child that does not handle it.</summary>
 public interface IPointerDownHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>
 /// On an element that is a raycast target: says, per point, whether the element catches the pointer there.

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>
 /// Clicks UI elements by object name the way a player would: through the input feed, at the element's

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Layout;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>
 /// The scene's UI input and upkeep. As a frame system it reads each frame's pointer press and release

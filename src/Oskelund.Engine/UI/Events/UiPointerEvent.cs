@@ -1,7 +1,7 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>
 /// What a pointer handler is told. One instance per event system is reused for every call, so keep the

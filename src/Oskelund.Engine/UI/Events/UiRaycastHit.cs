@@ -1,7 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Events;
 
 /// <summary>The topmost UI element under a screen point.</summary>
 /// <param name="Target">The object whose image or label was hit.</param>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Layout;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Geometry;
 
 /// <summary>
 /// The rectangle of a UI element, placed inside its parent's rectangle by anchors, pivot and size.
@@ -120,7 +122,7 @@ public sealed class RectTransform : Component
     /// <summary>Bumped on every change of anchors, pivot or size, so layouts can tell when to rebuild.</summary>
     internal int Version { get; private set; }
 
-    /// <summary>The nearest <see cref="UI.Canvas"/> on <paramref name="obj"/> or one of its parents, or null.</summary>
+    /// <summary>The nearest <see cref="Canvas"/> on <paramref name="obj"/> or one of its parents, or null.</summary>
     public static Canvas? CanvasOf(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);

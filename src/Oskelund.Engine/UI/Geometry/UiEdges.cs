@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Geometry;
 
 /// <summary>Four edge widths in canvas units: layout padding, or the borders of a sliced image.</summary>
 public readonly record struct UiEdges(float Left, float Right, float Top, float Bottom)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Geometry;
 
 /// <summary>
 /// The one place that turns anchors, pivot, size and the object's transform into a rectangle. The draw

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Geometry;
 
 /// <summary>
 /// An axis-aligned rectangle. In canvas space (y up) <see cref="X"/>, <see cref="Y"/> is the bottom-left

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>How a filled image reveals itself as its fill amount grows.</summary>
 public enum FillMethod

@@ -2,8 +2,10 @@ using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Layout;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>
 /// A sprite drawn over the element's rectangle, tinted. Sprites are named; the scene's
@@ -55,7 +57,7 @@ public sealed class Image : Component, IHasColor, ILayoutSource
     /// <summary>For a filled image: the direction the fill grows in.</summary>
     public FillMethod FillMethod { get; set; }
 
-    /// <summary>For a filled image: where the fill starts (see <see cref="UI.FillMethod"/>).</summary>
+    /// <summary>For a filled image: where the fill starts (see <see cref="FillMethod"/>).</summary>
     public int FillOrigin { get; set; }
 
     /// <summary>For a radial fill: whether it turns clockwise.</summary>

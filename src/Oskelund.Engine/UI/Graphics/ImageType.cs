@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>How an image's sprite covers its rectangle.</summary>
 public enum ImageType

@@ -2,8 +2,11 @@ using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Engine.UI.Text;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>
 /// Text in the element's rectangle, with an optional rich-text subset (see <see cref="RichTextParser"/>),

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>What a label does with a line wider than its rectangle.</summary>
 public enum TextWrapMode

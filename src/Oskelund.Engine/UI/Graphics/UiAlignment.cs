@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>One of nine places in a rectangle: text alignment and the alignment of laid-out children.</summary>
 public enum UiAlignment

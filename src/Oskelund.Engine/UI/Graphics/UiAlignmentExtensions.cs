@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Graphics;
 
 /// <summary>The fractions an alignment stands for.</summary>
 public static class UiAlignmentExtensions

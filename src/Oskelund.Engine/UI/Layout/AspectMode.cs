@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>How an <see cref="AspectRatioFitter"/> sizes its element against its parent.</summary>
 public enum AspectMode

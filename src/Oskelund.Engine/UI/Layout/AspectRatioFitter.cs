@@ -1,7 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// Keeps its element at one width-to-height ratio, centred on its parent, either fitting inside it or

@@ -1,6 +1,8 @@
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// Sizes its own element to its content: the preferred (or minimum) size of its layout group or label.

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>How a content size fitter sizes its element along one axis.</summary>
 public enum FitMode

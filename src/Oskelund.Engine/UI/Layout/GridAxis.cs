@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>The direction a grid layout fills first.</summary>
 public enum GridAxis

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>How a grid layout decides its number of columns and rows.</summary>
 public enum GridConstraint

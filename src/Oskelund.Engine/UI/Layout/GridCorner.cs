@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>The corner a grid layout puts its first child in.</summary>
 public enum GridCorner

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// Puts its children in cells of one size, row by row (or column by column) from a chosen corner. Every

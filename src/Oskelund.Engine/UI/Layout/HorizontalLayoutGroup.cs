@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>Lines its children up from left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

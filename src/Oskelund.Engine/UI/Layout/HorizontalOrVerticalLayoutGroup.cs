@@ -1,6 +1,7 @@
 using System.Numerics;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// Lines children up along one axis with spacing. Without child control, children keep their own sizes;

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>A component the layout pass rebuilds when it is dirty: layout groups and content size fitters.</summary>
 internal interface ILayoutController

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>A component that knows how big its element would like to be (images, labels, layout groups).</summary>
 internal interface ILayoutSource

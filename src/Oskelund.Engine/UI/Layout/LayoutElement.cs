@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// Overrides the sizes a layout group reads from an element; a negative value leaves that size to the

@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// Places the children of its element. Layouts are rebuilt by the scene's layout pass (late in the frame,

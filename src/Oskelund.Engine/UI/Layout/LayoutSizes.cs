@@ -1,7 +1,8 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>Reads the minimum, preferred and flexible sizes of an element for the layout groups.</summary>
 internal static class LayoutSizes

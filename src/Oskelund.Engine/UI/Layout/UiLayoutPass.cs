@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>
 /// The scene's layout pass. Each run asks every layout group and fitter whether it is dirty (marked, or

@@ -1,4 +1,4 @@
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Layout;
 
 /// <summary>Stacks its children from top to bottom.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Mathematics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Text;
 
 /// <summary>The colour names a rich-text colour tag accepts besides #RRGGBB(AA).</summary>
 public static class ColorNames

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Oskelund.Engine.Mathematics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Text;
 
 /// <summary>
 /// Splits text with a small set of tags into styled spans: &lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBB(AA)&gt; or

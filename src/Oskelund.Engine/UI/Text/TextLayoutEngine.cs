@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Oskelund.Engine.Rendering;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Text;
 
 /// <summary>
 /// Breaks styled spans into lines and runs: greedy word wrap, breaking inside a word only when the word

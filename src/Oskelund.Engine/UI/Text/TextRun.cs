@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oskelund.Engine.UI;
+namespace Oskelund.Engine.UI.Text;
 
 /// <summary>
 /// A piece of one line drawn in one style. <see cref="Position"/> is the run's top-left corner relative to

@@ -1,10 +1,11 @@
 using System.Text.Json;
-using Oskelund.Areas;
-using Oskelund.Core;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
+using Oskelund.Content.Settings;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Areas;
 
 /// <summary>Reads the areas in purchase order, the cloud definitions that cover them, and checks their cells.</summary>
 internal static class AreaContent

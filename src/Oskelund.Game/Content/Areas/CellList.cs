@@ -1,6 +1,8 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Settings;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Areas;
 
 /// <summary>
 /// A cell list text asset (a header line, then one "x,y" per line, no empty last line) with every cell

@@ -1,6 +1,6 @@
-using Vantorix.Service.Localization;
+using Vantorix.Services.Localization;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Checks;
 
 /// <summary>
 /// The texts the game fills in with values, and how many values each is given: in every language, such a

@@ -1,10 +1,11 @@
 using System.Text.Json;
-using Oskelund.Bank;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Vantorix.Missions;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Reading;
+using Oskelund.Content.Settings;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Checks;
 
 /// <summary>
 /// What the missions must do for the scripted first minutes and the order they follow: the tutorial waits

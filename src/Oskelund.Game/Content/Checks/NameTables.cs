@@ -1,4 +1,4 @@
-namespace Oskelund.Content;
+namespace Oskelund.Content.Checks;
 
 /// <summary>Every definition's display name and every merge tree's title has a text in every language.</summary>
 internal static class NameTables

@@ -1,8 +1,8 @@
-using Oskelund.Core;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Checks;
 
 /// <summary>
 /// What a player can come by once the first areas are open: what those areas start with, what their dirt

@@ -1,10 +1,11 @@
-using Oskelund.Areas;
-using Oskelund.Bank;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Stickers;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Merge;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Checks;
 
 /// <summary>
 /// What the scripted first minutes rely on: the tutorial's objects on its cells, the first source's two
@@ -281,7 +282,7 @@ internal static class ScriptedStartRules
         area.CellSpawnDatas.FirstOrDefault(s => s.CellCoordinate.X == cell.X && s.CellCoordinate.Y == cell.Y)?.GridObjectData;
 
     private static HashSet<(int X, int Y)> CellsOf(AreaData area) =>
-        [.. Core.CSVParseManager.Read<Core.CellCoordinate>(area.Cells).Select(c => (c.X, c.Y))];
+        [.. CSVParseManager.Read<CellCoordinate>(area.Cells).Select(c => (c.X, c.Y))];
 
     private static string Show((int X, int Y) cell) => $"({cell.X}, {cell.Y})";
 

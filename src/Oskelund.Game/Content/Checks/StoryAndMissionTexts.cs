@@ -1,6 +1,6 @@
-using Vantorix.Missions;
+using Oskelund.Content.Data.Missions;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Checks;
 
 /// <summary>Every mission's description and every step of every dialogue has its words in every language.</summary>
 internal static class StoryAndMissionTexts

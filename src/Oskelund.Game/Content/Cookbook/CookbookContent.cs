@@ -1,10 +1,10 @@
 using System.Text.Json;
-using Oskelund.Bank;
-using Oskelund.Cookbook;
-using Oskelund.GridObjects;
-using Oskelund.Level;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Cookbook;
 
 /// <summary>Reads the cookbook manager's editor values: the currencies of the ingredients page and every recipe.</summary>
 internal static class CookbookContent

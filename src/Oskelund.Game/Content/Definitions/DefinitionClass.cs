@@ -1,6 +1,7 @@
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Definitions;
 
 /// <summary>
 /// How one definition class is read: its own fields, how to make it from an entry, and how to resolve its

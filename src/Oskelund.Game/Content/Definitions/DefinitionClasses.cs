@@ -1,8 +1,8 @@
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Stickers;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Definitions;
 
 /// <summary>Every definition class a data file may name in its "Class" field.</summary>
 internal static class DefinitionClasses

@@ -1,9 +1,9 @@
-using Oskelund.UiKit;
 using System.Text.Json;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Definitions;
 
 /// <summary>
 /// Reads the definition files: every *.json in one folder, in name order, each an object with a list

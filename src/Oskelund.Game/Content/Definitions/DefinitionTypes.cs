@@ -1,8 +1,8 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Definitions;
 
 /// <summary>
 /// The categories each definition class may carry. The category only picks the info panel's content, so a

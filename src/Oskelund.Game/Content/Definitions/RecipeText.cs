@@ -1,6 +1,7 @@
-using Oskelund.Art;
+using Oskelund.Art.Recipes;
+using Oskelund.Content.Reading;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Definitions;
 
 /// <summary>
 /// Checks a definition's sprite recipe at load time, so a typo in a picture stops the start with a

@@ -1,9 +1,11 @@
 using System.Text.Json;
-using Oskelund.Areas;
-using Oskelund.DirtSpawning;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Reading;
+using Oskelund.Content.Settings;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Economy;
 
 /// <summary>Reads the table of objects hidden under dirt; each item's cell must hold starting dirt, or nothing would ever uncover it.</summary>
 internal static class DirtSpawnContent

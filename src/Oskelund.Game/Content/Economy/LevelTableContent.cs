@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Oskelund.Bank;
-using Oskelund.Level;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Content.Reading;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Economy;
 
 /// <summary>Reads the experience table: levels 1, 2, 3, ... with growing running totals.</summary>
 internal static class LevelTableContent

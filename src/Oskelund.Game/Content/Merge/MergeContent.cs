@@ -1,9 +1,10 @@
 using System.Text.Json;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Merge;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Merge;
+using Oskelund.Content.Reading;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Merge;
 
 /// <summary>Reads the merge chains and the help popup's merge trees.</summary>
 internal static class MergeContent
@@ -93,7 +94,7 @@ internal static class MergeContent
         return categories;
     }
 
-    private static (string Id, List<Bank.CurrencyAmount> Rewards) ReadLevel(ContentEntry chain, JsonElement item, int i)
+    private static (string Id, List<CurrencyAmount> Rewards) ReadLevel(ContentEntry chain, JsonElement item, int i)
     {
         if (item.ValueKind == JsonValueKind.String)
         {

@@ -1,11 +1,12 @@
 using System.Text.Json;
-using Oskelund.Areas;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Vantorix.Missions;
-using Vantorix.Service.Story;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Data.Story;
+using Oskelund.Content.Reading;
+using Oskelund.Content.Stories;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Missions;
 
 /// <summary>
 /// Reads the mission manager's list of mission sets and the set a new game starts with. Sets are named

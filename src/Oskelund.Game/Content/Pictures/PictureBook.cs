@@ -1,4 +1,7 @@
-namespace Oskelund.Content;
+using Oskelund.Content.Definitions;
+using Oskelund.Content.Reading;
+
+namespace Oskelund.Content.Pictures;
 
 /// <summary>Collects the extra pictures while the files are read, so that no two pictures share a name.</summary>
 internal sealed class PictureBook

@@ -1,11 +1,11 @@
-using Oskelund.UiKit;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Interface.Kit;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Reading;
 
 /// <summary>
 /// One entry of a data file being read: typed field reads whose errors name the file, the entry and the

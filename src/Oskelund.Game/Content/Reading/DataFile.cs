@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Reading;
 
 /// <summary>A data file's root object and its one list of entries, each entry named by a field when it has one.</summary>
 internal sealed class DataFile

@@ -1,6 +1,6 @@
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Reading;
 
 /// <summary>Every definition by identifier, with the file that defines it, for resolving references.</summary>
 public sealed class DefinitionIndex

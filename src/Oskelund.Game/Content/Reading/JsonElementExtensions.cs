@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Reading;
 
 internal static class JsonElementExtensions
 {

@@ -1,4 +1,4 @@
-namespace Oskelund.Content;
+namespace Oskelund.Content.Settings;
 
 /// <summary>Where the game's data files are, relative to the content folder (the "Content" section of the settings).</summary>
 public sealed class ContentFiles

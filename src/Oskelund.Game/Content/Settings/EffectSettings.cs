@@ -1,4 +1,4 @@
-namespace Oskelund.Effects;
+namespace Oskelund.Content.Settings;
 
 /// <summary>The effect manager's editor values.</summary>
 public sealed class EffectSettings

@@ -1,6 +1,6 @@
-using Oskelund.Bank;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Settings;
 
 /// <summary>The energy manager's editor values.</summary>
 public sealed class EnergySettings

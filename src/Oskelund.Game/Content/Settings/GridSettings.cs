@@ -1,4 +1,4 @@
-namespace Oskelund.Content;
+namespace Oskelund.Content.Settings;
 
 /// <summary>The grid manager's editor values that content depends on: the grid's size and its unlockable cells.</summary>
 public sealed class GridSettings

@@ -1,4 +1,4 @@
-namespace Oskelund.Content;
+namespace Oskelund.Content.Settings;
 
 /// <summary>The mission manager's timing editor values.</summary>
 public sealed class MissionTimerSettings

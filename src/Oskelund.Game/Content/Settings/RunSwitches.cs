@@ -1,4 +1,4 @@
-namespace Oskelund.Content;
+namespace Oskelund.Content.Settings;
 
 /// <summary>
 /// Settings beyond the game manager's six switches that a run may still turn on or off with "Name=value"

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Oskelund.Bank;
-using Oskelund.Effects;
+using Oskelund.Content.Reading;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Settings;
 
 /// <summary>Reads the settings' sections of manager editor values; each is optional and falls back to its defaults.</summary>
 internal static class SettingsSections

@@ -1,9 +1,11 @@
-using Oskelund.UiKit;
 using System.Text.Json;
-using Vantorix.Missions;
-using Vantorix.Service.Story;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Data.Story;
+using Oskelund.Content.Pictures;
+using Oskelund.Content.Reading;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Stories;
 
 /// <summary>
 /// The people of the missions and the stories, read from one file so that the woman who gives a mission is

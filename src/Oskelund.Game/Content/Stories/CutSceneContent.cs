@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using Oskelund.CutScenes;
-using Vantorix.Missions;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Data.Story;
+using Oskelund.Content.Pictures;
+using Oskelund.Content.Reading;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Stories;
 
 /// <summary>
 /// Reads the cutscenes, introduction first. Each picture is painted from its recipe as

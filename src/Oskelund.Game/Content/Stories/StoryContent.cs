@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Vantorix.Service.Story;
-using Vantorix.Statistics;
+using Oskelund.Content.Data.Story;
+using Oskelund.Content.Reading;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Content;
+namespace Oskelund.Content.Stories;
 
 /// <summary>Reads the story dialogues: who stands where and who speaks in each step; the words live in string tables.</summary>
 internal static class StoryContent

@@ -1,8 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Cameras;
-using Oskelund.Tutorial;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Economy.Bank;
+using Oskelund.Grid.TileMap;
+using Oskelund.Interaction.Cameras;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>One area's state in this run: bought or not, buyable or not, and whether the camera has shown it yet.</summary>
 public sealed class Area

@@ -1,17 +1,26 @@
 using System.Collections;
-using Oskelund.Core;
+using Oskelund.Content.Data.Areas;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Stories;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.MainUI;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.Service;
-using Vantorix.Service.Save;
-using Vantorix.Statistics;
+using Oskelund.Grid.Loading;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.MainUI.Panels;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Services.Core;
+using Vantorix.Services.Csv;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>
 /// Owns the town's areas: covers the locked ones with clouds, opens them one after another in list order
@@ -22,7 +31,7 @@ public sealed class AreaManager : BaseManager
 {
     public static readonly string SaveKey = nameof(SaveLabel.AreaSaveData);
 
-    public const string UnlockAreaStatisticPrefix = Content.StoryContent.AreaStatisticPrefix;
+    public const string UnlockAreaStatisticPrefix = StoryContent.AreaStatisticPrefix;
 
     /// <summary>From this many bought areas on (not counting the first) the sticker album is offered.</summary>
     public const int StickerAlbumFromCurrentArea = 3;

@@ -1,4 +1,4 @@
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>The keys of the "Areas" string table.</summary>
 public static class AreaTexts

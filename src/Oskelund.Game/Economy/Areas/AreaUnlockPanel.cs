@@ -1,12 +1,15 @@
 using System.Globalization;
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Panels;
-using Oskelund.PopUps;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>
 /// The card over a locked area's panel cloud: the player's progress toward the price, and the button that

@@ -1,14 +1,15 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Art;
-using Oskelund.Core;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
-using Oskelund.Panels;
-using Oskelund.PopUps;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>
 /// Builds an area's unlock card: in the available view the price's progress bar, the amount and the unlock

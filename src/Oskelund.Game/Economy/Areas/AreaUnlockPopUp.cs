@@ -1,10 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Engine.UI;
-using Oskelund.Panels;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Economy.Bank;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>Asks whether to buy the area, showing the price against the balance; the buy button pays and opens it.</summary>
 public sealed class AreaUnlockPopUp : PopUp

@@ -1,6 +1,6 @@
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>The area the purchase popup offers.</summary>
 public sealed class AreaUnlockPopUpData(Area area) : PopUpData

@@ -1,9 +1,10 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Economy.Areas;
 
 public static class AreaUnlockPopUpTemplate
 {
@@ -25,7 +26,7 @@ public static class AreaUnlockPopUpTemplate
         var amount = PopUpFrame.Text(card.SceneObject, "AmountText", string.Empty, top, new Vector2(300, 70), new Vector2(190, -540), 50);
         popUp.CostIcon = icon;
         var buy = PopUpFrame.MainButton(card.SceneObject, BuyButtonName, SpriteNames.ButtonGreen, text(AreaTexts.PopUpBuy), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 110), popUp.OnUnlockClick);
-        buy.SceneObject.AddComponent(new Panels.PanelButtonFace { EnabledSprite = SpriteNames.ButtonGreen });
+        buy.SceneObject.AddComponent(new PanelButtonFace { EnabledSprite = SpriteNames.ButtonGreen });
         popUp.AmountText = amount;
         popUp.BuyButton = buy;
         return popUp;

@@ -1,6 +1,7 @@
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>
 /// One currency's picture and the interface point its collected icons fly to. The target is filled in by

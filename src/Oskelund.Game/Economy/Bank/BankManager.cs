@@ -1,17 +1,20 @@
-using Oskelund.UiKit;
 using System.Collections;
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Saving;
-using Vantorix.SaveData;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Game;
+using Oskelund.Interface.Kit;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Core;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>
 /// Keeps every balance the player owns, tells whether an amount can be paid, announces each change by

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>
 /// One collected unit of currency flying from where it was earned to its counter. Landing tells the bank,

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>A small "+1" with the currency's icon where the currency was earned; its clip ends by removing it.</summary>
 public sealed class CurrencyCollectPopComponent : Component

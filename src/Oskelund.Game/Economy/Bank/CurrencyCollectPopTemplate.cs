@@ -1,12 +1,13 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>Builds the "+1" pop-up: it springs up, drifts upward and fades, then removes itself.</summary>
 public static class CurrencyCollectPopTemplate

@@ -1,9 +1,9 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>Builds a flying currency icon: a small picture that never catches the pointer.</summary>
 public static class CurrencyCollectTemplate

@@ -1,4 +1,4 @@
-namespace Oskelund.Bank;
+namespace Oskelund.Economy.Bank;
 
 /// <summary>
 /// Whether the developer shortcuts are on. They are off in every ordinary run and switched on for one run

@@ -1,20 +1,24 @@
 using System.Collections;
 using System.Numerics;
-using Oskelund.Cameras;
-using Oskelund.Core;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Routines;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Cookbook;
-using Vantorix.Service;
-using Vantorix.Service.Process;
-using Vantorix.Service.Save;
+using Oskelund.Grid.TileMap;
+using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
 
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>
 /// Owns the open cooking orders: three at a time once the cookbook is running, each for a recipe and the
@@ -52,7 +56,7 @@ public sealed class CookBookManager : BaseManager
     public List<RecipeData> AvailableRecipes { get; set; } = [];
 
     /// <summary>Editor value: the currencies on the ingredients page, in order.</summary>
-    public List<Bank.CurrencyType> AvailableIngredients { get; set; } = [];
+    public List<CurrencyType> AvailableIngredients { get; set; } = [];
 
     /// <summary>Editor value: the popup telling the player there is no room for the dish.</summary>
     public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }

@@ -1,11 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>
 /// The cookbook: three tabs over the open orders (a row of order buttons and the selected order's page),

@@ -1,10 +1,12 @@
-using Oskelund.Bank;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>A farm good with a number: the balance on the ingredients page, balance/need on an order.</summary>
 public sealed class IngredientsTile : Component

@@ -1,4 +1,4 @@
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>
 /// What the cookbook needs of the mission manager: the number of the current mission set (the order page's

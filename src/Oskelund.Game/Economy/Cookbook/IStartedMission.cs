@@ -1,4 +1,4 @@
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>What the cookbook reads of a mission that has just started: its identifier.</summary>
 public interface IStartedMission

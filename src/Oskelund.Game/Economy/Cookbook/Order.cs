@@ -1,9 +1,11 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Vantorix.SaveData.Cookbook;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.SharedTypes;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>One dish a townsperson ordered, with its cooking timer once the player has started it.</summary>
 public sealed class Order

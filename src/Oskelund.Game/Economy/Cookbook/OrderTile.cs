@@ -1,10 +1,13 @@
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>
 /// The selected order's page: what the dish takes and gives, who ordered it, and one of three views by its

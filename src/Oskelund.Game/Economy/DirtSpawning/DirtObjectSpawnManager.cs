@@ -1,7 +1,8 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Game;
 using Oskelund.Grid;
 
-namespace Oskelund.DirtSpawning;
+namespace Oskelund.Economy.DirtSpawning;
 
 /// <summary>
 /// Holds the objects hidden under dirt, by cell, and puts one on its cell when the dirt there is cleaned.

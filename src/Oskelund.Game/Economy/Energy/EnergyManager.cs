@@ -1,14 +1,15 @@
 using System.Collections;
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
-using Vantorix.Service;
-using Vantorix.Service.Process;
-using Vantorix.Service.Save;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Vantorix.Persistence;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
 
-namespace Oskelund.Energy;
+namespace Oskelund.Economy.Energy;
 
 /// <summary>
 /// Refills energy up to a cap: one gain per interval while the game runs, and for time spent away the whole

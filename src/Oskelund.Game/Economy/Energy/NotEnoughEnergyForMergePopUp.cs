@@ -1,13 +1,13 @@
-using Oskelund.AdMediation;
-using Oskelund.Bank;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
-using Oskelund.Sound;
-using Vantorix.AdMediation;
-using Vantorix.Service;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation;
+using Vantorix.Services.Core;
 
-namespace Oskelund.Energy;
+namespace Oskelund.Economy.Energy;
 
 /// <summary>
 /// Shown when a merge cannot be paid: offers a rewarded video worth 40 energy, or says that no video is

@@ -1,10 +1,10 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Energy;
+namespace Oskelund.Economy.Energy;
 
 public static class NotEnoughEnergyForMergePopUpTemplate
 {
@@ -28,7 +28,7 @@ public static class NotEnoughEnergyForMergePopUpTemplate
         PopUpFrame.Picture(offer, "EnergyIcon", SpriteNames.Energy, top, new Vector2(170, 170), new Vector2(0, -260));
         PopUpFrame.Text(offer, "Body", text("noenergy_body"), top, new Vector2(780, 200), new Vector2(0, -450));
         var watchFolder = PopUpFrame.Folder(offer, "WatchAdButtonFolder");
-        PopUpFrame.Text(watchFolder, "Offer", Vantorix.Service.Localization.TextFormat.Format(text("noenergy_offer"), NotEnoughEnergyForMergePopUp.RewardEnergy), top, new Vector2(780, 80), new Vector2(0, -600), 44, Accent);
+        PopUpFrame.Text(watchFolder, "Offer", Vantorix.Services.Localization.TextFormat.Format(text("noenergy_offer"), NotEnoughEnergyForMergePopUp.RewardEnergy), top, new Vector2(780, 80), new Vector2(0, -600), 44, Accent);
         PopUpFrame.MainButton(watchFolder, WatchAdButtonName, SpriteNames.ButtonBlue, text("noenergy_watch_ad"), bottom, new Vector2(560, 130), new Vector2(0, 120), popUp.OnWatchAdClick);
         var noAd = PopUpFrame.Folder(offer, NoAdFolderName);
         PopUpFrame.Picture(noAd, "Hourglass", SpriteNames.Hourglass, bottom, new Vector2(90, 90), new Vector2(0, 250));

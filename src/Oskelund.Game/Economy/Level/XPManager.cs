@@ -1,9 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Economy.Bank;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Level;
+namespace Oskelund.Economy.Level;
 
 /// <summary>
 /// Turns the experience balance into a player level through the level table, reports the progress toward

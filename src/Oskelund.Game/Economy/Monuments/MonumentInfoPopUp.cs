@@ -1,7 +1,7 @@
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 /// <summary>How a monument grows: drop its building on it four times.</summary>
 public sealed class MonumentInfoPopUp : PopUp

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 public static class MonumentInfoPopUpTemplate
 {

@@ -1,8 +1,8 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Oskelund.GridObjects.Monuments;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 /// <summary>
 /// Every monument made in this run, in the order they were made: the world map asks here how far each has

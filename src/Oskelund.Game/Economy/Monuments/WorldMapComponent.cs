@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 /// <summary>The world map's content: its monuments, each shown in the state its monument on the grid has reached.</summary>
 public sealed class WorldMapComponent : Component

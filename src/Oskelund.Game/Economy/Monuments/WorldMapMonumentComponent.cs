@@ -1,9 +1,10 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Monuments;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 /// <summary>One monument on the world map, pictured as it stands: not found yet, growing or finished.</summary>
 public sealed class WorldMapMonumentComponent : Component

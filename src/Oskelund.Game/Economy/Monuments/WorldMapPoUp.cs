@@ -1,7 +1,7 @@
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 /// <summary>The world map: every monument of the town on an old sea chart, locked, growing or finished.</summary>
 public sealed class WorldMapPoUp : PopUp

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.Interface.Effects;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.Economy.Monuments;
 
 /// <summary>
 /// Builds the world map: the painted sea chart with a place per monument of the content, each with its
@@ -48,7 +51,7 @@ public static class WorldMapPoUpTemplate
             var data = monuments[i];
             var id = data.GridObjectID;
             var place = UiBuild.Rect(map.SceneObject, PlacePrefix + id, new Vector2(0.5f, 0.5f), new Vector2(300, 300), Places[i]);
-            PopUpFrame.Picture(place.SceneObject, "Shadow", Effects.EffectSprites.Ring, new Vector2(0.5f, 0.5f), new Vector2(230, 150), new Vector2(0, -10)).Color = Engine.Mathematics.Color.White.WithAlpha(0.5f);
+            PopUpFrame.Picture(place.SceneObject, "Shadow", EffectSprites.Ring, new Vector2(0.5f, 0.5f), new Vector2(230, 150), new Vector2(0, -10)).Color = Engine.Mathematics.Color.White.WithAlpha(0.5f);
             var icon = PopUpFrame.Picture(place.SceneObject, "Icon", SpriteNames.LockedIcon(id), new Vector2(0.5f, 0.5f), IconSize, new Vector2(0, 40));
             PopUpFrame.Text(place.SceneObject, "Name", names(data.GridObjectName), new Vector2(0.5f, 0.5f), new Vector2(300, 44), new Vector2(0, -78), 32);
             var state = PopUpFrame.Text(place.SceneObject, "State", State(MonumentState.Locked), new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(0, -116), 28);

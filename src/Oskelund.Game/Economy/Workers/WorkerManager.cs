@@ -1,9 +1,9 @@
-using Oskelund.Core;
-using Vantorix.SaveData.Workers;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.Game;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records.Workers;
+using Vantorix.Services.Core;
 
-namespace Oskelund.Workers;
+namespace Oskelund.Economy.Workers;
 
 /// <summary>
 /// The pool of workers: every timed job on the grid (cleaning dirt, a source's production) occupies one
@@ -12,7 +12,7 @@ namespace Oskelund.Workers;
 /// </summary>
 public sealed class WorkerManager : BaseManager
 {
-    public static readonly string SaveKey = nameof(Vantorix.SaveData.SaveLabel.WorkerSaveData);
+    public static readonly string SaveKey = nameof(Vantorix.Persistence.Records.SaveLabel.WorkerSaveData);
 
     private SaveService? _save;
 

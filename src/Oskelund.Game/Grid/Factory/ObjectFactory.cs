@@ -1,13 +1,25 @@
-using Oskelund.Collect;
-using Oskelund.Core;
-using Oskelund.DragDrop;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.Game;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Artifacts;
+using Oskelund.GridObjects.Characters;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.GridObjects.PresentBoxes;
+using Oskelund.GridObjects.Products;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.StaticSources;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.Collect;
+using Oskelund.Interaction.DragMerge;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.Grid;
+namespace Oskelund.Grid.Factory;
 
 /// <summary>
 /// Turns a definition into the right kind of grid object, and a grid object into the right kind of view

@@ -1,12 +1,16 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Vantorix.SaveData;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Services.Core;
 
-namespace Oskelund.Grid;
+namespace Oskelund.Grid.Loading;
 
 /// <summary>
 /// The grid manager's loading side: hooks the grid into saving and puts the saved objects back on their
@@ -34,7 +38,7 @@ public static class GridLoading
     public static void LoadExternalData(GridManager grid)
     {
         ArgumentNullException.ThrowIfNull(grid);
-        if (!(Oskelund.Core.GameManager.InstanceOrNull?.ActivateSaveService ?? false)
+        if (!(Oskelund.Game.GameManager.InstanceOrNull?.ActivateSaveService ?? false)
             || ServiceCore.InstanceOrNull?.FindService<SaveService>() is not { } save)
         {
             return;

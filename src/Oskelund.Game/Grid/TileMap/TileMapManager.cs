@@ -1,12 +1,13 @@
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
 using Oskelund.Engine.Tweens;
-using Oskelund.Grid;
-using Oskelund.GridObjects;
+using Oskelund.Game;
+using Oskelund.Grid.Factory;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund;
+namespace Oskelund.Grid.TileMap;
 
 /// <summary>
 /// Between cells and the screen: converts cell indices to world positions and back on the town's tile

@@ -1,10 +1,13 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Sound;
-using Vantorix.SaveData;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Model.Timing;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.Records.Grid;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>A producer with unlimited runs: started for a price, it yields its product after a countdown.</summary>
 public sealed class Animal : GridObject, IGridMergeable, IGridDraggable

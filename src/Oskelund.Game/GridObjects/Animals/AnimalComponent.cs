@@ -1,11 +1,13 @@
 using System.Numerics;
-using Oskelund.Core;
+using Oskelund.Art.Standard;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.UiKit;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>
 /// An animal's view, running its production cycle: the tap-me badge over an idle animal, the start card,
@@ -206,5 +208,5 @@ public sealed class AnimalComponent : ProducingComponent
 
     // The trough beside the animal says a run is under way.
     private void ShowFeeding(bool feeding) =>
-        ShowStateMarker(feeding ? Art.StandardSpriteNames.StateFeeding : null, FeedingMarkerPosition, FeedingMarkerSize);
+        ShowStateMarker(feeding ? StandardSpriteNames.StateFeeding : null, FeedingMarkerPosition, FeedingMarkerSize);
 }

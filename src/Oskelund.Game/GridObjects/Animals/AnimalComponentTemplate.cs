@@ -1,6 +1,8 @@
 using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>An animal's view: the shared view tree with the animal's panels, its idle glow and its no-space popup.</summary>
 public static class AnimalComponentTemplate

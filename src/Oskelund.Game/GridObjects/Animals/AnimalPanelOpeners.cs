@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Classes;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Panels;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Animals;
 
 // Like the sources' openers: each makes an animal panel under the parent and initialises it, so the animal's
 // view never needs the panel classes.

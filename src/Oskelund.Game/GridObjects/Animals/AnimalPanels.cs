@@ -1,6 +1,7 @@
-using Oskelund.Panels;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>Fills a view content's animal panel templates with the town's own animal panels.</summary>
 public static class AnimalPanels

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Panels;
 
-namespace Oskelund.Panels.Animals;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>The start card of an animal's production: its length and price; an animal needs no worker.</summary>
 public sealed class AnimalStartTimerPanel : TimerStartPanel

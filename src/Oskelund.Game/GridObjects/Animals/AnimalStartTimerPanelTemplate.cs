@@ -1,9 +1,11 @@
-using Oskelund.Art;
-using Oskelund.Core;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels.Animals;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Sources;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>Builds an animal's start card: the production's length, a close button, the start button and the energy notice.</summary>
 public static class AnimalStartTimerPanelTemplate

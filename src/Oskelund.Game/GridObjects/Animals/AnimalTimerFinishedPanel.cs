@@ -1,7 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Panels;
 
-namespace Oskelund.Panels.Animals;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>The badge of an animal whose product is ready, showing the product; only a tap on the badge collects.</summary>
 public sealed class AnimalTimerFinishedPanel : TimerFinishedPanel

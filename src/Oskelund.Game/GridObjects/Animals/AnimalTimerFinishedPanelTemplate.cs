@@ -1,7 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels.Animals;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>Builds the floating badge of an animal whose product is ready; the product's picture comes with Init.</summary>
 public static class AnimalTimerFinishedPanelTemplate

@@ -1,8 +1,9 @@
-using Oskelund.AdMediation;
 using Oskelund.Engine.Scenes;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Panels;
+using Vantorix.Services.AdMediation;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Panels.Animals;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>
 /// The running card of an animal's production. Taps on the animal are not connected: only the card's own

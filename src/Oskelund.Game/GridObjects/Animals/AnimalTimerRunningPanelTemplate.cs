@@ -1,7 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels.Animals;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>Builds the running card of an animal's production; its own card is what opens the watch-ad menu.</summary>
 public static class AnimalTimerRunningPanelTemplate

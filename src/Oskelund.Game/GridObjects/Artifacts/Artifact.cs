@@ -1,10 +1,13 @@
-using Oskelund.Cameras;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Stickers;
 using Oskelund.Grid;
-using Oskelund.Stickers;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.Interaction.Cameras;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Artifacts;
 
 /// <summary>
 /// A find that unlocks a sticker. It answers taps with a click event of its own, which it never raises; the

@@ -1,8 +1,10 @@
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Artifacts;
 
 /// <summary>An artifact's view: once the album it opened has closed, the artifact counts as collected and leaves the town.</summary>
 public sealed class ArtifactComponent : GridObjectComponent

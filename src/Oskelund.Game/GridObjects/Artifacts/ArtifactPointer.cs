@@ -1,9 +1,12 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Artifacts;
 
 /// <summary>A bouncing hand over an artifact waiting to be found; it says nothing and takes no presses.</summary>
 public sealed class ArtifactPointer : BasePanel
@@ -16,7 +19,7 @@ public sealed class ArtifactPointer : BasePanel
         ArgumentNullException.ThrowIfNull(panelPosition);
         var root = PanelParts.Root(canvas, RootName, new Vector2(120, 130));
         var body = PanelParts.Body(root, PanelClips.ClickMeBounce);
-        body.SceneObject.GetComponent<Engine.UI.CanvasGroup>()!.BlocksRaycasts = false;
+        body.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         PanelParts.Picture(body.SceneObject, "Hand", StandardSpriteNames.Hand, new Vector2(96, 110), Vector2.Zero);
         var pointer = root.SceneObject.AddComponent(new ArtifactPointer { Animation = body, PanelRect = root });
         pointer.Init(panelPosition);

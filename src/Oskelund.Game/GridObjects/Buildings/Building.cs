@@ -1,8 +1,10 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Buildings;
 
 /// <summary>A building of a merge chain: merged, dragged and tapped for its info panel.</summary>
 public sealed class Building : GridObject, IGridMergeable, IGridDraggable, IGridMoveable

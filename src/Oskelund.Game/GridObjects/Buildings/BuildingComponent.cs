@@ -1,4 +1,7 @@
-namespace Oskelund.GridObjects;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+
+namespace Oskelund.GridObjects.Buildings;
 
 /// <summary>
 /// A building's view. It behaves as the generic view does, so a building looks and acts the same whichever

@@ -1,8 +1,10 @@
-using Oskelund.Cookbook;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Cookbook;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Characters;
 
 /// <summary>A customer of the cookbook standing in the town; it signals the orders of its own kind.</summary>
 public sealed class CharacterGridObject : GridObject, IGridDraggable

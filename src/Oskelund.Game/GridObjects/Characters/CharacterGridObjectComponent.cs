@@ -1,7 +1,8 @@
-using Oskelund.GridObjects.Classes;
-using Oskelund.MainUI;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.MainUI;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Characters;
 
 /// <summary>A character's view: a tap-me badge over it while one of its orders is open or ready, which opens the cookbook.</summary>
 public sealed class CharacterGridObjectComponent : GridObjectComponent

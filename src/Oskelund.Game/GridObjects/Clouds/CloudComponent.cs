@@ -1,7 +1,9 @@
-using Oskelund.Areas;
+using Oskelund.Economy.Areas;
 using Oskelund.Engine.Tweens;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Clouds;
 
 /// <summary>A cloud over a locked area: a tap shows nothing, and it melts away when its area is bought.</summary>
 public sealed class CloudComponent : GridObjectComponent

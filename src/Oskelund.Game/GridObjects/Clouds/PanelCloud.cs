@@ -1,4 +1,7 @@
-namespace Oskelund.GridObjects.Classes;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
+
+namespace Oskelund.GridObjects.Clouds;
 
 /// <summary>The cloud on a locked area's panel cell; its view shows the area's unlock panel.</summary>
 public sealed class PanelCloud : GridObject

@@ -1,9 +1,10 @@
-using Oskelund.Areas;
+using Oskelund.Economy.Areas;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Clouds;
 
 /// <summary>The cloud on an area's panel cell, carrying the area's unlock panel.</summary>
 public sealed class PanelCloudComponent : GridObjectComponent

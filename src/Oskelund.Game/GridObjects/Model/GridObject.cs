@@ -1,11 +1,13 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Model.Timing;
+using Vantorix.Persistence.Records.Grid;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Model;
 
 /// <summary>
 /// The runtime model of one thing on the grid: its definition, the cells it occupies and its timer blocker.

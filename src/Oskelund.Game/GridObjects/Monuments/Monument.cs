@@ -1,7 +1,10 @@
-using Oskelund.Monuments;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Monuments;
+using Oskelund.GridObjects.Model;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>Raised level by level by dropping objects of its target kind on it; the fourth level-up finishes it.</summary>
 public sealed class Monument : GridObject

@@ -1,12 +1,13 @@
-using Oskelund.Core;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.PopUps;
-using Oskelund.Sound;
+using Oskelund.Game;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>
 /// A monument's view: its status card while it grows, an upgrade effect at every level, and once finished

@@ -1,8 +1,9 @@
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>A monument's view: the shared view tree with its status card, its effects and its information popup.</summary>
 public static class MonumentComponentTemplate
@@ -22,7 +23,7 @@ public static class MonumentComponentTemplate
         });
     }
 
-    private static IGridObjectPanel OpenStatusPanel(SceneObject canvas, Action action, GridObjects.Classes.Monument monument, SceneObject panelPosition)
+    private static IGridObjectPanel OpenStatusPanel(SceneObject canvas, Action action, Monument monument, SceneObject panelPosition)
     {
         var panel = MonumentStatusPanelTemplate.Build(canvas);
         panel.Init(action, monument, panelPosition);

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Oskelund.Effects;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
+using Oskelund.Interface.Effects;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>
 /// The monument's two effects: a ring of light and rising sparkles at every level-up, and, once it is

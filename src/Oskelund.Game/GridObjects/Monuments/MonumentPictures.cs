@@ -1,6 +1,7 @@
-using Oskelund.Art;
+using Oskelund.Art.Painting;
+using Oskelund.Art.Recipes;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>
 /// The picture of a finished monument, painted beside its definition's own: the same monument crowned with

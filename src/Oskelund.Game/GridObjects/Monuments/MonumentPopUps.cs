@@ -1,9 +1,11 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.PopUps;
-using Vantorix.Service;
+using Oskelund.Art.Standard;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Monuments;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Vantorix.Services.Core;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>The monument information popup, made from the localisation service's texts as the interface's popups are.</summary>
 public static class MonumentPopUps
@@ -11,12 +13,12 @@ public static class MonumentPopUps
     public static Template<PopUp>? InfoFromLocalization(string name)
     {
         if (name != MonumentData.DefaultInfoPopUp
-            || ServiceCore.InstanceOrNull?.FindService<Vantorix.Service.Localization.LocalizationService>()?.Source is not { } strings)
+            || ServiceCore.InstanceOrNull?.FindService<Vantorix.Services.Localization.LocalizationService>()?.Source is not { } strings)
         {
             return null;
         }
 
         var texts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
-        return parent => MonumentInfoPopUpTemplate.Build(parent, texts.Get, Art.StandardSpriteNames.Info);
+        return parent => MonumentInfoPopUpTemplate.Build(parent, texts.Get, StandardSpriteNames.Info);
     }
 }

@@ -1,10 +1,9 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>The card over a growing monument: its name, what to drop on it, and how many of its four levels it has.</summary>
 public sealed class MonumentStatusPanel : BasePanel

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Monuments;
+namespace Oskelund.GridObjects.Monuments;
 
 /// <summary>Builds the monument's card: the icon of the building it wants, its name, and its level of four.</summary>
 public static class MonumentStatusPanelTemplate

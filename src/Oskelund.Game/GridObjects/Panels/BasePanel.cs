@@ -1,10 +1,10 @@
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Sound;
-using Oskelund.Tutorial;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Interface.Sound;
+using Vantorix.Missions.Tutorial;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// A card on the panel canvas that follows a point in the world. It is positioned by the panel manager

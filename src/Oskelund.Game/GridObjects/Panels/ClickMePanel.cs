@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Sound;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.Interface.Sound;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>The tap-me badge over a blocked object: a tap on it or on its object runs its action once.</summary>
 public sealed class ClickMePanel : TapOncePanel

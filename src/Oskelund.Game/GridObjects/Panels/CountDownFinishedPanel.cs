@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Sound;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.Interface.Sound;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>The "done" badge of a finished blocker: a tap on it or its object confirms, and it goes with its object's view.</summary>
 public sealed class CountDownFinishedPanel : TapOncePanel

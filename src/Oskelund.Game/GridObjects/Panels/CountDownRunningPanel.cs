@@ -1,9 +1,9 @@
-using Oskelund.AdMediation;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Interfaces;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Services.AdMediation;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// The running card of a blocker, of dirt being cleaned and of any countdown restored from the save. A tap

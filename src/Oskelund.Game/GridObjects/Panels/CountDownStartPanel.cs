@@ -1,11 +1,10 @@
-using Oskelund.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.PopUps;
-using Vantorix.AdMediation;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Model;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// The start card of a timer blocker (and of dirt): the countdown's length and price, and a start button

@@ -1,7 +1,7 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>The block of the info card that tells how one category of object is played.</summary>
 public sealed class GridObjectInfoContent : Component

@@ -1,12 +1,12 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
-using Oskelund.Sound;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.Sound;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// The info card of an object: its picture, its name, and one block that tells how its category is played.

@@ -1,4 +1,4 @@
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>What the panels need from the view of the object they float over.</summary>
 public interface IGridObjectPanelView

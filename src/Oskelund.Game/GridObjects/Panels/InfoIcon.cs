@@ -1,9 +1,9 @@
-using Oskelund.Core;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>The "i" on info buttons: every few heartbeats it bounces, so the player notices there is more to read.</summary>
 public sealed class InfoIcon : Component

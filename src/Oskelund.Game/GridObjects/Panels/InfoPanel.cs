@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>The tutorial's text bubble over a tile; it follows the tile, not a node, and closes with the other bubbles.</summary>
 public sealed class InfoPanel : BasePanel

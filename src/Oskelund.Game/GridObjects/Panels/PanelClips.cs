@@ -1,7 +1,7 @@
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// The panels' clips by the names the panels play them under. Clips are data and never change, so every

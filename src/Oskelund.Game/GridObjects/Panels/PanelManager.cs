@@ -1,13 +1,17 @@
 using System.Numerics;
-using Oskelund.Core;
+using Oskelund.Economy.Workers;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
-using Oskelund.Engine.UI;
-using Oskelund.Input;
-using Oskelund.Workers;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.Grid.TileMap;
+using Oskelund.Interaction.Input;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// Keeps the cards that float above grid objects: every open panel is moved to its world point once per

@@ -1,9 +1,10 @@
-using Oskelund.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Interfaces;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Persistence.SharedTypes;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Panels;
 
 // Each opener makes a panel under the parent and initialises it with the arguments its panel's Init takes,
 // so a view never needs to know the panel's class.

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// The panels' texts from the "Panels" string table and the objects' names from "GridObjects", in the

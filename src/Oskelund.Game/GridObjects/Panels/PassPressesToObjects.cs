@@ -2,9 +2,9 @@ using System.Numerics;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Events;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// On a card that only tells something: a press on the card where a grid object lies beneath goes to that

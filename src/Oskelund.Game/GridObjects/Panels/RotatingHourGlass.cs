@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Addons;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>The hourglass on running cards: it rests, turns over, rests, turns back upright, for ever.</summary>
 public sealed class RotatingHourGlass : Component

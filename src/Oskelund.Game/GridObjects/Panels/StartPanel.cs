@@ -1,12 +1,15 @@
 using System.Globalization;
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Sound;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// What every start card shares (a blocker's or dirt's, a source's, an animal's): the countdown's length and

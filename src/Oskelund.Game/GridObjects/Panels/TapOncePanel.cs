@@ -1,6 +1,6 @@
-using Oskelund.GridObjects.Interfaces;
+using Oskelund.GridObjects.Model.Interfaces;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// What the badges over a blocked or finished object share: a tap on the badge or on its object runs the

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Sound;
+using Oskelund.Interface.Sound;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// What the "ready" badges of sources and animals share: they open with the finished sound and float, sit

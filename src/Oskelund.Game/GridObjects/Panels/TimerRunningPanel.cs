@@ -1,14 +1,15 @@
-using Oskelund.AdMediation;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.Sound;
-using Vantorix.AdMediation;
-using Vantorix.Service;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation;
+using Vantorix.Services.Core;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// What the three running countdown cards share: the time left on every beat, and a watch-ad menu that

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Tutorial;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// What the start cards of sources and animals add to every start card: a start button that pays and starts

@@ -1,7 +1,7 @@
-using Oskelund.Bank;
-using Oskelund.Panels;
+using Oskelund.GridObjects.Views;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>Fills a view content's panel templates with the town's own panels, each made from its template and initialised.</summary>
 public static class TownPanels
@@ -14,31 +14,31 @@ public static class TownPanels
         ArgumentNullException.ThrowIfNull(content);
         content.ClickMePanelTemplate = (parent, action, position, clickable) =>
         {
-            var panel = Oskelund.Panels.ClickMePanelTemplate.Build(parent);
+            var panel = Oskelund.GridObjects.Panels.Templates.ClickMePanelTemplate.Build(parent);
             panel.Init(action, position, clickable);
             return new OpenPanel(panel);
         };
         content.CountDownStartPanelTemplate = (parent, onClick, onClose, position, duration, cost, workerNeeded, gridObject) =>
         {
-            var panel = Oskelund.Panels.CountDownStartPanelTemplate.Build(parent);
+            var panel = Oskelund.GridObjects.Panels.Templates.CountDownStartPanelTemplate.Build(parent);
             panel.Init(onClick, onClose, position, duration, cost ?? Free, workerNeeded, gridObject);
             return new OpenPanel(panel);
         };
         content.CountDownRunningPanelTemplate = (parent, onFinished, timer, position, clickable) =>
         {
-            var panel = Oskelund.Panels.CountDownRunningPanelTemplate.Build(parent);
+            var panel = Oskelund.GridObjects.Panels.Templates.CountDownRunningPanelTemplate.Build(parent);
             panel.Init(onFinished, timer, position, clickable);
             return new OpenPanel(panel);
         };
         content.CountDownFinishedPanelTemplate = (parent, action, position, clickable) =>
         {
-            var panel = Oskelund.Panels.CountDownFinishedPanelTemplate.Build(parent);
+            var panel = Oskelund.GridObjects.Panels.Templates.CountDownFinishedPanelTemplate.Build(parent);
             panel.Init(action, position, clickable);
             return new OpenPanel(panel);
         };
         content.GridObjectInfoPanelTemplate = (parent, gridObject, position, onClose) =>
         {
-            var panel = Oskelund.Panels.GridObjectInfoPanelTemplate.Build(parent);
+            var panel = Oskelund.GridObjects.Panels.Templates.GridObjectInfoPanelTemplate.Build(parent);
             panel.Init(gridObject, position, onClose);
             return new OpenPanel(panel);
         };

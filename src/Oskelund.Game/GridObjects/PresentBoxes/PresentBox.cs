@@ -1,8 +1,10 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>A box that releases every object it lists when opened; it can also be merged away.</summary>
 public sealed class PresentBox : GridObject, IGridDraggable, IGridMergeable

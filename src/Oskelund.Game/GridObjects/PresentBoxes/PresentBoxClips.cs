@@ -1,7 +1,7 @@
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Tweens;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>The stretch a present box gives when it appears: up tall and thin, down squat, back to its shape.</summary>
 public static class PresentBoxClips

@@ -1,10 +1,10 @@
-using Oskelund.Core;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>
 /// A present box's view: a tap on the unblocked box opens its popup, whose collect button lets everything
@@ -75,7 +75,7 @@ public sealed class PresentBoxComponent : GridObjectComponent
     /// <summary>The box is empty: its view goes.</summary>
     public void OnSpawnGridObjects()
     {
-        Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
+        Oskelund.Grid.TileMap.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
         SceneObject.Destroy();
     }
 

@@ -1,6 +1,8 @@
 using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>A present box's view: the shared view tree with the box's stretch, its popup and the no-space popup.</summary>
 public static class PresentBoxComponentTemplate

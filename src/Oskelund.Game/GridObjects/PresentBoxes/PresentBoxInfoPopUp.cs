@@ -1,11 +1,11 @@
-using DefaultNamespace;
-using Oskelund.Core;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.Grid;
-using Oskelund.PopUps.PopUpDatas;
-using Oskelund.UiKit;
+using Oskelund.Game;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>Lists what a present box holds, in its order; collecting opens the box, closing leaves it shut.</summary>
 public sealed class PresentBoxInfoPopUp : PopUp

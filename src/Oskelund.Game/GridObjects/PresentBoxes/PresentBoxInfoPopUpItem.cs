@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace DefaultNamespace;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>One object a present box holds, shown by its icon.</summary>
 public sealed class PresentBoxInfoPopUpItem : Component

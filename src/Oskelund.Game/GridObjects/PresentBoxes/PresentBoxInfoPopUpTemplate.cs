@@ -1,10 +1,11 @@
 using System.Numerics;
-using DefaultNamespace;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>Builds a present box's popup: a title, a line of text, a row of the contents' icons and the collect button.</summary>
 public static class PresentBoxInfoPopUpTemplate

@@ -1,15 +1,15 @@
-using Oskelund.Core;
-using Oskelund.PopUps;
-using Vantorix.Service;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Vantorix.Services.Core;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>A present box's popup made from the localisation service's texts, for a scene set-up that gave the views none.</summary>
 public static class PresentBoxPopUps
 {
     public static Template<PopUp>? InfoFromLocalization()
     {
-        if (ServiceCore.InstanceOrNull?.FindService<Vantorix.Service.Localization.LocalizationService>()?.Source is not { } strings)
+        if (ServiceCore.InstanceOrNull?.FindService<Vantorix.Services.Localization.LocalizationService>()?.Source is not { } strings)
         {
             return null;
         }

@@ -1,7 +1,9 @@
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Products;
 
 /// <summary>A product: its view spills out the definition's reward objects when it is tapped.</summary>
 public sealed class GridProduct : GridObject, IGridDraggable

@@ -1,7 +1,8 @@
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Products;
 
 /// <summary>A product's view: a tap reports it collected and spills its rewards around it, room permitting.</summary>
 public sealed class ProductComponent : GridObjectComponent
@@ -62,7 +63,7 @@ public sealed class ProductComponent : GridObjectComponent
 
         grid.SpawnOntoClosestFreeCells(anchor, rewards);
 
-        Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
+        Oskelund.Grid.TileMap.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
         grid.DestroyGridObject(product);
         SceneObject.Destroy();
     }

@@ -1,8 +1,10 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Resources;
 
 /// <summary>Coins, wind, goods and the like: tapped into the bank, or merged into a bigger heap.</summary>
 public sealed class Resource : GridObject, IGridCollectable, IGridDraggable, IGridMergeable

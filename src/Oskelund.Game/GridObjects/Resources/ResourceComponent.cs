@@ -1,7 +1,9 @@
-using Oskelund.Bank;
-using Oskelund.GridObjects.Classes;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Resources;
 
 /// <summary>A resource's view: collected by its collect behaviour; energy and farm goods pulsate to be noticed.</summary>
 public sealed class ResourceComponent : GridObjectComponent

@@ -1,8 +1,8 @@
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Game;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>A row of a source's charges: one item per charge, the ones still there lit, the last lit one blinking.</summary>
 public sealed class ChargeBar : Component

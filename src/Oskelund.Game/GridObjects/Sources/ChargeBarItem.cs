@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>One charge of a source's bar: an empty slot, lit while the charge is still there.</summary>
 public sealed class ChargeBarItem : Component

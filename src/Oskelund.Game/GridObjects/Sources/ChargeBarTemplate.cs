@@ -1,10 +1,12 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>Builds a source's charge bar and its items: a row of slots, lit for the charges still there.</summary>
 public static class ChargeBarTemplate

@@ -1,4 +1,6 @@
-namespace Oskelund.Panels;
+using Oskelund.GridObjects.Panels;
+
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>What a source's panels need from the source's view.</summary>
 public interface ISourcePanelView : IGridObjectPanelView

@@ -4,8 +4,9 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
+using Oskelund.Interface.Effects;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>The soft glow breathing behind an idle source: there is a charge waiting to be started.</summary>
 public static class IdleSourceEffectTemplate
@@ -28,7 +29,7 @@ public static class IdleSourceEffectTemplate
         var glow = root.CreateChild("Glow");
         glow.AddComponent(new SpriteRenderer
         {
-            Sprite = Effects.EffectSprites.Ring,
+            Sprite = EffectSprites.Ring,
             Size = new Vector2(1.1f, 1.1f),
             Color = Color.FromHex("#FFE9A8"),
         });

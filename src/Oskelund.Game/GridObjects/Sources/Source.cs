@@ -1,11 +1,14 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Sound;
-using Oskelund.Tutorial;
-using Vantorix.SaveData;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Model.Timing;
+using Oskelund.Interface.Sound;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.Records.Grid;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>
 /// A producer with a fixed series of charges from its definition; it leaves the grid after the last one.

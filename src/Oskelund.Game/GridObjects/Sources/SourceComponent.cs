@@ -1,11 +1,12 @@
-using Oskelund.Core;
+using Oskelund.Economy.Workers;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.Workers;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>
 /// A source's view, running its charge cycle: the charge bar over an idle source, the start card, the
@@ -183,7 +184,7 @@ public sealed class SourceComponent : ProducingComponent, ISourcePanelView
 
     public void OnNoFurtherBlocksAvailable()
     {
-        Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
+        Oskelund.Grid.TileMap.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(this);
         SceneObject.Destroy();
     }
 

@@ -1,6 +1,7 @@
 using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>A source's view: the shared view tree with the source's panels, its idle glow and its no-space popup.</summary>
 public static class SourceComponentTemplate

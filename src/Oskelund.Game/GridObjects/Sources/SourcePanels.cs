@@ -1,6 +1,7 @@
-using Oskelund.Panels;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>Fills a view content's source panel templates with the town's own source panels.</summary>
 public static class SourcePanels

@@ -1,8 +1,8 @@
-using Oskelund.Core;
-using Oskelund.PopUps;
-using Vantorix.Service;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Vantorix.Services.Core;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>
 /// The no-space popup for a source view whose scene set-up gave it none: made from the localisation
@@ -12,7 +12,7 @@ public static class SourcePopUps
 {
     public static Template<PopUp>? NoSpawnSpaceFromLocalization()
     {
-        if (ServiceCore.InstanceOrNull?.FindService<Vantorix.Service.Localization.LocalizationService>()?.Source is not { } strings)
+        if (ServiceCore.InstanceOrNull?.FindService<Vantorix.Services.Localization.LocalizationService>()?.Source is not { } strings)
         {
             return null;
         }

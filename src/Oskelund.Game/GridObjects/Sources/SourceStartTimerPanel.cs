@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Panels;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>
 /// The start card of a source's next charge: its countdown, its price, the charges left, and whether a

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Oskelund.Art;
-using Oskelund.Core;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>Builds a source's start card: the charges left, the countdown's length, info and close buttons, the start button and the notices.</summary>
 public static class SourceStartTimerPanelTemplate

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oskelund.Engine.UI;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Classes;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.GridObjects.Panels;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>The charge bar over an idle source; a tap on it or on the source opens the start card.</summary>
 public sealed class SourceStatusPanel : BasePanel

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Tips;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>
 /// Builds the status bar over an idle source: its charges on a small card that opens the start card. The
@@ -27,13 +31,13 @@ public static class SourceStatusPanelTemplate
         var card = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.Panel, new Vector2(width, CardHeight), Vector2.Zero, () => panel?.OnClick());
         card.SceneObject.AddComponent<PassPressesToObjects>();
         var bar = ChargeBarTemplate.Build(card.SceneObject, new Vector2(width - (2 * CardPadding), ChargeBarTemplate.ItemSize.Y), Vector2.Zero);
-        Tips.HoverTipTemplate.Attach(card.GetComponent<Engine.UI.RectTransform>()!, PanelTexts.Text(parent.Scene, PanelTextKeys.ChargesTip), below: false, width: 520f);
+        HoverTipTemplate.Attach(card.GetComponent<RectTransform>()!, PanelTexts.Text(parent.Scene, PanelTextKeys.ChargesTip), below: false, width: 520f);
         panel = root.SceneObject.AddComponent(new SourceStatusPanel
         {
             Animation = body,
             PanelRect = root,
             ChargeBar = bar,
-            Card = card.GetComponent<Engine.UI.RectTransform>(),
+            Card = card.GetComponent<RectTransform>(),
         });
         return panel;
     }

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Panels;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>The "ready" badge of a source whose charge has counted down; a tap spawns the charge (the view closes the badge).</summary>
 public sealed class SourceTimerFinishedPanel : TimerFinishedPanel

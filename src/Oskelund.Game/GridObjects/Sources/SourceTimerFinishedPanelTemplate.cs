@@ -1,7 +1,9 @@
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>Builds the floating badge of a source whose charge is ready.</summary>
 public static class SourceTimerFinishedPanelTemplate

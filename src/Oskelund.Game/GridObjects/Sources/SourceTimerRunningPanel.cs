@@ -1,9 +1,9 @@
-using Oskelund.AdMediation;
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects.Classes;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Panels;
+using Vantorix.Services.AdMediation;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>
 /// The running card of a source's charge started in play. Its video does not end the countdown by itself:

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>Builds the running card of a source's charge, with the finish button a video unlocks.</summary>
 public static class SourceTimerRunningPanelTemplate

@@ -1,9 +1,12 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects.Interfaces;
-using Vantorix.SaveData;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Model.Timing;
+using Vantorix.Persistence.Records.Grid;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects.Classes;
+namespace Oskelund.GridObjects.StaticSources;
 
 /// <summary>
 /// A source that can only be clicked. It answers taps with a click event of its own, which nothing raises;

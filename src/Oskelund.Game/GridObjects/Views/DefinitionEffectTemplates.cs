@@ -1,11 +1,12 @@
-using Oskelund.Core;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
+using Oskelund.Game;
+using Oskelund.Interface.Effects;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>The effects a definition may name for its view: a lasting twinkle over a special building.</summary>
 public static class DefinitionEffectTemplates
@@ -31,7 +32,7 @@ public static class DefinitionEffectTemplates
             star.Transform.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
             star.AddComponent(new SpriteRenderer
             {
-                Sprite = Effects.EffectSprites.Sparkle,
+                Sprite = EffectSprites.Sparkle,
                 Size = new System.Numerics.Vector2(0.22f, 0.22f),
                 Color = Color.FromHex("#FFF6C0"),
             });
@@ -40,7 +41,7 @@ public static class DefinitionEffectTemplates
             star.AddComponent(new DelayedPlay { Player = player, Clip = Twinkle.Name, Delay = delay });
         }
 
-        return root.AddComponent(new Effects.Effect());
+        return root.AddComponent(new Effect());
     }
 
     /// <summary>Starts a clip a little late, so the stars of one sparkle do not blink together.</summary>

@@ -1,23 +1,25 @@
-using Oskelund.Panels;
-using Oskelund.Tutorial;
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Core;
-using Oskelund.Effects;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Sound;
+using Oskelund.Game;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.Effects;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.Sound;
+using Vantorix.Missions.Tutorial;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// The scene view of one grid object: its picture, its effects and the one panel floating above it. The
 /// tile map makes it from a template, initialises it with the model and places it; whoever removes the
 /// model destroys it. A timer-blocked object runs its blocker's panel cycle here.
 /// </summary>
-public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridObjectPanelView
+public class GridObjectComponent : Component, IShakeable, Oskelund.GridObjects.Panels.IGridObjectPanelView
 {
     public const string PulsateClipName = "GridObjectPulsate";
 
@@ -126,7 +128,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
         IsCovered = false;
         UnlockedMaterial = GridObjectSprite.Material;
 
-        Oskelund.TileMapManager.InstanceOrNull?.RegisterGridObjectComponent(this);
+        Oskelund.Grid.TileMap.TileMapManager.InstanceOrNull?.RegisterGridObjectComponent(this);
         GridObject = gridObject;
 
         // Kept as one delegate, so the same handler identity comes off the event when the view goes.
@@ -318,7 +320,7 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.Panels.IGridO
             case TimerState.Running:
                 ShowCountDownRunningPanel();
                 break;
-            case TimerState.Idle when GridObject is not Classes.Dirt:
+            case TimerState.Idle when GridObject is not Dirt:
                 ShowClickMePanel();
                 break;
             default:

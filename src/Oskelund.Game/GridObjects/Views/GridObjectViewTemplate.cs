@@ -1,10 +1,11 @@
 using System.Numerics;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// Builds a view's tree under a parent (what a view prefab is elsewhere):
@@ -40,7 +41,7 @@ public static class GridObjectViewTemplate
         var sprite = spriteFolder.CreateChild("Sprite").AddComponent(new SpriteRenderer());
         var markerObject = spriteFolder.CreateChild("StaticMarker");
         markerObject.Transform.LocalPosition = new Vector3(0.3f, 0.1f, 0f);
-        var marker = markerObject.AddComponent(new SpriteRenderer { Sprite = Art.StandardSpriteNames.Padlock, Size = StaticMarkerSize });
+        var marker = markerObject.AddComponent(new SpriteRenderer { Sprite = StandardSpriteNames.Padlock, Size = StaticMarkerSize });
         var panelPosition = root.CreateChild("PanelPosition");
         panelPosition.Transform.LocalPosition = PanelPositionOffset;
         root.AddComponent(new BoxCollider2D { Size = ColliderSize, Offset = ColliderOffset });

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// The looping glow a producer's view shows while it waits to be started (sources and animals alike): at

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.Game;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Timing;
+using Oskelund.Interface.PopUps;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// What the views of producers share (a source's charges, an animal's runs): the glow while the producer

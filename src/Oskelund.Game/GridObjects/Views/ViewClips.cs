@@ -1,7 +1,8 @@
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Tweens;
+using Oskelund.GridObjects.Resources;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>The clips of the views' animation players; data, shared by every view.</summary>
 public static class ViewClips

@@ -1,6 +1,9 @@
 using Oskelund.Engine.Rendering;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Sources;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// The editor values every view template shares: its panel templates, the locked material and the effect
@@ -24,15 +27,15 @@ public sealed class ViewContent
     public Func<Engine.Scenes.SceneObject, Engine.Scenes.SceneObject, GridObjectComponent, bool, Engine.Scenes.Component>? TutorialPointerTemplate { get; set; }
 
     /// <summary>The hand a start card shows at the start button during the tutorial.</summary>
-    public Oskelund.Core.Template<Engine.Scenes.Component>? StartPanelTutorialPointerTemplate { get; set; }
+    public Oskelund.Game.Template<Engine.Scenes.Component>? StartPanelTutorialPointerTemplate { get; set; }
 
-    public Func<string, Oskelund.Core.Template<Engine.Scenes.Component>?>? DefinitionEffects { get; set; } = DefinitionEffectTemplates.Find;
+    public Func<string, Oskelund.Game.Template<Engine.Scenes.Component>?>? DefinitionEffects { get; set; } = DefinitionEffectTemplates.Find;
 
     /// <summary>The no-space popup of products (and, later, sources).</summary>
     public Action? NoSpawnSpacePopUp { get; set; }
 
     /// <summary>The no-space popup a source's view opens through the popup pipeline.</summary>
-    public Oskelund.Core.Template<Oskelund.PopUps.PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
+    public Oskelund.Game.Template<Oskelund.Interface.PopUps.PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
     public SourceStatusPanelOpener? SourceStatusPanelTemplate { get; set; }
 
@@ -49,5 +52,5 @@ public sealed class ViewContent
     public AnimalTimerFinishedPanelOpener? AnimalTimerFinishedPanelTemplate { get; set; }
 
     /// <summary>The popup a present box opens to show what it holds.</summary>
-    public Oskelund.Core.Template<Oskelund.PopUps.PopUp>? PresentBoxInfoPopUpTemplate { get; set; }
+    public Oskelund.Game.Template<Oskelund.Interface.PopUps.PopUp>? PresentBoxInfoPopUpTemplate { get; set; }
 }

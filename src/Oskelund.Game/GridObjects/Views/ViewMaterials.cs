@@ -1,7 +1,7 @@
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>The materials the views swap: a washed-out one for blocked and covered objects.</summary>
 public static class ViewMaterials

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Collect;
+namespace Oskelund.Interaction.Collect;
 
 /// <summary>The base of the behaviours a view carries; it adds nothing of its own.</summary>
 public abstract class BehaviorComponent : Component

@@ -1,8 +1,8 @@
 using Oskelund.Engine.Tweens;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Interfaces;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Collect;
+namespace Oskelund.Interaction.Collect;
 
 /// <summary>Every view's tap: forwards it to the object and gives the picture a quick squash.</summary>
 public sealed class ClickComponent : BehaviorComponent, Input.IClickBehaviour

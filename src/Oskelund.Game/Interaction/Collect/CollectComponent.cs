@@ -1,12 +1,16 @@
 using System.Collections;
-using Oskelund.Bank;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Routines;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Sound;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Collect;
+namespace Oskelund.Interaction.Collect;
 
 /// <summary>
 /// A resource's tap: "+1" pop-ups at once, the amount booked and the icons flying a moment later, then the

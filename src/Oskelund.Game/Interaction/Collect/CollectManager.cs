@@ -1,6 +1,6 @@
-using Oskelund.Core;
+using Oskelund.Game;
 
-namespace Oskelund.Collect;
+namespace Oskelund.Interaction.Collect;
 
 /// <summary>Ends a collect: the view leaves the tile map, the object the grid, and the view is destroyed.</summary>
 public sealed class CollectManager : BaseManager
@@ -16,7 +16,7 @@ public sealed class CollectManager : BaseManager
         ArgumentNullException.ThrowIfNull(collectComponent);
         if (collectComponent.GridObjectComponent is { } view)
         {
-            Oskelund.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(view);
+            Oskelund.Grid.TileMap.TileMapManager.InstanceOrNull?.UnregisterGridObjectComponent(view);
         }
 
         collectComponent.CollectableObject?.DestroyAfterCollect();

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Collect;
+namespace Oskelund.Interaction.Collect;
 
 /// <summary>A target for a view clip's "hidden" event; it does nothing yet.</summary>
 public sealed class OnHideComponent : Component

@@ -1,6 +1,7 @@
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Collect;
+namespace Oskelund.Interaction.Collect;
 
 /// <summary>A target for a view clip's "shown" event; it does nothing yet.</summary>
 public sealed class ShowComponent : BehaviorComponent

@@ -1,17 +1,19 @@
 using System.Numerics;
-using Oskelund.Effects;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Input;
-using Oskelund.Merge;
-using Oskelund.Tutorial;
-using Oskelund.Monuments;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.Input;
+using Oskelund.Interface.Effects;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.DragDrop;
+namespace Oskelund.Interaction.DragMerge;
 
 /// <summary>
 /// The drag behaviour of a draggable object's view: carries the view's image while the object itself stays

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Oskelund.Cameras;
-using Oskelund.Core;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.Input;
-using Oskelund.Sound;
+using Oskelund.Grid.TileMap;
+using Oskelund.Interaction.Cameras;
+using Oskelund.Interaction.Input;
+using Oskelund.Interface.Sound;
 
-namespace Oskelund.DragDrop;
+namespace Oskelund.Interaction.DragMerge;
 
 /// <summary>
 /// Keeps the state of the one drag there can be: which object is carried and which cell lies under the

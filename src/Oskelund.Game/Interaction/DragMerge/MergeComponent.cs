@@ -1,15 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Oskelund.Effects;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Interfaces;
-using Oskelund.Input;
-using Oskelund.Merge;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Model.Interfaces;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.Input;
+using Oskelund.Interface.Effects;
 
-namespace Oskelund.DragDrop;
+namespace Oskelund.Interaction.DragMerge;
 
 /// <summary>
 /// The merge behaviour of a mergeable object's view: while its object is carried it finds and highlights the

@@ -1,22 +1,24 @@
 using System.Collections;
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.DragDrop;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Merge;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Routines;
+using Oskelund.Game;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Input;
-using Oskelund.PopUps;
-using Oskelund.Sound;
-using Oskelund.Tutorial;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Merge;
-using Vantorix.Service;
-using Vantorix.Service.AppsFlyerIntegration;
-using Vantorix.Service.Save;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interaction.Input;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.Sound;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Core;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Merge;
+namespace Oskelund.Interaction.DragMerge;
 
 /// <summary>
 /// The merge rules and the merge itself: which level follows which, what a merge costs, how many objects a

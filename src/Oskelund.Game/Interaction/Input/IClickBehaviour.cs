@@ -1,4 +1,4 @@
-namespace Oskelund.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>An object view's click behaviour, run by a tap after the collect test.</summary>
 public interface IClickBehaviour

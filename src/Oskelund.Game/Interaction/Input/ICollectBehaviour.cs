@@ -1,4 +1,4 @@
-namespace Oskelund.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>An object view's collect behaviour, run first by a tap.</summary>
 public interface ICollectBehaviour

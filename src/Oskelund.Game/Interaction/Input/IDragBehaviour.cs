@@ -1,6 +1,6 @@
-using Oskelund.GridObjects;
+using Oskelund.GridObjects.Model;
 
-namespace Oskelund.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>What input needs of an object view's drag behaviour: whether it may be picked up, and the pick-up.</summary>
 public interface IDragBehaviour

@@ -1,4 +1,4 @@
-namespace Oskelund.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>What input needs of an object view's merge behaviour: it starts looking for partners with the drag.</summary>
 public interface IMergeBehaviour

@@ -1,4 +1,4 @@
-namespace Oskelund.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>The story service's two events as input and the tutorial listen to them; each carries the story's identifier.</summary>
 public interface IStoryEvents

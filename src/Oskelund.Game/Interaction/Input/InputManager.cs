@@ -1,13 +1,14 @@
 using System.Numerics;
-using Oskelund.Cameras;
-using Oskelund.Core;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Tutorial;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Game;
+using Oskelund.Interaction.Cameras;
+using Vantorix.Missions.Tutorial;
 
-namespace Oskelund.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>
 /// Turns the one pointer (the finger, the left mouse button) into the game's gestures: a press on the grid
@@ -107,7 +108,7 @@ public sealed class InputManager : BaseManager, IUpdatable
     public override void Init()
     {
         PanelInterActionAllowed = true;
-        StoryEvents ??= Vantorix.Service.ServiceCore.InstanceOrNull?.FindService<IStoryEvents>();
+        StoryEvents ??= Vantorix.Services.Core.ServiceCore.InstanceOrNull?.FindService<IStoryEvents>();
         if (StoryEvents is { } story)
         {
             story.OnStoryTriggered -= OnStoryTriggered;

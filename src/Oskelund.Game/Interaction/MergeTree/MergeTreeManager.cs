@@ -1,6 +1,7 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.Merge;
+using Oskelund.Game;
 
-namespace Oskelund.Merge;
+namespace Oskelund.Interaction.MergeTree;
 
 /// <summary>The merge trees the help book shows, by category; the book asks here for a category's trees.</summary>
 public sealed class MergeTreeManager : BaseManager

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Clips;
 
-namespace Oskelund.Animations;
+namespace Oskelund.Interface.Animations;
 
 /// <summary>One entry of the animation registry: a type and its clip.</summary>
 public sealed record AnimationData(AnimationType AnimationType, Clip Clip);

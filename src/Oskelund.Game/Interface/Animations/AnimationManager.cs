@@ -1,7 +1,7 @@
-using Oskelund.Core;
 using Oskelund.Engine.Clips;
+using Oskelund.Game;
 
-namespace Oskelund.Animations;
+namespace Oskelund.Interface.Animations;
 
 /// <summary>Looks up the clip registered for an animation type.</summary>
 public sealed class AnimationManager : BaseManager

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Effects;
+namespace Oskelund.Interface.Effects;
 
 /// <summary>
 /// A visual effect in the world. Its pieces play their clips whenever the effect is switched on, so an

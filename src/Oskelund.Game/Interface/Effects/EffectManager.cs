@@ -1,9 +1,9 @@
-using Oskelund.DragDrop;
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
+using Oskelund.Interaction.DragMerge;
 
-namespace Oskelund.Effects;
+namespace Oskelund.Interface.Effects;
 
 /// <summary>
 /// Creates the effect registered for a name, and now and then makes one of the registered views shake.

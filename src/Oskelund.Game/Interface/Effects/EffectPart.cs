@@ -2,7 +2,7 @@ using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Rendering;
 
-namespace Oskelund.Effects;
+namespace Oskelund.Interface.Effects;
 
 /// <summary>
 /// One animated piece of an effect and the pose it was built in, so a pooled effect starts each showing

@@ -1,14 +1,15 @@
-using Oskelund.UiKit;
+using Oskelund.Art.Standard;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Effects;
+namespace Oskelund.Interface.Effects;
 
 /// <summary>The painted pictures the effects are made of, and where effects sit in the drawing order.</summary>
 public static class EffectSprites
 {
-    public const string Sparkle = Art.StandardSpriteNames.Sparkle;
-    public const string Puff = Art.StandardSpriteNames.Dust;
-    public const string Ring = Art.StandardSpriteNames.Glow;
-    public const string TileHighlight = Art.StandardSpriteNames.GroundHighlight;
+    public const string Sparkle = StandardSpriteNames.Sparkle;
+    public const string Puff = StandardSpriteNames.Dust;
+    public const string Ring = StandardSpriteNames.Glow;
+    public const string TileHighlight = StandardSpriteNames.GroundHighlight;
 
     /// <summary>Every effect sprite, for the painter's checklist.</summary>
     public static readonly IReadOnlyList<string> All = [Sparkle, Puff, Ring, TileHighlight];

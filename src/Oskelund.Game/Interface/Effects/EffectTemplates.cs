@@ -5,7 +5,7 @@ using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 
-namespace Oskelund.Effects;
+namespace Oskelund.Interface.Effects;
 
 /// <summary>
 /// The four effects, built from a few sprites each: a pulsing highlight on a tile, a burst of sparkles

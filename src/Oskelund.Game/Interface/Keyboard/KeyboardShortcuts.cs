@@ -1,12 +1,12 @@
-using Oskelund.Cameras;
-using Oskelund.Core;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels;
-using Oskelund.PopUps;
-using Oskelund.Settings;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.Settings;
 
-namespace Oskelund.Keyboard;
+namespace Oskelund.Interface.Keyboard;
 
 /// <summary>
 /// The desktop's keys: Escape closes the popup on screen, else the open card above an object, and on the
@@ -68,7 +68,7 @@ public sealed class KeyboardShortcuts : BaseManager, IUpdatable
     {
         foreach (var panel in panels.OpenPanels)
         {
-            if (panel is StartPanel or MainUI.GridObjectInfoPanel)
+            if (panel is StartPanel or GridObjectInfoPanel)
             {
                 return true;
             }

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Oskelund.Bank;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.UiKit;
+namespace Oskelund.Interface.Kit;
 
 /// <summary>Amounts as content files write them: a whole number and a currency, "15 Wind".</summary>
 public static class AmountText

@@ -1,4 +1,4 @@
-namespace Oskelund.UiKit;
+namespace Oskelund.Interface.Kit;
 
 /// <summary>Sorting orders in the world that several parts of the town must agree on.</summary>
 public static class DrawOrder

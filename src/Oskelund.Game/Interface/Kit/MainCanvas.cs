@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
 
-namespace Oskelund.UiKit;
+namespace Oskelund.Interface.Kit;
 
 /// <summary>
 /// The main interface canvas (the counters, the buttons, the flying icons), known by its name: interface

@@ -1,7 +1,8 @@
-using Oskelund.Art;
-using Oskelund.Bank;
+using Oskelund.Art.Painting;
+using Oskelund.Art.Standard;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.UiKit;
+namespace Oskelund.Interface.Kit;
 
 /// <summary>
 /// The names of the painted pictures the game asks for outside the painter's own recipes: the interface's

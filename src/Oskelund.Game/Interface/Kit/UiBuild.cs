@@ -1,9 +1,12 @@
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.UiKit;
+namespace Oskelund.Interface.Kit;
 
 /// <summary>Small helpers the templates share for building interface trees.</summary>
 public static class UiBuild

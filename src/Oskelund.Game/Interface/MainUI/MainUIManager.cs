@@ -1,11 +1,15 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
-using Oskelund.Stickers;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Cookbook;
+using Oskelund.Economy.Stickers;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Game;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI;
 
 /// <summary>
 /// The layer over the town: the balance counters, the energy and experience bars, the worker count, and
@@ -78,7 +82,7 @@ public sealed class MainUIManager : BaseManager
         CoinPanel?.Init();
         DollarPanel?.Init();
         WindPanel?.Init();
-        if (Cookbook.CookBookManager.InstanceOrNull?.HasFinishedOrder ?? false)
+        if (CookBookManager.InstanceOrNull?.HasFinishedOrder ?? false)
         {
             ShowOrdersHighlight();
         }

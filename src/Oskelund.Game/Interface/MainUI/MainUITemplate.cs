@@ -1,12 +1,18 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Art;
-using Oskelund.Bank;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.MainUI.Canvases;
+using Oskelund.Interface.MainUI.Panels;
+using Oskelund.Interface.PopUps.Settings;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI;
 
 /// <summary>What the main interface template built, for the manager's editor values.</summary>
 public sealed record MainUIPanels(
@@ -111,7 +117,7 @@ public static class MainUITemplate
         album.MainUIPanelType = MainUIPanelType.StickerAlbumPanel;
 
         // The settings (also behind Escape) in the corner the other buttons leave free.
-        var settings = UiBuild.Button(root, SettingsButtonName, SpriteNames.ButtonBlue, text("button_settings"), new Vector2(0f, 0f), new Vector2(280, 90), new Vector2(160, 75), () => Settings.SettingsManager.InstanceOrNull?.OpenSettings());
+        var settings = UiBuild.Button(root, SettingsButtonName, SpriteNames.ButtonBlue, text("button_settings"), new Vector2(0f, 0f), new Vector2(280, 90), new Vector2(160, 75), () => SettingsManager.InstanceOrNull?.OpenSettings());
         var settingsCaption = settings.SceneObject.GetComponentInChildren<Label>()!;
         settingsCaption.FontSize = 32;
 
@@ -171,7 +177,7 @@ public static class MainUITemplate
         element.PreferredWidth = 130;
         element.PreferredHeight = 130;
         var image = UiBuild.Image(rect, StandardSpriteNames.IconCircle);
-        rect.SceneObject.AddComponent<Core.AlphaButtonArea>();
+        rect.SceneObject.AddComponent<AlphaButtonArea>();
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Icon(rect.SceneObject, icon, new Vector2(0.5f, 0.5f), new Vector2(84, 84), Vector2.Zero);

@@ -1,12 +1,13 @@
 using System.Collections;
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps.PopUpDatas;
-using Oskelund.Sound;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// Shows the rewards of the level just reached. Collecting flies them to the counters and closes the popup

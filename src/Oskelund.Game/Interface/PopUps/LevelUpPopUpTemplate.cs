@@ -1,9 +1,11 @@
-using Oskelund.UiKit;
 using System.Numerics;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 public static class LevelUpPopUpTemplate
 {
@@ -15,7 +17,7 @@ public static class LevelUpPopUpTemplate
     {
         var (popUp, card) = PopUpFrame.Build<LevelUpPopUp>(parent, RootName, text("levelup_title"), new Vector2(940, 900), null, null);
         var top = new Vector2(0.5f, 1f);
-        PopUpFrame.Picture(card.SceneObject, "Star", Art.StandardSpriteNames.Xp, top, new Vector2(160, 160), new Vector2(0, -240));
+        PopUpFrame.Picture(card.SceneObject, "Star", StandardSpriteNames.Xp, top, new Vector2(160, 160), new Vector2(0, -240));
         PopUpFrame.Text(card.SceneObject, "Body", text("levelup_body"), top, new Vector2(800, 110), new Vector2(0, -380));
         var rewards = UiBuild.Rect(card.SceneObject, RewardsName, top, new Vector2(860, 240), new Vector2(0, -560));
         var row = rewards.SceneObject.AddComponent<HorizontalLayoutGroup>();

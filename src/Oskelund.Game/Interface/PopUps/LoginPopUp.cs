@@ -1,14 +1,15 @@
 using System.Globalization;
-using Oskelund.AdMediation;
-using Oskelund.Bank;
-using Oskelund.Energy;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Energy;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps.PopUpDatas;
-using Vantorix.AdMediation;
-using Vantorix.Service;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation;
+using Vantorix.Services.Core;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// The daily login bonus: the energy refilled while the player was away, with a rewarded video that adds

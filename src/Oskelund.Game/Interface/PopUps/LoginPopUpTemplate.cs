@@ -1,10 +1,10 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// The login bonus card: the energy in large type, and beneath it one of three offers - the video being

@@ -1,6 +1,6 @@
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>Tells the player that no free cell is left for what a source, animal or order would place.</summary>
 public sealed class NoSpawnSpacePopUp : PopUp

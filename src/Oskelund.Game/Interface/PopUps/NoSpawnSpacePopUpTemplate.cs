@@ -1,8 +1,8 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 public static class NoSpawnSpacePopUpTemplate
 {

@@ -1,9 +1,9 @@
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// Base of every game popup. The pipeline creates it from its template, calls <see cref="Open"/> once and

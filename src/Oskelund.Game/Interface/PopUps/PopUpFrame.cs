@@ -1,12 +1,15 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// The look every game popup shares: a dim over the town that takes every press, a card with a ribbon

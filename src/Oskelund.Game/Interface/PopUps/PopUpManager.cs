@@ -1,9 +1,9 @@
-using Oskelund.Canvases;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Game;
+using Oskelund.Interface.MainUI.Canvases;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// The game's popup pipeline: at most one popup on screen, created under the popup canvas. The game always

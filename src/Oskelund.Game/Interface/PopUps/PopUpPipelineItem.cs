@@ -1,7 +1,7 @@
-using Oskelund.Core;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>A request waiting for the popup on screen to close.</summary>
 public sealed class PopUpPipelineItem(Template<PopUp> popUpTemplate, PopUpData? data)

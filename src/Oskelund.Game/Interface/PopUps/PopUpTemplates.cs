@@ -1,11 +1,13 @@
 using Oskelund.Content;
-using Oskelund.Core;
-using Oskelund.Energy;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Energy;
+using Oskelund.Economy.Monuments;
+using Oskelund.Economy.Stickers;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps.Help;
 using Oskelund.Platform;
-using Oskelund.Monuments;
-using Oskelund.Stickers;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>The game popups of the interface and the economy, with their texts wired in.</summary>
 public sealed class PopUpTemplates
@@ -26,7 +28,7 @@ public sealed class PopUpTemplates
         NotEnoughEnergyForMerge = parent => NotEnoughEnergyForMergePopUpTemplate.Build(parent, texts.Get);
         var stickers = StickerAlbumContent.Stickers(content);
         StickerAlbum = parent => StickerAlbumTemplate.Build(parent, stickers, texts.Get);
-        var monuments = content.Definitions.OfType<GridObjects.MonumentData>().ToList();
+        var monuments = content.Definitions.OfType<MonumentData>().ToList();
         WorldMap = parent => WorldMapPoUpTemplate.Build(parent, monuments, texts.Get, names.Get);
     }
 

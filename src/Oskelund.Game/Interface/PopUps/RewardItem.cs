@@ -1,9 +1,11 @@
 using System.Globalization;
-using Oskelund.Bank;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>A tile showing one currency amount: the bank's icon of the currency and the amount.</summary>
 public sealed class RewardItem : Component

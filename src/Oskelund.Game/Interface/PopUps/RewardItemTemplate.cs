@@ -1,9 +1,9 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>A reward tile: a round plate with the currency's icon and the amount beneath.</summary>
 public static class RewardItemTemplate

@@ -1,6 +1,6 @@
 using Oskelund.Platform;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps;
 
 /// <summary>
 /// The texts of one string table in the current language, read again after a change of language. A key

@@ -1,6 +1,6 @@
 using Oskelund.Engine.Audio;
 
-namespace Oskelund.Sound;
+namespace Oskelund.Interface.Sound;
 
 /// <summary>One entry of the sound registry: the scene's player of a sound and the tag it answers to.</summary>
 public sealed class SoundData

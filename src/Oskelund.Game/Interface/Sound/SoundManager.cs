@@ -1,7 +1,7 @@
-using Oskelund.Core;
 using Oskelund.Engine.Audio;
+using Oskelund.Game;
 
-namespace Oskelund.Sound;
+namespace Oskelund.Interface.Sound;
 
 /// <summary>
 /// Plays the sound registered for a tag. The background music is the Music_1 entry, started when the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Tips;
+namespace Oskelund.Interface.Tips;
 
 /// <summary>
 /// A short explanation for an element that does not say what it is (the worker counter, a source's charge

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Mathematics;
-using Oskelund.Engine.UI;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Tips;
+namespace Oskelund.Interface.Tips;
 
 /// <summary>Gives an element a <see cref="HoverTip"/> with its bubble, below or above the element.</summary>
 public static class HoverTipTemplate

@@ -1,14 +1,15 @@
 using System.Collections;
 using System.Globalization;
-using Oskelund.Core;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps.PopUpDatas;
-using Oskelund.Sound;
-using Vantorix.Missions;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.PopUps;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>
 /// A finished mission and its rewards. Its buttons answer only after two seconds, once the rewards have

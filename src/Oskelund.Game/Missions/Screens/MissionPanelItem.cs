@@ -1,12 +1,15 @@
 using System.Globalization;
-using Oskelund.Core;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.Missions;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>
 /// One mission in the ticker: who gives it, what it is about, how far it has got, and a check with a

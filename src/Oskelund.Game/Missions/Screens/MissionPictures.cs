@@ -1,6 +1,6 @@
-using Oskelund.UiKit;
+using Oskelund.Interface.Kit;
 
-namespace Vantorix.Missions;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>The picture that stands for a mission: its area's for an unlock mission, else its target kind's icon.</summary>
 public static class MissionPictures

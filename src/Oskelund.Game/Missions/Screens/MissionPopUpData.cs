@@ -1,7 +1,6 @@
-using Oskelund.PopUps.PopUpDatas;
-using Vantorix.Missions;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>The payload of the mission popups: the mission, and whether the player opened it from the ticker to read it.</summary>
 public sealed class MissionPopUpData(Mission mission, bool isInfoPopUp) : PopUpData

@@ -3,9 +3,9 @@ using System.Numerics;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Vantorix.Missions;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>A marker that flies progress into a mission's ticker item; one that has not arrived within three seconds goes anyway.</summary>
 public sealed class MissionPopUpEffect : Component, IUpdatable

@@ -1,16 +1,20 @@
 using System.Numerics;
-using Oskelund.Art;
-using Oskelund.Core;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
-using MissionRewardItem = Oskelund.MissionRewardItem;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Game;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
+using MissionRewardItem = Oskelund.Interface.PopUps.MissionRewardItem;
 
-namespace Vantorix.Missions;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>
 /// The mission screens as the player sees them: the ticker down the left edge, its items, the flying

@@ -1,8 +1,8 @@
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Game;
 
-namespace Vantorix.Missions;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>The column of mission items on the main screen, one per active mission, in the order they started.</summary>
 public sealed class MissionTickerPanel : Component

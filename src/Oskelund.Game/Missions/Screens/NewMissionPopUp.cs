@@ -2,11 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps.PopUpDatas;
-using Vantorix.Missions;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Vantorix.Missions.Screens;
 
 /// <summary>
 /// Tells the player about a mission: who asks, what for, and how many. Opened when a set starts (a marker

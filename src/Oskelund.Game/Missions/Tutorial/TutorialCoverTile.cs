@@ -1,7 +1,7 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>The shade over one cell the current step leaves out; it goes when the tutorial clears the screen.</summary>
 public sealed class TutorialCoverTile : Component

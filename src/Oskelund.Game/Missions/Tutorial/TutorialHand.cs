@@ -1,9 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
 
-namespace Oskelund.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>The hand that shows a drag: it glides from one point to another in a second, again and again, or stays still on one.</summary>
 public sealed class TutorialHand : Component

@@ -1,9 +1,9 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>A bouncing hand above a grid object the step points at, with "Tap!" under it where a tap is wanted.</summary>
 public sealed class TutorialPointer : BasePanel

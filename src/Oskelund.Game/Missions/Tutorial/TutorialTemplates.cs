@@ -1,15 +1,15 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>Builds the tutorial's hand, its pointers over objects and its cover tiles.</summary>
 public static class TutorialTemplates

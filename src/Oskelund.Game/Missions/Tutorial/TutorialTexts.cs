@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Panels;
+using Oskelund.GridObjects.Panels;
 
-namespace Oskelund.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>The keys of the tutorial's texts in the "Panels" string table.</summary>
 public static class TutorialTexts

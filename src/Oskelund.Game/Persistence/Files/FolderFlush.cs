@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Files;
 
 /// <summary>
 /// On Linux a rename is durable only once its folder is flushed too; .NET will not open a folder as a file,

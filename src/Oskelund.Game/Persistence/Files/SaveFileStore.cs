@@ -1,6 +1,8 @@
-using Oskelund.Platform;
+using Oskelund.Platform.DataFolder;
+using Oskelund.Platform.Files;
+using Vantorix.Persistence.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Files;
 
 /// <summary>
 /// The save file on disk and its backup. A write never leaves a half-written file under the save's name:

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Files;
 
 /// <summary>What reading the save folder found: the entries (or none), where they came from, and what was set aside and why.</summary>
 public sealed class SaveLoadOutcome

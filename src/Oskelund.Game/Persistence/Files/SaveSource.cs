@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Files;
 
 /// <summary>Where this run's save data came from.</summary>
 public enum SaveSource

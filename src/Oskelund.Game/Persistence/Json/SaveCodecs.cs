@@ -1,14 +1,14 @@
-using Oskelund.Saving;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.SaveData.Cookbook;
-using Vantorix.SaveData.Mission;
-using Vantorix.SaveData.StickerAlbum;
-using Vantorix.SaveData.Tutorial;
-using Vantorix.Service.Process;
-using Vantorix.Service.Story;
+using Vantorix.Persistence.Json.Codecs;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.Records.Services;
+using Vantorix.Persistence.Records.StickerAlbum;
+using Vantorix.Persistence.Records.Tutorial;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>
 /// The closed set of types the save file can hold, each with its hand-written codec. A type outside this

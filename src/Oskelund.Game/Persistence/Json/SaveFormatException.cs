@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>A save text that does not fit the save format or a record's schema; the message says where and why.</summary>
 public class SaveFormatException : Exception

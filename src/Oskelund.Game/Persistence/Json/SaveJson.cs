@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vantorix.Persistence.Json.Codecs;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>
 /// Turns save records into their exact text and back: compact UTF-8, members in declaration order, floats

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>Member names and type tags, encoded once: the writer and the reader share them.</summary>
 internal static class SaveJsonNames

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>
 /// Reads the members of a record: a wrong token, a number that does not fit its type or a repeated member

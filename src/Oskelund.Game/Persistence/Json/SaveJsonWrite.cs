@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>The writing conventions of the save file that the stock writer does not follow by itself.</summary>
 internal static class SaveJsonWrite

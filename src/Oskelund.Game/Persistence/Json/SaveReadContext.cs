@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>What one read of a record repaired, so the save service can tell the player and keep the original.</summary>
 internal sealed class SaveReadContext

@@ -1,16 +1,17 @@
-using Oskelund.Saving;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.SaveData.Cookbook;
-using Vantorix.SaveData.Merge;
-using Vantorix.SaveData.Mission;
-using Vantorix.SaveData.StickerAlbum;
-using Vantorix.SaveData.Tutorial;
-using Vantorix.SaveData.Workers;
-using Vantorix.Service.Process;
-using Vantorix.Service.Story;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.Records.Services;
+using Vantorix.Persistence.Records.StickerAlbum;
+using Vantorix.Persistence.Records.Tutorial;
+using Vantorix.Persistence.Records.Workers;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json;
 
 /// <summary>The top-level keys of the save file and the record each one holds.</summary>
 public static class SaveSchema

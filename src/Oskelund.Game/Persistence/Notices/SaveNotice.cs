@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Notices;
 
 /// <summary>Something about the save the player should be told, with the text to show and the file it concerns.</summary>
 public sealed record SaveNotice(SaveNoticeKind Kind, string Text, string? FilePath, DateTime Utc);

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Notices;
 
 public enum SaveNoticeKind
 {

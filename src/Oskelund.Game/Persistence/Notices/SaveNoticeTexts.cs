@@ -1,4 +1,6 @@
-namespace Vantorix.Service.Save;
+using Vantorix.Persistence.Files;
+
+namespace Vantorix.Persistence.Notices;
 
 /// <summary>The player-facing texts: short, plain, and always saying where the file went.</summary>
 internal static class SaveNoticeTexts

@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records;
 
 /// <summary>The top-level keys of the managers' records; a label's key is its member name.</summary>
 public enum SaveLabel

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Vantorix.AdMediation;
 
-namespace Oskelund.Bank;
+namespace Vantorix.Persistence.SharedTypes;
 
 /// <summary>
 /// An amount of one currency: every price, cost and reward of the game. Shared, not copied, when passed

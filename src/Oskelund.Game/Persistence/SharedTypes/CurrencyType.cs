@@ -1,4 +1,4 @@
-namespace Oskelund.Bank;
+namespace Vantorix.Persistence.SharedTypes;
 
 public enum CurrencyType
 {

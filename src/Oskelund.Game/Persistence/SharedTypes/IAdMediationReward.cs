@@ -1,4 +1,4 @@
-namespace Vantorix.AdMediation;
+namespace Vantorix.Persistence.SharedTypes;
 
 /// <summary>
 /// Marks the reward that travels with an ad. The service only holds it and hands it back with the reward

@@ -1,4 +1,4 @@
-namespace Vantorix.Missions;
+namespace Vantorix.Persistence.SharedTypes;
 
 public enum MissionStatus
 {

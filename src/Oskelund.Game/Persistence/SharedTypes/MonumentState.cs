@@ -1,4 +1,4 @@
-namespace Oskelund.Monuments;
+namespace Vantorix.Persistence.SharedTypes;
 
 public enum MonumentState
 {

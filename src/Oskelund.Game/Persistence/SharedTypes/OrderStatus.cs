@@ -1,4 +1,4 @@
-namespace Oskelund.Cookbook;
+namespace Vantorix.Persistence.SharedTypes;
 
 public enum OrderStatus
 {

@@ -1,4 +1,4 @@
-namespace Oskelund.Stickers;
+namespace Vantorix.Persistence.SharedTypes;
 
 public enum StickerName
 {

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Oskelund.Engine.Logging;
+using Oskelund.Platform.DataFolder;
 
 namespace Oskelund.Platform.Analytics;
 

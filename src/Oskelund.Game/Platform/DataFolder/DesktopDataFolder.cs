@@ -1,4 +1,4 @@
-namespace Oskelund.Platform;
+namespace Oskelund.Platform.DataFolder;
 
 /// <summary>
 /// Where the game keeps its files on the desktop: <c>--data-dir</c> when given; on Linux

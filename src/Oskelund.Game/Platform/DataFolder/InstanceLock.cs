@@ -1,4 +1,4 @@
-namespace Oskelund.Platform;
+namespace Oskelund.Platform.DataFolder;
 
 /// <summary>
 /// One running game per data folder: a lock file held open, unshared, for the whole run. The operating

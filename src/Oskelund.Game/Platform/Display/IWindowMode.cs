@@ -1,4 +1,4 @@
-namespace Oskelund.Platform;
+namespace Oskelund.Platform.Display;
 
 /// <summary>Whether the game fills the whole screen; the desktop window switches, a headless run only remembers.</summary>
 public interface IWindowMode

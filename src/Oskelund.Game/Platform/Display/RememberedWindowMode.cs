@@ -1,4 +1,4 @@
-namespace Oskelund.Platform;
+namespace Oskelund.Platform.Display;
 
 /// <summary>The window mode of a run without a window (tests, headless): it only remembers what was asked.</summary>
 public sealed class RememberedWindowMode : IWindowMode

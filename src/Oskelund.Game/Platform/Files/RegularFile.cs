@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Oskelund.Platform;
+namespace Oskelund.Platform.Files;
 
 /// <summary>
 /// Reads files the game owns (the save, content) only when they are plain files: a FIFO, a device or a

@@ -1,5 +1,6 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
 namespace Oskelund.Platform.RewardedVideo;
 
@@ -92,7 +93,7 @@ public sealed class RewardedVideoCard : Component, IUpdatable
         if (CountdownLabel is { } label)
         {
             label.Text = seconds > 0
-                ? Vantorix.Service.Localization.TextFormat.Format(Text(RewardedVideoCardTemplate.CountdownKey), seconds)
+                ? Vantorix.Services.Localization.TextFormat.Format(Text(RewardedVideoCardTemplate.CountdownKey), seconds)
                 : Text(RewardedVideoCardTemplate.RewardEarnedKey);
         }
 

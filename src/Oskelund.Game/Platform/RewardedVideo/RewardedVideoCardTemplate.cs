@@ -1,10 +1,13 @@
-using Oskelund.UiKit;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
 namespace Oskelund.Platform.RewardedVideo;
 

@@ -1,4 +1,4 @@
-namespace Vantorix.AdMediation.ErrorCodes;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>The refusals of the ad mediation service; a member's name is the exception's message.</summary>
 public enum AdMediationErrorCodes

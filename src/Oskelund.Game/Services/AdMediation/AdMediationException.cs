@@ -1,6 +1,4 @@
-using Vantorix.AdMediation.ErrorCodes;
-
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>A refusal of the ad mediation service; the message is the error code's name.</summary>
 public sealed class AdMediationException : InvalidOperationException

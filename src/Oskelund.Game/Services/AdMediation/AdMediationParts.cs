@@ -1,8 +1,8 @@
-using Oskelund.Engine.UI;
+using Oskelund.Composition.Setup;
+using Oskelund.Engine.UI.Canvases;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation;
 
-namespace Oskelund.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>What <see cref="AdMediationSetup"/> put into the scene.</summary>
 public sealed record AdMediationParts(AdMediationService Service, LocalRewardedVideoNetwork Network, Canvas Canvas);

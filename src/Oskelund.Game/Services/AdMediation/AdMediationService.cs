@@ -1,11 +1,13 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation.ErrorCodes;
-using Vantorix.Service;
-using Vantorix.Statistics;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation.Adapters;
+using Vantorix.Services.AdMediation.Configuration;
+using Vantorix.Services.Core;
+using Vantorix.Services.Statistics;
 
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>
 /// One face in front of the ad network: says whether an ad is ready, shows one for a placement with the
@@ -127,7 +129,7 @@ public sealed class AdMediationService : Component, IInitializableService
 
     public bool CheckRewardedAdReady(string placement) => _selectedAdMediation?.CheckRewardedAdReady(placement) ?? false;
 
-    public bool CheckRewardedAdReady(Oskelund.AdMediation.AdPlacement placement) => CheckRewardedAdReady(placement.ToString());
+    public bool CheckRewardedAdReady(Vantorix.Services.AdMediation.AdPlacement placement) => CheckRewardedAdReady(placement.ToString());
 
     public void ShowRewardedAd(string placement, IAdMediationReward reward)
     {
@@ -155,7 +157,7 @@ public sealed class AdMediationService : Component, IInitializableService
         _selectedAdMediation.ShowRewardedAd(placement);
     }
 
-    public void ShowRewardedAd(Oskelund.AdMediation.AdPlacement placement, IAdMediationReward reward) => ShowRewardedAd(placement.ToString(), reward);
+    public void ShowRewardedAd(Vantorix.Services.AdMediation.AdPlacement placement, IAdMediationReward reward) => ShowRewardedAd(placement.ToString(), reward);
 
     /// <summary>The caller confirms it has granted the reward.</summary>
     public void CollectReward()

@@ -1,4 +1,4 @@
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>The ad networks the mediation knows. Only IronSource has an adapter in this build.</summary>
 public enum AdMediationType

@@ -1,4 +1,4 @@
-namespace Oskelund.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>The game's ad placements; a placement travels to the network as the member's name.</summary>
 public enum AdPlacement

@@ -1,6 +1,6 @@
-using Vantorix.AdMediation;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>
 /// The reward of the panels and the not-enough-energy popup. It carries nothing: the screen that asked for

@@ -1,6 +1,6 @@
-using Vantorix.AdMediation;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.PopUps;
+namespace Vantorix.Services.AdMediation;
 
 /// <summary>
 /// A game screen that offers a rewarded video: it shows its watch button only while an ad is ready,

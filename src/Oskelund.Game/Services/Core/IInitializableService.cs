@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Vantorix.Service;
+namespace Vantorix.Services.Core;
 
 public interface IInitializableService : IService
 {

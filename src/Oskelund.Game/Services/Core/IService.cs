@@ -1,4 +1,4 @@
-namespace Vantorix.Service;
+namespace Vantorix.Services.Core;
 
 public interface IService
 {

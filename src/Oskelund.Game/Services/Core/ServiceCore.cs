@@ -2,7 +2,7 @@ using System.Collections;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
 
-namespace Vantorix.Service;
+namespace Vantorix.Services.Core;
 
 /// <summary>
 /// The registry of the game's long-lived services. Services are handed out by type in registration order

@@ -1,4 +1,6 @@
-namespace Oskelund.Core;
+using Oskelund.Game;
+
+namespace Vantorix.Services.Csv;
 
 /// <summary>Turns comma-separated text assets into lists of records. No quoting: a field holds no comma.</summary>
 public sealed class CSVParseManager : BaseManager

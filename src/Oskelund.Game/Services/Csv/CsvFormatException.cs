@@ -1,4 +1,4 @@
-namespace Oskelund.Core;
+namespace Vantorix.Services.Csv;
 
 /// <summary>A line of a CSV asset that does not fit the record it should become; names the asset and line.</summary>
 public sealed class CsvFormatException : FormatException

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.UiKit;
-using Vantorix.Service;
-using Vantorix.Service.Localization;
+using Oskelund.Interface.Kit;
+using Vantorix.Services.Core;
+using Vantorix.Services.Localization;
 
-namespace Oskelund.Core;
+namespace Vantorix.Services.Csv;
 
 public static class Helper
 {

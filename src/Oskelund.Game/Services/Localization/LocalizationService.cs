@@ -1,8 +1,9 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform;
+using Vantorix.Services.Core;
 
-namespace Vantorix.Service.Localization;
+namespace Vantorix.Services.Localization;
 
 /// <summary>
 /// Loads the listed string tables of the current language and answers lookups by table and key. Every

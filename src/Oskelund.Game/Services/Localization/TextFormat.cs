@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Vantorix.Service.Localization;
+namespace Vantorix.Services.Localization;
 
 /// <summary>
 /// Fills the placeholders ({0}, {1} ...) of a text from a string table. A translation is content, not code:

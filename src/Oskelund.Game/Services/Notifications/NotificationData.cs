@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Notification;
+namespace Vantorix.Services.Notifications;
 
 /// <summary>One notification to schedule: the keys of its texts in the service's string table, its icons and its time.</summary>
 public sealed class NotificationData

@@ -1,9 +1,10 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform.Notifications;
-using Vantorix.Service.Localization;
+using Vantorix.Services.Core;
+using Vantorix.Services.Localization;
 
-namespace Vantorix.Service.Notification;
+namespace Vantorix.Services.Notifications;
 
 /// <summary>
 /// Schedules the game's local notifications on one channel and tells the game when to do so: when it goes to

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Popup;
+namespace Vantorix.Services.Popup;
 
 /// <summary>A popup component of the popup service.</summary>
 public interface IPopup

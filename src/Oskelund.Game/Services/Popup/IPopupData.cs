@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Popup;
+namespace Vantorix.Services.Popup;
 
 /// <summary>A popup's payload.</summary>
 public interface IPopupData

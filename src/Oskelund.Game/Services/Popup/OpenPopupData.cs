@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Vantorix.Service.Popup;
+namespace Vantorix.Services.Popup;
 
 /// <summary>A popup waiting to open: created, switched off, with its payload.</summary>
 public sealed class OpenPopupData(SceneObject popupSceneObject, IPopup popup, IPopupData popupData)

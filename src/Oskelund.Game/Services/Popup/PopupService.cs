@@ -1,10 +1,11 @@
 using System.Collections;
-using Oskelund.Core;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 using Oskelund.Platform.Assets;
+using Vantorix.Services.Core;
 
-namespace Vantorix.Service.Popup;
+namespace Vantorix.Services.Popup;
 
 /// <summary>
 /// A small popup stack with a waiting queue. Stackable popups open over each other; a non-stackable one

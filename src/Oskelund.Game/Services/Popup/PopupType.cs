@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Popup;
+namespace Vantorix.Services.Popup;
 
 public enum PopupType
 {

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Process;
+namespace Vantorix.Services.Process;
 
 /// <summary>A timed process with an end on the wall clock (UTC), examined by the process service once per interval.</summary>
 public interface IProcess

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Process;
+namespace Vantorix.Services.Process;
 
 /// <summary>The payload a process is created from.</summary>
 public interface IProcessData

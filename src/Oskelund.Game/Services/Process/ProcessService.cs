@@ -1,8 +1,11 @@
 using System.Collections;
 using Oskelund.Engine.Scenes;
-using Vantorix.Service.Save;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Services;
+using Vantorix.Services.Core;
 
-namespace Vantorix.Service.Process;
+namespace Vantorix.Services.Process;
 
 /// <summary>
 /// Keeps the game's account of wall-clock time: when this run started, when the game was last sent away

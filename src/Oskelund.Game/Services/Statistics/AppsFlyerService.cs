@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform.Analytics;
-using Vantorix.Statistics;
+using Vantorix.Services.Core;
 
-namespace Vantorix.Service.AppsFlyerIntegration;
+namespace Vantorix.Services.Statistics;
 
 /// <summary>
 /// Sends the game's analytics events to the attribution SDK: the custom events game code reports, and

@@ -1,4 +1,4 @@
-namespace Vantorix.Statistics;
+namespace Vantorix.Services.Statistics;
 
 /// <summary>The built-in counters; a counter's name is the member's name.</summary>
 public enum DefaultStatisticName

@@ -1,8 +1,9 @@
 using Oskelund.Engine.Scenes;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Json;
+using Vantorix.Services.Core;
 
-namespace Vantorix.Statistics;
+namespace Vantorix.Services.Statistics;
 
 /// <summary>
 /// Named integer counters for the player, saved with the game. Every change is announced: the story service

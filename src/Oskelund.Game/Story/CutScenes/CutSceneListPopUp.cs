@@ -1,9 +1,9 @@
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>The replay list: every cutscene in order, the played ones by title, the rest locked.</summary>
 public sealed class CutSceneListPopUp : PopUp

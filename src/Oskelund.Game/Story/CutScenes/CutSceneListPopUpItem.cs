@@ -1,8 +1,10 @@
+using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>One row of the replay list: a played cutscene by its title, or a locked one.</summary>
 public sealed class CutSceneListPopUpItem : Component

@@ -1,11 +1,13 @@
-using Oskelund.Core;
-using Oskelund.PopUps;
-using Vantorix.Missions;
-using Vantorix.SaveData;
-using Vantorix.Service;
-using Vantorix.Service.Save;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Content.Data.Story;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Services.Core;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>
 /// Plays the town's story between mission sets: the introduction at the very first start, then the next

@@ -1,9 +1,10 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Scenes;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>
 /// Plays a cutscene picture by picture. A picture must have been on screen for <see cref="ClickTimerDelay"/>

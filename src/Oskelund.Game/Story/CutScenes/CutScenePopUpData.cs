@@ -1,6 +1,7 @@
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Content.Data.Story;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>The cutscene popup's payload: the cutscene, and what to do when it has played to its end (none for a replay).</summary>
 public sealed class CutScenePopUpData(CutSceneData cutSceneData, Action? endCutSceneAction) : PopUpData

@@ -1,8 +1,9 @@
+using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>One picture of a cutscene on screen, with its subtitle.</summary>
 public sealed class CutScenePopUpItem : Component

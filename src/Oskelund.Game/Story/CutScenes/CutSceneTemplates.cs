@@ -2,11 +2,14 @@ using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.CutScenes;
+namespace Vantorix.Story.CutScenes;
 
 /// <summary>
 /// The cutscene popup (a framed picture over a night-blue screen, its subtitle on a band beneath), its

@@ -2,11 +2,12 @@ using System.Collections;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Vantorix.Service.AppsFlyerIntegration;
-using Vantorix.Service.Popup;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Services.Core;
+using Vantorix.Services.Popup;
+using Vantorix.Services.Statistics;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// The town's dialogue popup: the card and the two people fade in, the names stand under them for the

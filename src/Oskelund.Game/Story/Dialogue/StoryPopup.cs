@@ -1,9 +1,9 @@
 using System.Collections;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Routines;
-using Vantorix.Service.Popup;
+using Vantorix.Services.Popup;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// The plain dialogue popup: the same steps as the town's, with one clip player for the whole popup, no

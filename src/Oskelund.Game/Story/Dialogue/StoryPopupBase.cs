@@ -1,10 +1,14 @@
+using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Vantorix.Service.Localization;
-using Vantorix.Service.Popup;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Services.Core;
+using Vantorix.Services.Localization;
+using Vantorix.Services.Popup;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// What both dialogue popups share: the two character slots, the text box whose content card follows the

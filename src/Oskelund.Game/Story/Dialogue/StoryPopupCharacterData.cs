@@ -1,8 +1,9 @@
+using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// One character slot of a dialogue popup, left or right. The talker is faded in, the listener faded back;

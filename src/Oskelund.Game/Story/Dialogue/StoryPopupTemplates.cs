@@ -3,10 +3,13 @@ using Oskelund.Engine.Clips;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
-using Oskelund.Engine.UI;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Vantorix.Service.Story;
+namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// The two dialogue popups as templates: the people stand above a speech card at the bottom of the screen,

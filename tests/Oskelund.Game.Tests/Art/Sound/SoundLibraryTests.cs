@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
-using Oskelund.Art.Sound;
 
-namespace Oskelund.Game.Tests.Sound;
+namespace Oskelund.Art.Sound;
 
 public sealed class SoundLibraryTests
 {

@@ -1,6 +1,4 @@
-using Oskelund.Art.Sound;
-
-namespace Oskelund.Game.Tests.Sound;
+namespace Oskelund.Art.Sound;
 
 public sealed class SynthesiserTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Cameras;
+using Oskelund.Interaction.Cameras;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.AreaPurchase;
+namespace Oskelund.Economy.Areas;
 
 /// <summary>The one area the camera may show after the tutorial: the one for sale, once the player can pay for it.</summary>
 public sealed class AreaCameraTargetTests

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Cameras;
+using Oskelund.Interaction.Cameras;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.AreaPurchase;
+namespace Oskelund.Economy.Areas;
 
 public sealed class AreaPanelAndCameraTests
 {

@@ -1,6 +1,6 @@
-using Oskelund.MainUI;
+using Oskelund.Interface.MainUI;
 
-namespace Oskelund.Game.Tests.AreaPurchase;
+namespace Oskelund.Economy.Areas;
 
 public sealed class AreaRestoreTests
 {

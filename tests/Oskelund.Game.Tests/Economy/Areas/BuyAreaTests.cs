@@ -1,12 +1,13 @@
-using Oskelund.Areas;
-using Oskelund.Bank;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.PopUps;
-using Vantorix.Service;
-using Vantorix.Statistics;
+using Oskelund.Content.Data.Grid;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Core;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Game.Tests.AreaPurchase;
+namespace Oskelund.Economy.Areas;
 
 public sealed class BuyAreaTests
 {
@@ -62,7 +63,7 @@ public sealed class BuyAreaTests
         var cost = area2.AreaData.UnlockCost;
         game.GiveMoneyFor(area2);
         var position = area2.AreaData.PanelPosition;
-        Cameras.CameraManager.Instance.MoveActiveCameraTo(game.TileMap.TileToWorldPosition(position.X, position.Y));
+        CameraManager.Instance.MoveActiveCameraTo(game.TileMap.TileToWorldPosition(position.X, position.Y));
         game.Wait(1.2f);
         game.Click(AreaUnlockPanelTemplate.ButtonNameOf(2));
         game.Wait(0.5f);
@@ -107,7 +108,7 @@ public sealed class BuyAreaTests
         Assert.Empty(game.Host.Exceptions);
     }
 
-    private static bool IsOn(GridObjectComponent view, Core.CellCoordinate c) =>
+    private static bool IsOn(GridObjectComponent view, CellCoordinate c) =>
         view.GridObject.AnchorCell is { } cell && cell.X == c.X && cell.Y == c.Y;
 
     private static void AssertOpen(TestGame game, int id)

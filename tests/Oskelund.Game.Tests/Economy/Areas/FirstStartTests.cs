@@ -1,7 +1,7 @@
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
+using Oskelund.GridObjects.Clouds;
+using Oskelund.GridObjects.Model;
 
-namespace Oskelund.Game.Tests.AreaPurchase;
+namespace Oskelund.Economy.Areas;
 
 public sealed class FirstStartTests
 {

@@ -1,6 +1,6 @@
-using Oskelund.Bank;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Bank;
+namespace Oskelund.Economy.Bank;
 
 public sealed class BalanceTests
 {

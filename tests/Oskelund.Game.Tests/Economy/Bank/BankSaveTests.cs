@@ -1,9 +1,8 @@
-using Oskelund.Bank;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.Saving;
-using Vantorix.SaveData;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Bank;
+namespace Oskelund.Economy.Bank;
 
 public sealed class BankSaveTests
 {

@@ -1,10 +1,10 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Core;
 using Oskelund.Engine.Rendering;
+using Oskelund.Interface.Kit;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Game.Tests.Bank;
+namespace Oskelund.Economy.Bank;
 
 public sealed class CollectAnimationTests
 {

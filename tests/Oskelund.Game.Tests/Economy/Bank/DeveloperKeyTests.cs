@@ -1,7 +1,7 @@
-using Oskelund.Bank;
 using Oskelund.Engine.Input;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Bank;
+namespace Oskelund.Economy.Bank;
 
 public sealed class DeveloperKeyTests
 {

@@ -1,9 +1,9 @@
-using Oskelund.Cookbook;
-using Oskelund.Core;
 using Oskelund.Engine.Time;
-using Oskelund.PopUps;
+using Oskelund.Game;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Economy.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 public sealed class CookBookManagerTests
 {
@@ -35,7 +35,7 @@ public sealed class CookBookManagerTests
 
         Assert.Empty(game.Cookbook.ActiveOrders);
         Assert.False(game.OrdersPanel.SceneObject.ActiveSelf);
-        var save = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Save.SaveService>();
+        var save = Vantorix.Services.Core.ServiceCore.Instance.GetService<Vantorix.Persistence.SaveService>();
         save.ExternalSave();
         Assert.True(save.WriteCount > 0);
         Assert.False(save.HasSaveData(CookBookManager.SaveKey));

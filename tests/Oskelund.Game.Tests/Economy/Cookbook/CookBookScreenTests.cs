@@ -1,9 +1,9 @@
-using Oskelund.Bank;
-using Oskelund.Cookbook;
-using Oskelund.MainUI;
-using Oskelund.PopUps;
+using Oskelund.Interface.MainUI;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Game.Tests.Economy.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 public sealed class CookBookScreenTests
 {
@@ -102,10 +102,10 @@ public sealed class CookBookScreenTests
         Assert.All(order.RecipeData.Ingredients, i => Assert.Equal(0, game.Bank.GetBalance(i.CurrencyType)));
         Assert.All(tile.IngredientsTileList.Where(s => s.IsShown), s => Assert.StartsWith("0/", Text(s), StringComparison.Ordinal));
         Assert.True(Shown(tile.RunningCookingFolder) && !Shown(tile.StartCookingFolder) && !Shown(tile.FinishedCookingFolder));
-        Assert.Equal(Core.Helper.FormatSeconds((int)order.RecipeData.WaitDuration), tile.CookTimerText!.Text);
+        Assert.Equal(Helper.FormatSeconds((int)order.RecipeData.WaitDuration), tile.CookTimerText!.Text);
         game.Wait(10.5f);
-        Assert.Equal(Core.Helper.FormatSeconds((int)order.Timer!.TimeLeft), tile.CookTimerText.Text);
-        Assert.NotEqual(Core.Helper.FormatSeconds((int)order.RecipeData.WaitDuration), tile.CookTimerText.Text);
+        Assert.Equal(Helper.FormatSeconds((int)order.Timer!.TimeLeft), tile.CookTimerText.Text);
+        Assert.NotEqual(Helper.FormatSeconds((int)order.RecipeData.WaitDuration), tile.CookTimerText.Text);
 
         game.CookThrough(order);
 

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
-using Oskelund.Cookbook;
-using Oskelund.Game.Tests.TownObjects.Fixture;
+using Oskelund.Composition.Setup;
+using Oskelund.GridObjects.Views;
 using Vantorix.Missions;
 
-namespace Oskelund.Game.Tests.Economy.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 /// <summary>The connected cookbook and the real mission manager: the set-6 mission brings the first burger order.</summary>
 public sealed class CookbookMissionTests

@@ -1,11 +1,10 @@
 using System.Text.Json;
 using Oskelund.Automation;
-using Oskelund.Cookbook;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Oskelund.Game.Tests.TownObjects.Fixture;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Game.Tests.Economy.Cookbook;
+namespace Oskelund.Economy.Cookbook;
 
 public sealed class CookbookReplayTests
 {
@@ -58,7 +57,7 @@ public sealed class CookbookReplayTests
     {
         using var save = JsonDocument.Parse(File.ReadAllText(saveFile));
         return save.RootElement.GetProperty("BankSaveData").GetProperty("BankSaveDatas").EnumerateArray()
-            .ToDictionary(b => ((Oskelund.Bank.CurrencyType)b.GetProperty("CurrencyType").GetInt32()).ToString(), b => b.GetProperty("Amount").GetInt32());
+            .ToDictionary(b => ((Vantorix.Persistence.SharedTypes.CurrencyType)b.GetProperty("CurrencyType").GetInt32()).ToString(), b => b.GetProperty("Amount").GetInt32());
     }
 
     private static JsonDocument RunWithDump(string folder, string script)

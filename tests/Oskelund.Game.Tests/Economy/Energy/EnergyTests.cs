@@ -1,9 +1,8 @@
-using Oskelund.AdMediation;
-using Oskelund.Energy;
-using Oskelund.Game.Tests.Persistence.Support;
-using Oskelund.PopUps;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.AdMediation;
 
-namespace Oskelund.Game.Tests.Economy;
+namespace Oskelund.Economy.Energy;
 
 public sealed class EnergyTests
 {
@@ -110,7 +109,7 @@ public sealed class EnergyTests
         LeaveFor(ui, TimeSpan.FromSeconds(25 * Interval));
         Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
         var updates = 0;
-        ui.Bank.OnUpdateBalance += t => updates += t == Oskelund.Bank.CurrencyType.Energy ? 1 : 0;
+        ui.Bank.OnUpdateBalance += t => updates += t == Vantorix.Persistence.SharedTypes.CurrencyType.Energy ? 1 : 0;
 
         ui.Click(LoginPopUpTemplate.CollectButtonName);
         Assert.Equal(Cap, ui.EnergyBalance);

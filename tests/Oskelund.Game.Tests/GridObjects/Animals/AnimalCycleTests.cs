@@ -1,14 +1,15 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.Panels.Animals;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
-using Oskelund.Workers;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Workers;
+using Oskelund.Game;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.TownObjects.Animals;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>An animal's production runs played through its panels, tapped and clicked as a player does.</summary>
 public sealed class AnimalCycleTests
@@ -53,7 +54,7 @@ public sealed class AnimalCycleTests
             Assert.Equal(4 - run, BankManager.Instance.GetBalance(CurrencyType.Wheat));
             Assert.Equal(0, WorkerManager.Instance.UsedWorkers);
             Assert.False(view.HasIdleSourceEffect);
-            Assert.Equal((true, Oskelund.Art.StandardSpriteNames.StateFeeding), (view.StateMarker!.SceneObject.ActiveSelf, view.StateMarker.Sprite));
+            Assert.Equal((true, Oskelund.Art.Standard.StandardSpriteNames.StateFeeding), (view.StateMarker!.SceneObject.ActiveSelf, view.StateMarker.Sprite));
             town.Tap(animal);
             Assert.Same(running, TestGame.Panel<AnimalTimerRunningPanel>(view));
 
@@ -73,7 +74,7 @@ public sealed class AnimalCycleTests
         // After the second run it waits to be started again, as on the first day; a save now restores it idle.
         TestGame.Panel<ClickMePanel>(view);
         Assert.True(view.HasIdleSourceEffect);
-        var record = Assert.IsType<Vantorix.SaveData.AnimalSaveData>(animal.GetSaveData());
+        var record = Assert.IsType<Vantorix.Persistence.Records.Grid.AnimalSaveData>(animal.GetSaveData());
         Assert.False(record.IsTimerStarted);
     }
 
@@ -144,7 +145,7 @@ public sealed class AnimalCycleTests
         town.Wait(0.5f);
         town.Tap(animal);
 
-        TestGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        TestGame.Panel<Oskelund.GridObjects.Panels.GridObjectInfoPanel>(view);
         Assert.False(animal.HasTimer());
     }
 }

@@ -1,13 +1,12 @@
-using Oskelund.Core;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.Panels.Animals;
-using Oskelund.Workers;
-using Vantorix.SaveData;
-using Vantorix.Service;
-using Vantorix.Service.Process;
+using Oskelund.Economy.Workers;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
 
-namespace Oskelund.Game.Tests.TownObjects.Animals;
+namespace Oskelund.GridObjects.Animals;
 
 /// <summary>An animal coming back from the save: a running run loses the time the game was closed.</summary>
 public sealed class AnimalRestoreTests
@@ -37,7 +36,7 @@ public sealed class AnimalRestoreTests
         town.Grid.PlaceGridObject(animal, TestGame.CornerX, TestGame.CornerY);
         var view = AnimalCycleTests.View(animal);
 
-        Assert.IsType(panel, Assert.IsType<Oskelund.GridObjects.TownPanels.OpenPanel>(view.ActivePanel).Panel);
+        Assert.IsType(panel, Assert.IsType<Oskelund.GridObjects.Panels.TownPanels.OpenPanel>(view.ActivePanel).Panel);
         Assert.Single(PanelManager.Instance.OpenPanels);
         Assert.Equal(!started, view.HasIdleSourceEffect);
         Assert.Equal(0, WorkerManager.Instance.UsedWorkers);

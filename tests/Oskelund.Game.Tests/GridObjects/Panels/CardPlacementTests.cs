@@ -2,12 +2,14 @@ using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
-using Oskelund.Engine.UI;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.Views;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>
 /// Where the cards over objects go on a real first start: above their object, whole inside the window, out

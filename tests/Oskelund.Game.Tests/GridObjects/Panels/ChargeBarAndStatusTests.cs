@@ -1,6 +1,6 @@
-using Oskelund.Panels;
+using Oskelund.GridObjects.Sources;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class ChargeBarAndStatusTests
 {

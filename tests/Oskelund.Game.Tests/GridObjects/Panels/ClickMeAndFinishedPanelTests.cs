@@ -1,6 +1,7 @@
-using Oskelund.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Sources;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class ClickMeAndFinishedPanelTests
 {
@@ -120,11 +121,11 @@ public sealed class ClickMeAndFinishedPanelTests
         Assert.Equal(2, spawned);
     }
 
-    private static void Tap(TestGame game, string tapped, Oskelund.GridObjects.GridObject gridObject)
+    private static void Tap(TestGame game, string tapped, Oskelund.GridObjects.Model.GridObject gridObject)
     {
         if (tapped == "panel")
         {
-            var button = game.Scene.FindAll<Oskelund.Engine.UI.Button>().First(b => !b.SceneObject.IsDestroyed
+            var button = game.Scene.FindAll<Oskelund.Engine.UI.Controls.Button>().First(b => !b.SceneObject.IsDestroyed
                 && (b.SceneObject.Name == ClickMePanelTemplate.ButtonName || b.SceneObject.Name == FinishedPanelParts.ButtonName));
             game.Click(button.SceneObject.Name);
         }

@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Sources;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 /// <summary>Stands in for an object's view: records what the panels ask of it and can be destroyed like one.</summary>
 internal sealed class FakePanelView : Component, ISourcePanelView

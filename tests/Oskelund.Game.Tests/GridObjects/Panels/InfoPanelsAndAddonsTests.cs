@@ -1,10 +1,9 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.MainUI;
-using Oskelund.Panels;
-using Oskelund.UiKit;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class InfoPanelsAndAddonsTests
 {
@@ -54,7 +53,7 @@ public sealed class InfoPanelsAndAddonsTests
         Assert.Same(block, panel.Content);
         Assert.Equal(type, block.GridObjectType);
         var german = PanelTexts.Of(game.Scene)!.Get(textKey);
-        Assert.Contains(block.SceneObject.GetComponentsInChildren<Oskelund.Engine.UI.Label>(), l => l.Text == german);
+        Assert.Contains(block.SceneObject.GetComponentsInChildren<Oskelund.Engine.UI.Graphics.Label>(), l => l.Text == german);
     }
 
     [Fact]

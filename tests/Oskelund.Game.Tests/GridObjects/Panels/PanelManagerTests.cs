@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oskelund.Engine.UI;
-using Oskelund.Panels;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.GridObjects.Panels.Templates;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class PanelManagerTests
 {
@@ -120,7 +120,7 @@ public sealed class PanelManagerTests
         using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
         var canvas = game.PanelCanvas.GetComponent<Canvas>()!;
         Assert.True(canvas.IsRootCanvas);
-        var main = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!.GetComponent<Canvas>()!;
+        var main = game.Scene.FindObject(Oskelund.Interface.MainUI.Canvases.InterfaceCanvases.MainUIName)!.GetComponent<Canvas>()!;
         Assert.True(canvas.SortOrder < main.SortOrder);
         Assert.True(canvas.SortOrder > 0);
         Assert.Same(game.PanelCanvas, game.Panels.CanvasRoot);

@@ -1,8 +1,10 @@
-using Oskelund.Engine.UI;
-using Oskelund.Panels;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Sources;
 using Oskelund.Platform;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class PanelTextTests
 {
@@ -13,7 +15,7 @@ public sealed class PanelTextTests
         var german = new FileStringTableSource(TestGame.Content.Folder, "de").Load(PanelTexts.StringTable);
 
         // The tutorial's bubbles and its "Tap!" sit in the same table.
-        var keys = PanelTextKeys.All.Concat(Oskelund.Tutorial.TutorialTexts.Keys).ToList();
+        var keys = PanelTextKeys.All.Concat(Vantorix.Missions.Tutorial.TutorialTexts.Keys).ToList();
         Assert.Equal(keys.Order(), english.Keys.Order());
         Assert.Equal(keys.Order(), german.Keys.Order());
         Assert.All(keys, key =>
@@ -43,7 +45,7 @@ public sealed class PanelTextTests
         AnimalTimerFinishedPanelTemplate.Build(canvas);
         SourceStatusPanelTemplate.Build(canvas);
         var info = GridObjectInfoPanelTemplate.Build(canvas);
-        foreach (var type in Enum.GetValues<Oskelund.GridObjects.GridObjectType>())
+        foreach (var type in Enum.GetValues<Oskelund.Content.Data.GridObjects.GridObjectType>())
         {
             info.ContentTemplateFor(type)?.Invoke(info.ContentFolder!);
         }

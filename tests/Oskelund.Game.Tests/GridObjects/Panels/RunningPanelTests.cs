@@ -1,11 +1,11 @@
-using Oskelund.AdMediation;
-using Oskelund.Core;
-using Oskelund.Panels;
-using Oskelund.Bank;
-using Vantorix.AdMediation;
-using Vantorix.AdMediation.ErrorCodes;
+using Oskelund.Game;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Sources;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.AdMediation;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class RunningPanelTests
 {
@@ -53,7 +53,7 @@ public sealed class RunningPanelTests
         building.OnClick();
         Assert.True(game.IsShown(panel.WatchAdFolder));
         Assert.False(panel.WatchAdButton!.Interactable);
-        Assert.Null(Oskelund.Engine.UI.UiAutomation.FindClickable(game.Scene, RunningPanelParts.WatchAdButtonName));
+        Assert.Null(Oskelund.Engine.UI.Events.UiAutomation.FindClickable(game.Scene, RunningPanelParts.WatchAdButtonName));
 
         game.WaitForAd(AdPlacement.CountDownRunningPanel);
         game.RunFrames(1);
@@ -204,8 +204,8 @@ public sealed class RunningPanelTests
     public void An_animals_running_panel_opens_its_menu_from_its_own_card_only()
     {
         using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
-        var data = new Oskelund.GridObjects.AnimalData { GridObjectID = "PanelTestChicken", Width = 1, Height = 1, ProductionTimerDuration = 200f };
-        var chicken = (Oskelund.GridObjects.Classes.Animal)game.Grid.CreateGridObject(data)!;
+        var data = new Oskelund.Content.Data.GridObjects.AnimalData { GridObjectID = "PanelTestChicken", Width = 1, Height = 1, ProductionTimerDuration = 200f };
+        var chicken = (Oskelund.GridObjects.Animals.Animal)game.Grid.CreateGridObject(data)!;
         game.Grid.PlaceGridObject(chicken, 22, 21);
         chicken.StartTimer();
         var finished = 0;

@@ -1,8 +1,10 @@
-using Oskelund.Bank;
-using Oskelund.Panels;
-using Oskelund.UiKit;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.GridObjects.Sources;
+using Oskelund.Interface.Kit;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Panels;
+namespace Oskelund.GridObjects.Panels;
 
 public sealed class StartPanelTests
 {
@@ -28,7 +30,7 @@ public sealed class StartPanelTests
 
         Assert.Equal("1:30 m", panel.CountDownText!.Text);
         Assert.Equal(expected != "energy" && expected != "coins", panel.Button!.Interactable);
-        Assert.Equal(panel.Button.Interactable ? Oskelund.Art.StandardSpriteNames.ButtonGreen : Oskelund.Art.StandardSpriteNames.ButtonGrey, panel.Button.TargetGraphic!.Sprite);
+        Assert.Equal(panel.Button.Interactable ? Oskelund.Art.Standard.StandardSpriteNames.ButtonGreen : Oskelund.Art.Standard.StandardSpriteNames.ButtonGrey, panel.Button.TargetGraphic!.Sprite);
         Assert.Equal(expected == "energy", game.IsShown(panel.NotEnoughEnergy));
         Assert.Equal(expected == "coins", game.IsShown(panel.NotEnoughCoins));
         Assert.False(game.IsShown(panel.NotEnoughWorkers));
@@ -251,7 +253,7 @@ public sealed class StartPanelTests
             game.StartTutorialAt(step);
         }
         var source = game.PlaceChargedSource([(20f, null)]);
-        var panel = game.OpenPanel(parent => SourceStartTimerPanelTemplate.Build(parent, p => p.CreateChild("TutorialPointer").AddComponent<Oskelund.Engine.UI.RectTransform>()));
+        var panel = game.OpenPanel(parent => SourceStartTimerPanelTemplate.Build(parent, p => p.CreateChild("TutorialPointer").AddComponent<Oskelund.Engine.UI.Geometry.RectTransform>()));
         panel.Init(() => { }, () => { }, source, game.PanelPositionAbove(source));
 
         Assert.Equal(expectPointer, panel.TutorialPointer is not null);
@@ -271,7 +273,7 @@ public sealed class StartPanelTests
         using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, untilPlayable: true, ads: TestGame.AdSettings());
         game.SetWorkerFree(false);
         game.SetBalance(CurrencyType.Energy, held);
-        var data = new Oskelund.GridObjects.AnimalData
+        var data = new Oskelund.Content.Data.GridObjects.AnimalData
         {
             GridObjectID = "PanelTestCow",
             Width = 1,
@@ -279,7 +281,7 @@ public sealed class StartPanelTests
             ProductionTimerDuration = 45f,
             StartProductionTimerCost = new CurrencyAmount(CurrencyType.Energy, cost),
         };
-        var cow = (Oskelund.GridObjects.Classes.Animal)game.Grid.CreateGridObject(data)!;
+        var cow = (Oskelund.GridObjects.Animals.Animal)game.Grid.CreateGridObject(data)!;
         game.Grid.PlaceGridObject(cow, 22, 20);
         var started = 0;
         var panel = game.OpenPanel(AnimalStartTimerPanelTemplate.Build);

@@ -1,11 +1,10 @@
-using Oskelund.Bank;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
+using Oskelund.Economy.Bank;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.Kit;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Game.Tests.TownObjects.Presents;
+namespace Oskelund.GridObjects.PresentBoxes;
 
 /// <summary>A present box opened through its popup as a player does.</summary>
 public sealed class PresentBoxTests
@@ -101,10 +100,10 @@ public sealed class PresentBoxTests
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.OpenOnly(TestGame.CornerSquare(2));
-        var process = Vantorix.Service.ServiceCore.Instance.GetService<Vantorix.Service.Process.ProcessService>();
+        var process = Vantorix.Services.Core.ServiceCore.Instance.GetService<Vantorix.Services.Process.ProcessService>();
         process.LastLogout = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         process.LastLogin = process.LastLogout.AddSeconds(200);
-        var save = new Vantorix.SaveData.GridObjectSaveData("PresentBox_3", TestGame.CornerX, TestGame.CornerY, false, Core.TimerState.Running, 100f);
+        var save = new Vantorix.Persistence.Records.Grid.GridObjectSaveData("PresentBox_3", TestGame.CornerX, TestGame.CornerY, false, TimerState.Running, 100f);
         var box = Assert.IsType<PresentBox>(town.Grid.CreateGridObjectWithSaveData(town.Definition("PresentBox_3"), save));
         town.Grid.PlaceGridObject(box, TestGame.CornerX, TestGame.CornerY);
         var view = TestGame.View(box);

@@ -1,10 +1,12 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.Panels;
-using Oskelund.PopUps;
-using Oskelund.Workers;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Workers;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Sources;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>A source's charges played through its panels, pressed and tapped as a player does.</summary>
 public sealed class SourceCycleTests

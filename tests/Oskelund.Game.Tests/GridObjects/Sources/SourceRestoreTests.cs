@@ -1,13 +1,12 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.Workers;
-using Vantorix.Service;
-using Vantorix.Service.Process;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Workers;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
 
-namespace Oskelund.Game.Tests.Sources;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>A source coming back from the save: its countdown loses the time the game was closed.</summary>
 public sealed class SourceRestoreTests
@@ -59,5 +58,5 @@ public sealed class SourceRestoreTests
         }
     }
 
-    private static Grid.BaseGridObjectData TestGameContent(string id) => TestGame.Content.DefinitionsById[id];
+    private static BaseGridObjectData TestGameContent(string id) => TestGame.Content.DefinitionsById[id];
 }

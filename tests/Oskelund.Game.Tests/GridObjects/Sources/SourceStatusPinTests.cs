@@ -1,9 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.StaticSources;
+using Vantorix.Persistence.SharedTypes;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Game.Tests.Sources;
+namespace Oskelund.GridObjects.Sources;
 
 public sealed class SourceStatusPinTests
 {
@@ -50,7 +52,7 @@ public sealed class SourceStatusPinTests
         town.OpenOnly(TestGame.CornerSquare(2));
         var source = Assert.IsType<Source>(town.Place(Data<SourceData>(false), TestGame.CornerX, TestGame.CornerY));
         var staticSource = Assert.IsType<StaticSource>(town.Place(Data<StaticSourceData>(false), TestGame.CornerX + 2, TestGame.CornerY + 2));
-        Core.Timer? staticTimer = null;
+        Timer? staticTimer = null;
         staticSource.OnTimerStart += t => staticTimer = t;
 
         source.StartTimer();
@@ -59,6 +61,6 @@ public sealed class SourceStatusPinTests
         Assert.Equal(0f, source.Timer!.TimeLeft);
         Assert.Equal(5f, staticTimer!.TimeLeft);
         town.Wait(2f);
-        Assert.Equal(Core.TimerState.Running, staticTimer.TimerState);
+        Assert.Equal(TimerState.Running, staticTimer.TimerState);
     }
 }

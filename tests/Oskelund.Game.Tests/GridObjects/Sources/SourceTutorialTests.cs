@@ -1,9 +1,9 @@
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.Tutorial;
-using Vantorix.SaveData;
+using Oskelund.Game;
+using Oskelund.GridObjects.Model;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.Game.Tests.Sources;
+namespace Oskelund.GridObjects.Sources;
 
 /// <summary>The guided first minutes put the charges of two of their steps on fixed cells.</summary>
 public sealed class SourceTutorialTests
@@ -34,12 +34,12 @@ public sealed class SourceTutorialTests
 
         var open = TestGame.CornerSquare(1).Concat(expected).ToList();
         town.OpenOnly(open);
-        var save = new SourceSaveData(Id, TestGame.CornerX, TestGame.CornerY, true, Core.TimerState.Idle, 0f, true, Core.TimerState.Stopped, 0f, 0);
+        var save = new SourceSaveData(Id, TestGame.CornerX, TestGame.CornerY, true, TimerState.Idle, 0f, true, TimerState.Stopped, 0f, 0);
         var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(TestGame.Content.DefinitionsById[Id], save));
         town.Grid.PlaceGridObject(source, TestGame.CornerX, TestGame.CornerY);
         var view = TestGame.SourceView(source);
         TestGame.Panel<SourceTimerFinishedPanel>(view);
-        var spawned = new List<GridObjects.GridObject>();
+        var spawned = new List<GridObject>();
         town.Grid.OnPlaceObjectFromTo += (obj, _, _, _, _) => spawned.Add(obj);
 
         town.Tap(source);

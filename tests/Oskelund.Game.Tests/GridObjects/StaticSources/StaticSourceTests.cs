@@ -1,12 +1,12 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Oskelund.PopUps;
-using Vantorix.SaveData;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.PopUps;
+using Vantorix.Persistence.Records.Grid;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.Game.Tests.Sources;
+namespace Oskelund.GridObjects.StaticSources;
 
 /// <summary>A static source: shown and tapped in the town, and a complete model that nothing in the town drives.</summary>
 public sealed class StaticSourceTests

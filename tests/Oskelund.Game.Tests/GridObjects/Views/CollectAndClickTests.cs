@@ -1,8 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Collect;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Bank;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Resources;
+using Oskelund.Interaction.Collect;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 public sealed class CollectAndClickTests
 {
@@ -19,7 +22,7 @@ public sealed class CollectAndClickTests
         var before = bank.GetBalance(CurrencyType.Coins);
         var adds = new List<double>();
         bank.OnAdd += t => adds.Add(scene.Time.Time);
-        var collected = new List<(GridObjects.GridObject Obj, double At)>();
+        var collected = new List<(GridObject Obj, double At)>();
         town.Grid.OnCollect += o => collected.Add((o, scene.Time.Time));
         var canvas = bank.MainUICanvas!.SceneObject;
         var t0 = scene.Time.Time;

@@ -1,7 +1,8 @@
-using Oskelund.Bank;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>What a collect tells the town, and when: the object is still on the grid when the town hears of it.</summary>
 public sealed class CollectOrderTests

@@ -1,9 +1,11 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.Stickers;
-using Vantorix.SaveData;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Stickers;
+using Oskelund.Game;
+using Vantorix.Persistence.Records;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.TownObjects.Fixture;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// The save of a town with the special kinds, written by the game's own saving. In the band of cells
@@ -102,8 +104,8 @@ internal static class KindsFixture
             town.OpenWholeTown();
 
             // With every area open the town is far into its missions: the twelfth set runs.
-            town.Game.Save.SetSaveData(nameof(SaveLabel.MissionSaveData), new Vantorix.SaveData.Mission.MissionManagerSaveData(12, 1, 0, 0,
-                [new Vantorix.SaveData.Mission.CollectMissionSaveData("Mission_12_1", Vantorix.Missions.MissionStatus.Running, 0)]));
+            town.Game.Save.SetSaveData(nameof(SaveLabel.MissionSaveData), new Vantorix.Persistence.Records.Mission.MissionManagerSaveData(12, 1, 0, 0,
+                [new Vantorix.Persistence.Records.Mission.CollectMissionSaveData("Mission_12_1", Vantorix.Persistence.SharedTypes.MissionStatus.Running, 0)]));
 
             // A plain save while running stamps no logout, so the countdowns lose no time when it is loaded.
             town.Save();
@@ -117,7 +119,7 @@ internal static class KindsFixture
 
     private static void Monument(TestGame town, (string Id, int X, int Y) at, int level)
     {
-        var save = new MonumentSaveData(at.Id, at.X, at.Y, true, TimerState.Idle, 0f, level, Oskelund.Monuments.MonumentState.Unlocked);
+        var save = new MonumentSaveData(at.Id, at.X, at.Y, true, TimerState.Idle, 0f, level, Vantorix.Persistence.SharedTypes.MonumentState.Unlocked);
         var monument = town.Grid.CreateGridObjectWithSaveData(town.Definition(at.Id), save)!;
         town.Grid.PlaceGridObject(monument, at.X, at.Y);
     }

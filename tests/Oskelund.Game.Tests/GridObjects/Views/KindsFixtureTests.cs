@@ -1,12 +1,15 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Monuments;
-using Oskelund.Panels;
-using Oskelund.Stickers;
-using Oskelund.Workers;
+using Oskelund.Economy.Monuments;
+using Oskelund.Economy.Stickers;
+using Oskelund.Economy.Workers;
+using Oskelund.Game;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.PresentBoxes;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.TownObjects.Fixture;
+namespace Oskelund.GridObjects.Views;
 
 public sealed class KindsFixtureTests
 {
@@ -34,7 +37,7 @@ public sealed class KindsFixtureTests
         Assert.InRange(cow.Timer.TimeLeft, KindsFixture.CowTimeLeft - 3f, KindsFixture.CowTimeLeft);
 
         // The wreck's cleaning has its worker back on it; the cow's run holds none.
-        var wreck = Assert.IsType<Oskelund.GridObjects.Classes.Dirt>(at[KindsFixture.Wreck.Id]);
+        var wreck = Assert.IsType<Oskelund.GridObjects.Dirts.Dirt>(at[KindsFixture.Wreck.Id]);
         Assert.IsType<CountDownRunningPanel>(PanelOf(wreck));
         Assert.InRange(wreck.Timer!.TimeLeft, KindsFixture.WreckTimeLeft - 3f, KindsFixture.WreckTimeLeft);
         Assert.Equal(1, WorkerManager.Instance.UsedWorkers);

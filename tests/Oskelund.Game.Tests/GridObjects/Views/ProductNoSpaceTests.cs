@@ -1,7 +1,7 @@
-using Oskelund.GridObjects;
-using Oskelund.PopUps;
+using Oskelund.GridObjects.Products;
+using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 public sealed class ProductNoSpaceTests
 {

@@ -1,11 +1,13 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.Panels;
-using Vantorix.SaveData;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Bank;
+using Oskelund.Game;
+using Oskelund.GridObjects.Dirts;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 public sealed class TimerBlockerViewTests
 {

@@ -1,8 +1,8 @@
-using Oskelund.Core;
-using Oskelund.Bank;
-using Vantorix.SaveData;
+using Oskelund.Economy.Bank;
+using Oskelund.Game;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>
 /// The save of a small town for screenshots and hand checks, written by the game's own saving: buildings of
@@ -61,7 +61,7 @@ internal static class TownFixture
         town.Wait(0.5f);
         town.Tap(running);
         town.Wait(0.5f);
-        town.Click(Oskelund.Panels.StartButtonParts.ButtonName);
+        town.Click(Oskelund.GridObjects.Panels.Templates.StartButtonParts.ButtonName);
 
         // A countdown that ran out while the game was closed comes back stopped, waiting to be confirmed.
         var finishedData = town.Definition(Finished.Id);

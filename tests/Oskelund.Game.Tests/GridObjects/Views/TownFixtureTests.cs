@@ -1,8 +1,9 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Products;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 public sealed class TownFixtureTests
 {
@@ -31,7 +32,7 @@ public sealed class TownFixtureTests
         Assert.IsType<CountDownFinishedPanel>(PanelOf(TestGame.View(at[TownFixture.FinishedBlocker])));
         Assert.IsType<ClickMePanel>(PanelOf(TestGame.View(at[TownFixture.IdleBlocker])));
         Assert.Equal(3, PanelManager.Instance.OpenPanels.Count);
-        Assert.Contains(town.Grid.GridObjects, o => o is GridObjects.Classes.GridProduct);
+        Assert.Contains(town.Grid.GridObjects, o => o is GridProduct);
         var currencies = town.Grid.GridObjects.Select(o => o.BaseGridObjectData).OfType<ResourceData>().Select(r => r.Value!.CurrencyType).Distinct();
         Assert.True(currencies.Count() >= 5);
         Assert.Equal(town.Grid.GridObjects.Count, town.TileMap.GridObjectComponents.Count);

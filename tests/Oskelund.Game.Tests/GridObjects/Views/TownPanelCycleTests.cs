@@ -1,9 +1,12 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.GridObjects;
-using Oskelund.Panels;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Bank;
+using Oskelund.Game;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Panels.Templates;
+using Oskelund.Interface.Effects;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 /// <summary>The blocker's cycle with the town's own panels, pressed as a player presses them.</summary>
 public sealed class TownPanelCycleTests
@@ -51,7 +54,7 @@ public sealed class TownPanelCycleTests
         Active<CountDownFinishedPanel>(view);
         Assert.True(house.IsTimerBlockerFinished);
 
-        var ready = new List<Grid.BaseGridObjectData>();
+        var ready = new List<BaseGridObjectData>();
         town.Grid.OnGridObjectReady += ready.Add;
         town.Tap(house);
         town.Wait(0.05f);
@@ -60,13 +63,13 @@ public sealed class TownPanelCycleTests
         Assert.Same(view.UnlockedMaterial, view.GridObjectSprite.Material);
         Assert.Equal(0f, view.GridObjectSprite.Material.GrayscaleAmount);
         Assert.Equal([house.BaseGridObjectData], ready);
-        Assert.Single(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>(), e => e.EffectName == Effects.EffectName.TimerBlockerRemoveEffect);
+        Assert.Single(view.ScaleFolder.GetComponentsInChildren<Effect>(), e => e.EffectName == EffectName.TimerBlockerRemoveEffect);
         town.Wait(1.6f);
-        Assert.Empty(view.ScaleFolder.GetComponentsInChildren<Effects.Effect>());
+        Assert.Empty(view.ScaleFolder.GetComponentsInChildren<Effect>());
 
         // Unblocked, a tap now opens the info card, and the tile map tells the panels where the cells are.
         town.Tap(house);
-        Active<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        Active<Oskelund.GridObjects.Panels.GridObjectInfoPanel>(view);
         Assert.Equal(town.TileMap.TileToWorldPosition(4, 5), manager.GetTileWorldPosition(4, 5));
     }
 
@@ -74,7 +77,7 @@ public sealed class TownPanelCycleTests
     public void A_view_destroyed_under_its_finished_badge_takes_the_badge_with_it()
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
-        var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new Vantorix.SaveData.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
+        var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new Vantorix.Persistence.Records.Grid.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
         town.Grid.PlaceGridObject(obj, 23, 20);
         var view = TestGame.View(obj);
         var badge = Active<CountDownFinishedPanel>(view);

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Effects;
-using Oskelund.GridObjects;
-using Oskelund.Tutorial;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Products;
+using Oskelund.Interface.Effects;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Views;
+namespace Oskelund.GridObjects.Views;
 
 public sealed class ViewBehaviourTests
 {
@@ -22,17 +25,17 @@ public sealed class ViewBehaviourTests
 
         tutorial.IsTutorialFinished = true;
         town.Tap(house);
-        var info = TestGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view);
+        var info = TestGame.Panel<Oskelund.GridObjects.Panels.GridObjectInfoPanel>(view);
 
         // A card is open: the next tap opens no second one over it.
         town.Tap(house);
-        Assert.Same(info, TestGame.Panel<Oskelund.MainUI.GridObjectInfoPanel>(view));
-        Assert.Single(Oskelund.Panels.PanelManager.Instance.OpenPanels);
+        Assert.Same(info, TestGame.Panel<Oskelund.GridObjects.Panels.GridObjectInfoPanel>(view));
+        Assert.Single(Oskelund.GridObjects.Panels.PanelManager.Instance.OpenPanels);
 
         // A press outside the interface closes it through the view.
-        Oskelund.Panels.PanelManager.Instance.OnClickOutsideUI();
+        Oskelund.GridObjects.Panels.PanelManager.Instance.OnClickOutsideUI();
         Assert.Null(view.ActivePanel);
-        Assert.Empty(Oskelund.Panels.PanelManager.Instance.OpenPanels);
+        Assert.Empty(Oskelund.GridObjects.Panels.PanelManager.Instance.OpenPanels);
     }
 
     [Fact]
@@ -41,8 +44,8 @@ public sealed class ViewBehaviourTests
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var house = town.Place(new BuildingData { GridObjectID = "Apartment_7", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 60f }, 22, 9);
         town.Tap(house);
-        TestGame.Panel<Oskelund.Panels.CountDownStartPanel>(TestGame.View(house)); // the tap went to the badge
-        Assert.Empty(town.Scene.FindAll<Oskelund.MainUI.GridObjectInfoPanel>());
+        TestGame.Panel<Oskelund.GridObjects.Panels.CountDownStartPanel>(TestGame.View(house)); // the tap went to the badge
+        Assert.Empty(town.Scene.FindAll<Oskelund.GridObjects.Panels.GridObjectInfoPanel>());
     }
 
     [Theory]
@@ -87,7 +90,7 @@ public sealed class ViewBehaviourTests
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.UnlockAround(22, 9, 3);
-        var product = (GridObjects.Classes.GridProduct)town.Place("Product_Burger", 22, 9);
+        var product = (GridProduct)town.Place("Product_Burger", 22, 9);
         var view = TestGame.View(product);
         var rewards = product.ProductData.RewardObjects;
         Assert.NotEmpty(rewards);

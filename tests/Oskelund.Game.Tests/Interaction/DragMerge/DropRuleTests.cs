@@ -1,9 +1,11 @@
 using Oskelund.Grid;
-using Oskelund.GridObjects.Classes;
-using Oskelund.PopUps;
-using Oskelund.Sound;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Monuments;
+using Oskelund.Interface.PopUps;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.DragMerge;
+namespace Oskelund.Interaction.DragMerge;
 
 public sealed class DropRuleTests
 {
@@ -73,7 +75,7 @@ public sealed class DropRuleTests
         using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
         var dragged = game.PlaceInPatch("Apartment_4", 3, 3);
         var drop = game.PatchCell(0, 0);
-        GridObjects.GridObject? occupant = what switch
+        GridObject? occupant = what switch
         {
             "dirt" => game.PlaceInPatch("Dirt_Puddle", 0, 0),
             "static" => game.PlaceInPatch("Monument_Fountain", 0, 0),
@@ -92,7 +94,7 @@ public sealed class DropRuleTests
         else if (occupant is Monument finished)
         {
             // Its own target object, but a finished monument takes nothing more.
-            while (finished.MonumentState != Monuments.MonumentState.Finished)
+            while (finished.MonumentState != MonumentState.Finished)
             {
                 finished.LevelUp();
             }
@@ -184,7 +186,7 @@ public sealed class DropRuleTests
 
         Assert.Equal(0, game.Count("Apartment_2"));
         Assert.Equal(0, game.Merge.MergeCounter);
-        Assert.IsType<Oskelund.Energy.NotEnoughEnergyForMergePopUp>(PopUpManager.Instance.ActivePopUp);
+        Assert.IsType<Oskelund.Economy.Energy.NotEnoughEnergyForMergePopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Same(game.PatchCell(0, 0), dragged.AnchorCell);
         Assert.NotNull(a.AnchorCell);
         Assert.NotSame(game.PatchCell(0, 0), a.AnchorCell);
@@ -213,7 +215,7 @@ public sealed class DropRuleTests
         Assert.Equal("Coin_1", coin.AnchorCell?.GridObject?.GridObjectID);
     }
 
-    private static GridObjects.GridObject Replace(TestGame game, GridObjects.GridObject obj, string id)
+    private static GridObject Replace(TestGame game, GridObject obj, string id)
     {
         var cell = obj.AnchorCell!;
         var view = TestGame.View(obj);

@@ -1,9 +1,10 @@
-using Oskelund.Bank;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.Sound;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interface.Sound;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.DragMerge;
+namespace Oskelund.Interaction.DragMerge;
 
 public sealed class MergeResultTests
 {

@@ -1,11 +1,12 @@
-using Oskelund.Bank;
-using Oskelund.Energy;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Economy.Energy;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.PopUps;
-using Oskelund.Tutorial;
+using Oskelund.GridObjects.Model;
+using Oskelund.Interface.PopUps;
+using Vantorix.Missions.Tutorial;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.DragMerge;
+namespace Oskelund.Interaction.DragMerge;
 
 /// <summary>Merge rules played through the hand: where results go, what is reported, and the drops that are no merge.</summary>
 public sealed class MergeRulePinTests

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Oskelund.Content.Data.GridObjects;
 
-namespace Oskelund.Game.Tests.DragMerge;
+namespace Oskelund.Interaction.DragMerge;
 
 public sealed class MilestoneAndHoverTests
 {
@@ -57,19 +58,19 @@ public sealed class MilestoneAndHoverTests
         using var game = TestGame.Start(bareTown: true, tutorialFinished: true, clearedPatch: true, recordAttribution: true);
         var a = game.PlaceInPatch("Apartment_1", 0, 0);
         var b = game.PlaceInPatch("Apartment_1", 1, 0);
-        var blocked = game.Place(new GridObjects.BuildingData { GridObjectID = "Apartment_1", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 1e7f }, game.Origin.X, game.Origin.Y + 1);
+        var blocked = game.Place(new BuildingData { GridObjectID = "Apartment_1", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 1e7f }, game.Origin.X, game.Origin.Y + 1);
         Assert.False(blocked.IsTimerBlockerFinished);
         game.PlaceInPatch("Apartment_1", 0, 4);
-        var mergeA = TestGame.View(a).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
-        var mergeB = TestGame.View(b).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
-        var mergeBlocked = TestGame.View(blocked).SceneObject.GetComponent<DragDrop.MergeComponent>()!;
+        var mergeA = TestGame.View(a).SceneObject.GetComponent<MergeComponent>()!;
+        var mergeB = TestGame.View(b).SceneObject.GetComponent<MergeComponent>()!;
+        var mergeBlocked = TestGame.View(blocked).SceneObject.GetComponent<MergeComponent>()!;
 
         game.Press(game.ScreenOf(game.PatchCell(0, 4)));
         game.MoveTo(game.ScreenOf(game.PatchCell(0, 0)), frames: 6);
         Assert.True(mergeA.IsHighlighted);
         Assert.True(mergeB.IsHighlighted);
         Assert.False(mergeBlocked.IsHighlighted);
-        Assert.Equal(new Vector3(DragDrop.MergeComponent.HighlightScale), TestGame.View(a).GridObjectSprite.Transform.LocalScale);
+        Assert.Equal(new Vector3(MergeComponent.HighlightScale), TestGame.View(a).GridObjectSprite.Transform.LocalScale);
 
         game.MoveTo(game.ScreenOf(game.PatchCell(3, 3)), frames: 6);
         Assert.False(mergeA.IsHighlighted);
@@ -106,7 +107,7 @@ public sealed class MilestoneAndHoverTests
 
         // One frame covers frame time x 15 of the way to the hovered cell's tile.
         var target = game.TileMap.TileToWorldPosition(game.Origin.X, game.Origin.Y);
-        var expected = before + ((target - before) * MathF.Min(1f, game.Host.Step * DragDrop.DragDropManager.GlideRate));
+        var expected = before + ((target - before) * MathF.Min(1f, game.Host.Step * DragDropManager.GlideRate));
         Assert.True(Vector3.Distance(expected, folder.Position) < 1e-4f, $"{expected} vs {folder.Position}");
 
         game.RunFrames(60);

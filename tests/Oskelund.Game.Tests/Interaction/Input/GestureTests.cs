@@ -1,7 +1,7 @@
-using Oskelund.UiKit;
 using System.Numerics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Game.Tests.Input;
+namespace Oskelund.Interaction.Input;
 
 public sealed class GestureTests
 {
@@ -85,7 +85,7 @@ public sealed class GestureTests
     public void A_press_over_the_interface_is_left_to_it_and_never_taps_the_grid_beneath()
     {
         using var game = TestGame.Start(inputProbes: true, untilPlayable: true);
-        var mainCanvas = game.Scene.FindObject(Oskelund.MainUI.InterfaceCanvases.MainUIName)!;
+        var mainCanvas = game.Scene.FindObject(Oskelund.Interface.MainUI.Canvases.InterfaceCanvases.MainUIName)!;
         var buttonClicks = 0;
         UiBuild.Button(mainCanvas, "TestButton", "button", "Go", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero, () => buttonClicks++);
         game.RunFrames(1);
@@ -179,7 +179,7 @@ public sealed class GestureTests
         Assert.True(game.Input.PanelInterActionAllowed);
     }
 
-    private sealed class StoryProbe : Oskelund.Input.IStoryEvents
+    private sealed class StoryProbe : Oskelund.Interaction.Input.IStoryEvents
     {
         public event Action<string>? OnStoryTriggered;
 

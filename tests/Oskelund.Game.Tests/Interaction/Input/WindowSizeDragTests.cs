@@ -4,7 +4,7 @@ using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
 
-namespace Oskelund.Game.Tests.Input;
+namespace Oskelund.Interaction.Input;
 
 /// <summary>
 /// Moving a starting object by one cell, as a player would with the mouse, at the window sizes players use:

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Oskelund.Effects;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Rendering;
 
-namespace Oskelund.Game.Tests.SoundEffects;
+namespace Oskelund.Interface.Effects;
 
 public sealed class EffectManagerTests
 {

@@ -1,6 +1,4 @@
-using Oskelund.Effects;
-
-namespace Oskelund.Game.Tests.SoundEffects;
+namespace Oskelund.Interface.Effects;
 
 public sealed class ShakeTests
 {
@@ -30,13 +28,13 @@ public sealed class ShakeTests
     public void A_chance_that_comes_during_a_drag_is_skipped_not_kept_for_later()
     {
         using var game = TestGame.Start(beforeFirstFrame: g => g.Effects.ShakeTimerDuration = Period);
-        var dragDrop = Oskelund.DragDrop.DragDropManager.Instance;
+        var dragDrop = Oskelund.Interaction.DragMerge.DragDropManager.Instance;
         var host = game.Host;
         var view = Views(game, 1)[0];
         host.RunSeconds(Period * 0.5f);
         var before = view.Shakes;
 
-        dragDrop.RegisterDragObject(new Oskelund.DragDrop.DragComponent());
+        dragDrop.RegisterDragObject(new Oskelund.Interaction.DragMerge.DragComponent());
         host.RunSeconds(Period);
         Assert.Equal(before, view.Shakes);
         Assert.True(game.Effects.ShakeTimer < Period * 0.6f, "the timer starts over even when the chance is skipped");

@@ -1,9 +1,9 @@
-using Oskelund.Animations;
-using Oskelund.Core;
-using Oskelund.Effects;
-using Oskelund.Sound;
+using Oskelund.Composition.Setup;
+using Oskelund.Game;
+using Oskelund.Interface.Animations;
+using Oskelund.Interface.Sound;
 
-namespace Oskelund.Game.Tests.SoundEffects;
+namespace Oskelund.Interface.Effects;
 
 public sealed class SingleInstanceTests
 {

@@ -1,8 +1,7 @@
 using Oskelund.Art.Sound;
 using Oskelund.Engine.Audio;
-using Oskelund.Sound;
 
-namespace Oskelund.Game.Tests.SoundEffects;
+namespace Oskelund.Interface.Sound;
 
 public sealed class SoundManagerTests
 {

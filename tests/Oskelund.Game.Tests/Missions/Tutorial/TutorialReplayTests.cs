@@ -3,7 +3,7 @@ using Oskelund.Automation;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
 
-namespace Oskelund.Game.Tests.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>
 /// The committed tutorial replay on the headless executable with every switch at its shipped value: the

@@ -1,10 +1,11 @@
-using Oskelund.Game.Tests.Persistence.Support;
 using Oskelund.Grid;
-using Oskelund.MainUI;
-using Oskelund.Tutorial;
-using Vantorix.SaveData.Tutorial;
+using Oskelund.GridObjects.Artifacts;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interface.MainUI.Panels;
+using Vantorix.Persistence.Records.Tutorial;
+using Vantorix.Persistence.Support;
 
-namespace Oskelund.Game.Tests.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 public sealed class TutorialStartTests
 {
@@ -140,8 +141,8 @@ public sealed class TutorialStartTests
         game.UnlockArea(3);
         // Two buildings get the tutorial's pointer; the artifact on (27, 16) points at itself with its own.
         Assert.Equal([(27, 19, false), (28, 18, false)], game.Pointers());
-        var artifact = (GridObjects.GridObjectComponent)GridManager.Instance.GetCell(27, 16)!.GridObject!.GridObjectComponent!;
-        Assert.IsType<GridObjects.ArtifactPointer>(artifact.ActiveTutorialPointer);
+        var artifact = (GridObjectComponent)GridManager.Instance.GetCell(27, 16)!.GridObject!.GridObjectComponent!;
+        Assert.IsType<ArtifactPointer>(artifact.ActiveTutorialPointer);
     }
 
     private static void Write(string folder, TutorialManagerSaveData record) =>

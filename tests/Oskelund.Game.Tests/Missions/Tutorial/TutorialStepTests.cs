@@ -1,15 +1,18 @@
-using Oskelund.Areas;
-using Oskelund.DragDrop;
-using Oskelund.Game.Tests.Persistence.Support;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Economy.Areas;
 using Oskelund.Grid;
-using Oskelund.GridObjects;
-using Oskelund.GridObjects.Classes;
-using Oskelund.MainUI;
-using Oskelund.Panels;
-using Oskelund.Tutorial;
-using Vantorix.Statistics;
+using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Model;
+using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Resources;
+using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.Views;
+using Oskelund.Interaction.DragMerge;
+using Oskelund.Interface.MainUI.Panels;
+using Vantorix.Persistence.Support;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Game.Tests.Tutorial;
+namespace Vantorix.Missions.Tutorial;
 
 /// <summary>The nine steps played through a player's input on the shipped start island.</summary>
 public sealed class TutorialStepTests

@@ -1,23 +1,18 @@
-using Oskelund.Bank;
-using Oskelund.Cookbook;
-using Oskelund.Core;
-using Oskelund.Monuments;
-using Oskelund.Saving;
-using Oskelund.Stickers;
-using Vantorix.Missions;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Area;
-using Vantorix.SaveData.Cookbook;
-using Vantorix.SaveData.Merge;
-using Vantorix.SaveData.Mission;
-using Vantorix.SaveData.StickerAlbum;
-using Vantorix.SaveData.Tutorial;
-using Vantorix.SaveData.Workers;
-using Vantorix.Service.Process;
-using Vantorix.Service.Save;
-using Vantorix.Service.Story;
+using Oskelund.Game;
+using Vantorix.Persistence.Records.Area;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.Records.Services;
+using Vantorix.Persistence.Records.StickerAlbum;
+using Vantorix.Persistence.Records.Tutorial;
+using Vantorix.Persistence.Records.Workers;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.Persistence.Support;
+namespace Vantorix.Persistence.Support;
 
 /// <summary>A save that holds every record type, with plain and tagged entries mixed in both polymorphic arrays.</summary>
 internal static class SampleSaves

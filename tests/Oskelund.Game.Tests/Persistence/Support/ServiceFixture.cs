@@ -1,13 +1,12 @@
 using Oskelund.Engine.Hosting;
 using Oskelund.Engine.Scenes;
 using Oskelund.Platform.Analytics;
-using Vantorix.Service;
-using Vantorix.Service.AppsFlyerIntegration;
-using Vantorix.Service.Process;
-using Vantorix.Service.Save;
-using Vantorix.Statistics;
+using Vantorix.Persistence.Files;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
+using Vantorix.Services.Statistics;
 
-namespace Oskelund.Game.Tests.Persistence.Support;
+namespace Vantorix.Persistence.Support;
 
 /// <summary>
 /// The persistence services on their own: a service core with the save, process, statistic and attribution

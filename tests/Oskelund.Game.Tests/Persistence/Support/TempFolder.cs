@@ -1,4 +1,4 @@
-namespace Oskelund.Game.Tests.Persistence.Support;
+namespace Vantorix.Persistence.Support;
 
 /// <summary>A data folder that outlives one host, so a second run of the game can read what the first wrote.</summary>
 internal sealed class TempFolder : IDisposable

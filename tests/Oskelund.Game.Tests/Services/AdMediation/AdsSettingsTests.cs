@@ -1,11 +1,12 @@
-using Oskelund.AdMediation;
+using Oskelund.Composition.Setup;
 using Oskelund.Content;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.Hosting;
+using Oskelund.Engine.UI.Graphics;
 using Oskelund.Platform;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation;
+using Vantorix.Services.AdMediation.Configuration;
 
-namespace Oskelund.Game.Tests.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 public sealed class AdsSettingsTests
 {
@@ -116,7 +117,7 @@ public sealed class AdsSettingsTests
     [Fact]
     public void Setup_from_content_applies_only_the_ad_overrides()
     {
-        using var host = new Engine.Hosting.HeadlessHost();
+        using var host = new HeadlessHost();
         var core = host.Scene.CreateObject("ServiceCore");
         var parts = AdMediationSetup.AddTo(core, TestGame.Content, new FileStringTableSource(TestGame.Content.Folder, "en"), ["NoTimers=true", "Ads.Fill=never", "Ads.FailShow=yes"]);
 

@@ -1,8 +1,6 @@
-using Oskelund.AdMediation;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation;
 
-namespace Oskelund.Game.Tests.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 public sealed class RewardedVideoFailureTests
 {

@@ -1,10 +1,10 @@
-using Oskelund.AdMediation;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Graphics;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation;
-using Vantorix.AdMediation.ErrorCodes;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Game.Tests.AdMediation;
+namespace Vantorix.Services.AdMediation;
 
 public sealed class RewardedVideoFlowTests
 {
@@ -202,7 +202,7 @@ public sealed class RewardedVideoFlowTests
     public void A_deregistered_service_lets_go_of_the_network_and_hears_nothing_more()
     {
         using var ads = TestGame.Start(ads: TestGame.AdSettings());
-        var core = Vantorix.Service.ServiceCore.Instance;
+        var core = Vantorix.Services.Core.ServiceCore.Instance;
         core.DeInitializeService(ads.Ads);
         ads.RunFrames(3);
 

@@ -1,6 +1,7 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Game;
 
-namespace Oskelund.Game.Tests.Tables;
+namespace Vantorix.Services.Csv;
 
 public sealed class HelperAndCsvTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
-using Oskelund.UiKit;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Game.Tests.Csv;
+namespace Vantorix.Services.Csv;
 
 /// <summary>The helper's conversions on bare scenes: a main camera and a main canvas are all they need, nobody plugs them in.</summary>
 public sealed class HelperConversionTests

@@ -4,7 +4,7 @@ using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
 using Oskelund.Platform.Notifications;
 
-namespace Oskelund.Game.Tests.Services.Notifications;
+namespace Vantorix.Services.Notifications;
 
 public sealed class DesktopDeliveryTests
 {

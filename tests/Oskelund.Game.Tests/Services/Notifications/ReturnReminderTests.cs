@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Vantorix.Service.Notification;
 
-namespace Oskelund.Game.Tests.Services.Notifications;
+namespace Vantorix.Services.Notifications;
 
 public sealed class ReturnReminderTests
 {

@@ -2,15 +2,15 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Tmds.DBus.Protocol;
 
-namespace Oskelund.Game.Tests.Services.Notifications;
+namespace Vantorix.Services.Notifications;
 
 /// <summary>A private session bus (dbus-daemon) for one test, with a small notification service on it.</summary>
 internal sealed class SessionBus : IDisposable
 {
-    private readonly Process _daemon;
+    private readonly System.Diagnostics.Process _daemon;
     private DBusConnection? _listener;
 
-    private SessionBus(Process daemon, string address)
+    private SessionBus(System.Diagnostics.Process daemon, string address)
     {
         _daemon = daemon;
         Address = address;
@@ -32,7 +32,7 @@ internal sealed class SessionBus : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var daemon = Process.Start(info)!;
+        var daemon = System.Diagnostics.Process.Start(info)!;
         var address = daemon.StandardOutput.ReadLine();
         if (string.IsNullOrWhiteSpace(address))
         {

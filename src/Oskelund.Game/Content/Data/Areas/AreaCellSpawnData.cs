@@ -1,7 +1,7 @@
-using Oskelund.Core;
-using Oskelund.Grid;
+using Oskelund.Content.Data.Grid;
+using Oskelund.Content.Data.GridObjects;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Content.Data.Areas;
 
 /// <summary>An object placed on a cell when its area opens.</summary>
 public sealed class AreaCellSpawnData

@@ -1,7 +1,8 @@
-using Oskelund.Bank;
-using Oskelund.Core;
+using Oskelund.Content.Data.Grid;
+using Vantorix.Persistence.SharedTypes;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Areas;
+namespace Oskelund.Content.Data.Areas;
 
 /// <summary>One area of the town: its price, its cells, where its unlock panel stands and what it starts with.</summary>
 public sealed class AreaData

@@ -1,6 +1,6 @@
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
 
-namespace Oskelund.DirtSpawning;
+namespace Oskelund.Content.Data.Economy;
 
 /// <summary>An object hidden under the dirt of one cell, placed there when that dirt is cleaned.</summary>
 public sealed class DirtObjectSpawnItem

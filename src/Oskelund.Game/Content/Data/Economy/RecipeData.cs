@@ -1,7 +1,7 @@
-using Oskelund.Bank;
-using Oskelund.GridObjects;
+using Oskelund.Content.Data.GridObjects;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Cookbook;
+namespace Oskelund.Content.Data.Economy;
 
 /// <summary>A dish townspeople may order: what it takes from the bank, how long it cooks and what it puts on the grid.</summary>
 public sealed class RecipeData

@@ -1,7 +1,7 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Level;
+namespace Oskelund.Content.Data.Economy;
 
 /// <summary>One row of the experience table; level L is row L - 1.</summary>
 public sealed class XPLevelData

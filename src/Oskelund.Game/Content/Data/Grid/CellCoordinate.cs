@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantorix.Services.Csv;
 
-namespace Oskelund.Core;
+namespace Oskelund.Content.Data.Grid;
 
 /// <summary>A cell's column and row as text assets list them ("x,y").</summary>
 public sealed class CellCoordinate : IParsable

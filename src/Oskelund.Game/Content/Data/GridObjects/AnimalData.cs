@@ -1,7 +1,6 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>An animal that produces goods on a countdown, as often as the player starts it.</summary>
 public sealed class AnimalData : BaseGridObjectData

@@ -1,7 +1,6 @@
-using Oskelund.Grid;
-using Oskelund.Stickers;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A find that unlocks a sticker when tapped.</summary>
 public sealed class ArtifactData : BaseGridObjectData

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.GridObjects;
+using Oskelund.Game;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Grid;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>
 /// One kind of thing that can stand on the grid. Loaded once from the content files and shared by every

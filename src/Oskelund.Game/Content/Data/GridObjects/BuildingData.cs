@@ -1,6 +1,4 @@
-using Oskelund.Grid;
-
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A building of a merge chain.</summary>
 public sealed class BuildingData : BaseGridObjectData

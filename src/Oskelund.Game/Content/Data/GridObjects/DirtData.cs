@@ -1,7 +1,6 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>Dirt that blocks its cell until a worker has cleaned it.</summary>
 public sealed class DirtData : BaseGridObjectData

@@ -1,4 +1,4 @@
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A definition's category; it picks the content block of the info panel and nothing else.</summary>
 public enum GridObjectType

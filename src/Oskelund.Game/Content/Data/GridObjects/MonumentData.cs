@@ -1,6 +1,4 @@
-using Oskelund.Grid;
-
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A monument raised level by level by dropping objects of its target kind onto it.</summary>
 public sealed class MonumentData : BaseGridObjectData

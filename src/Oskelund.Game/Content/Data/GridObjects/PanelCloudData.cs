@@ -1,6 +1,4 @@
-using Oskelund.Grid;
-
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>The cloud of a locked area that carries its unlock panel.</summary>
 public sealed class PanelCloudData : BaseGridObjectData

@@ -1,6 +1,4 @@
-using Oskelund.Grid;
-
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A box that releases every listed object once, in list order, when opened.</summary>
 public sealed class PresentBoxData : BaseGridObjectData

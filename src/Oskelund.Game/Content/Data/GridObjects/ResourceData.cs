@@ -1,7 +1,6 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A resource that pays its value into the bank when collected.</summary>
 public sealed class ResourceData : BaseGridObjectData

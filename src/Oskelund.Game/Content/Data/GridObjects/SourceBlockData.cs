@@ -1,8 +1,7 @@
-using Oskelund.Bank;
-using Oskelund.Core;
-using Oskelund.Grid;
+using Oskelund.Game;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>One charge of a source: a paid countdown, then these objects in this order.</summary>
 public sealed class SourceBlockData

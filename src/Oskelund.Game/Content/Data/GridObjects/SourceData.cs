@@ -1,6 +1,4 @@
-using Oskelund.Grid;
-
-namespace Oskelund.GridObjects;
+namespace Oskelund.Content.Data.GridObjects;
 
 /// <summary>A producer with a fixed series of charges; it leaves the grid after the last one.</summary>
 public class SourceData : BaseGridObjectData

@@ -1,4 +1,4 @@
-namespace Oskelund.Merge;
+namespace Oskelund.Content.Data.Merge;
 
 /// <summary>A tab of the help popup: its identifier (e.g. "buildings") and the trees it shows.</summary>
 public sealed class MergeCategoryData

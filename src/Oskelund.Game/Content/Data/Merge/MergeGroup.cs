@@ -1,7 +1,7 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.Grid;
 
-namespace Oskelund.Merge;
+namespace Oskelund.Content.Data.Merge;
 
 /// <summary>One merge chain, lowest level first: the level after position i is position i + 1.</summary>
 public sealed class MergeGroup

@@ -1,7 +1,7 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.Merge;
+namespace Oskelund.Content.Data.Merge;
 
 /// <summary>One level of a merge chain and what creating it pays.</summary>
 public sealed class MergeGroupData

@@ -1,6 +1,6 @@
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
 
-namespace Oskelund.Merge;
+namespace Oskelund.Content.Data.Merge;
 
 /// <summary>One chain as the help popup draws it.</summary>
 public sealed class MergeTreeData

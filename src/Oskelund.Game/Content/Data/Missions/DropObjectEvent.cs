@@ -1,4 +1,4 @@
-namespace Vantorix.Missions;
+namespace Oskelund.Content.Data.Missions;
 
 /// <summary>Which game event advances a mission set's drop counter.</summary>
 public enum DropObjectEvent

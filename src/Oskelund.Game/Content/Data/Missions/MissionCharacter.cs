@@ -1,4 +1,4 @@
-namespace Vantorix.Missions;
+namespace Oskelund.Content.Data.Missions;
 
 /// <summary>A townsperson who gives missions. The name is a proper name and shown as it is, in every language.</summary>
 public sealed class MissionCharacter

@@ -1,7 +1,7 @@
-using Oskelund.Bank;
-using Oskelund.Grid;
+using Oskelund.Content.Data.GridObjects;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.Missions;
+namespace Oskelund.Content.Data.Missions;
 
 /// <summary>
 /// One mission as the designer wrote it. A plain MissionData is a merge mission; the subclasses are the

@@ -1,7 +1,7 @@
-using Oskelund.Grid;
-using Vantorix.Service.Story;
+using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Story;
 
-namespace Vantorix.Missions;
+namespace Oskelund.Content.Data.Missions;
 
 /// <summary>One mission set: its story, its missions in starting order, what must be on the grid when it opens and what it drops.</summary>
 public sealed class MissionSetData

@@ -1,4 +1,6 @@
-namespace Oskelund.Tutorial;
+using Vantorix.Missions.Tutorial;
+
+namespace Oskelund.Content.Data.Missions;
 
 /// <summary>The tutorial's authored events; there is one so far.</summary>
 public enum TutorialEvent

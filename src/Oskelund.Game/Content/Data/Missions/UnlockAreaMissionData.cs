@@ -1,6 +1,6 @@
-using Oskelund.Areas;
+using Oskelund.Content.Data.Areas;
 
-namespace Vantorix.Missions;
+namespace Oskelund.Content.Data.Missions;
 
 /// <summary>A mission to buy one area; the area's MissionIcon stands for the mission in the screens.</summary>
 public sealed class UnlockAreaMissionData : MissionData

@@ -1,6 +1,6 @@
-using Vantorix.Missions;
+using Oskelund.Content.Data.Missions;
 
-namespace Oskelund.CutScenes;
+namespace Oskelund.Content.Data.Story;
 
 /// <summary>A picture-and-subtitle sequence: the introduction, or one played when its main mission is collected.</summary>
 public sealed class CutSceneData

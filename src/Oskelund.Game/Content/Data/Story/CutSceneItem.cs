@@ -1,4 +1,4 @@
-namespace Oskelund.CutScenes;
+namespace Oskelund.Content.Data.Story;
 
 /// <summary>One picture of a cutscene and its subtitle.</summary>
 public sealed class CutSceneItem

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Story;
+namespace Oskelund.Content.Data.Story;
 
 /// <summary>A person who speaks in dialogues: a still picture with a name over it.</summary>
 public sealed class StoryCharacter

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Story;
+namespace Oskelund.Content.Data.Story;
 
 /// <summary>
 /// A short illustrated dialogue, shown at most once per save. Step i's words are the text

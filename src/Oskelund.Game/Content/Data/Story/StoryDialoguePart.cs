@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Story;
+namespace Oskelund.Content.Data.Story;
 
 /// <summary>One step of a dialogue: who stands left and right and who speaks. The words are in the dialogue's string table.</summary>
 public sealed class StoryDialoguePart

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Story;
+namespace Oskelund.Content.Data.Story;
 
 /// <summary>How a dialogue is started.</summary>
 public enum StoryTriggerType

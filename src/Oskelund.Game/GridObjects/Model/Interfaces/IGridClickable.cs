@@ -1,4 +1,4 @@
-namespace Oskelund.GridObjects.Interfaces;
+namespace Oskelund.GridObjects.Model.Interfaces;
 
 /// <summary>Taps reach the object through <see cref="OnClick"/>; panels listen to <see cref="OnClicked"/>.</summary>
 public interface IGridClickable

@@ -1,4 +1,4 @@
-namespace Oskelund.GridObjects.Interfaces;
+namespace Oskelund.GridObjects.Model.Interfaces;
 
 /// <summary>A tap collects the object into the bank.</summary>
 public interface IGridCollectable

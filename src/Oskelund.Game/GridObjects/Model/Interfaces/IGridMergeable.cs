@@ -1,4 +1,4 @@
-namespace Oskelund.GridObjects.Interfaces;
+namespace Oskelund.GridObjects.Model.Interfaces;
 
 /// <summary>Only mergeable objects join a group of connected identical objects.</summary>
 public interface IGridMergeable

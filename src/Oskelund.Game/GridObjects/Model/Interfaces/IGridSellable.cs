@@ -1,4 +1,4 @@
-namespace Oskelund.GridObjects.Interfaces;
+namespace Oskelund.GridObjects.Model.Interfaces;
 
 /// <summary>Kept for a selling feature the town does not have: no kind implements it.</summary>
 public interface IGridSellable

@@ -1,7 +1,7 @@
-using Oskelund.Core;
-using Timer = Oskelund.Core.Timer;
+using Oskelund.Game;
+using Timer = Oskelund.Game.Timer;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Model.Timing;
 
 /// <summary>
 /// The run countdown a source, an animal, a dirt or a static source carries: no timer until the first

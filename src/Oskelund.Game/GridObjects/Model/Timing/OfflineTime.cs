@@ -1,7 +1,7 @@
-using Vantorix.Service;
-using Vantorix.Service.Process;
+using Vantorix.Services.Core;
+using Vantorix.Services.Process;
 
-namespace Oskelund.GridObjects;
+namespace Oskelund.GridObjects.Model.Timing;
 
 /// <summary>The seconds the game was closed, as restored countdowns subtract them.</summary>
 public static class OfflineTime

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the tap-me badge: a round button with a pointing hand and a short call to tap.</summary>
 public static class ClickMePanelTemplate

@@ -1,7 +1,7 @@
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the badge of a finished blocker.</summary>
 public static class CountDownFinishedPanelTemplate

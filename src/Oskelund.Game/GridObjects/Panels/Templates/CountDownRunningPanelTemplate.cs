@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the running card of blockers, dirt and restored countdowns.</summary>
 public static class CountDownRunningPanelTemplate

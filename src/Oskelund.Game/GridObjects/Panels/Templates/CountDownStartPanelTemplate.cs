@@ -1,6 +1,6 @@
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the blocker's start card: the countdown's length, an info button, the start button and the notices.</summary>
 public static class CountDownStartPanelTemplate

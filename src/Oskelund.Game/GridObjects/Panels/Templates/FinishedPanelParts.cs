@@ -1,10 +1,11 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>The round "done" badge the three finished panels are made of.</summary>
 public readonly record struct FinishedPanelParts(RectTransform Root, ClipPlayer Body, Image Icon)

@@ -1,11 +1,10 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.MainUI;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds one block of the info card: a picture of what the category is about and a line on how it is played.</summary>
 public static class GridObjectInfoContentTemplate

@@ -1,10 +1,9 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.MainUI;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the info card of an object: picture, name, a close button, and room for the category's block.</summary>
 public static class GridObjectInfoPanelTemplate

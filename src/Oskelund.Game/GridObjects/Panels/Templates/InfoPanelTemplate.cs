@@ -1,10 +1,10 @@
-using Oskelund.UiKit;
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the tutorial's text bubble.</summary>
 public static class InfoPanelTemplate

@@ -1,8 +1,8 @@
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>A panel button's painted face: its colour while it can be pressed, grey while it cannot.</summary>
 public sealed class PanelButtonFace : Component

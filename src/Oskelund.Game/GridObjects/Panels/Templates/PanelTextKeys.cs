@@ -1,4 +1,4 @@
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>The keys of the "Panels" string table.</summary>
 public static class PanelTextKeys

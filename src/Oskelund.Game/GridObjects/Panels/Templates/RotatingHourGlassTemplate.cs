@@ -1,9 +1,8 @@
 using System.Numerics;
-using Oskelund.Addons;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>Builds the turning hourglass of the running cards.</summary>
 public static class RotatingHourGlassTemplate

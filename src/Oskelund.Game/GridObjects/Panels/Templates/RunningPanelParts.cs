@@ -1,10 +1,13 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>
 /// What the three running cards are made of: the countdown (hourglass and time left) on a card that can be

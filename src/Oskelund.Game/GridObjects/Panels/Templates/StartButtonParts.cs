@@ -1,9 +1,10 @@
 using System.Numerics;
-using Oskelund.Art;
+using Oskelund.Art.Standard;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>
 /// The start button the three start cards share: "Start" with the price and its currency, or "Free", or

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oskelund.Panels;
+namespace Oskelund.GridObjects.Panels.Templates;
 
 /// <summary>
 /// Where the parts of a start card stand, in canvas units: the card, the "Ready in" heading, the countdown's

@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.Core;
+namespace Oskelund.Interface.MainUI.Canvases;
 
 /// <summary>Only the painted parts of a button's picture (opacity 0.1 and more) take presses.</summary>
 public sealed class AlphaButtonArea : Component

@@ -1,7 +1,8 @@
-using Oskelund.Canvases;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Game;
 
-namespace Oskelund.Core;
+namespace Oskelund.Interface.MainUI.Canvases;
 
 /// <summary>
 /// Owns the interface canvases and switches the four typed ones between shown (opaque, interactive),

@@ -1,4 +1,4 @@
-namespace Oskelund.Canvases;
+namespace Oskelund.Interface.MainUI.Canvases;
 
 /// <summary>The four interface canvases the canvas manager switches.</summary>
 public enum CanvasType

@@ -1,8 +1,8 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Canvases;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Canvases;
 
 /// <summary>
 /// The interface canvases, each a root canvas with its canvas group. From the bottom: the panels above grid

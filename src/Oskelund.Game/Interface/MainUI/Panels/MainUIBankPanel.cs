@@ -1,9 +1,11 @@
 using System.Globalization;
-using Oskelund.Bank;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Panels;
 
 /// <summary>A balance counter: the bank's icon of its currency and the balance; flying icons land on it.</summary>
 public sealed class MainUIBankPanel : Component

@@ -1,6 +1,7 @@
+using Oskelund.Economy.Cookbook;
 using Oskelund.Engine.Tweens;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Panels;
 
 /// <summary>The help button: opens the help book.</summary>
 public sealed class MainUIHelpPanel : MainUIPanel
@@ -15,7 +16,7 @@ public sealed class MainUIOrdersPanel : MainUIPanel
     public const float TutorialArrowTravel = 40f;
     public const float TutorialArrowSeconds = 0.75f;
 
-    private Cookbook.CookBookManager? _cookbook;
+    private CookBookManager? _cookbook;
     private float? _arrowRestX;
 
     public Engine.Scenes.SceneObject? InfoIcon { get; set; }
@@ -47,7 +48,7 @@ public sealed class MainUIOrdersPanel : MainUIPanel
 
     protected override void Start()
     {
-        _cookbook = Cookbook.CookBookManager.InstanceOrNull;
+        _cookbook = CookBookManager.InstanceOrNull;
         if (_cookbook is not null)
         {
             _cookbook.OnOrderFinished += OnOrderFinished;
@@ -65,9 +66,9 @@ public sealed class MainUIOrdersPanel : MainUIPanel
         }
     }
 
-    private void OnOrderFinished(Cookbook.Order order) => InfoIcon?.SetActive(true);
+    private void OnOrderFinished(Order order) => InfoIcon?.SetActive(true);
 
-    private void OnOrderCollect(Cookbook.Order order) => InfoIcon?.SetActive(_cookbook?.HasFinishedOrder ?? false);
+    private void OnOrderCollect(Order order) => InfoIcon?.SetActive(_cookbook?.HasFinishedOrder ?? false);
 }
 
 /// <summary>The world map button.</summary>

@@ -1,9 +1,12 @@
 using System.Globalization;
-using Oskelund.Bank;
+using Oskelund.Economy.Bank;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Panels;
 
 /// <summary>The energy bar: the balance over 100, the bar never quite empty.</summary>
 public sealed class MainUIEnergyPanel : Component

@@ -1,4 +1,4 @@
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Panels;
 
 public enum MainUIPanelType
 {

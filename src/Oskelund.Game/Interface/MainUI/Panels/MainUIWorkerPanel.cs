@@ -1,8 +1,8 @@
 using System.Globalization;
-using Oskelund.Engine.UI;
-using Oskelund.Workers;
+using Oskelund.Economy.Workers;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Panels;
 
 /// <summary>The worker count: used over all, "1/4".</summary>
 public sealed class MainUIWorkerPanel : MainUIPanel

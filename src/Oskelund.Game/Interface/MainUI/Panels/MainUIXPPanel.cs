@@ -1,9 +1,13 @@
 using System.Globalization;
-using Oskelund.Bank;
-using Oskelund.Engine.UI;
-using Oskelund.Level;
+using Oskelund.Content.Data.Economy;
+using Oskelund.Economy.Bank;
+using Oskelund.Economy.Level;
+using Oskelund.Engine.UI.Controls;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.MainUI;
+namespace Oskelund.Interface.MainUI.Panels;
 
 /// <summary>The experience bar: the balance over the current level's threshold and the level progress.</summary>
 public sealed class MainUIXPPanel : MainUIPanel

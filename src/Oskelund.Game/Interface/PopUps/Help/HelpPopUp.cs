@@ -1,9 +1,9 @@
-using Oskelund.Core;
 using Oskelund.Engine.Scenes;
-using Oskelund.Merge;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Game;
+using Oskelund.Interaction.MergeTree;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps.Help;
 
 /// <summary>
 /// The help book: every merge chain of a category, one row per chain, with a tab per category. The rows of

@@ -1,9 +1,9 @@
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Grid;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund;
+namespace Oskelund.Interface.PopUps.Help;
 
 /// <summary>One kind of object in a chain of the help book: its painted icon and its name.</summary>
 public sealed class HelpPopUpGridObjectItem : Component

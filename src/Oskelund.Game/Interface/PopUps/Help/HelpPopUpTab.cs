@@ -1,7 +1,7 @@
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
+using Oskelund.Engine.UI.Graphics;
 
-namespace Oskelund;
+namespace Oskelund.Interface.PopUps.Help;
 
 /// <summary>A tab of the help book: the category it opens and its two looks.</summary>
 public sealed class HelpPopUpTab : Component

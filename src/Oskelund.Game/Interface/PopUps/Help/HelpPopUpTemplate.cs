@@ -1,11 +1,13 @@
-using Oskelund.UiKit;
 using System.Numerics;
+using Oskelund.Content.Data.Merge;
 using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Merge;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Engine.UI.Layout;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.PopUps;
+namespace Oskelund.Interface.PopUps.Help;
 
 /// <summary>
 /// The help book: a tab per category of the merge trees across the top, and beneath it one row per chain

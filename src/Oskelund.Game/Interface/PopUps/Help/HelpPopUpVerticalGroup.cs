@@ -1,9 +1,10 @@
-using Oskelund.Core;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.Grid;
+using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Game;
 
-namespace Oskelund;
+namespace Oskelund.Interface.PopUps.Help;
 
 /// <summary>One chain of the help book: its title and its kinds in order, an arrow between two of them.</summary>
 public sealed class HelpPopUpVerticalGroup : Component

@@ -1,6 +1,6 @@
-using Oskelund.Bank;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.PopUps.PopUpDatas;
+namespace Oskelund.Interface.PopUps.PopUpDatas;
 
 /// <summary>The rewards shown for the level just reached.</summary>
 public sealed class LevelUpPopUpData(IReadOnlyList<CurrencyAmount> rewards) : PopUpData

@@ -1,6 +1,6 @@
-using Oskelund.Bank;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Oskelund.PopUps.PopUpDatas;
+namespace Oskelund.Interface.PopUps.PopUpDatas;
 
 /// <summary>The energy that came back while the player was away.</summary>
 public sealed class LoginPopUpData(CurrencyAmount energyAmount) : PopUpData

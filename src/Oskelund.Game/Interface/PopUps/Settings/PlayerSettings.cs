@@ -1,4 +1,4 @@
-namespace Oskelund.Settings;
+namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>The player's own choices, kept in the data folder between runs.</summary>
 public sealed record PlayerSettings

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Oskelund.Engine.Logging;
 
-namespace Oskelund.Settings;
+namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
 /// Reads and writes <see cref="FileName"/> in the data folder. A file that cannot be read gives the default

@@ -1,9 +1,8 @@
-using Oskelund.Core;
-using Oskelund.Platform;
-using Oskelund.PopUps;
-using Oskelund.Sound;
+using Oskelund.Game;
+using Oskelund.Interface.Sound;
+using Oskelund.Platform.Display;
 
-namespace Oskelund.Settings;
+namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
 /// Keeps the player's settings (sound, music, reminders, language, full screen): reads them from the data folder when

@@ -1,8 +1,7 @@
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.PopUps.PopUpDatas;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.PopUps.PopUpDatas;
 
-namespace Oskelund.Settings;
+namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>The settings screen: one button per setting, each showing its state and switching it when pressed.</summary>
 public sealed class SettingsPopUp : PopUp

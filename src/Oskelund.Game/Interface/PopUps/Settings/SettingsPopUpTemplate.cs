@@ -1,10 +1,9 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
-using Oskelund.Engine.UI;
-using Oskelund.PopUps;
-using Oskelund.UiKit;
+using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Kit;
 
-namespace Oskelund.Settings;
+namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>Builds the settings popup: sound, music, reminders, full screen and language, and a line on the keys.</summary>
 public static class SettingsPopUpTemplate

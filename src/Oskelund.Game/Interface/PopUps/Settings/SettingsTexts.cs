@@ -1,4 +1,4 @@
-namespace Oskelund.Settings;
+namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>The keys of the settings' texts in the "PopUps" table.</summary>
 public static class SettingsTexts

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Vantorix.SaveData.Area;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Vantorix.Persistence.Records.Area;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal static class AreaJson
 {

@@ -1,11 +1,10 @@
 using System.Text.Json;
-using Oskelund.Bank;
-using Oskelund.Saving;
-using Vantorix.SaveData;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Vantorix.Persistence.Records.Bank;
+using Vantorix.Persistence.SharedTypes;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal static class BankJson
 {

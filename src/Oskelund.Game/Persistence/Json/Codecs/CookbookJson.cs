@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Oskelund.Cookbook;
-using Oskelund.Core;
-using Vantorix.SaveData.Cookbook;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Oskelund.Game;
+using Vantorix.Persistence.Records.Cookbook;
+using Vantorix.Persistence.SharedTypes;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal static class CookbookJson
 {

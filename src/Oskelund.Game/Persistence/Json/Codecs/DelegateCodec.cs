@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>A codec for a sealed record whose reading and writing live in a static class of their own.</summary>
 internal sealed class DelegateCodec<T>(Action<Utf8JsonWriter, T> write, ElementReader<T> read) : RecordCodec<T>

@@ -1,5 +1,5 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal delegate T ElementReader<out T>(ref Utf8JsonReader reader);

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Vantorix.SaveData;
-using N = Vantorix.Service.Save.SaveJsonNames;
+using Vantorix.Persistence.Records.Grid;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal static class GridManagerJson
 {

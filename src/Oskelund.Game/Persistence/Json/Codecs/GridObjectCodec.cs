@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Vantorix.SaveData;
+using Vantorix.Persistence.Records.Grid;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>A grid object record put or got on its own, declared as <typeparamref name="T"/>.</summary>
 internal sealed class GridObjectCodec<T> : RecordCodec<T>

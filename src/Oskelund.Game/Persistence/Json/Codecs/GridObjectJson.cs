@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Oskelund.Core;
-using Oskelund.Monuments;
-using Vantorix.SaveData;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Oskelund.Game;
+using Vantorix.Persistence.Records.Grid;
+using Vantorix.Persistence.SharedTypes;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>
 /// The grid object family: the common record and its five subtypes. A subtype entry in a place declared

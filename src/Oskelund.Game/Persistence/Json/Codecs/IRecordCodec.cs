@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal interface IRecordCodec
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Vantorix.SaveData.Mission;
+using Vantorix.Persistence.Records.Mission;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal sealed class MissionCodec<T> : RecordCodec<T>
     where T : MissionSaveData

@@ -1,10 +1,10 @@
 using System.Text.Json;
-using Vantorix.Missions;
-using Vantorix.SaveData.Mission;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Vantorix.Persistence.Records.Mission;
+using Vantorix.Persistence.SharedTypes;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>The mission family: the base record and its three field-less subtypes, told apart by the type tag.</summary>
 internal static class MissionJson

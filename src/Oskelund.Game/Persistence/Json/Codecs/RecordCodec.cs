@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>Reads and writes one record type by hand, member by member, in the file's exact form.</summary>
 internal abstract class RecordCodec<T> : IRecordCodec

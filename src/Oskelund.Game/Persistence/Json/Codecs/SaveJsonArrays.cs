@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>Arrays of records: a missing array is null in the file, an empty one is [].</summary>
 internal static class SaveJsonArrays

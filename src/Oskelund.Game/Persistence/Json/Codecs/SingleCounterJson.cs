@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Vantorix.SaveData;
-using Vantorix.SaveData.Merge;
-using Vantorix.SaveData.Workers;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Persistence.Records.Merge;
+using Vantorix.Persistence.Records.Workers;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>The three records that hold one integer each: merges, workers in use, the next cutscene.</summary>
 internal static class SingleCounterJson

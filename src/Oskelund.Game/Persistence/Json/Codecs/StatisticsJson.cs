@@ -1,7 +1,7 @@
 using System.Text.Json;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 /// <summary>The statistics map: counter names as members, 32-bit integers as values, in the map's order.</summary>
 internal static class StatisticsJson

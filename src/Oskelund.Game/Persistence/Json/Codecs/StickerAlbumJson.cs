@@ -1,10 +1,10 @@
 using System.Text.Json;
-using Oskelund.Stickers;
-using Vantorix.SaveData.StickerAlbum;
-using N = Vantorix.Service.Save.SaveJsonNames;
-using R = Vantorix.Service.Save.SaveJsonRead;
+using Vantorix.Persistence.Records.StickerAlbum;
+using Vantorix.Persistence.SharedTypes;
+using N = Vantorix.Persistence.Json.SaveJsonNames;
+using R = Vantorix.Persistence.Json.SaveJsonRead;
 
-namespace Vantorix.Service.Save;
+namespace Vantorix.Persistence.Json.Codecs;
 
 internal static class StickerAlbumJson
 {

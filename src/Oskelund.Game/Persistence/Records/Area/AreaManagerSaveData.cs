@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.Area;
+namespace Vantorix.Persistence.Records.Area;
 
 public sealed class AreaManagerSaveData
 {

@@ -1,6 +1,4 @@
-using Vantorix.SaveData;
-
-namespace Oskelund.Saving;
+namespace Vantorix.Persistence.Records.Bank;
 
 public sealed class BankManagerSaveData
 {

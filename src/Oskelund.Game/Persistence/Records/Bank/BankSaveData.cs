@@ -1,6 +1,6 @@
-using Oskelund.Bank;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records.Bank;
 
 public sealed class BankSaveData
 {

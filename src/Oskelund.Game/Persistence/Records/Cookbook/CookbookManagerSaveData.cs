@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.Cookbook;
+namespace Vantorix.Persistence.Records.Cookbook;
 
 public sealed class CookbookManagerSaveData
 {

@@ -1,7 +1,7 @@
-using Oskelund.Cookbook;
-using Oskelund.Core;
+using Oskelund.Game;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.SaveData.Cookbook;
+namespace Vantorix.Persistence.Records.Cookbook;
 
 public sealed class OrderSaveData
 {

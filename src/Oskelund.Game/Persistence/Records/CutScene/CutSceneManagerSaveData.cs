@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records.CutScene;
 
 public sealed class CutSceneManagerSaveData
 {

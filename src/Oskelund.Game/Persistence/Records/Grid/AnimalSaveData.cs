@@ -1,6 +1,6 @@
-using Oskelund.Core;
+using Oskelund.Game;
 
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records.Grid;
 
 public sealed class AnimalSaveData : GridObjectSaveData
 {

@@ -1,6 +1,6 @@
-using Oskelund.Core;
+using Oskelund.Game;
 
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records.Grid;
 
 /// <summary>No fields of its own: the type tag alone tells the loader it is an artifact.</summary>
 public sealed class ArtifactSaveData : GridObjectSaveData

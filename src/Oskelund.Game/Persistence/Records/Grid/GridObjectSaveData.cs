@@ -1,6 +1,6 @@
-using Oskelund.Core;
+using Oskelund.Game;
 
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records.Grid;
 
 /// <summary>The part every grid object saves; the kinds with more state derive from it.</summary>
 public class GridObjectSaveData

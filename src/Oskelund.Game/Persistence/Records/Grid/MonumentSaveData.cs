@@ -1,7 +1,7 @@
-using Oskelund.Core;
-using Oskelund.Monuments;
+using Oskelund.Game;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.SaveData;
+namespace Vantorix.Persistence.Records.Grid;
 
 public sealed class MonumentSaveData : GridObjectSaveData
 {

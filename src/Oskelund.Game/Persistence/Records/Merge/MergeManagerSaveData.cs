@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.Merge;
+namespace Vantorix.Persistence.Records.Merge;
 
 public sealed class MergeManagerSaveData
 {

@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.Mission;
+namespace Vantorix.Persistence.Records.Mission;
 
 public sealed class MissionManagerSaveData
 {

@@ -1,6 +1,6 @@
-using Vantorix.Missions;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.SaveData.Mission;
+namespace Vantorix.Persistence.Records.Mission;
 
 public sealed class RemoveDirtMissionSaveData : MissionSaveData
 {

@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Process;
+namespace Vantorix.Persistence.Records.Services;
 
 public sealed class ProcessServiceSaveData
 {

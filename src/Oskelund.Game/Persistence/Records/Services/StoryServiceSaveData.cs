@@ -1,4 +1,4 @@
-namespace Vantorix.Service.Story;
+namespace Vantorix.Persistence.Records.Services;
 
 public sealed class StoryServiceSaveData
 {

@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.StickerAlbum;
+namespace Vantorix.Persistence.Records.StickerAlbum;
 
 public sealed class StickerAlbumManagerSaveData
 {

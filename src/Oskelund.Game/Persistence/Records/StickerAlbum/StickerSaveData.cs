@@ -1,6 +1,6 @@
-using Oskelund.Stickers;
+using Vantorix.Persistence.SharedTypes;
 
-namespace Vantorix.SaveData.StickerAlbum;
+namespace Vantorix.Persistence.Records.StickerAlbum;
 
 public sealed class StickerSaveData
 {

@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.Tutorial;
+namespace Vantorix.Persistence.Records.Tutorial;
 
 public sealed class TutorialManagerSaveData
 {

@@ -1,4 +1,4 @@
-namespace Vantorix.SaveData.Workers;
+namespace Vantorix.Persistence.Records.Workers;
 
 public sealed class WorkerManagerSaveData
 {

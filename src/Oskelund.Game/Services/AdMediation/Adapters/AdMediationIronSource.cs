@@ -1,6 +1,7 @@
 using Oskelund.Platform.RewardedVideo;
+using Vantorix.Services.AdMediation.Configuration;
 
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation.Adapters;
 
 /// <summary>
 /// The adapter for IronSource, the one network the game carries, speaking to it through our rewarded-video

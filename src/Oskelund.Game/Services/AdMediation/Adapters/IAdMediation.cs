@@ -1,4 +1,6 @@
-namespace Vantorix.AdMediation;
+using Vantorix.Services.AdMediation.Configuration;
+
+namespace Vantorix.Services.AdMediation.Adapters;
 
 /// <summary>One ad network behind the mediation service: it initialises, loads, shows and reports back.</summary>
 public interface IAdMediation

@@ -1,4 +1,4 @@
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation.Configuration;
 
 /// <summary>The IronSource adapter's configuration.</summary>
 public sealed class AdMediationIronSourceData : IAdMediationData

@@ -1,4 +1,4 @@
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation.Configuration;
 
 /// <summary>Configuration kept for the third network's adapter, which this build does not contain; nothing reads it.</summary>
 public sealed class AdMediationVendorAdsData : IAdMediationData

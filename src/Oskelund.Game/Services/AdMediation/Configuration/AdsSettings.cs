@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Oskelund.Content;
 using Oskelund.Platform.RewardedVideo;
-using Vantorix.AdMediation;
 
-namespace Oskelund.AdMediation;
+namespace Vantorix.Services.AdMediation.Configuration;
 
 /// <summary>
 /// The ad set-up from content/ads.json: which network, its configuration, and how the local video network

@@ -1,4 +1,4 @@
-namespace Vantorix.AdMediation;
+namespace Vantorix.Services.AdMediation.Configuration;
 
 /// <summary>Marks one network's configuration, handed to its adapter at initialisation.</summary>
 public interface IAdMediationData

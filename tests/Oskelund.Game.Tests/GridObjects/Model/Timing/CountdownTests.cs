@@ -1,7 +1,6 @@
-using Oskelund.Core;
-using Oskelund.GridObjects;
+using Oskelund.Game;
 
-namespace Oskelund.Game.Tests.Timing;
+namespace Oskelund.GridObjects.Model.Timing;
 
 public sealed class CountdownTests
 {

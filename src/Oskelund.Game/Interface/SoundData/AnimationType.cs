@@ -1,7 +1,0 @@
-namespace Oskelund.Animations;
-
-/// <summary>The clips the animation registry knows by type.</summary>
-public enum AnimationType
-{
-    Collect = 0,
-}
