@@ -4,7 +4,6 @@ using Oskelund.Content;
 using Oskelund.Content.Settings;
 using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
-using Oskelund.Economy.Stickers;
 using Oskelund.Engine.Scenes;
 using Oskelund.Game;
 using Oskelund.Interface.Keyboard;
@@ -141,7 +140,7 @@ public sealed class GameScene
         gameManagerObject.CreateChild("HeartbeatManager").AddComponent<HeartbeatManager>();
         var developer = DeveloperSettings.FromOverrides(options.SwitchOverrides);
         var canvases = InterfaceCanvases.Build(scene);
-        var popUpTemplates = new PopUpTemplates(content, strings);
+        var popUpTemplates = new PopUpTemplates(content.MergeCategories, content.Definitions, strings);
         var interfaceParts = InterfaceSetup.AddTo(gameManagerObject, canvases, popUpTemplates, strings, developer.DeveloperMode);
         StorySetup.Seat(stories, canvases);
         BankSetup.AddTo(gameManagerObject, content, developer, canvases.MainUI);
@@ -152,7 +151,7 @@ public sealed class GameScene
         var panels = PanelsSetup.AddTo(gameManagerObject, strings);
         GridSetup.AddTo(gameManagerObject, content);
         var town = TownSetup.AddTo(gameManagerObject, content, options.Views);
-        Oskelund.Composition.Setup.DirtSpawnSetup.AddTo(gameManagerObject, content);
+        DirtSpawnSetup.AddTo(gameManagerObject, content);
         var areas = options.BareTown ? null : AreaSetup.AddTo(gameManagerObject, content, strings);
         CameraSetup.AddTo(gameManagerObject, content, mainCamera);
         var input = InputSetup.AddTo(gameManagerObject);

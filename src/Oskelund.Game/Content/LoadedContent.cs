@@ -28,9 +28,6 @@ namespace Oskelund.Content;
 /// </summary>
 public sealed class LoadedContent
 {
-    /// <summary>The string table that holds the display names of definitions and the titles of merge trees.</summary>
-    public const string GridObjectNamesTable = "GridObjects";
-
     private LoadedContent(ContentFolder folder, GameSettings settings)
     {
         Folder = folder;
@@ -135,7 +132,7 @@ public sealed class LoadedContent
             {
                 var loaded = source.Load(table);
                 byTable[table] = loaded;
-                if (table == GridObjectNamesTable)
+                if (table == StringTableNames.GridObjects)
                 {
                     tables[language] = loaded;
                 }

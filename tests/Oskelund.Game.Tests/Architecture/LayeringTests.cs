@@ -17,6 +17,10 @@ public sealed class LayeringTests
     private const string Kit = "Interface/Kit";
     private const string SharedTypes = "Persistence/SharedTypes";
 
+    // Everything read from the content folder, handed out whole only where the game is put together.
+    private const string WholeContent = "Oskelund.Content.LoadedContent";
+    private static readonly string[] WholeContentTakers = ["Content", "Composition"];
+
     private static readonly Lazy<SourceGraph> GameGraph = new(() => ReadGame());
 
     public static TheoryData<string> Rules => [.. RuleChecks.Keys];
@@ -41,6 +45,13 @@ public sealed class LayeringTests
     }
 
     [Fact]
+    public void OnlyTheContentAndTheCompositionRootTakeTheWholeLoadedContent()
+    {
+        var takers = WholeContentTakersOutside(GameGraph.Value);
+        Assert.True(takers.Count == 0, "the whole loaded content taken outside Content/ and Composition/ (hand them the parts they need): " + string.Join(", ", takers));
+    }
+
+    [Fact]
     public void ManagersAreReachedThroughTheirInstanceNotThroughHooksOrSceneSystems()
     {
         var hooks = GameGraph.Value.ManagerHooks.Select(h => $"{h.Key} ({h.Value})").ToList();
@@ -61,6 +72,8 @@ public sealed class LayeringTests
                 + "public static void Wire(Oskelund.Engine.Scenes.Scene scene) { scene.SetSystem(new Planted()); new Oskelund.GridObjects.Panels.PlantedManager().PlantedHook = () => true; } }"),
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "GridObjects", "Panels", "PlantedManager.cs"),
                 "namespace Oskelund.GridObjects.Panels;\npublic sealed class PlantedManager : Oskelund.Game.BaseManager { public System.Func<bool>? PlantedHook { get; set; } }"),
+            (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Economy", "Planted.cs"),
+                "namespace Oskelund.Economy;\npublic static class PlantedContent { public static int Count(Oskelund.Content.LoadedContent c) => c.Definitions.Count; }"),
             (Path.Combine(RepoRoot, "src", "Oskelund.Game", "Interface", "Kit", "Planted.cs"),
                 "namespace Oskelund.Interface.Kit;\npublic static class PlantedKit { public static object Bank() => Oskelund.Economy.Bank.BankManager.Instance!; }"),
         ]);
@@ -72,6 +85,7 @@ public sealed class LayeringTests
 
         Assert.Superset(new HashSet<string>(["Economy", "GridObjects", "Composition"]), new HashSet<string>(planted.Edges.Keys.Where(e => e.From is "Persistence" or Kit).Select(e => e.To)));
         Assert.Contains("PlantedManager.PlantedHook", planted.ManagerHooks.Keys);
+        Assert.Contains(WholeContentTakersOutside(planted), t => t.StartsWith("Economy/Planted.cs:", StringComparison.Ordinal));
         Assert.Contains("Planted", planted.SceneSystems.Keys);
     }
 
@@ -126,6 +140,9 @@ public sealed class LayeringTests
             ? Path.Combine("Oskelund." + first, testFolder[first.Length..].TrimStart('/'))
             : Path.Combine("Oskelund.Game", testFolder);
     }
+
+    private static List<string> WholeContentTakersOutside(SourceGraph graph) =>
+        [.. graph.TypeUsers.Where(u => u.Key.Type == WholeContent && !WholeContentTakers.Contains(u.Key.From)).Select(u => u.Value).Order(StringComparer.Ordinal)];
 
     private static IEnumerable<string> ProjectReferences(string project) =>
         XDocument.Load(Path.Combine(RepoRoot, project)).Descendants("ProjectReference")

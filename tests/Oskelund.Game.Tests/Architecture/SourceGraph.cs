@@ -7,8 +7,8 @@ namespace Oskelund.Game.Tests.Architecture;
 
 /// <summary>
 /// Which folder of a project reaches which, read from the source with the compiler's own binding: a
-/// folder reaches another when one of its files names a type or member declared there. Namespaces
-/// follow the system's names rather than our folders, so the folders are read from the files' paths.
+/// folder reaches another when one of its files names a type or member declared there. The folders are
+/// read from the files' paths, so a namespace that strays from its folder cannot hide a reach.
 /// </summary>
 internal sealed class SourceGraph
 {
@@ -18,6 +18,7 @@ internal sealed class SourceGraph
     private readonly ConcurrentDictionary<(string From, string To), string> _examples = new();
     private readonly ConcurrentDictionary<string, string> _sceneSystems = new();
     private readonly ConcurrentDictionary<string, string> _managerHooks = new();
+    private readonly ConcurrentDictionary<(string From, string Type), string> _typeUsers = new();
 
     private SourceGraph(string root, IReadOnlyList<string> units)
     {
@@ -42,6 +43,12 @@ internal sealed class SourceGraph
     /// does it. A delegate that builds and returns a component is a template, an editor value, and is left out.
     /// </summary>
     public IReadOnlyDictionary<string, string> ManagerHooks => _managerHooks;
+
+    /// <summary>
+    /// For every node and every type of the project that its files name (the type itself or one of its
+    /// members), one place that does it; the type is given with its namespace.
+    /// </summary>
+    public IReadOnlyDictionary<(string From, string Type), string> TypeUsers => _typeUsers;
 
     /// <summary>
     /// Reads the C# files under <paramref name="root"/> (bin and obj aside), binding them against the
@@ -87,10 +94,22 @@ internal sealed class SourceGraph
                 var info = model.GetSymbolInfo(name);
                 var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
                 var to = graph.UnitOf(symbol);
-                if (to is not null && to != from)
+                if (to is null)
                 {
-                    var line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
-                    graph._examples.TryAdd((from, to), $"{Path.GetRelativePath(root, tree.FilePath).Replace('\\', '/')}:{line} names {symbol!.Name}");
+                    continue;
+                }
+
+                var line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
+                var where = $"{Path.GetRelativePath(root, tree.FilePath).Replace('\\', '/')}:{line} names {symbol!.Name}";
+                if (to != from)
+                {
+                    graph._examples.TryAdd((from, to), where);
+                }
+
+                var type = symbol as INamedTypeSymbol ?? symbol.ContainingType;
+                if (type is not null)
+                {
+                    graph._typeUsers.TryAdd((from, type.OriginalDefinition.ToDisplayString()), where);
                 }
             }
         });

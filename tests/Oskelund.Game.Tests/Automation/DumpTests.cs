@@ -18,7 +18,7 @@ public sealed class DumpTests
 
         ui.SetEnergy(42);
         ui.Workers.ClaimWorker();
-        ui.PopUps.OpenPopUp(new PopUpTemplates(game.Content, game.Strings).NoSpawnSpace, true);
+        ui.PopUps.OpenPopUp(new PopUpTemplates(game.Content.MergeCategories, game.Content.Definitions, game.Strings).NoSpawnSpace, true);
 
         using var dump = JsonDocument.Parse(StateDump.Write(game));
         var root = dump.RootElement;

@@ -215,11 +215,11 @@ public sealed class RealContentTests
     [Fact]
     public void Every_name_and_tree_title_has_an_english_and_a_german_text()
     {
-        var en = new Platform.FileStringTableSource(Content.Folder, "en").Load(LoadedContent.GridObjectNamesTable);
-        var de = new Platform.FileStringTableSource(Content.Folder, "de").Load(LoadedContent.GridObjectNamesTable);
+        var en = new Platform.FileStringTableSource(Content.Folder, "en").Load(StringTableNames.GridObjects);
+        var de = new Platform.FileStringTableSource(Content.Folder, "de").Load(StringTableNames.GridObjects);
         var keys = Content.Definitions.Select(d => d.GridObjectName).Concat(Content.MergeCategories.SelectMany(c => c.MergeTreeDatas).Select(t => t.Title)).ToList();
         Assert.All(keys, k => Assert.True(en.ContainsKey(k) && de.ContainsKey(k), $"\"{k}\" lacks a text"));
-        Assert.Contains(LoadedContent.GridObjectNamesTable, Content.Settings.StringTables);
+        Assert.Contains(StringTableNames.GridObjects, Content.Settings.StringTables);
 
         // The German table is a translation, not a copy: names like "Diner" or "Wind" may stay, most do not.
         Assert.True(keys.Count(k => en[k] != de[k]) > keys.Count * 3 / 4, "the German names are mostly the English ones");

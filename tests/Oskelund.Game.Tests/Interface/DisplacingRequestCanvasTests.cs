@@ -10,7 +10,7 @@ public sealed class DisplacingRequestCanvasTests
     public void A_displacing_request_leaves_the_panel_and_story_canvases_hidden_under_the_new_popup()
     {
         using var ui = TestGame.Start(untilPlayable: true);
-        var templates = new PopUpTemplates(ui.Game.Content, ui.Game.Strings);
+        var templates = new PopUpTemplates(ui.Game.Content.MergeCategories, ui.Game.Content.Definitions, ui.Game.Strings);
         var canvases = CanvasManager.Instance;
         ui.PopUps.OpenPopUp(templates.NoSpawnSpace, true);
         var first = ui.PopUps.ActivePopUp!;

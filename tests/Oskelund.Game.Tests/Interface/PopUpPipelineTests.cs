@@ -11,7 +11,7 @@ namespace Oskelund.Interface;
 
 public sealed class PopUpPipelineTests
 {
-    private static PopUpTemplates Templates(TestGame ui) => new(ui.Game.Content, ui.Game.Strings);
+    private static PopUpTemplates Templates(TestGame ui) => new(ui.Game.Content.MergeCategories, ui.Game.Content.Definitions, ui.Game.Strings);
 
     private static int PopUpsOnCanvas(TestGame ui) => ui.PopUps.PopUpCanvas!.Transform.Children.Count(c => !c.SceneObject.IsDestroyed);
 

@@ -28,7 +28,7 @@ public static class CookbookSetup
         });
 
         var texts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
-        var names = new TableTexts(strings, LoadedContent.GridObjectNamesTable);
+        var names = new TableTexts(strings, StringTableNames.GridObjects);
         if (gameManagerObject.GetComponentInChildren<MainUIManager>(includeInactive: true) is { } mainUI)
         {
             mainUI.CookBookPopUpTemplate = parent => CookBookPopUpTemplate.Build(parent, texts.Get, names.Get);

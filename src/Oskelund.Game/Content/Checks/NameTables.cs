@@ -6,15 +6,15 @@ internal static class NameTables
     public static void Check(LoadedContent content, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables)
     {
         var settings = content.Settings;
-        if (!settings.StringTables.Contains(LoadedContent.GridObjectNamesTable))
+        if (!settings.StringTables.Contains(StringTableNames.GridObjects))
         {
-            throw new ContentException(ContentFolder.DisplayName(GameSettings.FileName), $"Localization.StringTables must list \"{LoadedContent.GridObjectNamesTable}\", the table of object names.");
+            throw new ContentException(ContentFolder.DisplayName(GameSettings.FileName), $"Localization.StringTables must list \"{StringTableNames.GridObjects}\", the table of object names.");
         }
 
         foreach (var language in settings.Languages)
         {
             var table = tables[language];
-            var file = ContentFolder.DisplayName($"strings/{language}/{LoadedContent.GridObjectNamesTable}.json");
+            var file = ContentFolder.DisplayName($"strings/{language}/{StringTableNames.GridObjects}.json");
             foreach (var data in content.Definitions)
             {
                 if (!table.TryGetValue(data.GridObjectName, out var text) || text.Trim().Length == 0)

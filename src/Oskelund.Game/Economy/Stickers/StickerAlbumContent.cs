@@ -1,4 +1,3 @@
-using Oskelund.Content;
 using Oskelund.Content.Data.GridObjects;
 using Oskelund.Interface.Kit;
 
@@ -10,12 +9,12 @@ namespace Oskelund.Economy.Stickers;
 /// </summary>
 public static class StickerAlbumContent
 {
-    public static List<StickerData> Stickers(LoadedContent content)
+    public static List<StickerData> Stickers(IEnumerable<BaseGridObjectData> definitions)
     {
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(definitions);
         return
         [
-            .. content.Definitions.OfType<ArtifactData>()
+            .. definitions.OfType<ArtifactData>()
                 .OrderBy(a => (int)a.StickerName)
                 .Select(a => new StickerData
                 {

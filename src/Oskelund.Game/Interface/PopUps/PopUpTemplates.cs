@@ -6,6 +6,7 @@ using Oskelund.Economy.Stickers;
 using Oskelund.Game;
 using Oskelund.Interface.PopUps.Help;
 using Oskelund.Platform;
+using Oskelund.Content.Data.Merge;
 
 namespace Oskelund.Interface.PopUps;
 
@@ -14,21 +15,22 @@ public sealed class PopUpTemplates
 {
     public const string PopUpsTable = "PopUps";
 
-    public PopUpTemplates(LoadedContent content, IStringTableSource strings)
+    /// <summary>The popups of a town with these merge trees and definitions, their texts read from <paramref name="strings"/>.</summary>
+    public PopUpTemplates(IReadOnlyList<MergeCategoryData> categories, IReadOnlyList<BaseGridObjectData> definitions, IStringTableSource strings)
     {
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(categories);
+        ArgumentNullException.ThrowIfNull(definitions);
         ArgumentNullException.ThrowIfNull(strings);
         var texts = new TableTexts(strings, PopUpsTable);
-        var names = new TableTexts(strings, LoadedContent.GridObjectNamesTable);
-        var categories = content.MergeCategories;
+        var names = new TableTexts(strings, StringTableNames.GridObjects);
         Login = parent => LoginPopUpTemplate.Build(parent, texts.Get);
         LevelUp = parent => LevelUpPopUpTemplate.Build(parent, texts.Get);
         Help = parent => HelpPopUpTemplate.Build(parent, categories, texts.Get, names.Get);
         NoSpawnSpace = parent => NoSpawnSpacePopUpTemplate.Build(parent, texts.Get);
         NotEnoughEnergyForMerge = parent => NotEnoughEnergyForMergePopUpTemplate.Build(parent, texts.Get);
-        var stickers = StickerAlbumContent.Stickers(content);
+        var stickers = StickerAlbumContent.Stickers(definitions);
         StickerAlbum = parent => StickerAlbumTemplate.Build(parent, stickers, texts.Get);
-        var monuments = content.Definitions.OfType<MonumentData>().ToList();
+        var monuments = definitions.OfType<MonumentData>().ToList();
         WorldMap = parent => WorldMapPoUpTemplate.Build(parent, monuments, texts.Get, names.Get);
     }
 

@@ -1,9 +1,10 @@
 using Oskelund.Content;
+using Oskelund.Economy.Stickers;
 using Oskelund.Engine.Scenes;
 using Oskelund.Game;
 using Oskelund.Interface.PopUps;
 
-namespace Oskelund.Economy.Stickers;
+namespace Oskelund.Composition.Setup;
 
 /// <summary>Puts the sticker album manager beneath the game manager with the content's stickers and the album popup.</summary>
 public static class StickerAlbumSetup
@@ -16,7 +17,7 @@ public static class StickerAlbumSetup
         ArgumentNullException.ThrowIfNull(content);
         return gameManagerObject.CreateChild(ManagerName).AddComponent(new StickerAlbumManager
         {
-            Stickers = [.. StickerAlbumContent.Stickers(content).Select(d => new Sticker(d))],
+            Stickers = [.. StickerAlbumContent.Stickers(content.Definitions).Select(d => new Sticker(d))],
             StickerAlbumTemplate = album,
         });
     }
