@@ -162,7 +162,7 @@ public sealed class GameScene
         var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         if (!options.WithoutMissions)
         {
-            var missions = Oskelund.Composition.Setup.MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+            var missions = MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
             if (cookbook.ConnectAtStartUp)
             {
                 // A connected cookbook waits for the set-6 mission before its first order.
