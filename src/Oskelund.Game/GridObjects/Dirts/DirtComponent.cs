@@ -23,7 +23,10 @@ public sealed class DirtComponent : GridObjectComponent
 
     private Dirt? _dirt;
 
-    /// <summary>Plays the cleaning clip (<see cref="CleanClipName"/>), whose end destroys the view; without it the view goes at once.</summary>
+    /// <summary>
+    /// Plays the cleaning clip (<see cref="CleanClipName"/>), whose end destroys the view; without it the view
+    /// goes at once.
+    /// </summary>
     public ClipPlayer? CleanAnimation { get; set; }
 
     public string CleanClipName { get; set; } = DirtClips.CleanName;

@@ -29,7 +29,10 @@ public sealed class MonumentComponent : GridObjectComponent
 
     public Template<Component>? MonumentUpgradeEffectTemplate { get; set; }
 
-    /// <summary>Finds the information popup a definition names as its info popup template; a tap on a growing monument opens it.</summary>
+    /// <summary>
+    /// Finds the information popup a definition names as its info popup template; a tap on a growing monument
+    /// opens it.
+    /// </summary>
     public Func<string, Template<PopUp>?>? MonumentInfoPopUps { get; set; }
 
     /// <summary>The lasting glow of a finished monument, or null.</summary>
