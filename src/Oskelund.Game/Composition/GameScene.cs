@@ -29,7 +29,8 @@ namespace Oskelund.Composition;
 
 /// <summary>
 /// Assembles the game's scene, as a scene file would: the service core with its services, the game manager
-/// with its managers in a deliberate order, and every editor value wired in.
+/// with its managers in a deliberate order, and every manager's settings and templates set before the first
+/// frame.
 /// </summary>
 public sealed class GameScene
 {

@@ -5,8 +5,9 @@ using Vantorix.Persistence.SharedTypes;
 namespace Oskelund.Content;
 
 /// <summary>
-/// The editor values of the scene's managers and services, kept in content/settings.json so a designer
-/// can change them without touching code.
+/// The tuning values of the scene's managers and services, kept in content/settings.json so whoever edits the
+/// content can change them without touching code. The scene set-up hands them to the managers and services
+/// before the first frame.
 /// </summary>
 public sealed class GameSettings
 {
@@ -39,15 +40,15 @@ public sealed class GameSettings
 
     public GridSettings Grid { get; init; } = new();
 
-    /// <summary>The bank's editor value: amounts added to the default balances on a first start.</summary>
+    /// <summary>For the bank: amounts added to the default balances on a first start.</summary>
     public IReadOnlyList<CurrencyAmount> StartAmount { get; init; } = [];
 
-    /// <summary>The merge manager's editor value: what one merge costs.</summary>
+    /// <summary>For the merge manager: what one merge costs.</summary>
     public CurrencyAmount MergeCost { get; init; } = new(CurrencyType.Energy, 1);
 
     public EnergySettings Energy { get; init; } = new();
 
-    /// <summary>The worker manager's editor value: the size of the pool.</summary>
+    /// <summary>For the worker manager: how many workers there are, the most timed jobs that may run at once.</summary>
     public int MaxWorkers { get; init; } = 3;
 
     public MissionTimerSettings Missions { get; init; } = new();
@@ -57,7 +58,10 @@ public sealed class GameSettings
     /// <summary>Whether leaving the game schedules the return reminders.</summary>
     public bool ReturnReminders { get; init; } = true;
 
-    /// <summary>Whether the cookbook restores, saves and opens orders (the design leaves it unconnected).</summary>
+    /// <summary>
+    /// Whether the cookbook restores, saves and opens orders. Off by default and in content/settings.json, so
+    /// the town as shipped plays without orders; <c>--set Cookbook=true</c> switches it on for one run.
+    /// </summary>
     public bool CookbookConnected { get; init; }
 
     public static GameSettings Load(ContentFolder content)

@@ -32,7 +32,7 @@ public sealed class GameManager : Component
 
     public static GameManager? InstanceOrNull => Singleton<GameManager>.InstanceOrNull;
 
-    /// <summary>The six editor switches.</summary>
+    /// <summary>The six game switches, from the settings file and the run's overrides.</summary>
     public GameSwitches Switches { get; set; } = new();
 
     public bool ActivateSaveService => Switches.ActivateSaveService;
@@ -58,7 +58,7 @@ public sealed class GameManager : Component
 
     public ServiceCore? ServiceCore { get; set; }
 
-    /// <summary>Editor value: whether leaving the game schedules the return reminders (a player may turn them off).</summary>
+    /// <summary>Whether leaving the game schedules the return reminders (a player may turn them off).</summary>
     public bool ReturnReminders { get; set; } = true;
 
     public LoadingScreen? LoadingScreen => _loadingScreen;

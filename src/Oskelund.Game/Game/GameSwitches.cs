@@ -1,6 +1,6 @@
 namespace Oskelund.Game;
 
-/// <summary>The game manager's six switches: editor values read from the settings file, overridable per run.</summary>
+/// <summary>The game manager's six switches: read from the settings file, overridable per run.</summary>
 public sealed class GameSwitches
 {
     public static readonly IReadOnlyList<string> Names =

@@ -37,33 +37,36 @@ public sealed class GridManager : BaseManager
 
     public static GridManager? InstanceOrNull => Singleton<GridManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the cells that may ever be unlocked, one "x,y" per line after a header.</summary>
+    /// <summary>The cells that may ever be unlocked, one "x,y" per line after a header.</summary>
     public TextAsset? UnlockedGridCells { get; set; }
 
-    /// <summary>Editor value: every definition a saved object may refer to.</summary>
+    /// <summary>Every definition a saved object may refer to.</summary>
     public List<BaseGridObjectData> BaseGridObjectDatas { get; set; } = [];
 
-    /// <summary>Editor value: shows a debug label on every cell.</summary>
+    /// <summary>Shows a debug label on every cell.</summary>
     public bool IsGridVisible { get; set; }
 
     public int GridWidth { get; set; } = 48;
 
     public int GridHeight { get; set; } = 48;
 
-    /// <summary>Editor value: world position of cell (0, 0) for the grid's own world mapping.</summary>
+    /// <summary>World position of cell (0, 0) for the grid's own world mapping.</summary>
     public Vector3 OriginPosition { get; set; }
 
     public float CellSize { get; set; } = 1f;
 
     public LayerMask MouseColliderLayerMask { get; set; } = LayerMask.Everything;
 
-    /// <summary>Editor value: the camera looking at the grid.</summary>
+    /// <summary>The camera looking at the grid; the cell under a carried object is found through it.</summary>
     public Camera? GridCamera { get; set; }
 
-    /// <summary>Editor value: the tile layout the debug labels stand on; without one they use the grid's own mapping.</summary>
+    /// <summary>The tile layout the debug labels stand on; without one they use the grid's own mapping.</summary>
     public TileLayout? TileLayout { get; set; }
 
-    /// <summary>Editor value: turns definitions into objects; the object factory once it exists.</summary>
+    /// <summary>
+    /// Turns definitions into objects: bare models (<see cref="GridObjectKinds"/>) until the scene set-up hands
+    /// over the object factory, which also makes their views.
+    /// </summary>
     public IGridObjectFactory ObjectFactory { get; set; } = GridObjectKinds.Instance;
 
     /// <summary>Created empty at initialisation and never filled.</summary>

@@ -38,7 +38,7 @@ public sealed class SaveService : Component, IInitializableService
     /// <summary>Raised when the player should be told something about the save (a damaged file, a failed write).</summary>
     public event Action<SaveNotice>? OnNotice;
 
-    /// <summary>Editor value: minutes of game time between autosaves.</summary>
+    /// <summary>Minutes of game time between autosaves.</summary>
     public int AutosaveIntervalMinutes { get; set; } = 5;
 
     /// <summary>The folder of the save; the scene's data folder unless the scene sets another.</summary>

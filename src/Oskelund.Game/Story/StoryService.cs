@@ -43,13 +43,13 @@ public sealed class StoryService : Component, IInitializableService, IStoryEvent
 
     public Dictionary<string, StoryDialogue> StoryDialogues { get; private set; } = new(StringComparer.Ordinal);
 
-    /// <summary>Editor value: the labels the dialogue assets are found under.</summary>
+    /// <summary>The labels the dialogue assets are found under.</summary>
     public List<string> PreloadLabels { get; set; } = [DialogueLabel];
 
-    /// <summary>Editor value: where the dialogue assets are found.</summary>
+    /// <summary>Where the dialogue assets are found.</summary>
     public IAssetLoader? AssetLoader { get; set; }
 
-    /// <summary>Editor value: the dialogue popup.</summary>
+    /// <summary>The dialogue popup a triggered dialogue opens in.</summary>
     public Template<Component>? PopupTemplate { get; set; }
 
     public InitializePriority Priority { get; private set; } = InitializePriority.Init;

@@ -14,7 +14,7 @@ public sealed class LayoutGroupTests
     /// <summary>A layout case: the parent's size, the group, the children's sizes, optional tweaks, and the expected rectangles.</summary>
     private sealed record Case(Vector2 ParentSize, Func<SceneObject, LayoutGroup> Group, Vector2[] Children, UiRect[] Expected, Action<IReadOnlyList<RectTransform>>? Tweak = null);
 
-    // Expected rectangles are relative to the parent's top-left corner, y downward: how a designer reads a layout.
+    // Expected rectangles are relative to the parent's top-left corner, y downward: the way a layout is read on screen.
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["horizontal, padding and spacing"] = new(new(1000, 200), o => Horizontal(o, spacing: 20, padding: new UiEdges(10, 0, 5, 0)), [Small, Large],

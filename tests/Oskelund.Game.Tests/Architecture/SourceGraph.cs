@@ -40,7 +40,8 @@ internal sealed class SourceGraph
 
     /// <summary>
     /// "Manager.Property" for every delegate set on a manager from outside its own file, with one place that
-    /// does it. A delegate that builds and returns a component is a template, an editor value, and is left out.
+    /// does it. A delegate that builds and returns a component is a template, set once like a tuning value, and
+    /// is left out.
     /// </summary>
     public IReadOnlyDictionary<string, string> ManagerHooks => _managerHooks;
 

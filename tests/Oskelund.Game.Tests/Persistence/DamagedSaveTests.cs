@@ -165,7 +165,7 @@ public sealed class DamagedSaveTests
 
     [Theory]
     [MemberData(nameof(KeptAsTheyAre))]
-    public void What_a_later_version_or_the_design_allows_is_read_and_written_back_unchanged(string damage, string file)
+    public void What_a_later_version_writes_or_the_game_can_use_is_read_and_written_back_unchanged(string damage, string file)
     {
         using var folder = new TempFolder();
         var outcome = StartOver(folder, Encoding.UTF8.GetBytes(file), putBack: true);

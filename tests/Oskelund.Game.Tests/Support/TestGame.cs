@@ -86,7 +86,7 @@ public sealed partial class TestGame : IDisposable
     /// <param name="recordAttribution">Keeps the attribution events in memory (<see cref="Attribution"/>) instead of the data folder's log.</param>
     /// <param name="save">The save file's text, written into the data folder before the game is built.</param>
     /// <param name="clock">The wall clock's time at the start.</param>
-    /// <param name="beforeFirstFrame">Sets editor values on the built game before it runs.</param>
+    /// <param name="beforeFirstFrame">Sets tuning values or templates on the built game before it runs.</param>
     /// <param name="untilPlayable">Runs on until the loading screen has faded out and gone, so that presses reach what lies under it.</param>
     /// <param name="run">False builds the game without running a frame.</param>
     public static TestGame Start(

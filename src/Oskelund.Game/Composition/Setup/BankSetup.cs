@@ -9,8 +9,8 @@ using Vantorix.Persistence.SharedTypes;
 namespace Oskelund.Composition.Setup;
 
 /// <summary>
-/// Puts the bank into a scene beneath the game manager with its editor values: the start amounts from the
-/// settings, one icon record per currency, the two animation templates and the main canvas they appear on.
+/// Puts the bank into a scene beneath the game manager, set up with the start amounts from the settings,
+/// one icon record per currency, the two animation templates and the main canvas they appear on.
 /// </summary>
 public static class BankSetup
 {

@@ -12,7 +12,7 @@ public sealed record EconomyParts(WorkerManager Workers, XPManager XP, EnergyMan
 
 /// <summary>
 /// Puts the worker pool, the level manager and the energy manager beneath the game manager with their
-/// editor values from the settings and the level table. Add it after the bank.
+/// tuning values from the settings and the level table. Add it after the bank.
 /// </summary>
 public static class EconomySetup
 {

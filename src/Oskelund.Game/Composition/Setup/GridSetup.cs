@@ -6,7 +6,7 @@ using Oskelund.Grid;
 
 namespace Oskelund.Composition.Setup;
 
-/// <summary>Adds the grid manager to the game manager's object with its editor values from the content.</summary>
+/// <summary>Adds the grid manager to the game manager's object with its tuning values from the content.</summary>
 public static class GridSetup
 {
     public const string ObjectName = "GridManager";

@@ -11,7 +11,7 @@ public static class InputSetup
 
     /// <summary>
     /// Put it after the camera manager. The drag-and-drop and merge managers and the story service are
-    /// plugged in through the returned manager's editor values once they exist (before the first frame).
+    /// set on the returned manager once they exist (before the first frame).
     /// </summary>
     public static InputManager AddTo(SceneObject gameManagerObject, LayerMask? dragLayerMask = null, IDropHandler? dragDropManager = null, IDropHandler? mergeManager = null, IStoryEvents? storyEvents = null)
     {

@@ -6,7 +6,7 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Content.Cookbook;
 
-/// <summary>Reads the cookbook manager's editor values: the currencies of the ingredients page and every recipe.</summary>
+/// <summary>Reads what the cookbook manager is given: the currencies of the ingredients page and every recipe.</summary>
 internal static class CookbookContent
 {
     public static (List<RecipeData> Recipes, List<CurrencyType> Ingredients) Read(

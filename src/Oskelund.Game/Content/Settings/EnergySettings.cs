@@ -2,7 +2,7 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Content.Settings;
 
-/// <summary>The energy manager's editor values.</summary>
+/// <summary>The energy manager's tuning values.</summary>
 public sealed class EnergySettings
 {
     /// <summary>Regeneration stops once the balance is at or above this.</summary>

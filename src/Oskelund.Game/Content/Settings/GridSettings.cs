@@ -1,6 +1,6 @@
 namespace Oskelund.Content.Settings;
 
-/// <summary>The grid manager's editor values that content depends on: the grid's size and its unlockable cells.</summary>
+/// <summary>The grid manager's tuning values that content depends on: the grid's size and its unlockable cells.</summary>
 public sealed class GridSettings
 {
     public const int MinimumSize = 48;

@@ -1,6 +1,6 @@
 namespace Oskelund.Content.Settings;
 
-/// <summary>The mission manager's timing editor values.</summary>
+/// <summary>The mission manager's timing values.</summary>
 public sealed class MissionTimerSettings
 {
     public float MinTimeNextMission { get; init; } = 3f;

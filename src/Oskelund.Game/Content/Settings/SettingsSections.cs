@@ -4,7 +4,7 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Content.Settings;
 
-/// <summary>Reads the settings' sections of manager editor values; each is optional and falls back to its defaults.</summary>
+/// <summary>Reads the settings' sections of manager tuning values; each is optional and falls back to its defaults.</summary>
 internal static class SettingsSections
 {
     public static readonly string[] Names = ["Content", "Grid", "Bank", "Merge", "Energy", "Workers", "Missions", "Effects", "Notifications", "Cookbook"];

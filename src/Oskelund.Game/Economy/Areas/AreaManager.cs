@@ -43,16 +43,16 @@ public sealed class AreaManager : BaseManager
 
     public static AreaManager? InstanceOrNull => Singleton<AreaManager>.InstanceOrNull;
 
-    /// <summary>Editor value: an ordinary cloud.</summary>
+    /// <summary>The cloud put on every locked cell of an area but the one that carries its unlock panel.</summary>
     public CloudData? CloudData { get; set; }
 
-    /// <summary>Editor value: the cloud that carries an area's unlock panel.</summary>
+    /// <summary>The cloud put on an area's panel cell, which carries the area's unlock panel.</summary>
     public PanelCloudData? PanelCloudData { get; set; }
 
-    /// <summary>Editor value: every area; the list order is the purchase order.</summary>
+    /// <summary>Every area; the list order is the purchase order.</summary>
     public List<AreaData> AreaDatas { get; set; } = [];
 
-    /// <summary>Editor value: makes an area's unlock panel on the panel cloud's canvas (parent, area, panel position).</summary>
+    /// <summary>Makes an area's unlock panel on the panel cloud's canvas (parent, area, panel position).</summary>
     public Func<SceneObject, Area, SceneObject, AreaUnlockPanel>? AreaUnlockPanelTemplate { get; set; }
 
     /// <summary>The clouds and panel clouds on the grid now.</summary>

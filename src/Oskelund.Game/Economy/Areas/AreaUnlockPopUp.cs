@@ -12,7 +12,7 @@ public sealed class AreaUnlockPopUp : PopUp
 {
     public Label? AmountText { get; set; }
 
-    /// <summary>Editor value: shows the icon of the price's currency.</summary>
+    /// <summary>Shows the icon of the price's currency.</summary>
     public Image? CostIcon { get; set; }
 
     public Button? BuyButton { get; set; }

@@ -66,10 +66,10 @@ public sealed class BankManager : BaseManager, IUpdatable
     /// <summary>The balances, one entry per currency, in the order they were first set.</summary>
     public IReadOnlyDictionary<CurrencyType, int> Balance => _balance;
 
-    /// <summary>Editor value: amounts added to the default balances on a first start.</summary>
+    /// <summary>Amounts added to the default balances on a first start (no saved bank).</summary>
     public IReadOnlyList<CurrencyAmount> StartAmount { get; set; } = [];
 
-    /// <summary>Editor value: icon and fly-to target per currency.</summary>
+    /// <summary>Icon and fly-to target per currency.</summary>
     public List<BankCurrencyData> BankCurrencyDatas { get; set; } = [];
 
     /// <summary>Where the collect animations are created; its size converts positions.</summary>

@@ -52,22 +52,25 @@ public sealed class CookBookManager : BaseManager
 
     public static CookBookManager? InstanceOrNull => Singleton<CookBookManager>.InstanceOrNull;
 
-    /// <summary>Editor value: every recipe.</summary>
+    /// <summary>Every recipe an order may ask for.</summary>
     public List<RecipeData> AvailableRecipes { get; set; } = [];
 
-    /// <summary>Editor value: the currencies on the ingredients page, in order.</summary>
+    /// <summary>The currencies on the ingredients page, in order.</summary>
     public List<CurrencyType> AvailableIngredients { get; set; } = [];
 
-    /// <summary>Editor value: the popup telling the player there is no room for the dish.</summary>
+    /// <summary>The popup telling the player there is no room for the dish.</summary>
     public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
     /// <summary>
-    /// Editor value: whether the start-up connects the cookbook (restore, save, first orders). The design
-    /// leaves it unconnected; a run can switch it on.
+    /// Whether the start-up connects the cookbook: restores and saves its orders and opens the first ones.
+    /// Off by default, so the town as shipped plays without orders; the settings file or a run switches it on.
     /// </summary>
     public bool ConnectAtStartUp { get; set; }
 
-    /// <summary>Editor value: the mission manager, for the current set and the missions as they start.</summary>
+    /// <summary>
+    /// The mission manager, for the current set and the missions as they start: the first order waits for its
+    /// mission. Without it a connected cookbook opens its orders at once.
+    /// </summary>
     public IMissionStartSource? MissionSource { get; set; }
 
     public IReadOnlyList<Order> ActiveOrders => _activeOrders;

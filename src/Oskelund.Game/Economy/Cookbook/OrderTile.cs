@@ -27,7 +27,7 @@ public sealed class OrderTile : Component
 
     public SceneObject? Orders_RewardsLayoutGroup { get; set; }
 
-    /// <summary>Editor value: the fixed ingredient slots, in order.</summary>
+    /// <summary>The page's fixed ingredient slots, in order.</summary>
     public List<IngredientsTile> IngredientsTileList { get; set; } = [];
 
     public Template<RewardTile>? RewardTileTemplate { get; set; }

@@ -14,7 +14,7 @@ public sealed class DirtObjectSpawnManager : BaseManager
 
     public static DirtObjectSpawnManager? InstanceOrNull => Singleton<DirtObjectSpawnManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the hidden objects, the first item of a cell winning.</summary>
+    /// <summary>The objects hidden under dirt, by cell; where a cell has two, the first in the list wins.</summary>
     public List<DirtObjectSpawnItem> DirtObjectSpawnItems { get; set; } = [];
 
     /// <summary>The dirt on (x, y) has been cleaned and is off the grid: its hidden object, if any, takes the cell.</summary>

@@ -26,22 +26,28 @@ public sealed class EnergyManager : BaseManager, IUpdatable
 
     public static EnergyManager? InstanceOrNull => Singleton<EnergyManager>.InstanceOrNull;
 
-    /// <summary>Editor value: regeneration stops once the balance is at or above this.</summary>
+    /// <summary>The cap: energy stops refilling once the balance is at or above it.</summary>
     public int MaxEnergy { get; set; } = 100;
 
-    /// <summary>Editor value: seconds per gain.</summary>
+    /// <summary>Seconds between two gains of energy.</summary>
     public float TimerDuration { get; set; } = 30f;
 
-    /// <summary>Editor value: what one interval adds.</summary>
+    /// <summary>What each gain adds (its currency is the one refilled).</summary>
     public CurrencyAmount EnergyGain { get; set; } = new(CurrencyType.Energy, 1);
 
     /// <summary>Seconds counted toward the next interval.</summary>
     public float Timer { get; set; }
 
-    /// <summary>Editor value: the popup that offers the energy refilled while away.</summary>
+    /// <summary>
+    /// The popup that offers the energy refilled while the player was away; without it time away refills
+    /// nothing.
+    /// </summary>
     public Template<PopUp>? LoginPopUpTemplate { get; set; }
 
-    /// <summary>Editor value for the merge manager: the popup shown when a merge cannot be paid.</summary>
+    /// <summary>
+    /// The popup shown when a merge cannot be paid. The merge manager opens it; it is kept here, with the other
+    /// energy popup, and the merge manager takes it from this manager when the scene is built.
+    /// </summary>
     public Template<PopUp>? NotEnoughEnergyForMergePopUpTemplate { get; set; }
 
     public bool IsTimerStarted { get; private set; }

@@ -20,15 +20,15 @@ public sealed class XPManager : BaseManager
     /// <summary>The player's level; 1 after <see cref="Init"/>, not saved.</summary>
     public int UserLevel { get; private set; } = 1;
 
-    /// <summary>Editor value: level L is entry L - 1.</summary>
+    /// <summary>The level table: level L is entry L - 1, with the experience it needs and its rewards.</summary>
     public IReadOnlyList<XPLevelData> LevelDataList { get; set; } = [];
 
-    /// <summary>Editor value: the level-up popup.</summary>
+    /// <summary>The popup that shows a new level's rewards; without it the level still rises, unannounced.</summary>
     public Template<PopUp>? LevelUpPopUpTemplate { get; set; }
 
     /// <summary>
-    /// Editor value: whether the level follows the experience balance. Off in the game as shipped, where the
-    /// level stays 1 and the experience bar shows the way to the first threshold.
+    /// Whether the level follows the experience balance. Off in the game as shipped, where the level stays 1
+    /// and the experience bar shows the way to the first threshold.
     /// </summary>
     public bool ListenToBank { get; set; }
 

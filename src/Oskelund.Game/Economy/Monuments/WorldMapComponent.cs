@@ -5,7 +5,7 @@ namespace Oskelund.Economy.Monuments;
 /// <summary>The world map's content: its monuments, each shown in the state its monument on the grid has reached.</summary>
 public sealed class WorldMapComponent : Component
 {
-    /// <summary>Editor value: the pictured monuments in map order.</summary>
+    /// <summary>The pictured monuments in map order.</summary>
     public List<WorldMapMonumentComponent> WorldMapMonumentComponents { get; set; } = [];
 
     /// <summary>Finds each pictured monument on the grid; one that is not there stays locked.</summary>

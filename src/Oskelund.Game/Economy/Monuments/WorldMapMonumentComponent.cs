@@ -11,7 +11,7 @@ public sealed class WorldMapMonumentComponent : Component
 {
     public Image Icon { get; set; } = null!;
 
-    /// <summary>Editor value: which monument this place on the map stands for.</summary>
+    /// <summary>Which monument this place on the map stands for.</summary>
     public MonumentData MonumentData { get; set; } = null!;
 
     public string LockedIcon { get; set; } = string.Empty;
@@ -20,7 +20,7 @@ public sealed class WorldMapMonumentComponent : Component
 
     public string FinishedIcon { get; set; } = string.Empty;
 
-    /// <summary>Editor value, may be empty: the line under the picture saying how far it is.</summary>
+    /// <summary>The line under the picture saying how far the monument is; none when empty.</summary>
     public Label? StateText { get; set; }
 
     /// <summary>The words for each state, by state.</summary>

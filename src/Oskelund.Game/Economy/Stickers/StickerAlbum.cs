@@ -18,7 +18,7 @@ public sealed class StickerAlbum : PopUp
 
     private Action? _onCloseAction;
 
-    /// <summary>Editor value: the slots in album order.</summary>
+    /// <summary>The album's slots in album order, one per sticker.</summary>
     public List<StickerComponent> StickerComponents { get; set; } = [];
 
     public Label? StickerInfoText { get; set; }

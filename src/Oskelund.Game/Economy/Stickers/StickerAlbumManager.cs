@@ -22,10 +22,10 @@ public sealed class StickerAlbumManager : BaseManager
 
     public static StickerAlbumManager? InstanceOrNull => Singleton<StickerAlbumManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the album's stickers in album order.</summary>
+    /// <summary>The album's stickers in album order.</summary>
     public List<Sticker> Stickers { get; set; } = [];
 
-    /// <summary>Editor value: the album popup.</summary>
+    /// <summary>The album popup; without it an artifact's tap opens nothing.</summary>
     public Template<PopUp>? StickerAlbumTemplate { get; set; }
 
     protected override void Awake() => ClaimSingleton(this);

@@ -24,7 +24,7 @@ public sealed class StickerComponent : Component
 
     private RoutineHandle? _unlock;
 
-    /// <summary>Editor value: which sticker the slot shows.</summary>
+    /// <summary>Which sticker the slot shows, with its locked and found pictures.</summary>
     public StickerData StickerData { get; set; } = null!;
 
     public Image Icon { get; set; } = null!;

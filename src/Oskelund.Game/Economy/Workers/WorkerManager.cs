@@ -20,7 +20,7 @@ public sealed class WorkerManager : BaseManager
 
     public static WorkerManager? InstanceOrNull => Singleton<WorkerManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the size of the pool.</summary>
+    /// <summary>How many workers there are: the most timed jobs that may run at once.</summary>
     public int MaxWorkers { get; set; } = 4;
 
     public int UsedWorkers { get; private set; }

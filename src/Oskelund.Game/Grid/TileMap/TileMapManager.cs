@@ -25,16 +25,16 @@ public sealed class TileMapManager : BaseManager
 
     public static TileMapManager? InstanceOrNull => Singleton<TileMapManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the drawn ground of the town; no game logic reads it.</summary>
+    /// <summary>The drawn ground of the town; no game logic reads it.</summary>
     public SceneObject? Tilemap { get; set; }
 
-    /// <summary>Editor value: the tile layout that maps tile indices to world positions and back.</summary>
+    /// <summary>The tile layout that maps tile indices to world positions and back.</summary>
     public TileLayout Grid { get; set; } = null!;
 
-    /// <summary>Editor value: parent of all object views.</summary>
+    /// <summary>Parent of all object views.</summary>
     public SceneObject ObjectsFolder { get; set; } = null!;
 
-    /// <summary>Editor value: not read by the game.</summary>
+    /// <summary>The folder of the tutorial's cover tiles, set by the tutorial's set-up; the tile map does not read it.</summary>
     public SceneObject? CoverTileFolder { get; set; }
 
     /// <summary>Every live view, in registration order.</summary>

@@ -12,7 +12,10 @@ public sealed class PanelCloudComponent : GridObjectComponent
     private PanelCloud? _panelCloud;
     private Component? _activeAreaUnlockPanel;
 
-    /// <summary>Editor value: makes and initialises the area's unlock panel (parent, area, panel position).</summary>
+    /// <summary>
+    /// The area's unlock panel this cloud carries, made from the area manager's panel template once the cloud
+    /// learns its area; null before that. It goes with the cloud.
+    /// </summary>
     public Component? ActiveAreaUnlockPanel => _activeAreaUnlockPanel;
 
     /// <summary>Like every cloud it stands still until its area is bought, so the window may keep it with the ground.</summary>

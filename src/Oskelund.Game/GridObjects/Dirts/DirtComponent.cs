@@ -23,12 +23,15 @@ public sealed class DirtComponent : GridObjectComponent
 
     private Dirt? _dirt;
 
-    /// <summary>Editor value: the player and clip of the cleaning; its end destroys the view.</summary>
+    /// <summary>
+    /// Plays the cleaning clip (<see cref="CleanClipName"/>), whose end destroys the view; without it the view
+    /// goes at once.
+    /// </summary>
     public ClipPlayer? CleanAnimation { get; set; }
 
     public string CleanClipName { get; set; } = DirtClips.CleanName;
 
-    /// <summary>Editor value: the effect shown where the dirt was.</summary>
+    /// <summary>The puff of dust shown where the dirt was.</summary>
     public Template<Effect>? CleanEffectTemplate { get; set; }
 
     public Dirt? Dirt => _dirt;

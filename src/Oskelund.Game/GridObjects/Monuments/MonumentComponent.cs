@@ -18,7 +18,7 @@ public sealed class MonumentComponent : GridObjectComponent
     /// <summary>How long one level-up's effect stays.</summary>
     public const float UpgradeEffectSeconds = 3f;
 
-    /// <summary>Editor value: the material of a finished monument.</summary>
+    /// <summary>The material of a finished monument.</summary>
     public Material? SpriteDefaultMaterial { get; set; }
 
     public MonumentStatusPanelOpener? MonumentStatusPanelTemplate { get; set; }
@@ -29,7 +29,10 @@ public sealed class MonumentComponent : GridObjectComponent
 
     public Template<Component>? MonumentUpgradeEffectTemplate { get; set; }
 
-    /// <summary>Editor value: the information popups by the name a definition gives (its info popup template).</summary>
+    /// <summary>
+    /// Finds the information popup a definition names as its info popup template; a tap on a growing monument
+    /// opens it.
+    /// </summary>
     public Func<string, Template<PopUp>?>? MonumentInfoPopUps { get; set; }
 
     /// <summary>The lasting glow of a finished monument, or null.</summary>

@@ -16,10 +16,10 @@ public class BasePanel : Component
     private PanelManager? _panelManager;
     private SceneObject? _panelPosition;
 
-    /// <summary>Editor value: the player of the panel's clips, on the part of the card that moves.</summary>
+    /// <summary>The player of the panel's clips, on the part of the card that moves.</summary>
     public ClipPlayer? Animation { get; set; }
 
-    /// <summary>Editor value: the panel's rectangle on the canvas, the one that is moved to the world point.</summary>
+    /// <summary>The panel's rectangle on the canvas, the one that is moved to the world point.</summary>
     public RectTransform? PanelRect { get; set; }
 
     public bool IsLoaded => _isLoaded;

@@ -15,7 +15,7 @@ public sealed class InfoIcon : Component
 
     public Image? Icon { get; set; }
 
-    /// <summary>Editor value: beats between two bounces.</summary>
+    /// <summary>Heartbeats between two bounces.</summary>
     public int NumberOfHearBeats { get; set; } = 4;
 
     public int BeatCounter => _beatCounter;

@@ -25,7 +25,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     public static PanelManager? InstanceOrNull => Singleton<PanelManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the tutorial's text bubble.</summary>
+    /// <summary>The tutorial's text bubble, shown over a cell by <see cref="ShowInfoPanel"/>.</summary>
     public Template<InfoPanel>? InfoPanelTemplate { get; set; }
 
     /// <summary>Set only by <see cref="SetActivePanel"/>.</summary>
@@ -34,29 +34,29 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
     /// <summary>Every registered panel, in registration order.</summary>
     public List<BasePanel> OpenPanels { get; private set; } = [];
 
-    /// <summary>Editor value: the panels' texts in the current language.</summary>
+    /// <summary>The panels' texts in the current language.</summary>
     public PanelTexts? Texts { get; set; }
 
-    /// <summary>Editor value: the parent of the grid panels.</summary>
+    /// <summary>The parent of the grid panels.</summary>
     public SceneObject? PanelCanvas { get; set; }
 
-    /// <summary>Editor value: the parent of the panels dirt and restored countdowns open.</summary>
+    /// <summary>The parent of the panels dirt and restored countdowns open; the panel canvas when empty.</summary>
     public SceneObject? CanvasRoot { get; set; }
 
     public Camera? ActiveCamera => _activeCamera;
 
     /// <summary>
-    /// Editor value: how many canvas units a world unit (a tile's width) spans when cards have their built
-    /// size: the portrait reference screen at the camera's starting zoom (1920 / 13).
+    /// How many canvas units a world unit (a tile's width) spans when cards have their built size: the
+    /// portrait reference screen at the camera's starting zoom (1920 / 13).
     /// </summary>
     public float CardTileReference { get; set; } = 1920f / 13f;
 
-    /// <summary>Editor value: the smallest and largest share of their built size cards are drawn at as the tiles grow and shrink.</summary>
+    /// <summary>The smallest and largest share of their built size cards are drawn at as the tiles grow and shrink.</summary>
     public float MinCardScale { get; set; } = 0.6f;
 
     public float MaxCardScale { get; set; } = 1.25f;
 
-    /// <summary>Editor value: canvas units a card keeps from the window's edges.</summary>
+    /// <summary>Canvas units a card keeps from the window's edges.</summary>
     public float CardEdgeMargin { get; set; } = 8f;
 
     /// <summary>Whether panels may react to a press: the input manager's gate; a scene without one has no gate.</summary>

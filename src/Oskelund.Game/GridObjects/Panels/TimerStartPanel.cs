@@ -21,7 +21,7 @@ public abstract class TimerStartPanel : StartPanel
     private Action? _closeAction;
     private Action? _startTimerAction;
 
-    /// <summary>Editor value: the tutorial's pointing hand.</summary>
+    /// <summary>The tutorial's pointing hand, shown at the start button at step <see cref="TutorialPointerStep"/>.</summary>
     public Template<Component>? TutorialPointerTemplate { get; set; }
 
     public Label? TimerEndsInText { get; set; }

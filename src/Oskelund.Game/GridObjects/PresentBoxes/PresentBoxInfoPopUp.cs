@@ -16,7 +16,7 @@ public sealed class PresentBoxInfoPopUp : PopUp
 
     public Template<PresentBoxInfoPopUpItem>? PresentBoxInfoPopUpItemTemplate { get; set; }
 
-    /// <summary>Editor value: the container of the listed items.</summary>
+    /// <summary>The container the listed items are made in; without it the list stays empty.</summary>
     public SceneObject? LayoutGroup { get; set; }
 
     public IReadOnlyList<BaseGridObjectData> GridObjectDatas => _gridObjectDatas;

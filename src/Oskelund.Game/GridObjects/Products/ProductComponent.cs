@@ -10,8 +10,8 @@ public sealed class ProductComponent : GridObjectComponent
     private GridProduct? _gridProduct;
 
     /// <summary>
-    /// Editor value: opens the no-space popup through the popup pipeline, closing any popup on screen. Until
-    /// the pipeline exists a missing one leaves a line in the log instead.
+    /// Opens the no-space popup through the popup pipeline, closing any popup on screen. Without it a product
+    /// with no room for its rewards only leaves a line in the log.
     /// </summary>
     public Action? NoSpawnSpacePopUpTemplate { get; set; }
 

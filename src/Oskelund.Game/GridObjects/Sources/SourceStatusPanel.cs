@@ -13,7 +13,7 @@ public sealed class SourceStatusPanel : BasePanel
 
     public ChargeBar? ChargeBar { get; set; }
 
-    /// <summary>Editor value: the card behind the charges, made as wide as the source's charges.</summary>
+    /// <summary>The card behind the charges, made as wide as the source's charges.</summary>
     public RectTransform? Card { get; set; }
 
     public Source? Source => _source;

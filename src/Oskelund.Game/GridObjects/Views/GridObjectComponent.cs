@@ -46,21 +46,21 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.GridObjects.P
     private TutorialManager? _coverSource;
     private Action? _onInfoPanelClick;
 
-    /// <summary>Editor value, may be empty: plays <see cref="PulsateClipName"/> (and a resource's collect clip).</summary>
+    /// <summary>Plays <see cref="PulsateClipName"/> (and a resource's collect clip); without it the view does not pulsate.</summary>
     public ClipPlayer? Animation { get; set; }
 
-    /// <summary>Editor value: the visible content; hidden when the view is made, shown by <see cref="Show"/>.</summary>
+    /// <summary>The visible content; hidden when the view is made, shown by <see cref="Show"/>.</summary>
     public SceneObject Folder { get; set; } = null!;
 
-    /// <summary>Editor value: holds the sprite; the node that shakes and that a drag carries.</summary>
+    /// <summary>Holds the sprite; the node that shakes and that a drag carries.</summary>
     public SceneObject SpriteFolder { get; set; } = null!;
 
-    /// <summary>Editor value: parent of the view's effects; the node a tap squashes.</summary>
+    /// <summary>Parent of the view's effects; the node a tap squashes.</summary>
     public SceneObject ScaleFolder { get; set; } = null!;
 
     public SpriteRenderer GridObjectSprite { get; set; } = null!;
 
-    /// <summary>Editor value: the point above the object that panels follow.</summary>
+    /// <summary>The point above the object that panels follow.</summary>
     public SceneObject PanelPosition { get; set; } = null!;
 
     public Material? LockedMaterial { get; set; }
@@ -76,16 +76,16 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.GridObjects.P
     /// <summary>The sprite's material as found at <see cref="Init"/>; given back when the object is uncovered or unblocked.</summary>
     public Material? UnlockedMaterial { get; set; }
 
-    /// <summary>Editor value, may be empty: without it a tap opens no info panel.</summary>
+    /// <summary>The info card a tap opens; none when empty.</summary>
     public GridObjectInfoPanelOpener? GridObjectInfoPanelTemplate { get; set; }
 
-    /// <summary>Editor value, may be empty: the marker of static objects.</summary>
+    /// <summary>The padlock that marks an object that cannot be moved; hidden on the others, none when empty.</summary>
     public SpriteRenderer? StaticMarkerSprite { get; set; }
 
-    /// <summary>Editor value: makes the tutorial's pointer under the panel canvas, aimed at this view.</summary>
+    /// <summary>Makes the tutorial's pointer under the panel canvas, aimed at this view.</summary>
     public Func<SceneObject, SceneObject, GridObjectComponent, bool, Component>? TutorialPointerTemplate { get; set; }
 
-    /// <summary>Editor value: the definition effects by template name (what the definition's effect prefab is elsewhere).</summary>
+    /// <summary>Finds the effect a definition names as its effect template; <see cref="AddEffect"/> puts it on the view.</summary>
     public Func<string, Template<Component>?>? DefinitionEffects { get; set; }
 
     public Vector3 TimerBlockerRemoveEffectPosition { get; set; }

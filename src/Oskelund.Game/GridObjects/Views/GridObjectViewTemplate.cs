@@ -25,7 +25,7 @@ public static class GridObjectViewTemplate
 
     public static readonly Vector3 TimerBlockerRemoveEffectPosition = new(0f, 0.35f, 0f);
 
-    /// <summary>A view of class T with the shared editor values; <paramref name="configure"/> sets a kind's own ones.</summary>
+    /// <summary>A view of class T with the shared templates and settings; <paramref name="configure"/> sets a kind's own ones.</summary>
     public static T Build<T>(SceneObject parent, ViewContent content, Action<T>? configure = null)
         where T : GridObjectComponent, new()
     {

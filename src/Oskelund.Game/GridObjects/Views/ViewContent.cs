@@ -6,8 +6,9 @@ using Oskelund.GridObjects.Sources;
 namespace Oskelund.GridObjects.Views;
 
 /// <summary>
-/// The editor values every view template shares: its panel templates, the locked material and the effect
-/// templates of the definitions. The scene set-up fills one and hands it to the object factory's templates.
+/// The templates and settings every view template shares: its panel templates, the locked material and the
+/// effect templates of the definitions. The scene set-up fills one and hands it to the object factory's
+/// templates.
 /// </summary>
 public sealed class ViewContent
 {

@@ -23,33 +23,33 @@ public sealed class CameraDragComponent : Component, IUpdatable
     private bool _secondaryPanning;
     private Vector2 _lastPointer;
 
-    /// <summary>Editor value: the camera that is moved.</summary>
+    /// <summary>The camera that is moved.</summary>
     public Camera? Camera { get; set; }
 
-    /// <summary>Editor value: the world rectangle the camera's centre is kept in; none leaves it free.</summary>
+    /// <summary>The world rectangle the camera's centre is kept in; none leaves it free.</summary>
     public WorldRect? Bounds { get; set; }
 
-    /// <summary>Editor value: the town's tiles, whose cells the camera's centre is kept over (with <see cref="Cells"/>).</summary>
+    /// <summary>The town's tiles, whose cells the camera's centre is kept over (with <see cref="Cells"/>).</summary>
     public TileLayout? Layout { get; set; }
 
-    /// <summary>Editor value: the cells of the town that may ever be open; the centre stays over their tiles.</summary>
+    /// <summary>The cells of the town that may ever be open; the centre stays over their tiles.</summary>
     public CellRange? Cells { get; set; }
 
-    /// <summary>Editor value: the closest zoom, as half the view's height in world units.</summary>
+    /// <summary>The closest zoom, as half the view's height in world units.</summary>
     public float MinOrthographicSize
     {
         get => _minOrthographicSize;
         set => _minOrthographicSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The zoom limits must be positive.");
     }
 
-    /// <summary>Editor value: the farthest zoom, as half the view's height in world units.</summary>
+    /// <summary>The farthest zoom, as half the view's height in world units.</summary>
     public float MaxOrthographicSize
     {
         get => _maxOrthographicSize;
         set => _maxOrthographicSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The zoom limits must be positive.");
     }
 
-    /// <summary>Editor value: how much one wheel notch scales the view (0.9 shows 10 % less per notch away from the player).</summary>
+    /// <summary>How much one wheel notch scales the view (0.9 shows 10 % less per notch away from the player).</summary>
     public float ZoomPerNotch { get; set; } = 0.9f;
 
     /// <summary>True while a drag of the grid moves the camera.</summary>

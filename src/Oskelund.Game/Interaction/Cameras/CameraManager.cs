@@ -22,7 +22,10 @@ public sealed class CameraManager : BaseManager
 
     public static CameraManager? InstanceOrNull => Singleton<CameraManager>.InstanceOrNull;
 
-    /// <summary>Editor value.</summary>
+    /// <summary>
+    /// The camera looking at the town, with its drag component; its camera becomes <see cref="ActiveCamera"/>
+    /// at initialisation.
+    /// </summary>
     public GridCamera? GridCamera { get; set; }
 
     /// <summary>The camera used for conversions and moves; the grid camera's once initialised.</summary>

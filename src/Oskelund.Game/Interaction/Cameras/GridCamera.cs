@@ -6,10 +6,10 @@ namespace Oskelund.Interaction.Cameras;
 /// <summary>The camera looking at the town, with the drag component that pans it.</summary>
 public sealed class GridCamera : Component
 {
-    /// <summary>Editor value: pans <see cref="Camera"/> when the player drags the grid.</summary>
+    /// <summary>Pans <see cref="Camera"/> when the player drags the grid.</summary>
     public CameraDragComponent? DragComponent { get; set; }
 
-    /// <summary>Editor value.</summary>
+    /// <summary>The camera that looks at the town and that <see cref="DragComponent"/> moves.</summary>
     public Camera? Camera { get; set; }
 
     public bool IsScrollingActive => DragComponent is { Enabled: true };

@@ -32,7 +32,7 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
 
     public static DragDropManager? InstanceOrNull => Singleton<DragDropManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the camera through which the hovered cell is found.</summary>
+    /// <summary>The camera through which the hovered cell is found; the grid manager's camera when empty.</summary>
     public GridCamera? GridCamera { get; set; }
 
     public bool IsDragging { get; private set; }

@@ -43,13 +43,13 @@ public sealed class MergeManager : BaseManager, IDropHandler
 
     public static MergeManager? InstanceOrNull => Singleton<MergeManager>.InstanceOrNull;
 
-    /// <summary>Editor value: what one merge costs.</summary>
+    /// <summary>What one merge costs.</summary>
     public CurrencyAmount MergeCost { get; set; } = new(CurrencyType.Energy, 1);
 
-    /// <summary>Editor value: every merge chain, searched in list order.</summary>
+    /// <summary>Every merge chain, searched in list order.</summary>
     public IReadOnlyList<MergeGroup> MergeGroups { get; set; } = [];
 
-    /// <summary>Editor value: the popup opened when a merge cannot be paid.</summary>
+    /// <summary>The popup opened when a merge cannot be paid.</summary>
     public Template<PopUp>? NotEnoughEnergyForMergePopUpTemplate { get; set; }
 
     /// <summary>The merge behaviour of the object being dragged; none outside a drag.</summary>

@@ -42,21 +42,21 @@ public sealed class InputManager : BaseManager, IUpdatable
 
     public static InputManager? InstanceOrNull => Singleton<InputManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the collider layers of the grid objects' views.</summary>
+    /// <summary>The collider layers a press looks for grid objects' views on.</summary>
     public LayerMask DragLayerMask { get; set; } = LayerMask.Everything;
 
-    /// <summary>Editor value: told when a press that carried drag behaviours is let go.</summary>
+    /// <summary>Told when a press that carried drag behaviours is let go.</summary>
     public IDropHandler? DragDropManager { get; set; }
 
-    /// <summary>Editor value: told when a press that carried merge behaviours is let go, after the drag-and-drop manager.</summary>
+    /// <summary>Told when a press that carried merge behaviours is let go, after the drag-and-drop manager.</summary>
     public IDropHandler? MergeManager { get; set; }
 
-    /// <summary>Editor value: the story service, whose open dialogues shut the pointer out; found through the service core when left empty.</summary>
+    /// <summary>The story service, whose open dialogues shut the pointer out; found through the service core when left empty.</summary>
     public IStoryEvents? StoryEvents { get; set; }
 
     /// <summary>
-    /// Editor value: the canvas whose reference resolution the gesture distances are measured in (the main
-    /// interface's). Without one they are measured against the interface's usual reference screen.
+    /// The canvas whose reference resolution the gesture distances are measured in (the main interface's).
+    /// Without one they are measured against the interface's usual reference screen.
     /// </summary>
     public Canvas? ReferenceCanvas { get; set; }
 

@@ -10,7 +10,7 @@ public sealed class MergeTreeManager : BaseManager
 
     public static MergeTreeManager? InstanceOrNull => Singleton<MergeTreeManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the categories in tab order.</summary>
+    /// <summary>The merge tree's categories in tab order.</summary>
     public IReadOnlyList<MergeCategoryData> MergeCategoryData { get; set; } = [];
 
     protected override void Awake() => ClaimSingleton(this);

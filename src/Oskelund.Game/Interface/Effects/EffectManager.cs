@@ -26,13 +26,13 @@ public sealed class EffectManager : BaseManager, IUpdatable
 
     public static EffectManager? InstanceOrNull => Singleton<EffectManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the effect templates; the first one of a name is the one used.</summary>
+    /// <summary>The effect templates; the first one of a name is the one used.</summary>
     public List<EffectTemplate> Effects { get; set; } = [];
 
-    /// <summary>Editor value: the parent of every effect made here.</summary>
+    /// <summary>The parent of every effect made here.</summary>
     public SceneObject? EffectFolder { get; set; }
 
-    /// <summary>Editor value: seconds between two chances of making a registered view shake.</summary>
+    /// <summary>Seconds between two chances of making a registered view shake.</summary>
     public float ShakeTimerDuration { get; set; } = 5f;
 
     public float ShakeTimer => _shakeTimer;

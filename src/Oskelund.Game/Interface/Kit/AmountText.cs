@@ -8,7 +8,7 @@ public static class AmountText
 {
     public const string Example = "\"15 Wind\"";
 
-    /// <summary>Reads an amount; on failure says what is wrong in words an editor of the file can act on.</summary>
+    /// <summary>Reads an amount; on failure says what is wrong in words whoever edits the file can act on.</summary>
     public static bool TryParse(string text, out CurrencyAmount? amount, out string problem)
     {
         amount = null;

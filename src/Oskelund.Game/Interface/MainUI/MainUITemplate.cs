@@ -14,7 +14,7 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Interface.MainUI;
 
-/// <summary>What the main interface template built, for the manager's editor values.</summary>
+/// <summary>What the main interface template built, which the scene set-up hands to the main interface manager.</summary>
 public sealed record MainUIPanels(
     MainUIBankPanel Coins,
     MainUIBankPanel Dollars,

@@ -19,7 +19,7 @@ public sealed class PopUpManager : BaseManager
 
     public static PopUpManager? InstanceOrNull => Singleton<PopUpManager>.InstanceOrNull;
 
-    /// <summary>Editor value: the parent of every popup created.</summary>
+    /// <summary>The parent of every popup created.</summary>
     public SceneObject? PopUpCanvas { get; set; }
 
     public bool IsPopUpOpen { get; private set; }

@@ -21,10 +21,10 @@ public sealed class HoverTip : Component, IUpdatable
     private float _resting;
     private float _tapShown;
 
-    /// <summary>Editor value: the element the pointer is watched over.</summary>
+    /// <summary>The element the pointer is watched over.</summary>
     public RectTransform? Area { get; set; }
 
-    /// <summary>Editor value: the bubble with the explanation, shown and hidden here.</summary>
+    /// <summary>The bubble with the explanation, shown and hidden here.</summary>
     public SceneObject? Bubble { get; set; }
 
     public bool IsShown => Bubble is { IsDestroyed: false, ActiveSelf: true };

@@ -22,16 +22,16 @@ public sealed class AdMediationService : Component, IInitializableService
     private IAdMediationData? _selectedAdMediationData;
     private StatisticService? _statisticService;
 
-    /// <summary>Editor value: the network whose adapter is used.</summary>
+    /// <summary>The network whose adapter is used.</summary>
     public AdMediationType AdMediationType { get; set; } = AdMediationType.IronSource;
 
-    /// <summary>Editor value.</summary>
+    /// <summary>The IronSource adapter's configuration: the app key and whether the game loads each ad itself.</summary>
     public AdMediationIronSourceData IronSourceData { get; set; } = new();
 
-    /// <summary>Editor value; this build has no adapter for it.</summary>
+    /// <summary>The AdMob adapter's configuration; this build has no such adapter, so nothing reads it.</summary>
     public AdMediationAdMobData AdMobData { get; set; } = new();
 
-    /// <summary>Editor value; this build has no adapter for it.</summary>
+    /// <summary>The third network's configuration; this build has no adapter for it, so nothing reads it.</summary>
     public AdMediationVendorAdsData VendorAdsData { get; set; } = new();
 
     /// <summary>The platform layer the IronSource adapter talks to; set by the scene assembly.</summary>

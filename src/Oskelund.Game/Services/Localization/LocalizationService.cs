@@ -15,7 +15,7 @@ public sealed class LocalizationService : Component, IInitializableService
     private Dictionary<string, IReadOnlyDictionary<string, string>>? _stringTables;
     private IStringTableSource? _source;
 
-    /// <summary>Editor value: the tables to load.</summary>
+    /// <summary>The string tables to load.</summary>
     public List<string> StringTableNames { get; set; } = [];
 
     /// <summary>Where the tables come from; set by the scene assembly.</summary>

@@ -20,10 +20,10 @@ public sealed class NotificationService : Component, IInitializableService, IUpd
     /// <summary>The moment to schedule notifications.</summary>
     public event Action? OnNotification;
 
-    /// <summary>Editor value: the channel's id.</summary>
+    /// <summary>The id of the channel the notifications are registered and sent on.</summary>
     public string ChannelId { get; set; } = "channel_id";
 
-    /// <summary>Editor value: the string table the texts come from.</summary>
+    /// <summary>The string table the notifications' titles and texts come from.</summary>
     public string StringTableName { get; set; } = "General";
 
     /// <summary>The platform's scheduler; set by the scene assembly.</summary>

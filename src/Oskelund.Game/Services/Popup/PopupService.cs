@@ -20,13 +20,13 @@ public sealed class PopupService : Component, IInitializableService
     private Queue<OpenPopupData>? _popupQueue;
     private Dictionary<string, Template<Component>>? _preloadedTemplates;
 
-    /// <summary>Editor value: the parent every popup is created under.</summary>
+    /// <summary>The parent every popup is created under.</summary>
     public SceneObject? PopupParent { get; set; }
 
-    /// <summary>Editor value: the labels of the templates to preload.</summary>
+    /// <summary>The labels of the popup templates to preload.</summary>
     public List<string> PreloadLabels { get; set; } = [];
 
-    /// <summary>Editor value: where the templates are found.</summary>
+    /// <summary>Where the popup templates are found.</summary>
     public IAssetLoader? AssetLoader { get; set; }
 
     public InitializePriority Priority { get; private set; } = InitializePriority.Init;

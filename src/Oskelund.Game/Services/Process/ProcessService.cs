@@ -34,7 +34,7 @@ public sealed class ProcessService : Component, IInitializableService, IUpdatabl
 
     public DateTime LastCheck { get; set; } = MinimumUtc;
 
-    /// <summary>Editor value: seconds between process checks.</summary>
+    /// <summary>Seconds between process checks.</summary>
     public float ProcessInterval { get; set; } = 1f;
 
     public IReadOnlyList<IProcess> Processes => _processes;

@@ -15,7 +15,10 @@ public sealed class AppsFlyerService : Component, IService, IConversionDataListe
 
     private IAttributionSdk? _sdk;
 
-    /// <summary>Editor values: configuration, not secrets the desktop needs.</summary>
+    /// <summary>
+    /// The developer key and application identifier the attribution layer is started with: configuration
+    /// from the settings, not secrets.
+    /// </summary>
     public string DevKey { get; set; } = string.Empty;
 
     public string AppId { get; set; } = string.Empty;

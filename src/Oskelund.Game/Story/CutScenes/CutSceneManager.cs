@@ -24,10 +24,10 @@ public sealed class CutSceneManager : BaseManager
 
     public static CutSceneManager? InstanceOrNull => Singleton<CutSceneManager>.InstanceOrNull;
 
-    /// <summary>Editor value: every cutscene, the introduction first.</summary>
+    /// <summary>Every cutscene in playing order, the introduction first.</summary>
     public IReadOnlyList<CutSceneData> CutSceneDatas { get; set; } = [];
 
-    /// <summary>Editor value: the cutscene popup.</summary>
+    /// <summary>The popup that plays a cutscene.</summary>
     public Template<PopUp>? CutScenePopUpTemplate { get; set; }
 
     /// <summary>The index of the next cutscene to play; 0 at a first start.</summary>

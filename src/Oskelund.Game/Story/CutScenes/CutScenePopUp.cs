@@ -19,7 +19,7 @@ public sealed class CutScenePopUp : PopUp, IUpdatable
 
     private CutScenePopUpItem? _currentItem;
 
-    /// <summary>Editor value: seconds a picture is shown before a tap advances.</summary>
+    /// <summary>Seconds a picture is shown before a tap advances.</summary>
     public float ClickTimerDelay { get; set; } = 1f;
 
     public Template<CutScenePopUpItem>? ItemTemplate { get; set; }

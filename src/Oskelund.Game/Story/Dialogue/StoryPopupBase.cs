@@ -26,15 +26,15 @@ public abstract class StoryPopupBase : Component, IPopup
 
     public Action<IPopup>? OnClose { get; set; }
 
-    /// <summary>Editor value: the card whose height follows the text.</summary>
+    /// <summary>The card whose height follows the text.</summary>
     public RectTransform? ContentBox { get; set; }
 
-    /// <summary>Editor value: the text label's rectangle.</summary>
+    /// <summary>The text label's rectangle, made as tall as the text; the card is sized from it.</summary>
     public RectTransform? DescriptionTextBox { get; set; }
 
     public Label? DescriptionText { get; set; }
 
-    /// <summary>Editor value: the tap area that advances the dialogue.</summary>
+    /// <summary>The tap area that advances the dialogue.</summary>
     public Button? DescriptionButton { get; set; }
 
     public StoryPopupCharacterData? LeftCharacter { get; set; }

@@ -16,16 +16,16 @@ public sealed class StoryPopupCharacterData : Component
 
     public const string FadeOutClip = "CharacterFadeOut";
 
-    /// <summary>Editor value: the still picture.</summary>
+    /// <summary>The still picture of the slot's character.</summary>
     public Image? CharacterImage { get; set; }
 
     /// <summary>
-    /// Editor value: the same picture in full colour on top of the still, which is drawn darker beneath it;
-    /// the fades act on this one, so a listener looks shaded rather than see-through.
+    /// The same picture in full colour on top of the still, which is drawn darker beneath it; the fades act on
+    /// this one, so a listener looks shaded rather than see-through.
     /// </summary>
     public Image? LitImage { get; set; }
 
-    /// <summary>Editor value: the slot's clip player.</summary>
+    /// <summary>Plays the slot's fades (<see cref="FadeInClip"/>, <see cref="FadeOutClip"/>).</summary>
     public ClipPlayer? Animation { get; set; }
 
     public StoryCharacter? LastCharacter { get; private set; }

@@ -13,7 +13,9 @@ namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// The two dialogue popups as templates: the people stand above a speech card at the bottom of the screen,
-/// the left one facing the right. Their clips are the content of the design: fades and short slides.
+/// the left one facing the right. Their clips are short fades and slides: each person slides in from their own
+/// side as they fade in, the speech card fades in with a little overshoot, and a slot's picture dims while its
+/// person listens.
 /// </summary>
 public static class StoryPopupTemplates
 {

@@ -29,7 +29,7 @@ public sealed class CookBookManagerTests
     private sealed record StartedMission(string MissionID) : IStartedMission;
 
     [Fact]
-    public void As_the_design_leaves_it_the_cookbook_opens_no_order_and_writes_no_record()
+    public void Switched_off_as_shipped_the_cookbook_opens_no_order_and_writes_no_record()
     {
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=false"], untilPlayable: true);
 

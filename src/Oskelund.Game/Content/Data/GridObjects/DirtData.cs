@@ -12,6 +12,6 @@ public sealed class DirtData : BaseGridObjectData
 
     public CurrencyAmount? TimerUnlockCost { get; init; }
 
-    /// <summary>Kept with the definition for the designer; what a cleaned cell gets comes from the dirt spawn table.</summary>
+    /// <summary>Kept with the definition for the content author; what a cleaned cell gets comes from the dirt spawn table.</summary>
     public BaseGridObjectData? SpawnObject { get; internal set; }
 }

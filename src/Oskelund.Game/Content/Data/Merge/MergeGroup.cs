@@ -6,7 +6,7 @@ namespace Oskelund.Content.Data.Merge;
 /// <summary>One merge chain, lowest level first: the level after position i is position i + 1.</summary>
 public sealed class MergeGroup
 {
-    /// <summary>The chain's name in the content files, for messages and the designer.</summary>
+    /// <summary>The chain's name in the content files, for messages and whoever edits the content.</summary>
     public string Name { get; init; } = string.Empty;
 
     public IReadOnlyList<MergeGroupData> MergeObjectOrder { get; internal set; } = [];

@@ -4,7 +4,7 @@ using Vantorix.Persistence.SharedTypes;
 namespace Oskelund.Content.Data.Missions;
 
 /// <summary>
-/// One mission as the designer wrote it. A plain MissionData is a merge mission; the subclasses are the
+/// One mission as the content author wrote it. A plain MissionData is a merge mission; the subclasses are the
 /// other kinds. Shared by every mission made from it and never changed during a run.
 /// </summary>
 public class MissionData

@@ -6,7 +6,7 @@ namespace Oskelund.Content.Data.Missions;
 /// <summary>One mission set: its story, its missions in starting order, what must be on the grid when it opens and what it drops.</summary>
 public sealed class MissionSetData
 {
-    /// <summary>The designer's note; the game never reads it.</summary>
+    /// <summary>The content author's note; the game never reads it.</summary>
     public string Note { get; internal set; } = string.Empty;
 
     /// <summary>Shown before the set opens, if any.</summary>

@@ -15,16 +15,16 @@ public sealed class SettingsManager : BaseManager
 
     public static SettingsManager? InstanceOrNull => Singleton<SettingsManager>.InstanceOrNull;
 
-    /// <summary>Editor value: switches between a window and full screen.</summary>
+    /// <summary>Switches between a window and full screen.</summary>
     public IWindowMode? WindowMode { get; set; }
 
-    /// <summary>Editor value: the languages there are texts in, in the order the settings offer them.</summary>
+    /// <summary>The languages there are texts in, in the order the settings offer them.</summary>
     public IReadOnlyList<string> Languages { get; set; } = [];
 
-    /// <summary>Editor value: the language this run's texts are in.</summary>
+    /// <summary>The language this run's texts are in.</summary>
     public string RunningLanguage { get; set; } = "en";
 
-    /// <summary>Editor value: the settings popup.</summary>
+    /// <summary>The settings popup.</summary>
     public Template<PopUp>? SettingsPopUpTemplate { get; set; }
 
     public PlayerSettings Current { get; private set; } = new();

@@ -19,7 +19,7 @@ public sealed class SettingsPopUp : PopUp
     /// <summary>Shown while the language chosen is not the one this run uses.</summary>
     public Label? LanguageLaterText { get; set; }
 
-    /// <summary>Editor value: the popup's texts by key.</summary>
+    /// <summary>The popup's texts by key; the key itself until the texts are set.</summary>
     public Func<string, string> Text { get; set; } = key => key;
 
     public override void Open(PopUpData? data)
