@@ -28,7 +28,7 @@ using Vantorix.Services.Statistics;
 namespace Oskelund.Composition;
 
 /// <summary>
-/// Assembles the game's scene, as a scene file would: the service core with its services, the game manager
+/// Assembles the game's scene in code: the service core with its services, the game manager
 /// with its managers in a deliberate order, and every manager's settings and templates set before the first
 /// frame.
 /// </summary>
