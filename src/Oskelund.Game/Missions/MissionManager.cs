@@ -11,10 +11,10 @@ using Oskelund.GridObjects.Model;
 using Oskelund.Interface.MainUI;
 using Oskelund.Interface.PopUps;
 using Vantorix.Missions.Screens;
+using Vantorix.Persistence;
 using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Persistence;
 
 namespace Vantorix.Missions;
 
@@ -22,10 +22,8 @@ namespace Vantorix.Missions;
 /// Runs the mission sets one after another: a set's story first, then the objects it needs, its first
 /// mission with the new-mission popup, the rest on a random timer, drops while the player plays, the
 /// finished-mission popup of the main mission, and the next set once that is collected. Everything of it
-/// is saved with the town and picked up where it was. The other game code talks to this type only; the
-/// work is done by <see cref="MissionSetFlow"/> (the sets and their story), <see cref="RunningMissions"/>,
-/// <see cref="NextMissionTimer"/>, <see cref="MissionSetDrops"/>, <see cref="MissionProgressMarkers"/> and
-/// <see cref="MissionSaving"/>.
+/// is saved with the town and picked up where it was. The rest of the game talks to this type only; the
+/// work is done by the collaborators beside it, each named for its job.
 /// </summary>
 public sealed class MissionManager : BaseManager, IUpdatable
 {
