@@ -193,11 +193,7 @@ public sealed class MissionManager : BaseManager, IUpdatable
     /// <summary>The new-mission popup's marker, from a point of the popup canvas to the mission's ticker item.</summary>
     public void SpawnMissionStartEffectFromScreenSpace(Vector2 position, Mission mission) => _markers.FromScreen(position, mission);
 
-    public void OnMissionFinishedReport(Mission mission)
-    {
-        ArgumentNullException.ThrowIfNull(mission);
-        _flow.ReportFinished(mission);
-    }
+    public void OnMissionFinishedReport(Mission mission) => _flow.ReportFinished(mission);
 
     /// <summary>Pays a finished mission, takes it off the ticker and moves on: the next set after a main mission.</summary>
     public void OnMissionCollect(Mission mission)
@@ -213,17 +209,9 @@ public sealed class MissionManager : BaseManager, IUpdatable
     /// <summary>The end action of a cutscene after a main mission.</summary>
     public void ReportNextMissionSetStart() => _flow.AfterCutScene();
 
-    public void CheckNextMissionSetStart(Mission mission)
-    {
-        ArgumentNullException.ThrowIfNull(mission);
-        _flow.StartNextSetAfter(mission);
-    }
+    public void CheckNextMissionSetStart(Mission mission) => _flow.StartNextSetAfter(mission);
 
-    public void RemoveMission(Mission mission)
-    {
-        ArgumentNullException.ThrowIfNull(mission);
-        _missions.Remove(mission);
-    }
+    public void RemoveMission(Mission mission) => _missions.Remove(mission);
 
     /// <summary>The new-mission popup has gone: the player may play again.</summary>
     public void ReportMissionStartPopUpClosed() => TownInput.Allow(true);

@@ -137,6 +137,7 @@ internal sealed class MissionSetFlow
     /// <summary>A finished main mission holds the town still and opens its report <see cref="MissionManager.FinishedReportDelaySeconds"/> later.</summary>
     public void ReportFinished(Mission mission)
     {
+        ArgumentNullException.ThrowIfNull(mission);
         if (!mission.IsMainMission)
         {
             return;
@@ -178,6 +179,7 @@ internal sealed class MissionSetFlow
 
     public void StartNextSetAfter(Mission mission)
     {
+        ArgumentNullException.ThrowIfNull(mission);
         if (!mission.IsMainMission)
         {
             _manager.CheckStartMissionTimer();

@@ -69,6 +69,7 @@ internal sealed class RunningMissions(MissionManager manager)
     /// <summary>Stops the mission listening and takes it off the ticker; collecting is what takes it out of the list.</summary>
     public void Remove(Mission mission)
     {
+        ArgumentNullException.ThrowIfNull(mission);
         mission.RemoveEventListeners();
         Detach(mission);
         manager.MissionTickerPanel?.RemoveMission(mission);
