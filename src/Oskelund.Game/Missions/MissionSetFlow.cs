@@ -47,6 +47,7 @@ internal sealed class MissionSetFlow
             : null;
     }
 
+    /// <summary>Starts the set <see cref="CurrentSetID"/>; past the last one the listeners and the timer stop and the town is free.</summary>
     public void StartNextSet()
     {
         if (CurrentSetID < Sets.Count)
@@ -64,6 +65,7 @@ internal sealed class MissionSetFlow
         TownInput.Allow(true);
     }
 
+    /// <summary>Makes the set active and shows its story, or opens it at once when it has none.</summary>
     public void StartSet(int missionSetID)
     {
         _manager.ResetListeners();
@@ -80,12 +82,14 @@ internal sealed class MissionSetFlow
         }
     }
 
+    /// <summary>The set becomes the active one, from its first mission and with no drops counted.</summary>
     public void SetActive(int missionSetID)
     {
         ActiveSet = new MissionSet(Sets[missionSetID]);
         Story.StopWaiting();
     }
 
+    /// <summary>Tracks the story screen and counts it in the MissionComplete statistic, then shows the story; the set opens once it is over.</summary>
     public void ShowStory(int missionSetID)
     {
         MissionAnalytics.Track(MissionManager.TriggerStoryScreenEvent + missionSetID);
@@ -93,6 +97,7 @@ internal sealed class MissionSetFlow
         Story.Show(ActiveSet!);
     }
 
+    /// <summary>Opens the active set: what it needs on the grid, its drops, its first mission and the new-mission popup.</summary>
     public void OpenActiveSet()
     {
         if (ActiveSet is not { } set)
@@ -177,6 +182,7 @@ internal sealed class MissionSetFlow
         }
     }
 
+    /// <summary>After a main mission the next set starts; after any other the timer looks for the next mission.</summary>
     public void StartNextSetAfter(Mission mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
