@@ -1,0 +1,216 @@
+using System.Collections;
+using Oskelund.Content.Data.Missions;
+using Oskelund.Engine.Routines;
+using Oskelund.Interface.MainUI.Canvases;
+using Oskelund.Interface.PopUps;
+using Vantorix.Missions.Screens;
+using Vantorix.Services.Core;
+using Vantorix.Services.Statistics;
+using Vantorix.Story.CutScenes;
+
+namespace Vantorix.Missions;
+
+/// <summary>
+/// The sets one after another: a set starts with its story, opens with the objects it needs, its drops and
+/// its first mission, starts the rest on the timer, and once its main mission is reported and collected
+/// (after the cutscene it triggers, if any) makes way for the next set. Past the last set the town stays free.
+/// </summary>
+internal sealed class MissionSetFlow
+{
+    private static readonly WaitForSeconds FinishedReportDelay = new(MissionManager.FinishedReportDelaySeconds);
+
+    private readonly MissionManager _manager;
+    private Mission? _mainMissionBeforeCutScene;
+
+    public MissionSetFlow(MissionManager manager)
+    {
+        _manager = manager;
+        Story = new MissionSetStory(manager, () => ActiveSet, OpenActiveSet);
+    }
+
+    public MissionSetStory Story { get; }
+
+    /// <summary>The number of the current set: its index in the manager's sets.</summary>
+    public int CurrentSetID { get; set; }
+
+    public MissionSet? ActiveSet { get; private set; }
+
+    private IReadOnlyList<MissionSetData> Sets => _manager.AvailableMissionSets;
+
+    /// <summary>Takes up the set a save record had reached; a number past the last set leaves none active.</summary>
+    public void Resume(int currentSetID, int currentMissionNumber, int numberOfEventsUntilDrop, int totalNumberOfDrops)
+    {
+        // A hand-edited number below 0 would point before the first set: start from it instead.
+        CurrentSetID = Math.Max(0, currentSetID);
+        ActiveSet = CurrentSetID < Sets.Count
+            ? new MissionSet(Sets[CurrentSetID], Math.Max(0, currentMissionNumber), Math.Max(0, numberOfEventsUntilDrop), Math.Max(0, totalNumberOfDrops))
+            : null;
+    }
+
+    /// <summary>Starts the set <see cref="CurrentSetID"/>; past the last one the listeners and the timer stop and the town is free.</summary>
+    public void StartNextSet()
+    {
+        if (CurrentSetID < Sets.Count)
+        {
+            StartSet(CurrentSetID);
+            return;
+        }
+
+        // The end of the content: no set follows, so nothing would ever give input back.
+        _manager.Scene.Log.Debug("MissionManager: every mission set is finished");
+        _manager.ResetListeners();
+        _manager.StopTimer();
+        ActiveSet = null;
+        Story.StopWaiting();
+        TownInput.Allow(true);
+    }
+
+    /// <summary>Makes the set active and shows its story, or opens it at once when it has none.</summary>
+    public void StartSet(int missionSetID)
+    {
+        _manager.ResetListeners();
+        _manager.StopTimer();
+        MissionAnalytics.Track(MissionManager.StartMissionSetEvent + missionSetID);
+        SetActive(missionSetID);
+        if (ActiveSet!.HasStoryDialogue())
+        {
+            ShowStory(missionSetID);
+        }
+        else
+        {
+            OpenActiveSet();
+        }
+    }
+
+    /// <summary>The set becomes the active one, from its first mission and with no drops counted.</summary>
+    public void SetActive(int missionSetID)
+    {
+        ActiveSet = new MissionSet(Sets[missionSetID]);
+        Story.StopWaiting();
+    }
+
+    /// <summary>Tracks the story screen and counts it in the MissionComplete statistic, then shows the story; the set opens once it is over.</summary>
+    public void ShowStory(int missionSetID)
+    {
+        MissionAnalytics.Track(MissionManager.TriggerStoryScreenEvent + missionSetID);
+        ServiceCore.InstanceOrNull?.FindService<StatisticService>()?.IncreaseStatistic(DefaultStatisticName.MissionComplete, 1);
+        Story.Show(ActiveSet!);
+    }
+
+    /// <summary>Opens the active set: what it needs on the grid, its drops, its first mission and the new-mission popup.</summary>
+    public void OpenActiveSet()
+    {
+        if (ActiveSet is not { } set)
+        {
+            return;
+        }
+
+        Story.StopWaiting();
+        MissionSetSupply.SpawnMissing(set.MissionSetData);
+        _manager.CheckToSubscribeToEventsForMissionSet();
+        if (!set.HasNextMission())
+        {
+            return;
+        }
+
+        var mission = MissionFactory.Create(set.GetNextMissionData());
+        set.IncrementMission();
+        _manager.StartMission(mission);
+        if (_manager.NewMissionPopUpTemplate is { } template)
+        {
+            PopUpManager.Instance.OpenPopUp(template, new MissionPopUpData(mission, false), true);
+        }
+        else
+        {
+            _manager.ReportMissionStartPopUpClosed();
+        }
+    }
+
+    /// <summary>The timer's work: the set's next mission, if it has one left.</summary>
+    public void StartNextMission()
+    {
+        if (CurrentSetID >= Sets.Count || ActiveSet is not { } set || Story.IsWaiting || !set.HasNextMission())
+        {
+            return;
+        }
+
+        var mission = MissionFactory.Create(set.GetNextMissionData());
+        set.IncrementMission();
+        _manager.StartMission(mission);
+    }
+
+    /// <summary>A finished main mission holds the town still and opens its report <see cref="MissionManager.FinishedReportDelaySeconds"/> later.</summary>
+    public void ReportFinished(Mission mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        if (!mission.IsMainMission)
+        {
+            return;
+        }
+
+        TownInput.Allow(false);
+        if (CanvasManager.InstanceOrNull is { } canvases)
+        {
+            canvases.BlockCanvas(CanvasType.Panel);
+            canvases.BlockCanvas(CanvasType.MainUI);
+        }
+
+        _manager.StartRoutine(ReportFinishedAfterDelay(mission));
+    }
+
+    /// <summary>After a collected mission: the cutscene a main mission triggers, then the next set; the timer after any other.</summary>
+    public void AfterCollect(Mission mission)
+    {
+        if (mission.IsMainMission && CutSceneManager.InstanceOrNull is { } cutScenes && cutScenes.HasMissionTrigger(mission.MissionData))
+        {
+            _mainMissionBeforeCutScene = mission;
+            cutScenes.StartNextCutScene(AfterCutScene);
+            return;
+        }
+
+        StartNextSetAfter(mission);
+    }
+
+    /// <summary>The end action of a cutscene after a main mission.</summary>
+    public void AfterCutScene()
+    {
+        CutSceneManager.InstanceOrNull?.ReportStoryEnd();
+        if (_mainMissionBeforeCutScene is { } mission)
+        {
+            _mainMissionBeforeCutScene = null;
+            StartNextSetAfter(mission);
+        }
+    }
+
+    /// <summary>After a main mission the next set starts; after any other the timer looks for the next mission.</summary>
+    public void StartNextSetAfter(Mission mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        if (!mission.IsMainMission)
+        {
+            _manager.CheckStartMissionTimer();
+            return;
+        }
+
+        CurrentSetID++;
+        StartNextSet();
+    }
+
+    private IEnumerator ReportFinishedAfterDelay(Mission mission)
+    {
+        yield return FinishedReportDelay;
+        if (!_manager.ActiveMissions.Contains(mission))
+        {
+            yield break;
+        }
+
+        if (_manager.MissionFinishedPopUpTemplate is { } template)
+        {
+            PopUpManager.Instance.OpenPopUp(template, new MissionPopUpData(mission, false), true);
+        }
+        else
+        {
+            _manager.OnMissionCollect(mission);
+        }
+    }
+}
