@@ -125,7 +125,7 @@ public sealed class RemoveDirtMission : Mission
     private void OnDirtClean(Dirt dirt) => UpdateMissionGoal(dirt.BaseGridObjectData, [dirt]);
 }
 
-/// <summary>Buy one area open; when the designer gave it a target, merges of that kind count as well.</summary>
+/// <summary>Buy one area open; when its content names a target, merges of that kind count as well.</summary>
 public sealed class UnlockAreaMission : Mission
 {
     public UnlockAreaMission(UnlockAreaMissionData missionData)
