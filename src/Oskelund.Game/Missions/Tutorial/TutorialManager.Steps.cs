@@ -9,10 +9,8 @@ using Vantorix.Services.Statistics;
 
 namespace Vantorix.Missions.Tutorial;
 
-/// <summary>
-/// The nine steps, each what it covers, points at, frees and says and the step number it records, and the
-/// blocks they are built from (free cells, camera, hand, pointers, covers), each handed to its collaborator.
-/// </summary>
+// The nine steps, each what it covers, points at, frees and says and the step number it records, and the
+// blocks they are built from (free cells, camera, hand, pointers, covers), each handed to its collaborator.
 public sealed partial class TutorialManager
 {
     /// <summary>The cell the first merge makes the source on, and where steps 2 to 8 expect it.</summary>

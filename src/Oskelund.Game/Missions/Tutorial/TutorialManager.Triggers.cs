@@ -5,10 +5,9 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Vantorix.Missions.Tutorial;
 
-/// <summary>
-/// The game events the steps wait on, each starting the next step only from the step it ends. The tutorial
-/// listens to them (see <see cref="TutorialListeners"/>) only while it runs; area 3's arrows are the exception.
-/// </summary>
+// The game events the steps wait on, each starting the next step only from the step it ends, and the first
+// farm's pointer. TutorialListeners hooks them up only in a game that starts with the tutorial on and not yet
+// finished; area 3's arrows in every game.
 public sealed partial class TutorialManager
 {
     // The areas, dialogues, merge results and missions whose events start the steps.

@@ -3,8 +3,8 @@ using Oskelund.Content.Data.Missions;
 namespace Vantorix.Missions.Tutorial;
 
 /// <summary>
-/// The tutorial's operations an authored event may run, by name, and the running of those events: an event
-/// names one of these or nothing, so no other method of the game can be reached from content.
+/// The tutorial's operations an authored event may run, by name, and the running of those events: a name
+/// not among them is logged as an error, so no other method of the game can be reached from content.
 /// </summary>
 internal sealed class TutorialOperations
 {

@@ -7,8 +7,9 @@ namespace Vantorix.Missions.Tutorial;
 
 /// <summary>
 /// The tutorial's record in the save: whether it is finished and whether the first farm's pointer was shown.
-/// Read back at start-up; written before each save only while the tutorial runs with the save service on, so
-/// a tutorial left before its end writes nothing and the next start begins it afresh.
+/// Read back at start-up. Written before each save in a game that started with the tutorial unfinished and
+/// both the tutorial and the save service on; the game itself saves nothing until step 8 allows it, so a
+/// player who leaves before then begins afresh.
 /// </summary>
 internal sealed class TutorialSaving(TutorialManager tutorial)
 {
