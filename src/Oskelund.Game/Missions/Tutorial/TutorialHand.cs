@@ -12,7 +12,7 @@ public sealed class TutorialHand : Component
 
     private TutorialManager? _tutorial;
 
-    /// <summary>Editor value: the hand's rectangle on the tutorial canvas.</summary>
+    /// <summary>The hand's rectangle on the tutorial canvas: put at a point, and for a drag glided on to its end.</summary>
     public RectTransform? Rect { get; set; }
 
     public Vector2 StartPosition { get; private set; }

@@ -13,10 +13,10 @@ public sealed class TutorialPointer : BasePanel
     private GridObjectComponent? _view;
     private TutorialManager? _tutorial;
 
-    /// <summary>Editor value: hidden when the pointer is made.</summary>
+    /// <summary>The "Tap!" text, shown only where the step asks for a tap.</summary>
     public Label? TapText { get; set; }
 
-    /// <summary>Editor value, may be empty: the card behind <see cref="TapText"/>, shown and hidden with it.</summary>
+    /// <summary>The card behind <see cref="TapText"/>, shown and hidden with it; may be empty.</summary>
     public SceneObject? TapCard { get; set; }
 
     public bool ShowsTapText => TapText is { SceneObject.ActiveInHierarchy: true };
