@@ -12,16 +12,8 @@ internal static class ReplayRun
     /// <summary>The path of tests/replays/<paramref name="name"/>, found above the test's own folder.</summary>
     public static string File(string name)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (System.IO.File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("tests/replays/" + name + " was not found above " + AppContext.BaseDirectory);
+        var path = Path.Combine(TestFiles.FolderAbove(Path.Combine("tests", "replays")), name);
+        return System.IO.File.Exists(path) ? path : throw new FileNotFoundException("tests/replays/" + name + " does not exist.", path);
     }
 
     /// <summary>
