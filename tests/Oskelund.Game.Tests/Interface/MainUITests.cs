@@ -128,14 +128,17 @@ public sealed class MainUITests
     }
 
     [Fact]
-    public void The_terms_of_a_first_start_are_shown_on_the_main_interface_top_canvas_above_the_loading_screen()
+    public void The_terms_of_a_first_start_are_drawn_over_the_loading_screen_and_accepting_them_removes_it()
     {
         using var ui = TestGame.Start(untilPlayable: true, switches: ["ActivateAGB=true"]);
         var overlay = ui.GameManager.Overlay;
         Assert.NotNull(overlay);
+
+        // The loading screen still stands while the terms wait, and the terms are drawn over it.
+        var loading = ui.GameManager.LoadingScreen;
+        Assert.True(ui.IsShown(loading));
         var canvas = RectTransform.CanvasOf(overlay.SceneObject)!;
-        Assert.Equal("MainUILoadingScreenCanvas", canvas.SceneObject.Name);
-        Assert.True(canvas.SortOrder > 1000);
+        Assert.True(canvas.SortOrder > RectTransform.CanvasOf(loading!.SceneObject)!.RootCanvas!.SortOrder);
 
         ui.Click("AcceptButton");
         Assert.True(ui.GameManager.IsLoadingScreenRemoved);
