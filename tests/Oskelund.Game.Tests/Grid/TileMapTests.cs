@@ -1,5 +1,4 @@
 using System.Numerics;
-using Oskelund.Composition;
 using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Rendering;
 using Oskelund.Interface.Effects;
@@ -90,7 +89,11 @@ public sealed class TileMapTests
         Assert.NotNull(ground);
         var tiles = ground.GetComponentsInChildren<SpriteRenderer>();
         Assert.Equal(town.Grid.AvailableCells.Count, tiles.Count);
-        Assert.All(tiles, t => Assert.Equal(TownGroundTemplate.GroundSortingOrder, t.SortingOrder));
+
+        // Every tile sorts before every picture of an object standing on the ground.
+        var house = TestGame.View(town.Place("Apartment_1", 23, 8)).SceneObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(house);
+        Assert.True(tiles.Max(t => t.SortingOrder) < house.Min(r => r.SortingOrder));
         Assert.Same(town.TileMap.Grid, town.Grid.TileLayout);
     }
 }
