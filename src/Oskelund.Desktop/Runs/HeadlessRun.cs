@@ -88,35 +88,7 @@ internal sealed class HeadlessRun : IReplayHost
 
         // Leaving a run is a player closing the window: the game hears the quit.
         host.Scene.Quit();
-        var dumpWritten = true;
-        if (options.DumpState is not null)
-        {
-            try
-            {
-                run.WriteStateDump(options.DumpState);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
-                dumpWritten = false;
-            }
-        }
-
-        if (options.ListClickables)
-        {
-            foreach (var name in UiLocator.Clickables(run.Scene))
-            {
-                Console.WriteLine(name);
-            }
-        }
-
-        if (replay?.Failure is { } why)
-        {
-            Console.Error.WriteLine("Oskelund: the replay stopped: " + why);
-            return ExitCodes.BadCommandLine;
-        }
-
-        return host.Exceptions.Count == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
+        return RunEnd.Finish(run, options, replay, host.Exceptions.Count);
     }
 
     public void AdvanceClock(TimeSpan by) => _host.Clock.Advance(by);

@@ -356,35 +356,7 @@ internal sealed class WindowRun : IReplayHost
 
         scene.Quit();
         early.FinishCacheWrite(logs);
-        var dumpWritten = true;
-        if (options.DumpState is not null)
-        {
-            try
-            {
-                run.WriteStateDump(options.DumpState);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Oskelund: the state dump could not be written to {options.DumpState}: {e.Message}");
-                dumpWritten = false;
-            }
-        }
-
-        if (options.ListClickables)
-        {
-            foreach (var name in UiLocator.Clickables(run.Scene))
-            {
-                Console.WriteLine(name);
-            }
-        }
-
-        if (replay?.Failure is { } why)
-        {
-            Console.Error.WriteLine("Oskelund: the replay stopped: " + why);
-            return ExitCodes.BadCommandLine;
-        }
-
-        return exceptions == 0 && dumpWritten ? ExitCodes.Ok : ExitCodes.Failed;
+        return RunEnd.Finish(run, options, replay, exceptions);
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

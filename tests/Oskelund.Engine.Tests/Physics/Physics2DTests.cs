@@ -1,6 +1,5 @@
 using System.Numerics;
 using Oskelund.Engine.Hosting;
-using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tiles;
 

@@ -78,7 +78,7 @@ public sealed class LayoutGroupTests
 
         for (var i = 0; i < children.Count; i++)
         {
-            AssertRect(c.Expected[i], RelativeRect(parent, children[i]), $"child {i}");
+            VectorAssert.Near(c.Expected[i], RelativeRect(parent, children[i]), $"child {i}");
         }
     }
 
@@ -257,13 +257,5 @@ public sealed class LayoutGroupTests
         var p = parent.GetCanvasRect();
         var c = child.GetCanvasRect();
         return new UiRect(c.X - p.X, p.Y + p.Height - (c.Y + c.Height), c.Width, c.Height);
-    }
-
-    private static void AssertRect(UiRect expected, UiRect actual, string what)
-    {
-        Assert.True(
-            MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f
-            && MathF.Abs(expected.Width - actual.Width) < 0.01f && MathF.Abs(expected.Height - actual.Height) < 0.01f,
-            $"{what}: expected {expected}, got {actual}");
     }
 }

@@ -40,7 +40,7 @@ public sealed class RectTransformTests
         };
         ui.Host.RunFrames(1);
 
-        AssertRect(expected, rt.GetScreenRect());
+        VectorAssert.Near(expected, rt.GetScreenRect());
         Assert.True(rt.ContainsScreenPoint(expected.Center));
         Assert.False(rt.ContainsScreenPoint(expected.Max + new Vector2(2, 2)));
 
@@ -73,11 +73,11 @@ public sealed class RectTransformTests
         using var ui = new UiScene(new Vector2(1080, 1920));
         var rt = UiScene.Rect(ui.Canvas.SceneObject, "e", new(100, 100), anchor: Vector2.One, pivot: Vector2.One);
         ui.Host.RunFrames(1);
-        AssertRect(new UiRect(980, 0, 100, 100), rt.GetScreenRect());
+        VectorAssert.Near(new UiRect(980, 0, 100, 100), rt.GetScreenRect());
 
         ui.Input.FeedScreenSize(new Vector2(540, 960));
         ui.Host.RunFrames(1);
-        AssertRect(new UiRect(490, 0, 50, 50), rt.GetScreenRect());
+        VectorAssert.Near(new UiRect(490, 0, 50, 50), rt.GetScreenRect());
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class RectTransformTests
         rt.Transform.LocalPosition = new Vector3(-100, 200, 0);
         Assert.Equal(new Vector2(-100, 200), rt.AnchoredPosition);
         ui.Host.RunFrames(1);
-        AssertRect(new UiRect(540 - 100 - 50, 960 - 200 - 50, 100, 100), rt.GetScreenRect());
+        VectorAssert.Near(new UiRect(540 - 100 - 50, 960 - 200 - 50, 100, 100), rt.GetScreenRect());
     }
 
     [Fact]
@@ -106,10 +106,10 @@ public sealed class RectTransformTests
 
         Span<Vector2> corners = stackalloc Vector2[4];
         rt.GetCanvasCorners(corners);
-        AssertClose(new Vector2(0, 0), corners[0]);
-        AssertClose(new Vector2(-100, 0), corners[1]);
-        AssertClose(new Vector2(-100, 200), corners[2]);
-        AssertClose(new Vector2(0, 200), corners[3]);
+        VectorAssert.Near(new Vector2(0, 0), corners[0], 0.01f);
+        VectorAssert.Near(new Vector2(-100, 0), corners[1], 0.01f);
+        VectorAssert.Near(new Vector2(-100, 200), corners[2], 0.01f);
+        VectorAssert.Near(new Vector2(0, 200), corners[3], 0.01f);
 
         // Canvas (-50, 100) lies inside the turned rectangle; canvas (100, 50) only inside the unturned one.
         Assert.True(rt.ContainsScreenPoint(new Vector2(540 - 50, 960 - 100)));
@@ -126,8 +126,8 @@ public sealed class RectTransformTests
 
         child.CanvasPosition = new Vector2(-120, 330);
 
-        AssertClose(new Vector2(-120, 330), child.CanvasPosition);
-        AssertClose(new Vector2(540 - 120, 960 - 330), UiScene.CenterOf(child));
+        VectorAssert.Near(new Vector2(-120, 330), child.CanvasPosition, 0.01f);
+        VectorAssert.Near(new Vector2(540 - 120, 960 - 330), UiScene.CenterOf(child), 0.01f);
     }
 
     [Fact]
@@ -158,19 +158,5 @@ public sealed class RectTransformTests
         Assert.Same(ui.Canvas, nested.RootCanvas);
         Assert.Null(loose.Canvas);
         Assert.Equal(default, loose.GetScreenRect());
-    }
-
-    private static void AssertRect(UiRect expected, UiRect actual)
-    {
-        Assert.Equal(expected.X, actual.X, 2);
-        Assert.Equal(expected.Y, actual.Y, 2);
-        Assert.Equal(expected.Width, actual.Width, 2);
-        Assert.Equal(expected.Height, actual.Height, 2);
-    }
-
-    private static void AssertClose(Vector2 expected, Vector2 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 2);
-        Assert.Equal(expected.Y, actual.Y, 2);
     }
 }

@@ -85,25 +85,12 @@ public sealed class AtlasCacheTests
         var key = TownArt.PaintingKey(content);
         Assert.Equal(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate())));
 
-        var folder = Directory.CreateTempSubdirectory("oskelund-recipes-");
-        CopyFolder(content.Folder.Root, folder.FullName);
-        var farms = Path.Combine(folder.FullName, "objects", "farms.json");
-        var text = File.ReadAllText(farms);
-        var first = text.IndexOf("chicken-coop level=1\"", StringComparison.Ordinal);
-        File.WriteAllText(farms, text[..first] + "chicken-coop level=2\"" + text[(first + 21)..]);
-        Assert.NotEqual(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate(folder.FullName))));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        using var copy = new ContentCopy();
+        copy.EditText(Path.Combine("objects", "farms.json"), text =>
         {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
+            var first = text.IndexOf("chicken-coop level=1\"", StringComparison.Ordinal);
+            return text[..first] + "chicken-coop level=2\"" + text[(first + 21)..];
+        });
+        Assert.NotEqual(key, TownArt.PaintingKey(LoadedContent.Load(copy.Folder)));
     }
 }

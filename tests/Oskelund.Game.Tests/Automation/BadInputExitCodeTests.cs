@@ -1,3 +1,4 @@
+using Oskelund.Content;
 using Oskelund.Desktop;
 using Vantorix.Persistence.Support;
 
@@ -6,8 +7,6 @@ namespace Oskelund.Automation;
 /// <summary>Every bad command line, replay and content folder ends with its documented code and a one-line reason, never a stack trace.</summary>
 public sealed class BadInputExitCodeTests
 {
-    private static readonly string ContentRoot = Oskelund.Content.ContentFolder.Locate().Root;
-
     public static TheoryData<string, string[]> BadCommandLines()
     {
         var file = Path.GetTempFileName();
@@ -50,11 +49,10 @@ public sealed class BadInputExitCodeTests
     public void A_content_folder_without_its_ad_settings_exits_with_three()
     {
         using var folder = new TempFolder();
-        var content = folder.File("content");
-        CopyFolder(ContentRoot, content);
-        File.Delete(Path.Combine(content, "ads.json"));
+        using var content = new ContentCopy();
+        File.Delete(Path.Combine(content.Root, "ads.json"));
 
-        Assert.Equal(ExitCodes.BadContent, Program.Run(["--headless", "--frames", "1", "--data-dir", folder.File("data"), "--content", content]));
+        Assert.Equal(ExitCodes.BadContent, Program.Run(["--headless", "--frames", "1", "--data-dir", folder.File("data"), "--content", content.Root]));
     }
 
     [Theory]
@@ -98,19 +96,5 @@ public sealed class BadInputExitCodeTests
         var run = Task.Run(() => Program.Run(["--headless", "--data-dir", folder.File("data"), "--replay", pipe]));
         var code = await run.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(ExitCodes.BadCommandLine, code);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }

@@ -13,6 +13,9 @@ public sealed class CommandLineAndReplayTests
     [InlineData(new[] { "--window", "wide" }, "not 'wide'")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--fly" }, "unknown option '--fly'.")]
+    [InlineData(new[] { "--headless", "--data-dir" }, "--data-dir needs a value.")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value.")]
+    [InlineData(new[] { "--data-dir=/tmp/y" }, "unknown option '--data-dir=/tmp/y'.")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, not 'x'.")]
     [InlineData(new[] { "--antialiasing", "maybe" }, "--antialiasing needs on or off, not 'maybe'.")]
     [InlineData(new[] { "--headless", "--frames", "5", "--perf-log", "p.log" }, "--perf-log measures the window's frames; it cannot be used with --headless.")]
@@ -25,10 +28,10 @@ public sealed class CommandLineAndReplayTests
     [Fact]
     public void Options_are_read_with_their_values()
     {
-        var o = CommandLine.Parse(["--window", "600x1000", "--set", "NoTimers=true", "--set", "ActivateAGB=false", "--seed", "-5", "--headless", "--frames", "12", "--language", "de"]);
+        var o = CommandLine.Parse(["--window", "600x1000", "--set", "NoTimers=true", "--set", "ActivateAGB=false", "--seed", "-5", "--headless", "--frames", "12", "--language", "de", "--data-dir", "/tmp/x"]);
         Assert.Equal((600, 1000, true), (o.WindowWidth, o.WindowHeight, o.WindowSizeGiven));
         Assert.Equal(["NoTimers=true", "ActivateAGB=false"], o.Switches);
-        Assert.Equal((-5, 12, "de"), (o.Seed!.Value, o.Frames!.Value, o.Language!));
+        Assert.Equal((-5, 12, "de", "/tmp/x"), (o.Seed!.Value, o.Frames!.Value, o.Language!, o.DataDir!));
         Assert.True(o.Headless);
         Assert.False(o.Antialiasing); // off unless asked for
 

@@ -9,13 +9,7 @@ namespace Oskelund.Automation;
 public sealed class FirstMinutesReplayTests
 {
     private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
-        ReplayRun.Play(folder, dump, replay, ["--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra]);
-
-    private static List<(string Id, int X, int Y)> Town(JsonDocument dump) =>
-        [.. dump.RootElement.GetProperty("gridObjects").EnumerateArray()
-            .Where(o => o.GetProperty("kind").GetString() is not ("Cloud" or "PanelCloud"))
-            .Select(o => (o.GetProperty("id").GetString()!, o.GetProperty("x").GetInt32(), o.GetProperty("y").GetInt32()))
-            .OrderBy(o => o.Item2).ThenBy(o => o.Item3).ThenBy(o => o.Item1, StringComparer.Ordinal)];
+        ReplayRun.Play(folder, dump, replay, [.. ReplayRun.WithoutTutorial, .. extra]);
 
     private static List<(string Id, string Status, int Amount)> Missions(JsonElement missions) =>
         [.. missions.GetProperty("activeMissions").EnumerateArray()
@@ -29,7 +23,7 @@ public sealed class FirstMinutesReplayTests
         {
             using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayRun.File("first-minutes.replay")));
             var root = played.RootElement;
-            var town = Town(played);
+            var town = ReplayRun.TownOf(played);
 
             // The three starting objects became the source; its five apartments became two of the next level.
             Assert.Contains(("ApartmentSource_4_Mission_1", 24, 19), town);
@@ -59,7 +53,7 @@ public sealed class FirstMinutesReplayTests
             // The save holds it: the next start shows the same town with the same balances.
             Assert.True(root.GetProperty("save").GetProperty("fileExists").GetBoolean());
             using var again = Run(folder, Path.Combine(folder, "again.json"), null, "--frames", "50");
-            Assert.Equal(town, Town(again));
+            Assert.Equal(town, ReplayRun.TownOf(again));
             Assert.Equal(balances.GetRawText(), again.RootElement.GetProperty("balances").GetRawText());
             Assert.True(again.RootElement.GetProperty("areas").GetProperty("areas")[1].GetProperty("isUnlocked").GetBoolean());
             var resumed = again.RootElement.GetProperty("missions");

@@ -16,16 +16,7 @@ public sealed class KindsReplayTests
     private static readonly bool Rewrite = Environment.GetEnvironmentVariable("OSKELUND_WRITE_FIXTURES") == "1";
 
     private static JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
-        ReplayRun.Play(folder, dump, replay, ["--set", "ActivateTutorial=false", "--set", "DebugSaveService=true", .. extra]);
-
-    private static List<(string Id, int X, int Y)> Town(IEnumerable<(string Id, int X, int Y)> objects) =>
-        [.. objects.OrderBy(o => o.X).ThenBy(o => o.Y).ThenBy(o => o.Id, StringComparer.Ordinal)];
-
-    /// <summary>The town's objects in the dump, the clouds over the unbought land aside.</summary>
-    private static List<(string Id, int X, int Y)> DumpTown(JsonDocument dump) =>
-        Town(dump.RootElement.GetProperty("gridObjects").EnumerateArray()
-            .Where(o => o.GetProperty("kind").GetString() is not ("Cloud" or "PanelCloud"))
-            .Select(o => (o.GetProperty("id").GetString()!, o.GetProperty("x").GetInt32(), o.GetProperty("y").GetInt32())));
+        ReplayRun.Play(folder, dump, replay, [.. ReplayRun.WithoutTutorial, .. extra]);
 
     private static JsonElement Entry(JsonDocument dump, string id) =>
         dump.RootElement.GetProperty("gridObjects").EnumerateArray().Single(o => o.GetProperty("id").GetString() == id);
@@ -54,7 +45,7 @@ public sealed class KindsReplayTests
             }
 
             using var dump = Run(written, Path.Combine(written, "start.json"), null, "--frames", "30");
-            var town = DumpTown(dump);
+            var town = ReplayRun.TownOf(dump);
             foreach (var placed in F.Objects)
             {
                 Assert.Contains(placed, town);
@@ -93,7 +84,7 @@ public sealed class KindsReplayTests
         {
             File.Copy(committed, Path.Combine(folder, "saveData.game"));
             using var played = Run(folder, Path.Combine(folder, "played.json"), ReplayScript.Load(ReplayRun.File("kinds.replay")));
-            var town = DumpTown(played);
+            var town = ReplayRun.TownOf(played);
 
             // The building went into the fountain, which is finished; the clock tower did not move.
             var monuments = Monuments(played);
@@ -134,7 +125,7 @@ public sealed class KindsReplayTests
             using (var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "saveData.game"))))
             {
                 var records = save.RootElement.GetProperty("GridSaveData").GetProperty("GridObjectSaveDatas").EnumerateArray().ToList();
-                var saved = Town(records
+                var saved = ReplayRun.InCellOrder(records
                     .Select(r => (r.GetProperty("GridObjectID").GetString()!, r.GetProperty("AnchorCellX").GetInt32(), r.GetProperty("AnchorCellY").GetInt32()))
                     .Where(o => o.Item1 is not ("Cloud" or "PanelCloud")));
                 Assert.Equal(town, saved);
@@ -149,7 +140,7 @@ public sealed class KindsReplayTests
 
             // The next start shows the same town, the two countdowns still running where they were.
             using var again = Run(folder, Path.Combine(folder, "again.json"), null, "--frames", "50");
-            Assert.Equal(town, DumpTown(again));
+            Assert.Equal(town, ReplayRun.TownOf(again));
             Assert.Equal(monuments, Monuments(again));
             Assert.Equal(Found(played), Found(again));
             Assert.Equal(played.RootElement.GetProperty("balances").GetRawText(), again.RootElement.GetProperty("balances").GetRawText());

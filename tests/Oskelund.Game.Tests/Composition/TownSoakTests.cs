@@ -136,14 +136,11 @@ public sealed class TownSoakTests
             }
         }
 
-        for (var x = 0; x < grid.GridWidth; x++)
+        foreach (var cell in game.AllCells())
         {
-            for (var y = 0; y < grid.GridHeight; y++)
+            if (cell.GridObject is { } held && !listed.Contains(held))
             {
-                if (grid.GetCell(x, y)?.GridObject is { } held && !listed.Contains(held))
-                {
-                    yield return $"cell {x}, {y} holds {held.GridObjectID}, which is not in the grid manager's list";
-                }
+                yield return $"cell {cell.X}, {cell.Y} holds {held.GridObjectID}, which is not in the grid manager's list";
             }
         }
 

@@ -11,13 +11,7 @@ public sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Root = Directory.CreateTempSubdirectory("oskelund-content-").FullName;
-        var source = TestGame.Content.Folder.Root;
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(Root, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        CopyFiles(TestGame.Content.Folder.Root, Root, overwrite: false);
     }
 
     public string Root { get; }
@@ -40,9 +34,22 @@ public sealed class ContentCopy : IDisposable
         File.WriteAllText(path, change(File.ReadAllText(path)));
     }
 
+    /// <summary>Copies the copy, as it now is, into <paramref name="folder"/>, over what is there.</summary>
+    public void CopyTo(string folder) => CopyFiles(Root, folder, overwrite: true);
+
     /// <summary>The definition entry with that identifier in a definitions file.</summary>
     public static JsonObject Entry(JsonNode file, string id) =>
         file["Definitions"]!.AsArray().Select(n => n!.AsObject()).First(o => (string?)o["GridObjectID"] == id);
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    private static void CopyFiles(string from, string to, bool overwrite)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite);
+        }
+    }
 }

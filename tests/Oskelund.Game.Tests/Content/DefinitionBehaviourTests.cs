@@ -1,6 +1,8 @@
 using Oskelund.Composition;
 using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Hosting;
+using Oskelund.GridObjects.Animals;
+using Oskelund.GridObjects.Sources;
 
 namespace Oskelund.Content;
 
@@ -54,16 +56,38 @@ public sealed class DefinitionBehaviourTests
         Assert.False(apartments.Contains(new BaseGridObjectData { GridObjectID = "Apartment_3" }));
     }
 
-    [Fact]
-    public void Fresh_definitions_are_empty_and_a_static_source_is_a_source()
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void An_animal_entry_without_a_production_amount_makes_one_product_a_run(bool leftOut, int eggs)
     {
-        var animal = new AnimalData();
-        Assert.Equal(1, animal.ProductionAmount);
-        Assert.False(animal.HasProduction);
-        Assert.Null(animal.SpawnGridObject);
-        Assert.Equal(0f, animal.ProductionTimerDuration);
-        Assert.False(new SourceData().HasSourceBlockData());
-        Assert.IsAssignableFrom<SourceData>(new StaticSourceData());
+        // Chicken_2 lays two eggs a run; left without its amount it lays one.
+        using var copy = new ContentCopy();
+        if (leftOut)
+        {
+            copy.Edit("objects/animals.json", f => ContentCopy.Entry(f, "Chicken_2").Remove("ProductionAmount"));
+        }
+
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, content: LoadedContent.Load(copy.Folder));
+        town.OpenOnly(TestGame.CornerSquare(2));
+        var chicken = Assert.IsType<Animal>(town.Place("Chicken_2", TestGame.CornerX, TestGame.CornerY));
+        chicken.SpawnGridObjects();
+
+        Assert.Equal(eggs, town.Count("Egg_1"));
+    }
+
+    [Fact]
+    public void A_source_without_charges_offers_nothing_to_start()
+    {
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
+        var source = Assert.IsType<Source>(town.Place(new SourceData { GridObjectID = "ApartmentSource_1", Width = 1, Height = 1 }, TestGame.CornerX, TestGame.CornerY));
+        var view = TestGame.View<SourceComponent>(source);
+        town.Wait(0.5f);
+        view.ShowSourceStatusPanel();
+
+        Assert.Null(view.ActivePanel);
+        Assert.False(view.HasIdleSourceEffect);
+        Assert.Empty(town.Host.Exceptions);
     }
 
     [Fact]

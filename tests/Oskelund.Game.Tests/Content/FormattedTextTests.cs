@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vantorix.Services.Localization;
 
 namespace Oskelund.Content;
@@ -14,21 +12,11 @@ public sealed class FormattedTextTests
     [InlineData("en", "Ads", "ads_countdown", "Reward in {x} s")]
     public void A_text_with_a_placeholder_the_game_does_not_pass_is_broken_content(string language, string table, string key, string text)
     {
-        var root = CopyOfContent();
-        try
-        {
-            var file = Path.Combine(root, "strings", language, table + ".json");
-            var node = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
-            node[key] = text;
-            File.WriteAllText(file, node.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+        using var copy = new ContentCopy();
+        copy.Edit(Path.Combine("strings", language, table + ".json"), node => node[key] = text);
 
-            var e = Assert.Throws<ContentException>(() => LoadedContent.Load(new ContentFolder(root)));
-            Assert.StartsWith($"content/strings/{language}/{table}.json: \"{key}\"", e.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var e = Assert.Throws<ContentException>(() => LoadedContent.Load(copy.Folder));
+        Assert.StartsWith($"content/strings/{language}/{table}.json: \"{key}\"", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -40,21 +28,4 @@ public sealed class FormattedTextTests
     [InlineData("{{0}} escaped", "{0} escaped")]
     public void Filling_in_a_text_never_throws(string template, string expected) =>
         Assert.Equal(expected, TextFormat.Format(template, 5));
-
-    private static string CopyOfContent()
-    {
-        var from = ContentFolder.Locate().Root;
-        var to = Directory.CreateTempSubdirectory("oskelund-texts-").FullName;
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
-
-        return to;
-    }
 }

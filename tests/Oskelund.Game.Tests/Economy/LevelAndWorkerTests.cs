@@ -30,7 +30,7 @@ public sealed class LevelAndWorkerTests
         ui.Give(CurrencyType.XP, 45);
         Assert.Equal(1, ui.XP.UserLevel);
         Assert.False(ui.PopUps.IsPopUpOpen);
-        Assert.Equal("45 / 10", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix));
+        Assert.Equal("45 / 10", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix, under: MainUITemplate.XPPanelName));
         Assert.Equal(4.5f, ui.XP.GetCurrentLevelProgress(), 3);
     }
 
@@ -55,7 +55,7 @@ public sealed class LevelAndWorkerTests
         Assert.Equal(table[1].CurrencyLevelUpRewards.Select(r => r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)), popUp.RewardItems.Select(i => i.AmountText!.Text));
 
         // The experience bar now measures level 2: from 10 to 30.
-        Assert.Equal($"10 / {table[1].NeededXP.Amount}", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix));
+        Assert.Equal($"10 / {table[1].NeededXP.Amount}", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix, under: MainUITemplate.XPPanelName));
         PressXPKey(ui);
         Assert.Equal(0.25f, ui.XP.GetCurrentLevelProgress(), 3);
 
@@ -121,7 +121,7 @@ public sealed class LevelAndWorkerTests
         var max = ui.Workers.MaxWorkers;
         var events = 0;
         ui.Workers.OnUpdateBalance += () => events++;
-        string Counter() => ui.Text(MainUITemplate.WorkerPanelName + MainUITemplate.AmountSuffix);
+        string Counter() => ui.Text(MainUITemplate.WorkerPanelName + MainUITemplate.AmountSuffix, under: MainUITemplate.WorkerPanelName);
 
         for (var i = 1; i <= max; i++)
         {

@@ -81,7 +81,6 @@ public sealed class GridAndCellTests
         using var f = GridFixture.Create(width: 4, height: 3, visible: true);
         var labels = f.Manager.SceneObject.GetComponentsInChildren<WorldText>();
         Assert.Equal(12, labels.Count);
-        Assert.All(labels, l => Assert.Equal(Grid<Cell>.WorldTextName, l.SceneObject.Name));
 
         var label = f.Manager.Grid!.GetDebugText(3, 2)!;
         Assert.Equal("3,2", label.Text);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Oskelund.Composition;
 using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Rendering;
 using Oskelund.Interface.Effects;
@@ -8,8 +7,6 @@ namespace Oskelund.Grid;
 
 public sealed class TileMapTests
 {
-    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-
     [Fact]
     public void A_placed_object_gets_a_shown_registered_view_on_its_tile_drawn_after_the_rows_behind_it()
     {
@@ -19,7 +16,7 @@ public sealed class TileMapTests
         var views = town.TileMap.GridObjectComponents;
 
         Assert.Equal([back, front], views.Select(v => v.GridObject));
-        Near(town.TileMap.TileToWorldPosition(24, 12), TestGame.View(back).Transform.Position);
+        VectorAssert.Near(town.TileMap.TileToWorldPosition(24, 12), TestGame.View(back).Transform.Position, 1e-4f);
         Assert.True(TestGame.View(front).Folder.ActiveSelf);
         Assert.Same(town.TileMap.ObjectsFolder, TestGame.View(back).Transform.Parent!.SceneObject);
         Assert.True(TestGame.View(back).GridObjectSprite.SortingOrder < TestGame.View(front).GridObjectSprite.SortingOrder);
@@ -52,17 +49,17 @@ public sealed class TileMapTests
         town.Grid.PlaceGridObjectWithAnimationFromTo(obj, 20, 8, 23, 10);
         var view = TestGame.View(obj);
 
-        Near(town.TileMap.TileToWorldPosition(20, 8), view.Transform.Position);
+        VectorAssert.Near(town.TileMap.TileToWorldPosition(20, 8), view.Transform.Position, 1e-4f);
         Assert.Same(obj, town.Grid.GetCell(23, 10)!.GridObject);
         town.Wait(0.25f);
         Assert.True(Vector3.Distance(view.Transform.Position, town.TileMap.TileToWorldPosition(23, 10)) > 0.05f);
         town.Wait(0.27f);
-        Near(town.TileMap.TileToWorldPosition(23, 10), view.Transform.Position);
+        VectorAssert.Near(town.TileMap.TileToWorldPosition(23, 10), view.Transform.Position, 1e-4f);
 
         town.Grid.PlaceGridObjectWithAnimationFromToAndClearOldPosition(obj, 23, 10, 25, 10);
         Assert.Same(view, TestGame.View(obj));
         town.Wait(0.52f);
-        Near(town.TileMap.TileToWorldPosition(25, 10), view.Transform.Position);
+        VectorAssert.Near(town.TileMap.TileToWorldPosition(25, 10), view.Transform.Position, 1e-4f);
         Assert.Single(town.TileMap.GridObjectComponents);
     }
 
@@ -92,7 +89,11 @@ public sealed class TileMapTests
         Assert.NotNull(ground);
         var tiles = ground.GetComponentsInChildren<SpriteRenderer>();
         Assert.Equal(town.Grid.AvailableCells.Count, tiles.Count);
-        Assert.All(tiles, t => Assert.Equal(TownGroundTemplate.GroundSortingOrder, t.SortingOrder));
+
+        // Every tile sorts before every picture of an object standing on the ground.
+        var house = TestGame.View(town.Place("Apartment_1", 23, 8)).SceneObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(house);
+        Assert.True(tiles.Max(t => t.SortingOrder) < house.Min(r => r.SortingOrder));
         Assert.Same(town.TileMap.Grid, town.Grid.TileLayout);
     }
 }

@@ -1,4 +1,5 @@
 using Oskelund.Content.Data.GridObjects;
+using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.GridObjects;
 
@@ -27,6 +28,17 @@ internal static class Kinds
     public static AnimalData Animal() => new() { GridObjectID = "cow", Width = 1, Height = 1, HasProduction = true, ProductionTimerDuration = 80f };
 
     public static DirtData Dirt() => new() { GridObjectID = "mud", Width = 1, Height = 1, HasUnlockTimer = true, UnlockTimerDuration = 60f };
+
+    /// <summary>An apartment behind a three-second countdown that costs 60 coins to start: short enough to run out in a test.</summary>
+    public static BuildingData BlockedApartment() => new()
+    {
+        GridObjectID = "Apartment_7",
+        Width = 1,
+        Height = 1,
+        IsTimerBlocked = true,
+        TimerDuration = 3f,
+        TimerStartCost = new CurrencyAmount(CurrencyType.Coins, 60),
+    };
 
     public static MonumentData Monument() => new() { GridObjectID = "statue", Width = 2, Height = 2, TargetGridObject = Building("stone") };
 

@@ -26,7 +26,7 @@ public sealed class LoginPopUpTests
         var before = ui.Energy.MaxEnergy - 15;
         var login = Return(ui, 15);
         Assert.Equal(7, login.AdBonus.Amount);
-        Assert.Equal("15", ui.Text(LoginPopUpTemplate.EnergyAmountName));
+        Assert.Equal("15", ui.Text(LoginPopUpTemplate.EnergyAmountName, under: LoginPopUpTemplate.RootName));
 
         // The first video comes a little after the start: the offer waits for it, collecting stays possible.
         Assert.True(ui.IsShown(LoginPopUpTemplate.WaitingForAdName));
@@ -43,7 +43,7 @@ public sealed class LoginPopUpTests
         Assert.True(login.IsAdWatched);
         Assert.False(login.IsRunningAd);
         Assert.Equal(22, login.AmountToCollect.Amount);
-        Assert.Equal("22", ui.Text(LoginPopUpTemplate.EnergyAmountName));
+        Assert.Equal("22", ui.Text(LoginPopUpTemplate.EnergyAmountName, under: LoginPopUpTemplate.RootName));
         Assert.True(ui.IsShown(LoginPopUpTemplate.AdWatchedName));
         Assert.False(ui.IsShown(LoginPopUpTemplate.CollectButtonName));
         Assert.Equal(before, ui.EnergyBalance);

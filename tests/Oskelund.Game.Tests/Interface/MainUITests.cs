@@ -9,7 +9,8 @@ namespace Oskelund.Interface;
 
 public sealed class MainUITests
 {
-    private static string Amount(string panel) => panel + MainUITemplate.AmountSuffix;
+    /// <summary>The figure the main interface's panel shows, read from that panel's own amount label.</summary>
+    private static string Amount(TestGame ui, string panel) => ui.Text(panel + MainUITemplate.AmountSuffix, under: panel);
 
     private static float Bar(TestGame ui, string panel) => ui.Scene.FindObject(panel)!.GetComponentInChildren<Slider>()!.Value;
 
@@ -17,16 +18,16 @@ public sealed class MainUITests
     public void The_balance_counters_follow_every_balance_change_of_their_own_currency()
     {
         using var ui = TestGame.Start(untilPlayable: true);
-        Assert.Equal("0", ui.Text(Amount(MainUITemplate.CoinPanelName)));
+        Assert.Equal("0", Amount(ui, MainUITemplate.CoinPanelName));
 
         ui.Give(CurrencyType.Coins, 25);
         ui.Give(CurrencyType.Dollars, 3);
         ui.Give(CurrencyType.Wind, 7);
         ui.Bank.Subtract(new CurrencyAmount(CurrencyType.Coins, 5));
 
-        Assert.Equal("20", ui.Text(Amount(MainUITemplate.CoinPanelName)));
-        Assert.Equal("3", ui.Text(Amount(MainUITemplate.DollarPanelName)));
-        Assert.Equal("7", ui.Text(Amount(MainUITemplate.WindPanelName)));
+        Assert.Equal("20", Amount(ui, MainUITemplate.CoinPanelName));
+        Assert.Equal("3", Amount(ui, MainUITemplate.DollarPanelName));
+        Assert.Equal("7", Amount(ui, MainUITemplate.WindPanelName));
     }
 
     [Theory]
@@ -39,7 +40,7 @@ public sealed class MainUITests
     {
         using var ui = TestGame.Start(untilPlayable: true);
         ui.SetEnergy(balance);
-        Assert.Equal(text, ui.Text(Amount(MainUITemplate.EnergyPanelName)));
+        Assert.Equal(text, Amount(ui, MainUITemplate.EnergyPanelName));
         Assert.Equal(bar, Bar(ui, MainUITemplate.EnergyPanelName), 3);
     }
 
@@ -48,17 +49,17 @@ public sealed class MainUITests
     {
         using var ui = TestGame.Start(untilPlayable: true);
         var first = TestGame.Content.LevelTable[0].NeededXP.Amount;
-        Assert.Equal("0 / " + first, ui.Text(Amount(MainUITemplate.XPPanelName)));
+        Assert.Equal("0 / " + first, Amount(ui, MainUITemplate.XPPanelName));
         Assert.Equal(0.25f, Bar(ui, MainUITemplate.XPPanelName), 3);
 
         ui.Give(CurrencyType.XP, first / 2);
-        Assert.Equal($"{first / 2} / {first}", ui.Text(Amount(MainUITemplate.XPPanelName)));
+        Assert.Equal($"{first / 2} / {first}", Amount(ui, MainUITemplate.XPPanelName));
         Assert.Equal(0.5f, Bar(ui, MainUITemplate.XPPanelName), 2);
 
         var max = TestGame.Content.Settings.MaxWorkers;
-        Assert.Equal("0/" + max, ui.Text(Amount(MainUITemplate.WorkerPanelName)));
+        Assert.Equal("0/" + max, Amount(ui, MainUITemplate.WorkerPanelName));
         ui.Workers.ClaimWorker();
-        Assert.Equal("1/" + max, ui.Text(Amount(MainUITemplate.WorkerPanelName)));
+        Assert.Equal("1/" + max, Amount(ui, MainUITemplate.WorkerPanelName));
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public sealed class MainUITests
         ui.Bank.SpawnCollectCurrencyFromScreenSpace(new CurrencyAmount(CurrencyType.Coins, 3), System.Numerics.Vector2.Zero);
         ui.Wait(3f);
         Assert.Equal(3, landings);
-        Assert.Equal("3", ui.Text(Amount(MainUITemplate.CoinPanelName)));
+        Assert.Equal("3", Amount(ui, MainUITemplate.CoinPanelName));
     }
 
     [Fact]
@@ -127,14 +128,17 @@ public sealed class MainUITests
     }
 
     [Fact]
-    public void The_terms_of_a_first_start_are_shown_on_the_main_interface_top_canvas_above_the_loading_screen()
+    public void The_terms_of_a_first_start_are_drawn_over_the_loading_screen_and_accepting_them_removes_it()
     {
         using var ui = TestGame.Start(untilPlayable: true, switches: ["ActivateAGB=true"]);
         var overlay = ui.GameManager.Overlay;
         Assert.NotNull(overlay);
+
+        // The loading screen still stands while the terms wait, and the terms are drawn over it.
+        var loading = ui.GameManager.LoadingScreen;
+        Assert.True(ui.IsShown(loading));
         var canvas = RectTransform.CanvasOf(overlay.SceneObject)!;
-        Assert.Equal("MainUILoadingScreenCanvas", canvas.SceneObject.Name);
-        Assert.True(canvas.SortOrder > 1000);
+        Assert.True(canvas.SortOrder > RectTransform.CanvasOf(loading!.SceneObject)!.RootCanvas!.SortOrder);
 
         ui.Click("AcceptButton");
         Assert.True(ui.GameManager.IsLoadingScreenRemoved);

@@ -24,17 +24,4 @@ public sealed class DesktopDataFolderTests
 
         Assert.Equal(expected, DesktopDataFolder.Resolve(null, _ => "/ignored", isLinux: false));
     }
-
-    [Theory]
-    [InlineData("--headless --data-dir /tmp/x", "/tmp/x")]
-    [InlineData("--data-dir=/tmp/y --headless", "/tmp/y")]
-    [InlineData("--headless", null)]
-    public void The_override_is_read_from_the_command_line(string commandLine, string? expected) =>
-        Assert.Equal(expected, DesktopDataFolder.FindOverride(commandLine.Split(' ')));
-
-    [Theory]
-    [InlineData("--headless --data-dir")]
-    [InlineData("--data-dir=")]
-    public void An_override_without_a_folder_is_an_error_that_says_so(string commandLine) =>
-        Assert.Contains("needs a folder", Assert.Throws<ArgumentException>(() => DesktopDataFolder.FindOverride(commandLine.Split(' '))).Message, StringComparison.Ordinal);
 }

@@ -1,4 +1,5 @@
 using Vantorix.Persistence.Json;
+using Vantorix.Persistence.Records.Services;
 using Vantorix.Persistence.Support;
 using Vantorix.Services.Process;
 
@@ -177,7 +178,15 @@ public sealed class ProcessServiceTests
 
         var text = game.Save.GetSaveDataText(ProcessService.SaveKey)!;
 
-        Assert.Equal($"{{\"LastLogin\":\"{game.Process.LastLogin:yyyy-MM-ddTHH:mm:ss.FFFFFFF}Z\",\"LastLogout\":\"{game.Process.LastLogout:yyyy-MM-ddTHH:mm:ss.FFFFFFF}Z\"}}".Replace(".Z", "Z", StringComparison.Ordinal), text);
+        // The two stamps and nothing else, and they read back as the service holds them, the pause's logout included.
+        using (var json = System.Text.Json.JsonDocument.Parse(text))
+        {
+            Assert.Equal(["LastLogin", "LastLogout"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        }
+
+        var back = SaveJson.Deserialize<ProcessServiceSaveData>(System.Text.Encoding.UTF8.GetBytes(text));
+        Assert.Equal((game.Process.LastLogin, game.Process.LastLogout), (back.LastLogin, back.LastLogout));
+        Assert.NotEqual(Minimum, back.LastLogout);
         Assert.True(game.Save.HasSaveData(SaveSchema.ProcessKey));
     }
 

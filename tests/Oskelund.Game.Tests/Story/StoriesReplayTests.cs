@@ -9,10 +9,8 @@ namespace Vantorix.Story;
 /// </summary>
 public sealed class StoriesReplayTests(StoryContentFixture stories) : IClassFixture<StoryContentFixture>
 {
-    // The guided minutes are not played here: they would hide the area panels until their seventh step and
-    // allow saving only at their end, so they are off and saving is allowed from the start.
     private JsonDocument Run(string folder, string dump, ReplayScript? replay, params string[] extra) =>
-        ReplayRun.Play(folder, dump, replay, ["--set", "DebugSaveService=true", "--set", "ActivateTutorial=false", .. extra], stories.Content);
+        ReplayRun.Play(folder, dump, replay, [.. ReplayRun.WithoutTutorial, .. extra], stories.Content);
 
     [Fact]
     public void The_introduction_and_a_two_person_dialogue_are_played_through_taps_and_stay_played_after_a_restart()

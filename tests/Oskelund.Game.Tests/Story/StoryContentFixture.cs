@@ -60,12 +60,7 @@ public sealed class StoryContentFixture : IDisposable
         // For the screenshots taken by hand in the window: OSKELUND_STORY_CONTENT=DIR keeps a copy there.
         if (Environment.GetEnvironmentVariable("OSKELUND_STORY_CONTENT") is { Length: > 0 } keep)
         {
-            foreach (var file in Directory.GetFiles(_copy.Root, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(keep, Path.GetRelativePath(_copy.Root, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target, overwrite: true);
-            }
+            _copy.CopyTo(keep);
         }
     }
 

@@ -49,7 +49,13 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         Assert.Equal("Ingrid", dialogue.LeftNameText!.Text);
         Assert.False(dialogue.RightNameRibbon!.ActiveSelf);
 
+        // The tap closes: the card and the people fade out, and only then is the popup gone.
         game.Click(StoryPopupTemplates.TapAreaName);
+        Assert.False(dialogue.IsDestroyed);
+        Assert.True(dialogue.ContentAnimation!.IsPlaying(StoryPopUpCity.ContentFadeOutClip));
+        Assert.True(dialogue.LeftCharacterAnimation!.IsPlaying(StoryPopUpCity.CharacterEndClip));
+        Assert.True(dialogue.RightCharacterAnimation!.IsPlaying(StoryPopUpCity.CharacterEndClip));
+        Assert.Empty(seen);
         game.Wait(Closing);
         Assert.True(dialogue.IsDestroyed);
         Assert.Empty(Popups.OpenPopups);

@@ -52,11 +52,15 @@ public sealed partial class TestGame
 
     public static GridObjectComponent View(GridObject obj) => Assert.IsAssignableFrom<GridObjectComponent>(obj.GridObjectComponent);
 
-    public static SourceComponent SourceView(GridObject source) => Assert.IsType<SourceComponent>(source.GridObjectComponent);
+    /// <summary>The object's view, as the view class of its kind expected.</summary>
+    public static T View<T>(GridObject obj) where T : GridObjectComponent => Assert.IsType<T>(obj.GridObjectComponent);
 
     /// <summary>The town panel the view shows, as the panel class expected.</summary>
     public static T Panel<T>(GridObjectComponent view) where T : BasePanel =>
         Assert.IsType<T>(Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
+
+    /// <inheritdoc cref="Panel{T}(GridObjectComponent)"/>
+    public static T Panel<T>(GridObject obj) where T : BasePanel => Panel<T>(View(obj));
 
     /// <summary>
     /// Taps the object through the behaviours of its view as input sends them: the collect check first, then
@@ -80,15 +84,27 @@ public sealed partial class TestGame
         }
     }
 
-    /// <summary>Locks every cell of the town but the given ones, so only those can take a spawned object.</summary>
-    public void OpenOnly(IEnumerable<(int X, int Y)> cells)
+    /// <summary>Every cell of the town, column by column.</summary>
+    public IEnumerable<Cell> AllCells()
     {
         for (var x = 0; x < Grid.GridWidth; x++)
         {
             for (var y = 0; y < Grid.GridHeight; y++)
             {
-                Grid.GetCell(x, y)?.Lock();
+                if (Grid.GetCell(x, y) is { } cell)
+                {
+                    yield return cell;
+                }
             }
+        }
+    }
+
+    /// <summary>Locks every cell of the town but the given ones, so only those can take a spawned object.</summary>
+    public void OpenOnly(IEnumerable<(int X, int Y)> cells)
+    {
+        foreach (var cell in AllCells())
+        {
+            cell.Lock();
         }
 
         foreach (var (x, y) in cells)

@@ -233,12 +233,52 @@ public sealed partial class TestGame : IDisposable
 
     public bool IsShown(Component? part) => part is not null && IsShown(part.SceneObject);
 
-    /// <summary>The text of a named label.</summary>
-    public string Text(string name)
+    /// <summary>
+    /// The text of the label <paramref name="name"/> that stands, at any depth, under an element called
+    /// <paramref name="under"/>. Many popups share names such as "Body", so the parent says which one is
+    /// meant; none, or more than one, fails naming what was searched.
+    /// </summary>
+    public string Text(string name, string under)
     {
-        var obj = Scene.FindObject(name);
-        Assert.True(obj is not null, $"There is no element called '{name}'.");
-        return obj.GetComponent<Label>()!.Text;
+        var parents = new List<SceneObject>();
+        var found = new List<SceneObject>();
+        foreach (var root in Scene.Roots)
+        {
+            Collect(root, insideParent: false);
+        }
+
+        Assert.True(parents.Count > 0, $"There is no element called '{under}' to look for '{name}' under.");
+        Assert.True(found.Count > 0, $"There is no element called '{name}' under '{under}' ({string.Join(", ", parents.Select(p => p.Path))}).");
+        Assert.True(found.Count == 1, $"'{name}' under '{under}' is more than one element: {string.Join(", ", found.Select(f => f.Path))}.");
+        var label = found[0].GetComponent<Label>();
+        Assert.True(label is not null, $"{found[0].Path} is not a label.");
+        return label.Text;
+
+        void Collect(SceneObject obj, bool insideParent)
+        {
+            if (obj.IsDestroyed)
+            {
+                return;
+            }
+
+            if (insideParent && obj.Name == name)
+            {
+                found.Add(obj);
+            }
+
+            if (obj.Name == under)
+            {
+                parents.Add(obj);
+
+                // A parent inside another of the same name adds nothing: its labels are found once.
+                insideParent = true;
+            }
+
+            foreach (var child in obj.Transform.Children)
+            {
+                Collect(child.SceneObject, insideParent);
+            }
+        }
     }
 
     /// <summary>The state dump the headless executable would write now.</summary>

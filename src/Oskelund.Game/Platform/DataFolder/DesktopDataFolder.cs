@@ -8,7 +8,6 @@ namespace Oskelund.Platform.DataFolder;
 public static class DesktopDataFolder
 {
     public const string AppFolderName = "Oskelund";
-    public const string DataDirOption = "--data-dir";
 
     private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
@@ -40,26 +39,6 @@ public static class DesktopDataFolder
         }
 
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
-    }
-
-    /// <summary>The value of <c>--data-dir PATH</c> or <c>--data-dir=PATH</c>, or null; a missing value is an error that says so.</summary>
-    public static string? FindOverride(IReadOnlyList<string> args)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == DataDirOption)
-            {
-                return i + 1 < args.Count ? args[i + 1] : throw new ArgumentException($"{DataDirOption} needs a folder after it.");
-            }
-
-            if (args[i].StartsWith(DataDirOption + "=", StringComparison.Ordinal))
-            {
-                var value = args[i][(DataDirOption.Length + 1)..];
-                return value.Length > 0 ? value : throw new ArgumentException($"{DataDirOption}= needs a folder after it.");
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Creates the folder if it is missing, readable and writable by its owner only.</summary>

@@ -44,6 +44,12 @@ public sealed class StoryPopUpCity : StoryPopupBase
 
     public override float ResizeTime => 0.2f;
 
+    protected override float StepDelayTime => StepDelaySeconds;
+
+    protected override float StepSettleTime => StepSettleSeconds;
+
+    protected override float ClosingTime => ClosingSeconds;
+
     public override void Open(IPopupData popupData)
     {
         TakePayload(popupData);
@@ -53,16 +59,6 @@ public sealed class StoryPopUpCity : StoryPopupBase
         SetName(LeftNameText, LeftNameRibbon, first.LeftCharacterInformation?.CharacterName);
         SetName(RightNameText, RightNameRibbon, first.RightCharacterInformation?.CharacterName);
         StartRoutine(Opening());
-    }
-
-    public override void DescriptionButtonClick()
-    {
-        if (IsAnimating)
-        {
-            return;
-        }
-
-        StartRoutine(StepIndex < StepCount ? NextStep() : Closing());
     }
 
     public void OnSkipStoryClick()
@@ -118,40 +114,10 @@ public sealed class StoryPopUpCity : StoryPopupBase
         StepIndex++;
     }
 
-    private IEnumerator NextStep()
+    protected override void PlayClosingClips()
     {
-        if (IsAnimating || StepIndex > StepCount)
-        {
-            yield break;
-        }
-
-        SetButtonEnabled(false);
-        IsAnimating = true;
-        yield return Wait(StepDelaySeconds);
-        yield return ResizeContent();
-        RefreshCharacters(StepIndex);
-        SetDescription(StepIndex);
-        yield return Wait(StepSettleSeconds);
-        SetButtonEnabled(true);
-        IsAnimating = false;
-        StepIndex++;
-    }
-
-    private IEnumerator Closing()
-    {
-        if (IsAnimating)
-        {
-            yield break;
-        }
-
-        SetButtonEnabled(false);
-        IsAnimating = true;
         ContentAnimation?.Play(ContentFadeOutClip);
         LeftCharacterAnimation?.Play(CharacterEndClip);
         RightCharacterAnimation?.Play(CharacterEndClip);
-        yield return Wait(ClosingSeconds);
-        ReportSeen();
-        Close();
-        IsAnimating = false;
     }
 }

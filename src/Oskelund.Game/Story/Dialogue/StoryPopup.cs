@@ -20,21 +20,17 @@ public sealed class StoryPopup : StoryPopupBase
 
     public override float ResizeTime => 0.5f;
 
+    protected override float StepDelayTime => SettleSeconds;
+
+    protected override float StepSettleTime => SettleSeconds;
+
+    protected override float ClosingTime => ClosingSeconds;
+
     public override void Open(IPopupData popupData)
     {
         TakePayload(popupData);
         SetButtonEnabled(false);
         StartRoutine(Opening());
-    }
-
-    public override void DescriptionButtonClick()
-    {
-        if (IsAnimating)
-        {
-            return;
-        }
-
-        StartRoutine(StepIndex < StepCount ? NextStep() : Closing());
     }
 
     public override void Close()
@@ -62,38 +58,5 @@ public sealed class StoryPopup : StoryPopupBase
         StepIndex++;
     }
 
-    private IEnumerator NextStep()
-    {
-        if (IsAnimating || StepIndex > StepCount)
-        {
-            yield break;
-        }
-
-        SetButtonEnabled(false);
-        IsAnimating = true;
-        PopupAnimation?.Play(NextDialogueClip);
-        yield return Wait(SettleSeconds);
-        yield return ResizeContent();
-        RefreshCharacters(StepIndex);
-        SetDescription(StepIndex);
-        yield return Wait(SettleSeconds);
-        SetButtonEnabled(true);
-        IsAnimating = false;
-        StepIndex++;
-    }
-
-    private IEnumerator Closing()
-    {
-        if (IsAnimating)
-        {
-            yield break;
-        }
-
-        SetButtonEnabled(false);
-        IsAnimating = true;
-        yield return Wait(ClosingSeconds);
-        ReportSeen();
-        Close();
-        IsAnimating = false;
-    }
+    protected override void PlayStepClips() => PopupAnimation?.Play(NextDialogueClip);
 }

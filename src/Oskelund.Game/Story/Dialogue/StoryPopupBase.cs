@@ -54,13 +54,31 @@ public abstract class StoryPopupBase : Component, IPopup
     /// <summary>Seconds the content card takes to follow the text.</summary>
     public abstract float ResizeTime { get; }
 
+    /// <summary>Seconds between a tap and the card starting to follow the next step's text.</summary>
+    protected abstract float StepDelayTime { get; }
+
+    /// <summary>Seconds a new step settles before the next tap is taken.</summary>
+    protected abstract float StepSettleTime { get; }
+
+    /// <summary>Seconds the closing takes before the dialogue counts as seen and the popup goes.</summary>
+    protected abstract float ClosingTime { get; }
+
     protected int StepCount => Dialogue?.DialogueParts.Count ?? 0;
 
     public abstract void Open(IPopupData popupData);
 
     public abstract void Close();
 
-    public abstract void DescriptionButtonClick();
+    /// <summary>A tap on the card: the next step, or after the last one the closing; ignored while a change runs.</summary>
+    public void DescriptionButtonClick()
+    {
+        if (IsAnimating)
+        {
+            return;
+        }
+
+        StartRoutine(StepIndex < StepCount ? NextStep() : Closing());
+    }
 
     /// <summary>Keeps the payload, finds the texts and points the tap area at <see cref="DescriptionButtonClick"/>.</summary>
     protected void TakePayload(IPopupData popupData)
@@ -152,6 +170,60 @@ public abstract class StoryPopupBase : Component, IPopup
             yield return null;
             elapsed += Scene.Time.DeltaTime;
         }
+    }
+
+    /// <summary>
+    /// Shows the next step: the tap area goes dead, the step's clips play, the card follows the new text, and
+    /// once the step has settled the next tap is taken.
+    /// </summary>
+    protected System.Collections.IEnumerator NextStep()
+    {
+        if (IsAnimating || StepIndex > StepCount)
+        {
+            yield break;
+        }
+
+        SetButtonEnabled(false);
+        IsAnimating = true;
+        PlayStepClips();
+        yield return Wait(StepDelayTime);
+        yield return ResizeContent();
+        RefreshCharacters(StepIndex);
+        SetDescription(StepIndex);
+        yield return Wait(StepSettleTime);
+        SetButtonEnabled(true);
+        IsAnimating = false;
+        StepIndex++;
+    }
+
+    /// <summary>
+    /// Ends the dialogue: the tap area goes dead, the closing clips play, and after <see cref="ClosingTime"/>
+    /// the dialogue counts as seen and the popup closes. Nothing happens while a step change runs.
+    /// </summary>
+    protected System.Collections.IEnumerator Closing()
+    {
+        if (IsAnimating)
+        {
+            yield break;
+        }
+
+        SetButtonEnabled(false);
+        IsAnimating = true;
+        PlayClosingClips();
+        yield return Wait(ClosingTime);
+        ReportSeen();
+        Close();
+        IsAnimating = false;
+    }
+
+    /// <summary>The clips that go with a change of step; none unless the popup has some.</summary>
+    protected virtual void PlayStepClips()
+    {
+    }
+
+    /// <summary>The clips that go with the closing; none unless the popup has some.</summary>
+    protected virtual void PlayClosingClips()
+    {
     }
 
     protected void ReportSeen()

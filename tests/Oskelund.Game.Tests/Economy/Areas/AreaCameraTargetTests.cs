@@ -1,4 +1,3 @@
-using System.Numerics;
 using Oskelund.Interaction.Cameras;
 using Vantorix.Persistence.SharedTypes;
 
@@ -41,21 +40,15 @@ public sealed class AreaCameraTargetTests
 
         if (shown == 0)
         {
-            AssertAt(start, camera.Position);
+            VectorAssert.NearOnPlane(start, camera.Position);
         }
         else
         {
             var panel = game.AreaOf(shown).AreaData.PanelPosition;
-            AssertAt(tileMap.TileToWorldPosition(panel.X, panel.Y), camera.Position);
+            VectorAssert.NearOnPlane(tileMap.TileToWorldPosition(panel.X, panel.Y), camera.Position);
         }
 
         // Only the area for sale is ever shown; the bought ones never are.
         Assert.All(game.Areas.Areas, a => Assert.Equal(a.AreaID == shown, a.CameraWasMoved));
-    }
-
-    private static void AssertAt(Vector3 expected, Vector3 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 2);
-        Assert.Equal(expected.Y, actual.Y, 2);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Oskelund.Interaction.Cameras;
 using Vantorix.Persistence.SharedTypes;
 
@@ -75,7 +74,7 @@ public sealed class AreaPanelAndCameraTests
         game.Wait(1.2f);
         var panelPosition = area2.AreaData.PanelPosition;
         var target = tileMap.TileToWorldPosition(panelPosition.X, panelPosition.Y);
-        AssertAt(tutorialFinished ? target : start, camera.Position);
+        VectorAssert.NearOnPlane(tutorialFinished ? target : start, camera.Position);
         Assert.Equal(tutorialFinished, area2.CameraWasMoved);
 
         // A second affordable change in the same run leaves the camera where the player put it.
@@ -83,12 +82,6 @@ public sealed class AreaPanelAndCameraTests
         game.Wait(1.2f);
         game.GiveMoneyFor(area2);
         game.Wait(1.2f);
-        AssertAt(start, camera.Position);
-    }
-
-    private static void AssertAt(Vector3 expected, Vector3 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 2);
-        Assert.Equal(expected.Y, actual.Y, 2);
+        VectorAssert.NearOnPlane(start, camera.Position);
     }
 }

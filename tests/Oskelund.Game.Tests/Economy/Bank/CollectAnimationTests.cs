@@ -19,10 +19,10 @@ public sealed class CollectAnimationTests
         var half = game.Bank.MainUICanvas!.Size / 2f;
         Assert.Same(game.Bank.MainUICanvas, MainCanvas.Find(game.Scene));
 
-        AssertNear(Vector2.Zero, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3((view.XMin + view.XMax) / 2f, (view.YMin + view.YMax) / 2f, 0f)));
-        AssertNear(-half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin, view.YMin, 0f)));
-        AssertNear(half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMax, view.YMax, 0f)));
-        AssertNear(new Vector2(half.X, -half.Y) * 0.5f, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin + (view.Width * 0.75f), view.YMin + (view.Height * 0.25f), 0f)));
+        VectorAssert.Near(Vector2.Zero, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3((view.XMin + view.XMax) / 2f, (view.YMin + view.YMax) / 2f, 0f)), 0.01f);
+        VectorAssert.Near(-half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin, view.YMin, 0f)), 0.01f);
+        VectorAssert.Near(half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMax, view.YMax, 0f)), 0.01f);
+        VectorAssert.Near(new Vector2(half.X, -half.Y) * 0.5f, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin + (view.Width * 0.75f), view.YMin + (view.Height * 0.25f), 0f)), 0.01f);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class CollectAnimationTests
         Assert.Equal(3, icons.Count);
         var gaps = icons.Select(i => i.Time).Prepend(t0).Zip(icons.Select(i => i.Time), (a, b) => b - a);
         Assert.All(gaps, g => Assert.InRange(g, 0.1 - 1e-6, 0.1 + Frame + 1e-6));
-        Assert.All(icons, i => AssertNear(spot, i.Icon.StartPosition));
+        Assert.All(icons, i => VectorAssert.Near(spot, i.Icon.StartPosition, 0.01f));
         Assert.All(icons, i => Assert.Equal(game.Bank.GetCurrencyIcon(CurrencyType.Coins), i.Icon.Icon!.Sprite));
 
         // By the end of the frame it was made in, an icon has just left the spot on its way to the counter.
@@ -84,9 +84,9 @@ public sealed class CollectAnimationTests
 
         var top = new Vector2(0f, (size.Y / 2f) - BankManager.FallbackTargetBelowTop);
         Assert.Equal(3, icons.Count);
-        AssertNear(new Vector2((-size.X / 2f) + 160f, (size.Y / 2f) - 70f), icons[0].Icon.Target);
-        AssertNear(top, icons[1].Icon.Target);
-        AssertNear(top, icons[2].Icon.Target);
+        VectorAssert.Near(new Vector2((-size.X / 2f) + 160f, (size.Y / 2f) - 70f), icons[0].Icon.Target, 0.01f);
+        VectorAssert.Near(top, icons[1].Icon.Target, 0.01f);
+        VectorAssert.Near(top, icons[2].Icon.Target, 0.01f);
     }
 
     [Fact]
@@ -194,11 +194,5 @@ public sealed class CollectAnimationTests
     {
         yield return Oskelund.Engine.Routines.WaitForEndOfFrame.Instance;
         action();
-    }
-
-    private static void AssertNear(Vector2 expected, Vector2 actual)
-    {
-        Assert.InRange(actual.X, expected.X - 0.01f, expected.X + 0.01f);
-        Assert.InRange(actual.Y, expected.Y - 0.01f, expected.Y + 0.01f);
     }
 }

@@ -131,15 +131,9 @@ public sealed class CookBookManagerTests
 
         // Every free cell taken before the dish lands.
         var filler = game.Cookbook.AvailableRecipes[0].Product;
-        for (var x = 0; x < game.Grid.GridWidth; x++)
+        foreach (var cell in game.AllCells().Where(c => c.IsUnlocked && c.IsFree()).ToList())
         {
-            for (var y = 0; y < game.Grid.GridHeight; y++)
-            {
-                if (game.Grid.GetCell(x, y) is { IsUnlocked: true } cell && cell.IsFree())
-                {
-                    game.Grid.PlaceGridObject(game.Grid.CreateGridObject(filler), x, y);
-                }
-            }
+            game.Grid.PlaceGridObject(game.Grid.CreateGridObject(filler), cell.X, cell.Y);
         }
 
         var dishes = game.Grid.GetNumberOfGridObject(order.RecipeData.Product.GridObjectID);

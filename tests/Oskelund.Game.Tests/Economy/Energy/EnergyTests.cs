@@ -74,7 +74,7 @@ public sealed class EnergyTests
         {
             var login = Assert.IsType<LoginPopUp>(ui.PopUps.ActivePopUp);
             Assert.Equal(offered, login.LoginEnergy.Amount);
-            Assert.Equal(offered.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Text(LoginPopUpTemplate.EnergyAmountName));
+            Assert.Equal(offered.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Text(LoginPopUpTemplate.EnergyAmountName, under: LoginPopUpTemplate.RootName));
         }
 
         // Nothing is booked before the player collects.

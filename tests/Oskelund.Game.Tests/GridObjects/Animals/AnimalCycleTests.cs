@@ -2,7 +2,6 @@ using Oskelund.Content.Data.GridObjects;
 using Oskelund.Economy.Bank;
 using Oskelund.Economy.Workers;
 using Oskelund.Game;
-using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Panels;
 using Oskelund.GridObjects.Panels.Templates;
 using Oskelund.Interface.Kit;
@@ -19,13 +18,11 @@ public sealed class AnimalCycleTests
 
     internal static Animal PutAnimal(TestGame town, string id) => Assert.IsType<Animal>(town.Place(id, TestGame.CornerX, TestGame.CornerY));
 
-    internal static AnimalComponent View(GridObject animal) => Assert.IsType<AnimalComponent>(animal.GridObjectComponent);
-
     private static void StartRun(TestGame town, Animal animal)
     {
         town.Wait(0.5f);
         town.Tap(animal);
-        TestGame.Panel<AnimalStartTimerPanel>(View(animal));
+        TestGame.Panel<AnimalStartTimerPanel>(TestGame.View<AnimalComponent>(animal));
         town.Wait(0.5f);
         town.Click(StartButtonParts.ButtonName);
     }
@@ -37,7 +34,7 @@ public sealed class AnimalCycleTests
         town.OpenOnly(TestGame.CornerSquare(2));
         town.SetBalance(CurrencyType.Wheat, 5);
         var animal = PutAnimal(town, TwoEggs);
-        var view = View(animal);
+        var view = TestGame.View<AnimalComponent>(animal);
         var spawned = 0;
         animal.OnSpawnGridObjects += () => spawned++;
         (int X, int Y)[][] expected = [[(39, 39), (39, 40)], [(39, 41), (40, 39)]];
@@ -85,7 +82,7 @@ public sealed class AnimalCycleTests
         town.OpenOnly([(TestGame.CornerX, TestGame.CornerY), (39, 39)]);
         town.SetBalance(CurrencyType.Wheat, 5);
         var animal = PutAnimal(town, TwoEggs);
-        var view = View(animal);
+        var view = TestGame.View<AnimalComponent>(animal);
         StartRun(town, animal);
         town.Wait(61.5f);
         var finished = TestGame.Panel<AnimalTimerFinishedPanel>(view);
@@ -118,7 +115,7 @@ public sealed class AnimalCycleTests
         town.OpenOnly(TestGame.CornerSquare(1));
         town.SetBalance(CurrencyType.Wheat, 0);
         var animal = PutAnimal(town, TwoEggs);
-        var view = View(animal);
+        var view = TestGame.View<AnimalComponent>(animal);
         StartRun(town, animal);
         town.Wait(0.5f);
 
@@ -138,7 +135,7 @@ public sealed class AnimalCycleTests
         town.OpenOnly(TestGame.CornerSquare(1));
         var data = new AnimalData { GridObjectID = "Chicken_1", Width = 1, Height = 1, HasProduction = false };
         var animal = Assert.IsType<Animal>(town.Place(data, TestGame.CornerX, TestGame.CornerY));
-        var view = View(animal);
+        var view = TestGame.View<AnimalComponent>(animal);
         Assert.Null(view.ActivePanel);
         Assert.False(view.HasIdleSourceEffect);
 

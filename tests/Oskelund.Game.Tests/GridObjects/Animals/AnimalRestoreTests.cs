@@ -34,7 +34,7 @@ public sealed class AnimalRestoreTests
 
         var animal = Assert.IsType<Animal>(town.Grid.CreateGridObjectWithSaveData(town.Definition("Cow_3"), save));
         town.Grid.PlaceGridObject(animal, TestGame.CornerX, TestGame.CornerY);
-        var view = AnimalCycleTests.View(animal);
+        var view = TestGame.View<AnimalComponent>(animal);
 
         Assert.IsType(panel, Assert.IsType<Oskelund.GridObjects.Panels.TownPanels.OpenPanel>(view.ActivePanel).Panel);
         Assert.Single(PanelManager.Instance.OpenPanels);

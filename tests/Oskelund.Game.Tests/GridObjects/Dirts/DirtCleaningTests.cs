@@ -4,7 +4,6 @@ using Oskelund.Economy.Bank;
 using Oskelund.Economy.DirtSpawning;
 using Oskelund.Economy.Workers;
 using Oskelund.Game;
-using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Panels;
 using Oskelund.GridObjects.Panels.Templates;
 using Vantorix.Persistence.Records.Grid;
@@ -27,8 +26,6 @@ public sealed class DirtCleaningTests
     private static Oskelund.GridObjects.Dirts.Dirt PutDirt(TestGame town, string id, int x = HiddenX, int y = HiddenY) =>
         Assert.IsType<Oskelund.GridObjects.Dirts.Dirt>(town.Place(id, x, y));
 
-    private static DirtComponent View(GridObject dirt) => Assert.IsType<DirtComponent>(dirt.GridObjectComponent);
-
     [Fact]
     public void Cleaning_takes_a_worker_and_the_energy_then_reports_the_dirt_once_and_uncovers_the_hidden_object()
     {
@@ -36,7 +33,7 @@ public sealed class DirtCleaningTests
         town.OpenOnly(Around);
         town.SetBalance(CurrencyType.Energy, 20);
         var dirt = PutDirt(town, Puddle);
-        var view = View(dirt);
+        var view = TestGame.View<DirtComponent>(dirt);
         Assert.Null(view.ActivePanel);
         var cleaned = new List<(Oskelund.GridObjects.Dirts.Dirt Dirt, bool StillOnGrid)>();
         town.Grid.OnDirtClean += d => cleaned.Add((d, town.Grid.GridObjects.Contains(d)));
@@ -116,7 +113,7 @@ public sealed class DirtCleaningTests
         }
 
         var dirt = PutDirt(town, Puddle);
-        var view = View(dirt);
+        var view = TestGame.View<DirtComponent>(dirt);
         town.Wait(0.5f);
         town.Tap(dirt);
         var start = TestGame.Panel<CountDownStartPanel>(view);
@@ -144,7 +141,7 @@ public sealed class DirtCleaningTests
         town.OpenOnly(Around);
         var data = new DirtData { GridObjectID = "Dirt_Leaves", Width = 1, Height = 1, HasUnlockTimer = false };
         var dirt = Assert.IsType<Oskelund.GridObjects.Dirts.Dirt>(town.Place(data, HiddenX, HiddenY));
-        var view = View(dirt);
+        var view = TestGame.View<DirtComponent>(dirt);
         WorkerManager.Instance.ClaimWorker();
 
         town.Wait(0.5f);
@@ -178,7 +175,7 @@ public sealed class DirtCleaningTests
 
         var dirt = Assert.IsType<Oskelund.GridObjects.Dirts.Dirt>(town.Grid.CreateGridObjectWithSaveData(town.Definition("Dirt_Thicket"), save));
         town.Grid.PlaceGridObject(dirt, HiddenX, HiddenY);
-        var view = View(dirt);
+        var view = TestGame.View<DirtComponent>(dirt);
 
         Assert.IsType(panel, Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
         Assert.Contains(dirt, town.Grid.Dirts);

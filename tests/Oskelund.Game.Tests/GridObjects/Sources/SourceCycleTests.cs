@@ -25,7 +25,7 @@ public sealed class SourceCycleTests
         town.SetBalance(CurrencyType.Energy, 50);
         var workers = WorkerManager.Instance;
         var source = town.PlaceSourceInCorner(ThreeCharges);
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         var ended = 0;
         source.OnNoFurtherBlocksAvailable += () => ended++;
         var charges = source.SourceData.SourceBlockDatas;
@@ -99,7 +99,7 @@ public sealed class SourceCycleTests
         town.OpenOnly(TestGame.CornerSquare(1));
         town.SetBalance(CurrencyType.Energy, 50);
         var source = town.PlaceSourceInCorner(ThreeCharges);
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         town.Wait(0.5f);
         town.Tap(source);
         town.Wait(0.5f);
@@ -132,7 +132,7 @@ public sealed class SourceCycleTests
         }
 
         var source = town.PlaceSourceInCorner(ThreeCharges);
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         town.Wait(0.5f);
         town.Tap(source);
         var start = TestGame.Panel<SourceStartTimerPanel>(view);
@@ -163,7 +163,7 @@ public sealed class SourceCycleTests
         town.SetBalance(CurrencyType.Energy, 50);
         var workers = WorkerManager.Instance;
         var source = town.PlaceSourceInCorner(FourFirst);
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         Assert.Equal(4, source.GetCurrentChargeData().GridObjects.Count);
         town.Wait(0.5f);
         town.Tap(source);

@@ -36,7 +36,7 @@ public sealed class SourceRestoreTests
 
         var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(TestGameContent(Id), save));
         town.Grid.PlaceGridObject(source, TestGame.CornerX, TestGame.CornerY);
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
 
         Assert.IsType(panel, Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel);
         Assert.Equal(1, source.CurrentChargeNumber);

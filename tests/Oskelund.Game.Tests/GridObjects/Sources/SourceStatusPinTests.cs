@@ -33,7 +33,7 @@ public sealed class SourceStatusPinTests
         town.OpenOnly(TestGame.CornerSquare(1));
         town.SetBalance(CurrencyType.Energy, 50);
         var source = Assert.IsType<Source>(town.Place(Data<SourceData>(timerBlocked), TestGame.CornerX, TestGame.CornerY));
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         town.Wait(0.5f);
 
         Assert.Equal(!timerBlocked, view.ActivePanel is TownPanels.OpenPanel { Panel: SourceStatusPanel });

@@ -37,7 +37,7 @@ public sealed class SourceTutorialTests
         var save = new SourceSaveData(Id, TestGame.CornerX, TestGame.CornerY, true, TimerState.Idle, 0f, true, TimerState.Stopped, 0f, 0);
         var source = Assert.IsType<Source>(town.Grid.CreateGridObjectWithSaveData(TestGame.Content.DefinitionsById[Id], save));
         town.Grid.PlaceGridObject(source, TestGame.CornerX, TestGame.CornerY);
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         TestGame.Panel<SourceTimerFinishedPanel>(view);
         var spawned = new List<GridObject>();
         town.Grid.OnPlaceObjectFromTo += (obj, _, _, _, _) => spawned.Add(obj);

@@ -2,6 +2,7 @@ using Oskelund.Content.Data.GridObjects;
 using Oskelund.Game;
 using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Panels;
+using Oskelund.GridObjects.Sources;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence.Records.Grid;
 using Timer = Oskelund.Game.Timer;
@@ -35,7 +36,7 @@ public sealed class StaticSourceTests
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         town.OpenOnly(TestGame.CornerSquare(1));
         var source = Assert.IsType<StaticSource>(town.Place(Data(), TestGame.CornerX, TestGame.CornerY));
-        var view = TestGame.SourceView(source);
+        var view = TestGame.View<SourceComponent>(source);
         var ownClicks = 0;
         var baseClicks = 0;
         source.OnClicked += () => ownClicks++;

@@ -49,18 +49,8 @@ internal static class KindsFixture
     public static readonly (string Id, int X, int Y)[] Objects =
         [Puddle, Chicken, Box, Cow, Wreck, Fountain, ClockTower, Artifact, Character, Target];
 
-    public static string CommittedFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (Directory.Exists(Path.Combine(dir.FullName, "tests", "fixtures")))
-            {
-                return Path.Combine(dir.FullName, "tests", "fixtures", FolderName);
-            }
-        }
-
-        throw new DirectoryNotFoundException("tests/fixtures was not found above " + AppContext.BaseDirectory);
-    }
+    /// <summary>The committed folder, found from the test's output folder upward.</summary>
+    public static string CommittedFolder() => Path.Combine(TestFiles.FolderAbove(Path.Combine("tests", "fixtures")), FolderName);
 
     /// <summary>Puts the town together and saves it; returns a folder holding only saveData.game.</summary>
     public static string Write()

@@ -3,7 +3,6 @@ using Oskelund.Economy.Stickers;
 using Oskelund.Economy.Workers;
 using Oskelund.Game;
 using Oskelund.GridObjects.Animals;
-using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Monuments;
 using Oskelund.GridObjects.Panels;
 using Oskelund.GridObjects.PresentBoxes;
@@ -13,8 +12,6 @@ namespace Oskelund.GridObjects.Views;
 
 public sealed class KindsFixtureTests
 {
-    private static BasePanel PanelOf(GridObject obj) => Assert.IsType<TownPanels.OpenPanel>(TestGame.View(obj).ActivePanel).Panel;
-
     private static void AssertTown(string folder)
     {
         var copy = Directory.CreateTempSubdirectory("oskelund-kinds-load-").FullName;
@@ -28,17 +25,17 @@ public sealed class KindsFixtureTests
         }
 
         Assert.Null(TestGame.View(at[KindsFixture.Puddle.Id]).ActivePanel);
-        Assert.IsType<ClickMePanel>(PanelOf(at[KindsFixture.Chicken.Id]));
+        TestGame.Panel<ClickMePanel>(at[KindsFixture.Chicken.Id]);
         Assert.IsType<PresentBoxComponent>(at[KindsFixture.Box.Id].GridObjectComponent);
 
         var cow = Assert.IsType<Animal>(at[KindsFixture.Cow.Id]);
-        Assert.IsType<CountDownRunningPanel>(PanelOf(cow));
+        TestGame.Panel<CountDownRunningPanel>(cow);
         Assert.Equal(TimerState.Running, cow.Timer!.TimerState);
         Assert.InRange(cow.Timer.TimeLeft, KindsFixture.CowTimeLeft - 3f, KindsFixture.CowTimeLeft);
 
         // The wreck's cleaning has its worker back on it; the cow's run holds none.
         var wreck = Assert.IsType<Oskelund.GridObjects.Dirts.Dirt>(at[KindsFixture.Wreck.Id]);
-        Assert.IsType<CountDownRunningPanel>(PanelOf(wreck));
+        TestGame.Panel<CountDownRunningPanel>(wreck);
         Assert.InRange(wreck.Timer!.TimeLeft, KindsFixture.WreckTimeLeft - 3f, KindsFixture.WreckTimeLeft);
         Assert.Equal(1, WorkerManager.Instance.UsedWorkers);
 

@@ -11,16 +11,6 @@ namespace Oskelund.GridObjects.Views;
 
 public sealed class TimerBlockerViewTests
 {
-    private static BuildingData Blocked() => new()
-    {
-        GridObjectID = "Apartment_7",
-        Width = 1,
-        Height = 1,
-        IsTimerBlocked = true,
-        TimerDuration = 3f,
-        TimerStartCost = new CurrencyAmount(CurrencyType.Coins, 60),
-    };
-
     [Fact]
     public void A_start_card_that_cannot_be_paid_starts_nothing_and_closing_it_brings_back_the_click_me_badge()
     {
@@ -28,7 +18,7 @@ public sealed class TimerBlockerViewTests
         var bank = BankManager.Instance;
         bank.Subtract(new CurrencyAmount(CurrencyType.Coins, bank.GetBalance(CurrencyType.Coins)));
         bank.Add(new CurrencyAmount(CurrencyType.Coins, 59));
-        var house = town.Place(Blocked(), 23, 20);
+        var house = town.Place(Kinds.BlockedApartment(), 23, 20);
         var view = TestGame.View(house);
         town.Wait(0.5f);
         town.Tap(house);
@@ -59,7 +49,7 @@ public sealed class TimerBlockerViewTests
     public void A_restored_blocker_shows_the_panel_of_its_saved_state(TimerState state, float timeLeft, Type panel)
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
-        var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new GridObjectSaveData("Apartment_7", 22, 9, false, state, timeLeft))!;
+        var obj = town.Grid.CreateGridObjectWithSaveData(Kinds.BlockedApartment(), new GridObjectSaveData("Apartment_7", 22, 9, false, state, timeLeft))!;
         town.Grid.PlaceGridObject(obj, 22, 9);
         var view = TestGame.View(obj);
 
@@ -85,7 +75,7 @@ public sealed class TimerBlockerViewTests
     public void Without_the_panel_manager_a_blocked_view_is_locked_and_shows_no_panel()
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true, views: new ViewContent());
-        var house = town.Place(Blocked(), 22, 9);
+        var house = town.Place(Kinds.BlockedApartment(), 22, 9);
         var view = TestGame.View(house);
 
         Assert.Null(view.ActivePanel);

@@ -31,19 +31,7 @@ internal static class TownFixture
     public static readonly (string Id, int X, int Y) Idle = (IdleBlocker, 27, 18);
 
     /// <summary>The committed folder, found from the test's output folder upward.</summary>
-    public static string CommittedFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "fixtures", FolderName);
-            if (Directory.Exists(Path.Combine(dir.FullName, "tests", "fixtures")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("tests/fixtures was not found above " + AppContext.BaseDirectory);
-    }
+    public static string CommittedFolder() => Path.Combine(TestFiles.FolderAbove(Path.Combine("tests", "fixtures")), FolderName);
 
     /// <summary>Plays the town into being and saves it; returns the folder holding saveData.game.</summary>
     public static string Write()

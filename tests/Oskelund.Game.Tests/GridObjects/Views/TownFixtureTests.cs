@@ -10,8 +10,6 @@ public sealed class TownFixtureTests
     /// <summary>Set OSKELUND_WRITE_FIXTURES=1 to write the committed town save afresh from the game's own saving.</summary>
     private static readonly bool Rewrite = Environment.GetEnvironmentVariable("OSKELUND_WRITE_FIXTURES") == "1";
 
-    private static BasePanel PanelOf(GridObjectComponent view) => Assert.IsType<TownPanels.OpenPanel>(view.ActivePanel).Panel;
-
     private static void AssertTown(string folder)
     {
         var copy = Directory.CreateTempSubdirectory("oskelund-town-load-").FullName;
@@ -26,11 +24,11 @@ public sealed class TownFixtureTests
         }
 
         var running = TestGame.View(at[TownFixture.RunningBlocker]);
-        Assert.IsType<CountDownRunningPanel>(PanelOf(running));
+        TestGame.Panel<CountDownRunningPanel>(running);
         Assert.Equal(TimerState.Running, running.GridObject.TimerBlocker!.TimerState);
         Assert.InRange(running.GridObject.TimerBlocker.TimeLeft, 590f, 599f);
-        Assert.IsType<CountDownFinishedPanel>(PanelOf(TestGame.View(at[TownFixture.FinishedBlocker])));
-        Assert.IsType<ClickMePanel>(PanelOf(TestGame.View(at[TownFixture.IdleBlocker])));
+        TestGame.Panel<CountDownFinishedPanel>(at[TownFixture.FinishedBlocker]);
+        TestGame.Panel<ClickMePanel>(at[TownFixture.IdleBlocker]);
         Assert.Equal(3, PanelManager.Instance.OpenPanels.Count);
         Assert.Contains(town.Grid.GridObjects, o => o is GridProduct);
         var currencies = town.Grid.GridObjects.Select(o => o.BaseGridObjectData).OfType<ResourceData>().Select(r => r.Value!.CurrencyType).Distinct();

@@ -11,16 +11,6 @@ namespace Oskelund.GridObjects.Views;
 /// <summary>The blocker's cycle with the town's own panels, pressed as a player presses them.</summary>
 public sealed class TownPanelCycleTests
 {
-    private static BuildingData Blocked() => new()
-    {
-        GridObjectID = "Apartment_7",
-        Width = 1,
-        Height = 1,
-        IsTimerBlocked = true,
-        TimerDuration = 3f,
-        TimerStartCost = new CurrencyAmount(CurrencyType.Coins, 60),
-    };
-
     private static T Active<T>(GridObjectComponent view) where T : BasePanel => TestGame.Panel<T>(view);
 
     [Fact]
@@ -30,7 +20,7 @@ public sealed class TownPanelCycleTests
         var bank = BankManager.Instance;
         bank.Add(new CurrencyAmount(CurrencyType.Coins, 100));
         var coins = bank.GetBalance(CurrencyType.Coins);
-        var house = town.Place(Blocked(), 23, 20);
+        var house = town.Place(Kinds.BlockedApartment(), 23, 20);
         var view = TestGame.View(house);
         var manager = PanelManager.Instance;
 
@@ -77,7 +67,7 @@ public sealed class TownPanelCycleTests
     public void A_view_destroyed_under_its_finished_badge_takes_the_badge_with_it()
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
-        var obj = town.Grid.CreateGridObjectWithSaveData(Blocked(), new Vantorix.Persistence.Records.Grid.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
+        var obj = town.Grid.CreateGridObjectWithSaveData(Kinds.BlockedApartment(), new Vantorix.Persistence.Records.Grid.GridObjectSaveData("Apartment_7", 23, 20, false, TimerState.Stopped, 0f))!;
         town.Grid.PlaceGridObject(obj, 23, 20);
         var view = TestGame.View(obj);
         var badge = Active<CountDownFinishedPanel>(view);

@@ -22,7 +22,7 @@ public sealed class CameraTests
         game.MoveTo(end, frames: 7);
         game.Release(rightButton);
 
-        AssertNear(grabbed, game.Camera.ScreenToWorld(end));
+        VectorAssert.Near(grabbed, game.Camera.ScreenToWorld(end));
         Assert.Empty(game.Calls);
     }
 
@@ -78,12 +78,12 @@ public sealed class CameraTests
         game.Scene.Input.FeedWheel(2f);
         game.RunFrames(1);
         Assert.True(game.Camera.OrthographicSize < size);
-        AssertNear(under, game.Camera.ScreenToWorld(pointer));
+        VectorAssert.Near(under, game.Camera.ScreenToWorld(pointer));
 
         game.Scene.Input.FeedWheel(-3f);
         game.RunFrames(1);
         Assert.True(game.Camera.OrthographicSize > size);
-        AssertNear(under, game.Camera.ScreenToWorld(pointer));
+        VectorAssert.Near(under, game.Camera.ScreenToWorld(pointer));
 
         game.Scene.Input.FeedWheel(100f);
         game.RunFrames(1);
@@ -172,7 +172,4 @@ public sealed class CameraTests
         game.Wait(1f);
         Assert.Equal(layout.CellToWorld(22, 23), game.Camera.Position);
     }
-
-    private static void AssertNear(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"Expected {expected}, got {actual}.");
 }

@@ -1,4 +1,3 @@
-using Oskelund.Grid;
 using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Monuments;
 using Oskelund.Interface.PopUps;
@@ -157,7 +156,7 @@ public sealed class DropRuleTests
         var obj = game.PlaceInPatch("Apartment_1", 0, 0);
         var target = game.PatchCell(1, 0);
         var occupant = drop == "occupied" ? game.PlaceInPatch("Coin_1", 1, 0) : null;
-        foreach (var cell in AllCells(game.Grid))
+        foreach (var cell in game.AllCells())
         {
             if (cell != obj.AnchorCell && (occupant is null || cell != target))
             {
@@ -223,19 +222,5 @@ public sealed class DropRuleTests
         view.SceneObject.Destroy();
         game.Grid.DestroyGridObject(obj);
         return game.Place(id, cell.X, cell.Y);
-    }
-
-    private static IEnumerable<Cell> AllCells(GridManager grid)
-    {
-        for (var x = 0; x < grid.GridWidth; x++)
-        {
-            for (var y = 0; y < grid.GridHeight; y++)
-            {
-                if (grid.GetCell(x, y) is { } cell)
-                {
-                    yield return cell;
-                }
-            }
-        }
     }
 }

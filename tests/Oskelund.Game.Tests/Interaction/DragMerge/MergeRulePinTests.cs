@@ -30,7 +30,7 @@ public sealed class MergeRulePinTests
         var held = game.Merge.ReservedCells.ToList();
         Assert.Equal(2, held.Count);
         game.Place("Coin_1", held[1].X, held[1].Y);
-        foreach (var cell in AllCells(game.Grid))
+        foreach (var cell in game.AllCells())
         {
             if (cell != held[0] && cell.IsFree())
             {
@@ -220,19 +220,5 @@ public sealed class MergeRulePinTests
         game.TileMap.UnregisterGridObjectComponent(view);
         view.SceneObject.Destroy();
         game.Grid.DestroyGridObject(obj);
-    }
-
-    private static IEnumerable<Cell> AllCells(GridManager grid)
-    {
-        for (var x = 0; x < grid.GridWidth; x++)
-        {
-            for (var y = 0; y < grid.GridHeight; y++)
-            {
-                if (grid.GetCell(x, y) is { } cell)
-                {
-                    yield return cell;
-                }
-            }
-        }
     }
 }

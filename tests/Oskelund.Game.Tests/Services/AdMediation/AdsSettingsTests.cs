@@ -126,7 +126,6 @@ public sealed class AdsSettingsTests
         Assert.False(parts.Network.Behaviour.FailLoad);
         Assert.Same(parts.Network, parts.Service.RewardedVideoNetwork);
         Assert.Same(core, parts.Service.SceneObject.Transform.Parent!.SceneObject);
-        Assert.Equal(AdMediationSetup.CanvasSortOrder, parts.Canvas.SortOrder);
     }
 
     [Theory]

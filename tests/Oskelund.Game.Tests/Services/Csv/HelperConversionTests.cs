@@ -22,9 +22,9 @@ public sealed class HelperConversionTests
 
         var view = camera.VisibleWorldRect;
         var half = main.Size / 2f;
-        AssertNear(Vector2.Zero, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(3f, -2f, 0f)));
-        AssertNear(half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMax, view.YMax, 5f)));
-        AssertNear(new Vector2(-half.X, half.Y) * 0.5f, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin + (view.Width * 0.25f), view.YMin + (view.Height * 0.75f), 0f)));
+        VectorAssert.Near(Vector2.Zero, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(3f, -2f, 0f)));
+        VectorAssert.Near(half, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMax, view.YMax, 5f)));
+        VectorAssert.Near(new Vector2(-half.X, half.Y) * 0.5f, Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(view.XMin + (view.Width * 0.25f), view.YMin + (view.Height * 0.75f), 0f)));
 
         scene.Input.FeedPointerPosition(new Vector2(100f, 200f));
         scene.Tick(0.01f);
@@ -64,7 +64,4 @@ public sealed class HelperConversionTests
         var replacement = UiBuild.Canvas(first, MainCanvas.Name, 100);
         Assert.Same(replacement, MainCanvas.Find(first));
     }
-
-    private static void AssertNear(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"Expected {expected}, got {actual}.");
 }
