@@ -15,8 +15,9 @@ namespace Oskelund.Game.Tests.Architecture;
 /// <item>a test takes the namespace of what it tests: <c>tests/Oskelund.Game.Tests/Grid/</c> is
 /// <c>Oskelund.Grid</c>, its <c>Art/</c> and <c>Desktop/</c> folders test those projects
 /// (<c>Oskelund.Art...</c>, <c>Oskelund.Desktop...</c>), and <c>tests/Oskelund.Engine.Tests/UI/</c> is
-/// <c>Oskelund.Engine.UI</c>; only the test game and these checks, which test nothing of their own
-/// folder, keep the test project's name (<c>Oskelund.Game.Tests.Support</c>, <c>...Architecture</c>).</item>
+/// <c>Oskelund.Engine.UI</c>; only the test helpers and these checks, which test nothing of their own
+/// folder, keep the test project's name (<c>Oskelund.Game.Tests.Support</c>, <c>Oskelund.Engine.Tests.Support</c>,
+/// <c>Oskelund.Game.Tests.Architecture</c>).</item>
 /// </list>
 /// </summary>
 internal static class NamespaceRule
@@ -32,7 +33,7 @@ internal static class NamespaceRule
         return (parts[0], project) switch
         {
             ("src", "Oskelund.Game") => Game(folders),
-            ("tests", "Oskelund.Engine.Tests") => Join("Oskelund.Engine", folders),
+            ("tests", "Oskelund.Engine.Tests") => folders is ["Support", ..] ? Join(project, folders) : Join("Oskelund.Engine", folders),
             ("tests", "Oskelund.Game.Tests") => folders switch
             {
                 ["Art" or "Desktop", ..] => Join("Oskelund." + folders[0], folders[1..]),

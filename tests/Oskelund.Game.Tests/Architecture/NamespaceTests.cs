@@ -40,6 +40,7 @@ public sealed class NamespaceTests
     [InlineData("tests/Oskelund.Game.Tests/Art/Sound/PlantedTests.cs", "Oskelund.Art.Sound", true)]
     [InlineData("tests/Oskelund.Game.Tests/Support/Planted.cs", "Oskelund.Game.Tests.Support", true)]
     [InlineData("tests/Oskelund.Engine.Tests/Tweens/PlantedTests.cs", "Oskelund.Engine.Tests.Tweens", false)]
+    [InlineData("tests/Oskelund.Engine.Tests/Support/Planted.cs", "Oskelund.Engine.Tests.Support", true)]
     [InlineData("bench/Oskelund.Bench/Town/PlantedBenchmark.cs", "Oskelund.Bench.Town", true)]
     public void APlantedFileIsJudgedByItsFolder(string path, string declared, bool follows)
     {
