@@ -81,9 +81,9 @@ public sealed class AtlasCacheTests
     [Fact]
     public void The_key_follows_the_recipes()
     {
-        var content = LoadedContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(ContentFolder.Locate());
         var key = TownArt.PaintingKey(content);
-        Assert.Equal(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate())));
+        Assert.Equal(key, TownArt.PaintingKey(GameContent.Load(ContentFolder.Locate())));
 
         var folder = Directory.CreateTempSubdirectory("oskelund-recipes-");
         CopyFolder(content.Folder.Root, folder.FullName);
@@ -91,7 +91,7 @@ public sealed class AtlasCacheTests
         var text = File.ReadAllText(farms);
         var first = text.IndexOf("chicken-coop level=1\"", StringComparison.Ordinal);
         File.WriteAllText(farms, text[..first] + "chicken-coop level=2\"" + text[(first + 21)..]);
-        Assert.NotEqual(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate(folder.FullName))));
+        Assert.NotEqual(key, TownArt.PaintingKey(GameContent.Load(ContentFolder.Locate(folder.FullName))));
     }
 
     private static void CopyFolder(string from, string to)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Oskelund.Composition;
 using Vantorix.Services.Localization;
 
 namespace Oskelund.Content;
@@ -22,7 +23,7 @@ public sealed class FormattedTextTests
             node[key] = text;
             File.WriteAllText(file, node.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
 
-            var e = Assert.Throws<ContentException>(() => LoadedContent.Load(new ContentFolder(root)));
+            var e = Assert.Throws<ContentException>(() => GameContent.Load(new ContentFolder(root)));
             Assert.StartsWith($"content/strings/{language}/{table}.json: \"{key}\"", e.Message, StringComparison.Ordinal);
         }
         finally
