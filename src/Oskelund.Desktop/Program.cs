@@ -1,5 +1,6 @@
 using System.Reflection;
 using Oskelund.Automation;
+using Oskelund.Composition;
 using Oskelund.Content;
 using Oskelund.Desktop.Runs;
 
@@ -86,7 +87,7 @@ internal static class Program
     {
         try
         {
-            var content = LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+            var content = GameContent.Load(ContentFolder.Locate(options.ContentRoot));
             StartTimeline.Mark("content");
             RunChecks.Check(options, content);
             StartTimeline.Mark("checks");

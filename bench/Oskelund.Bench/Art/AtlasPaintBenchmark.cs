@@ -15,7 +15,7 @@ public class AtlasPaintBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var content = LoadedContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(ContentFolder.Locate());
         _recipes = [.. TownArt.RecipesOf(content)];
     }
 

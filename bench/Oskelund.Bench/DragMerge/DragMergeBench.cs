@@ -44,7 +44,7 @@ internal sealed class DragMergeBench
     public static DragMergeBench Start()
     {
         var host = new HeadlessHost(step: Step);
-        var content = LoadedContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(ContentFolder.Locate());
         var game = GameScene.Build(host.Scene, new GameOptions
         {
             Content = content,

@@ -33,7 +33,7 @@ public class GridLoadBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(step: 0.01f);
-        var content = LoadedContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(ContentFolder.Locate());
         _game = GameScene.Build(_host.Scene, new GameOptions
         {
             Content = content,

@@ -42,7 +42,7 @@ public class ScalingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _content = LoadedContent.Load(ContentFolder.Locate());
+        _content = GameContent.Load(ContentFolder.Locate());
         (_host, _game) = StartBareTown(_content);
         using (_host.Scene.Enter())
         {

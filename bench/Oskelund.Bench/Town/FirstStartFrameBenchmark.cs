@@ -51,7 +51,7 @@ public class FirstStartFrameBenchmark
         _dataFolder = Directory.CreateTempSubdirectory("oskelund-bench-").FullName;
         _host = new HeadlessHost(step: 0.01f, dataFolder: _dataFolder);
         _host.Scene.Input.FeedScreenSize(new Vector2(540, 960));
-        GameScene.Build(_host.Scene, new GameOptions { Content = LoadedContent.Load(ContentFolder.Locate()) });
+        GameScene.Build(_host.Scene, new GameOptions { Content = GameContent.Load(ContentFolder.Locate()) });
         var replay = new ReplayPlayer(ReplayScript.Parse("first minutes", FirstMinutes));
         var runner = new Runner(_host.Scene);
         while (replay.BeforeFrame(runner))

@@ -35,7 +35,7 @@ public class TownFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost(step: 0.01f);
-        var content = LoadedContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(ContentFolder.Locate());
         var game = GameScene.Build(_host.Scene, new GameOptions
         {
             Content = content,

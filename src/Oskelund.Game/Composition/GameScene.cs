@@ -73,7 +73,7 @@ public sealed class GameScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(options);
-        var content = options.Content ?? LoadedContent.Load(ContentFolder.Locate(options.ContentRoot));
+        var content = options.Content ?? GameContent.Load(ContentFolder.Locate(options.ContentRoot));
         var settings = content.Settings;
 
         var switches = settings.Switches.Clone();

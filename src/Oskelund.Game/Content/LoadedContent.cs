@@ -109,15 +109,15 @@ public sealed class LoadedContent
     public T GetDefinition<T>(string gridObjectID) where T : BaseGridObjectData =>
         GetDefinition(gridObjectID) as T ?? throw new InvalidCastException($"\"{gridObjectID}\" is a {GetDefinition(gridObjectID).GetType().Name}, not a {typeof(T).Name}.");
 
-    /// <summary>Reads and checks the content; any problem is a <see cref="ContentException"/> naming the file.</summary>
-    public static LoadedContent Load(ContentFolder folder) => Load(folder, checkScriptedStart: true);
-
     /// <summary>
-    /// Reads and checks the content. A small fixture content set for a test may leave out the checks of the
-    /// scripted first minutes (the tutorial's objects, cells and prices); every other check always runs.
+    /// Reads and checks the content; any problem is a <see cref="ContentException"/> naming the file. An entry's
+    /// "Class" may name any of <paramref name="classes"/>, which the composition root takes from the kinds of
+    /// grid object. A small fixture content set for a test may leave out the checks of the scripted first
+    /// minutes (the tutorial's objects, cells and prices); every other check always runs.
     /// </summary>
-    public static LoadedContent Load(ContentFolder folder, bool checkScriptedStart)
+    public static LoadedContent Load(ContentFolder folder, IReadOnlyList<DefinitionClass> classes, bool checkScriptedStart = true)
     {
+        ArgumentNullException.ThrowIfNull(classes);
         var settings = GameSettings.Load(folder);
 
         // Every listed table must exist in every language the settings offer, so a language switch
@@ -147,7 +147,7 @@ public sealed class LoadedContent
             var documents = new List<JsonDocument>();
             try
             {
-                content.ReadGameData(files, documents);
+                content.ReadGameData(files, classes, documents);
             }
             finally
             {
@@ -170,14 +170,14 @@ public sealed class LoadedContent
         return content;
     }
 
-    private void ReadGameData(ContentFiles files, List<JsonDocument> documents)
+    private void ReadGameData(ContentFiles files, IReadOnlyList<DefinitionClass> classes, List<JsonDocument> documents)
     {
         var grid = Settings.Grid;
         var (asset, unlockable) = CellList.Read(Folder, grid.UnlockedGridCells, grid);
         UnlockedGridCellsAsset = asset;
         UnlockedGridCells = unlockable;
 
-        var index = DefinitionFiles.Read(Folder, files.Definitions, documents);
+        var index = DefinitionFiles.Read(Folder, files.Definitions, classes, documents);
         Definitions = index.All;
         DefinitionsById = index.ById;
         MergeGroups = MergeContent.ReadGroups(Folder, files.MergeGroups, index, documents);

@@ -1,4 +1,5 @@
 using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Definitions;
 using Oskelund.GridObjects.Animals;
 using Oskelund.GridObjects.Artifacts;
 using Oskelund.GridObjects.Buildings;
@@ -12,74 +13,89 @@ using Oskelund.GridObjects.Products;
 using Oskelund.GridObjects.Resources;
 using Oskelund.GridObjects.Sources;
 using Oskelund.GridObjects.StaticSources;
+using Oskelund.GridObjects.Views;
 using Vantorix.Persistence.Records.Grid;
 
 namespace Oskelund.Grid;
 
 /// <summary>
-/// Which model each definition class makes, tested in a fixed order: a class is tested before its base, so
-/// a static source never becomes a plain source. The object factory's views are built on top of this.
+/// The kinds table: every kind of grid object the town has, each declared in its own folder (see
+/// <see cref="GridObjectKind"/>). A definition finds its kind by its own class, never by a base class, so a
+/// static source never becomes a plain source and the order of the list does not matter. The object factory's
+/// views, the content's definition classes and the town's panels are read from here.
 /// </summary>
 public sealed class GridObjectKinds : IGridObjectFactory
 {
-    public static readonly GridObjectKinds Instance = new();
+    public static readonly GridObjectKinds Instance = new(
+    [
+        SourceKind.Kind,
+        StaticSourceKind.Kind,
+        AnimalKind.Kind,
+        DirtKind.Kind,
+        MonumentKind.Kind,
+        CloudKind.Kind,
+        PanelCloudKind.Kind,
+        BuildingKind.Kind,
+        ProductKind.Kind,
+        ResourceKind.Kind,
+        ArtifactKind.Kind,
+        PresentBoxKind.Kind,
+        CharacterKind.Kind,
+    ]);
 
-    private GridObjectKinds()
+    private readonly Dictionary<Type, GridObjectKind> _byDataType = [];
+
+    /// <summary>A table of the kinds; two kinds of one definition class are refused.</summary>
+    public GridObjectKinds(IEnumerable<GridObjectKind> kinds)
     {
+        ArgumentNullException.ThrowIfNull(kinds);
+        var all = new List<GridObjectKind>();
+        foreach (var kind in kinds)
+        {
+            ArgumentNullException.ThrowIfNull(kind, nameof(kinds));
+            if (_byDataType.TryGetValue(kind.DataType, out var earlier))
+            {
+                throw new ArgumentException($"The kinds {earlier.Name} and {kind.Name} both make {kind.DataType.Name}; a definition class has one kind.", nameof(kinds));
+            }
+
+            _byDataType.Add(kind.DataType, kind);
+            all.Add(kind);
+        }
+
+        All = all;
+        DefinitionClasses = [.. all.Select(k => k.Definition)];
     }
 
-    public GridObject? CreatGridObject(BaseGridObjectData data) => data switch
-    {
-        StaticSourceData d => new StaticSource(d),
-        PresentBoxData d => new PresentBox(d),
-        BuildingData d => new Building(d),
-        ResourceData d => new Resource(d),
-        SourceData d => new Source(d),
-        CloudData d => new Cloud(d),
-        PanelCloudData d => new PanelCloud(d),
-        DirtData d => new Dirt(d),
-        CharacterGridObjectData d => new CharacterGridObject(d),
-        ProductData d => new GridProduct(d),
-        MonumentData d => new Monument(d),
-        AnimalData d => new Animal(d),
-        ArtifactData d => new Artifact(d),
-        _ => null,
-    };
+    public IReadOnlyList<GridObjectKind> All { get; }
 
-    /// <summary>
-    /// The restoring constructors. Sources, dirt and animals read their own record type (a plain record
-    /// gives them empty own fields); clouds are made new, and a character through the common record only.
-    /// </summary>
+    /// <summary>What the content's "Class" fields may name, in the order of the list.</summary>
+    public IReadOnlyList<DefinitionClass> DefinitionClasses { get; }
+
+    /// <summary>The kind of the definition's own class; null for a class no kind declares.</summary>
+    public GridObjectKind? KindOf(BaseGridObjectData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return _byDataType.GetValueOrDefault(data.GetType());
+    }
+
+    public GridObject? CreatGridObject(BaseGridObjectData data) => KindOf(data)?.CreateNew(data);
+
+    /// <summary>The kind's restoring constructor, handed the record as it came (see <see cref="GridObjectKind{TData, TModel}.Restored"/>).</summary>
     public GridObject? CreatGridObjectWithSaveData(BaseGridObjectData data, GridObjectSaveData saveData)
     {
         ArgumentNullException.ThrowIfNull(saveData);
-        return data switch
-        {
-            StaticSourceData d => new StaticSource(d, saveData),
-            PresentBoxData d => new PresentBox(d, saveData),
-            BuildingData d => new Building(d, saveData),
-            ResourceData d => new Resource(d, saveData),
-            SourceData d => new Source(d, saveData as SourceSaveData ?? Widen<SourceSaveData>(saveData)),
-            CloudData d => new Cloud(d),
-            PanelCloudData d => new PanelCloud(d),
-            DirtData d => new Dirt(d, saveData as DirtSaveData ?? Widen<DirtSaveData>(saveData)),
-            CharacterGridObjectData d => new CharacterGridObject(d, saveData),
-            ProductData d => new GridProduct(d, saveData),
-            MonumentData d => new Monument(d, saveData),
-            AnimalData d => new Animal(d, saveData as AnimalSaveData ?? Widen<AnimalSaveData>(saveData)),
-            ArtifactData d => new Artifact(d, saveData),
-            _ => null,
-        };
+        return KindOf(data)?.CreateRestored(data, saveData);
     }
 
-    // A hand-edited save may give a kind the common record; its own fields then read as never started.
-    private static T Widen<T>(GridObjectSaveData common) where T : GridObjectSaveData, new() => new()
+    /// <summary>Puts every kind's own panels into the town's view content.</summary>
+    public ViewContent FillPanels(ViewContent views)
     {
-        GridObjectID = common.GridObjectID,
-        AnchorCellX = common.AnchorCellX,
-        AnchorCellY = common.AnchorCellY,
-        IsTimerBlockerFinished = common.IsTimerBlockerFinished,
-        TimerBlockerTimeLeft = common.TimerBlockerTimeLeft,
-        TimerBlockerTimeState = common.TimerBlockerTimeState,
-    };
+        ArgumentNullException.ThrowIfNull(views);
+        foreach (var kind in All)
+        {
+            kind.Panels.Fill(views);
+        }
+
+        return views;
+    }
 }

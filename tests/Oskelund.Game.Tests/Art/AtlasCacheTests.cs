@@ -81,9 +81,9 @@ public sealed class AtlasCacheTests
     [Fact]
     public void The_key_follows_the_recipes()
     {
-        var content = LoadedContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(ContentFolder.Locate());
         var key = TownArt.PaintingKey(content);
-        Assert.Equal(key, TownArt.PaintingKey(LoadedContent.Load(ContentFolder.Locate())));
+        Assert.Equal(key, TownArt.PaintingKey(GameContent.Load(ContentFolder.Locate())));
 
         using var copy = new ContentCopy();
         copy.EditText(Path.Combine("objects", "farms.json"), text =>
@@ -91,6 +91,6 @@ public sealed class AtlasCacheTests
             var first = text.IndexOf("chicken-coop level=1\"", StringComparison.Ordinal);
             return text[..first] + "chicken-coop level=2\"" + text[(first + 21)..];
         });
-        Assert.NotEqual(key, TownArt.PaintingKey(LoadedContent.Load(copy.Folder)));
+        Assert.NotEqual(key, TownArt.PaintingKey(GameContent.Load(copy.Folder)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Oskelund.Composition;
 using static Oskelund.Content.ContentCopy;
 
 namespace Oskelund.Content;
@@ -283,7 +284,7 @@ public sealed class BrokenContentTests
     {
         using var copy = new ContentCopy();
         breakage.Break(copy);
-        var e = Assert.Throws<ContentException>(() => LoadedContent.Load(copy.Folder));
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(copy.Folder));
         Assert.StartsWith(breakage.Message, e.Message, StringComparison.Ordinal);
     }
 
@@ -294,6 +295,6 @@ public sealed class BrokenContentTests
     public void The_unbroken_copy_loads()
     {
         using var copy = new ContentCopy();
-        Assert.Equal(TestGame.Content.Definitions.Count, LoadedContent.Load(copy.Folder).Definitions.Count);
+        Assert.Equal(TestGame.Content.Definitions.Count, GameContent.Load(copy.Folder).Definitions.Count);
     }
 }

@@ -68,7 +68,7 @@ public sealed class DefinitionBehaviourTests
             copy.Edit("objects/animals.json", f => ContentCopy.Entry(f, "Chicken_2").Remove("ProductionAmount"));
         }
 
-        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, content: LoadedContent.Load(copy.Folder));
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, content: GameContent.Load(copy.Folder));
         town.OpenOnly(TestGame.CornerSquare(2));
         var chicken = Assert.IsType<Animal>(town.Place("Chicken_2", TestGame.CornerX, TestGame.CornerY));
         chicken.SpawnGridObjects();
@@ -98,7 +98,7 @@ public sealed class DefinitionBehaviourTests
         copy.Edit("areas/Areas.json", f => f["AreaDatas"]![4]!["UnlockCost"] = "333 Coins");
         copy.Edit("settings.json", f => f["Energy"]!["MaxEnergy"] = 150);
 
-        var changed = LoadedContent.Load(copy.Folder);
+        var changed = GameContent.Load(copy.Folder);
         Assert.Equal(7.5f, changed.GetDefinition<SourceData>("ApartmentSource_4_Mission_1").GetChargeData(0).TimerDuration);
         Assert.Equal("333 Coins", changed.Areas[4].UnlockCost.ToString());
         Assert.Equal(150, changed.Settings.Energy.MaxEnergy);
@@ -112,7 +112,7 @@ public sealed class DefinitionBehaviourTests
         Directory.CreateDirectory(Path.Combine(root, "strings", "en"));
         File.WriteAllText(Path.Combine(root, "settings.json"), """{ "Localization": { "StringTables": ["General"], "Languages": ["en"] } }""");
         File.WriteAllText(Path.Combine(root, "strings", "en", "General.json"), "{}");
-        var content = LoadedContent.Load(new ContentFolder(root));
+        var content = GameContent.Load(new ContentFolder(root));
         Assert.False(content.HasGameData);
         Assert.Empty(content.Definitions);
         Assert.Empty(content.Areas);

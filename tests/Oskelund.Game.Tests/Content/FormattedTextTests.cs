@@ -1,3 +1,4 @@
+using Oskelund.Composition;
 using Vantorix.Services.Localization;
 
 namespace Oskelund.Content;
@@ -15,7 +16,7 @@ public sealed class FormattedTextTests
         using var copy = new ContentCopy();
         copy.Edit(Path.Combine("strings", language, table + ".json"), node => node[key] = text);
 
-        var e = Assert.Throws<ContentException>(() => LoadedContent.Load(copy.Folder));
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(copy.Folder));
         Assert.StartsWith($"content/strings/{language}/{table}.json: \"{key}\"", e.Message, StringComparison.Ordinal);
     }
 

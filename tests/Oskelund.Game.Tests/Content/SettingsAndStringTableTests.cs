@@ -67,7 +67,7 @@ public sealed class SettingsAndStringTableTests
         }
 
         var folder = Folder([.. files]);
-        var e = Assert.Throws<ContentException>(() => LoadedContent.Load(folder));
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(folder));
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
 
@@ -108,7 +108,7 @@ public sealed class SettingsAndStringTableTests
         var folder = Folder(("settings.json", GoodSettings), ("strings/en/General.json", "{}"), ("strings/de/General.json", "{}"),
             ("strings/en/Interface.json", "{}"), ("grid/UnlockedGridCells.csv", "x,y\n1,1"),
             ("ads.json", File.ReadAllText(TestGame.Content.Folder.PathOf("ads.json"))));
-        var content = LoadedContent.Load(folder);
+        var content = GameContent.Load(folder);
         Assert.True(content.Settings.Switches.NoTimers);
 
         using var host = new HeadlessHost();

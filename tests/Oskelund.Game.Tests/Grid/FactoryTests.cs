@@ -47,7 +47,7 @@ public sealed class FactoryTests
     }
 
     [Fact]
-    public void A_static_source_definition_never_makes_a_plain_source_and_a_building_asks_for_the_generic_template()
+    public void A_static_source_definition_never_makes_a_plain_source_but_gets_the_sources_view_and_a_building_asks_for_the_generic_template()
     {
         using var town = TestGame.Start(bareTown: true, tutorialFinished: true);
         var factory = town.Town.Factory;
@@ -55,7 +55,7 @@ public sealed class FactoryTests
         var building = factory.CreatGridObject(town.Definition("Apartment_1"))!;
 
         Assert.IsType<StaticSource>(staticSource);
-        Assert.Same(factory.SourceComponentTemplate, factory.TemplateFor(staticSource!));
+        Assert.IsType<SourceComponent>(factory.TemplateFor(staticSource!)!(town.Scene.CreateObject("Probe")));
         Assert.Same(factory.GridObjectComponentTemplate, factory.TemplateFor(building));
         Assert.NotNull(factory.GridObjectComponentTemplate);
     }

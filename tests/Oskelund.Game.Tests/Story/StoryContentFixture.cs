@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Oskelund.Composition;
 using Oskelund.Content;
 
 namespace Vantorix.Story;
@@ -55,7 +56,7 @@ public sealed class StoryContentFixture : IDisposable
             [AreaTwo + "_1"] = "Dann hole ich mein Werkzeug. Ein Garten will einen Zaun, und der Zaun einen Baumeister.",
         });
         _copy.Edit("settings.json", settings => settings["Bank"]!["StartAmount"] = new JsonArray("20 Wind"));
-        Content = LoadedContent.Load(_copy.Folder);
+        Content = GameContent.Load(_copy.Folder);
 
         // For the screenshots taken by hand in the window: OSKELUND_STORY_CONTENT=DIR keeps a copy there.
         if (Environment.GetEnvironmentVariable("OSKELUND_STORY_CONTENT") is { Length: > 0 } keep)

@@ -32,7 +32,7 @@ public sealed partial class TestGame : IDisposable
 
     private const string NoTerms = "ActivateAGB=false";
 
-    private static readonly Lazy<LoadedContent> RealContent = new(() => LoadedContent.Load(ContentFolder.Locate()));
+    private static readonly Lazy<LoadedContent> RealContent = new(() => GameContent.Load(ContentFolder.Locate()));
 
     private Func<string, TestGame> _startAgain = null!;
     private bool _ownsDataFolder;

@@ -4,17 +4,8 @@ using Oskelund.Engine.Tiles;
 using Oskelund.Grid;
 using Oskelund.Grid.Factory;
 using Oskelund.Grid.TileMap;
-using Oskelund.GridObjects.Animals;
-using Oskelund.GridObjects.Artifacts;
 using Oskelund.GridObjects.Buildings;
-using Oskelund.GridObjects.Characters;
-using Oskelund.GridObjects.Clouds;
-using Oskelund.GridObjects.Dirts;
-using Oskelund.GridObjects.Monuments;
 using Oskelund.GridObjects.Panels;
-using Oskelund.GridObjects.PresentBoxes;
-using Oskelund.GridObjects.Products;
-using Oskelund.GridObjects.Resources;
 using Oskelund.GridObjects.Sources;
 using Oskelund.GridObjects.Views;
 using Oskelund.Interaction.Collect;
@@ -24,7 +15,7 @@ using Vantorix.Missions.Tutorial;
 namespace Oskelund.Composition.Setup;
 
 /// <summary>
-/// Puts the town's grid side into a scene: the grid manager, the object factory with every view template,
+/// Puts the town's grid side into a scene: the grid manager, the object factory with the kinds' views,
 /// the tile map on the scene's tile layout and ground, and the collect manager, in that order beneath the
 /// game manager. Put it after the CSV, heartbeat, bank, sound, effect and animation managers.
 /// </summary>
@@ -56,10 +47,10 @@ public static class TownSetup
         var grid = gameManagerObject.GetComponentInChildren<GridManager>(includeInactive: true) ?? GridSetup.AddTo(gameManagerObject, content);
         grid.TileLayout ??= layout;
 
-        // The town's own panels come from the panel manager's set-up, which goes in first; without it the
-        // views show no panels at all.
+        // The town's own panels, the ones every view has and each kind's own, come with the panel manager's
+        // set-up, which goes in first; without it the views show no panels at all.
         var panelManager = gameManagerObject.GetComponentInChildren<PanelManager>(includeInactive: true);
-        var views = viewContent ?? (panelManager is null ? new ViewContent() : AnimalPanels.Fill(SourcePanels.Fill(TownPanels.Fill(new ViewContent()))));
+        var views = viewContent ?? (panelManager is null ? new ViewContent() : GridObjectKinds.Instance.FillPanels(TownPanels.Fill(new ViewContent())));
         if (viewContent is null && panelManager is not null)
         {
             // The tutorial points at objects and at the start button through the views and their cards.
@@ -92,24 +83,15 @@ public static class TownSetup
         return new TownParts(grid, factory, tileMap, collect);
     }
 
-    /// <summary>The factory with a template per view kind; kinds whose views come later use the generic view.</summary>
+    /// <summary>The factory of the town's kinds, their views handed <paramref name="views"/>; the generic view is the plain building view.</summary>
     public static ObjectFactory CreateFactory(ViewContent views)
     {
         ArgumentNullException.ThrowIfNull(views);
         return new ObjectFactory
         {
+            Kinds = GridObjectKinds.Instance,
+            Views = views,
             GridObjectComponentTemplate = parent => GridObjectViewTemplate.Build<BuildingComponent>(parent, views),
-            CloudComponentTemplate = parent => GridObjectViewTemplate.Build<CloudComponent>(parent, views),
-            PanelCloudComponentTemplate = parent => GridObjectViewTemplate.Build<PanelCloudComponent>(parent, views),
-            ResourceComponentTemplate = parent => GridObjectViewTemplate.Build<ResourceComponent>(parent, views),
-            ProductComponentTemplate = parent => GridObjectViewTemplate.Build<ProductComponent>(parent, views, v => v.NoSpawnSpacePopUpTemplate = views.NoSpawnSpacePopUp),
-            SourceComponentTemplate = parent => SourceComponentTemplate.Build(parent, views),
-            AnimalComponentTemplate = parent => AnimalComponentTemplate.Build(parent, views),
-            DirtComponentTemplate = parent => DirtComponentTemplate.Build(parent, views),
-            PresentBoxComponentTemplate = parent => PresentBoxComponentTemplate.Build(parent, views),
-            ArtifactComponentTemplate = parent => GridObjectViewTemplate.Build<ArtifactComponent>(parent, views, v => v.TutorialPointerTemplate = ArtifactPointer.Build),
-            MonumentComponentTemplate = parent => MonumentComponentTemplate.Build(parent, views),
-            CharacterGridObjectComponentTemplate = parent => GridObjectViewTemplate.Build<CharacterGridObjectComponent>(parent, views),
         };
     }
 }

@@ -11,8 +11,17 @@ namespace Oskelund.Content.Definitions;
 /// </summary>
 internal static class DefinitionFiles
 {
-    public static DefinitionIndex Read(ContentFolder folder, string relativeDirectory, List<JsonDocument> keepAlive)
+    /// <summary>The fields every entry may have, whatever its class.</summary>
+    public static readonly string[] BaseFields =
+    [
+        "Class", "GridObjectID", "GridObjectName", "GridObjectType", "IsStatic", "IsTimerBlocked", "TimerDuration",
+        "TimerStartCost", "HasEffect", "EffectTemplate", "EffectPosition", "IsShaking", "Width", "Height", "Recipe",
+    ];
+
+    /// <summary>Reads the folder's entries; "Class" may name any of <paramref name="classes"/>.</summary>
+    public static DefinitionIndex Read(ContentFolder folder, string relativeDirectory, IReadOnlyList<DefinitionClass> classes, List<JsonDocument> keepAlive)
     {
+        var byName = ByName(classes);
         var directory = folder.PathOf(relativeDirectory);
         if (!Directory.Exists(directory))
         {
@@ -50,11 +59,11 @@ internal static class DefinitionFiles
             foreach (var element in list.EnumerateArray())
             {
                 var entry = EntryOf(file, i, element, defaults);
-                var cls = ClassOf(entry);
-                entry.RejectUnknown($"a {cls.Name}", [.. DefinitionClasses.BaseFields, .. cls.OwnFields]);
+                var cls = ClassOf(entry, byName);
+                entry.RejectUnknown($"a {cls.Name}", [.. BaseFields, .. cls.OwnFields]);
                 var data = cls.Create(entry);
                 FillBase(entry, data);
-                DefinitionTypes.Check(entry, data);
+                DefinitionTypes.Check(entry, cls, data);
                 index.Add(entry, data);
                 pending.Add((entry, cls, data));
                 i++;
@@ -63,7 +72,7 @@ internal static class DefinitionFiles
 
         foreach (var (entry, cls, data) in pending)
         {
-            cls.Link?.Invoke(entry, data, index);
+            cls.Link(entry, data, index);
         }
 
         return index;
@@ -82,12 +91,28 @@ internal static class DefinitionFiles
         return new ContentEntry(file, name, element, defaults);
     }
 
-    private static DefinitionClass ClassOf(ContentEntry entry)
+    // Two classes of one name would leave the content's choice between them to chance.
+    private static Dictionary<string, DefinitionClass> ByName(IReadOnlyList<DefinitionClass> classes)
+    {
+        ArgumentNullException.ThrowIfNull(classes);
+        var byName = new Dictionary<string, DefinitionClass>(StringComparer.Ordinal);
+        foreach (var cls in classes)
+        {
+            if (!byName.TryAdd(cls.Name, cls))
+            {
+                throw new InvalidOperationException($"Two definition classes are named {cls.Name}.");
+            }
+        }
+
+        return byName;
+    }
+
+    private static DefinitionClass ClassOf(ContentEntry entry, Dictionary<string, DefinitionClass> byName)
     {
         var name = entry.RequireString("Class");
-        return DefinitionClasses.ByName.TryGetValue(name, out var cls)
+        return byName.TryGetValue(name, out var cls)
             ? cls
-            : throw entry.Error("Class", $"is \"{name}\", which is not a definition class (they are: {string.Join(", ", DefinitionClasses.ByName.Keys)}).");
+            : throw entry.Error("Class", $"is \"{name}\", which is not a definition class (they are: {string.Join(", ", byName.Keys)}).");
     }
 
     private static void FillBase(ContentEntry e, BaseGridObjectData data)

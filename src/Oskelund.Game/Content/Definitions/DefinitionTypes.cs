@@ -5,38 +5,18 @@ using Vantorix.Persistence.SharedTypes;
 namespace Oskelund.Content.Definitions;
 
 /// <summary>
-/// The categories each definition class may carry. The category only picks the info panel's content, so a
-/// mismatch would show, say, a dirt patch with a shop's panel; and a resource's category must match what it pays.
+/// A definition's category must be one its class may carry (the class says which): the category only picks
+/// the info card's block, so a mismatch would show, say, a dirt patch with a shop's card; and a resource's
+/// category must match what it pays.
 /// </summary>
 internal static class DefinitionTypes
 {
-    private static readonly Dictionary<Type, GridObjectType[]> Allowed = new()
+    public static void Check(ContentEntry e, DefinitionClass cls, BaseGridObjectData data)
     {
-        [typeof(AnimalData)] = [GridObjectType.Cow, GridObjectType.Chicken],
-        [typeof(CharacterGridObjectData)] = [GridObjectType.Character],
-        [typeof(DirtData)] = [GridObjectType.Dirt],
-        [typeof(MonumentData)] = [GridObjectType.Monument],
-        [typeof(ProductData)] = [GridObjectType.Product],
-        [typeof(ArtifactData)] = [GridObjectType.Artifact],
-        [typeof(PresentBoxData)] = [GridObjectType.PresentBox],
-        [typeof(BuildingData)] = [GridObjectType.Apartment, GridObjectType.BurgerShop, GridObjectType.IceShop, GridObjectType.ChickenCoop, GridObjectType.CowFarm],
-        [typeof(SourceData)] = Sources,
-        [typeof(StaticSourceData)] = Sources,
-        [typeof(ResourceData)] = [GridObjectType.Coin, GridObjectType.Dollar, GridObjectType.Energy, GridObjectType.Wind, GridObjectType.XP, GridObjectType.SingleResource],
-    };
-
-    private static GridObjectType[] Sources =>
-    [
-        GridObjectType.ApartmentSource, GridObjectType.BurgerShopSource, GridObjectType.IceShopSource, GridObjectType.GardenSource,
-        GridObjectType.ShoppingBagSource, GridObjectType.WindMillSource, GridObjectType.ChickenCoop, GridObjectType.CowFarm,
-    ];
-
-    public static void Check(ContentEntry e, BaseGridObjectData data)
-    {
-        // Clouds have no category of their own; any is accepted.
-        if (Allowed.TryGetValue(data.GetType(), out var allowed) && !allowed.Contains(data.GridObjectType))
+        // A class without categories of its own (the clouds) accepts any.
+        if (cls.Categories is { } allowed && !allowed.Contains(data.GridObjectType))
         {
-            throw e.Error("GridObjectType", $"is \"{data.GridObjectType}\", which a {data.GetType().Name} cannot be (it may be: {string.Join(", ", allowed)}).");
+            throw e.Error("GridObjectType", $"is \"{data.GridObjectType}\", which a {cls.Name} cannot be (it may be: {string.Join(", ", allowed)}).");
         }
 
         if (data is ResourceData { Value: { } value } && PaidBy(data.GridObjectType) is { } currency && currency != value.CurrencyType)

@@ -64,24 +64,8 @@ public sealed class Animal : GridObject, IGridMergeable, IGridDraggable
         _onSpawnGridObjects?.Invoke();
     }
 
-    public override GridObjectSaveData? GetSaveData()
-    {
-        if (!CanBeSaved())
-        {
-            return null;
-        }
-
-        return new AnimalSaveData(
-            GridObjectID,
-            AnchorCell!.X,
-            AnchorCell.Y,
-            IsTimerBlockerFinished,
-            BlockerTimerState,
-            BlockerTimeLeft,
-            IsTimerStarted,
-            _countdown.SavedState,
-            _countdown.SavedTimeLeft);
-    }
+    public override GridObjectSaveData? GetSaveData() =>
+        SaveData<AnimalSaveData>(r => _countdown.Save(out r.IsTimerStarted, out r.UnlockTimerState, out r.UnlockTimeLeft));
 
     public bool IsDraggable() => IsTimerBlockerFinished;
 

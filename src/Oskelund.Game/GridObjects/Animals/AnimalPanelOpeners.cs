@@ -12,3 +12,9 @@ public delegate IGridObjectPanel AnimalStartTimerPanelOpener(SceneObject parent,
 public delegate IGridObjectPanel AnimalTimerRunningPanelOpener(SceneObject parent, Action onTimerFinished, Timer timer, SceneObject panelPosition);
 
 public delegate IGridObjectPanel AnimalTimerFinishedPanelOpener(SceneObject parent, Action onClickAction, SceneObject panelPosition, string productIcon);
+
+/// <summary>An animal's own panels, as its view finds them in the town's view content.</summary>
+public sealed record AnimalPanelOpeners(
+    AnimalStartTimerPanelOpener StartTimer,
+    AnimalTimerRunningPanelOpener TimerRunning,
+    AnimalTimerFinishedPanelOpener TimerFinished);

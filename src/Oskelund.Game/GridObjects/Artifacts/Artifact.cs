@@ -56,15 +56,7 @@ public sealed class Artifact : GridObject, IGridClickable, IGridDraggable
         }
     }
 
-    public override GridObjectSaveData? GetSaveData()
-    {
-        if (!CanBeSaved())
-        {
-            return null;
-        }
-
-        return new ArtifactSaveData(GridObjectID, AnchorCell!.X, AnchorCell.Y, IsTimerBlockerFinished, BlockerTimerState, BlockerTimeLeft);
-    }
+    public override GridObjectSaveData? GetSaveData() => SaveData<ArtifactSaveData>();
 
     public bool IsDraggable() => IsTimerBlockerFinished;
 }

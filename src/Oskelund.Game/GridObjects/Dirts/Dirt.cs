@@ -84,24 +84,8 @@ public sealed class Dirt : GridObject
     /// <summary>The object hidden under the dirt of cell (x, y), if the dirt table has one, takes the freed cell.</summary>
     public void SpawnObject(int x, int y) => DirtObjectSpawnManager.InstanceOrNull?.CheckObjectSpawn(x, y);
 
-    public override GridObjectSaveData? GetSaveData()
-    {
-        if (!CanBeSaved())
-        {
-            return null;
-        }
-
-        return new DirtSaveData(
-            GridObjectID,
-            AnchorCell!.X,
-            AnchorCell.Y,
-            IsTimerBlockerFinished,
-            BlockerTimerState,
-            BlockerTimeLeft,
-            IsTimerStarted,
-            _countdown.SavedState,
-            _countdown.SavedTimeLeft);
-    }
+    public override GridObjectSaveData? GetSaveData() =>
+        SaveData<DirtSaveData>(r => _countdown.Save(out r.IsTimerStarted, out r.UnlockTimerState, out r.UnlockTimeLeft));
 
     private void ClaimWorker()
     {

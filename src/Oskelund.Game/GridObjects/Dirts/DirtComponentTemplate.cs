@@ -8,7 +8,7 @@ namespace Oskelund.GridObjects.Dirts;
 /// <summary>Dirt's view: the shared view tree, the cleaning clip on the picture and the dust puff as its clean effect.</summary>
 public static class DirtComponentTemplate
 {
-    public static GridObjectComponent Build(SceneObject parent, ViewContent views)
+    public static DirtComponent Build(SceneObject parent, ViewContent views)
     {
         ArgumentNullException.ThrowIfNull(views);
         return GridObjectViewTemplate.Build<DirtComponent>(parent, views, v =>

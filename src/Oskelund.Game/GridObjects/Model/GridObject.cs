@@ -138,15 +138,7 @@ public class GridObject : IGridClickable
     public virtual GridObject GetGridObject() => this;
 
     /// <summary>The object's record; null, with an error line, while it is off the grid.</summary>
-    public virtual GridObjectSaveData? GetSaveData()
-    {
-        if (!CanBeSaved())
-        {
-            return null;
-        }
-
-        return new GridObjectSaveData(GridObjectID, AnchorCell!.X, AnchorCell.Y, IsTimerBlockerFinished, BlockerTimerState, BlockerTimeLeft);
-    }
+    public virtual GridObjectSaveData? GetSaveData() => SaveData<GridObjectSaveData>();
 
     /// <summary>The player confirmed the finished countdown: the object is usable and reports itself ready.</summary>
     public virtual void FinishTimerBlocker()
@@ -208,6 +200,22 @@ public class GridObject : IGridClickable
     protected TimerState BlockerTimerState => TimerBlocker?.TimerState ?? TimerState.Idle;
 
     protected float BlockerTimeLeft => TimerBlocker?.TimeLeft ?? 0f;
+
+    /// <summary>
+    /// The object's record of type T: the part every object keeps (its cell and its blocker), then the kind's
+    /// own fields, set by <paramref name="own"/>; null, with an error line, while the object is off the grid.
+    /// </summary>
+    protected T? SaveData<T>(Action<T>? own = null) where T : GridObjectSaveData, new()
+    {
+        if (!CanBeSaved())
+        {
+            return null;
+        }
+
+        var record = SaveRecords.Common<T>(GridObjectID, AnchorCell!.X, AnchorCell.Y, IsTimerBlockerFinished, BlockerTimerState, BlockerTimeLeft);
+        own?.Invoke(record);
+        return record;
+    }
 
     /// <summary>False, with the error line, when the object has no anchor cell to be saved at.</summary>
     protected bool CanBeSaved()

@@ -75,13 +75,9 @@ public sealed class Monument : GridObject
         OnLevelUp?.Invoke(this);
     }
 
-    public override GridObjectSaveData? GetSaveData()
+    public override GridObjectSaveData? GetSaveData() => SaveData<MonumentSaveData>(r =>
     {
-        if (!CanBeSaved())
-        {
-            return null;
-        }
-
-        return new MonumentSaveData(GridObjectID, AnchorCell!.X, AnchorCell.Y, IsTimerBlockerFinished, BlockerTimerState, BlockerTimeLeft, Level, MonumentState);
-    }
+        r.Level = Level;
+        r.MonumentState = MonumentState;
+    });
 }

@@ -24,33 +24,8 @@ public sealed class GridObjectInfoPanel : BasePanel
 
     public SceneObject? ContentFolder { get; set; }
 
-    public Template<GridObjectInfoContent>? ApartmentInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? BurgerShopInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? IceShopInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? CowInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? ChickenInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? ApartmentSourceInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? BurgerShopSourceInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? IceShopSourceInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? GardenSourceInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? ShoppingBagInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? WindMillSourceInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? DirtInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? ChickenCoopInfoTemplate { get; set; }
-
-    public Template<GridObjectInfoContent>? CowFarmInfoTemplate { get; set; }
+    /// <summary>Editor value: the block of each category that has one (see <c>GridObjectInfoPanelTemplate.InfoBlocks</c>).</summary>
+    public IReadOnlyDictionary<GridObjectType, Template<GridObjectInfoContent>> InfoTemplates { get; set; } = new Dictionary<GridObjectType, Template<GridObjectInfoContent>>();
 
     public GridObject? GridObject => _gridObject;
 
@@ -92,24 +67,7 @@ public sealed class GridObjectInfoPanel : BasePanel
         }
     }
 
-    public Template<GridObjectInfoContent>? ContentTemplateFor(GridObjectType type) => type switch
-    {
-        GridObjectType.Apartment => ApartmentInfoTemplate,
-        GridObjectType.BurgerShop => BurgerShopInfoTemplate,
-        GridObjectType.IceShop => IceShopInfoTemplate,
-        GridObjectType.Cow => CowInfoTemplate,
-        GridObjectType.Chicken => ChickenInfoTemplate,
-        GridObjectType.ApartmentSource => ApartmentSourceInfoTemplate,
-        GridObjectType.BurgerShopSource => BurgerShopSourceInfoTemplate,
-        GridObjectType.IceShopSource => IceShopSourceInfoTemplate,
-        GridObjectType.GardenSource => GardenSourceInfoTemplate,
-        GridObjectType.ShoppingBagSource => ShoppingBagInfoTemplate,
-        GridObjectType.WindMillSource => WindMillSourceInfoTemplate,
-        GridObjectType.Dirt => DirtInfoTemplate,
-        GridObjectType.ChickenCoop => ChickenCoopInfoTemplate,
-        GridObjectType.CowFarm => CowFarmInfoTemplate,
-        _ => null,
-    };
+    public Template<GridObjectInfoContent>? ContentTemplateFor(GridObjectType type) => InfoTemplates.GetValueOrDefault(type);
 
     /// <summary>The close button.</summary>
     public void CloseOnClick() => _onCloseAction?.Invoke();

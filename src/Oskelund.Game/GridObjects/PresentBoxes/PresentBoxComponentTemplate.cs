@@ -7,7 +7,7 @@ namespace Oskelund.GridObjects.PresentBoxes;
 /// <summary>A present box's view: the shared view tree with the box's stretch, its popup and the no-space popup.</summary>
 public static class PresentBoxComponentTemplate
 {
-    public static GridObjectComponent Build(SceneObject parent, ViewContent views)
+    public static PresentBoxComponent Build(SceneObject parent, ViewContent views)
     {
         ArgumentNullException.ThrowIfNull(views);
         return GridObjectViewTemplate.Build<PresentBoxComponent>(parent, views, v =>

@@ -115,25 +115,11 @@ public sealed class Source : GridObject, IGridMergeable, IGridDraggable
         GridManager.Instance.DestroyGridObject(this);
     }
 
-    public override GridObjectSaveData? GetSaveData()
+    public override GridObjectSaveData? GetSaveData() => SaveData<SourceSaveData>(r =>
     {
-        if (!CanBeSaved())
-        {
-            return null;
-        }
-
-        return new SourceSaveData(
-            GridObjectID,
-            AnchorCell!.X,
-            AnchorCell.Y,
-            IsTimerBlockerFinished,
-            BlockerTimerState,
-            BlockerTimeLeft,
-            IsTimerStarted,
-            _countdown.SavedState,
-            _countdown.SavedTimeLeft,
-            CurrentChargeNumber);
-    }
+        _countdown.Save(out r.IsTimerStarted, out r.UnlockTimerState, out r.UnlockTimeLeft);
+        r.CurrentChargeNumber = CurrentChargeNumber;
+    });
 
     public bool IsDraggable() => IsTimerBlockerFinished;
 

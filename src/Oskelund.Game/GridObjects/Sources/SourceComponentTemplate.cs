@@ -6,16 +6,17 @@ namespace Oskelund.GridObjects.Sources;
 /// <summary>A source's view: the shared view tree with the source's panels, its idle glow and its no-space popup.</summary>
 public static class SourceComponentTemplate
 {
-    public static GridObjectComponent Build(SceneObject parent, ViewContent views)
+    public static SourceComponent Build(SceneObject parent, ViewContent views)
     {
         ArgumentNullException.ThrowIfNull(views);
         return GridObjectViewTemplate.Build<SourceComponent>(parent, views, v =>
         {
             v.NoSpawnSpacePopUpTemplate = views.NoSpawnSpacePopUpTemplate ?? SourcePopUps.NoSpawnSpaceFromLocalization();
-            v.SourceStatusPanelTemplate = views.SourceStatusPanelTemplate;
-            v.SourceStartTimerPanelTemplate = views.SourceStartTimerPanelTemplate;
-            v.SourceTimerRunningPanelTemplate = views.SourceTimerRunningPanelTemplate;
-            v.SourceTimerFinishedPanelTemplate = views.SourceTimerFinishedPanelTemplate;
+            var panels = views.PanelsOf<SourcePanelOpeners>();
+            v.SourceStatusPanelTemplate = panels?.Status;
+            v.SourceStartTimerPanelTemplate = panels?.StartTimer;
+            v.SourceTimerRunningPanelTemplate = panels?.TimerRunning;
+            v.SourceTimerFinishedPanelTemplate = panels?.TimerFinished;
             v.IdleSourceEffectTemplate = IdleSourceEffectTemplate.Build;
             v.IdleSourceEffectPosition = IdleSourceEffectTemplate.Position;
         });

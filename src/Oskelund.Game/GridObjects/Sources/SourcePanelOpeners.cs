@@ -14,3 +14,10 @@ public delegate IGridObjectPanel SourceStartTimerPanelOpener(SceneObject parent,
 public delegate IGridObjectPanel SourceTimerRunningPanelOpener(SceneObject parent, Action onTimerFinished, Timer timer, SceneObject panelPosition, Source source);
 
 public delegate IGridObjectPanel SourceTimerFinishedPanelOpener(SceneObject parent, Action onClickAction, SceneObject panelPosition, Source source);
+
+/// <summary>A source's own panels, as its view finds them in the town's view content.</summary>
+public sealed record SourcePanelOpeners(
+    SourceStatusPanelOpener Status,
+    SourceStartTimerPanelOpener StartTimer,
+    SourceTimerRunningPanelOpener TimerRunning,
+    SourceTimerFinishedPanelOpener TimerFinished);

@@ -1,17 +1,17 @@
 using Oskelund.Engine.Rendering;
-using Oskelund.GridObjects.Animals;
 using Oskelund.GridObjects.Panels;
-using Oskelund.GridObjects.Sources;
 
 namespace Oskelund.GridObjects.Views;
 
 /// <summary>
-/// The templates and settings every view template shares: its panel templates, the locked material and the
-/// effect templates of the definitions. The scene set-up fills one and hands it to the object factory's
-/// templates.
+/// The templates and settings every view template shares: its panel templates, the locked material, the
+/// effect templates of the definitions, and each kind's own panel openers. The scene set-up fills one and
+/// hands it to the object factory's templates.
 /// </summary>
 public sealed class ViewContent
 {
+    private readonly Dictionary<Type, object> _kindPanels = [];
+
     public ClickMePanelOpener? ClickMePanelTemplate { get; set; }
 
     public CountDownStartPanelOpener? CountDownStartPanelTemplate { get; set; }
@@ -38,20 +38,16 @@ public sealed class ViewContent
     /// <summary>The no-space popup a source's view opens through the popup pipeline.</summary>
     public Oskelund.Game.Template<Oskelund.Interface.PopUps.PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
-    public SourceStatusPanelOpener? SourceStatusPanelTemplate { get; set; }
-
-    public SourceStartTimerPanelOpener? SourceStartTimerPanelTemplate { get; set; }
-
-    public SourceTimerRunningPanelOpener? SourceTimerRunningPanelTemplate { get; set; }
-
-    public SourceTimerFinishedPanelOpener? SourceTimerFinishedPanelTemplate { get; set; }
-
-    public AnimalStartTimerPanelOpener? AnimalStartTimerPanelTemplate { get; set; }
-
-    public AnimalTimerRunningPanelOpener? AnimalTimerRunningPanelTemplate { get; set; }
-
-    public AnimalTimerFinishedPanelOpener? AnimalTimerFinishedPanelTemplate { get; set; }
-
     /// <summary>The popup a present box opens to show what it holds.</summary>
     public Oskelund.Game.Template<Oskelund.Interface.PopUps.PopUp>? PresentBoxInfoPopUpTemplate { get; set; }
+
+    /// <summary>Puts a kind's own panel openers in, by the type that holds them (see <see cref="KindPanels"/>).</summary>
+    public void SetPanels<T>(T openers) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(openers);
+        _kindPanels[typeof(T)] = openers;
+    }
+
+    /// <summary>A kind's own panel openers; null when the town gave its views none.</summary>
+    public T? PanelsOf<T>() where T : class => _kindPanels.TryGetValue(typeof(T), out var openers) ? (T)openers : null;
 }

@@ -1,12 +1,12 @@
 using Oskelund.Content;
 using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Merge;
 using Oskelund.Economy.Energy;
 using Oskelund.Economy.Monuments;
 using Oskelund.Economy.Stickers;
 using Oskelund.Game;
 using Oskelund.Interface.PopUps.Help;
 using Oskelund.Platform;
-using Oskelund.Content.Data.Merge;
 
 namespace Oskelund.Interface.PopUps;
 

@@ -22,6 +22,14 @@ public sealed class Countdown
 
     public float SavedTimeLeft => Timer?.TimeLeft ?? 0f;
 
+    /// <summary>What a save record keeps of the run, written into the record's three fields of it.</summary>
+    public void Save(out bool isStarted, out TimerState state, out float timeLeft)
+    {
+        isStarted = IsStarted;
+        state = SavedState;
+        timeLeft = SavedTimeLeft;
+    }
+
     /// <summary>A running timer of <paramref name="duration"/> with <paramref name="timeLeft"/> to go.</summary>
     public Timer Start(float duration, float timeLeft)
     {

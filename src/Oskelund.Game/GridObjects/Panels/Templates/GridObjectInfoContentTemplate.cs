@@ -22,6 +22,6 @@ public static class GridObjectInfoContentTemplate
         return rect.SceneObject.AddComponent<GridObjectInfoContent>();
     }
 
-    /// <summary>The block as a template of its own, for the info card's fourteen fields.</summary>
+    /// <summary>The block as a template of its own, one per category in the info card's table.</summary>
     public static Template<GridObjectInfoContent> For(string textKey, string sprite) => parent => Build(parent, textKey, sprite);
 }

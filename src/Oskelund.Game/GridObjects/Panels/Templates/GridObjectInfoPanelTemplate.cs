@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oskelund.Art.Standard;
+using Oskelund.Content.Data.GridObjects;
 using Oskelund.Engine.Scenes;
 using Oskelund.Interface.Kit;
 
@@ -10,6 +11,25 @@ public static class GridObjectInfoPanelTemplate
 {
     public const string RootName = "GridObjectInfoPanel";
     public const string CloseButtonName = "InfoCloseButton";
+
+    /// <summary>The categories whose card has a block telling how they are played: its text (in "Panels") and its picture.</summary>
+    public static readonly IReadOnlyList<(GridObjectType Type, string TextKey, string Sprite)> InfoBlocks =
+    [
+        (GridObjectType.Apartment, PanelTextKeys.ApartmentInfo, StandardSpriteNames.Plus),
+        (GridObjectType.BurgerShop, PanelTextKeys.BurgerShopInfo, StandardSpriteNames.Plus),
+        (GridObjectType.IceShop, PanelTextKeys.IceShopInfo, StandardSpriteNames.Plus),
+        (GridObjectType.Cow, PanelTextKeys.CowInfo, StandardSpriteNames.Milk),
+        (GridObjectType.Chicken, PanelTextKeys.ChickenInfo, StandardSpriteNames.Egg),
+        (GridObjectType.ApartmentSource, PanelTextKeys.ApartmentSourceInfo, StandardSpriteNames.Hourglass),
+        (GridObjectType.BurgerShopSource, PanelTextKeys.BurgerShopSourceInfo, StandardSpriteNames.Hourglass),
+        (GridObjectType.IceShopSource, PanelTextKeys.IceShopSourceInfo, StandardSpriteNames.Hourglass),
+        (GridObjectType.GardenSource, PanelTextKeys.GardenSourceInfo, StandardSpriteNames.Strawberry),
+        (GridObjectType.ShoppingBagSource, PanelTextKeys.ShoppingBagInfo, StandardSpriteNames.Coin),
+        (GridObjectType.WindMillSource, PanelTextKeys.WindMillSourceInfo, StandardSpriteNames.Wind),
+        (GridObjectType.Dirt, PanelTextKeys.DirtInfo, StandardSpriteNames.Hand),
+        (GridObjectType.ChickenCoop, PanelTextKeys.ChickenCoopInfo, StandardSpriteNames.Egg),
+        (GridObjectType.CowFarm, PanelTextKeys.CowFarmInfo, StandardSpriteNames.Milk),
+    ];
 
     public static GridObjectInfoPanel Build(SceneObject parent)
     {
@@ -33,20 +53,7 @@ public static class GridObjectInfoPanelTemplate
             Icon = icon,
             ObjectName = name,
             ContentFolder = folder,
-            ApartmentInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.ApartmentInfo, StandardSpriteNames.Plus),
-            BurgerShopInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.BurgerShopInfo, StandardSpriteNames.Plus),
-            IceShopInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.IceShopInfo, StandardSpriteNames.Plus),
-            CowInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.CowInfo, StandardSpriteNames.Milk),
-            ChickenInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.ChickenInfo, StandardSpriteNames.Egg),
-            ApartmentSourceInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.ApartmentSourceInfo, StandardSpriteNames.Hourglass),
-            BurgerShopSourceInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.BurgerShopSourceInfo, StandardSpriteNames.Hourglass),
-            IceShopSourceInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.IceShopSourceInfo, StandardSpriteNames.Hourglass),
-            GardenSourceInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.GardenSourceInfo, StandardSpriteNames.Strawberry),
-            ShoppingBagInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.ShoppingBagInfo, StandardSpriteNames.Coin),
-            WindMillSourceInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.WindMillSourceInfo, StandardSpriteNames.Wind),
-            DirtInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.DirtInfo, StandardSpriteNames.Hand),
-            ChickenCoopInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.ChickenCoopInfo, StandardSpriteNames.Egg),
-            CowFarmInfoTemplate = GridObjectInfoContentTemplate.For(PanelTextKeys.CowFarmInfo, StandardSpriteNames.Milk),
+            InfoTemplates = InfoBlocks.ToDictionary(b => b.Type, b => GridObjectInfoContentTemplate.For(b.TextKey, b.Sprite)),
         });
         body.Play(PanelClips.PanelOpen);
         return panel;

@@ -40,8 +40,7 @@ public static class PanelTextKeys
     [
         ClickMe, Start, Free, NeedWorkers, NotEnoughEnergy, NotEnoughCoins, NotEnoughWorkers, ReadyIn, WatchAd, NoAdYet,
         FinishNow, Done, Collect, Charges, Close,
-        ApartmentInfo, BurgerShopInfo, IceShopInfo, CowInfo, ChickenInfo, ApartmentSourceInfo, BurgerShopSourceInfo,
-        IceShopSourceInfo, GardenSourceInfo, ShoppingBagInfo, WindMillSourceInfo, DirtInfo, ChickenCoopInfo, CowFarmInfo,
+        .. GridObjectInfoPanelTemplate.InfoBlocks.Select(b => b.TextKey),
         ChargesTip,
     ];
 }

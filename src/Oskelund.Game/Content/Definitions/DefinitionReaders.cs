@@ -4,31 +4,32 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Content.Definitions;
 
-/// <summary>Every definition class a data file may name in its "Class" field.</summary>
-internal static class DefinitionClasses
+/// <summary>
+/// How the definition classes with fields of their own read them. A kind of grid object names its reader
+/// in its declaration; a class without fields of its own is read by <see cref="Plain{T}"/>.
+/// </summary>
+public static class DefinitionReaders
 {
-    public static readonly string[] BaseFields =
-    [
-        "Class", "GridObjectID", "GridObjectName", "GridObjectType", "IsStatic", "IsTimerBlocked", "TimerDuration",
-        "TimerStartCost", "HasEffect", "EffectTemplate", "EffectPosition", "IsShaking", "Width", "Height", "Recipe",
-    ];
+    public static DefinitionReader<AnimalData> Animal { get; } =
+        new(["HasProduction", "ProductionTimerDuration", "StartProductionTimerCost", "SpawnGridObject", "ProductionAmount"], CreateAnimal, LinkAnimal);
 
-    public static readonly IReadOnlyDictionary<string, DefinitionClass> ByName = new Dictionary<string, DefinitionClass>(StringComparer.Ordinal)
-    {
-        ["AnimalData"] = new("AnimalData", ["HasProduction", "ProductionTimerDuration", "StartProductionTimerCost", "SpawnGridObject", "ProductionAmount"], CreateAnimal, LinkAnimal),
-        ["CharacterGridObjectData"] = new("CharacterGridObjectData", [], _ => new CharacterGridObjectData()),
-        ["DirtData"] = new("DirtData", ["HasUnlockTimer", "UnlockTimerDuration", "TimerUnlockCost", "SpawnObject"], CreateDirt, LinkDirt),
-        ["MonumentData"] = new("MonumentData", ["TargetGridObject", "MonumentInfoPopUpTemplate"], CreateMonument, LinkMonument),
-        ["ProductData"] = new("ProductData", ["RewardObjects"], CreateProduct, LinkProduct),
-        ["SourceData"] = new("SourceData", ["SourceBlockDatas"], e => CreateSource(e, new SourceData()), LinkSource),
-        ["StaticSourceData"] = new("StaticSourceData", ["SourceBlockDatas"], e => CreateSource(e, new StaticSourceData()), LinkSource),
-        ["ArtifactData"] = new("ArtifactData", ["StickerName"], e => new ArtifactData { StickerName = e.RequireEnum<StickerName>("StickerName") }),
-        ["BuildingData"] = new("BuildingData", [], _ => new BuildingData()),
-        ["CloudData"] = new("CloudData", [], _ => new CloudData()),
-        ["PanelCloudData"] = new("PanelCloudData", [], _ => new PanelCloudData()),
-        ["PresentBoxData"] = new("PresentBoxData", ["PossibleSpawnObjects"], CreatePresentBox, LinkPresentBox),
-        ["ResourceData"] = new("ResourceData", ["Value"], e => new ResourceData { Value = e.RequireAmount("Value") }),
-    };
+    public static DefinitionReader<DirtData> Dirt { get; } = new(["HasUnlockTimer", "UnlockTimerDuration", "TimerUnlockCost", "SpawnObject"], CreateDirt, LinkDirt);
+
+    public static DefinitionReader<MonumentData> Monument { get; } = new(["TargetGridObject", "MonumentInfoPopUpTemplate"], CreateMonument, LinkMonument);
+
+    public static DefinitionReader<ProductData> Product { get; } = new(["RewardObjects"], CreateProduct, LinkProduct);
+
+    public static DefinitionReader<PresentBoxData> PresentBox { get; } = new(["PossibleSpawnObjects"], CreatePresentBox, LinkPresentBox);
+
+    public static DefinitionReader<ArtifactData> Artifact { get; } = new(["StickerName"], e => new ArtifactData { StickerName = e.RequireEnum<StickerName>("StickerName") });
+
+    public static DefinitionReader<ResourceData> Resource { get; } = new(["Value"], e => new ResourceData { Value = e.RequireAmount("Value") });
+
+    /// <summary>A source's charges; a static source is read the same way.</summary>
+    public static DefinitionReader<T> Source<T>() where T : SourceData, new() => new(["SourceBlockDatas"], e => CreateSource(e, new T()), LinkSource);
+
+    /// <summary>A class with no fields beyond the ones every entry has.</summary>
+    public static DefinitionReader<T> Plain<T>() where T : BaseGridObjectData, new() => new([], _ => new T());
 
     private static AnimalData CreateAnimal(ContentEntry e)
     {
@@ -48,11 +49,11 @@ internal static class DefinitionClasses
         return data;
     }
 
-    private static void LinkAnimal(ContentEntry e, BaseGridObjectData data, DefinitionIndex index)
+    private static void LinkAnimal(ContentEntry e, AnimalData data, DefinitionIndex index)
     {
         if (e.OptionalString("SpawnGridObject") is { } id)
         {
-            ((AnimalData)data).SpawnGridObject = Placeable(e, "SpawnGridObject", id, index, null);
+            data.SpawnGridObject = Placeable(e, "SpawnGridObject", id, index, null);
         }
     }
 
@@ -67,11 +68,11 @@ internal static class DefinitionClasses
         };
     }
 
-    private static void LinkDirt(ContentEntry e, BaseGridObjectData data, DefinitionIndex index)
+    private static void LinkDirt(ContentEntry e, DirtData data, DefinitionIndex index)
     {
         if (e.OptionalString("SpawnObject") is { } id)
         {
-            ((DirtData)data).SpawnObject = Placeable(e, "SpawnObject", id, index, null);
+            data.SpawnObject = Placeable(e, "SpawnObject", id, index, null);
         }
     }
 
@@ -89,8 +90,8 @@ internal static class DefinitionClasses
         return new MonumentData { MonumentInfoPopUpTemplate = infoPopUp };
     }
 
-    private static void LinkMonument(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>
-        ((MonumentData)data).TargetGridObject = Placeable(e, "TargetGridObject", e.RequireString("TargetGridObject"), index, null);
+    private static void LinkMonument(ContentEntry e, MonumentData data, DefinitionIndex index) =>
+        data.TargetGridObject = Placeable(e, "TargetGridObject", e.RequireString("TargetGridObject"), index, null);
 
     private static ProductData CreateProduct(ContentEntry e)
     {
@@ -98,8 +99,8 @@ internal static class DefinitionClasses
         return new ProductData();
     }
 
-    private static void LinkProduct(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>
-        ((ProductData)data).RewardObjects = PlaceableList(e, "RewardObjects", index);
+    private static void LinkProduct(ContentEntry e, ProductData data, DefinitionIndex index) =>
+        data.RewardObjects = PlaceableList(e, "RewardObjects", index);
 
     private static PresentBoxData CreatePresentBox(ContentEntry e)
     {
@@ -107,10 +108,10 @@ internal static class DefinitionClasses
         return new PresentBoxData();
     }
 
-    private static void LinkPresentBox(ContentEntry e, BaseGridObjectData data, DefinitionIndex index) =>
-        ((PresentBoxData)data).PossibleSpawnObjects = PlaceableList(e, "PossibleSpawnObjects", index);
+    private static void LinkPresentBox(ContentEntry e, PresentBoxData data, DefinitionIndex index) =>
+        data.PossibleSpawnObjects = PlaceableList(e, "PossibleSpawnObjects", index);
 
-    private static SourceData CreateSource(ContentEntry e, SourceData source)
+    private static T CreateSource<T>(ContentEntry e, T source) where T : SourceData
     {
         var charges = e.RequireArray("SourceBlockDatas", "a list of charges");
         var blocks = new List<SourceBlockData>(charges.Count);
@@ -126,9 +127,8 @@ internal static class DefinitionClasses
         return source;
     }
 
-    private static void LinkSource(ContentEntry e, BaseGridObjectData data, DefinitionIndex index)
+    private static void LinkSource(ContentEntry e, SourceData source, DefinitionIndex index)
     {
-        var source = (SourceData)data;
         var charges = e.RequireArray("SourceBlockDatas", "a list of charges");
         for (var i = 0; i < charges.Count; i++)
         {
