@@ -1,4 +1,4 @@
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.Game;
 

@@ -3,7 +3,7 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Game;
 using Oskelund.Grid;
 using Vantorix.Missions.Screens;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Vantorix.Missions;
 

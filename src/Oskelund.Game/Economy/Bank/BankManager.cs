@@ -12,7 +12,7 @@ using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.Bank;
 using Vantorix.Persistence.SharedTypes;
 using Vantorix.Services.Core;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.Economy.Bank;
 

@@ -5,7 +5,7 @@ using Oskelund.Engine.UI.Controls;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.Economy.Cookbook;
 

@@ -9,7 +9,7 @@ using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
 using Oskelund.Grid.TileMap;
 using Oskelund.Interaction.Input;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.GridObjects.Panels;
 

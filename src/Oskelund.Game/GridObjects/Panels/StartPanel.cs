@@ -7,7 +7,7 @@ using Oskelund.GridObjects.Panels.Templates;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.Sound;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.GridObjects.Panels;
 

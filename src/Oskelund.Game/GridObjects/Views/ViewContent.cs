@@ -1,5 +1,8 @@
 using Oskelund.Engine.Rendering;
+using Oskelund.Engine.Scenes;
+using Oskelund.Game;
 using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.PopUps;
 
 namespace Oskelund.GridObjects.Views;
 
@@ -25,21 +28,21 @@ public sealed class ViewContent
     public Material? LockedMaterial { get; set; }
 
     /// <summary>The tutorial's pointer over an object: the canvas, the point to follow, the view, whether to ask for a tap.</summary>
-    public Func<Engine.Scenes.SceneObject, Engine.Scenes.SceneObject, GridObjectComponent, bool, Engine.Scenes.Component>? TutorialPointerTemplate { get; set; }
+    public Func<SceneObject, SceneObject, GridObjectComponent, bool, Component>? TutorialPointerTemplate { get; set; }
 
     /// <summary>The hand a start card shows at the start button during the tutorial.</summary>
-    public Oskelund.Game.Template<Engine.Scenes.Component>? StartPanelTutorialPointerTemplate { get; set; }
+    public Template<Component>? StartPanelTutorialPointerTemplate { get; set; }
 
-    public Func<string, Oskelund.Game.Template<Engine.Scenes.Component>?>? DefinitionEffects { get; set; } = DefinitionEffectTemplates.Find;
+    public Func<string, Template<Component>?>? DefinitionEffects { get; set; } = DefinitionEffectTemplates.Find;
 
     /// <summary>The no-space popup of products (and, later, sources).</summary>
     public Action? NoSpawnSpacePopUp { get; set; }
 
     /// <summary>The no-space popup a source's view opens through the popup pipeline.</summary>
-    public Oskelund.Game.Template<Oskelund.Interface.PopUps.PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
+    public Template<PopUp>? NoSpawnSpacePopUpTemplate { get; set; }
 
     /// <summary>The popup a present box opens to show what it holds.</summary>
-    public Oskelund.Game.Template<Oskelund.Interface.PopUps.PopUp>? PresentBoxInfoPopUpTemplate { get; set; }
+    public Template<PopUp>? PresentBoxInfoPopUpTemplate { get; set; }
 
     /// <summary>Puts a kind's own panel openers in, by the type that holds them (see <see cref="KindPanels"/>).</summary>
     public void SetPanels<T>(T openers) where T : class

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Vantorix.Missions.Tutorial;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Interface.Kit;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.Economy.Bank;
 

@@ -1,7 +1,7 @@
 using Oskelund.Interface.MainUI;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.Economy.Cookbook;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Oskelund.Composition.Setup;
 using Oskelund.Engine.Tiles;
 using Oskelund.Interface.Kit;
-using Vantorix.Services.Csv;
+using Vantorix.Services.Utilities;
 
 namespace Oskelund.Interaction.Cameras;
 

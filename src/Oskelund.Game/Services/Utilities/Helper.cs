@@ -6,7 +6,7 @@ using Oskelund.Interface.Kit;
 using Vantorix.Services.Core;
 using Vantorix.Services.Localization;
 
-namespace Vantorix.Services.Csv;
+namespace Vantorix.Services.Utilities;
 
 public static class Helper
 {

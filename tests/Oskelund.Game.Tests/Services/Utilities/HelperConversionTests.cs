@@ -3,7 +3,7 @@ using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Interface.Kit;
 
-namespace Vantorix.Services.Csv;
+namespace Vantorix.Services.Utilities;
 
 /// <summary>The helper's conversions on bare scenes: a main camera and a main canvas are all they need, nobody plugs them in.</summary>
 public sealed class HelperConversionTests
