@@ -1,6 +1,4 @@
-using Oskelund.Content;
 using Oskelund.Desktop;
-using Vantorix.Persistence.Support;
 
 namespace Oskelund.Automation;
 

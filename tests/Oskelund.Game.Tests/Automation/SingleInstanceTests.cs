@@ -1,6 +1,5 @@
 using Oskelund.Desktop;
 using Oskelund.Platform.DataFolder;
-using Vantorix.Persistence.Support;
 
 namespace Oskelund.Automation;
 

@@ -1,5 +1,4 @@
 using Oskelund.Platform;
-using Vantorix.Persistence.Support;
 
 namespace Oskelund.Composition;
 

@@ -8,7 +8,6 @@ using Oskelund.GridObjects.Clouds;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Files;
 using Vantorix.Persistence.Notices;
-using Vantorix.Persistence.Support;
 using Xunit.Abstractions;
 
 namespace Oskelund.Composition;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Oskelund.Composition;
-using static Oskelund.Content.ContentCopy;
+using static Oskelund.Game.Tests.Support.ContentCopy;
 
 namespace Oskelund.Content;
 

@@ -7,7 +7,6 @@ using Oskelund.Interface.MainUI;
 using Oskelund.Interface.MainUI.Panels;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Persistence.Support;
 
 namespace Oskelund.Economy;
 

@@ -4,7 +4,6 @@ using Oskelund.Interface.PopUps;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records.Workers;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Persistence.Support;
 using Vantorix.Services.Core;
 
 namespace Oskelund.Economy;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Vantorix.Persistence.Files;
 using Vantorix.Persistence.Json;
 using Vantorix.Persistence.Records.Merge;
-using Vantorix.Persistence.Support;
 
 namespace Vantorix.Persistence;
 

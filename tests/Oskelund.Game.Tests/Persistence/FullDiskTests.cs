@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
-using Vantorix.Persistence.Support;
 
 namespace Vantorix.Persistence;
 

@@ -7,7 +7,6 @@ using Vantorix.Persistence.Notices;
 using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.Area;
 using Vantorix.Persistence.Records.Grid;
-using Vantorix.Persistence.Support;
 
 namespace Vantorix.Persistence;
 

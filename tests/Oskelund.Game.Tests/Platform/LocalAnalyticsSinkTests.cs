@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Oskelund.Engine.Logging;
 using Oskelund.Platform.Analytics;
-using Vantorix.Persistence.Support;
 
 namespace Oskelund.Platform;
 

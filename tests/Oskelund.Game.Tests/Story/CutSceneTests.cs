@@ -3,7 +3,6 @@ using Oskelund.Interface.MainUI;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records.CutScene;
-using Vantorix.Persistence.Support;
 using Vantorix.Services.Core;
 using Vantorix.Story.CutScenes;
 

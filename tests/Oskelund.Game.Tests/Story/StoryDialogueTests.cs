@@ -1,5 +1,4 @@
 using Oskelund.Interaction.Input;
-using Vantorix.Persistence.Support;
 using Vantorix.Services.Core;
 using Vantorix.Services.Popup;
 using Vantorix.Services.Statistics;

@@ -1,6 +1,5 @@
 using Vantorix.Persistence.Records.Bank;
 using Vantorix.Persistence.SharedTypes;
-using Vantorix.Persistence.Support;
 
 namespace Oskelund.Economy.Bank;
 

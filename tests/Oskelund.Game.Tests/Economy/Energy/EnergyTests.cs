@@ -1,5 +1,4 @@
 using Oskelund.Interface.PopUps;
-using Vantorix.Persistence.Support;
 using Vantorix.Services.AdMediation;
 
 namespace Oskelund.Economy.Energy;

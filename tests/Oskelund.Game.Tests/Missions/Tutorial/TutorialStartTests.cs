@@ -3,7 +3,6 @@ using Oskelund.GridObjects.Artifacts;
 using Oskelund.GridObjects.Views;
 using Oskelund.Interface.MainUI.Panels;
 using Vantorix.Persistence.Records.Tutorial;
-using Vantorix.Persistence.Support;
 
 namespace Vantorix.Missions.Tutorial;
 

@@ -9,7 +9,6 @@ using Oskelund.GridObjects.Sources;
 using Oskelund.GridObjects.Views;
 using Oskelund.Interaction.DragMerge;
 using Oskelund.Interface.MainUI.Panels;
-using Vantorix.Persistence.Support;
 using Vantorix.Services.Statistics;
 
 namespace Vantorix.Missions.Tutorial;

@@ -1,4 +1,4 @@
-namespace Vantorix.Persistence.Support;
+namespace Oskelund.Game.Tests.Support;
 
 /// <summary>A data folder that outlives one host, so a second run of the game can read what the first wrote.</summary>
 internal sealed class TempFolder : IDisposable

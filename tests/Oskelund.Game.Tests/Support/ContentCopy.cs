@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Oskelund.Content;
 
-namespace Oskelund.Content;
+namespace Oskelund.Game.Tests.Support;
 
 /// <summary>A throwaway copy of the real content folder, to break or change one file of it.</summary>
 public sealed class ContentCopy : IDisposable
