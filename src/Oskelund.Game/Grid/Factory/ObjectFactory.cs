@@ -21,10 +21,10 @@ public sealed class ObjectFactory : BaseManager, IGridObjectFactory
 
     public static ObjectFactory? InstanceOrNull => Singleton<ObjectFactory>.InstanceOrNull;
 
-    /// <summary>Editor value: the kinds of grid object the factory makes and shows.</summary>
+    /// <summary>The kinds of grid object the factory makes and shows (the kinds table).</summary>
     public GridObjectKinds Kinds { get; set; } = GridObjectKinds.Instance;
 
-    /// <summary>Editor value: what every kind's view template is handed (panels, materials, effects).</summary>
+    /// <summary>What every kind's view template is handed: the shared panels, the locked material, the effects.</summary>
     public ViewContent Views { get; set; } = new();
 
     /// <summary>The generic view, for the kinds declared to use it (buildings), and for an object of no kind.</summary>

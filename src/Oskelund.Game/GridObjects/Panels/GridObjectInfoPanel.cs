@@ -24,7 +24,7 @@ public sealed class GridObjectInfoPanel : BasePanel
 
     public SceneObject? ContentFolder { get; set; }
 
-    /// <summary>Editor value: the block of each category that has one (see <c>GridObjectInfoPanelTemplate.InfoBlocks</c>).</summary>
+    /// <summary>The block of each category that has one (see <c>GridObjectInfoPanelTemplate.InfoBlocks</c>).</summary>
     public IReadOnlyDictionary<GridObjectType, Template<GridObjectInfoContent>> InfoTemplates { get; set; } = new Dictionary<GridObjectType, Template<GridObjectInfoContent>>();
 
     public GridObject? GridObject => _gridObject;
