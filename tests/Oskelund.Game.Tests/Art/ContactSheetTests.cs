@@ -11,7 +11,8 @@ public sealed class ContactSheetTests
     public void The_sample_sheet_decodes_back_at_the_size_of_its_grid()
     {
         var sprites = SpritePainter.PaintAll(SampleRecipes.All).Where((_, i) => i % 3 == 0).ToList();
-        var path = Path.Combine(Path.GetTempPath(), "oskelund-art", "sample-sprites.png");
+        using var folder = new TempFolder();
+        var path = folder.File("sample-sprites.png");
         const int Columns = 8;
         const int Cell = 170;
         ContactSheet.Write(sprites, path, Columns, Cell);
@@ -31,7 +32,8 @@ public sealed class ContactSheetTests
     public void A_painted_image_survives_a_png_round_trip_with_straight_alpha()
     {
         var image = SpritePainter.PaintIcon("egg", new SpriteRecipe(SpriteShape.Egg, 2));
-        var path = Path.Combine(Path.GetTempPath(), "oskelund-art", "egg-icon.png");
+        using var folder = new TempFolder();
+        var path = folder.File("egg-icon.png");
         PngWriter.Write(image, path);
         using var decoded = SKBitmap.Decode(path, new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         Assert.Equal((image.Width, image.Height), (decoded.Width, decoded.Height));
