@@ -21,11 +21,7 @@ internal static class OrnamentPainter
         using var halo = PathKit.Circle(0, 0, 66);
         var c = Tones.Light(r.Palette.Accent, 0.4f);
         using var shader = SKShader.CreateRadialGradient(SKPoint.Empty, 66, [c.WithAlpha(40), c.WithAlpha(170), c.WithAlpha(0)], [0f, 0.72f, 1f], SKShaderTileMode.Clamp);
-        var p = s.Kit.Fill;
-        p.Color = SKColors.White;
-        p.Shader = shader;
-        s.Canvas.DrawPath(halo, p);
-        p.Shader = null;
+        s.FillShaded(halo, shader);
         s.Canvas.Restore();
     }
 

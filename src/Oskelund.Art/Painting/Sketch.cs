@@ -57,7 +57,7 @@ internal sealed class Sketch
     public void Linear(SKPath path, SKPoint from, SKPoint to, SKColor c0, SKColor c1)
     {
         using var shader = SKShader.CreateLinearGradient(from, to, [c0, c1], SKShaderTileMode.Clamp);
-        DrawShaded(path, shader);
+        FillShaded(path, shader);
     }
 
     public void Vertical(SKPath path, SKColor top, SKColor bottom)
@@ -69,7 +69,7 @@ internal sealed class Sketch
     public void Radial(SKPath path, SKPoint centre, float radius, SKColor inner, SKColor outer)
     {
         using var shader = SKShader.CreateRadialGradient(centre, Math.Max(radius, 0.5f), [inner, outer], SKShaderTileMode.Clamp);
-        DrawShaded(path, shader);
+        FillShaded(path, shader);
     }
 
     public void Outline(SKPath path, SKColor c, float width = 2f)
@@ -101,7 +101,7 @@ internal sealed class Sketch
             [Tones.Light(c, 0.45f), c, Tones.Shade(c, 0.3f)],
             [0f, 0.45f, 1f],
             SKShaderTileMode.Clamp);
-        DrawShaded(path, shader);
+        FillShaded(path, shader);
         if (outline > 0f)
         {
             Outline(path, Tones.Ink(c), outline);
@@ -133,7 +133,7 @@ internal sealed class Sketch
         var dark = new SKColor(40, 30, 70, (byte)(255 * strength));
         using var shader = SKShader.CreateRadialGradient(
             SKPoint.Empty, rx, [dark, dark.WithAlpha((byte)(dark.Alpha * 0.6f)), dark.WithAlpha(0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
-        DrawShaded(path, shader);
+        FillShaded(path, shader);
         Canvas.Restore();
     }
 
@@ -310,7 +310,7 @@ internal sealed class Sketch
             [Tones.Light(body, 0.15f), Tones.Light(body, 0.3f), Tones.Shade(body, 0.1f), Tones.Shade(body, 0.35f)],
             [0f, 0.3f, 0.65f, 1f],
             SKShaderTileMode.Clamp);
-        DrawShaded(side, shader);
+        FillShaded(side, shader);
         Outline(side, Tones.Ink(body));
         using var top = PathKit.Oval(cx, baseY - height, rx, ry);
         Linear(top, new SKPoint(cx - rx, baseY - height - ry), new SKPoint(cx + rx, baseY - height + ry), Tones.Light(lid, 0.3f), lid);
@@ -318,7 +318,11 @@ internal sealed class Sketch
         RaiseTop(new SKPoint(cx, baseY - height - ry));
     }
 
-    private void DrawShaded(SKPath path, SKShader shader)
+    /// <summary>
+    /// Fills the path with the shader alone: the paint's colour is set to opaque white first, since a shader's
+    /// colours are multiplied by the paint's alpha and the kit's paint still holds whatever the last fill used.
+    /// </summary>
+    public void FillShaded(SKPath path, SKShader shader)
     {
         var p = Kit.Fill;
         p.Color = SKColors.White;

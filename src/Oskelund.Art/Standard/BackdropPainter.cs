@@ -19,9 +19,7 @@ internal static class BackdropPainter
                 [Tones.Hex(0x6EC3F2), Tones.Hex(0xA8DDF7), Tones.Hex(0xFCE9C8)],
                 [0f, 0.55f, 1f],
                 SKShaderTileMode.Clamp);
-            s.Kit.Fill.Shader = shader;
-            s.Canvas.DrawPath(sky, s.Kit.Fill);
-            s.Kit.Fill.Shader = null;
+            s.FillShaded(sky, shader);
         }
 
         using (var sunGlow = PathKit.Circle(1030, 150, 140))

@@ -2,6 +2,7 @@ using Oskelund.Art.Atlas;
 using Oskelund.Art.Images;
 using Oskelund.Art.Painting;
 using Oskelund.Art.Recipes;
+using Oskelund.Art.Standard;
 
 namespace Oskelund.Art;
 
@@ -23,6 +24,28 @@ public sealed class AtlasTests
         {
             Assert.True(once.Pages[i].Pixels.AsSpan().SequenceEqual(inTwo.Pages[i].Pixels), $"page {i} differs");
         }
+    }
+
+    [Fact]
+    public void A_picture_is_the_same_whatever_its_worker_painted_before()
+    {
+        // The workers reuse their paints and surfaces from picture to picture, and which pictures a worker gets
+        // depends on the machine's load: nothing a picture leaves in them may show in the next one. Painted
+        // each with a kit of its own, then all backwards through one kit, every picture must match to the byte.
+        var jobs = StandardSprites.Jobs();
+        jobs.AddRange(SpritePainter.Jobs(SampleRecipes.All.Take(12)));
+        var alone = jobs.SelectMany(job =>
+        {
+            using var kit = new PaintKit();
+            return job(kit);
+        }).ToDictionary(image => image.Name);
+
+        using var shared = new PaintKit();
+        var afterOthers = Enumerable.Range(0, jobs.Count).Reverse().SelectMany(i => jobs[i](shared)).ToList();
+
+        var differing = afterOthers.Where(image => !alone[image.Name].Pixels.AsSpan().SequenceEqual(image.Pixels)).Select(image => image.Name).ToList();
+        Assert.Equal(alone.Count, afterOthers.Count);
+        Assert.True(differing.Count == 0, "pictures that change with what was painted before them: " + string.Join(", ", differing));
     }
 
     [Theory]
