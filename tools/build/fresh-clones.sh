@@ -8,7 +8,8 @@ n="${1:-20}"
 rev="${2:-HEAD}"
 repo="$(git -C "$(dirname "$0")" rev-parse --show-toplevel)"
 work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+# On a failure the clone's logs stay behind for reading; a clean series leaves nothing.
+trap 'status=$?; if [ $status -eq 0 ]; then rm -rf "$work"; else echo "logs kept in $work"; fi' EXIT
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 for i in $(seq 1 "$n"); do
   clone="$work/clone-$i"
@@ -26,7 +27,7 @@ for i in $(seq 1 "$n"); do
     echo "run $i: built more than once: $twice"; exit 1
   fi
   if ! (cd "$clone" && dotnet test > "$work/test-$i.log" 2>&1); then
-    echo "run $i: dotnet test failed"; grep -E 'Failed|error' "$work/test-$i.log" | head -20; exit 1
+    echo "run $i: dotnet test failed"; grep -E -A8 '^\s+Failed |error' "$work/test-$i.log" | head -40; exit 1
   fi
   if grep -q 'MSB3026\|being used by another process' "$work/test-$i.log"; then
     echo "run $i: a file was copied over while in use during the tests' build"; exit 1
