@@ -21,11 +21,32 @@ public sealed class ObjectFactory : BaseManager, IGridObjectFactory
 
     public static ObjectFactory? InstanceOrNull => Singleton<ObjectFactory>.InstanceOrNull;
 
+    // Each kind's template with the view content, made once: a town being loaded makes thousands of views.
+    private readonly Dictionary<GridObjectKind, Template<GridObjectComponent>> _kindTemplates = [];
+    private GridObjectKinds _kinds = GridObjectKinds.Instance;
+    private ViewContent _views = new();
+
     /// <summary>The kinds of grid object the factory makes and shows (the kinds table).</summary>
-    public GridObjectKinds Kinds { get; set; } = GridObjectKinds.Instance;
+    public GridObjectKinds Kinds
+    {
+        get => _kinds;
+        set
+        {
+            _kinds = value;
+            _kindTemplates.Clear();
+        }
+    }
 
     /// <summary>What every kind's view template is handed: the shared panels, the locked material, the effects.</summary>
-    public ViewContent Views { get; set; } = new();
+    public ViewContent Views
+    {
+        get => _views;
+        set
+        {
+            _views = value;
+            _kindTemplates.Clear();
+        }
+    }
 
     /// <summary>The generic view, for the kinds declared to use it (buildings), and for an object of no kind.</summary>
     public Template<GridObjectComponent>? GridObjectComponentTemplate { get; set; }
@@ -41,7 +62,18 @@ public sealed class ObjectFactory : BaseManager, IGridObjectFactory
     public Template<GridObjectComponent>? TemplateFor(GridObject gridObject)
     {
         ArgumentNullException.ThrowIfNull(gridObject);
-        return Kinds.KindOf(gridObject.BaseGridObjectData)?.View.TemplateWith(Views) ?? GridObjectComponentTemplate;
+        if (Kinds.KindOf(gridObject.BaseGridObjectData) is not { View.IsGeneric: false } kind)
+        {
+            return GridObjectComponentTemplate;
+        }
+
+        if (!_kindTemplates.TryGetValue(kind, out var template))
+        {
+            template = kind.View.TemplateWith(Views)!;
+            _kindTemplates.Add(kind, template);
+        }
+
+        return template;
     }
 
     /// <summary>
