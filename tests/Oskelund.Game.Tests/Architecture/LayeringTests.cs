@@ -124,7 +124,7 @@ public sealed class LayeringTests
         Assert.True(strays.Count == 0, "test folders with no folder of the same name in the source: " + string.Join(", ", strays));
     }
 
-    internal static string RepoRoot { get; } = FindRepoRoot();
+    internal static string RepoRoot => TestFiles.RepositoryRoot;
 
     internal static SourceGraph ReadGame(IEnumerable<(string Path, string Text)>? extraFiles = null)
     {
@@ -150,15 +150,4 @@ public sealed class LayeringTests
 
     private static string Describe(IEnumerable<KeyValuePair<(string From, string To), string>> edges) =>
         "folders that reach where they may not:\n" + string.Join('\n', edges.Select(e => $"  {e.Key.From} -> {e.Key.To} ({e.Value})"));
-
-    private static string FindRepoRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Oskelund.sln")))
-        {
-            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("the tests run outside the repository");
-        }
-
-        return dir;
-    }
 }
