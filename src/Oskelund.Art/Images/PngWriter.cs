@@ -6,7 +6,12 @@ namespace Oskelund.Art.Images;
 /// <summary>Saves painted pictures as PNG files, for review and for bug reports.</summary>
 public static class PngWriter
 {
-    /// <summary>Writes the picture to a PNG file, creating the folder when needed.</summary>
+    /// <summary>
+    /// Writes the picture to a PNG file, creating the folder when needed. The bytes go to a file made new
+    /// beside it and renamed over the name, so a symbolic link or a FIFO under the name is replaced, never
+    /// written through or waited on. (The game's own files go through the game's file helper; this project
+    /// stands alone, so it keeps this small form of the same rule.)
+    /// </summary>
     public static void Write(PaintedImage image, string path)
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -17,7 +22,21 @@ public static class PngWriter
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllBytes(path, bytes);
+        var temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>The picture as PNG bytes.</summary>

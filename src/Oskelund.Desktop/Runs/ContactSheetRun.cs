@@ -3,6 +3,7 @@ using Oskelund.Art;
 using Oskelund.Art.Images;
 using Oskelund.Composition;
 using Oskelund.Content;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Desktop.Runs;
 
@@ -21,7 +22,8 @@ internal static class ContactSheetRun
                 Directory.CreateDirectory(folder);
             }
 
-            var sheet = ContactSheet.Write(images, path, columns: 12, cell: 170);
+            var sheet = ContactSheet.Compose(images, columns: 12, cell: 170);
+            RegularFile.WriteAtomically(path, PngWriter.Encode(sheet));
             Console.WriteLine($"Oskelund: {images.Count} pictures painted in {watch.ElapsedMilliseconds} ms; contact sheet {sheet.Width} x {sheet.Height} written to {path}");
             return ExitCodes.Ok;
         }

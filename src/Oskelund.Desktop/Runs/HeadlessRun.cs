@@ -2,6 +2,7 @@ using System.Numerics;
 using Oskelund.Automation;
 using Oskelund.Composition;
 using Oskelund.Engine.Hosting;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Desktop.Runs;
 
@@ -97,7 +98,7 @@ internal sealed class HeadlessRun : IReplayHost
 
     public void TakeScreenshot(string path) => _host.Log.Error("Replay: a screenshot needs a window; skipped " + path);
 
-    public void WriteStateDump(string path) => File.WriteAllText(path, StateDump.Write(_game));
+    public void WriteStateDump(string path) => RegularFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(StateDump.Write(_game)));
 
     public Vector2? LocateElement(string name) => UiLocator.Locate(_host.Scene, name);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Desktop.Runs;
 
@@ -33,7 +34,7 @@ internal sealed class PerfLog : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        return new PerfLog(new StreamWriter(path, append: false, new UTF8Encoding(false), bufferSize: 1 << 16));
+        return new PerfLog(new StreamWriter(RegularFile.OpenWrite(path, append: false), new UTF8Encoding(false), bufferSize: 1 << 16));
     }
 
     public void Write(int frame, in FrameTimes times, double frameMs, long allocatedBytes, int commands)

@@ -1,4 +1,5 @@
 using Oskelund.Engine.Logging;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Desktop.Runs;
 
@@ -29,8 +30,8 @@ internal sealed class RunLogs : ILog, IDisposable
             var folder = Path.Combine(dataFolder, "logs");
             Directory.CreateDirectory(folder);
             Folder = folder;
-            _debug = new StreamWriter(Path.Combine(folder, "debug.log"), append: false) { AutoFlush = true };
-            _error = new StreamWriter(Path.Combine(folder, "error.log"), append: false) { AutoFlush = true };
+            _debug = new StreamWriter(RegularFile.OpenWrite(Path.Combine(folder, "debug.log"), append: false, replaceLink: true)) { AutoFlush = true };
+            _error = new StreamWriter(RegularFile.OpenWrite(Path.Combine(folder, "error.log"), append: false, replaceLink: true)) { AutoFlush = true };
             LastResort.ErrorLogPath = Path.Combine(folder, "error.log");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

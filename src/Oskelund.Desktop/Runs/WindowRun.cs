@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Oskelund.Art.Images;
 using Oskelund.Automation;
 using Oskelund.Composition;
 using Oskelund.Desktop.Audio;
@@ -12,6 +13,7 @@ using Oskelund.Engine.Input;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
+using Oskelund.Platform.Files;
 using Raylib_cs;
 using EngineCamera = Oskelund.Engine.Rendering.Camera;
 using EngineScene = Oskelund.Engine.Scenes.Scene;
@@ -375,7 +377,7 @@ internal sealed class WindowRun : IReplayHost
 
     public void TakeScreenshot(string path) => _pendingScreenshot = path;
 
-    public void WriteStateDump(string path) => File.WriteAllText(path, StateDump.Write(_game));
+    public void WriteStateDump(string path) => RegularFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(StateDump.Write(_game)));
 
     public Vector2? LocateElement(string name) => UiLocator.Locate(_scene, name);
 
@@ -430,15 +432,30 @@ internal sealed class WindowRun : IReplayHost
                 Directory.CreateDirectory(folder);
             }
 
-            if (!Raylib.ExportImage(image, path))
-            {
-                logs.Error("Screenshot: could not write " + path);
-            }
+            // Encoded here and written as any other file of the game's, never through a link or into a FIFO.
+            RegularFile.WriteAtomically(path, PngWriter.Encode(ScreenPixels(image), image.Width, image.Height));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            logs.Error("Screenshot: could not write " + path + ": " + e.Message);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The screen's picture as straight RGBA bytes (the graphics layer reads the screen in that format).</summary>
+    private static unsafe byte[] ScreenPixels(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data is null)
+        {
+            throw new InvalidOperationException("the screen was read in an unexpected pixel format " + image.Format);
+        }
+
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return bytes;
     }
 
     private sealed class OffsetWallClock(TimeSpan offset) : IWallClock

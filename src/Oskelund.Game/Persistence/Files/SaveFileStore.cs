@@ -158,6 +158,13 @@ public sealed class SaveFileStore
 
     private void WriteThrough(ReadOnlySpan<byte> utf8, string target)
     {
+        // Through a link only into a plain file (or a new one): never over a device, a FIFO or a folder.
+        var kind = RegularFile.KindOf(target);
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new IOException($"{SavePath} is a link to {target}, which is {RegularFile.Describe(kind)}, not a plain file; the save is not written there.");
+        }
+
         var folder = Path.GetDirectoryName(target)!;
         var temp = target + ".tmp";
         try
@@ -166,7 +173,8 @@ public sealed class SaveFileStore
             if (File.Exists(target))
             {
                 // The backup stays beside the link, where the loader looks for it; it is swapped in whole.
-                File.Copy(target, BackupPath + ".tmp", overwrite: true);
+                TryDelete(BackupPath + ".tmp");
+                File.Copy(target, BackupPath + ".tmp", overwrite: false);
                 File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
             }
 
@@ -182,9 +190,11 @@ public sealed class SaveFileStore
         }
     }
 
+    /// <summary>A temporary file made new (whatever was under its name removed first), so it is never opened through a link.</summary>
     private static void WriteTemp(string path, ReadOnlySpan<byte> utf8)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        TryDelete(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UserOnlyFile;

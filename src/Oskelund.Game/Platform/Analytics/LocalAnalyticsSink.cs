@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Oskelund.Engine.Logging;
 using Oskelund.Platform.DataFolder;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Platform.Analytics;
 
@@ -84,13 +85,8 @@ public sealed class LocalAnalyticsSink : IAttributionSdk
         try
         {
             DesktopDataFolder.EnsureCreated(Folder);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using var stream = new FileStream(LogPath, options);
+            // Never through a link (one is replaced by a plain log), never into a FIFO or a device.
+            using var stream = RegularFile.OpenWrite(LogPath, append: true, replaceLink: true);
             stream.Write(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,17 +1,23 @@
+using Oskelund.Platform.Files;
+
 namespace Oskelund.Platform.DataFolder;
 
 /// <summary>
-/// One running game per data folder: a lock file held open, unshared, for the whole run. The operating
+/// One running game per data folder: a lock file held open and locked for the whole run. The operating
 /// system drops the lock when the process ends however it ends, so a lock file left by a killed run never
-/// blocks the next start; only a live game holding it does.
+/// blocks the next start; only a live game holding it does. The lock file is opened without following a
+/// link: a symbolic link, a FIFO, a device or a folder under its name is no lock of ours and is refused
+/// (<see cref="InstanceLockException"/>), never written through and never taken for a running game. Where the
+/// folder takes no writes at all, nothing of the town can be overwritten there, so the game runs without a
+/// lock file (its saves then fail and say so).
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
     public const string FileName = "oskelund.lock";
 
-    private readonly FileStream _stream;
+    private readonly FileStream? _stream;
 
-    private InstanceLock(FileStream stream, string path)
+    private InstanceLock(FileStream? stream, string path)
     {
         _stream = stream;
         Path = path;
@@ -19,38 +25,71 @@ public sealed class InstanceLock : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Takes the folder's lock; null when another running game holds it.</summary>
+    /// <summary>False when the folder takes no writes and the run holds no lock file.</summary>
+    public bool Held => _stream is not null;
+
+    /// <summary>
+    /// Takes the folder's lock; null when another running game holds it. A lock file that is not a plain file
+    /// throws <see cref="InstanceLockException"/> naming what it is.
+    /// </summary>
     public static InstanceLock? TryAcquire(string dataFolder)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         var path = System.IO.Path.Combine(dataFolder, FileName);
-        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-
         FileStream stream;
         try
         {
-            stream = new FileStream(path, options);
+            stream = RegularFile.OpenForLock(path);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException) when (OperatingSystem.IsWindows() && File.Exists(path))
         {
-            return null; // held by a running game
+            return null; // opened unshared by a running game
+        }
+        catch (Exception e) when (e is FileNotFoundException || (e is UnauthorizedAccessException && !Directory.Exists(path) && !File.Exists(path)))
+        {
+            // The folder refuses to make the file: it takes no writes, so there is nothing to guard.
+            return new InstanceLock(null, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var kind = RegularFile.KindOf(path);
+            if (kind is FileKind.Regular or FileKind.Missing)
+            {
+                throw;
+            }
+
+            throw new InstanceLockException(
+                $"{path} is {RegularFile.Describe(kind)}, not the game's lock file; the game does not use it. Remove it and start again.", e);
         }
 
         try
         {
-            // Who holds it, for a person looking at the folder; nothing reads this back.
-            stream.SetLength(0);
-            var text = System.Text.Encoding.UTF8.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
-            stream.Write(text);
-            stream.Flush();
+            if (!RegularFile.TryLock(stream, path))
+            {
+                stream.Dispose();
+                return null; // held by a running game
+            }
         }
-        catch (IOException)
+        catch
         {
-            // A full disk leaves the lock empty; it is held all the same.
+            stream.Dispose();
+            throw;
+        }
+
+        if (stream.CanWrite)
+        {
+            try
+            {
+                // Who holds it, for a person looking at the folder; nothing reads this back.
+                stream.SetLength(0);
+                var text = System.Text.Encoding.UTF8.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+                stream.Write(text);
+                stream.Flush();
+            }
+            catch (IOException)
+            {
+                // A full disk leaves the lock empty; it is held all the same.
+            }
         }
 
         return new InstanceLock(stream, path);
@@ -60,7 +99,7 @@ public sealed class InstanceLock : IDisposable
     {
         try
         {
-            _stream.Dispose();
+            _stream?.Dispose();
         }
         catch (IOException)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Oskelund.Engine.Logging;
 using Oskelund.Platform.DataFolder;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Platform.Notifications;
 
@@ -139,16 +140,15 @@ public sealed class LocalNotificationCenter : INotificationCenter
         }
     }
 
-    // Written beside itself and swapped in, so a crash never leaves half a file.
+    // Written beside itself and swapped in, so a crash never leaves half a file and a link under the name is replaced, not followed.
     private void Write()
     {
         try
         {
             DesktopDataFolder.EnsureCreated(_folder);
-            var temp = FilePath + ".tmp";
-            using (var stream = File.Create(temp))
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            RegularFile.WriteAtomically(FilePath, stream =>
             {
+                using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 w.WriteStartObject();
                 w.WriteStartArray("channels");
                 foreach (var c in _channels)
@@ -170,9 +170,7 @@ public sealed class LocalNotificationCenter : INotificationCenter
 
                 w.WriteEndArray();
                 w.WriteEndObject();
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

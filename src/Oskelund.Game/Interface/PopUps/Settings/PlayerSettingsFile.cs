@@ -1,17 +1,22 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Oskelund.Engine.Logging;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
-/// Reads and writes <see cref="FileName"/> in the data folder. A file that cannot be read gives the default
-/// settings and a line in the error log, never a failed start; a write goes to a temporary file first, so a
-/// crash leaves the old settings rather than half a file.
+/// Reads and writes <see cref="FileName"/> in the data folder. A file that cannot be read (damaged, longer
+/// than <see cref="MaxFileBytes"/>, a FIFO or a device) gives the default settings and a line in the error
+/// log, never a failed start or a wait; a write goes to a temporary file first, so a crash leaves the old
+/// settings rather than half a file, and a link under the name is replaced, never written through.
 /// </summary>
 public static class PlayerSettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>A few hundred bytes is all the settings take; a longer file is not the game's and is not read.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -25,14 +30,13 @@ public static class PlayerSettingsFile
     public static PlayerSettings Load(string dataFolder, ILog? log = null)
     {
         var path = PathIn(dataFolder);
-        if (!File.Exists(path))
-        {
-            return new PlayerSettings();
-        }
-
         try
         {
-            return JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(path), Json) ?? new PlayerSettings();
+            return JsonSerializer.Deserialize<PlayerSettings>(RegularFile.ReadAllText(path, MaxFileBytes), Json) ?? new PlayerSettings();
+        }
+        catch (FileNotFoundException)
+        {
+            return new PlayerSettings(); // none yet (a link to nowhere counts as none: the next write replaces it)
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -46,12 +50,10 @@ public static class PlayerSettingsFile
     {
         ArgumentNullException.ThrowIfNull(settings);
         var path = PathIn(dataFolder);
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(dataFolder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json));
-            File.Move(temp, path, overwrite: true);
+            RegularFile.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
