@@ -6,11 +6,13 @@ namespace Oskelund.Art.Atlas;
 /// <summary>
 /// A painted atlas kept on disk, so a start whose pictures have not changed skips the painting. The file
 /// carries a key (the caller's hash of everything the painting depends on) and is only ever read back for the
-/// same key; anything that does not read as a whole, well-formed atlas of that key counts as no cache.
+/// same key; anything that does not read as a whole, well-formed atlas of that key counts as no cache. The
+/// file ends with a checksum of everything before it, so pictures damaged behind an intact header (a bad
+/// sector, a copy cut and patched) count as no cache too, and are painted afresh rather than shown as stripes.
 /// </summary>
 public static class AtlasCacheFile
 {
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const int MaxPageSide = 16384;
     private static readonly byte[] Magic = "OSKATLAS"u8.ToArray();
 
@@ -19,7 +21,8 @@ public static class AtlasCacheFile
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(atlas);
-        using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        var summed = new ChecksumStream(stream);
+        using var w = new BinaryWriter(summed, Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);
         w.Write(FormatVersion);
         w.Write(key.Length);
@@ -52,6 +55,11 @@ public static class AtlasCacheFile
         {
             w.Write(page.Pixels);
         }
+
+        w.Flush();
+        Span<byte> sum = stackalloc byte[sizeof(ulong)];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(sum, summed.Checksum.Value);
+        stream.Write(sum);
     }
 
     /// <summary>The atlas in <paramref name="stream"/> when it is whole and was written under <paramref name="key"/>; otherwise null.</summary>
@@ -88,7 +96,8 @@ public static class AtlasCacheFile
     private static SpriteAtlas? Read(Stream stream, ReadOnlySpan<byte> key, bool anyKey, out byte[] fileKey)
     {
         fileKey = [];
-        using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+        var summed = new ChecksumStream(stream);
+        using var r = new BinaryReader(summed, Encoding.UTF8, leaveOpen: true);
         if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FormatVersion)
         {
             return null;
@@ -145,10 +154,17 @@ public static class AtlasCacheFile
 
         foreach (var page in pages)
         {
-            r.BaseStream.ReadExactly(page.Pixels);
+            summed.ReadExactly(page.Pixels);
         }
 
-        if (r.BaseStream.ReadByte() != -1)
+        Span<byte> sum = stackalloc byte[sizeof(ulong)];
+        stream.ReadExactly(sum);
+        if (System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(sum) != summed.Checksum.Value)
+        {
+            return null; // damaged after it was written
+        }
+
+        if (stream.ReadByte() != -1)
         {
             return null; // more than an atlas: not a file this code wrote
         }

@@ -5,6 +5,7 @@ using Oskelund.Art.Images;
 using Oskelund.Composition;
 using Oskelund.Content;
 using Oskelund.Engine.Logging;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Desktop.Rendering;
 
@@ -17,6 +18,9 @@ namespace Oskelund.Desktop.Rendering;
 internal static class AtlasCache
 {
     public const string FileName = "atlas.bin";
+
+    /// <summary>Beyond any atlas the painter makes (about 65 MB today); a longer file is not read.</summary>
+    public const long MaxFileBytes = 512L * 1024 * 1024;
 
     private const UnixFileMode UserOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
@@ -55,7 +59,8 @@ internal static class AtlasCache
         var path = Path.Combine(folder, FileName);
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // A plain file within the limit only: a FIFO under the name is refused, never waited on.
+            using var stream = RegularFile.OpenRead(path, MaxFileBytes, bufferSize: 1 << 16);
             if (AtlasCacheFile.TryReadAnyKey(stream) is { } read)
             {
                 return new ReadAhead(read.Key, read.Atlas, watch.Elapsed);
@@ -128,24 +133,12 @@ internal static class AtlasCache
                 Directory.CreateDirectory(folder, UserOnlyFolder);
             }
 
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-            {
-                AtlasCacheFile.Write(stream, atlas, key);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            RegularFile.WriteAtomically(path, stream => AtlasCacheFile.Write(stream, atlas, key), temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Nothing more to do: the next start paints again.
             log.Debug("Sprites: cannot write the cache " + path + ": " + e.Message);
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next start paints again.
-            }
         }
     }
 

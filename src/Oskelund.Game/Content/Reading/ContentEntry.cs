@@ -142,9 +142,9 @@ public sealed class ContentEntry
         return d < 0 ? throw Error(field, $"is {v.GetRawText()}; a duration cannot be negative.") : (float)d;
     }
 
-    public int RequireInt(string field, int min = int.MinValue) => OptionalInt(field, min) ?? throw Missing(field);
+    public int RequireInt(string field, int min = int.MinValue, int max = int.MaxValue) => OptionalInt(field, min, max) ?? throw Missing(field);
 
-    public int? OptionalInt(string field, int min = int.MinValue)
+    public int? OptionalInt(string field, int min = int.MinValue, int max = int.MaxValue)
     {
         if (!TryGet(field, out var v))
         {
@@ -156,7 +156,9 @@ public sealed class ContentEntry
             throw WrongType(field, "a whole number", v);
         }
 
-        return i < min ? throw Error(field, $"is {i}; it must be at least {min}.") : i;
+        return i < min ? throw Error(field, $"is {i}; it must be at least {min}.")
+            : i > max ? throw Error(field, $"is {i}; it may be at most {max}.")
+            : i;
     }
 
     public TEnum RequireEnum<TEnum>(string field) where TEnum : struct, Enum
@@ -206,8 +208,20 @@ public sealed class ContentEntry
             return null;
         }
 
-        return v.ValueKind == JsonValueKind.Array ? [.. v.EnumerateArray()] : throw WrongType(field, what, v);
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            throw WrongType(field, what, v);
+        }
+
+        var length = v.GetArrayLength();
+        return length > MaxListLength ? throw Error(field, $"is a list of {length} entries; a list may hold at most {MaxListLength}.") : [.. v.EnumerateArray()];
     }
+
+    /// <summary>
+    /// The most entries a list in the content may hold: far beyond any real list (the longest has a few
+    /// hundred), and a bound on what loading one can cost.
+    /// </summary>
+    public const int MaxListLength = 10_000;
 
     /// <summary>A list of identifiers; each item is a non-empty text.</summary>
     public List<string> IdList(string field, bool required, bool allowEmpty)

@@ -36,6 +36,11 @@ internal sealed class DataFile
             throw new ContentException(File, $"the file needs a list \"{listField}\".");
         }
 
+        if (list.GetArrayLength() > ContentEntry.MaxListLength)
+        {
+            throw new ContentException(File, $"the list \"{listField}\" holds {list.GetArrayLength()} entries; a list may hold at most {ContentEntry.MaxListLength}.");
+        }
+
         var entries = new List<ContentEntry>();
         var i = 0;
         foreach (var element in list.EnumerateArray())

@@ -5,6 +5,12 @@ public sealed class GridSettings
 {
     public const int MinimumSize = 48;
 
+    /// <summary>
+    /// The widest and tallest grid the content may ask for: a grid is made whole at the start, cell by cell,
+    /// so a size past this would only run the game out of memory.
+    /// </summary>
+    public const int MaximumSize = 512;
+
     public int Width { get; init; } = MinimumSize;
 
     public int Height { get; init; } = MinimumSize;

@@ -47,8 +47,8 @@ internal static class SettingsSections
         var defaults = new GridSettings();
         return new GridSettings
         {
-            Width = e.OptionalInt("Width", min: GridSettings.MinimumSize) ?? defaults.Width,
-            Height = e.OptionalInt("Height", min: GridSettings.MinimumSize) ?? defaults.Height,
+            Width = e.OptionalInt("Width", min: GridSettings.MinimumSize, max: GridSettings.MaximumSize) ?? defaults.Width,
+            Height = e.OptionalInt("Height", min: GridSettings.MinimumSize, max: GridSettings.MaximumSize) ?? defaults.Height,
             UnlockedGridCells = e.OptionalString("UnlockedGridCells") ?? defaults.UnlockedGridCells,
         };
     }
