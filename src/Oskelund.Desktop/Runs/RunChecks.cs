@@ -1,6 +1,7 @@
 using Oskelund.Content;
 using Oskelund.Content.Settings;
 using Oskelund.Economy.Bank;
+using Oskelund.Platform.Files;
 using Vantorix.Services.AdMediation.Configuration;
 
 namespace Oskelund.Desktop.Runs;
@@ -59,10 +60,15 @@ internal static class RunChecks
 
         CheckOutput("--dump-state", options.DumpState);
         CheckOutput("--screenshot", options.Screenshot);
+        CheckOutput("--perf-log", options.PerfLog, folderMustExist: false); // the log makes its folder
     }
 
-    /// <summary>A file the run will write: its folder must exist, and the name must not be a folder.</summary>
-    public static void CheckOutput(string option, string? path)
+    /// <summary>
+    /// A file the run will write: its folder must exist, and the name must be free or a plain file. A link, a
+    /// FIFO or a device under it is refused: the game writes only plain files of its own, and replacing a
+    /// name the player gave for something else is not what was asked for.
+    /// </summary>
+    public static void CheckOutput(string option, string? path, bool folderMustExist = true)
     {
         if (path is null)
         {
@@ -74,8 +80,14 @@ internal static class RunChecks
             throw new CommandLineException($"{option}: '{path}' is a folder, not a file.");
         }
 
+        var kind = RegularFile.KindOf(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new CommandLineException($"{option}: '{path}' is {RegularFile.Describe(kind)}; name a plain file.");
+        }
+
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null && !Directory.Exists(folder))
+        if (folderMustExist && folder is not null && !Directory.Exists(folder))
         {
             throw new CommandLineException($"{option}: the folder '{folder}' does not exist.");
         }
