@@ -47,8 +47,14 @@ public sealed class AtlasCacheTests
     public void Another_key_or_a_damaged_file_is_no_cache()
     {
         var bytes = Written(Small.Value, Key);
+        var pixelsDamaged = (byte[])bytes.Clone();
+        pixelsDamaged[bytes.Length - 1000] ^= 0x10; // inside the last page, behind a whole header and index
+        var checksumDamaged = (byte[])bytes.Clone();
+        checksumDamaged[^1] ^= 0x01;
         var cases = new (string What, byte[] File, byte[] Key)[]
         {
+            ("pixels damaged behind an intact header", pixelsDamaged, Key),
+            ("its checksum damaged", checksumDamaged, Key),
             ("other content or painter", bytes, [9, 9, 9, 9]),
             ("cut short", bytes[..(bytes.Length / 2)], Key),
             ("one byte more", [.. bytes, 0], Key),
@@ -63,18 +69,18 @@ public sealed class AtlasCacheTests
         // Read ahead, before the key is known: the file's own key comes back with it, and only a whole file reads.
         Assert.Equal(Key, AtlasCacheFile.TryReadAnyKey(new MemoryStream(bytes))?.Key);
         Assert.Equal(Small.Value.Entries.Values, AtlasCacheFile.TryReadAnyKey(new MemoryStream(bytes))?.Atlas.Entries.Values);
-        foreach (var (what, file, _) in cases.Skip(1))
+        foreach (var (what, file, _) in cases.Where(c => c.What != "other content or painter"))
         {
             Assert.True(AtlasCacheFile.TryReadAnyKey(new MemoryStream(file)) is null, what);
         }
 
-        // A flipped byte in the header or the index reads as no cache or as some well-formed atlas, never a crash.
+        // A flipped byte in the header or the index reads as no cache, never a crash.
         for (var at = 0; at < 600; at += 5)
         {
             var damaged = (byte[])bytes.Clone();
             damaged[at] ^= 0xA5;
-            Assert.Null(Record.Exception(() => AtlasCacheFile.TryRead(new MemoryStream(damaged), Key)));
-            Assert.Null(Record.Exception(() => AtlasCacheFile.TryReadAnyKey(new MemoryStream(damaged))));
+            Assert.Null(AtlasCacheFile.TryRead(new MemoryStream(damaged), Key));
+            Assert.Null(AtlasCacheFile.TryReadAnyKey(new MemoryStream(damaged)));
         }
     }
 
