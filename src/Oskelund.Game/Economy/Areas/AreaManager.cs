@@ -37,6 +37,9 @@ public sealed class AreaManager : BaseManager
     public const int StickerAlbumFromCurrentArea = 3;
 
     private readonly List<Area> _areas = [];
+
+    // Saved entries of areas this version does not have: written back after its own, for a version that has them.
+    private readonly List<AreaSaveData> _keptEntries = [];
     private SaveService? _save;
 
     public static AreaManager Instance => Singleton<AreaManager>.Instance;
@@ -231,7 +234,7 @@ public sealed class AreaManager : BaseManager
             entries[i] = new AreaSaveData(area.AreaID, area.IsUnlocked, area.IsAvailable);
         }
 
-        _save?.SetSaveData(SaveKey, new AreaManagerSaveData(CurrentArea, entries));
+        _save?.SetSaveData(SaveKey, new AreaManagerSaveData(CurrentArea, [.. entries, .. _keptEntries]));
     }
 
     protected override void OnDestroy()
@@ -270,14 +273,50 @@ public sealed class AreaManager : BaseManager
         CurrentArea = 0;
     }
 
+    /// <summary>
+    /// Lays the areas out as saved. An entry of an area this version does not have (a later version's) is
+    /// kept and written back as it came. A current area outside the list is read as the last bought area and
+    /// told; an area without an entry is laid out as its place before or after the current area says.
+    /// </summary>
     private void Restore(AreaManagerSaveData saved)
     {
+        _keptEntries.Clear();
+        var entries = new Dictionary<int, AreaSaveData>();
         foreach (var entry in saved.AreaSaveDatas ?? [])
         {
-            if (entry is null || _areas.Find(a => a.AreaID == entry.AreaID) is not { } area)
+            if (entry is null)
             {
-                Scene.Log.Error("AreaManager: no area with the saved ID " + (entry?.AreaID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null"));
                 continue;
+            }
+
+            if (_areas.Exists(a => a.AreaID == entry.AreaID))
+            {
+                entries.TryAdd(entry.AreaID, entry);
+            }
+            else
+            {
+                Scene.Log.Debug($"AreaManager: the saved area {Text(entry.AreaID)} is not in this version's content; its entry is kept in the save");
+                _keptEntries.Add(entry);
+            }
+        }
+
+        CurrentArea = saved.CurrentArea;
+        if (CurrentArea < 0 || CurrentArea >= _areas.Count)
+        {
+            var lastBought = Math.Max(0, _areas.FindLastIndex(a => entries.TryGetValue(a.AreaID, out var e) && e.IsUnlocked));
+            _save?.ReportRepair($"{SaveKey}: the current area was {Text(CurrentArea)}, outside the {Text(_areas.Count)} areas; it was set to the last bought area, {Text(lastBought)}");
+            CurrentArea = lastBought;
+        }
+
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!entries.TryGetValue(area.AreaID, out var entry))
+            {
+                // Areas are bought in list order, so the current area says what the entry held (and a town
+                // saved before the content had this area gets it locked).
+                entry = new AreaSaveData(area.AreaID, i <= CurrentArea, i <= CurrentArea + 1);
+                Scene.Log.Debug($"AreaManager: the area {Text(area.AreaID)} has no saved entry; it is {(entry.IsUnlocked ? "bought" : "not bought")}, as the current area says");
             }
 
             area.IsAvailable = entry.IsAvailable;
@@ -292,13 +331,14 @@ public sealed class AreaManager : BaseManager
             }
         }
 
-        CurrentArea = saved.CurrentArea;
         AvailableArea?.MakeAvailable();
         if (CurrentArea >= StickerAlbumFromCurrentArea)
         {
             MainUIManager.InstanceOrNull?.ShowPanel(MainUIPanelType.StickerAlbumPanel);
         }
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void SpawnStartingObjects(Area area)
     {
