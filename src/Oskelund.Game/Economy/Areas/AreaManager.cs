@@ -300,8 +300,10 @@ public sealed class AreaManager : BaseManager
             }
         }
 
+        // The last index is the last area bought; one past it is read the same way (every area bought, no
+        // area on offer), as towns saved past the last area hold it. Anything else points at no area.
         CurrentArea = saved.CurrentArea;
-        if (CurrentArea < 0 || CurrentArea >= _areas.Count)
+        if (CurrentArea < 0 || CurrentArea > _areas.Count)
         {
             var lastBought = Math.Max(0, _areas.FindLastIndex(a => entries.TryGetValue(a.AreaID, out var e) && e.IsUnlocked));
             _save?.ReportRepair($"{SaveKey}: the current area was {Text(CurrentArea)}, outside the {Text(_areas.Count)} areas; it was set to the last bought area, {Text(lastBought)}");

@@ -74,7 +74,7 @@ public sealed class AreaRestoreTests
     [Theory]
     [InlineData(-1)]
     [InlineData(-7)]
-    [InlineData(10)]
+    [InlineData(11)]
     [InlineData(int.MaxValue)]
     public void A_current_area_outside_the_list_is_read_as_the_last_bought_one_and_told(int saved)
     {
@@ -124,6 +124,21 @@ public sealed class AreaRestoreTests
         Assert.True(game.AreaOf(2).IsUnlocked);
         Assert.Null(game.AreaPanel(2));
         Assert.Same(game.AreaOf(4), game.Areas.AvailableArea);
+        Assert.Empty(game.Game.Save.Notices);
+    }
+
+    [Fact]
+    public void A_town_saved_past_its_last_area_reads_as_every_area_bought_without_a_notice()
+    {
+        using var folder = new TempFolder();
+        // The kinds town holds the current area one past the last index.
+        File.Copy(Path.Combine(Oskelund.GridObjects.Views.KindsFixture.CommittedFolder(), SaveFileStore.FileName), folder.File(SaveFileStore.FileName));
+        using var game = TestGame.Start(dataFolder: folder.Path, tutorialFinished: true, switches: ["DebugSaveService=true"]);
+        game.RunFrames(2);
+
+        Assert.Equal(game.Areas.Areas.Count, game.Areas.CurrentArea);
+        Assert.Null(game.Areas.AvailableArea);
+        Assert.All(game.Areas.Areas, a => Assert.True(a.IsUnlocked));
         Assert.Empty(game.Game.Save.Notices);
     }
 }
