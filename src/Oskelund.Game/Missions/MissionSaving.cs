@@ -67,10 +67,15 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
             {
                 // The set must go on: the mission the content lacks makes way for the set's next one.
                 manager.Scene.Log.Error(MissionManager.MissionDataMissingError);
-                var next = StartNextOfSet();
-                Report(next is null
-                    ? $"the mission \"{saved.MissionID}\" is not in this version's content; it was left out and its set has no mission left to start"
-                    : $"the mission \"{saved.MissionID}\" is not in this version's content; the set's next mission, \"{next.MissionID}\", was started in its place");
+                if (StartNextOfSet() is { } next)
+                {
+                    Report($"the mission \"{saved.MissionID}\" is not in this version's content; the set's next mission, \"{next.MissionID}\", was started in its place");
+                }
+                else
+                {
+                    Report($"the mission \"{saved.MissionID}\" is not in this version's content; it was left out and its set has no mission left to start");
+                }
+
                 replaced = true;
                 continue;
             }
@@ -126,9 +131,15 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         }
 
         var clamped = saved < 0 ? 0 : sets.Count;
-        Report(clamped < sets.Count
-            ? $"the mission set was {saved}, outside the content's {sets.Count} sets; set {clamped} was started again from its first mission"
-            : $"the mission set was {saved}, past the content's {sets.Count} sets; every set counts as finished");
+        if (clamped < sets.Count)
+        {
+            Report($"the mission set was {saved}, outside the content's {sets.Count} sets; set {clamped} was started again from its first mission");
+        }
+        else
+        {
+            Report($"the mission set was {saved}, past the content's {sets.Count} sets; every set counts as finished");
+        }
+
         flow.CurrentSetID = clamped;
         flow.StartNextSet();
         return false;
@@ -200,5 +211,5 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         return -1;
     }
 
-    private void Report(string what) => _save?.ReportRepair($"{MissionManager.SaveKey}: {what}");
+    private void Report(FormattableString what) => _save?.ReportRepair(MissionManager.SaveKey + ": " + FormattableString.Invariant(what));
 }
