@@ -300,13 +300,20 @@ public sealed class AreaManager : BaseManager
             }
         }
 
-        // The last index is the last area bought; one past it is read the same way (every area bought, no
-        // area on offer), as towns saved past the last area hold it. Anything else points at no area.
+        // The current area is the index of the last area bought; one past the last index is read the same way
+        // (every area bought, no area on offer), as towns saved past the last area hold it. A value that points
+        // at no area, or that every area's own entry contradicts, is the last bought area: areas are bought in
+        // list order, so a wrong one would offer an area already bought and never the next.
         CurrentArea = saved.CurrentArea;
+        var lastBought = Math.Max(0, _areas.FindLastIndex(a => entries.TryGetValue(a.AreaID, out var e) && e.IsUnlocked));
         if (CurrentArea < 0 || CurrentArea > _areas.Count)
         {
-            var lastBought = Math.Max(0, _areas.FindLastIndex(a => entries.TryGetValue(a.AreaID, out var e) && e.IsUnlocked));
             _save?.ReportRepair($"{SaveKey}: the current area was {Text(CurrentArea)}, outside the {Text(_areas.Count)} areas; it was set to the last bought area, {Text(lastBought)}");
+            CurrentArea = lastBought;
+        }
+        else if (entries.Count == _areas.Count && CurrentArea != lastBought && !(CurrentArea == _areas.Count && lastBought == _areas.Count - 1))
+        {
+            _save?.ReportRepair($"{SaveKey}: the current area was {Text(CurrentArea)}, but the areas bought end at {Text(lastBought)}; it was set to {Text(lastBought)}");
             CurrentArea = lastBought;
         }
 

@@ -76,7 +76,9 @@ public sealed class AreaRestoreTests
     [InlineData(-7)]
     [InlineData(11)]
     [InlineData(int.MaxValue)]
-    public void A_current_area_outside_the_list_is_read_as_the_last_bought_one_and_told(int saved)
+    [InlineData(0)]
+    [InlineData(7)]
+    public void A_current_area_outside_the_list_or_against_the_areas_bought_is_read_as_the_last_bought_one_and_told(int saved)
     {
         using var folder = new TempFolder();
         var save = AreaSave(saved);
@@ -89,7 +91,7 @@ public sealed class AreaRestoreTests
         Assert.Null(game.AreaPanel(3));
         var notice = Assert.Single(game.Game.Save.Notices);
         Assert.Equal(SaveNoticeKind.Repaired, notice.Kind);
-        Assert.Contains("the current area was " + saved, notice.Text, StringComparison.Ordinal);
+        Assert.Contains("the current area was " + saved + ",", notice.Text, StringComparison.Ordinal);
         Assert.Equal(save, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"))));
     }
 
