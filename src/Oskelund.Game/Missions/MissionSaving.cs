@@ -99,16 +99,26 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
     }
 
     /// <summary>
-    /// Takes up the saved set. A number outside the content's sets is damage: the set the saved missions belong
-    /// to when they name one, else the nearest end (the first set, or every set finished), which then starts
-    /// afresh. The number just past the last set is the legal "every set finished". False when the set was
-    /// started afresh and the record's missions are not restored.
+    /// Takes up the saved set. The number just past the last set is the legal "every set finished" (saved with
+    /// no mission count). A number outside the content's sets is damage, and so is one the saved missions
+    /// contradict (a mission of a later set, or a mission count where every set is finished): the latest set
+    /// the saved missions belong to is read instead, else the nearest end (the first set, or every set
+    /// finished), which then starts afresh. False when the set was started afresh and the record's missions
+    /// are not restored.
     /// </summary>
     private bool RestoreSetNumber(MissionManagerSaveData record, MissionSaveData[] records)
     {
         var sets = manager.AvailableMissionSets;
         var saved = record.CurrentMissionSetID;
         var number = record.CurrentMissionNumber;
+        var latest = LatestSetOf(sets, records);
+        if (saved >= 0 && saved <= sets.Count && latest is { } owner && (owner > saved || (saved == sets.Count && number != 0)))
+        {
+            Report($"the mission set was {saved}, but the saved missions are of set {owner}; it was read as {owner}");
+            flow.Resume(owner, Math.Clamp(number, 0, sets[owner].MissionDatas.Count), record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
+            return true;
+        }
+
         if (saved >= 0 && saved <= sets.Count)
         {
             var count = saved < sets.Count ? sets[saved].MissionDatas.Count : 0;
@@ -123,10 +133,10 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
             return true;
         }
 
-        if (SetOfMissions(sets, records) is { } owner)
+        if (latest is { } set)
         {
-            Report($"the mission set was {saved}, outside the content's {sets.Count} sets; the saved missions are of set {owner}, so it was read as {owner}");
-            flow.Resume(owner, Math.Clamp(number, 0, sets[owner].MissionDatas.Count), record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
+            Report($"the mission set was {saved}, outside the content's {sets.Count} sets; the saved missions are of set {set}, so it was read as {set}");
+            flow.Resume(set, Math.Clamp(number, 0, sets[set].MissionDatas.Count), record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
             return true;
         }
 
@@ -145,21 +155,26 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         return false;
     }
 
-    /// <summary>The set holding the first saved mission this content knows, or null.</summary>
-    private static int? SetOfMissions(IReadOnlyList<MissionSetData> sets, MissionSaveData[] records)
+    /// <summary>
+    /// The latest set a saved mission this content knows belongs to, or null. Missions start only from the
+    /// active set, and an earlier set's may still run after it, so the active set is never earlier than this.
+    /// </summary>
+    private static int? LatestSetOf(IReadOnlyList<MissionSetData> sets, MissionSaveData[] records)
     {
+        int? latest = null;
         foreach (var saved in records)
         {
-            for (var i = 0; i < sets.Count; i++)
+            for (var i = sets.Count - 1; i > (latest ?? -1); i--)
             {
                 if (sets[i].MissionDatas.Any(m => m.MissionID == saved.MissionID))
                 {
-                    return i;
+                    latest = i;
+                    break;
                 }
             }
         }
 
-        return null;
+        return latest;
     }
 
     /// <summary>Starts the active set's next mission, if it has one left; the mission, or null.</summary>

@@ -24,6 +24,8 @@ public sealed class MissionRepairTests
         { "a set past the content with set 5's missions", Record(99, 2, Running("Mission_5_1") + "," + Running("Mission_5_2")), 5, ["Mission_5_1", "Mission_5_2"], "so it was read as 5" },
         { "a set below 0 with no missions", Record(-3, 0, string.Empty), 0, ["Mission_0_1"], "set 0 was started again" },
         { "a set past the content with no missions", Record(40, 1, string.Empty), 13, [], "every set counts as finished" },
+        { "a set the saved missions come after", Record(8, 1, Running("Mission_7_2") + "," + Running("Mission_12_1")), 12, ["Mission_7_2", "Mission_12_1"], "the saved missions are of set 12" },
+        { "every set finished with a mission count", Record(13, 1, Running("Mission_12_1")), 12, ["Mission_12_1"], "it was read as 12" },
         { "an unknown mission beside the set's main one", Record(4, 2, Running("Mission_4_1") + "," + Running("Mission_4_9")), 4, ["Mission_4_1", "Mission_4_3"], "\"Mission_4_3\", was started in its place" },
         { "an unknown main mission with nothing left to start", Record(2, 2, Running("Mission_2_x") + "," + Running("Mission_2_2")), 2, ["Mission_2_2", "Mission_2_1"], "started again so that the set can end" },
         { "a mission count past the set's missions", Record(4, 9, Running("Mission_4_1")), 4, ["Mission_4_1"], "count was 9, outside its 3 missions" },
