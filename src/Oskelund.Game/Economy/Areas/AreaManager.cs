@@ -277,6 +277,7 @@ public sealed class AreaManager : BaseManager
     /// Lays the areas out as saved. An entry of an area this version does not have (a later version's) is
     /// kept and written back as it came. A current area outside the list is read as the last bought area and
     /// told; an area without an entry is laid out as its place before or after the current area says.
+    /// A later start finds every area's entry in the file again, and the kept ones beside them, and says nothing.
     /// </summary>
     private void Restore(AreaManagerSaveData saved)
     {
@@ -322,10 +323,19 @@ public sealed class AreaManager : BaseManager
             var area = _areas[i];
             if (!entries.TryGetValue(area.AreaID, out var entry))
             {
-                // Areas are bought in list order, so the current area says what the entry held (and a town
-                // saved before the content had this area gets it locked).
+                // Areas are bought in list order, so the current area says what the entry held. A town saved
+                // before the content had this area gets it locked, without a word; a bought area without its
+                // entry, or one missing beside an entry of no known area (a damaged identifier), is told.
                 entry = new AreaSaveData(area.AreaID, i <= CurrentArea, i <= CurrentArea + 1);
-                Scene.Log.Debug($"AreaManager: the area {Text(area.AreaID)} has no saved entry; it is {(entry.IsUnlocked ? "bought" : "not bought")}, as the current area says");
+                var what = $"the area {Text(area.AreaID)} has no saved entry; it was read as {(entry.IsUnlocked ? "bought" : "not bought")}, as the current area says";
+                if (entry.IsUnlocked || _keptEntries.Count > 0)
+                {
+                    _save?.ReportRepair($"{SaveKey}: {what}");
+                }
+                else
+                {
+                    Scene.Log.Debug("AreaManager: " + what);
+                }
             }
 
             area.IsAvailable = entry.IsAvailable;

@@ -115,7 +115,7 @@ public sealed class AreaRestoreTests
     }
 
     [Fact]
-    public void An_area_without_an_entry_is_laid_out_as_the_current_area_says()
+    public void An_area_whose_identifier_was_damaged_is_laid_out_as_the_current_area_says_told_once()
     {
         using var folder = new TempFolder();
         // Area 2's entry lost its identifier to a flipped bit: 2 became 66.
@@ -126,7 +126,13 @@ public sealed class AreaRestoreTests
         Assert.True(game.AreaOf(2).IsUnlocked);
         Assert.Null(game.AreaPanel(2));
         Assert.Same(game.AreaOf(4), game.Areas.AvailableArea);
-        Assert.Empty(game.Game.Save.Notices);
+        Assert.Contains("the area 2 has no saved entry; it was read as bought", Assert.Single(game.Game.Save.Notices).Text, StringComparison.Ordinal);
+        game.Quit();
+
+        using var again = game.Restart();
+        again.RunFrames(2);
+        Assert.True(again.AreaOf(2).IsUnlocked);
+        Assert.Empty(again.Game.Save.Notices);
     }
 
     [Fact]
