@@ -1,3 +1,4 @@
+using Oskelund.Content.Data.Missions;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
@@ -46,29 +47,36 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
 
     private void Restore(MissionManagerSaveData record)
     {
-        flow.Resume(record.CurrentMissionSetID, record.CurrentMissionNumber, record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
-        manager.CheckToSubscribeToEventsForMissionSet();
-
         var records = record.MissionSaveDatas ?? [];
+        if (!RestoreSetNumber(record, records))
+        {
+            return;
+        }
+
+        manager.CheckToSubscribeToEventsForMissionSet();
+        var replaced = false;
         if (records.Length == 0)
         {
             // Saved between two missions (or before the first): the set goes on with the mission it had reached.
-            if (flow.ActiveSet is { } set && set.HasNextMission())
-            {
-                var next = MissionFactory.Create(set.GetNextMissionData());
-                set.IncrementMission();
-                manager.StartMission(next);
-            }
-
-            return;
+            StartNextOfSet();
         }
 
         foreach (var saved in records)
         {
             if (MissionFactory.Find(manager.AvailableMissionSets, saved.MissionID) is not { } data)
             {
-                // Content that no longer has the mission: the rest of the record still loads.
+                // The set must go on: the mission the content lacks makes way for the set's next one.
                 manager.Scene.Log.Error(MissionManager.MissionDataMissingError);
+                if (StartNextOfSet() is { } next)
+                {
+                    Report($"the mission \"{saved.MissionID}\" is not in this version's content; the set's next mission, \"{next.MissionID}\", was started in its place");
+                }
+                else
+                {
+                    Report($"the mission \"{saved.MissionID}\" is not in this version's content; it was left out and its set has no mission left to start");
+                }
+
+                replaced = true;
                 continue;
             }
 
@@ -83,5 +91,140 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
                 manager.StartMission(mission);
             }
         }
+
+        if (replaced)
+        {
+            RestartLostMainMission();
+        }
     }
+
+    /// <summary>
+    /// Takes up the saved set. The number just past the last set is the legal "every set finished" (saved with
+    /// no mission count). A number outside the content's sets is damage, and so is one the saved missions
+    /// contradict (a mission of a later set, or a mission count where every set is finished): the latest set
+    /// the saved missions belong to is read instead, else the nearest end (the first set, or every set
+    /// finished), which then starts afresh. False when the set was started afresh and the record's missions
+    /// are not restored.
+    /// </summary>
+    private bool RestoreSetNumber(MissionManagerSaveData record, MissionSaveData[] records)
+    {
+        var sets = manager.AvailableMissionSets;
+        var saved = record.CurrentMissionSetID;
+        var number = record.CurrentMissionNumber;
+        var latest = LatestSetOf(sets, records);
+        if (saved >= 0 && saved <= sets.Count && latest is { } owner && (owner > saved || (saved == sets.Count && number != 0)))
+        {
+            Report($"the mission set was {saved}, but the saved missions are of set {owner}; it was read as {owner}");
+            flow.Resume(owner, Math.Clamp(number, 0, sets[owner].MissionDatas.Count), record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
+            return true;
+        }
+
+        if (saved >= 0 && saved <= sets.Count)
+        {
+            var count = saved < sets.Count ? sets[saved].MissionDatas.Count : 0;
+            if (saved < sets.Count && (number < 0 || number > count))
+            {
+                var read = Math.Clamp(number, 0, count);
+                Report($"the set {saved}'s mission count was {number}, outside its {count} missions; it was read as {read}");
+                number = read;
+            }
+
+            flow.Resume(saved, number, record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
+            return true;
+        }
+
+        if (latest is { } set)
+        {
+            Report($"the mission set was {saved}, outside the content's {sets.Count} sets; the saved missions are of set {set}, so it was read as {set}");
+            flow.Resume(set, Math.Clamp(number, 0, sets[set].MissionDatas.Count), record.NumberOfEventsUntilDropCounter, record.TotalNumberOfDropsCounter);
+            return true;
+        }
+
+        var clamped = saved < 0 ? 0 : sets.Count;
+        if (clamped < sets.Count)
+        {
+            Report($"the mission set was {saved}, outside the content's {sets.Count} sets; set {clamped} was started again from its first mission");
+        }
+        else
+        {
+            Report($"the mission set was {saved}, past the content's {sets.Count} sets; every set counts as finished");
+        }
+
+        flow.CurrentSetID = clamped;
+        flow.StartNextSet();
+        return false;
+    }
+
+    /// <summary>
+    /// The latest set a saved mission this content knows belongs to, or null. Missions start only from the
+    /// active set, and an earlier set's may still run after it, so the active set is never earlier than this.
+    /// </summary>
+    private static int? LatestSetOf(IReadOnlyList<MissionSetData> sets, MissionSaveData[] records)
+    {
+        int? latest = null;
+        foreach (var saved in records)
+        {
+            for (var i = sets.Count - 1; i > (latest ?? -1); i--)
+            {
+                if (sets[i].MissionDatas.Any(m => m.MissionID == saved.MissionID))
+                {
+                    latest = i;
+                    break;
+                }
+            }
+        }
+
+        return latest;
+    }
+
+    /// <summary>Starts the active set's next mission, if it has one left; the mission, or null.</summary>
+    private Mission? StartNextOfSet()
+    {
+        if (flow.ActiveSet is not { } set || !set.HasNextMission())
+        {
+            return null;
+        }
+
+        var next = MissionFactory.Create(set.GetNextMissionData());
+        set.IncrementMission();
+        manager.StartMission(next);
+        return next;
+    }
+
+    /// <summary>
+    /// A set ends only with its main mission: when the main one has been started (it is behind the set's count)
+    /// but is not among the running missions, it was lost with the damage and starts again, or the set would
+    /// never end.
+    /// </summary>
+    private void RestartLostMainMission()
+    {
+        if (flow.ActiveSet is not { MissionSetData: { MainMission: { } main } data } set)
+        {
+            return;
+        }
+
+        var index = IndexOf(data.MissionDatas, main);
+        if (index >= set.CurrentMissionNumber || manager.ActiveMissions.Any(m => m.MissionID == main.MissionID))
+        {
+            return;
+        }
+
+        manager.StartMission(MissionFactory.Create(main));
+        Report($"the set's main mission \"{main.MissionID}\" was no longer running; it was started again so that the set can end");
+    }
+
+    private static int IndexOf(IReadOnlyList<MissionData> missions, MissionData mission)
+    {
+        for (var i = 0; i < missions.Count; i++)
+        {
+            if (ReferenceEquals(missions[i], mission))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Report(FormattableString what) => _save?.ReportRepair(MissionManager.SaveKey + ": " + FormattableString.Invariant(what));
 }

@@ -37,10 +37,12 @@ internal sealed class MissionSetFlow
 
     private IReadOnlyList<MissionSetData> Sets => _manager.AvailableMissionSets;
 
-    /// <summary>Takes up the set a save record had reached; a number past the last set leaves none active.</summary>
+    /// <summary>
+    /// Takes up the set a save record had reached (the saving has checked it against the sets); the number just
+    /// past the last set is every set finished and leaves none active.
+    /// </summary>
     public void Resume(int currentSetID, int currentMissionNumber, int numberOfEventsUntilDrop, int totalNumberOfDrops)
     {
-        // A hand-edited number below 0 would point before the first set: start from it instead.
         CurrentSetID = Math.Max(0, currentSetID);
         ActiveSet = CurrentSetID < Sets.Count
             ? new MissionSet(Sets[CurrentSetID], Math.Max(0, currentMissionNumber), Math.Max(0, numberOfEventsUntilDrop), Math.Max(0, totalNumberOfDrops))

@@ -159,4 +159,55 @@ public sealed class GridLoadingTests
         var kept = off.Game.Save.GetSaveData<GridManagerSaveData>(GridLoading.SaveKey).GridObjectSaveDatas!;
         Assert.Equal(["Apartment_3"], kept.Select(r => r.GridObjectID));
     }
+
+    [Theory]
+    [InlineData("NoSuchThing", "is not known to this version")]
+    [InlineData("Cloud", "is a cloud, which the areas lay themselves")]
+    [InlineData("PanelCloud", "is a cloud, which the areas lay themselves")]
+    public void An_object_kept_unshown_is_told_at_the_first_start_only_and_stays_in_the_file(string id, string told)
+    {
+        using var folder = new TempFolder();
+        TestGame.LeaveSave(folder.Path, save => save.SetSaveData(GridLoading.SaveKey, new GridManagerSaveData([Record("Apartment_1", 20, 8), Record(id, 21, 8)])));
+
+        using var first = TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving, dataFolder: folder.Path);
+        first.RunFrames(1);
+        Assert.Equal(["Apartment_1"], first.Grid.GridObjects.Select(o => o.GridObjectID));
+        Assert.Null(first.Grid.GetCell(21, 8)!.GridObject);
+        Assert.Contains(told, Assert.Single(first.Game.Save.Notices).Text, StringComparison.Ordinal);
+        first.Game.Save.AllowSaving();
+        first.Quit();
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var again = TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving, dataFolder: folder.Path);
+            again.RunFrames(1);
+            Assert.Equal(["Apartment_1"], again.Grid.GridObjects.Select(o => o.GridObjectID));
+            Assert.Empty(again.Game.Save.Notices);
+            Assert.Contains(again.Host.Log.DebugLines, l => l.Contains(told, StringComparison.Ordinal));
+            again.Game.Save.AllowSaving();
+            again.Quit();
+        }
+
+        Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+        var written = File.ReadAllText(folder.File(Vantorix.Persistence.Files.SaveFileStore.FileName));
+        Assert.Contains($"\"GridObjectID\":\"{id}\",\"AnchorCellX\":21,\"AnchorCellY\":8,", written, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_object_kept_by_an_earlier_version_that_this_one_knows_is_shown_and_saved_as_any_other()
+    {
+        using var folder = new TempFolder();
+        var record = Record("Apartment_2", 21, 8);
+        record.UnknownMembers = [new(GridLoading.KeptMarker, "true")];
+        TestGame.LeaveSave(folder.Path, save => save.SetSaveData(GridLoading.SaveKey, new GridManagerSaveData([record])));
+
+        using var town = TestGame.Start(bareTown: true, tutorialFinished: true, switches: Saving, dataFolder: folder.Path);
+        town.RunFrames(1);
+        Assert.Equal("Apartment_2", town.Grid.GetCell(21, 8)!.GridObject!.GridObjectID);
+        Assert.Empty(town.Game.Save.Notices);
+        town.Game.Save.AllowSaving();
+        town.Quit();
+
+        Assert.DoesNotContain(GridLoading.KeptMarker, File.ReadAllText(folder.File(Vantorix.Persistence.Files.SaveFileStore.FileName)), StringComparison.Ordinal);
+    }
 }

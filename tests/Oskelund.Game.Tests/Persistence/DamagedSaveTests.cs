@@ -79,6 +79,9 @@ public sealed class DamagedSaveTests
         { "a grid list that is null", "GridSaveData", "{\"GridSaveData\":{\"GridObjectSaveDatas\":null}}"u8.ToArray() },
         { "a bank list that is null", "BankSaveData", "{\"BankSaveData\":{\"BankSaveDatas\":null}}"u8.ToArray() },
         { "an empty area list", "AreaSaveData", "{\"AreaSaveData\":{\"CurrentArea\":3,\"AreaSaveDatas\":[]}}"u8.ToArray() },
+        { "an empty sticker list", "StickerAlbum", "{\"StickerAlbum\":{\"StickerSaveDatas\":[]}}"u8.ToArray() },
+        { "a sticker list that is null", "StickerAlbum", "{\"StickerAlbum\":{\"StickerSaveDatas\":null}}"u8.ToArray() },
+        { "a sticker list of unknown stickers only", "StickerAlbum", "{\"StickerAlbum\":{\"StickerSaveDatas\":[{\"StickerName\":6,\"IsUnlocked\":true},{\"StickerName\":-1,\"IsUnlocked\":true}]}}"u8.ToArray() },
     };
 
     [Theory]
@@ -130,7 +133,7 @@ public sealed class DamagedSaveTests
         { "a second entry of an area is left out", "{\"AreaSaveData\":{\"CurrentArea\":1,\"AreaSaveDatas\":[{\"AreaID\":1,\"IsUnlocked\":true,\"IsAvailable\":true},{\"AreaID\":1,\"IsUnlocked\":false,\"IsAvailable\":false}]}}", "{\"CurrentArea\":1,\"AreaSaveDatas\":[{\"AreaID\":1,\"IsUnlocked\":true,\"IsAvailable\":true}]}", "second entry of area 1" },
         { "an unknown mission status reads as idle", "{\"MissionSaveData\":{\"CurrentMissionSetID\":0,\"CurrentMissionNumber\":0,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"M\",\"MissionStatus\":9,\"CurrentAmount\":2}]}}", "{\"CurrentMissionSetID\":0,\"CurrentMissionNumber\":0,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"M\",\"MissionStatus\":0,\"CurrentAmount\":2}]}", "MissionStatus was 9" },
         { "a negative charge number reads as 0", Grid + "{\"$type\":\"Vantorix.SaveData.SourceSaveData\",\"GridObjectID\":\"S\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":true,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":0,\"IsTimerStarted\":false,\"UnlockTimerState\":0,\"UnlockTimeLeft\":0.0,\"CurrentChargeNumber\":-1}]}}", "{\"GridObjectSaveDatas\":[{\"$type\":\"Vantorix.SaveData.SourceSaveData\",\"GridObjectID\":\"S\",\"AnchorCellX\":1,\"AnchorCellY\":1,\"IsTimerBlockerFinished\":true,\"TimerBlockerTimeLeft\":0.0,\"TimerBlockerTimeState\":0,\"IsTimerStarted\":false,\"UnlockTimerState\":0,\"UnlockTimeLeft\":0.0,\"CurrentChargeNumber\":0}]}", "CurrentChargeNumber was -1" },
-        { "an unknown sticker is left out", "{\"StickerAlbum\":{\"StickerSaveDatas\":[{\"StickerName\":40,\"IsUnlocked\":true}]}}", "{\"StickerSaveDatas\":[]}", "sticker 40" },
+        { "an unknown sticker is left out", "{\"StickerAlbum\":{\"StickerSaveDatas\":[{\"StickerName\":40,\"IsUnlocked\":true},{\"StickerName\":2,\"IsUnlocked\":true}]}}", "{\"StickerSaveDatas\":[{\"StickerName\":2,\"IsUnlocked\":true}]}", "sticker 40" },
         { "an unknown member of a bank entry is left out", "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5,\"Bonus\":1}]}}", "{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":5}]}", "\"Bonus\" of a BankSaveData" },
     };
 

@@ -89,7 +89,7 @@ public sealed class TownRepairTests
     }
 
     [Fact]
-    public void Energy_far_over_its_cap_is_read_as_the_cap_and_told()
+    public void Energy_far_over_its_cap_is_read_as_it_is_and_a_negative_balance_as_0_told()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"BankSaveData\":{\"BankSaveDatas\":[{\"CurrencyType\":1,\"Amount\":999999},{\"CurrencyType\":0,\"Amount\":-5}]},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}");
@@ -98,10 +98,10 @@ public sealed class TownRepairTests
         game.RunFrames(3);
 
         var bank = Oskelund.Economy.Bank.BankManager.Instance;
-        Assert.Equal(Oskelund.Economy.Energy.EnergyManager.Instance.MaxEnergy, bank.GetBalance(Vantorix.Persistence.SharedTypes.CurrencyType.Energy));
+        // Play lifts energy past its cap without limit (energy items, rewards), so no balance in range is damage.
+        Assert.Equal(999999, bank.GetBalance(Vantorix.Persistence.SharedTypes.CurrencyType.Energy));
         Assert.Equal(0, bank.GetBalance(Vantorix.Persistence.SharedTypes.CurrencyType.Coins));
-        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("far over its cap", StringComparison.Ordinal));
-        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("Amount was -5", StringComparison.Ordinal));
+        Assert.Contains("Amount was -5", Assert.Single(game.Game.Save.Repairs), StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
     }
 }

@@ -37,6 +37,9 @@ public sealed class AreaManager : BaseManager
     public const int StickerAlbumFromCurrentArea = 3;
 
     private readonly List<Area> _areas = [];
+
+    // Saved entries of areas this version does not have: written back after its own, for a version that has them.
+    private readonly List<AreaSaveData> _keptEntries = [];
     private SaveService? _save;
 
     public static AreaManager Instance => Singleton<AreaManager>.Instance;
@@ -231,7 +234,7 @@ public sealed class AreaManager : BaseManager
             entries[i] = new AreaSaveData(area.AreaID, area.IsUnlocked, area.IsAvailable);
         }
 
-        _save?.SetSaveData(SaveKey, new AreaManagerSaveData(CurrentArea, entries));
+        _save?.SetSaveData(SaveKey, new AreaManagerSaveData(CurrentArea, [.. entries, .. _keptEntries]));
     }
 
     protected override void OnDestroy()
@@ -270,14 +273,69 @@ public sealed class AreaManager : BaseManager
         CurrentArea = 0;
     }
 
+    /// <summary>
+    /// Lays the areas out as saved. An entry of an area this version does not have (a later version's) is
+    /// kept and written back as it came. A current area outside the list is read as the last bought area and
+    /// told; an area without an entry is laid out as its place before or after the current area says.
+    /// A later start finds every area's entry in the file again, and the kept ones beside them, and says nothing.
+    /// </summary>
     private void Restore(AreaManagerSaveData saved)
     {
+        _keptEntries.Clear();
+        var entries = new Dictionary<int, AreaSaveData>();
         foreach (var entry in saved.AreaSaveDatas ?? [])
         {
-            if (entry is null || _areas.Find(a => a.AreaID == entry.AreaID) is not { } area)
+            if (entry is null)
             {
-                Scene.Log.Error("AreaManager: no area with the saved ID " + (entry?.AreaID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null"));
                 continue;
+            }
+
+            if (_areas.Exists(a => a.AreaID == entry.AreaID))
+            {
+                entries.TryAdd(entry.AreaID, entry);
+            }
+            else
+            {
+                Scene.Log.Debug($"AreaManager: the saved area {Text(entry.AreaID)} is not in this version's content; its entry is kept in the save");
+                _keptEntries.Add(entry);
+            }
+        }
+
+        // The current area is the index of the last area bought; one past the last index is read the same way
+        // (every area bought, no area on offer), as towns saved past the last area hold it. A value that points
+        // at no area, or that every area's own entry contradicts, is the last bought area: areas are bought in
+        // list order, so a wrong one would offer an area already bought and never the next.
+        CurrentArea = saved.CurrentArea;
+        var lastBought = Math.Max(0, _areas.FindLastIndex(a => entries.TryGetValue(a.AreaID, out var e) && e.IsUnlocked));
+        if (CurrentArea < 0 || CurrentArea > _areas.Count)
+        {
+            _save?.ReportRepair($"{SaveKey}: the current area was {Text(CurrentArea)}, outside the {Text(_areas.Count)} areas; it was set to the last bought area, {Text(lastBought)}");
+            CurrentArea = lastBought;
+        }
+        else if (entries.Count == _areas.Count && CurrentArea != lastBought && !(CurrentArea == _areas.Count && lastBought == _areas.Count - 1))
+        {
+            _save?.ReportRepair($"{SaveKey}: the current area was {Text(CurrentArea)}, but the areas bought end at {Text(lastBought)}; it was set to {Text(lastBought)}");
+            CurrentArea = lastBought;
+        }
+
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!entries.TryGetValue(area.AreaID, out var entry))
+            {
+                // Areas are bought in list order, so the current area says what the entry held. A town saved
+                // before the content had this area gets it locked, without a word; a bought area without its
+                // entry, or one missing beside an entry of no known area (a damaged identifier), is told.
+                entry = new AreaSaveData(area.AreaID, i <= CurrentArea, i <= CurrentArea + 1);
+                var what = $"the area {Text(area.AreaID)} has no saved entry; it was read as {(entry.IsUnlocked ? "bought" : "not bought")}, as the current area says";
+                if (entry.IsUnlocked || _keptEntries.Count > 0)
+                {
+                    _save?.ReportRepair($"{SaveKey}: {what}");
+                }
+                else
+                {
+                    Scene.Log.Debug("AreaManager: " + what);
+                }
             }
 
             area.IsAvailable = entry.IsAvailable;
@@ -292,13 +350,14 @@ public sealed class AreaManager : BaseManager
             }
         }
 
-        CurrentArea = saved.CurrentArea;
         AvailableArea?.MakeAvailable();
         if (CurrentArea >= StickerAlbumFromCurrentArea)
         {
             MainUIManager.InstanceOrNull?.ShowPanel(MainUIPanelType.StickerAlbumPanel);
         }
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void SpawnStartingObjects(Area area)
     {

@@ -45,6 +45,11 @@ public sealed class CookBookManager : BaseManager
     private static readonly WaitForSeconds CollectDelay = new(CollectDelaySeconds);
 
     private readonly List<Order> _activeOrders = [];
+
+    // Saved orders this version cannot show (their recipe or orderer is not in the content), written back as they came.
+    private readonly List<OrderSaveData> _keptOrders = [];
+    private bool _savesKeptOrders;
+
     private SaveService? _save;
     private bool _listensToMissions;
 
@@ -238,18 +243,27 @@ public sealed class CookBookManager : BaseManager
         var record = save.GetSaveData<CookbookManagerSaveData>(SaveKey);
         IsFirstBurgerOrderStarted = record.IsFirstBurgerOrderStarted;
         var away = SecondsAway();
+        _keptOrders.Clear();
+        _savesKeptOrders = record.KeptOrderSaveDatas is not null;
         foreach (var saved in record.OrderSaveDatas ?? [])
         {
-            var recipe = saved.RecipeID is null ? null : GetRecipeData(saved.RecipeID);
-            var character = saved.GridObjectID is not null && FindDefinition(saved.GridObjectID) is CharacterGridObjectData c ? c : null;
-            if (recipe is null || character is null)
+            if (!TryRestore(saved, away))
             {
-                // Content changed since the save: the order cannot be cooked any more, but the rest can.
-                Scene.Log.Error("CookBookManager: the saved order " + saved.RecipeID + " for " + saved.GridObjectID + " is no longer in the content; it is left out");
-                continue;
+                // A damaged name, or a later version's recipe: this version cannot cook it, so it goes back into
+                // the file as it came, for a version that can. The player is told this once: it is saved
+                // among the kept orders, which later starts keep without a word.
+                _keptOrders.Add(saved);
+                save.ReportRepair($"{SaveKey}: the order of the recipe \"{saved.RecipeID}\" for \"{saved.GridObjectID}\" is not in this version's content; it is kept in the save but not shown");
             }
+        }
 
-            RegisterOrder(new Order(recipe, character, saved.OrderStatus, saved.TimerState, saved.TimeLeft, away));
+        foreach (var saved in record.KeptOrderSaveDatas ?? [])
+        {
+            if (!TryRestore(saved, away))
+            {
+                _keptOrders.Add(saved);
+                Scene.Log.Debug("CookBookManager: the order " + saved.RecipeID + " for " + saved.GridObjectID + " is still kept in the save, not shown");
+            }
         }
 
         if (HasFinishedOrder)
@@ -269,7 +283,25 @@ public sealed class CookBookManager : BaseManager
     }
 
     public void OnSave(SaveType saveType) =>
-        _save?.SetSaveData(SaveKey, new CookbookManagerSaveData([.. _activeOrders.Select(o => o.GetSaveData())], IsFirstBurgerOrderStarted));
+        _save?.SetSaveData(SaveKey, new CookbookManagerSaveData([.. _activeOrders.Select(o => o.GetSaveData())], IsFirstBurgerOrderStarted)
+        {
+            // Once the file has the list it is always written, even empty: a list left out would come back from the file.
+            KeptOrderSaveDatas = _keptOrders.Count > 0 || _savesKeptOrders ? [.. _keptOrders] : null,
+        });
+
+    /// <summary>Opens a saved order again; false when its recipe or its orderer is not in the content.</summary>
+    private bool TryRestore(OrderSaveData saved, double away)
+    {
+        var recipe = saved.RecipeID is null ? null : GetRecipeData(saved.RecipeID);
+        var character = saved.GridObjectID is not null && FindDefinition(saved.GridObjectID) is CharacterGridObjectData c ? c : null;
+        if (recipe is null || character is null)
+        {
+            return false;
+        }
+
+        RegisterOrder(new Order(recipe, character, saved.OrderStatus, saved.TimerState, saved.TimeLeft, away));
+        return true;
+    }
 
     protected override void OnDestroy()
     {

@@ -129,8 +129,9 @@ public sealed class EnergyManager : BaseManager, IUpdatable
         }
 
         _process = ServiceCore.Instance.GetService<ProcessService>();
+        // A balance over the cap is no damage: energy items, mission rewards and the refills may lift it there
+        // without limit (the bank stops at the 32-bit end), so a saved one is read as it is and only stops the refill.
         var save = ServiceCore.Instance.GetService<SaveService>();
-        RepairEnergyFarOverTheCap(save);
         if (save.HasSaveData(BankManager.SaveKey)
             && BankManager.Instance.GetBalance(EnergyGain.CurrencyType) < MaxEnergy)
         {
@@ -141,26 +142,6 @@ public sealed class EnergyManager : BaseManager, IUpdatable
         _process.OnTimePassed -= OnTimePassed;
         _process.OnTimePassed += OnTimePassed;
     }
-
-    /// <summary>
-    /// Rewards may lift energy over the cap, but never to ten times it: a saved balance beyond that is damage,
-    /// and it is read as the cap (the save service keeps the original and tells the player).
-    /// </summary>
-    private void RepairEnergyFarOverTheCap(SaveService save)
-    {
-        var bank = BankManager.Instance;
-        var balance = bank.GetBalance(EnergyGain.CurrencyType);
-        if (!save.HasSaveData(BankManager.SaveKey) || MaxEnergy <= 0 || balance <= (long)MaxEnergy * FarOverTheCap)
-        {
-            return;
-        }
-
-        bank.Subtract(new CurrencyAmount(EnergyGain.CurrencyType, balance - MaxEnergy));
-        save.ReportRepair($"{BankManager.SaveKey}: the energy balance was {balance}, far over its cap of {MaxEnergy}; it was set to the cap");
-    }
-
-    /// <summary>How many times its cap energy may reach before a saved balance counts as damage.</summary>
-    public const int FarOverTheCap = 10;
 
     protected override void OnDestroy()
     {

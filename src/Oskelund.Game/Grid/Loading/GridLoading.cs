@@ -30,6 +30,9 @@ public static class GridLoading
 
     public static readonly string SaveKey = nameof(SaveLabel.GridSaveData);
 
+    /// <summary>The member a record kept in the save but not shown carries once the player has been told of it.</summary>
+    public const string KeptMarker = "KeptNotShown";
+
     public const string LoadGridLog = "###### LOAD GRID ###########";
     public const string NoDataLog = " --> no gridobject data was found";
     public const string DirtLog = "gridObject DIRT is: ";
@@ -79,15 +82,21 @@ public static class GridLoading
             if (record.GridObjectID is not { } id || !definitions.TryGetValue(id, out var data))
             {
                 log.Debug(NoDataLog);
-                kept.Add(record);
-                save.ReportRepair($"{SaveKey}: the object \"{record.GridObjectID}\" at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)} is not known to this version; it is kept in the save but not shown");
+                KeepUnshown(grid, save, record, $"the object \"{record.GridObjectID}\" at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)} is not known to this version; it is kept in the save but not shown");
+                continue;
+            }
+
+            if (data is CloudData or PanelCloudData)
+            {
+                // The areas lay the clouds afresh at every start and saving skips them: a saved one is no
+                // object of the town, but it is kept as it came rather than dropped.
+                KeepUnshown(grid, save, record, $"the object \"{id}\" at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)} is a cloud, which the areas lay themselves; it is kept in the save but not shown");
                 continue;
             }
 
             if (FindHome(grid, record.AnchorCellX, record.AnchorCellY, freeUnlockable) is not { } home)
             {
-                kept.Add(record);
-                save.ReportRepair($"{SaveKey}: no free cell was found for \"{id}\" saved at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)}; it is kept in the save but not shown");
+                KeepUnshown(grid, save, record, $"no free cell was found for \"{id}\" saved at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)}; it is kept in the save but not shown");
                 continue;
             }
 
@@ -109,8 +118,7 @@ public static class GridLoading
             log.Debug((record is DirtSaveData ? DirtLog : DefaultLog) + (obj?.GetType().Name ?? string.Empty));
             if (obj is null)
             {
-                kept.Add(record);
-                save.ReportRepair($"{SaveKey}: \"{id}\" at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)} is of a kind this version cannot make; it is kept in the save but not shown");
+                KeepUnshown(grid, save, record, $"\"{id}\" at {Text(record.AnchorCellX)}, {Text(record.AnchorCellY)} is of a kind this version cannot make; it is kept in the save but not shown");
                 continue;
             }
 
@@ -162,17 +170,20 @@ public static class GridLoading
                 continue;
             }
 
+            var why = $"\"{id}\" at {Text(anchor.X)}, {Text(anchor.Y)} stood on a locked cell and no free cell was found; it is kept in the save but not shown";
             if (obj.GetSaveData() is { } record)
             {
                 if (KeptMembers.TryGetValue(obj, out var members))
                 {
-                    record.UnknownMembers = members;
+                    record.UnknownMembers = [.. members];
                 }
 
-                Kept(grid).Add(record);
+                KeepUnshown(grid, save, record, why);
             }
-
-            save.ReportRepair($"{SaveKey}: \"{id}\" at {Text(anchor.X)}, {Text(anchor.Y)} stood on a locked cell and no free cell was found; it is kept in the save but not shown");
+            else
+            {
+                save.ReportRepair($"{SaveKey}: {why}");
+            }
             if (ReferenceEquals(anchor.GridObject, obj))
             {
                 anchor.Clear();
@@ -204,7 +215,8 @@ public static class GridLoading
             {
                 if (KeptMembers.TryGetValue(obj, out var members))
                 {
-                    record.UnknownMembers = members;
+                    // A shown object is no longer one kept unshown.
+                    record.UnknownMembers = members.FindAll(m => m.Key != KeptMarker);
                 }
 
                 records.Add(record);
@@ -233,6 +245,25 @@ public static class GridLoading
     }
 
     private static List<GridObjectSaveData> Kept(GridManager grid) => KeptRecords.GetValue(grid, static _ => []);
+
+    /// <summary>
+    /// Keeps a record in the save without showing it. The first start that does so tells the player; the record
+    /// then carries <see cref="KeptMarker"/> into the file, so a later start that keeps it again, unchanged,
+    /// writes a debug line instead of reporting the same repair (and copying the save aside) once more.
+    /// </summary>
+    private static void KeepUnshown(GridManager grid, SaveService save, GridObjectSaveData record, string why)
+    {
+        Kept(grid).Add(record);
+        var members = record.UnknownMembers ??= [];
+        if (members.Exists(m => m.Key == KeptMarker))
+        {
+            grid.Scene.Log.Debug($"{SaveKey}: {why} (as at an earlier start, which told the player)");
+            return;
+        }
+
+        members.Add(new(KeptMarker, "true"));
+        save.ReportRepair($"{SaveKey}: {why}");
+    }
 
     /// <summary>The first definition of each identifier, skipping empty entries, looked up once per load.</summary>
     private static Dictionary<string, BaseGridObjectData> DefinitionsById(GridManager grid)

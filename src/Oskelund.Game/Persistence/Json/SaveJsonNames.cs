@@ -47,6 +47,7 @@ internal static class SaveJsonNames
 
     public static readonly JsonEncodedText OrderSaveDatas = JsonEncodedText.Encode("OrderSaveDatas");
     public static readonly JsonEncodedText IsFirstBurgerOrderStarted = JsonEncodedText.Encode("IsFirstBurgerOrderStarted");
+    public static readonly JsonEncodedText KeptOrderSaveDatas = JsonEncodedText.Encode("KeptOrderSaveDatas");
     public static readonly JsonEncodedText RecipeID = JsonEncodedText.Encode("RecipeID");
     public static readonly JsonEncodedText OrderStatus = JsonEncodedText.Encode("OrderStatus");
     public static readonly JsonEncodedText TimerState = JsonEncodedText.Encode("TimerState");

@@ -199,6 +199,48 @@ public sealed class CookBookManagerTests
         }
     }
 
+    [Fact]
+    public void An_order_of_a_recipe_this_version_lacks_is_kept_in_the_save_told_once_and_written_back()
+    {
+        using var folder = new TempFolder();
+        const string Later = "{\"RecipeID\":\"Pizza_09\",\"GridObjectID\":\"Character_Baker\",\"OrderStatus\":1,\"TimerState\":1,\"TimeLeft\":30.5}";
+        var save = "{\"CookbookSaveData\":{\"OrderSaveDatas\":[{\"RecipeID\":\"Salad_01\",\"GridObjectID\":\"Character_Grocer\",\"OrderStatus\":0,\"TimerState\":0,\"TimeLeft\":0.0},"
+            + Later + "],\"IsFirstBurgerOrderStarted\":true},\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}";
+        string[] switches = ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"];
+
+        using (var first = TestGame.Start(switches: switches, untilPlayable: true, dataFolder: folder.Path, save: save))
+        {
+            Assert.Equal(["Salad_01"], first.Cookbook.ActiveOrders.Select(o => o.RecipeData.RecipeID));
+            Assert.Contains("\"Pizza_09\" for \"Character_Baker\" is not in this version's content", Assert.Single(first.Game.Save.Notices).Text, StringComparison.Ordinal);
+            first.Quit();
+        }
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var again = TestGame.Start(switches: switches, untilPlayable: true, dataFolder: folder.Path);
+            Assert.Equal(["Salad_01"], again.Cookbook.ActiveOrders.Select(o => o.RecipeData.RecipeID));
+            Assert.Empty(again.Game.Save.Notices);
+            again.Quit();
+        }
+
+        Assert.Contains("\"KeptOrderSaveDatas\":[" + Later + "]", File.ReadAllText(folder.File(Vantorix.Persistence.Files.SaveFileStore.FileName)), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+    }
+
+    [Fact]
+    public void A_kept_order_this_version_can_cook_is_opened_again_as_any_other()
+    {
+        using var folder = new TempFolder();
+        var save = "{\"CookbookSaveData\":{\"OrderSaveDatas\":[],\"IsFirstBurgerOrderStarted\":true,\"KeptOrderSaveDatas\":[{\"RecipeID\":\"Salad_01\",\"GridObjectID\":\"Character_Grocer\",\"OrderStatus\":0,\"TimerState\":0,\"TimeLeft\":0.0}]},"
+            + "\"TutorialSaveData\":{\"TutorialFinished\":true,\"FirstFarmPointerShown\":false}}";
+
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true, dataFolder: folder.Path, save: save);
+        Assert.Equal(["Salad_01"], game.Cookbook.ActiveOrders.Select(o => o.RecipeData.RecipeID));
+        Assert.Empty(game.Game.Save.Notices);
+        game.Quit();
+        Assert.Contains("\"KeptOrderSaveDatas\":[]", File.ReadAllText(folder.File(Vantorix.Persistence.Files.SaveFileStore.FileName)), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(39f, OrderStatus.Running, 61f)]
     [InlineData(150f, OrderStatus.Finished, 0f)]

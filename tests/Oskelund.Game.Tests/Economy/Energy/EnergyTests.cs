@@ -48,6 +48,23 @@ public sealed class EnergyTests
         Assert.Equal(Cap + 40, ui.EnergyBalance);
     }
 
+    [Fact]
+    public void Energy_play_lifts_far_past_the_cap_is_saved_and_read_back_as_it_is()
+    {
+        using var folder = new TempFolder();
+        using var first = TestGame.Start(switches: Saving, dataFolder: folder.Path, tutorialFinished: true, untilPlayable: true);
+
+        // Collected energy items and mission rewards are booked without a cap.
+        first.Give(Vantorix.Persistence.SharedTypes.CurrencyType.Energy, 50 * Cap);
+        var balance = first.EnergyBalance;
+        first.Quit();
+
+        using var again = first.Restart();
+        Assert.Equal(balance, again.EnergyBalance);
+        Assert.Empty(again.Game.Save.Notices);
+        Assert.Empty(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+    }
+
     [Theory]
     [InlineData(3, 600, 0)]     // 20 intervals, but only 3 below the cap: 5 or less is dropped
     [InlineData(20, 900, 20)]   // 30 intervals, 20 below the cap

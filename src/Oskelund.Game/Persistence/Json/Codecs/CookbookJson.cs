@@ -17,6 +17,11 @@ internal static class CookbookJson
         w.WriteStartObject();
         SaveJsonArrays.Write(w, N.OrderSaveDatas, v.OrderSaveDatas, WriteEntry);
         w.WriteBoolean(N.IsFirstBurgerOrderStarted, v.IsFirstBurgerOrderStarted);
+        if (v.KeptOrderSaveDatas is not null)
+        {
+            SaveJsonArrays.Write(w, N.KeptOrderSaveDatas, v.KeptOrderSaveDatas, WriteEntry);
+        }
+
         w.WriteEndObject();
     }
 
@@ -37,6 +42,11 @@ internal static class CookbookJson
             {
                 R.Seen(ref seen, 1, record, "IsFirstBurgerOrderStarted");
                 result.IsFirstBurgerOrderStarted = R.Bool(ref r, record, "IsFirstBurgerOrderStarted");
+            }
+            else if (r.ValueTextEquals(N.KeptOrderSaveDatas.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 2, record, "KeptOrderSaveDatas");
+                result.KeptOrderSaveDatas = SaveJsonArrays.Read(ref r, record, "KeptOrderSaveDatas", ReadEntry);
             }
             else
             {

@@ -13,13 +13,17 @@ internal static class StickerAlbumJson
     public static void WriteManager(Utf8JsonWriter w, StickerAlbumManagerSaveData v) =>
         SaveJsonArrays.WriteSole(w, N.StickerSaveDatas, v.StickerSaveDatas, WriteEntry);
 
-    /// <summary>The album; a sticker the game does not know, or a second entry of a sticker, is left out.</summary>
+    /// <summary>
+    /// The album; a sticker the game does not know, or a second entry of a sticker, is left out. The game writes
+    /// an entry for every sticker of the album, found or not, so a list without one sticker it knows is no album
+    /// it wrote: the record counts as unreadable (the backup's is used), never as "nothing found".
+    /// </summary>
     public static StickerAlbumManagerSaveData ReadManager(ref Utf8JsonReader r)
     {
         var entries = SaveJsonArrays.ReadSole(ref r, nameof(StickerAlbumManagerSaveData), N.StickerSaveDatas, ReadEntry);
         if (entries is null)
         {
-            return new StickerAlbumManagerSaveData();
+            throw new SaveFormatException("StickerAlbumManagerSaveData.StickerSaveDatas is missing or null; which stickers were found is missing.");
         }
 
         var kept = new List<StickerSaveData>(entries.Length);
@@ -40,6 +44,11 @@ internal static class StickerAlbumJson
                 seen[sticker] = true;
                 kept.Add(entry);
             }
+        }
+
+        if (kept.Count == 0)
+        {
+            throw new SaveFormatException($"StickerAlbumManagerSaveData.StickerSaveDatas holds no sticker the game knows ({entries.Length} entries); which stickers were found is missing.");
         }
 
         return new StickerAlbumManagerSaveData { StickerSaveDatas = [.. kept] };
