@@ -108,10 +108,16 @@ public sealed class SaveService : Component, IInitializableService
         LoadedFrom = outcome.Source;
         _original = outcome.Original;
         ReportLoadProblems(outcome);
+        foreach (var note in outcome.Notes)
+        {
+            Scene.Log.Debug("Save Service: " + note);
+        }
+
         foreach (var repair in outcome.Repairs)
         {
             ReportRepair(repair);
         }
+
         if (outcome.Entries is not null)
         {
             _saveData = outcome.Entries;
@@ -155,7 +161,7 @@ public sealed class SaveService : Component, IInitializableService
 
         RaiseBeforeSave(saveType);
         var (buffer, writer) = SaveJson.Rent();
-        SaveDocument.Write(writer, _saveData);
+        SaveDocument.Write(writer, _saveData, withChecksums: true);
         writer.Flush();
         var text = buffer.WrittenSpan;
         try
@@ -183,6 +189,11 @@ public sealed class SaveService : Component, IInitializableService
         if (data is null)
         {
             return;
+        }
+
+        if (key == SaveChecksums.Key)
+        {
+            throw new ArgumentException($"Save Service: \"{key}\" is the save's own check record; no owner may put a record under it.", nameof(key));
         }
 
         if (SaveSchema.RecordTypeOf(key) is { } expected && !expected.IsAssignableFrom(typeof(T)))

@@ -172,7 +172,7 @@ public sealed class DamagedSaveTests
 
         Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
         Assert.Empty(outcome.Notices);
-        Assert.Equal(file, File.ReadAllText(folder.File(SaveFileStore.FileName)));
+        Assert.Equal(file, SavedText.Records(folder.File(SaveFileStore.FileName)));
         Assert.True(damage.Length > 0);
     }
 
@@ -262,7 +262,7 @@ public sealed class DamagedSaveTests
 
         game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(1));
         game.Save.Save(SaveType.Default);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", File.ReadAllText(folder.File(SaveFileStore.FileName)));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", SavedText.Records(folder.File(SaveFileStore.FileName)));
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public sealed class SaveServiceTests
             second.Save.Save(SaveType.Quit);
         }
 
-        var text = File.ReadAllText(folder.File(SaveFileStore.FileName));
+        var text = SavedText.Records(folder.File(SaveFileStore.FileName));
         Assert.Equal(
             "{\"BankSaveData\":" + Encoding.UTF8.GetString(firstBank) + ",\"MergeSaveData\":{\"MergeCounter\":2},\"SomeoneElsesKey\":{\"UsedWorkers\":3},\"WorkerSaveData\":{\"UsedWorkers\":2}}",
             text);
@@ -154,7 +154,7 @@ public sealed class SaveServiceTests
         Assert.Equal(4, game.Save.GetSaveData<MergeManagerSaveData>("MergeSaveData").MergeCounter);
         game.Save.Save(SaveType.Default);
 
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":4},\"Notes\":{\"text\":\"a b\"}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":4},\"Notes\":{\"text\":\"a b\"}}", SavedText.Records(game.SavePath));
     }
 
     [Fact]
@@ -169,8 +169,8 @@ public sealed class SaveServiceTests
 
         game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(2));
         game.Save.Save(SaveType.Default);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", File.ReadAllText(backup));
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", SavedText.Records(backup));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", SavedText.Records(game.SavePath));
         Assert.Equal([SaveFileStore.FileName, SaveFileStore.FileName + ".bak"], Directory.GetFiles(game.Host.DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
@@ -190,7 +190,7 @@ public sealed class SaveServiceTests
         game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(2));
         game.Save.Save(SaveType.Pause);
 
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", SavedText.Records(game.SavePath));
         Assert.Equal(0, after);
         var notice = Assert.Single(notices);
         Assert.Equal(SaveNoticeKind.SaveFailed, notice.Kind);
@@ -201,7 +201,7 @@ public sealed class SaveServiceTests
         Directory.Delete(game.SavePath + ".tmp");
         game.Host.RunFrames(5);
         game.Save.Save(SaveType.Default);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", SavedText.Records(game.SavePath));
         Assert.Equal(1, after);
     }
 
@@ -218,7 +218,7 @@ public sealed class SaveServiceTests
         game.Host.RunFrames(3);
         game.Save.Save(SaveType.Default);
 
-        var text = File.ReadAllText(game.SavePath);
+        var text = SavedText.Records(game.SavePath);
         Assert.Contains("\"TimeLeft\":5.0", text, StringComparison.Ordinal);
         Assert.Contains("\"MergeCounter\":" + game.Host.Scene.Time.FrameCount, text, StringComparison.Ordinal);
         Assert.Contains(game.Host.Log.ErrorLines, l => l.Contains("keeps its last saved state", StringComparison.Ordinal));

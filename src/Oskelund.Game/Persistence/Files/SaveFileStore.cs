@@ -60,8 +60,8 @@ public sealed class SaveFileStore
                 var bytes = ReadAll(path);
                 var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
                 var entries = SaveDocument.Parse(bytes, damaged);
-                var repairs = damaged.Count == 0 ? [] : RepairFromBackup(entries, damaged, source);
-                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes);
+                var (repairs, notes) = RecordRules.Apply(entries, damaged, source == SaveSource.SaveFile ? ReadableBackup : () => null);
+                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes) { Notes = notes };
             }
             catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
             {
@@ -74,37 +74,22 @@ public sealed class SaveFileStore
         return new SaveLoadOutcome(null, SaveSource.None, setAside, setAsideFailed);
     }
 
-    /// <summary>A record that could not be read is taken from the backup where the backup has a readable one.</summary>
-    private List<string> RepairFromBackup(OrderedDictionary<string, byte[]> entries, OrderedDictionary<string, string> damaged, SaveSource source)
+    /// <summary>The backup's readable records, for a record of the save that needs them; null when there is none.</summary>
+    private OrderedDictionary<string, byte[]>? ReadableBackup()
     {
-        OrderedDictionary<string, byte[]>? backup = null;
-        if (source == SaveSource.SaveFile && File.Exists(BackupPath))
+        if (!File.Exists(BackupPath))
         {
-            try
-            {
-                backup = SaveDocument.Parse(ReadAll(BackupPath), new OrderedDictionary<string, string>(StringComparer.Ordinal));
-            }
-            catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
-            {
-                backup = null;
-            }
+            return null;
         }
 
-        var repairs = new List<string>(damaged.Count);
-        foreach (var (key, reason) in damaged)
+        try
         {
-            if (backup is not null && backup.TryGetValue(key, out var record))
-            {
-                entries[key] = record;
-                repairs.Add($"the record {key} could not be read ({reason}); the backup's was used");
-            }
-            else
-            {
-                repairs.Add($"the record {key} could not be read ({reason}) and was left out, so that part starts afresh");
-            }
+            return SaveDocument.Parse(ReadAll(BackupPath), new OrderedDictionary<string, string>(StringComparer.Ordinal));
         }
-
-        return repairs;
+        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
