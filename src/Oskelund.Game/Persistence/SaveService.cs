@@ -18,6 +18,7 @@ public sealed class SaveService : Component, IInitializableService
     private readonly List<SaveNotice> _notices = [];
     private readonly List<string> _repairs = [];
     private readonly HashSet<string> _repairsSeen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keptSeen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<KeyValuePair<string, string>>> _keptMembers = new(StringComparer.Ordinal);
     private List<string>? _repairsToTell;
     private byte[]? _original;
@@ -67,6 +68,12 @@ public sealed class SaveService : Component, IInitializableService
     /// <summary>Where the loaded file was copied before anything was repaired, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
 
+    /// <summary>
+    /// The loaded save held a town (its grid, readable or not): such a town is saved whatever its other
+    /// records say, since a town that can no longer be saved loses every hour played in it.
+    /// </summary>
+    public bool LoadedTown { get; private set; }
+
     /// <summary>Where this run's data came from.</summary>
     public SaveSource LoadedFrom { get; private set; }
 
@@ -106,6 +113,7 @@ public sealed class SaveService : Component, IInitializableService
     {
         var outcome = Store.Load();
         LoadedFrom = outcome.Source;
+        LoadedTown = outcome.HoldsTown;
         _original = outcome.Original;
         ReportLoadProblems(outcome);
         foreach (var note in outcome.Notes)
@@ -267,6 +275,20 @@ public sealed class SaveService : Component, IInitializableService
         }
 
         _repairsToTell.Add(what);
+    }
+
+    /// <summary>
+    /// Notes a part of the loaded save kept exactly as it was found though this version cannot use it (a later
+    /// version's entry, kept and written back): that is no repair, so it goes to the log once, with no notice
+    /// and no copy of the file.
+    /// </summary>
+    public void NoteKept(string what)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(what);
+        if (_keptSeen.Add(what))
+        {
+            Scene.Log.Debug("Save Service: kept as found: " + what);
+        }
     }
 
     public bool HasSaveData(string key) => _saveData?.ContainsKey(key) ?? false;

@@ -61,7 +61,12 @@ public sealed class SaveFileStore
                 var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
                 var entries = SaveDocument.Parse(bytes, damaged);
                 var (repairs, notes) = RecordRules.Apply(entries, damaged, source == SaveSource.SaveFile ? ReadableBackup : () => null);
-                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes) { Notes = notes };
+                var town = nameof(Records.SaveLabel.GridSaveData);
+                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes)
+                {
+                    Notes = notes,
+                    HoldsTown = entries.ContainsKey(town) || damaged.ContainsKey(town),
+                };
             }
             catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
             {
@@ -185,11 +190,17 @@ public sealed class SaveFileStore
 
     /// <summary>
     /// Writes a copy of a file's bytes beside the save as saveData.game.KIND-(UTC time), under a name no
-    /// later save ever uses; null when it could not be written.
+    /// later save ever uses; null when it could not be written. A copy of these very bytes kept before (the
+    /// same damage found again at a later start) is named instead, so the same damage is copied aside once.
     /// </summary>
     public string? KeepCopy(byte[] bytes, string kind)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        if (CopyKeptBefore(bytes, kind) is { } before)
+        {
+            return before;
+        }
+
         var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
@@ -228,6 +239,33 @@ public sealed class SaveFileStore
         {
             return null;
         }
+    }
+
+    /// <summary>A plain file beside the save named as a copy of this kind whose bytes are exactly these, or null.</summary>
+    private string? CopyKeptBefore(byte[] bytes, string kind)
+    {
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return null;
+            }
+
+            foreach (var path in Directory.EnumerateFiles(Folder, $"{FileName}.{kind}-*").Order(StringComparer.Ordinal))
+            {
+                var info = new FileInfo(path);
+                if (info.LinkTarget is null && info.Length == bytes.Length && RegularFile.ReadAllBytes(path, MaxFileBytes).AsSpan().SequenceEqual(bytes))
+                {
+                    return path;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy that cannot be looked at is no copy of these bytes: a new one is written.
+        }
+
+        return null;
     }
 
     /// <summary>Moves a damaged file to a name of its own (the time it was found, in UTC); null if it could not be moved.</summary>

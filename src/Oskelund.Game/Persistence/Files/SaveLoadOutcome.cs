@@ -23,6 +23,9 @@ public sealed class SaveLoadOutcome
     /// <summary>What reading the records found that is no damage to tell the player of (it goes to the log).</summary>
     public IReadOnlyList<string> Notes { get; init; } = [];
 
+    /// <summary>The loaded file held a town: a grid record, readable or not.</summary>
+    public bool HoldsTown { get; init; }
+
     /// <summary>The loaded file as it was on disk, kept until a repair needs it copied aside.</summary>
     internal byte[]? Original { get; }
 
