@@ -166,12 +166,20 @@ internal sealed class RecordRules
         }
     }
 
+    /// <summary>
+    /// The records the check record lists were written, so each one missing is damage. A save that holds a
+    /// town is also expected to hold every record but the later ones, whoever wrote it: one without them (an
+    /// older version's, or one written by a run with that part switched off) is told more gently.
+    /// </summary>
     private void FillMissingRecords()
     {
-        IEnumerable<string> expected = _sums is not null
-            ? _sums.Keys
-            : TownKeys.All(_entries.ContainsKey) ? SaveSchema.RecordTypes.Keys.Except(LaterKeys) : [];
-        foreach (var key in expected.ToList())
+        var expected = _sums is null ? new List<string>() : [.. _sums.Keys];
+        if (TownKeys.All(k => _entries.ContainsKey(k) || _damaged.ContainsKey(k)))
+        {
+            expected.AddRange(SaveSchema.RecordTypes.Keys.Except(LaterKeys).Except(expected));
+        }
+
+        foreach (var key in expected)
         {
             if (_entries.ContainsKey(key) || _damaged.ContainsKey(key))
             {
@@ -179,7 +187,7 @@ internal sealed class RecordRules
             }
 
             _told.Add(key);
-            var said = _sums is not null
+            var said = _sums is not null && _sums.ContainsKey(key)
                 ? $"the record {key} was missing"
                 : $"the save had no record {key} (a save of an older version may lack one)";
             if (HasBackup(key))
