@@ -181,15 +181,18 @@ public sealed class TownRepairTests
     }
 
     [Fact]
-    public void A_town_whose_cutscene_record_is_lost_does_not_see_its_introduction_again()
+    public void A_town_whose_cutscene_record_is_lost_has_the_cutscenes_of_its_finished_sets_seen()
     {
         using var folder = new TempFolder();
         WriteKindsTown(folder.Path, entries => entries.Remove("CutSceneSaveData"), checks: true);
 
-        using var game = TestGame.Start(switches: [.. TutorialOn, "ActivateCutScenes=true"], dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: [.. TutorialOn, "ActivateCutScenes=true"], dataFolder: folder.Path, missions: true);
         game.RunFrames(3);
 
-        Assert.Equal(1, CutSceneManager.Instance.CurrentCutSceneID);
+        // The town runs its twelfth set: every cutscene's mission lies behind it, so all of them are seen and can be replayed.
+        var cutScenes = CutSceneManager.Instance;
+        Assert.True(cutScenes.AllPlayed);
+        Assert.All(cutScenes.CutSceneDatas, c => Assert.True(cutScenes.IsUnlocked(c), c.Title));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("the record CutSceneSaveData was missing; the town is past its introduction", StringComparison.Ordinal));
     }
 
