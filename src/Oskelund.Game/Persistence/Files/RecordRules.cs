@@ -222,8 +222,7 @@ internal sealed class RecordRules
             }
 
             var record = _entries[key];
-            using var document = JsonDocument.Parse(record);
-            var present = document.RootElement.EnumerateObject().Select(m => m.Name).ToList();
+            var present = MemberNames(record);
             var renames = new Dictionary<string, string>(StringComparer.Ordinal);
             string? lost = null;
             foreach (var member in members)
@@ -262,7 +261,7 @@ internal sealed class RecordRules
                 continue;
             }
 
-            var renamed = Renamed(document.RootElement, renames);
+            var renamed = Renamed(record, renames);
             if (!Fits(key, renamed, out var reason))
             {
                 _entries.Remove(key);
@@ -425,14 +424,31 @@ internal sealed class RecordRules
         }
     }
 
-    /// <summary>The record with its members renamed, in their order, their values byte for byte.</summary>
-    private static byte[] Renamed(JsonElement record, Dictionary<string, string> renames)
+    /// <summary>The names of a record's own members, read without building the values (a town's grid is large).</summary>
+    private static List<string> MemberNames(byte[] record)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
+        var names = new List<string>();
+        var reader = new Utf8JsonReader(record, SaveJson.ReaderOptions);
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            names.Add(reader.GetString()!);
+            reader.Read();
+            reader.Skip();
+        }
+
+        return names;
+    }
+
+    /// <summary>The record with its members renamed, in their order, their values byte for byte.</summary>
+    private static byte[] Renamed(byte[] record, Dictionary<string, string> renames)
+    {
+        using var document = JsonDocument.Parse(record);
+        var buffer = new ArrayBufferWriter<byte>(record.Length + 16);
         using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
         {
             writer.WriteStartObject();
-            foreach (var member in record.EnumerateObject())
+            foreach (var member in document.RootElement.EnumerateObject())
             {
                 writer.WritePropertyName(renames.GetValueOrDefault(member.Name, member.Name));
                 member.Value.WriteTo(writer);
