@@ -113,6 +113,27 @@ public sealed class SaveServiceTests
 
         Assert.Throws<ArgumentException>(() => game.Save.SetSaveData("GridSaveData", new MergeManagerSaveData(1)));
         Assert.False(game.Save.HasSaveData("GridSaveData"));
+
+        // The check record is the save service's own, written last: a record under its key would be written twice.
+        Assert.Throws<ArgumentException>(() => game.Save.SetSaveData("SaveChecksums", new MergeManagerSaveData(1)));
+        Assert.False(game.Save.HasSaveData("SaveChecksums"));
+    }
+
+    [Fact]
+    public void An_entry_kept_as_found_is_logged_once_with_no_notice_and_no_copy_of_the_file()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"MergeSaveData\":{\"MergeCounter\":4}}");
+        using var game = new ServiceFixture(folder.Path, saveOnly: true).Start();
+
+        game.Save.NoteKept("the object Tower_9, which no definition has");
+        game.Save.NoteKept("the object Tower_9, which no definition has");
+        game.Host.RunFrames(2);
+
+        Assert.Empty(game.Save.Notices);
+        Assert.Empty(game.Save.Repairs);
+        Assert.Equal([SaveFileStore.FileName], folder.Names());
+        Assert.Single(game.Host.Log.DebugLines, l => l.Contains("kept as found: the object Tower_9", StringComparison.Ordinal));
     }
 
     [Fact]
