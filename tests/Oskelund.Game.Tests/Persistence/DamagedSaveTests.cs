@@ -401,6 +401,27 @@ public sealed class DamagedSaveTests
         Assert.Empty(town.Notices);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_misspelt_record_of_a_save_without_a_check_record_is_the_backups_where_the_backup_has_one(bool inBackup)
+    {
+        var file = Rewrite(Town, entries =>
+        {
+            entries.Remove("SaveChecksums");
+            var at = entries.IndexOf("WorkerSaveData");
+            var body = entries["WorkerSaveData"];
+            entries.RemoveAt(at);
+            entries.Insert(at, "WorkerSaveDat`", body);
+        });
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, file, backup: inBackup ? "{\"WorkerSaveData\":" + BackupRecords["WorkerSaveData"] + "}" : "{}");
+
+        Assert.Equal(inBackup ? BackupRecords["WorkerSaveData"] : "{\"UsedWorkers\":2}", outcome.Reread["WorkerSaveData"]);
+        Assert.DoesNotContain("WorkerSaveDat`", outcome.Keys);
+        Assert.Contains(inBackup ? "the backup's was used" : "it was read under its own name", Assert.Single(outcome.Notices).Text, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, bool, string, string, bool, string?> DamagedMembers() => new()
     {
         // damage, with the check record, text in the mission record and what it becomes, a backup, what the notice says (null: none)
