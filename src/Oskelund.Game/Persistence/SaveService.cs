@@ -19,6 +19,7 @@ public sealed class SaveService : Component, IInitializableService
     private readonly List<string> _repairs = [];
     private readonly HashSet<string> _repairsSeen = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keptSeen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _updates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<KeyValuePair<string, string>>> _keptMembers = new(StringComparer.Ordinal);
     private List<string>? _repairsToTell;
     private byte[]? _original;
@@ -124,6 +125,12 @@ public sealed class SaveService : Component, IInitializableService
         foreach (var repair in outcome.Repairs)
         {
             ReportRepair(repair);
+        }
+
+        foreach (var update in outcome.Updates)
+        {
+            _updates.Add(update);
+            ReportRepair(update);
         }
 
         if (outcome.Entries is not null)
@@ -336,7 +343,7 @@ public sealed class SaveService : Component, IInitializableService
         yield return WaitForEndOfFrame.Instance;
         var repairs = _repairsToTell ?? [];
         _repairsToTell = null;
-        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow));
+        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow, olderSave: repairs.All(_updates.Contains)));
     }
 
     private void KeepDamagedCopy()

@@ -134,18 +134,18 @@ public sealed class TownRepairTests
 
     private static readonly string[] TutorialOn = ["ActivateAGB=false", "ActivateTutorial=true", "DebugSaveService=false"];
 
-    public static TheoryData<string, bool, string> LostTutorialRecords() => new()
+    public static TheoryData<string, bool, string, string> LostTutorialRecords() => new()
     {
-        // damage, written by this version (with its check record), what the repair says
-        { "no tutorial record in an older version's save", false, "the save had no record TutorialSaveData" },
-        { "no tutorial record", true, "the record TutorialSaveData was missing" },
-        { "a wrong-typed tutorial record", true, "the record TutorialSaveData could not be read" },
-        { "a wrong-typed tutorial record in an older version's save", false, "the record TutorialSaveData could not be read" },
+        // damage, written by this version (with its check record), what the repair says, how the notice begins
+        { "no tutorial record in an older version's save", false, "the save had no record TutorialSaveData", "Your save lacked parts an older version of the game did not write" },
+        { "no tutorial record", true, "the record TutorialSaveData was missing", "Parts of your save were damaged" },
+        { "a wrong-typed tutorial record", true, "the record TutorialSaveData could not be read", "Parts of your save were damaged" },
+        { "a wrong-typed tutorial record in an older version's save", false, "the record TutorialSaveData could not be read", "Parts of your save were damaged" },
     };
 
     [Theory]
     [MemberData(nameof(LostTutorialRecords))]
-    public void A_town_whose_tutorial_record_is_lost_has_the_tutorial_finished_saves_and_says_so(string damage, bool checks, string told)
+    public void A_town_whose_tutorial_record_is_lost_has_the_tutorial_finished_saves_and_says_so(string damage, bool checks, string told, string begins)
     {
         using var folder = new TempFolder();
         WriteKindsTown(folder.Path, entries =>
@@ -168,7 +168,9 @@ public sealed class TownRepairTests
             Assert.False(game.Tutorial.IsActive);
             Assert.True(game.SavingAllowed);
             Assert.Contains(game.Game.Save.Repairs, r => r.Contains(told, StringComparison.Ordinal) && r.Contains("count as finished", StringComparison.Ordinal));
-            Assert.Contains(told, Assert.Single(game.Game.Save.Notices).Text, StringComparison.Ordinal);
+            var notice = Assert.Single(game.Game.Save.Notices).Text;
+            Assert.Contains(told, notice, StringComparison.Ordinal);
+            Assert.StartsWith(begins, notice, StringComparison.Ordinal);
             game.Quit();
         }
 

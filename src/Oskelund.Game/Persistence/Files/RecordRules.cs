@@ -32,6 +32,7 @@ internal sealed class RecordRules
     private readonly Func<OrderedDictionary<string, byte[]>?> _loadBackup;
     private readonly List<string> _repairs = [];
     private readonly List<string> _notes = [];
+    private readonly List<string> _updates = [];
     private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private OrderedDictionary<string, byte[]>? _backup;
     private bool _backupRead;
@@ -46,16 +47,17 @@ internal sealed class RecordRules
 
     /// <summary>
     /// Applies the rule to the records of a file as parsed (the unreadable ones in <paramref name="damaged"/>);
-    /// the backup is read only when a record needs it. Returns what the player is told and what is only logged.
+    /// the backup is read only when a record needs it. Returns what the player is told as damage, what is told
+    /// as a save of an older version brought up to date (a record it may never have had), and what is only logged.
     /// </summary>
-    public static (List<string> Repairs, List<string> Notes) Apply(
+    public static (List<string> Repairs, List<string> Updates, List<string> Notes) Apply(
         OrderedDictionary<string, byte[]> entries,
         OrderedDictionary<string, string> damaged,
         Func<OrderedDictionary<string, byte[]>?> loadBackup)
     {
         var rules = new RecordRules(entries, damaged, loadBackup);
         rules.Run();
-        return (rules._repairs, rules._notes);
+        return (rules._repairs, rules._updates, rules._notes);
     }
 
     /// <summary>True when <paramref name="a"/> becomes <paramref name="b"/> by changing, adding or removing one character.</summary>
@@ -187,22 +189,22 @@ internal sealed class RecordRules
             }
 
             _told.Add(key);
-            var said = _sums is not null && _sums.ContainsKey(key)
-                ? $"the record {key} was missing"
-                : $"the save had no record {key} (a save of an older version may lack one)";
+            var listed = _sums is not null && _sums.ContainsKey(key);
+            var said = listed ? $"the record {key} was missing" : $"the save had no record {key} (a save of an older version may lack one)";
+            var told = listed ? _repairs : _updates;
             if (HasBackup(key))
             {
                 _entries[key] = Backup()![key];
-                _repairs.Add(said + "; the backup's was used");
+                told.Add(said + "; the backup's was used");
             }
             else if (Fallback(key) is { } fallback)
             {
                 _entries[key] = fallback.Record;
-                _repairs.Add($"{said}; {fallback.Why}");
+                told.Add($"{said}; {fallback.Why}");
             }
             else
             {
-                _repairs.Add(said + ", so that part starts afresh");
+                told.Add(said + ", so that part starts afresh");
             }
         }
     }

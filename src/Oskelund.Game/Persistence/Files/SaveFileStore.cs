@@ -60,11 +60,12 @@ public sealed class SaveFileStore
                 var bytes = ReadAll(path);
                 var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
                 var entries = SaveDocument.Parse(bytes, damaged);
-                var (repairs, notes) = RecordRules.Apply(entries, damaged, source == SaveSource.SaveFile ? ReadableBackup : () => null);
+                var (repairs, updates, notes) = RecordRules.Apply(entries, damaged, source == SaveSource.SaveFile ? ReadableBackup : () => null);
                 var town = nameof(Records.SaveLabel.GridSaveData);
                 return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes)
                 {
                     Notes = notes,
+                    Updates = updates,
                     HoldsTown = entries.ContainsKey(town) || damaged.ContainsKey(town),
                 };
             }
