@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Newtonsoft.Json;
 using Oskelund.Game;
+using Vantorix.Persistence.Files;
 using Vantorix.Persistence.Json;
 using Vantorix.Persistence.Records.Grid;
 using Vantorix.Persistence.SharedTypes;
@@ -70,7 +71,7 @@ public class SaveBenchmarks
     [BenchmarkCategory("Read")]
     public int PeerRead() => JsonConvert.DeserializeObject<GridManagerSaveData>(Encoding.UTF8.GetString(_peer), PeerSettings)!.GridObjectSaveDatas!.Length;
 
-    /// <summary>What a save does short of the disk: put the record, write the file's text, check it reads back.</summary>
+    /// <summary>What a save does short of the disk: put the record, write the file's text with its check record, check it reads back.</summary>
     [Benchmark(Description = "ours: put + file text + read-back check")]
     [BenchmarkCategory("WholeFile")]
     public int OursSaveFile()
@@ -79,15 +80,21 @@ public class SaveBenchmarks
         return SaveDocument.Parse(SaveFile()).Count;
     }
 
-    /// <summary>What a start does short of the disk: read and check the file, then get the record.</summary>
+    /// <summary>What a start does short of the disk: read and check the file, apply the record rules (hashes, members), then get the record.</summary>
     [Benchmark(Description = "ours: file text + checks + get")]
     [BenchmarkCategory("WholeFile")]
-    public int OursLoadFile() => SaveJson.Deserialize<GridManagerSaveData>(SaveDocument.Parse(_oursFile)[Key]).GridObjectSaveDatas!.Length;
+    public int OursLoadFile()
+    {
+        var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        var entries = SaveDocument.Parse(_oursFile, damaged);
+        RecordRules.Apply(entries, damaged, () => null);
+        return SaveJson.Deserialize<GridManagerSaveData>(entries[Key]).GridObjectSaveDatas!.Length;
+    }
 
     private byte[] SaveFile()
     {
         var (buffer, writer) = SaveJson.Rent();
-        SaveDocument.Write(writer, _file);
+        SaveDocument.Write(writer, _file, withChecksums: true);
         writer.Flush();
         return buffer.WrittenSpan.ToArray();
     }

@@ -18,6 +18,8 @@ public sealed class SaveService : Component, IInitializableService
     private readonly List<SaveNotice> _notices = [];
     private readonly List<string> _repairs = [];
     private readonly HashSet<string> _repairsSeen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keptSeen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _updates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<KeyValuePair<string, string>>> _keptMembers = new(StringComparer.Ordinal);
     private List<string>? _repairsToTell;
     private byte[]? _original;
@@ -67,6 +69,12 @@ public sealed class SaveService : Component, IInitializableService
     /// <summary>Where the loaded file was copied before anything was repaired, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
 
+    /// <summary>
+    /// The loaded save held a town (its grid, readable or not): such a town is saved whatever its other
+    /// records say, since a town that can no longer be saved loses every hour played in it.
+    /// </summary>
+    public bool LoadedTown { get; private set; }
+
     /// <summary>Where this run's data came from.</summary>
     public SaveSource LoadedFrom { get; private set; }
 
@@ -106,12 +114,25 @@ public sealed class SaveService : Component, IInitializableService
     {
         var outcome = Store.Load();
         LoadedFrom = outcome.Source;
+        LoadedTown = outcome.HoldsTown;
         _original = outcome.Original;
         ReportLoadProblems(outcome);
+        foreach (var note in outcome.Notes)
+        {
+            Scene.Log.Debug("Save Service: " + note);
+        }
+
         foreach (var repair in outcome.Repairs)
         {
             ReportRepair(repair);
         }
+
+        foreach (var update in outcome.Updates)
+        {
+            _updates.Add(update);
+            ReportRepair(update);
+        }
+
         if (outcome.Entries is not null)
         {
             _saveData = outcome.Entries;
@@ -155,7 +176,7 @@ public sealed class SaveService : Component, IInitializableService
 
         RaiseBeforeSave(saveType);
         var (buffer, writer) = SaveJson.Rent();
-        SaveDocument.Write(writer, _saveData);
+        SaveDocument.Write(writer, _saveData, withChecksums: true);
         writer.Flush();
         var text = buffer.WrittenSpan;
         try
@@ -183,6 +204,11 @@ public sealed class SaveService : Component, IInitializableService
         if (data is null)
         {
             return;
+        }
+
+        if (key == SaveChecksums.Key)
+        {
+            throw new ArgumentException($"Save Service: \"{key}\" is the save's own check record; no owner may put a record under it.", nameof(key));
         }
 
         if (SaveSchema.RecordTypeOf(key) is { } expected && !expected.IsAssignableFrom(typeof(T)))
@@ -258,6 +284,20 @@ public sealed class SaveService : Component, IInitializableService
         _repairsToTell.Add(what);
     }
 
+    /// <summary>
+    /// Notes a part of the loaded save kept exactly as it was found though this version cannot use it (a later
+    /// version's entry, kept and written back): that is no repair, so it goes to the log once, with no notice
+    /// and no copy of the file.
+    /// </summary>
+    public void NoteKept(string what)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(what);
+        if (_keptSeen.Add(what))
+        {
+            Scene.Log.Debug("Save Service: kept as found: " + what);
+        }
+    }
+
     public bool HasSaveData(string key) => _saveData?.ContainsKey(key) ?? false;
 
     /// <summary>The compact JSON text held under a key, or null: for state dumps and tools.</summary>
@@ -303,7 +343,7 @@ public sealed class SaveService : Component, IInitializableService
         yield return WaitForEndOfFrame.Instance;
         var repairs = _repairsToTell ?? [];
         _repairsToTell = null;
-        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow));
+        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow, olderSave: repairs.All(_updates.Contains)));
     }
 
     private void KeepDamagedCopy()

@@ -175,7 +175,7 @@ public sealed class DamagedSaveTests
 
         Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
         Assert.Empty(outcome.Notices);
-        Assert.Equal(file, File.ReadAllText(folder.File(SaveFileStore.FileName)));
+        Assert.Equal(file, SavedText.Records(folder.File(SaveFileStore.FileName)));
         Assert.True(damage.Length > 0);
     }
 
@@ -265,7 +265,7 @@ public sealed class DamagedSaveTests
 
         game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(1));
         game.Save.Save(SaveType.Default);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", File.ReadAllText(folder.File(SaveFileStore.FileName)));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", SavedText.Records(folder.File(SaveFileStore.FileName)));
     }
 
     [Fact]
@@ -308,6 +308,288 @@ public sealed class DamagedSaveTests
         Assert.Empty(game.Save.Notices);
     }
 
+    /// <summary>
+    /// The golden save with its one repairable value (a balance below 0) made plain and its check record
+    /// written afresh: a played town that reads with no notice at all.
+    /// </summary>
+    private static readonly byte[] Town = Rewrite(
+        Encoding.UTF8.GetBytes(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Persistence", "Golden", "everyRecord.game")).Replace("\"Amount\":-3", "\"Amount\":3", StringComparison.Ordinal)),
+        _ => { },
+        checks: true);
+
+    /// <summary>Each record as a backup holds it: readable, and unlike the town's, so a test sees which copy was used.</summary>
+    private static readonly Dictionary<string, string> BackupRecords = new()
+    {
+        ["BankSaveData"] = "{\"BankSaveDatas\":[{\"CurrencyType\":0,\"Amount\":1}]}",
+        ["GridSaveData"] = "{\"GridObjectSaveDatas\":[]}",
+        ["AreaSaveData"] = "{\"CurrentArea\":1,\"AreaSaveDatas\":[{\"AreaID\":1,\"IsUnlocked\":true,\"IsAvailable\":true}]}",
+        ["MissionSaveData"] = "{\"CurrentMissionSetID\":5,\"CurrentMissionNumber\":0,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[]}",
+        ["TutorialSaveData"] = "{\"TutorialFinished\":true,\"FirstFarmPointerShown\":true}",
+        ["MergeSaveData"] = "{\"MergeCounter\":77}",
+        ["WorkerSaveData"] = "{\"UsedWorkers\":1}",
+        ["CookbookSaveData"] = "{\"OrderSaveDatas\":[],\"IsFirstBurgerOrderStarted\":false}",
+        ["CutSceneSaveData"] = "{\"CurrentCutSceneID\":9}",
+        ["StickerAlbum"] = "{\"StickerSaveDatas\":[]}",
+        ["StatisticSaveData"] = "{\"Default\":5}",
+        ["ProcessService_SaveData"] = "{\"LastLogin\":\"2025-01-01T00:00:00Z\",\"LastLogout\":\"2025-01-01T00:00:00Z\"}",
+        ["StoryServiceSaveData"] = "{\"TriggeredStoryDialogues\":[\"Old\"]}",
+    };
+
+    /// <summary>What a town past its first minutes gets when a record is gone from both copies; the others start afresh.</summary>
+    private static readonly Dictionary<string, string> GoingOn = new()
+    {
+        ["TutorialSaveData"] = "{\"TutorialFinished\":true,\"FirstFarmPointerShown\":true}",
+        ["CutSceneSaveData"] = "{\"CurrentCutSceneID\":1}",
+    };
+
+    public static TheoryData<string, string, bool> EveryRecordDamaged()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var key in SaveSchema.RecordTypes.Keys)
+        {
+            foreach (var damage in new[] { "missing", "misspelt", "unreadable" })
+            {
+                data.Add(key, damage, true);
+                data.Add(key, damage, false);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryRecordDamaged))]
+    public void Every_record_missing_misspelt_or_unreadable_is_the_backups_or_what_keeps_the_town_going_and_is_told(string key, string damage, bool inBackup)
+    {
+        // One bit of the name's last letter flipped ('a' becomes '`', 'm' becomes 'l').
+        var misspelt = key[..^1] + (char)(key[^1] ^ 1);
+        var file = Rewrite(Town, entries =>
+        {
+            switch (damage)
+            {
+                case "missing":
+                    entries.Remove(key);
+                    break;
+                case "misspelt":
+                    var at = entries.IndexOf(key);
+                    var body = entries[key];
+                    entries.RemoveAt(at);
+                    entries.Insert(at, misspelt, body);
+                    break;
+                default:
+                    entries[key] = "5"u8.ToArray();
+                    break;
+            }
+        });
+        using var clean = new TempFolder();
+        var town = StartOver(clean, Town, backup: "{}");
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, file, backup: inBackup ? "{\"" + key + "\":" + BackupRecords[key] + "}" : "{}");
+
+        // A misspelt record's body is vouched for by the check record, so it is the newest good copy.
+        var expected = damage == "misspelt" ? town.Reread[key] : inBackup ? BackupRecords[key] : GoingOn.GetValueOrDefault(key);
+        Assert.Equal(expected, outcome.Reread.GetValueOrDefault(key));
+        Assert.DoesNotContain(misspelt, outcome.Keys);
+        Assert.All(town.Reread.Where(r => r.Key != key), r => Assert.Equal(r.Value, outcome.Reread[r.Key]));
+        var notice = Assert.Single(outcome.Notices);
+        Assert.Equal(SaveNoticeKind.Repaired, notice.Kind);
+        var told = damage switch
+        {
+            "missing" => $"the record {key} was missing",
+            "misspelt" => $"the record {key} was under the damaged name \"{misspelt}\"",
+            _ => $"the record {key} could not be read",
+        };
+        Assert.Contains(told, notice.Text, StringComparison.Ordinal);
+        Assert.Equal(file, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"))));
+        Assert.Empty(town.Notices);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_misspelt_record_of_a_save_without_a_check_record_is_the_backups_where_the_backup_has_one(bool inBackup)
+    {
+        var file = Rewrite(Town, entries =>
+        {
+            entries.Remove("SaveChecksums");
+            var at = entries.IndexOf("WorkerSaveData");
+            var body = entries["WorkerSaveData"];
+            entries.RemoveAt(at);
+            entries.Insert(at, "WorkerSaveDat`", body);
+        });
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, file, backup: inBackup ? "{\"WorkerSaveData\":" + BackupRecords["WorkerSaveData"] + "}" : "{}");
+
+        Assert.Equal(inBackup ? BackupRecords["WorkerSaveData"] : "{\"UsedWorkers\":2}", outcome.Reread["WorkerSaveData"]);
+        Assert.DoesNotContain("WorkerSaveDat`", outcome.Keys);
+        Assert.Contains(inBackup ? "the backup's was used" : "it was read under its own name", Assert.Single(outcome.Notices).Text, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, bool, string, string, bool, string?> DamagedMembers() => new()
+    {
+        // damage, with the check record, text in the mission record and what it becomes, a backup, what the notice says (null: none)
+        { "a bit flipped in a member's name", true, "\"CurrentMissionSetID\"", "\"CurrentMissionSetIE\"", true, "the member \"CurrentMissionSetIE\" of the record MissionSaveData was read as \"CurrentMissionSetID\"" },
+        { "a letter added to a member's name", true, "\"CurrentMissionNumber\"", "\"CurrentMissionNumbers\"", false, "the member \"CurrentMissionNumbers\" of the record MissionSaveData was read as \"CurrentMissionNumber\"" },
+        { "a member gone, with the backup's record", true, "\"CurrentMissionNumber\":4,", string.Empty, true, "the record MissionSaveData could not be read (it has no member \"CurrentMissionNumber\"); the backup's was used" },
+        { "a member gone, with no backup", true, "\"CurrentMissionNumber\":4,", string.Empty, false, "the record MissionSaveData could not be read (it has no member \"CurrentMissionNumber\") and was left out" },
+        { "a bit flipped in a member's name of an older save", false, "\"CurrentMissionSetID\"", "\"CurrentMissionSetIE\"", false, "the member \"CurrentMissionSetIE\" of the record MissionSaveData was read as \"CurrentMissionSetID\"" },
+        { "a member an older save never had", false, "\"CurrentMissionNumber\":4,", string.Empty, true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMembers))]
+    public void A_member_missing_is_read_from_its_near_twin_or_makes_its_record_damaged(string damage, bool checks, string from, string to, bool inBackup, string? told)
+    {
+        var record = Encoding.UTF8.GetString(Records(Town)["MissionSaveData"]);
+        Assert.Contains(from, record, StringComparison.Ordinal);
+        var file = Rewrite(Town, entries =>
+        {
+            entries["MissionSaveData"] = Encoding.UTF8.GetBytes(record.Replace(from, to, StringComparison.Ordinal));
+            if (!checks)
+            {
+                entries.Remove("SaveChecksums");
+            }
+        });
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, file, backup: inBackup ? "{\"MissionSaveData\":" + BackupRecords["MissionSaveData"] + "}" : "{}");
+
+        var readsAs = to.Length > 0 ? record : told is null ? record.Replace(from, "\"CurrentMissionNumber\":0,", StringComparison.Ordinal) : inBackup ? BackupRecords["MissionSaveData"] : null;
+        Assert.Equal(readsAs, outcome.Reread.GetValueOrDefault("MissionSaveData"));
+        if (told is null)
+        {
+            Assert.Empty(outcome.Notices);
+            Assert.Contains(outcome.Debug, l => l.Contains("has no member \"CurrentMissionNumber\"", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Contains(told, Assert.Single(outcome.Notices).Text, StringComparison.Ordinal);
+        }
+
+        Assert.True(damage.Length > 0);
+    }
+
+    public static TheoryData<string, Func<string, string>, string?> CheckedSaves() => new()
+    {
+        // damage, how the file is changed, what the notice says (null: none)
+        { "none", text => text, null },
+        { "a digit of a balance", text => ReplaceFirst(text, "\"Amount\":250", "\"Amount\":260"), "the record BankSaveData was changed outside the game; it is read as it stands" },
+        { "a digit of a record's hash", text => ReplaceFirst(text, "\"MergeSaveData\":\"" + Hash(text, "MergeSaveData"), "\"MergeSaveData\":\"" + (Hash(text, "MergeSaveData")[0] == '0' ? '1' : '0') + Hash(text, "MergeSaveData")[1..]), "the record MergeSaveData was changed outside the game" },
+        { "a check record that cannot be read", text => ReplaceFirst(text, "\"SaveChecksums\":{\"Records\"", "\"SaveChecksums\":{\"Recordz\""), "the save's check record could not be read" },
+        { "a check record under a misspelt name", text => ReplaceFirst(text, "\"SaveChecksums\"", "\"SaveChecksumr\""), "the save's check record was under the damaged name \"SaveChecksumr\"" },
+        { "no check record (an older version's save)", text => text[..text.IndexOf(",\"SaveChecksums\"", StringComparison.Ordinal)] + "}", null },
+        { "an older version's save over this one's", text => ReplaceFirst(ReplaceFirst(text, "\"MergeCounter\":42", "\"MergeCounter\":43"), "\"UsedWorkers\":2", "\"UsedWorkers\":3"), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CheckedSaves))]
+    public void A_record_changed_outside_the_game_is_read_as_it_stands_and_told_once(string damage, Func<string, string> change, string? told)
+    {
+        var file = Encoding.UTF8.GetBytes(change(Encoding.UTF8.GetString(Town)));
+        Assert.True(damage == "none" || !file.SequenceEqual(Town), damage + " changed nothing");
+        using var folder = new TempFolder();
+        var outcome = StartOver(folder, file, backup: "{}");
+
+        Assert.Equal(SaveSource.SaveFile, outcome.LoadedFrom);
+        Assert.Equal(13, outcome.Keys.Count);
+        Assert.DoesNotContain(outcome.Keys, k => k.StartsWith("SaveChecksum", StringComparison.Ordinal));
+        if (told is null)
+        {
+            Assert.Empty(outcome.Notices);
+            Assert.Empty(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+        }
+        else
+        {
+            var notice = Assert.Single(outcome.Notices);
+            Assert.Contains(told, notice.Text, StringComparison.Ordinal);
+            Assert.DoesNotContain("and 1 more", notice.Text, StringComparison.Ordinal);
+            Assert.Equal(file, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"))));
+        }
+
+        if (damage.StartsWith("an older version", StringComparison.Ordinal))
+        {
+            Assert.Contains(outcome.Debug, l => l.Contains("2 records differ from the save's check record", StringComparison.Ordinal));
+            Assert.Contains("{\"MergeCounter\":43}", outcome.Reread["MergeSaveData"], StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_save_written_after_a_changed_record_was_read_carries_checks_that_match_again()
+    {
+        using var folder = new TempFolder();
+        StartOver(folder, Encoding.UTF8.GetBytes(ReplaceFirst(Encoding.UTF8.GetString(Town), "\"Amount\":250", "\"Amount\":260")), putBack: true, backup: "{}");
+        File.Delete(folder.File("saveData.game.bak"));
+
+        using var again = new ServiceFixture(folder.Path, saveOnly: true).Start();
+
+        Assert.Empty(again.Save.Notices);
+        Assert.Contains("\"Amount\":260", again.Save.GetSaveDataText("BankSaveData"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_same_damage_found_again_is_copied_aside_once_and_other_damage_gets_a_copy_of_its_own()
+    {
+        using var folder = new TempFolder();
+        var damaged = Encoding.UTF8.GetBytes(ReplaceFirst(Encoding.UTF8.GetString(Town), "\"UsedWorkers\":2", "\"UsedWorkers\":7"));
+
+        var first = StartOver(folder, damaged, backup: "{}");
+        var second = StartOver(folder, damaged, backup: "{}");
+
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.All([first, second], o => Assert.Contains(kept, Assert.Single(o.Notices).Text, StringComparison.Ordinal));
+
+        var other = Encoding.UTF8.GetBytes(ReplaceFirst(Encoding.UTF8.GetString(Town), "\"UsedWorkers\":2", "\"UsedWorkers\":8"));
+        StartOver(folder, other, backup: "{}");
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "saveData.game.damaged-*").Length);
+    }
+
+    [Fact]
+    public void One_edit_apart_is_one_character_changed_added_or_removed()
+    {
+        (string, string, bool)[] cases =
+        [
+            ("GridSaveData", "GridSaveDat`", true), ("GridSaveData", "GridSaveDataa", true), ("GridSaveData", "GridSveData", true),
+            ("GridSaveData", "XGridSaveData", true), ("GridSaveData", "GridSaveData", false), ("GridSaveData", "GirdSaveData", false),
+            ("GridSaveData", "GridSaveDa", false), ("", "a", true), ("ab", "ba", false),
+        ];
+        Assert.All(cases, c => Assert.True(RecordRules.OneEditApart(c.Item1, c.Item2) == c.Item3 && RecordRules.OneEditApart(c.Item2, c.Item1) == c.Item3, $"{c.Item1} / {c.Item2}"));
+    }
+
+    private static string ReplaceFirst(string text, string from, string to)
+    {
+        var at = text.IndexOf(from, StringComparison.Ordinal);
+        Assert.True(at >= 0, from + " is not in the save");
+        return text[..at] + to + text[(at + from.Length)..];
+    }
+
+    /// <summary>The hash the check record holds for <paramref name="key"/>.</summary>
+    private static string Hash(string text, string key)
+    {
+        var at = text.IndexOf("\"" + key + "\":\"", StringComparison.Ordinal) + key.Length + 4;
+        return text.Substring(at, 16);
+    }
+
+    private static OrderedDictionary<string, byte[]> Records(byte[] file) => SaveDocument.Parse(file);
+
+    /// <summary>The file with its records edited; with <paramref name="checks"/> its check record is written afresh over them.</summary>
+    private static byte[] Rewrite(byte[] file, Action<OrderedDictionary<string, byte[]>> edit, bool checks = false)
+    {
+        var entries = Records(file);
+        if (checks)
+        {
+            entries.Remove("SaveChecksums");
+        }
+
+        edit(entries);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            SaveDocument.Write(writer, entries, checks);
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
     private static byte[] Damage(byte[] valid, int kind, int at, int length, byte value)
     {
         var end = Math.Min(valid.Length, at + length);
@@ -325,10 +607,10 @@ public sealed class DamagedSaveTests
     /// Starts the save service over the file (the backup beside it) and reads every known record as the owners
     /// would; with <paramref name="putBack"/> each is put back as read and the save written, as a quit does.
     /// </summary>
-    private static Outcome StartOver(TempFolder folder, byte[] file, bool putBack = false)
+    private static Outcome StartOver(TempFolder folder, byte[] file, bool putBack = false, string backup = Backup)
     {
         File.WriteAllBytes(folder.File(SaveFileStore.FileName), file);
-        File.WriteAllText(folder.File("saveData.game.bak"), Backup);
+        File.WriteAllText(folder.File("saveData.game.bak"), backup);
         using var game = new ServiceFixture(folder.Path, saveOnly: true).Start();
         var save = game.Save;
         var merge = save.HasSaveData("MergeSaveData") ? save.GetSaveData<MergeManagerSaveData>("MergeSaveData").MergeCounter : -1;
@@ -355,8 +637,8 @@ public sealed class DamagedSaveTests
         }
 
         var rejected = save.Notices.Any(n => n.Kind is SaveNoticeKind.RestoredFromBackup or SaveNoticeKind.StartedAfresh or SaveNoticeKind.SavingDisabled);
-        return new Outcome(rejected, save.LoadedFrom, merge, [.. save.Notices], [.. game.Host.Log.ErrorLines], keys, reread);
+        return new Outcome(rejected, save.LoadedFrom, merge, [.. save.Notices], [.. game.Host.Log.ErrorLines], keys, reread, [.. game.Host.Log.DebugLines]);
     }
 
-    private sealed record Outcome(bool Rejected, SaveSource LoadedFrom, int MergeCounter, List<SaveNotice> Notices, List<string> Errors, List<string> Keys, Dictionary<string, string> Reread);
+    private sealed record Outcome(bool Rejected, SaveSource LoadedFrom, int MergeCounter, List<SaveNotice> Notices, List<string> Errors, List<string> Keys, Dictionary<string, string> Reread, List<string> Debug);
 }

@@ -113,6 +113,27 @@ public sealed class SaveServiceTests
 
         Assert.Throws<ArgumentException>(() => game.Save.SetSaveData("GridSaveData", new MergeManagerSaveData(1)));
         Assert.False(game.Save.HasSaveData("GridSaveData"));
+
+        // The check record is the save service's own, written last: a record under its key would be written twice.
+        Assert.Throws<ArgumentException>(() => game.Save.SetSaveData("SaveChecksums", new MergeManagerSaveData(1)));
+        Assert.False(game.Save.HasSaveData("SaveChecksums"));
+    }
+
+    [Fact]
+    public void An_entry_kept_as_found_is_logged_once_with_no_notice_and_no_copy_of_the_file()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"MergeSaveData\":{\"MergeCounter\":4}}");
+        using var game = new ServiceFixture(folder.Path, saveOnly: true).Start();
+
+        game.Save.NoteKept("the object Tower_9, which no definition has");
+        game.Save.NoteKept("the object Tower_9, which no definition has");
+        game.Host.RunFrames(2);
+
+        Assert.Empty(game.Save.Notices);
+        Assert.Empty(game.Save.Repairs);
+        Assert.Equal([SaveFileStore.FileName], folder.Names());
+        Assert.Single(game.Host.Log.DebugLines, l => l.Contains("kept as found: the object Tower_9", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -138,7 +159,7 @@ public sealed class SaveServiceTests
             second.Save.Save(SaveType.Quit);
         }
 
-        var text = File.ReadAllText(folder.File(SaveFileStore.FileName));
+        var text = SavedText.Records(folder.File(SaveFileStore.FileName));
         Assert.Equal(
             "{\"BankSaveData\":" + Encoding.UTF8.GetString(firstBank) + ",\"MergeSaveData\":{\"MergeCounter\":2},\"SomeoneElsesKey\":{\"UsedWorkers\":3},\"WorkerSaveData\":{\"UsedWorkers\":2}}",
             text);
@@ -154,7 +175,7 @@ public sealed class SaveServiceTests
         Assert.Equal(4, game.Save.GetSaveData<MergeManagerSaveData>("MergeSaveData").MergeCounter);
         game.Save.Save(SaveType.Default);
 
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":4},\"Notes\":{\"text\":\"a b\"}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":4},\"Notes\":{\"text\":\"a b\"}}", SavedText.Records(game.SavePath));
     }
 
     [Fact]
@@ -169,8 +190,8 @@ public sealed class SaveServiceTests
 
         game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(2));
         game.Save.Save(SaveType.Default);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", File.ReadAllText(backup));
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", SavedText.Records(backup));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", SavedText.Records(game.SavePath));
         Assert.Equal([SaveFileStore.FileName, SaveFileStore.FileName + ".bak"], Directory.GetFiles(game.Host.DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
@@ -190,7 +211,7 @@ public sealed class SaveServiceTests
         game.Save.SetSaveData("MergeSaveData", new MergeManagerSaveData(2));
         game.Save.Save(SaveType.Pause);
 
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":1}}", SavedText.Records(game.SavePath));
         Assert.Equal(0, after);
         var notice = Assert.Single(notices);
         Assert.Equal(SaveNoticeKind.SaveFailed, notice.Kind);
@@ -201,7 +222,7 @@ public sealed class SaveServiceTests
         Directory.Delete(game.SavePath + ".tmp");
         game.Host.RunFrames(5);
         game.Save.Save(SaveType.Default);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", File.ReadAllText(game.SavePath));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", SavedText.Records(game.SavePath));
         Assert.Equal(1, after);
     }
 
@@ -218,7 +239,7 @@ public sealed class SaveServiceTests
         game.Host.RunFrames(3);
         game.Save.Save(SaveType.Default);
 
-        var text = File.ReadAllText(game.SavePath);
+        var text = SavedText.Records(game.SavePath);
         Assert.Contains("\"TimeLeft\":5.0", text, StringComparison.Ordinal);
         Assert.Contains("\"MergeCounter\":" + game.Host.Scene.Time.FrameCount, text, StringComparison.Ordinal);
         Assert.Contains(game.Host.Log.ErrorLines, l => l.Contains("keeps its last saved state", StringComparison.Ordinal));

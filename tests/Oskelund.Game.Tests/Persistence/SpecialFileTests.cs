@@ -30,8 +30,8 @@ public sealed class SpecialFileTests
         }
 
         Assert.NotNull(new FileInfo(link).LinkTarget);
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":3}}", File.ReadAllText(target));
-        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", File.ReadAllText(Path.Combine(data, "saveData.game.bak")));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":3}}", SavedText.Records(target));
+        Assert.Equal("{\"MergeSaveData\":{\"MergeCounter\":2}}", SavedText.Records(Path.Combine(data, "saveData.game.bak")));
         Assert.Equal(["town.game"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
     }
 

@@ -1,12 +1,16 @@
+using System.Text;
 using Oskelund.Game;
 using Oskelund.Grid;
 using Oskelund.GridObjects.Clouds;
 using Oskelund.GridObjects.Sources;
+using Oskelund.GridObjects.Views;
 using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
 using Vantorix.Persistence.Notices;
 using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.Area;
 using Vantorix.Persistence.Records.Grid;
+using Vantorix.Story.CutScenes;
 
 namespace Vantorix.Persistence;
 
@@ -103,5 +107,108 @@ public sealed class TownRepairTests
         Assert.Equal(0, bank.GetBalance(Vantorix.Persistence.SharedTypes.CurrencyType.Coins));
         Assert.Contains("Amount was -5", Assert.Single(game.Game.Save.Repairs), StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+    }
+
+    /// <summary>
+    /// The kinds town (a played town far into its missions) as this version (with its check record) or an
+    /// older one wrote it, then damaged by <paramref name="edit"/>.
+    /// </summary>
+    private static void WriteKindsTown(string folder, Action<OrderedDictionary<string, byte[]>> edit, bool checks)
+    {
+        var entries = SaveDocument.Parse(File.ReadAllBytes(Path.Combine(KindsFixture.CommittedFolder(), SaveFileStore.FileName)));
+        var sums = SaveChecksums.Build(entries);
+        edit(entries);
+        if (checks)
+        {
+            entries[SaveChecksums.Key] = sums;
+        }
+
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            SaveDocument.Write(writer, entries);
+        }
+
+        File.WriteAllBytes(Path.Combine(folder, SaveFileStore.FileName), buffer.WrittenSpan.ToArray());
+    }
+
+    private static readonly string[] TutorialOn = ["ActivateAGB=false", "ActivateTutorial=true", "DebugSaveService=false"];
+
+    public static TheoryData<string, bool, string, string> LostTutorialRecords() => new()
+    {
+        // damage, written by this version (with its check record), what the repair says, how the notice begins
+        { "no tutorial record in an older version's save", false, "the save had no record TutorialSaveData", "Your save lacked parts an older version of the game did not write" },
+        { "no tutorial record", true, "the record TutorialSaveData was missing", "Parts of your save were damaged" },
+        { "a wrong-typed tutorial record", true, "the record TutorialSaveData could not be read", "Parts of your save were damaged" },
+        { "a wrong-typed tutorial record in an older version's save", false, "the record TutorialSaveData could not be read", "Parts of your save were damaged" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostTutorialRecords))]
+    public void A_town_whose_tutorial_record_is_lost_has_the_tutorial_finished_saves_and_says_so(string damage, bool checks, string told, string begins)
+    {
+        using var folder = new TempFolder();
+        WriteKindsTown(folder.Path, entries =>
+        {
+            if (damage.StartsWith("no ", StringComparison.Ordinal))
+            {
+                entries.Remove("TutorialSaveData");
+            }
+            else
+            {
+                entries["TutorialSaveData"] = "{\"TutorialFinished\":1,\"FirstFarmPointerShown\":false}"u8.ToArray();
+            }
+        }, checks);
+
+        using (var game = TestGame.Start(switches: TutorialOn, dataFolder: folder.Path))
+        {
+            game.RunFrames(3);
+
+            Assert.True(game.Tutorial.IsTutorialFinished);
+            Assert.False(game.Tutorial.IsActive);
+            Assert.True(game.SavingAllowed);
+            Assert.Contains(game.Game.Save.Repairs, r => r.Contains(told, StringComparison.Ordinal) && r.Contains("count as finished", StringComparison.Ordinal));
+            var notice = Assert.Single(game.Game.Save.Notices).Text;
+            Assert.Contains(told, notice, StringComparison.Ordinal);
+            Assert.StartsWith(begins, notice, StringComparison.Ordinal);
+            game.Quit();
+        }
+
+        var written = SaveDocument.Parse(File.ReadAllBytes(folder.File(SaveFileStore.FileName)));
+        Assert.Equal("{\"TutorialFinished\":true,\"FirstFarmPointerShown\":true}", Encoding.UTF8.GetString(written["TutorialSaveData"]));
+        using var again = TestGame.Start(switches: TutorialOn, dataFolder: folder.Path);
+        again.RunFrames(3);
+        Assert.True(again.Tutorial.IsTutorialFinished);
+        Assert.Empty(again.Game.Save.Repairs);
+    }
+
+    [Fact]
+    public void A_town_whose_cutscene_record_is_lost_has_the_cutscenes_of_its_finished_sets_seen()
+    {
+        using var folder = new TempFolder();
+        WriteKindsTown(folder.Path, entries => entries.Remove("CutSceneSaveData"), checks: true);
+
+        using var game = TestGame.Start(switches: [.. TutorialOn, "ActivateCutScenes=true"], dataFolder: folder.Path, missions: true);
+        game.RunFrames(3);
+
+        // The town runs its twelfth set: every cutscene's mission lies behind it, so all of them are seen and can be replayed.
+        var cutScenes = CutSceneManager.Instance;
+        Assert.True(cutScenes.AllPlayed);
+        Assert.All(cutScenes.CutSceneDatas, c => Assert.True(cutScenes.IsUnlocked(c), c.Title));
+        Assert.Contains(game.Game.Save.Repairs, r => r.Contains("the record CutSceneSaveData was missing; the town is past its introduction", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_town_is_saved_even_when_its_tutorial_record_says_the_tutorial_is_not_over()
+    {
+        using var folder = new TempFolder();
+        WriteKindsTown(folder.Path, entries => entries["TutorialSaveData"] = "{\"TutorialFinished\":false,\"FirstFarmPointerShown\":false}"u8.ToArray(), checks: true);
+
+        using var game = TestGame.Start(switches: TutorialOn, dataFolder: folder.Path);
+        game.RunFrames(3);
+
+        Assert.True(game.SavingAllowed);
+        game.Quit();
+        Assert.True(File.Exists(folder.File(SaveFileStore.FileName + ".bak")), "quitting wrote no save");
     }
 }

@@ -15,10 +15,19 @@ internal sealed class TutorialSaving(TutorialManager tutorial)
 {
     private SaveService? _save;
 
-    /// <summary>Puts a saved record back; a finished tutorial also lets the game save at once when the save service is on.</summary>
+    /// <summary>
+    /// Puts a saved record back; a finished tutorial, or a loaded town whatever the record says, also lets the
+    /// game save at once when the save service is on. (A town past the tutorial whose record was lost gets a
+    /// finished one from the save service's repair, so it never starts the tutorial again.)
+    /// </summary>
     public void Restore(bool saveServiceOn)
     {
         _save = ServiceCore.Instance.GetService<SaveService>();
+        if (saveServiceOn && _save.LoadedTown)
+        {
+            _save.AllowSaving();
+        }
+
         if (!_save.HasSaveData(TutorialManager.SaveKey))
         {
             return;

@@ -60,8 +60,14 @@ public sealed class SaveFileStore
                 var bytes = ReadAll(path);
                 var damaged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
                 var entries = SaveDocument.Parse(bytes, damaged);
-                var repairs = damaged.Count == 0 ? [] : RepairFromBackup(entries, damaged, source);
-                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes);
+                var (repairs, updates, notes) = RecordRules.Apply(entries, damaged, source == SaveSource.SaveFile ? ReadableBackup : () => null);
+                var town = nameof(Records.SaveLabel.GridSaveData);
+                return new SaveLoadOutcome(entries, source, setAside, setAsideFailed, repairs, bytes)
+                {
+                    Notes = notes,
+                    Updates = updates,
+                    HoldsTown = entries.ContainsKey(town) || damaged.ContainsKey(town),
+                };
             }
             catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
             {
@@ -74,37 +80,22 @@ public sealed class SaveFileStore
         return new SaveLoadOutcome(null, SaveSource.None, setAside, setAsideFailed);
     }
 
-    /// <summary>A record that could not be read is taken from the backup where the backup has a readable one.</summary>
-    private List<string> RepairFromBackup(OrderedDictionary<string, byte[]> entries, OrderedDictionary<string, string> damaged, SaveSource source)
+    /// <summary>The backup's readable records, for a record of the save that needs them; null when there is none.</summary>
+    private OrderedDictionary<string, byte[]>? ReadableBackup()
     {
-        OrderedDictionary<string, byte[]>? backup = null;
-        if (source == SaveSource.SaveFile && File.Exists(BackupPath))
+        if (!File.Exists(BackupPath))
         {
-            try
-            {
-                backup = SaveDocument.Parse(ReadAll(BackupPath), new OrderedDictionary<string, string>(StringComparer.Ordinal));
-            }
-            catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
-            {
-                backup = null;
-            }
+            return null;
         }
 
-        var repairs = new List<string>(damaged.Count);
-        foreach (var (key, reason) in damaged)
+        try
         {
-            if (backup is not null && backup.TryGetValue(key, out var record))
-            {
-                entries[key] = record;
-                repairs.Add($"the record {key} could not be read ({reason}); the backup's was used");
-            }
-            else
-            {
-                repairs.Add($"the record {key} could not be read ({reason}) and was left out, so that part starts afresh");
-            }
+            return SaveDocument.Parse(ReadAll(BackupPath), new OrderedDictionary<string, string>(StringComparer.Ordinal));
         }
-
-        return repairs;
+        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -210,11 +201,17 @@ public sealed class SaveFileStore
 
     /// <summary>
     /// Writes a copy of a file's bytes beside the save as saveData.game.KIND-(UTC time), under a name no
-    /// later save ever uses; null when it could not be written.
+    /// later save ever uses; null when it could not be written. A copy of these very bytes kept before (the
+    /// same damage found again at a later start) is named instead, so the same damage is copied aside once.
     /// </summary>
     public string? KeepCopy(byte[] bytes, string kind)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        if (CopyKeptBefore(bytes, kind) is { } before)
+        {
+            return before;
+        }
+
         var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
@@ -253,6 +250,33 @@ public sealed class SaveFileStore
         {
             return null;
         }
+    }
+
+    /// <summary>A plain file beside the save named as a copy of this kind whose bytes are exactly these, or null.</summary>
+    private string? CopyKeptBefore(byte[] bytes, string kind)
+    {
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return null;
+            }
+
+            foreach (var path in Directory.EnumerateFiles(Folder, $"{FileName}.{kind}-*").Order(StringComparer.Ordinal))
+            {
+                var info = new FileInfo(path);
+                if (info.LinkTarget is null && info.Length == bytes.Length && RegularFile.ReadAllBytes(path, MaxFileBytes).AsSpan().SequenceEqual(bytes))
+                {
+                    return path;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy that cannot be looked at is no copy of these bytes: a new one is written.
+        }
+
+        return null;
     }
 
     /// <summary>Moves a damaged file to a name of its own (the time it was found, in UTC); null if it could not be moved.</summary>

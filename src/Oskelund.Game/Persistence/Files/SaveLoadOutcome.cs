@@ -20,6 +20,15 @@ public sealed class SaveLoadOutcome
     /// <summary>Records that could not be read and what was done instead (the backup's record, or left out).</summary>
     public IReadOnlyList<string> Repairs { get; }
 
+    /// <summary>Records a save of an older version may never have had, and what was done instead: told, but not as damage.</summary>
+    public IReadOnlyList<string> Updates { get; init; } = [];
+
+    /// <summary>What reading the records found that is no damage to tell the player of (it goes to the log).</summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
+
+    /// <summary>The loaded file held a town: a grid record, readable or not.</summary>
+    public bool HoldsTown { get; init; }
+
     /// <summary>The loaded file as it was on disk, kept until a repair needs it copied aside.</summary>
     internal byte[]? Original { get; }
 

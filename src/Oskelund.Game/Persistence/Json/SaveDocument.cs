@@ -115,13 +115,23 @@ internal static class SaveDocument
         return entries;
     }
 
-    public static void Write(Utf8JsonWriter writer, OrderedDictionary<string, byte[]> entries)
+    /// <summary>
+    /// Writes every record's bytes verbatim, so a record reads back byte for byte as it was put, and, with
+    /// <paramref name="withChecksums"/>, the check record over exactly those bytes last.
+    /// </summary>
+    public static void Write(Utf8JsonWriter writer, OrderedDictionary<string, byte[]> entries, bool withChecksums = false)
     {
         writer.WriteStartObject();
         foreach (var (key, record) in entries)
         {
             writer.WritePropertyName(key);
             writer.WriteRawValue(record, skipInputValidation: true);
+        }
+
+        if (withChecksums)
+        {
+            writer.WritePropertyName(SaveChecksums.Key);
+            writer.WriteRawValue(SaveChecksums.Build(entries), skipInputValidation: true);
         }
 
         writer.WriteEndObject();

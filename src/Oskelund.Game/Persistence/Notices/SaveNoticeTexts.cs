@@ -32,8 +32,11 @@ internal static class SaveNoticeTexts
     public static SaveNotice ForFailedWrite(string savePath, string reason, DateTime utc) =>
         new(SaveNoticeKind.SaveFailed, $"The game could not be saved ({reason}). Your last save, {savePath}, is unchanged.", savePath, utc);
 
-    /// <summary>What was repaired, the first few by name; the error log has every one.</summary>
-    public static SaveNotice ForRepairs(IReadOnlyList<string> repairs, string? keptAs, DateTime utc)
+    /// <summary>
+    /// What was repaired, the first few by name; the error log has every one. With <paramref name="olderSave"/>
+    /// nothing was damaged: the save only lacked records an older version may never have written.
+    /// </summary>
+    public static SaveNotice ForRepairs(IReadOnlyList<string> repairs, string? keptAs, DateTime utc, bool olderSave = false)
     {
         const int Named = 3;
         var named = string.Join("; ", repairs.Take(Named));
@@ -41,6 +44,7 @@ internal static class SaveNoticeTexts
         var kept = keptAs is null
             ? " The original file could not be kept, so the game will not save this session and the file stays as it was."
             : $" The original file was kept as {keptAs}.";
-        return new SaveNotice(SaveNoticeKind.Repaired, $"Parts of your save were damaged and have been repaired: {named}{more}.{kept}", keptAs, utc);
+        var what = olderSave ? "Your save lacked parts an older version of the game did not write; they have been filled in" : "Parts of your save were damaged and have been repaired";
+        return new SaveNotice(SaveNoticeKind.Repaired, $"{what}: {named}{more}.{kept}", keptAs, utc);
     }
 }

@@ -2,9 +2,11 @@ using Oskelund.Content.Data.Missions;
 using Oskelund.Content.Data.Story;
 using Oskelund.Game;
 using Oskelund.Interface.PopUps;
+using Vantorix.Missions;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.CutScene;
+using Vantorix.Persistence.Records.Mission;
 using Vantorix.Services.Core;
 
 namespace Vantorix.Story.CutScenes;
@@ -62,6 +64,8 @@ public sealed class CutSceneManager : BaseManager
             CurrentCutSceneID = Math.Max(0, _save.GetSaveData<CutSceneManagerSaveData>(SaveKey).CurrentCutSceneID);
         }
 
+        CurrentCutSceneID = CaughtUpWithMissions(CurrentCutSceneID);
+
         // The index becomes 1 when the introduction has played to its end. A town saved while it was still
         // playing (the player quit during it, and saving was allowed from the start) sees it again rather
         // than never, since an introduction not played to its end is not in the replay list either.
@@ -101,6 +105,42 @@ public sealed class CutSceneManager : BaseManager
     public bool IsUnlocked(CutSceneData cutSceneData) => cutSceneData is not null && cutSceneData.CutSceneID < CurrentCutSceneID;
 
     public void OnSave(SaveType saveType) => _save?.SetSaveData(SaveKey, new CutSceneManagerSaveData(CurrentCutSceneID));
+
+    /// <summary>
+    /// The index never lags the saved missions: a cutscene whose mission lies in a set before the town's
+    /// current one was played when that set ended. Only a lost or rebuilt record lags (it would wait for a
+    /// mission already done, and the story would stop for good), so in a town saved by play this changes nothing.
+    /// </summary>
+    private int CaughtUpWithMissions(int index)
+    {
+        if (index == 0 || _save is null || !_save.HasSaveData(MissionManager.SaveKey)
+            || MissionManager.InstanceOrNull?.AvailableMissionSets is not { Count: > 0 } sets)
+        {
+            return index;
+        }
+
+        var currentSet = _save.GetSaveData<MissionManagerSaveData>(MissionManager.SaveKey).CurrentMissionSetID;
+        while (index < CutSceneDatas.Count && CutSceneDatas[index].MissionTrigger is { } trigger
+            && IndexOfSet(sets, trigger) is var set && set >= 0 && set < currentSet)
+        {
+            index++;
+        }
+
+        return index;
+    }
+
+    private static int IndexOfSet(IReadOnlyList<MissionSetData> sets, MissionData mission)
+    {
+        for (var i = 0; i < sets.Count; i++)
+        {
+            if (sets[i].MissionDatas.Contains(mission))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private void ShowCurrent(Action? endOfStoryAction)
     {

@@ -2,6 +2,8 @@ using Oskelund.Grid;
 using Oskelund.GridObjects.Artifacts;
 using Oskelund.GridObjects.Views;
 using Oskelund.Interface.MainUI.Panels;
+using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
 using Vantorix.Persistence.Records.Tutorial;
 
 namespace Vantorix.Missions.Tutorial;
@@ -86,9 +88,9 @@ public sealed class TutorialStartTests
     }
 
     [Theory]
-    [InlineData("ActivateTutorial=false")]
-    [InlineData("ActivateSaveService=false")]
-    public void Without_the_tutorial_or_the_save_service_the_tutorial_writes_no_record(string off)
+    [InlineData("ActivateTutorial=false", true)]
+    [InlineData("ActivateSaveService=false", false)] // the town's own records are not written either: no town to be past the tutorial
+    public void Without_the_tutorial_or_the_save_service_the_tutorial_writes_no_record(string off, bool townSaved)
     {
         using var folder = new TempFolder();
         using (var first = TestGame.Start(switches: ["DebugSaveService=true", off], dataFolder: folder.Path, standInMissions: true))
@@ -98,9 +100,14 @@ public sealed class TutorialStartTests
             Assert.True(File.Exists(first.Game.Save.SaveFilePath), "The game was not saved at all.");
         }
 
+        var written = SaveDocument.Parse(File.ReadAllBytes(Path.Combine(folder.Path, SaveFileStore.FileName)));
+        Assert.False(written.ContainsKey(TutorialManager.SaveKey));
+        Assert.Equal(townSaved, written.ContainsKey("GridSaveData"));
+
+        // A town saved without the record is not sent back into the guided minutes: it has them finished, and saves.
         using var again = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
-        Assert.False(again.Game.Save.HasSaveData(TutorialManager.SaveKey));
-        Assert.False(again.Tutorial.IsTutorialFinished);
+        Assert.Equal(townSaved, again.Tutorial.IsTutorialFinished);
+        Assert.Equal(townSaved, again.SavingAllowed);
     }
 
     [Fact]

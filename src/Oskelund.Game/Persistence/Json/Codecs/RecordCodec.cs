@@ -15,4 +15,21 @@ internal abstract class RecordCodec<T> : IRecordCodec
     public abstract T Read(ref Utf8JsonReader reader);
 
     public void Validate(ref Utf8JsonReader reader) => Read(ref reader);
+
+    public IReadOnlyList<string> AlwaysWritten()
+    {
+        if (typeof(T).IsAbstract || typeof(T).GetConstructor(Type.EmptyTypes) is null)
+        {
+            return [];
+        }
+
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            Write(writer, (T)Activator.CreateInstance(typeof(T))!);
+        }
+
+        using var document = JsonDocument.Parse(buffer.WrittenMemory);
+        return [.. document.RootElement.EnumerateObject().Select(m => m.Name)];
+    }
 }
