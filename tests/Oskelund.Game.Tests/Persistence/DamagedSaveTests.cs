@@ -329,7 +329,7 @@ public sealed class DamagedSaveTests
         ["WorkerSaveData"] = "{\"UsedWorkers\":1}",
         ["CookbookSaveData"] = "{\"OrderSaveDatas\":[],\"IsFirstBurgerOrderStarted\":false}",
         ["CutSceneSaveData"] = "{\"CurrentCutSceneID\":9}",
-        ["StickerAlbum"] = "{\"StickerSaveDatas\":[]}",
+        ["StickerAlbum"] = "{\"StickerSaveDatas\":[" + string.Join(",", Enumerable.Range(0, 6).Select(n => $"{{\"StickerName\":{n},\"IsUnlocked\":{(n == 2 ? "true" : "false")}}}")) + "]}",
         ["StatisticSaveData"] = "{\"Default\":5}",
         ["ProcessService_SaveData"] = "{\"LastLogin\":\"2025-01-01T00:00:00Z\",\"LastLogout\":\"2025-01-01T00:00:00Z\"}",
         ["StoryServiceSaveData"] = "{\"TriggeredStoryDialogues\":[\"Old\"]}",

@@ -171,7 +171,8 @@ internal sealed class RecordRules
     /// <summary>
     /// The records the check record lists were written, so each one missing is damage. A save that holds a
     /// town is also expected to hold every record but the later ones, whoever wrote it: one without them (an
-    /// older version's, or one written by a run with that part switched off) is told more gently.
+    /// older version's) is told more gently, and one whose check record does not list them (a run with that
+    /// part switched off) is only logged.
     /// </summary>
     private void FillMissingRecords()
     {
@@ -191,7 +192,9 @@ internal sealed class RecordRules
             _told.Add(key);
             var listed = _sums is not null && _sums.ContainsKey(key);
             var said = listed ? $"the record {key} was missing" : $"the save had no record {key} (a save of an older version may lack one)";
-            var told = listed ? _repairs : _updates;
+            // A save with a check record says what its writer wrote: a record it does not list was not damaged
+            // but never written (a run with that part switched off), so filling it in is only logged.
+            var told = listed ? _repairs : _sums is not null ? _notes : _updates;
             if (HasBackup(key))
             {
                 _entries[key] = Backup()![key];
