@@ -15,7 +15,7 @@ namespace Vantorix.Persistence;
 /// </summary>
 public sealed class SaveService : Component, IInitializableService
 {
-    private readonly List<SaveNotice> _notices = [];
+    private readonly SaveNoticeLog _notices = new();
     private readonly List<string> _repairs = [];
     private readonly HashSet<string> _repairsSeen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<KeyValuePair<string, string>>> _keptMembers = new(StringComparer.Ordinal);
@@ -35,7 +35,10 @@ public sealed class SaveService : Component, IInitializableService
 
     public event Action<SaveType>? OnAfterSave;
 
-    /// <summary>Raised when the player should be told something about the save (a damaged file, a failed write).</summary>
+    /// <summary>
+    /// Raised when the player should be told something about the save (a damaged file, a failed write), with the
+    /// run's notice of that kind as it now stands (see <see cref="SaveNoticeLog"/>).
+    /// </summary>
     public event Action<SaveNotice>? OnNotice;
 
     /// <summary>Minutes of game time between autosaves.</summary>
@@ -58,7 +61,7 @@ public sealed class SaveService : Component, IInitializableService
 
     public Action<IInitializableService>? OnInitializeFailed { get; set; }
 
-    /// <summary>Every notice of this run, oldest first.</summary>
+    /// <summary>This run's notices, one per kind, in the order the kinds first came, each with the latest text and its count.</summary>
     public IReadOnlyList<SaveNotice> Notices => _notices;
 
     /// <summary>Everything repaired in the loaded save this run, in the order found.</summary>
@@ -301,9 +304,10 @@ public sealed class SaveService : Component, IInitializableService
     private IEnumerator TellRepairs()
     {
         yield return WaitForEndOfFrame.Instance;
-        var repairs = _repairsToTell ?? [];
         _repairsToTell = null;
-        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow));
+
+        // It takes the place of the run's earlier repair notice, so it names every repair so far.
+        AddNotice(SaveNoticeTexts.ForRepairs(_repairs, DamagedCopyPath, Scene.Clock.UtcNow));
     }
 
     private void KeepDamagedCopy()
@@ -410,8 +414,8 @@ public sealed class SaveService : Component, IInitializableService
 
     private void AddNotice(SaveNotice notice)
     {
-        _notices.Add(notice);
-        OnNotice?.Invoke(notice);
+        var held = _notices.Add(notice);
+        OnNotice?.Invoke(held);
     }
 
     private static string Reason(Exception e) => e switch
