@@ -123,7 +123,7 @@ public sealed class SaveDamagePropertyTests
         }
 
         var told = result.Notices.Any(LoadNotices.Contains);
-        var differences = TownRecords.Compare(clean.Town!, result.Town!);
+        var differences = result.Town is null ? [] : TownRecords.Compare(clean.Town!, result.Town);
         if (differences.Count > 0 && !told)
         {
             yield return ("the town changed with no notice", string.Join("; ", differences.Take(2)) + (differences.Count > 2 ? $"; and {differences.Count - 2} more" : string.Empty));

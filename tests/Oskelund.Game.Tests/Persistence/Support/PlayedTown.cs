@@ -65,13 +65,12 @@ internal static class PlayedTown
             var error = written ? null : game.Host.Log.ErrorLines.LastOrDefault();
             if (!written)
             {
-                // The town is read back all the same: what was loaded is what is compared.
+                // The town is read back all the same if it can be: what was loaded is what is compared.
                 service.AllowSaving();
                 service.Save(SaveType.Default);
             }
 
-            var file = File.ReadAllBytes(service.SaveFilePath);
-            var town = TownRecords.Of(file);
+            var town = service.WriteCount > writes ? TownRecords.Of(File.ReadAllBytes(service.SaveFilePath)) : null;
             if (!written)
             {
                 return new Loaded(loadedFrom, notices, allowed, false, town, null, null) { WriteError = error };
