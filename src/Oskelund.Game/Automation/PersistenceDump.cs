@@ -35,6 +35,7 @@ public static class PersistenceDump
                 w.WriteStartObject();
                 w.WriteString("kind", n.Kind.ToString());
                 w.WriteString("text", n.Text);
+                w.WriteNumber("count", n.Count);
                 w.WriteEndObject();
             }
 

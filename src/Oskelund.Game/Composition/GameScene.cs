@@ -183,8 +183,8 @@ public sealed class GameScene
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         // What happened to the save file is told on screen, above everything else.
-        var notices = NoticeBanner.Build(scene);
-        save.OnNotice += notice => notices.Show(notice.Text);
+        var notices = NoticeBanner.Build(scene, Text);
+        save.OnNotice += notices.Show;
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = GameSettings.IsWebAddress(settings.TermsPage) ? new Uri(settings.TermsPage) : new Uri(content.Folder.PathOf(settings.TermsPage));

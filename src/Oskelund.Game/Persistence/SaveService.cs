@@ -15,7 +15,7 @@ namespace Vantorix.Persistence;
 /// </summary>
 public sealed class SaveService : Component, IInitializableService
 {
-    private readonly List<SaveNotice> _notices = [];
+    private readonly SaveNoticeLog _notices = new();
     private readonly List<string> _repairs = [];
     private readonly HashSet<string> _repairsSeen = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keptSeen = new(StringComparer.Ordinal);
@@ -37,7 +37,10 @@ public sealed class SaveService : Component, IInitializableService
 
     public event Action<SaveType>? OnAfterSave;
 
-    /// <summary>Raised when the player should be told something about the save (a damaged file, a failed write).</summary>
+    /// <summary>
+    /// Raised when the player should be told something about the save (a damaged file, a failed write), with the
+    /// run's notice of that kind as it now stands (see <see cref="SaveNoticeLog"/>).
+    /// </summary>
     public event Action<SaveNotice>? OnNotice;
 
     /// <summary>Minutes of game time between autosaves.</summary>
@@ -60,7 +63,7 @@ public sealed class SaveService : Component, IInitializableService
 
     public Action<IInitializableService>? OnInitializeFailed { get; set; }
 
-    /// <summary>Every notice of this run, oldest first.</summary>
+    /// <summary>This run's notices, one per kind, in the order the kinds first came, each with the latest text and its count.</summary>
     public IReadOnlyList<SaveNotice> Notices => _notices;
 
     /// <summary>Everything repaired in the loaded save this run, in the order found.</summary>
@@ -341,9 +344,10 @@ public sealed class SaveService : Component, IInitializableService
     private IEnumerator TellRepairs()
     {
         yield return WaitForEndOfFrame.Instance;
-        var repairs = _repairsToTell ?? [];
         _repairsToTell = null;
-        AddNotice(SaveNoticeTexts.ForRepairs(repairs, DamagedCopyPath, Scene.Clock.UtcNow, olderSave: repairs.All(_updates.Contains)));
+
+        // It takes the place of the run's earlier repair notice, so it names every repair so far.
+        AddNotice(SaveNoticeTexts.ForRepairs(_repairs, DamagedCopyPath, Scene.Clock.UtcNow, olderSave: _repairs.All(_updates.Contains)));
     }
 
     private void KeepDamagedCopy()
@@ -450,8 +454,8 @@ public sealed class SaveService : Component, IInitializableService
 
     private void AddNotice(SaveNotice notice)
     {
-        _notices.Add(notice);
-        OnNotice?.Invoke(notice);
+        var held = _notices.Add(notice);
+        OnNotice?.Invoke(held);
     }
 
     private static string Reason(Exception e) => e switch

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using Oskelund.Desktop;
 using Oskelund.Desktop.Runs;
+using Oskelund.Interface.Notices;
+using Vantorix.Persistence.Notices;
 
 namespace Vantorix.Persistence;
 
@@ -57,55 +59,105 @@ public sealed class FullDiskTests
     [Fact]
     public void A_run_on_a_full_tmpfs_ends_normally_and_tells_the_player()
     {
-        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
-        {
-            return; // mounting needs root; the injected writer above covers the logic everywhere
-        }
-
         using var folder = new TempFolder();
-        var mount = folder.File("disk");
-        Directory.CreateDirectory(mount);
-        if (!Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", mount))
+        using var disk = FullDisk.Mount(folder);
+        if (disk is null)
         {
-            return; // the machine does not allow mounts (a container without the right)
+            return; // mounting needs root and a machine that allows it; the injected writer above covers the logs everywhere
         }
 
-        try
+        var dump = folder.File("state.json");
+        var setup = new RunSetup(
+            CommandLine.Parse(["--headless", "--data-dir", disk.Path, "--frames", "200", "--dump-state", dump, "--set", "DebugSaveService=true", "--set", "ActivateAGB=false"]),
+            TestGame.Content,
+            null);
+
+        Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(setup));
+
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var notices = state.RootElement.GetProperty("save").GetProperty("notices").EnumerateArray().Select(n => n.ToString()).ToList();
+        Assert.Contains(notices, n => n.Contains("the disk is full", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(disk.Path, "saveData.game")));
+    }
+
+    [Theory]
+    [InlineData("en", "6 saves have failed this session.")]
+    [InlineData("de", "In dieser Sitzung sind 6 Speicherversuche fehlgeschlagen.")]
+    public void Saves_failing_at_every_pause_on_a_full_disk_show_one_banner_that_counts_them(string language, string counted)
+    {
+        using var folder = new TempFolder();
+        using var disk = FullDisk.Mount(folder);
+        if (disk is null)
         {
-            // Fill the disk to the last byte first.
-            using (var filler = File.Create(Path.Combine(mount, "filler")))
+            return; // as above
+        }
+
+        using var game = TestGame.Start(language: language, switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: disk.Path);
+        var banner = game.Game.Notices;
+        var save = game.Game.Save;
+        save.AllowSaving();
+
+        for (var pause = 0; pause < 6; pause++)
+        {
+            game.Scene.Pause(true);
+            game.Scene.Pause(false);
+            game.Wait(0.5f);
+        }
+
+        // One notice of its kind that knows how often, one banner on screen saying so, nothing queued behind it.
+        var notice = Assert.Single(save.Notices);
+        Assert.Equal((SaveNoticeKind.SaveFailed, 6), (notice.Kind, notice.Count));
+        Assert.Equal(notice.Text + " " + counted, banner.Current);
+        Assert.Empty(banner.Waiting);
+
+        // Gone by itself, and a later failure is counted without bringing it back.
+        game.Wait(NoticeBanner.SecondsShown);
+        Assert.Null(banner.Current);
+        game.Scene.Pause(true);
+        game.Wait(1);
+        Assert.Equal(7, Assert.Single(save.Notices).Count);
+        Assert.Null(banner.Current);
+    }
+
+    /// <summary>A small tmpfs filled to its last byte, unmounted again at the end; null where mounting is not allowed.</summary>
+    private sealed class FullDisk : IDisposable
+    {
+        private FullDisk(string path) => Path = path;
+
+        public string Path { get; }
+
+        public static FullDisk? Mount(TempFolder folder)
+        {
+            if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
             {
-                var block = new byte[4096];
-                try
-                {
-                    while (true)
-                    {
-                        filler.Write(block);
-                        filler.Flush(flushToDisk: true);
-                    }
-                }
-                catch (IOException)
-                {
-                }
+                return null;
             }
 
-            var dump = folder.File("state.json");
-            var setup = new RunSetup(
-                CommandLine.Parse(["--headless", "--data-dir", mount, "--frames", "200", "--dump-state", dump, "--set", "DebugSaveService=true", "--set", "ActivateAGB=false"]),
-                TestGame.Content,
-                null);
+            var mount = folder.File("disk");
+            Directory.CreateDirectory(mount);
+            if (!Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", mount))
+            {
+                return null; // a container without the right
+            }
 
-            Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(setup));
+            using var filler = File.Create(System.IO.Path.Combine(mount, "filler"));
+            var block = new byte[4096];
+            try
+            {
+                while (true)
+                {
+                    filler.Write(block);
+                    filler.Flush(flushToDisk: true);
+                }
+            }
+            catch (IOException)
+            {
+            }
 
-            using var state = JsonDocument.Parse(File.ReadAllText(dump));
-            var notices = state.RootElement.GetProperty("save").GetProperty("notices").EnumerateArray().Select(n => n.ToString()).ToList();
-            Assert.Contains(notices, n => n.Contains("the disk is full", StringComparison.Ordinal));
-            Assert.False(File.Exists(Path.Combine(mount, "saveData.game")));
+            return new FullDisk(mount);
         }
-        finally
-        {
-            Run("umount", mount);
-        }
+
+        public void Dispose() => Run("umount", Path);
     }
 
     private static bool Run(string file, params string[] args)

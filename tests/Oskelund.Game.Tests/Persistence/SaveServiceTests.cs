@@ -265,6 +265,27 @@ public sealed class SaveServiceTests
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dataFolder));
     }
 
+    [Fact]
+    public void Repairs_told_in_two_frames_are_one_notice_that_names_them_all_beside_the_one_kept_copy()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SaveFileStore.FileName), "{\"MergeSaveData\":{\"MergeCounter\":1}}");
+        using var game = new ServiceFixture(folder.Path, saveOnly: true).Start();
+        var told = new List<SaveNotice>();
+        game.Save.OnNotice += told.Add;
+
+        game.Save.ReportRepair("the first thing");
+        game.Host.RunFrames(1);
+        game.Save.ReportRepair("the second thing");
+        game.Host.RunFrames(1);
+
+        var notice = Assert.Single(game.Save.Notices);
+        Assert.Equal((SaveNoticeKind.Repaired, 2), (notice.Kind, notice.Count));
+        Assert.Contains("the first thing; the second thing", notice.Text, StringComparison.Ordinal);
+        Assert.Equal(notice, told[^1]);
+        Assert.Single(Directory.GetFiles(folder.Path, "saveData.game.damaged-*"));
+    }
+
     private static void Trigger(ServiceFixture game, string trigger)
     {
         switch (trigger)

@@ -6,18 +6,29 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Interface.Kit;
+using Vantorix.Persistence.Notices;
 
 namespace Oskelund.Interface.Notices;
 
 /// <summary>
 /// Short messages to the player about their save (set aside, restored, not written), one at a time at the
-/// top of the screen, each for a few seconds. They sit above everything, the loading screen included.
+/// top of the screen, each for a few seconds. They sit above everything, the loading screen included. Each
+/// kind of notice is shown once a run: one that comes again while its banner waits or is on screen changes
+/// that banner's text (a failed save says how many have failed), and one that comes after it has gone is
+/// only counted, since the notices in the save service and the error log keep the whole story.
 /// </summary>
 public sealed class NoticeBanner : Component, IUpdatable
 {
     public const float SecondsShown = 7f;
 
+    /// <summary>The text key of the line a failed save's banner gains once more than one save has failed.</summary>
+    public const string FailedSavesKey = "save_notice_failed_count";
+
+    // Each banner by its key: a save notice's kind, or a plain message's own text.
     private readonly Queue<string> _waiting = new();
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private Func<string, string> _strings = key => key;
+    private string? _current;
     private RectTransform? _card;
     private Label? _text;
     private CanvasGroup? _group;
@@ -26,12 +37,16 @@ public sealed class NoticeBanner : Component, IUpdatable
     /// <summary>The notice on screen, or null.</summary>
     public string? Current { get; private set; }
 
-    public IReadOnlyCollection<string> Waiting => _waiting;
+    /// <summary>The texts of the notices waiting for the one on screen to go.</summary>
+    public IReadOnlyList<string> Waiting => [.. _waiting.Select(key => _texts[key])];
 
-    public static NoticeBanner Build(Scene scene)
+    /// <param name="scene">The scene the banner's canvas goes into.</param>
+    /// <param name="strings">The interface texts in the player's language, by key.</param>
+    public static NoticeBanner Build(Scene scene, Func<string, string> strings)
     {
         var canvas = UiBuild.Canvas(scene, "NoticeCanvas", 4000);
         var banner = canvas.SceneObject.AddComponent<NoticeBanner>();
+        banner._strings = strings;
         var card = UiBuild.Rect(canvas.SceneObject, "NoticeCard", new Vector2(0.5f, 1f), new Vector2(1000, 220), new Vector2(0, -150));
         UiBuild.Image(card, SpriteNames.PanelCard, Color.FromHex("#FFF6E0"), ImageType.Sliced);
         var textRect = UiBuild.Stretch(card.SceneObject, "NoticeText");
@@ -43,9 +58,26 @@ public sealed class NoticeBanner : Component, IUpdatable
         return banner;
     }
 
-    public void Show(string text)
+    /// <summary>Shows the notice, or, when its kind has been shown or is waiting this run, brings that banner up to date.</summary>
+    public void Show(SaveNotice notice) => Show("save notice " + notice.Kind, TextOf(notice));
+
+    /// <summary>Shows a message that is no save notice (the logs could not be written, say), once a run.</summary>
+    public void Show(string text) => Show(text, text);
+
+    private void Show(string key, string text)
     {
-        _waiting.Enqueue(text);
+        var again = _texts.ContainsKey(key);
+        _texts[key] = text;
+        if (!again)
+        {
+            _waiting.Enqueue(key);
+        }
+        else if (_current == key && _text is not null)
+        {
+            Current = text;
+            _text.Text = text;
+        }
+
         if (Current is null)
         {
             Next();
@@ -73,13 +105,16 @@ public sealed class NoticeBanner : Component, IUpdatable
             return;
         }
 
-        if (!_waiting.TryDequeue(out var text))
+        if (!_waiting.TryDequeue(out var key))
         {
             Current = null;
+            _current = null;
             _card.SceneObject.SetActive(false);
             return;
         }
 
+        var text = _texts[key];
+        _current = key;
         Current = text;
         _shownFor = 0f;
         _text.Text = text;
@@ -88,4 +123,9 @@ public sealed class NoticeBanner : Component, IUpdatable
         _group.DoFade(1f, 0.3f);
         Scene.Log.Debug("Notice: " + text);
     }
+
+    private string TextOf(SaveNotice notice) =>
+        notice.Kind == SaveNoticeKind.SaveFailed && notice.Count > 1
+            ? notice.Text + " " + _strings(FailedSavesKey).Replace("{0}", notice.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : notice.Text;
 }
