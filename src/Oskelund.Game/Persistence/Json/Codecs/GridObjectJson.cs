@@ -64,6 +64,13 @@ internal static class GridObjectJson
         {
             foreach (var (name, raw) in unknown)
             {
+                if (WritesItself(value, name))
+                {
+                    // Kept from an entry read as another kind (its type tag was damaged): the object now writes
+                    // this member itself, and a member given twice would make the whole save unreadable.
+                    continue;
+                }
+
                 writer.WritePropertyName(name);
                 writer.WriteRawValue(raw, skipInputValidation: true);
             }
@@ -71,6 +78,21 @@ internal static class GridObjectJson
 
         writer.WriteEndObject();
     }
+
+    private static readonly string[] CommonMembers =
+        ["$type", "GridObjectID", "AnchorCellX", "AnchorCellY", "IsTimerBlockerFinished", "TimerBlockerTimeLeft", "TimerBlockerTimeState"];
+
+    private static readonly string[] TimerMembers = ["IsTimerStarted", "UnlockTimerState", "UnlockTimeLeft"];
+
+    /// <summary>True when <see cref="Write"/> writes a member of this name for this entry.</summary>
+    private static bool WritesItself(GridObjectSaveData value, string name) =>
+        CommonMembers.Contains(name) || value switch
+        {
+            AnimalSaveData or DirtSaveData => TimerMembers.Contains(name),
+            SourceSaveData => TimerMembers.Contains(name) || name == "CurrentChargeNumber",
+            MonumentSaveData => name is "Level" or "MonumentState",
+            _ => false,
+        };
 
     public static GridObjectSaveData Read(ref Utf8JsonReader reader, Type declared)
     {
