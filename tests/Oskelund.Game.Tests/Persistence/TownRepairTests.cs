@@ -211,4 +211,31 @@ public sealed class TownRepairTests
         game.Quit();
         Assert.True(File.Exists(folder.File(SaveFileStore.FileName + ".bak")), "quitting wrote no save");
     }
+
+    [Theory]
+    [InlineData("Vantorix.SaveData.DirtSaveData")]
+    [InlineData("Vantorix.SaveData.AnimalSaveData")]
+    [InlineData("Vantorix.SaveData.MonumentSaveData")]
+    public void An_object_whose_type_tag_is_damaged_stays_in_the_town_and_the_town_saves_again(string tag)
+    {
+        // One flipped bit in the tag's name: the entry reads as a plain object, its own members kept as unknown.
+        using var folder = new TempFolder();
+        var fixture = File.ReadAllText(Path.Combine(Oskelund.GridObjects.Views.KindsFixture.CommittedFolder(), SaveFileStore.FileName));
+        var tagged = $"\"$type\":\"{tag}\"";
+        Assert.Contains(tagged, fixture, StringComparison.Ordinal);
+        File.WriteAllText(folder.File(SaveFileStore.FileName), fixture.Replace(tagged, $"\"%type\":\"{tag}\"", StringComparison.Ordinal));
+
+        using (var game = TestGame.Start(switches: Switches, dataFolder: folder.Path))
+        {
+            game.RunFrames(5);
+            game.Quit();
+            Assert.Equal(1, game.Game.Save.WriteCount);
+        }
+
+        // What was written reads back whole: no member twice, nothing repaired again.
+        using var again = TestGame.Start(switches: Switches, dataFolder: folder.Path);
+        again.RunFrames(5);
+        Assert.Empty(again.Game.Save.Notices);
+        Assert.Equal(Oskelund.GridObjects.Views.KindsFixture.Objects.Length, GridManager.Instance.GridObjects.Count(o => o is not Cloud));
+    }
 }
