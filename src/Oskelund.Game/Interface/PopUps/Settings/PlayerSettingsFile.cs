@@ -13,13 +13,6 @@ public static class PlayerSettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     public static PlayerSettings Load(string dataFolder, ILog? log = null)
@@ -32,7 +25,7 @@ public static class PlayerSettingsFile
 
         try
         {
-            return JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(path), Json) ?? new PlayerSettings();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), PlayerSettingsJson.Default.PlayerSettings) ?? new PlayerSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -50,7 +43,7 @@ public static class PlayerSettingsFile
         try
         {
             Directory.CreateDirectory(dataFolder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(settings, PlayerSettingsJson.Default.PlayerSettings));
             File.Move(temp, path, overwrite: true);
             return true;
         }
@@ -61,3 +54,14 @@ public static class PlayerSettingsFile
         }
     }
 }
+
+/// <summary>
+/// The settings file's reader and writer, generated when the game is compiled, so a program compiled ahead of
+/// time reads and writes the file exactly as one that compiles itself at run time does.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    WriteIndented = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
