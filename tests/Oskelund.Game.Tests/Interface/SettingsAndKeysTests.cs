@@ -118,6 +118,22 @@ public sealed class SettingsAndKeysTests
         }
     }
 
+    [Fact]
+    public void The_settings_file_is_indented_camel_case_json_and_a_member_it_lacks_keeps_its_default()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PlayerSettingsFile.FileName);
+        var chosen = new PlayerSettings { Music = false, FullScreen = true };
+        Assert.True(PlayerSettingsFile.Save(folder.Path, chosen));
+        Assert.Equal("{\n  \"sound\": true,\n  \"music\": false,\n  \"fullScreen\": true,\n  \"reminders\": true\n}",
+            File.ReadAllText(path).ReplaceLineEndings("\n"));
+        Assert.Equal(chosen, PlayerSettingsFile.Load(folder.Path));
+
+        // A file from before the reminders could be switched has no such member: they stay on.
+        File.WriteAllText(path, "{\"sound\": true, \"music\": false, \"language\": \"de\", \"fullScreen\": true}");
+        Assert.Equal(chosen with { Language = "de" }, PlayerSettingsFile.Load(folder.Path));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"language\": \"xx\", \"music\": false}")]

@@ -1,17 +1,22 @@
 namespace Oskelund.Interface.PopUps.Settings;
 
-/// <summary>The player's own choices, kept in the data folder between runs.</summary>
+/// <summary>
+/// The player's own choices, kept in the data folder between runs. The members have plain setters: the
+/// generated reader that fills them keeps a default (on, for a file written before reminders could be
+/// switched) only for a member with a setter, while it would leave an init-only one missing from the file
+/// at false. The game itself never changes a settings value; it makes a new one with <c>with</c>.
+/// </summary>
 public sealed record PlayerSettings
 {
-    public bool Sound { get; init; } = true;
+    public bool Sound { get; set; } = true;
 
-    public bool Music { get; init; } = true;
+    public bool Music { get; set; } = true;
 
     /// <summary>The texts' language code; none means the game's default.</summary>
-    public string? Language { get; init; }
+    public string? Language { get; set; }
 
-    public bool FullScreen { get; init; }
+    public bool FullScreen { get; set; }
 
     /// <summary>Whether leaving the game schedules the return reminders.</summary>
-    public bool Reminders { get; init; } = true;
+    public bool Reminders { get; set; } = true;
 }

@@ -18,13 +18,6 @@ public static class PlayerSettingsFile
     /// <summary>A few hundred bytes is all the settings take; a longer file is not the game's and is not read.</summary>
     public const long MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     public static PlayerSettings Load(string dataFolder, ILog? log = null)
@@ -32,7 +25,7 @@ public static class PlayerSettingsFile
         var path = PathIn(dataFolder);
         try
         {
-            return JsonSerializer.Deserialize<PlayerSettings>(RegularFile.ReadAllText(path, MaxFileBytes), Json) ?? new PlayerSettings();
+            return JsonSerializer.Deserialize(RegularFile.ReadAllText(path, MaxFileBytes), PlayerSettingsJson.Default.PlayerSettings) ?? new PlayerSettings();
         }
         catch (FileNotFoundException)
         {
@@ -53,7 +46,7 @@ public static class PlayerSettingsFile
         try
         {
             Directory.CreateDirectory(dataFolder);
-            RegularFile.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
+            RegularFile.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(settings, PlayerSettingsJson.Default.PlayerSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,3 +56,14 @@ public static class PlayerSettingsFile
         }
     }
 }
+
+/// <summary>
+/// The settings file's reader and writer, generated when the game is compiled, so a program compiled ahead of
+/// time reads and writes the file exactly as one that compiles itself at run time does.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    WriteIndented = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
