@@ -16,17 +16,15 @@ internal abstract class RecordCodec<T> : IRecordCodec
 
     public void Validate(ref Utf8JsonReader reader) => Read(ref reader);
 
+    /// <summary>A record as a new one starts, before anything is put into it.</summary>
+    protected abstract T Blank();
+
     public IReadOnlyList<string> AlwaysWritten()
     {
-        if (typeof(T).IsAbstract || typeof(T).GetConstructor(Type.EmptyTypes) is null)
-        {
-            return [];
-        }
-
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
         {
-            Write(writer, (T)Activator.CreateInstance(typeof(T))!);
+            Write(writer, Blank());
         }
 
         using var document = JsonDocument.Parse(buffer.WrittenMemory);
