@@ -1,5 +1,6 @@
 using Oskelund.Desktop;
 using Oskelund.Platform.DataFolder;
+using Oskelund.Platform.Files;
 
 namespace Oskelund.Automation;
 
@@ -33,7 +34,9 @@ public sealed class SingleInstanceTests
         Assert.NotNull(next);
         next.Dispose();
 
-        Assert.Equal(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n", File.ReadAllText(folder.File(InstanceLock.FileName)));
+        // Read without the shared lock File.ReadAllText takes: a process another test forks at this moment can
+        // hold a copy of the lock's descriptor until it starts its program, and would make that read fail.
+        Assert.Equal(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n", RegularFile.ReadAllText(folder.File(InstanceLock.FileName), 64));
     }
 
     [Fact]
