@@ -151,8 +151,8 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     /// <summary>
     /// Cards grow and shrink with the tiles on screen (the camera's zoom, a wide window), within limits that
-    /// keep them readable, as the objects under them do; a card whose
-    /// point is on screen is kept whole inside the window; and a card that only tells steps aside where it
+    /// keep them readable, as the objects under them do; a card whose point is on screen is kept whole inside
+    /// the window, one whose point is off screen is hidden; and a card that only tells steps aside where it
     /// would cover a card the player acts on.
     /// </summary>
     private void FitCards()
@@ -257,7 +257,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         return false;
     }
 
-    /// <summary>Pulls a card whose point is on screen in whole; false for one that would be cut off at the edge.</summary>
+    /// <summary>Pulls a card whose point is on screen in whole; false for one whose point is off screen.</summary>
     private bool KeepInside(RectTransform rect, UiRect bounds, float scale)
     {
         var p = rect.AnchoredPosition;
@@ -265,9 +265,10 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         var pivot = rect.Pivot;
         if (!bounds.Contains(p))
         {
-            // Its object is out of view: the card goes with it rather than sticking to the edge, and one that
-            // would show only in part is not shown.
-            return !Overlaps(CardRect(rect, scale), bounds);
+            // Its object is out of view: the card goes with it rather than sticking to the edge, and is not
+            // shown, neither cut off at the edge nor wholly outside, where drawing it would cost a frame for
+            // nothing; it shows again as soon as its point comes back on screen.
+            return false;
         }
 
         var m = CardEdgeMargin;
