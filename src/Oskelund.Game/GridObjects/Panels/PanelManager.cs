@@ -171,7 +171,10 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
             if (OpenPanels[i] is { IsLoaded: true, PanelRect: { IsDestroyed: false } rect })
             {
                 rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
-                Show(rect, KeepInside(rect, bounds, scale));
+                // A card wholly off screen, hidden, still takes a press there (no player's press lands there,
+                // only a script's); one cut off at the edge lets presses through to what the player sees.
+                var shown = KeepInside(rect, bounds, scale);
+                Show(rect, shown, blocksPresses: shown || !Overlaps(CardRect(rect, scale), bounds));
             }
         }
 
@@ -187,12 +190,14 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     private readonly Dictionary<BasePanel, List<Image>> _pictures = [];
 
-    private static void Show(RectTransform rect, bool shown)
+    private static void Show(RectTransform rect, bool shown) => Show(rect, shown, shown);
+
+    private static void Show(RectTransform rect, bool shown, bool blocksPresses)
     {
         var group = rect.SceneObject.GetComponent<CanvasGroup>();
         if (group is null)
         {
-            if (shown)
+            if (shown && blocksPresses)
             {
                 return;
             }
@@ -201,7 +206,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         }
 
         group.Alpha = shown ? 1f : 0f;
-        group.BlocksRaycasts = shown;
+        group.BlocksRaycasts = blocksPresses;
     }
 
     private bool CoversActionCard(BasePanel panel, UiRect area, Canvas canvas)
