@@ -11,7 +11,7 @@ town), fixture-town (tests/fixtures/town), full-town (the fixture town with ever
 object in ten under a running countdown: a long game's town, made by full_town() below).
 
 Columns: fps; update + lists (the game's own work: its frame and the world's and interface's draw lists,
-the figure the frame goal is about); draw; present; commands (world pictures drawn one by one).
+the figure the frame goal is about); draw; present; commands (world pictures drawn in the frame).
 
 Usage: measure.py [--window WxH] [--rounds N] [--scenes a,b] BUILD [BUILD ...]
   BUILD is LABEL=run:REPO   `dotnet run --project REPO/src/Oskelund.Desktop --` (build REPO first)

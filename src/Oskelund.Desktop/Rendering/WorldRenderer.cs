@@ -25,8 +25,9 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
     private const int OneMinusSrcAlpha = 0x0303;
     private const int FuncAdd = 0x8006;
 
-    // Above this many tenths of the tiles changed, a frame is drawn straight to the screen instead.
-    private const int BusyTenths = 8;
+    // Screens' worth of pixels drawing every sprite must fill beyond redrawing the changed tiles before the
+    // picture is kept: one for its copy to the screen, one for the second pass the texture costs.
+    private const double KeepMargin = 2.0;
 
     private readonly WorldDrawList _list = new() { BackdropSortingLimit = TownGroundTemplate.GroundSortingOrder };
     private readonly WorldTiles _tiles = new();
@@ -96,11 +97,15 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
         }
 
         _pictureKept &= !DrawGround(background) && !_tiles.AllChanged;
-        var busy = _tiles.ChangedTiles * 10 > _tiles.TileCount * BusyTenths;
-        if (_world.Id == 0 || (busy && !_tiles.AllChanged))
+
+        // Keeping the picture costs its copy to the screen on top of the changed tiles, and a renderer
+        // without a graphics card pays for every pixel filled: it is worth it only where drawing every
+        // sprite fills more than that by a screen's worth (a big town where little moves), not in a small
+        // town nor where much of the picture changes each frame (the view moving, many things animated).
+        var screen = (double)width * height;
+        if (_world.Id == 0 || !(_tiles.CoveredPixels > _tiles.RedrawPixels + (KeepMargin * screen)))
         {
-            // Most of the picture changes from frame to frame (the view moves, much is animated): keeping it
-            // would cost a copy more than drawing it, so the ground goes on screen and every sprite over it.
+            // The ground goes on screen and every sprite over it.
             CopyGround(0, 0, width, height, height);
             BeginSpriteBlend();
             DrawCommands(over);

@@ -33,6 +33,7 @@ public sealed class WorldTiles
     private int[] _runOfTile = [];
     private int[] _lastCommandOfRun = [];
     private (int X0, int Y0, int X1, int Y1)[] _reach = [];
+    private (Vector2 Min, Vector2 Max)[] _bounds = [];
     private readonly List<TileRect> _rects = [];
     private readonly List<List<int>> _commandsOfRect = [];
     private int _columns;
@@ -45,6 +46,15 @@ public sealed class WorldTiles
 
     /// <summary>How many tiles changed in the last plan.</summary>
     public int ChangedTiles { get; private set; }
+
+    /// <summary>Pixels the last plan's commands cover on screen, added up (what drawing every one of them fills).</summary>
+    public double CoveredPixels { get; private set; }
+
+    /// <summary>
+    /// Pixels drawing only the changed rectangles fills: their background, and the part of each of their
+    /// commands inside them. With <see cref="CoveredPixels"/> a host can tell which way costs less.
+    /// </summary>
+    public double RedrawPixels { get; private set; }
 
     /// <summary>How many tiles the screen has.</summary>
     public int TileCount => _columns * _rows;
@@ -81,17 +91,21 @@ public sealed class WorldTiles
         if (_reach.Length < commands.Length)
         {
             _reach = new (int, int, int, int)[Math.Max(commands.Length, _reach.Length * 2)];
+            _bounds = new (Vector2, Vector2)[_reach.Length];
         }
 
         // Every tile's fingerprint: the commands touching it, in their order.
+        var covered = 0.0;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            var reach = _reach[i] = Reach(c);
+            var reach = _reach[i] = Reach(c, out _bounds[i]);
             if (reach.X0 > reach.X1)
             {
                 continue;
             }
+
+            covered += Area(_bounds[i], new TileRect(0, 0, (int)MathF.Ceiling(screenSize.X), (int)MathF.Ceiling(screenSize.Y)));
 
             var hash = Fingerprint(c);
             for (var y = reach.Y0; y <= reach.Y1; y++)
@@ -138,8 +152,16 @@ public sealed class WorldTiles
         }
 
         ChangedTiles = redrawn;
+        CoveredPixels = covered;
+        var redraw = 0.0;
+        for (var r = 0; r < _rects.Count; r++)
+        {
+            redraw += (double)_rects[r].Width * _rects[r].Height;
+        }
 
-        // Each rectangle's commands, in order, each once.
+        RedrawPixels = redraw;
+
+        // Each rectangle's commands, in order, each once, and what drawing them there fills.
         while (_commandsOfRect.Count < _rects.Count)
         {
             _commandsOfRect.Add([]);
@@ -174,10 +196,20 @@ public sealed class WorldTiles
                     {
                         _lastCommandOfRun[run] = i;
                         _commandsOfRect[run].Add(i);
+                        redraw += Area(_bounds[i], _rects[run]);
                     }
                 }
             }
         }
+
+        RedrawPixels = redraw;
+    }
+
+    private static double Area((Vector2 Min, Vector2 Max) bounds, TileRect clip)
+    {
+        var w = MathF.Min(bounds.Max.X, clip.Right) - MathF.Max(bounds.Min.X, clip.X);
+        var h = MathF.Min(bounds.Max.Y, clip.Bottom) - MathF.Max(bounds.Min.Y, clip.Y);
+        return w > 0f && h > 0f ? (double)w * h : 0.0;
     }
 
     // A run of tiles x0..x1 in row y: the rectangle of the row above when it spans the same tiles, else a new one.
@@ -206,9 +238,9 @@ public sealed class WorldTiles
     private int TileHeight(int y) => Math.Min(TilePixels, Math.Max(1, (int)MathF.Ceiling(_screen.Y)) - (y * TilePixels));
 
     /// <summary>The tiles a command reaches (X0 &gt; X1 when none, off screen or not a finite quad).</summary>
-    private (int X0, int Y0, int X1, int Y1) Reach(in WorldDrawCommand c)
+    private (int X0, int Y0, int X1, int Y1) Reach(in WorldDrawCommand c, out (Vector2 Min, Vector2 Max) bounds)
     {
-        var (min, max) = StillLayers.ScreenBounds(c);
+        var (min, max) = bounds = StillLayers.ScreenBounds(c);
 
         // A text's glyphs may reach past the line the list measured for it.
         var slack = new Vector2(c.Kind == WorldDrawKind.Text ? Slack + (MathF.Abs(c.FontSize) * 0.5f) : Slack);

@@ -199,10 +199,15 @@ public sealed class WorldTilesTests
         Assert.False(tiles.AllChanged);
         Assert.Equal(0, tiles.ChangedTiles);
         Assert.Empty(tiles.Rects);
+        Assert.Equal(0.0, tiles.RedrawPixels);
+        Assert.Equal((60 * 60) + (20 * 20), tiles.CoveredPixels, 3);
 
         // From the tile (1, 1) to the tile (3, 1): those two change, the house's do not.
         tiles.Plan([still, mover with { Center = new Vector2(112, 48) }], screen);
         Assert.Equal([new TileRect(32, 32, 32, 32), new TileRect(96, 32, 32, 32)], tiles.Rects);
         Assert.Equal([1], tiles.CommandsOf(0).ToArray().Concat(tiles.CommandsOf(1).ToArray()).Distinct());
+
+        // Drawing those two again fills their background and the cart, far less than every sprite would.
+        Assert.Equal((2 * 32 * 32) + (20 * 20), tiles.RedrawPixels, 3);
     }
 }
