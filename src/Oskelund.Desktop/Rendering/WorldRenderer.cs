@@ -74,15 +74,16 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
         var height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)
         {
+            // Nothing drawn: the kept picture no longer follows the plan.
+            _pictureKept = false;
             return;
         }
 
         var over = _over.AsSpan(0, _overCount);
-        if (!Prepare(ref _ground, width, height) | !Prepare(ref _world, width, height))
+        if (!Prepare(ref _ground, width, height))
         {
-            // A texture was made anew: what it held is gone.
+            // The texture was made anew: what it held is gone.
             _groundVersion = -1;
-            _pictureKept = false;
         }
 
         if (_ground.Id == 0)
@@ -103,7 +104,15 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
         // sprite fills more than that by a screen's worth (a big town where little moves), not in a small
         // town nor where much of the picture changes each frame (the view moving, many things animated).
         var screen = (double)width * height;
-        if (_world.Id == 0 || !(_tiles.CoveredPixels > _tiles.RedrawPixels + (KeepMargin * screen)))
+        var keep = _tiles.CoveredPixels > _tiles.RedrawPixels + (KeepMargin * screen);
+
+        // The picture's texture is made only once it is worth keeping, and anew for a new window size.
+        if (keep && !Prepare(ref _world, width, height))
+        {
+            _pictureKept = false;
+        }
+
+        if (!keep || _world.Id == 0)
         {
             // The ground goes on screen and every sprite over it.
             CopyGround(0, 0, width, height, height);
