@@ -11,9 +11,10 @@ namespace Oskelund.Desktop.Rendering;
 /// Draws the world of one camera, back to front, from the engine's draw list. The ground (the sea and every
 /// grass tile) and the still sprites nothing else lies under (the clouds over locked areas, the tutorial's
 /// cover) are drawn once into a texture of the window's size and only drawn again when they or the view
-/// change; a steady frame puts that texture on screen in one quad and draws the rest over it. The still
-/// sprites nothing lies over (the clouds in front of the open land) are kept the same way in a second,
-/// transparent texture laid over the rest.
+/// change. Over it, the whole picture of the world is kept in a second texture, cut into tiles
+/// (<see cref="WorldTiles"/>): a frame draws again only the tiles whose sprites changed (the ground copied
+/// in, then every sprite touching them, clipped to them) and puts the picture on screen in one quad, so a
+/// town where a few things move costs those few tiles, not every sprite.
 /// </summary>
 internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
@@ -24,22 +25,47 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
     private const int OneMinusSrcAlpha = 0x0303;
     private const int FuncAdd = 0x8006;
 
+    // Screens' worth of pixels drawing every sprite must fill beyond redrawing the changed tiles before the
+    // picture is kept: one for its copy to the screen, one for the second pass the texture costs.
+    private const double KeepMargin = 2.0;
+
     private readonly WorldDrawList _list = new() { BackdropSortingLimit = TownGroundTemplate.GroundSortingOrder };
+    private readonly WorldTiles _tiles = new();
+    private WorldDrawCommand[] _over = [];
+    private int _overCount;
     private RenderTexture2D _ground;
-    private RenderTexture2D _above;
+    private RenderTexture2D _world;
     private int _groundVersion = -1;
-    private int _aboveVersion = -1;
     private EngineColor _groundClear;
     private bool _inShader;
+
+    // Whether the world's texture holds last frame's picture, so only the changed tiles need drawing.
+    private bool _pictureKept;
 
     /// <summary>Times the ground was drawn into its texture (for the frame log and the tests of the cache).</summary>
     public int GroundRedraws { get; private set; }
 
-    /// <summary>Number of world commands drawn over the ground in the last frame.</summary>
-    public int CommandCount => _list.Count;
+    /// <summary>Number of world commands drawn in the last frame (a sprite over two redrawn rectangles counts twice).</summary>
+    public int CommandCount { get; private set; }
 
-    /// <summary>Gathers this frame's world; the drawing comes after, in <see cref="Draw"/>.</summary>
-    public void Build(EngineCamera camera) => _list.Build(camera);
+    /// <summary>Gathers this frame's world and which of its tiles must be drawn again; the drawing comes after, in <see cref="Draw"/>.</summary>
+    public void Build(EngineCamera camera)
+    {
+        _list.Build(camera);
+
+        // Everything drawn over the ground, in order: what stays in its place, then the still sprites above.
+        var kept = _list.Commands;
+        var above = _list.SettledAbove;
+        _overCount = kept.Length + above.Length;
+        if (_over.Length < _overCount)
+        {
+            _over = new WorldDrawCommand[Math.Max(_overCount, _over.Length * 2)];
+        }
+
+        kept.CopyTo(_over);
+        above.CopyTo(_over.AsSpan(kept.Length));
+        _tiles.Plan(_over.AsSpan(0, _overCount), camera.ScreenSize);
+    }
 
     /// <summary>Draws the last build; <paramref name="background"/> shows where no ground is.</summary>
     public void Draw(EngineColor background)
@@ -48,12 +74,97 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
         var height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)
         {
+            // Nothing drawn: the kept picture no longer follows the plan.
+            _pictureKept = false;
             return;
         }
 
-        DrawGround(background, width, height);
-        DrawCommands(_list.Commands);
-        DrawAbove(width, height);
+        var over = _over.AsSpan(0, _overCount);
+        if (!Prepare(ref _ground, width, height))
+        {
+            // The texture was made anew: what it held is gone.
+            _groundVersion = -1;
+        }
+
+        if (_ground.Id == 0)
+        {
+            // No texture to keep the ground in (the graphics card said no): draw the world every frame instead.
+            Raylib.ClearBackground(Colors.ToRaylib(background));
+            DrawCommands(_list.Backdrop);
+            DrawCommands(_list.SettledBelow);
+            DrawCommands(over);
+            CommandCount = over.Length;
+            return;
+        }
+
+        _pictureKept &= !DrawGround(background) && !_tiles.AllChanged;
+
+        // Keeping the picture costs its copy to the screen on top of the changed tiles, and a renderer
+        // without a graphics card pays for every pixel filled: it is worth it only where drawing every
+        // sprite fills more than that by a screen's worth (a big town where little moves), not in a small
+        // town nor where much of the picture changes each frame (the view moving, many things animated).
+        var screen = (double)width * height;
+        var keep = _tiles.CoveredPixels > _tiles.RedrawPixels + (KeepMargin * screen);
+
+        // The picture's texture is made only once it is worth keeping, and anew for a new window size.
+        if (keep && !Prepare(ref _world, width, height))
+        {
+            _pictureKept = false;
+        }
+
+        if (!keep || _world.Id == 0)
+        {
+            // The ground goes on screen and every sprite over it.
+            CopyGround(0, 0, width, height, height);
+            BeginSpriteBlend();
+            DrawCommands(over);
+            Raylib.EndBlendMode();
+            CommandCount = over.Length;
+            _pictureKept = false;
+            return;
+        }
+
+        Raylib.BeginTextureMode(_world);
+        var drawn = 0;
+        if (!_pictureKept)
+        {
+            CopyGround(0, 0, width, height, height);
+            BeginSpriteBlend();
+            DrawCommands(over);
+            Raylib.EndBlendMode();
+            drawn = over.Length;
+        }
+        else
+        {
+            var rects = _tiles.Rects;
+            for (var r = 0; r < rects.Count; r++)
+            {
+                var rect = rects[r];
+                Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+                CopyGround(rect.X, rect.Y, rect.Width, rect.Height, height);
+                var indices = _tiles.CommandsOf(r);
+                BeginSpriteBlend();
+                for (var i = 0; i < indices.Length; i++)
+                {
+                    DrawCommand(over[indices[i]]);
+                }
+
+                EndShader();
+                Raylib.EndBlendMode();
+                Raylib.EndScissorMode();
+                drawn += indices.Length;
+            }
+        }
+
+        Raylib.EndTextureMode();
+        _pictureKept = true;
+        CommandCount = drawn;
+
+        // The picture is opaque everywhere, so it is copied, not blended. Render textures are stored upside down.
+        Rlgl.SetBlendFactors(One, Zero, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTextureRec(_world.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
     }
 
     public void Dispose()
@@ -64,148 +175,112 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             _ground = default;
         }
 
-        if (_above.Id != 0)
+        if (_world.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_above);
-            _above = default;
+            Raylib.UnloadRenderTexture(_world);
+            _world = default;
         }
     }
 
-    private void DrawGround(EngineColor background, int width, int height)
+    /// <summary>Makes the texture the window's size; false when it was made anew (what it held is gone).</summary>
+    private static bool Prepare(ref RenderTexture2D texture, int width, int height)
     {
-        if (_ground.Id == 0 || _ground.Texture.Width != width || _ground.Texture.Height != height)
+        if (texture.Id != 0 && texture.Texture.Width == width && texture.Texture.Height == height)
         {
-            Dispose();
-            _ground = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_ground.Texture, TextureFilter.Point);
-            _groundVersion = -1;
+            return true;
         }
 
-        if (_ground.Id == 0)
+        if (texture.Id != 0)
         {
-            // No texture to keep it in (the graphics card said no): draw the ground every frame instead.
-            Raylib.ClearBackground(Colors.ToRaylib(background));
-            DrawCommands(_list.Backdrop);
-            DrawCommands(_list.SettledBelow);
-            return;
+            Raylib.UnloadRenderTexture(texture);
         }
 
-        if (_groundVersion != _list.BackdropVersion || _groundClear != background)
+        texture = Raylib.LoadRenderTexture(width, height);
+        if (texture.Id != 0)
         {
-            Raylib.BeginTextureMode(_ground);
-            Raylib.ClearBackground(Colors.ToRaylib(background));
-
-            // Colours blend as on screen; coverage adds up to opaque, so the texture goes on screen unchanged.
-            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            DrawCommands(_list.Backdrop);
-            DrawCommands(_list.SettledBelow);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            _groundVersion = _list.BackdropVersion;
-            _groundClear = background;
-            GroundRedraws++;
+            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
         }
 
-        // The texture is opaque everywhere, so it is copied, not blended: the renderer then need not read
-        // what is under it. Render textures are stored upside down.
+        return false;
+    }
+
+    /// <summary>Draws the ground into its texture when it changed; true when it did.</summary>
+    private bool DrawGround(EngineColor background)
+    {
+        if (_groundVersion == _list.BackdropVersion && _groundClear == background)
+        {
+            return false;
+        }
+
+        Raylib.BeginTextureMode(_ground);
+        Raylib.ClearBackground(Colors.ToRaylib(background));
+        BeginSpriteBlend();
+        DrawCommands(_list.Backdrop);
+        DrawCommands(_list.SettledBelow);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _groundVersion = _list.BackdropVersion;
+        _groundClear = background;
+        GroundRedraws++;
+        return true;
+    }
+
+    /// <summary>Copies a rectangle of the ground's texture into the same place of the target (the world's texture).</summary>
+    private void CopyGround(int x, int y, int w, int h, int height)
+    {
+        // The ground is opaque, so it is copied, not blended: the renderer then need not read what is under it.
         Rlgl.SetBlendFactors(One, Zero, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTextureRec(_ground.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.DrawTextureRec(_ground.Texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Color.White);
         Raylib.EndBlendMode();
     }
 
     /// <summary>
-    /// The still sprites nothing lies over, kept in a transparent texture with its colours multiplied by
-    /// their coverage, so laying it over the frame gives what drawing each of them there would have.
+    /// Colours blend as on screen; coverage adds up to opaque, so a texture drawn this way goes on screen
+    /// unchanged.
     /// </summary>
-    private void DrawAbove(int width, int height)
+    private static void BeginSpriteBlend()
     {
-        var above = _list.SettledAbove;
-        if (above.Length == 0)
-        {
-            return;
-        }
-
-        if (_above.Id == 0 || _above.Texture.Width != width || _above.Texture.Height != height)
-        {
-            if (_above.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_above);
-            }
-
-            _above = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_above.Texture, TextureFilter.Point);
-            _aboveVersion = -1;
-        }
-
-        if (_above.Id == 0)
-        {
-            DrawCommands(above);
-            return;
-        }
-
-        if (_aboveVersion != _list.SettledAboveVersion)
-        {
-            Raylib.BeginTextureMode(_above);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            DrawCommands(above);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            _aboveVersion = _list.SettledAboveVersion;
-        }
-
-        // Only the part the sprites lie in goes on screen; render textures are stored upside down.
-        var (min, max) = _list.SettledAboveBounds;
-        var x = MathF.Floor(min.X);
-        var y = MathF.Floor(min.Y);
-        var w = MathF.Ceiling(max.X) - x;
-        var h = MathF.Ceiling(max.Y) - y;
-        if (w <= 0 || h <= 0)
-        {
-            return;
-        }
-
-        Rlgl.SetBlendFactors(One, OneMinusSrcAlpha, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTextureRec(_above.Texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Color.White);
-        Raylib.EndBlendMode();
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void DrawCommands(ReadOnlySpan<WorldDrawCommand> commands)
     {
         for (var i = 0; i < commands.Length; i++)
         {
-            ref readonly var c = ref commands[i];
-            if (c.Kind == WorldDrawKind.Text)
-            {
-                EndShader();
-                var size = Raylib.MeasureTextEx(font, c.Text, c.FontSize, TextDraw.Spacing(c.FontSize));
-                Raylib.DrawTextEx(font, c.Text, c.Center - (size * 0.5f), c.FontSize, TextDraw.Spacing(c.FontSize), Colors.ToRaylib(c.Tint));
-                continue;
-            }
-
-            if (c.Grayscale > 0f && grayscale.IsValid)
-            {
-                if (!_inShader)
-                {
-                    Raylib.BeginShaderMode(grayscale.Shader);
-                    _inShader = true;
-                }
-
-                grayscale.SetAmount(c.Grayscale);
-            }
-            else
-            {
-                EndShader();
-            }
-
-            DrawSprite(c);
+            DrawCommand(commands[i]);
         }
 
         EndShader();
+    }
+
+    private void DrawCommand(in WorldDrawCommand c)
+    {
+        if (c.Kind == WorldDrawKind.Text)
+        {
+            EndShader();
+            var size = Raylib.MeasureTextEx(font, c.Text, c.FontSize, TextDraw.Spacing(c.FontSize));
+            Raylib.DrawTextEx(font, c.Text, c.Center - (size * 0.5f), c.FontSize, TextDraw.Spacing(c.FontSize), Colors.ToRaylib(c.Tint));
+            return;
+        }
+
+        if (c.Grayscale > 0f && grayscale.IsValid)
+        {
+            if (!_inShader)
+            {
+                Raylib.BeginShaderMode(grayscale.Shader);
+                _inShader = true;
+            }
+
+            grayscale.SetAmount(c.Grayscale);
+        }
+        else
+        {
+            EndShader();
+        }
+
+        DrawSprite(c);
     }
 
     private void DrawSprite(in WorldDrawCommand c)

@@ -173,6 +173,39 @@ public sealed class DrawListTests
         Assert.Equal(new Color(0, 1, 0), runs[2].Color);
     }
 
+    [Fact]
+    public void What_lies_wholly_outside_the_screen_is_left_out_and_what_reaches_into_it_is_kept()
+    {
+        using var ui = new UiScene(new Vector2(540, 960)); // half scale: the screen spans canvas x -540..540, y -960..960
+        var root = ui.Canvas.SceneObject;
+        UiScene.Image(root, "inside", new(100, 100));
+        UiScene.Image(root, "past the right edge", new(100, 100), position: new(700, 0));
+        UiScene.Image(root, "below the screen", new(100, 100), position: new(0, -1100));
+        UiScene.Image(root, "half over the left edge", new(100, 100), position: new(-560, 0));
+
+        // Unturned it would end 5 pixels short of the screen; turned, a corner reaches in.
+        UiScene.Image(root, "turned at the edge", new(100, 100), position: new(600, 0)).Transform.LocalRotation = 45f;
+        UiScene.Image(root, "unturned at the edge", new(100, 100), position: new(600, 300));
+
+        // A parent off screen does not take its children with it: one placed back on screen is drawn.
+        var away = UiScene.Image(root, "parent off screen", new(100, 100), position: new(900, 0));
+        UiScene.Image(away.SceneObject, "its child on screen", new(100, 100), position: new(-900, 200));
+
+        var above = UiScene.Rect(root, "text above the screen", new(400, 100), position: new(0, 1300)).SceneObject.AddComponent<Label>();
+        above.Text = "gone";
+        var edge = UiScene.Rect(root, "text at the top", new(400, 100), position: new(0, 900)).SceneObject.AddComponent<Label>();
+        edge.Text = "kept";
+        foreach (var label in new[] { above, edge })
+        {
+            label.FontSize = 20;
+            label.Color = Color.White;
+        }
+
+        ui.Host.RunFrames(1);
+
+        Assert.Equal(["inside", "half over the left edge", "turned at the edge", "its child on screen", "text at the top"], Build(ui));
+    }
+
     private static List<string> Build(UiScene ui)
     {
         var list = new UiDrawList();

@@ -12,7 +12,9 @@ namespace Oskelund.Engine.UI.Drawing;
 /// The flat list of what the interface draws this frame: every active canvas by sort order, each in
 /// hierarchy order (a parent before its children, earlier siblings first). The host keeps one list, calls
 /// <see cref="Build"/> after each frame and draws the commands in order. Building reuses the list and the
-/// labels' cached runs, so a steady interface allocates nothing. Fully transparent things are left out.
+/// labels' cached runs, so a steady interface allocates nothing. Fully transparent things are left out, and
+/// so is whatever lies wholly outside the screen (an image by its turned rectangle, a text run by its box
+/// with a font size of room for slanted and overhanging glyphs).
 /// </summary>
 public sealed class UiDrawList
 {
@@ -20,6 +22,7 @@ public sealed class UiDrawList
 
     private readonly List<UiDrawCommand> _commands = [];
     private bool _groupsMayIgnoreParents;
+    private Vector2 _screen;
 
     /// <summary>The commands of the last build, in draw order.</summary>
     public ReadOnlySpan<UiDrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
@@ -36,6 +39,7 @@ public sealed class UiDrawList
         ArgumentNullException.ThrowIfNull(scene);
         _commands.Clear();
         _groupsMayIgnoreParents = scene.GetSystem<GroupsIgnoringParents>() is { Any: true };
+        _screen = scene.Input.ScreenSize;
         var system = UiEventSystem.Of(scene);
         system.RefreshLayout();
         var layers = system.SortedLayers();
@@ -100,7 +104,7 @@ public sealed class UiDrawList
 
         Measure(toCanvas, root, out var scaleX, out var scaleY, out var rotation);
         var border = image.SliceBorder;
-        _commands.Add(new UiDrawCommand
+        Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Image,
             Source = image.SceneObject,
@@ -147,7 +151,7 @@ public sealed class UiDrawList
             }
 
             var local = topLeft + new Vector2(run.Position.X, -run.Position.Y);
-            _commands.Add(new UiDrawCommand
+            Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Text,
                 Source = label.SceneObject,
@@ -162,6 +166,46 @@ public sealed class UiDrawList
                 Italic = run.Style.Italic,
             });
         }
+    }
+
+    private void Add(in UiDrawCommand command)
+    {
+        if (OnScreen(command, _screen))
+        {
+            _commands.Add(command);
+        }
+    }
+
+    /// <summary>
+    /// Whether any of the command may reach the screen. An unturned one is judged by its rectangle, a turned
+    /// one by the circle about its pivot that holds every corner; a text run gets a font size of room.
+    /// A screen without a size (nothing told yet) takes everything.
+    /// </summary>
+    internal static bool OnScreen(in UiDrawCommand c, Vector2 screen)
+    {
+        if (!(screen.X > 0f && screen.Y > 0f))
+        {
+            return true;
+        }
+
+        var slack = c.Kind == UiDrawKind.Text ? MathF.Abs(c.FontSize) + 1f : 1f;
+        Vector2 min;
+        Vector2 max;
+        if (c.Rotation == 0f)
+        {
+            var a = c.Position - (c.Pivot * c.Size);
+            var b = a + c.Size;
+            (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+        else
+        {
+            var farthest = Vector2.Max(Vector2.Abs(c.Pivot), Vector2.Abs(Vector2.One - c.Pivot)) * Vector2.Abs(c.Size);
+            var reach = new Vector2(farthest.Length());
+            (min, max) = (c.Position - reach, c.Position + reach);
+        }
+
+        // Written so that a NaN anywhere keeps the command: it is never judged away on a bad number.
+        return !(max.X < -slack || max.Y < -slack || min.X > screen.X + slack || min.Y > screen.Y + slack);
     }
 
     /// <summary>Screen pixels per local unit on each axis, and the on-screen rotation, of a node.</summary>

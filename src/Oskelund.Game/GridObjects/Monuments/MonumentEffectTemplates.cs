@@ -47,7 +47,7 @@ public static class MonumentEffectTemplates
         root.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
         var glow = root.CreateChild("Glow");
         glow.AddComponent(new SpriteRenderer { Sprite = EffectSprites.Ring, Size = new Vector2(1.5f, 1.5f), Color = Gold });
-        var player = glow.AddComponent(new ClipPlayer());
+        var player = glow.AddComponent(new ClipPlayer { PosesOnlyInSight = true });
         player.AddClip(Breath);
         return root.AddComponent(new LoopingEffect { Player = player, ClipName = Breath.Name });
     }

@@ -151,8 +151,8 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     /// <summary>
     /// Cards grow and shrink with the tiles on screen (the camera's zoom, a wide window), within limits that
-    /// keep them readable, as the objects under them do; a card whose
-    /// point is on screen is kept whole inside the window; and a card that only tells steps aside where it
+    /// keep them readable, as the objects under them do; a card whose point is on screen is kept whole inside
+    /// the window, one whose point is off screen is hidden; and a card that only tells steps aside where it
     /// would cover a card the player acts on.
     /// </summary>
     private void FitCards()
@@ -171,7 +171,10 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
             if (OpenPanels[i] is { IsLoaded: true, PanelRect: { IsDestroyed: false } rect })
             {
                 rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
-                Show(rect, KeepInside(rect, bounds, scale));
+                // A card wholly off screen, hidden, still takes a press there (no player's press lands there,
+                // only a script's); one cut off at the edge lets presses through to what the player sees.
+                var shown = KeepInside(rect, bounds, scale);
+                Show(rect, shown, blocksPresses: shown || !Overlaps(CardRect(rect, scale), bounds));
             }
         }
 
@@ -187,12 +190,14 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
     private readonly Dictionary<BasePanel, List<Image>> _pictures = [];
 
-    private static void Show(RectTransform rect, bool shown)
+    private static void Show(RectTransform rect, bool shown) => Show(rect, shown, shown);
+
+    private static void Show(RectTransform rect, bool shown, bool blocksPresses)
     {
         var group = rect.SceneObject.GetComponent<CanvasGroup>();
         if (group is null)
         {
-            if (shown)
+            if (shown && blocksPresses)
             {
                 return;
             }
@@ -201,7 +206,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         }
 
         group.Alpha = shown ? 1f : 0f;
-        group.BlocksRaycasts = shown;
+        group.BlocksRaycasts = blocksPresses;
     }
 
     private bool CoversActionCard(BasePanel panel, UiRect area, Canvas canvas)
@@ -257,7 +262,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         return false;
     }
 
-    /// <summary>Pulls a card whose point is on screen in whole; false for one that would be cut off at the edge.</summary>
+    /// <summary>Pulls a card whose point is on screen in whole; false for one whose point is off screen.</summary>
     private bool KeepInside(RectTransform rect, UiRect bounds, float scale)
     {
         var p = rect.AnchoredPosition;
@@ -265,9 +270,10 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         var pivot = rect.Pivot;
         if (!bounds.Contains(p))
         {
-            // Its object is out of view: the card goes with it rather than sticking to the edge, and one that
-            // would show only in part is not shown.
-            return !Overlaps(CardRect(rect, scale), bounds);
+            // Its object is out of view: the card goes with it rather than sticking to the edge, and is not
+            // shown, neither cut off at the edge nor wholly outside, where drawing it would cost a frame for
+            // nothing; it shows again as soon as its point comes back on screen.
+            return false;
         }
 
         var m = CardEdgeMargin;

@@ -33,7 +33,7 @@ public static class IdleSourceEffectTemplate
             Size = new Vector2(1.1f, 1.1f),
             Color = Color.FromHex("#FFE9A8"),
         });
-        var player = glow.AddComponent(new ClipPlayer());
+        var player = glow.AddComponent(new ClipPlayer { PosesOnlyInSight = true });
         player.AddClip(Breath);
         return root.AddComponent(new IdleSourceEffect { Player = player, ClipName = Breath.Name });
     }

@@ -36,7 +36,7 @@ public static class DefinitionEffectTemplates
                 Size = new System.Numerics.Vector2(0.22f, 0.22f),
                 Color = Color.FromHex("#FFF6C0"),
             });
-            var player = star.AddComponent(new ClipPlayer());
+            var player = star.AddComponent(new ClipPlayer { PosesOnlyInSight = true });
             player.AddClip(Twinkle);
             star.AddComponent(new DelayedPlay { Player = player, Clip = Twinkle.Name, Delay = delay });
         }

@@ -3,6 +3,7 @@ using Oskelund.Automation;
 using Oskelund.Engine.Physics;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Drawing;
 using Oskelund.Engine.UI.Events;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.GridObjects.Panels.Templates;
@@ -120,10 +121,38 @@ public sealed class CardPlacementTests
         Assert.InRange(min.X, 0f, 20f);
         Assert.True(game.ScreenAnchorOf(panel).X > game.Camera.WorldToScreen(point.Transform.Position).X + 50f);
 
-        // Off screen altogether, the card stays with its object instead of sticking to the edge.
+        // Off screen altogether, the card stays with its object instead of sticking to the edge, and is
+        // neither shown nor drawn.
+        Assert.True(DrawsPartOf(game, panel));
         game.Camera.Transform.LocalPosition += new Vector3(3f, 0f, 0f);
         game.RunFrames(1);
         Assert.True(Vector2.Distance(game.ScreenAnchorOf(panel), game.Camera.WorldToScreen(point.Transform.Position)) < 0.5f);
+        Assert.Equal(0f, CanvasGroup.EffectiveAlpha(panel.PanelRect!.SceneObject));
+        Assert.False(DrawsPartOf(game, panel));
+
+        // Scrolled back into view, it shows whole again.
+        game.Camera.Transform.LocalPosition -= new Vector3(3f, 0f, 0f);
+        game.RunFrames(1);
+        Assert.Equal(1f, CanvasGroup.EffectiveAlpha(panel.PanelRect!.SceneObject));
+        Assert.True(DrawsPartOf(game, panel));
+    }
+
+    private static bool DrawsPartOf(TestGame game, BasePanel panel)
+    {
+        var list = new UiDrawList();
+        list.Build(game.Scene);
+        foreach (var command in list.Commands)
+        {
+            for (var t = command.Source.Transform; t is not null; t = t.Parent)
+            {
+                if (t == panel.Transform)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     [Fact]

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Oskelund.Engine.Mathematics;
+
+namespace Oskelund.Engine.Rendering;
+
+/// <summary>
+/// A picture kept from frame to frame and drawn again only in the tiles the plan hands out must be the
+/// picture of drawing every command: every pixel painted by the same commands in the same order.
+/// </summary>
+public sealed class WorldTilesTests
+{
+    private const ulong Ground = 14695981039346656037UL;
+
+    /// <summary>
+    /// A screen where each pixel holds a fingerprint of what painted it, back to front: each command by a
+    /// number that stands for everything drawn of it (picture, place, size, turn, tint), so a changed command
+    /// is another one, and the fingerprint follows the order they were painted in.
+    /// </summary>
+    private sealed class Picture
+    {
+        private readonly ulong[] _pixels;
+        private readonly int _width;
+
+        public Picture(int width, int height)
+        {
+            _width = width;
+            _pixels = new ulong[width * height];
+            Array.Fill(_pixels, Ground);
+        }
+
+        public ulong this[int x, int y] => _pixels[(y * _width) + x];
+
+        /// <summary>Paints the commands in order where their pixels' centres lie in the turned quad, inside the clip.</summary>
+        public void Paint(IReadOnlyList<WorldDrawCommand> commands, IReadOnlyList<int> ids, IEnumerable<int> order, TileRect clip)
+        {
+            foreach (var i in order)
+            {
+                var c = commands[i];
+                var id = ids[i];
+                var (min, max) = StillLayers.ScreenBounds(c);
+                var x0 = Math.Max(clip.X, (int)MathF.Floor(min.X));
+                var x1 = Math.Min(clip.Right - 1, (int)MathF.Ceiling(max.X));
+                var y0 = Math.Max(clip.Y, (int)MathF.Floor(min.Y));
+                var y1 = Math.Min(clip.Bottom - 1, (int)MathF.Ceiling(max.Y));
+                var radians = -c.Rotation * (MathF.PI / 180f);
+                var (sin, cos) = MathF.SinCos(radians);
+                for (var y = y0; y <= y1; y++)
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        var d = new Vector2(x + 0.5f, y + 0.5f) - c.Center;
+                        var local = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+                        if (MathF.Abs(local.X) <= c.Size.X / 2 && MathF.Abs(local.Y) <= c.Size.Y / 2)
+                        {
+                            ref var pixel = ref _pixels[(y * _width) + x];
+                            pixel = (pixel ^ (ulong)id) * 1099511628211UL;
+                        }
+                    }
+                }
+            }
+        }
+
+        public void Clear(TileRect rect)
+        {
+            for (var y = rect.Y; y < rect.Bottom; y++)
+            {
+                for (var x = rect.X; x < rect.Right; x++)
+                {
+                    _pixels[(y * _width) + x] = Ground;
+                }
+            }
+        }
+    }
+
+    private static List<int> Ids(List<WorldDrawCommand> commands, Dictionary<string, int> known) =>
+        commands.Select(c => $"{c.Sprite}@{c.Center}/{c.Size}/{c.Rotation}/{c.Tint}/{c.FlipX}")
+            .Select(name => known.TryGetValue(name, out var id) ? id : known[name] = known.Count).ToList();
+
+    private static WorldDrawCommand NewCommand(Random random, int width, int height, int id) => new()
+    {
+        Kind = WorldDrawKind.Sprite,
+        Sprite = "s" + id,
+        Text = string.Empty,
+        Center = new Vector2(random.Next(-40, width + 40) + (float)random.NextDouble(), random.Next(-40, height + 40) + (float)random.NextDouble()),
+        Size = new Vector2(random.Next(4, 90), random.Next(4, 120)),
+        Rotation = random.Next(4) == 0 ? random.Next(-60, 60) : 0f,
+        Tint = Color.White,
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_picture_drawn_again_only_in_the_changed_tiles_is_the_picture_of_every_command(int seed)
+    {
+        var random = new Random(seed);
+        var (width, height) = (300, 230); // neither a whole number of tiles, so the last ones are cut
+        var commands = Enumerable.Range(0, 70).Select(i => NewCommand(random, width, height, i)).ToList();
+        var tiles = new WorldTiles();
+        var kept = new Picture(width, height);
+        var known = new Dictionary<string, int>();
+        var changed = 0;
+        var frames = 120;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (frame == 60)
+            {
+                // A new window size: the kept picture starts over.
+                (width, height) = (260, 250);
+                kept = new Picture(width, height);
+            }
+
+            for (var n = random.Next(0, 4); n > 0; n--)
+            {
+                var i = random.Next(commands.Count);
+                var c = commands[i];
+                switch (random.Next(8))
+                {
+                    case 0:
+                        commands[i] = c with { Center = c.Center + new Vector2(random.Next(-30, 30), random.Next(-30, 30)) };
+                        break;
+                    case 1:
+                        commands[i] = c with { Size = c.Size * 1.07f };
+                        break;
+                    case 2:
+                        commands[i] = c with { Rotation = c.Rotation + 15f };
+                        break;
+                    case 3:
+                        commands[i] = c with { Sprite = c.Sprite + "'" };
+                        break;
+                    case 4:
+                        commands[i] = c with { Tint = new Color(1f, 1f, 1f, 0.5f), FlipX = !c.FlipX };
+                        break;
+                    case 5:
+                        // Two swap places in the order: what is in front changes, nothing moves.
+                        var j = random.Next(commands.Count);
+                        (commands[i], commands[j]) = (commands[j], commands[i]);
+                        break;
+                    case 6:
+                        commands.RemoveAt(i);
+                        break;
+                    default:
+                        commands.Insert(i, NewCommand(random, width, height, 1000 + frame));
+                        break;
+                }
+            }
+
+            tiles.Plan(commands.ToArray(), new Vector2(width, height));
+            var ids = Ids(commands, known);
+            Assert.True(frame is not (0 or 60) || tiles.AllChanged);
+            changed += tiles.ChangedTiles;
+            var covered = new bool[width * height];
+            for (var r = 0; r < tiles.Rects.Count; r++)
+            {
+                var rect = tiles.Rects[r];
+                Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height, $"The rectangle {rect} leaves the screen.");
+                for (var y = rect.Y; y < rect.Bottom; y++)
+                {
+                    for (var x = rect.X; x < rect.Right; x++)
+                    {
+                        Assert.False(covered[(y * width) + x], $"({x}, {y}) lies in two rectangles.");
+                        covered[(y * width) + x] = true;
+                    }
+                }
+
+                kept.Clear(rect);
+                kept.Paint(commands, ids, tiles.CommandsOf(r).ToArray(), rect);
+            }
+
+            var fresh = new Picture(width, height);
+            fresh.Paint(commands, ids, Enumerable.Range(0, commands.Count), new TileRect(0, 0, width, height));
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    if (fresh[x, y] != kept[x, y])
+                    {
+                        Assert.Fail($"Frame {frame}, pixel ({x}, {y}): the kept picture differs from drawing every command.");
+                    }
+                }
+            }
+        }
+
+        // Most frames drew a few tiles only: the test saw the kept picture at work, not a full redraw each time.
+        Assert.InRange(changed, 1, frames * tiles.TileCount / 3);
+    }
+
+    [Fact]
+    public void A_still_frame_changes_no_tile_and_a_moving_sprite_changes_only_the_tiles_it_leaves_and_enters()
+    {
+        var tiles = new WorldTiles();
+        var still = new WorldDrawCommand { Kind = WorldDrawKind.Sprite, Sprite = "house", Text = string.Empty, Center = new Vector2(200, 200), Size = new Vector2(60, 60), Tint = Color.White };
+        var mover = still with { Sprite = "cart", Center = new Vector2(48, 48), Size = new Vector2(20, 20) };
+        var screen = new Vector2(640, 480);
+        tiles.Plan([still, mover], screen);
+        Assert.True(tiles.AllChanged);
+
+        tiles.Plan([still, mover], screen);
+        Assert.False(tiles.AllChanged);
+        Assert.Equal(0, tiles.ChangedTiles);
+        Assert.Empty(tiles.Rects);
+        Assert.Equal(0.0, tiles.RedrawPixels);
+        Assert.Equal((60 * 60) + (20 * 20), tiles.CoveredPixels, 3);
+
+        // From the tile (1, 1) to the tile (3, 1): those two change, the house's do not.
+        tiles.Plan([still, mover with { Center = new Vector2(112, 48) }], screen);
+        Assert.Equal([new TileRect(32, 32, 32, 32), new TileRect(96, 32, 32, 32)], tiles.Rects);
+        Assert.Equal([1], tiles.CommandsOf(0).ToArray().Concat(tiles.CommandsOf(1).ToArray()).Distinct());
+
+        // Drawing those two again fills their background and the cart, far less than every sprite would.
+        Assert.Equal((2 * 32 * 32) + (20 * 20), tiles.RedrawPixels, 3);
+    }
+}
