@@ -1,6 +1,5 @@
 using Oskelund.Desktop;
 using Oskelund.Platform.DataFolder;
-using Oskelund.Platform.Files;
 
 namespace Oskelund.Automation;
 
@@ -34,9 +33,7 @@ public sealed class SingleInstanceTests
         Assert.NotNull(next);
         next.Dispose();
 
-        // Read without the shared lock File.ReadAllText takes: a process another test forks at this moment can
-        // hold a copy of the lock's descriptor until it starts its program, and would make that read fail.
-        Assert.Equal(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n", RegularFile.ReadAllText(folder.File(InstanceLock.FileName), 64));
+        Assert.Equal(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n", File.ReadAllText(folder.File(InstanceLock.FileName)));
     }
 
     [Fact]
@@ -60,4 +57,41 @@ public sealed class SingleInstanceTests
         using var after = InstanceLock.TryAcquire(folder.Path);
         Assert.NotNull(after);
     }
+
+    [Fact]
+    public void A_lock_let_go_is_free_at_once_while_a_copy_of_its_descriptor_is_still_open()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // the descriptors are read from /proc
+        }
+
+        using var folder = new TempFolder();
+        var path = folder.File(InstanceLock.FileName);
+        var first = InstanceLock.TryAcquire(folder.Path);
+        Assert.NotNull(first);
+
+        // What a process forked at this moment holds until it starts its program: a copy of the lock's descriptor.
+        var held = Directory.GetFiles("/proc/self/fd").Single(f => new FileInfo(f).LinkTarget == path);
+        var copy = Dup(int.Parse(Path.GetFileName(held), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(copy >= 0);
+        try
+        {
+            first.Dispose();
+            using var next = InstanceLock.TryAcquire(folder.Path);
+            Assert.NotNull(next);
+        }
+        finally
+        {
+            _ = Close(copy);
+        }
+    }
+
+#pragma warning disable SYSLIB1054 // plain imports, as the game's own file code uses
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "dup")]
+    private static extern int Dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
+#pragma warning restore SYSLIB1054
 }

@@ -99,7 +99,11 @@ public sealed class InstanceLock : IDisposable
     {
         try
         {
-            _stream?.Dispose();
+            if (_stream is not null)
+            {
+                RegularFile.Unlock(_stream);
+                _stream.Dispose();
+            }
         }
         catch (IOException)
         {

@@ -26,6 +26,7 @@ internal static class NativeFile
 
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
+    private const int LockUnlock = 8;
 
     private const int NoSuchFile = 2;
     private const int Interrupted = 4;
@@ -147,6 +148,28 @@ internal static class NativeFile
             }
 
             return errno is LinuxWouldBlock or MacWouldBlock ? false : throw new IOException($"{path} cannot be locked (error {errno}).", errno);
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets go of a lock taken by <see cref="TryLock"/> before the file is closed. Closing alone is not enough
+    /// at once: a process forked meanwhile holds a copy of the descriptor until it starts its program, and the
+    /// lock stays with the file for as long as any copy is open.
+    /// </summary>
+    public static void Unlock(SafeFileHandle handle)
+    {
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            _ = Flock((int)handle.DangerousGetHandle(), LockUnlock);
         }
         finally
         {

@@ -181,6 +181,16 @@ public static class RegularFile
         return NativeFile.TryLock(stream.SafeFileHandle, path);
     }
 
+    /// <summary>Lets go of the lock <see cref="TryLock"/> took, before the stream is closed.</summary>
+    public static void Unlock(FileStream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (!OperatingSystem.IsWindows())
+        {
+            NativeFile.Unlock(stream.SafeFileHandle);
+        }
+    }
+
     /// <summary>What a name is, not following a link: for messages and for checks made before a run.</summary>
     public static FileKind KindOf(string path)
     {
