@@ -341,6 +341,7 @@ internal sealed class WindowRun : IReplayHost
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }
 
+            logs.FlushIfDue();
             overlay.Add(dt, times);
             if (sprites.WaitingCount > 0 && !sprites.UploadWaiting(1))
             {
