@@ -19,6 +19,11 @@ public static class AtlasCacheFile
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(atlas);
+        if (!atlas.HasPixels)
+        {
+            throw new InvalidOperationException("The atlas's pixels were released; there is nothing to keep.");
+        }
+
         using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);
         w.Write(FormatVersion);
