@@ -114,8 +114,14 @@ public sealed class AtlasTests
             {
                 Assert.InRange(e.Page, 0, atlas.Pages.Count - 1);
                 Assert.True(e.X >= padding && e.Y >= padding, $"{e.Name} starts outside the padding");
-                Assert.True(e.X + e.Width + padding <= pageSize && e.Y + e.Height + padding <= pageSize, $"{e.Name} runs off page {e.Page}");
+                var p = atlas.Pages[e.Page];
+                Assert.True(p.Width == pageSize && p.Height <= pageSize, $"page {e.Page} is {p.Width}x{p.Height}");
+                Assert.True(e.X + e.Width + padding <= p.Width && e.Y + e.Height + padding <= p.Height, $"{e.Name} runs off page {e.Page}");
             }
+
+            // No taller than its shelves need, in steps of 16 rows.
+            var reach = list.Max(e => e.Y + e.Height + padding);
+            Assert.Equal(Math.Min(pageSize, (reach + 15) / 16 * 16), atlas.Pages[page.Key].Height);
 
             for (var i = 0; i < list.Count; i++)
             {
