@@ -374,8 +374,9 @@ internal sealed class WindowRun : IReplayHost
     /// Once every page is on the graphics card and the cache has what it needs, the pages' pixels (16 MB each)
     /// go, and so do the start's other large buffers, already garbage (the pages' mip chains, a cache file read
     /// for other pictures, the painted pictures): they sit in the large-object heap, which a game that allocates
-    /// almost nothing per frame would otherwise not collect for the whole session. One background collection
-    /// gives their memory back; the frames go on meanwhile.
+    /// almost nothing per frame would otherwise not collect for the whole session. One compacting collection
+    /// (about 30 ms, once, a moment after the first frame) and a trim of the C allocator give the memory back to
+    /// the system.
     /// </summary>
     private static void ReleaseStartBuffers(TownArt art, RunLogs logs)
     {
