@@ -384,7 +384,7 @@ internal sealed class WindowRun : IReplayHost
         var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         art.Atlas.ReleasePixels();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeMemory.Trim();
+        NativeHeap.Trim();
         var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         logs.Debug(string.Create(CultureInfo.InvariantCulture,
             $"Sprites: the pages' pixels released; the managed heap went from {before / (1024 * 1024)} to {after / (1024 * 1024)} MB in {watch.Elapsed.TotalMilliseconds:0} ms"));
