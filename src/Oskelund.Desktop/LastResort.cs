@@ -1,3 +1,5 @@
+using Oskelund.Desktop.Runs;
+
 namespace Oskelund.Desktop;
 
 /// <summary>
@@ -9,8 +11,8 @@ internal static class LastResort
 {
     private static int _reported;
 
-    /// <summary>The error log of this run, once the run's logs are open.</summary>
-    public static string? ErrorLogPath { get; set; }
+    /// <summary>This run's logs, once they are open: their waiting lines are flushed before the crash is written after them.</summary>
+    public static RunLogs? Logs { get; set; }
 
     public static void Install() =>
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -20,7 +22,7 @@ internal static class LastResort
             Environment.Exit(ExitCodes.Failed);
         };
 
-    /// <summary>Writes what happened where it can; returns the exit code to end with.</summary>
+    /// <summary>Writes what happened where it can (once a run); returns the exit code to end with.</summary>
     public static int Report(Exception? exception)
     {
         if (Interlocked.Exchange(ref _reported, 1) != 0)
@@ -28,30 +30,43 @@ internal static class LastResort
             return ExitCodes.Failed;
         }
 
+        Tell(exception, Logs, Console.Error);
+        return ExitCodes.Failed;
+    }
+
+    /// <summary>
+    /// The report itself: the logs' waiting lines and then the details into the error log, one line on
+    /// <paramref name="console"/> (naming the error log when the details reached it).
+    /// </summary>
+    internal static void Tell(Exception? exception, RunLogs? logs, TextWriter console)
+    {
         var what = exception is null ? "an unknown error" : $"{exception.GetType().Name}: {exception.Message}";
-        var log = ErrorLogPath;
-        try
+        var report = $"Oskelund stopped after an unexpected error: {exception}";
+        var log = logs?.ErrorLogPath;
+        if (logs is null || !logs.WriteCrash(report))
         {
-            if (log is not null)
+            // The logs were closed already (the fault unwound the run first) or could not take it.
+            try
             {
-                File.AppendAllText(log, $"Oskelund stopped after an unexpected error: {exception}{Environment.NewLine}");
+                if (log is not null)
+                {
+                    File.AppendAllText(log, report + Environment.NewLine);
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log = null;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log = null;
+            }
         }
 
         try
         {
             var details = log is null ? string.Empty : $" (details in {log})";
-            Console.Error.WriteLine($"Oskelund stopped after an unexpected error: {what}{details}");
+            console.WriteLine($"Oskelund stopped after an unexpected error: {what}{details}");
         }
         catch (IOException)
         {
             // No terminal to tell; the exit code still says it.
         }
-
-        return ExitCodes.Failed;
     }
 }

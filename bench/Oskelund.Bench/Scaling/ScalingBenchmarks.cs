@@ -100,7 +100,8 @@ public class ScalingBenchmarks
         return grid.GridObjects.Count;
     }
 
-    private static (HeadlessHost Host, GameScene Game) StartBareTown(LoadedContent content)
+    /// <summary>A started town without areas or saving, its grid large enough for the largest town.</summary>
+    internal static (HeadlessHost Host, GameScene Game) StartBareTown(LoadedContent content)
     {
         var host = new HeadlessHost(step: 0.01f);
         var game = GameScene.Build(host.Scene, new GameOptions
@@ -119,7 +120,8 @@ public class ScalingBenchmarks
         return (host, game);
     }
 
-    private static void Fill(GridManager grid, LoadedContent content, int count)
+    /// <summary>Places <paramref name="count"/> objects row by row, one in ten under a running countdown.</summary>
+    internal static void Fill(GridManager grid, LoadedContent content, int count)
     {
         var blocked = new BuildingData { GridObjectID = "Apartment_7", Width = 1, Height = 1, IsTimerBlocked = true, TimerDuration = 1e7f };
         for (var i = 0; i < count; i++)

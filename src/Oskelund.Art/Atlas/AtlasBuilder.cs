@@ -3,8 +3,9 @@ using Oskelund.Art.Images;
 namespace Oskelund.Art.Atlas;
 
 /// <summary>
-/// Packs pictures into square pages with shelf packing: tallest first, left to right, a new shelf when a row
-/// is full and a new page when a page is. A gap of transparent padding keeps filtering from bleeding.
+/// Packs pictures into pages with shelf packing: tallest first, left to right, a new shelf when a row is full
+/// and a new page when a page is; each page is as wide as the page size and as tall as its shelves need. A
+/// gap of transparent padding keeps filtering from bleeding.
 /// </summary>
 public static class AtlasBuilder
 {
@@ -33,35 +34,39 @@ public static class AtlasBuilder
         }
 
         var order = list.OrderByDescending(i => i.Height).ThenByDescending(i => i.Width).ThenBy(i => i.Name, StringComparer.Ordinal).ToList();
-        var pages = new List<AtlasPage>();
+        var used = new List<int>();
         var placed = new AtlasEntry[order.Count];
-        AtlasPage? page = null;
         int x = 0, y = 0, shelf = 0;
         for (var n = 0; n < order.Count; n++)
         {
             var image = order[n];
             var w = image.Width + (2 * padding);
             var h = image.Height + (2 * padding);
-            if (page is not null && x + w > pageSize)
+            if (used.Count > 0 && x + w > pageSize)
             {
                 x = 0;
                 y += shelf;
                 shelf = 0;
             }
 
-            if (page is null || y + h > pageSize)
+            if (used.Count == 0 || y + h > pageSize)
             {
-                page = new AtlasPage(pageSize, pageSize);
-                pages.Add(page);
+                used.Add(0);
                 x = 0;
                 y = 0;
                 shelf = 0;
             }
 
-            placed[n] = new AtlasEntry(image.Name, pages.Count - 1, x + padding, y + padding, image.Width, image.Height, image.PivotX, image.PivotY, image.Border);
+            placed[n] = new AtlasEntry(image.Name, used.Count - 1, x + padding, y + padding, image.Width, image.Height, image.PivotX, image.PivotY, image.Border);
             x += w;
             shelf = Math.Max(shelf, h);
+            used[^1] = Math.Max(used[^1], y + h);
         }
+
+        // A page is only as tall as its shelves reach (in steps of 16 rows, so the first smaller levels still
+        // halve evenly): the last page is often mostly empty, and its empty rows would cost memory on the
+        // graphics card and in every start's copy for nothing.
+        var pages = used.Select(rows => new AtlasPage(pageSize, Math.Min(pageSize, (rows + 15) / 16 * 16))).ToList();
 
         // Placements never overlap, so the copies can run side by side.
         var masks = new byte[order.Count][];

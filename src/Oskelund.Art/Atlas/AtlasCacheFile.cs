@@ -21,6 +21,11 @@ public static class AtlasCacheFile
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(atlas);
+        if (!atlas.HasPixels)
+        {
+            throw new InvalidOperationException("The atlas's pixels were released; there is nothing to keep.");
+        }
+
         var summed = new ChecksumStream(stream);
         using var w = new BinaryWriter(summed, Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);

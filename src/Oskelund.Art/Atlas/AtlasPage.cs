@@ -9,6 +9,8 @@ public sealed class AtlasPage(int width, int height)
     /// <summary>Height in pixels.</summary>
     public int Height { get; } = height;
 
-    /// <summary>RGBA bytes; transparent where nothing was packed.</summary>
-    public byte[] Pixels { get; } = new byte[width * height * 4];
+    /// <summary>RGBA bytes; transparent where nothing was packed. Empty once released (<see cref="SpriteAtlas.ReleasePixels"/>).</summary>
+    public byte[] Pixels { get; private set; } = new byte[width * height * 4];
+
+    internal void Release() => Pixels = [];
 }

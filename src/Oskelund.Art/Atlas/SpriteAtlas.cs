@@ -2,8 +2,9 @@ namespace Oskelund.Art.Atlas;
 
 /// <summary>
 /// Packed pictures: pages to upload and a name to rectangle map. Each picture's alpha is kept apart from the
-/// pages so hit tests still work after the host has uploaded the pages and dropped their pixels (an atlas read
-/// from a cache cuts them from its pages when first asked, so it keeps its pages).
+/// pages so hit tests still work after the host has uploaded the pages and released their pixels
+/// (<see cref="ReleasePixels"/>); an atlas read from a cache cuts them from its pages when first asked, or all
+/// at once when the pixels go.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -28,6 +29,34 @@ public sealed class SpriteAtlas
 
     /// <summary>Looks up a picture's place.</summary>
     public bool TryGet(string name, out AtlasEntry entry) => _entries.TryGetValue(name, out entry!);
+
+    /// <summary>False once <see cref="ReleasePixels"/> has let the pages' pixels go.</summary>
+    public bool HasPixels { get; private set; } = true;
+
+    /// <summary>
+    /// Lets go of the pages' pixels (16 MB a page) once they are on the graphics card and nothing else will
+    /// read them (the cache file is written): every picture's alpha is cut first, so hit tests and
+    /// <see cref="IsOpaque"/> answer as before. Not for use while another thread reads the atlas.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (!HasPixels)
+        {
+            return;
+        }
+
+        foreach (var name in _entries.Keys)
+        {
+            _ = MaskOf(name);
+        }
+
+        foreach (var page in Pages)
+        {
+            page.Release();
+        }
+
+        HasPixels = false;
+    }
 
     /// <summary>True when every pixel of the picture is fully opaque (false for unknown names).</summary>
     public bool IsOpaque(string name) => MaskOf(name) is { Length: > 0 } mask && mask.AsSpan().IndexOfAnyExcept((byte)255) < 0;

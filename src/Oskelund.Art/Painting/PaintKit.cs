@@ -10,19 +10,39 @@ internal sealed class PaintKit : IDisposable
 {
     private readonly Dictionary<(int Width, int Height), SKSurface> _surfaces = [];
 
-    public SKPaint Fill { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    public PaintKit() => Restart();
 
-    public SKPaint Stroke { get; } = new()
+    public SKPaint Fill { get; } = new();
+
+    public SKPaint Stroke { get; } = new();
+
+    public SKPaint Layer { get; } = new();
+
+    public SKFont Font { get; private set; } = null!;
+
+    /// <summary>
+    /// Puts the paints and the font back as a new kit has them. The painting runs this before every picture, so
+    /// a colour, shader, filter or width one picture left in a paint never reaches the next: which pictures a
+    /// worker paints, and in which order, depends on the machine's load, and the atlas must not.
+    /// </summary>
+    public void Restart()
     {
-        IsAntialias = true,
-        Style = SKPaintStyle.Stroke,
-        StrokeJoin = SKStrokeJoin.Round,
-        StrokeCap = SKStrokeCap.Round,
-    };
+        Fill.Reset();
+        Fill.IsAntialias = true;
+        Fill.Style = SKPaintStyle.Fill;
 
-    public SKPaint Layer { get; } = new() { IsAntialias = true };
+        Stroke.Reset();
+        Stroke.IsAntialias = true;
+        Stroke.Style = SKPaintStyle.Stroke;
+        Stroke.StrokeJoin = SKStrokeJoin.Round;
+        Stroke.StrokeCap = SKStrokeCap.Round;
 
-    public SKFont Font { get; } = new(Fonts.Bold, 16f) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        Layer.Reset();
+        Layer.IsAntialias = true;
+
+        Font?.Dispose();
+        Font = new SKFont(Fonts.Bold, 16f) { Edging = SKFontEdging.Antialias, Subpixel = true };
+    }
 
     /// <summary>A cleared raster surface of that size, owned by the kit and reused for every picture of that size.</summary>
     public SKSurface Surface(int width, int height)
@@ -34,6 +54,8 @@ internal sealed class PaintKit : IDisposable
             _surfaces[(width, height)] = surface;
         }
 
+        // A picture that saved without restoring would leave its clip and matrix for the next one.
+        surface.Canvas.RestoreToCount(1);
         surface.Canvas.ResetMatrix();
         surface.Canvas.Clear(SKColors.Transparent);
         return surface;

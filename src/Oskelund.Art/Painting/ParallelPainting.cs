@@ -4,7 +4,7 @@ namespace Oskelund.Art.Painting;
 
 /// <summary>
 /// Paints many jobs across the cores: each worker keeps one <see cref="PaintKit"/> (paints and surfaces)
-/// for all the pictures it paints, and results keep the order of the jobs.
+/// for all the pictures it paints, put back as new before each one, and results keep the order of the jobs.
 /// </summary>
 internal static class ParallelPainting
 {
@@ -19,6 +19,7 @@ internal static class ParallelPainting
             () => new PaintKit(),
             (i, _, kit) =>
             {
+                kit.Restart();
                 results[i] = jobs[i](kit);
                 return kit;
             },

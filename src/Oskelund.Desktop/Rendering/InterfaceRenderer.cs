@@ -186,7 +186,7 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
             return;
         }
 
-        Vector2 Uv(float fx, float fy) => new(uv0.X + ((uv1.X - uv0.X) * fx), uv0.Y + ((uv1.Y - uv0.Y) * fy));
+        Vector2 Uv(float fx, float fy) => FillUv(uv0, uv1, fx, fy);
         switch (c.FillMethod)
         {
             case FillMethod.Horizontal:
@@ -206,12 +206,16 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
             }
 
             default:
-                DrawRadial(c, texture, q, Uv, amount);
+                DrawRadial(c, texture, q, uv0, uv1, amount);
                 break;
         }
     }
 
-    private void DrawRadial(in UiDrawCommand c, Texture2D texture, QuadCorners q, Func<float, float, Vector2> uv, float amount)
+    // Texture coordinates at fractions of the picture's rectangle. A plain method, not a delegate: a filled
+    // picture is drawn every frame, and a delegate over the coordinates was a new closure each time.
+    private static Vector2 FillUv(Vector2 uv0, Vector2 uv1, float fx, float fy) => new(uv0.X + ((uv1.X - uv0.X) * fx), uv0.Y + ((uv1.Y - uv0.Y) * fy));
+
+    private void DrawRadial(in UiDrawCommand c, Texture2D texture, QuadCorners q, Vector2 uv0, Vector2 uv1, float amount)
     {
         // Start angle by origin: 0 bottom, 1 right, 2 top, 3 left; angles in the rectangle's own fractions.
         var start = c.FillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
@@ -227,11 +231,11 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
             var scale = 0.5f / Math.Max(Math.Abs(dir.X), Math.Abs(dir.Y));
             var f = new Vector2(0.5f, 0.5f) + (dir * scale);
             _rim[count] = q.At(f.X, f.Y);
-            _rimUv[count] = uv(f.X, f.Y);
+            _rimUv[count] = FillUv(uv0, uv1, f.X, f.Y);
             count++;
         }
 
-        TexturedQuads.Fan(texture, Colors.ToRaylib(c.Color), q.At(0.5f, 0.5f), uv(0.5f, 0.5f), _rim.AsSpan(0, count), _rimUv.AsSpan(0, count));
+        TexturedQuads.Fan(texture, Colors.ToRaylib(c.Color), q.At(0.5f, 0.5f), FillUv(uv0, uv1, 0.5f, 0.5f), _rim.AsSpan(0, count), _rimUv.AsSpan(0, count));
     }
 
     private static QuadCorners Corners(in UiDrawCommand c)

@@ -50,8 +50,13 @@ internal static class SystemFont
 
         internal Image Atlas { get; }
 
-        /// <summary>The atlas's pixels with their smaller levels, so the window's thread only copies them.</summary>
-        internal byte[]? MipChain { get; }
+        /// <summary>
+        /// The atlas's pixels with their smaller levels, so the window's thread only copies them; let go once
+        /// uploaded (the start keeps the baked font to the end of the run).
+        /// </summary>
+        internal byte[]? MipChain { get; private set; }
+
+        internal void ReleaseMipChain() => MipChain = null;
     }
 
     /// <summary>
@@ -113,6 +118,7 @@ internal static class SystemFont
         }
 
         var texture = baked.Glyphs == null || baked.Atlas.Data == null ? default : Upload(baked);
+        baked.ReleaseMipChain();
         if (baked.Atlas.Data != null)
         {
             Raylib.UnloadImage(baked.Atlas);

@@ -80,6 +80,7 @@ internal sealed class HeadlessRun : IReplayHost
             }
 
             host.RunFrames(1);
+            logs.FlushIfDue();
             frames++;
             if (options.Frames is { } limit && frames >= limit)
             {

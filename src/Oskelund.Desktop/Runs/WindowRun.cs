@@ -203,6 +203,9 @@ internal sealed class WindowRun : IReplayHost
         early.Log.WriteTo(logs);
         // The pages go to the graphics card as they are first drawn, the rest one a frame after the first frame.
         using var sprites = SpriteAtlasLoader.Upload(logs, art, mipChains, later: true);
+
+        // The textures hold the chains until each page is uploaded; the run must not keep them after that.
+        mipChains = null;
         logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: {waitedMs:0} ms waiting for the pictures"));
         StartTimeline.Mark("upload");
         using var grayscale = new GrayscaleShader();
@@ -240,6 +243,7 @@ internal sealed class WindowRun : IReplayHost
         var exceptions = 0;
         var previousStart = 0L;
         var firstFramePages = 0;
+        var pixelsReleased = false;
         scene.ExceptionRaised += _ => exceptions++;
         while (true)
         {
@@ -343,11 +347,18 @@ internal sealed class WindowRun : IReplayHost
                 logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Window: first frame on screen {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"));
             }
 
+            logs.FlushIfDue();
             overlay.Add(dt, times);
             if (sprites.WaitingCount > 0 && !sprites.UploadWaiting(1))
             {
                 logs.Debug(string.Create(CultureInfo.InvariantCulture,
                     $"Sprites: {sprites.PageCount} pages uploaded in {sprites.UploadTime.TotalMilliseconds:0} ms, {firstFramePages} of them for the first frame"));
+            }
+
+            if (!pixelsReleased && sprites.WaitingCount == 0 && early.CacheWriteDone)
+            {
+                pixelsReleased = true;
+                ReleaseStartBuffers(art, logs);
             }
 
             if (last)
@@ -359,6 +370,26 @@ internal sealed class WindowRun : IReplayHost
         scene.Quit();
         early.FinishCacheWrite(logs);
         return RunEnd.Finish(run, options, replay, exceptions);
+    }
+
+    /// <summary>
+    /// Once every page is on the graphics card and the cache has what it needs, the pages' pixels (16 MB each)
+    /// go, and so do the start's other large buffers, already garbage (the pages' mip chains, a cache file read
+    /// for other pictures, the painted pictures): they sit in the large-object heap, which a game that allocates
+    /// almost nothing per frame would otherwise not collect for the whole session. One compacting collection
+    /// (about 30 ms, once, a moment after the first frame) and a trim of the C allocator give the memory back to
+    /// the system.
+    /// </summary>
+    private static void ReleaseStartBuffers(TownArt art, RunLogs logs)
+    {
+        var watch = Stopwatch.StartNew();
+        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        art.Atlas.ReleasePixels();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        logs.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Sprites: the pages' pixels released; the managed heap went from {before / (1024 * 1024)} to {after / (1024 * 1024)} MB in {watch.Elapsed.TotalMilliseconds:0} ms"));
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -104,6 +104,9 @@ internal sealed class WindowStartWork : IDisposable
         }
     }
 
+    /// <summary>True once nothing more will read the pictures' pixels for the cache: written, or nothing to write.</summary>
+    public bool CacheWriteDone => _storeCache is null && _cacheWrite.IsCompleted;
+
     /// <summary>At the end of a run: lets freshly painted pictures finish reaching the cache.</summary>
     public void FinishCacheWrite(ILog runLogs)
     {

@@ -44,6 +44,35 @@ public sealed class AtlasCacheTests
     }
 
     [Fact]
+    public void Released_pixels_leave_every_hit_test_as_it_was_and_nothing_to_write_to_the_cache()
+    {
+        // Read from a cache, the alpha is cut from the pages when asked: releasing must cut all of it first.
+        var painted = Small.Value;
+        var read = AtlasCacheFile.TryRead(new MemoryStream(Written(painted, Key)), Key)!;
+        var someAsked = painted.Entries.Keys.First();
+        _ = read.AlphaAt(someAsked, 0, 0);
+
+        read.ReleasePixels();
+
+        Assert.False(read.HasPixels);
+        Assert.All(read.Pages, page => Assert.Empty(page.Pixels));
+        foreach (var e in painted.Entries.Values)
+        {
+            Assert.Equal(painted.IsOpaque(e.Name), read.IsOpaque(e.Name));
+            for (var y = 0; y < e.Height; y += 3)
+            {
+                for (var x = 0; x < e.Width; x += 3)
+                {
+                    Assert.Equal(painted.AlphaAt(e.Name, x, y), read.AlphaAt(e.Name, x, y));
+                }
+            }
+        }
+
+        // A cache file of empty pages would read as damaged at the next start; it is refused instead.
+        Assert.Throws<InvalidOperationException>(() => AtlasCacheFile.Write(new MemoryStream(), read, Key));
+    }
+
+    [Fact]
     public void Another_key_or_a_damaged_file_is_no_cache()
     {
         var bytes = Written(Small.Value, Key);

@@ -3,6 +3,7 @@ using Oskelund.Art.Images;
 using Oskelund.Art.Painting;
 using Oskelund.Art.Recipes;
 using Oskelund.Art.Standard;
+using SkiaSharp;
 
 namespace Oskelund.Art;
 
@@ -48,6 +49,48 @@ public sealed class AtlasTests
         Assert.True(differing.Count == 0, "pictures that change with what was painted before them: " + string.Join(", ", differing));
     }
 
+    [Fact]
+    public void A_kit_put_back_paints_every_picture_as_a_new_kit_does_whatever_was_left_in_it()
+    {
+        // What a careless picture could leave behind: a see-through colour, a shader, a blend, a filter, a wide
+        // dashed stroke, another font, and a surface saved with a clip and never restored.
+        var jobs = StandardSprites.Jobs();
+        jobs.AddRange(SpritePainter.Jobs(SampleRecipes.All.Take(4)));
+        using var dirty = new PaintKit();
+        void Dirty()
+        {
+            using var shader = SKShader.CreateColor(SKColors.Red);
+            dirty.Fill.Color = SKColors.Blue.WithAlpha(40);
+            dirty.Fill.Shader = shader;
+            dirty.Fill.BlendMode = SKBlendMode.Multiply;
+            dirty.Stroke.StrokeWidth = 9f;
+            dirty.Stroke.PathEffect = SKPathEffect.CreateDash([4f, 4f], 0f);
+            dirty.Layer.ColorFilter = SKColorFilter.CreateBlendMode(SKColors.Green, SKBlendMode.SrcIn);
+            dirty.Font.Size = 40f;
+            dirty.Font.Typeface = Fonts.Regular;
+            foreach (var (w, h) in new[] { (128, 64), (256, 150), (SpritePainter.SpriteWidth, SpritePainter.MaxSpriteHeight) })
+            {
+                var canvas = dirty.Surface(w, h).Canvas;
+                canvas.Save();
+                canvas.ClipRect(new SKRect(0, 0, 3, 3));
+                canvas.Scale(0.5f);
+            }
+        }
+
+        var differing = new List<string>();
+        foreach (var job in jobs)
+        {
+            using var fresh = new PaintKit();
+            var alone = job(fresh);
+            Dirty();
+            dirty.Restart();
+            var again = job(dirty);
+            differing.AddRange(again.Where((image, i) => !image.Pixels.AsSpan().SequenceEqual(alone[i].Pixels)).Select(image => image.Name));
+        }
+
+        Assert.True(differing.Count == 0, "pictures a put-back kit paints differently: " + string.Join(", ", differing));
+    }
+
     [Theory]
     [InlineData(2048, 2)]
     [InlineData(512, 2)]
@@ -71,8 +114,14 @@ public sealed class AtlasTests
             {
                 Assert.InRange(e.Page, 0, atlas.Pages.Count - 1);
                 Assert.True(e.X >= padding && e.Y >= padding, $"{e.Name} starts outside the padding");
-                Assert.True(e.X + e.Width + padding <= pageSize && e.Y + e.Height + padding <= pageSize, $"{e.Name} runs off page {e.Page}");
+                var p = atlas.Pages[e.Page];
+                Assert.True(p.Width == pageSize && p.Height <= pageSize, $"page {e.Page} is {p.Width}x{p.Height}");
+                Assert.True(e.X + e.Width + padding <= p.Width && e.Y + e.Height + padding <= p.Height, $"{e.Name} runs off page {e.Page}");
             }
+
+            // No taller than its shelves need, in steps of 16 rows.
+            var reach = list.Max(e => e.Y + e.Height + padding);
+            Assert.Equal(Math.Min(pageSize, (reach + 15) / 16 * 16), atlas.Pages[page.Key].Height);
 
             for (var i = 0; i < list.Count; i++)
             {
