@@ -6,8 +6,9 @@ namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
 /// Keeps the player's settings (sound, music, reminders, language, full screen): reads them from the data folder when
-/// the game starts, applies them once the managers are there, and writes them again whenever the player
-/// changes one. The language is chosen when the scene is built, so a new one is used from the next start.
+/// the managers start and applies them there, before anything plays, and applies and writes one again at once
+/// whenever the player changes it. The language is chosen when the scene is built, so a new one is used from the
+/// next start (the settings screen says so).
 /// </summary>
 public sealed class SettingsManager : BaseManager
 {
@@ -40,23 +41,13 @@ public sealed class SettingsManager : BaseManager
     public override void Init()
     {
         Current = PlayerSettingsFile.Load(Scene.DataFolder, Scene.Log);
-        base.Init();
-    }
 
-    public override void LoadExternalData()
-    {
-        // Only what the player changed is applied, so the music the sound manager starts is not started twice.
+        // Applied before any manager asks for a sound, so music or sounds switched off stay silent from the
+        // first frame (the sound manager starts the music only once the managers load their data).
         if (SoundManager.InstanceOrNull is { } sound)
         {
-            if (sound.SoundsOn != Current.Sound)
-            {
-                sound.ToggleSound(Current.Sound);
-            }
-
-            if (sound.MusicOn != Current.Music)
-            {
-                sound.ToggleMusic(Current.Music);
-            }
+            sound.ToggleSound(Current.Sound);
+            sound.ToggleMusic(Current.Music);
         }
 
         if (GameManager.InstanceOrNull is { } game)
@@ -71,7 +62,7 @@ public sealed class SettingsManager : BaseManager
             WindowMode?.SetFullScreen(true);
         }
 
-        base.LoadExternalData();
+        base.Init();
     }
 
     /// <summary>Whether leaving the game schedules the return reminders: the player wants them and the game allows them.</summary>
