@@ -132,11 +132,12 @@ public sealed class GameManager : Component
 
     /// <summary>
     /// The return reminders: one notification 6, 12, 18, 24 and 48 hours from now. The same data is used for
-    /// all five; each call takes its values as they are at that moment.
+    /// all five; each call takes its values as they are at that moment. Nothing is scheduled while the
+    /// reminders are off.
     /// </summary>
     public void OnNotification()
     {
-        if (ServiceCore?.FindService<NotificationService>() is not { } notifications)
+        if (!ReturnReminders || ServiceCore?.FindService<NotificationService>() is not { } notifications)
         {
             return;
         }
@@ -240,11 +241,10 @@ public sealed class GameManager : Component
         Scene.Log.Debug("GameManager: loading screen removed");
         if (ServiceCore?.FindService<NotificationService>() is { } notifications)
         {
-            if (ReturnReminders)
-            {
-                notifications.OnNotification += OnNotification;
-            }
-            else
+            // Always listened to: the player can switch the reminders on or off during the run, and the
+            // choice of the moment the game is left is the one that counts.
+            notifications.OnNotification += OnNotification;
+            if (!ReturnReminders)
             {
                 Scene.Log.Debug("GameManager: return reminders are turned off");
             }

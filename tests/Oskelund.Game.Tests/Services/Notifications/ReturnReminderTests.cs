@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Oskelund.Interface.PopUps.Settings;
 
 namespace Vantorix.Services.Notifications;
 
@@ -82,6 +83,28 @@ public sealed class ReturnReminderTests
 
         Assert.Empty(game.ReminderCenter.Notifications);
         Assert.Contains("GameManager: return reminders are turned off", game.Host.Log.DebugLines);
+    }
+
+    // Whether the content allows reminders; what leaving schedules after each press of the Reminders button.
+    [Theory]
+    [InlineData(true, new[] { 0, 5, 0 })]
+    [InlineData(false, new[] { 0, 0, 0 })]
+    public void The_reminders_button_acts_on_the_next_leaving_of_the_same_run(bool allowed, int[] scheduledAfterEachPress)
+    {
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "ReturnReminders=" + allowed]);
+        SettingsManager.Instance.OpenSettings();
+        game.Wait(0.5f);
+
+        var scheduled = new List<int>();
+        foreach (var _ in scheduledAfterEachPress)
+        {
+            game.Click(SettingsPopUpTemplate.RemindersButtonName);
+            game.Scene.Pause(true);
+            scheduled.Add(game.ReminderCenter.Notifications.Count);
+            game.Scene.Pause(false);
+        }
+
+        Assert.Equal(scheduledAfterEachPress, scheduled);
     }
 
     [Fact]
