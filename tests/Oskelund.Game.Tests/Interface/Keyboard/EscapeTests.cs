@@ -89,6 +89,24 @@ public sealed class EscapeTests
         Assert.Empty(escaped.Host.Exceptions);
     }
 
+    [Fact]
+    public void Escape_on_the_introduction_counts_it_as_played_so_the_next_start_goes_on_to_the_town()
+    {
+        using var folder = new TempFolder();
+        using (var first = TestGame.Start(switches: ["ActivateCutScenes=true", "DebugSaveService=true"], dataFolder: folder.Path, untilPlayable: true))
+        {
+            Assert.IsType<CutScenePopUp>(first.PopUps.ActivePopUp);
+            first.PressKey(Key.Escape);
+            Assert.Equal(1, CutSceneManager.Instance.CurrentCutSceneID);
+            Assert.Null(first.PopUps.ActivePopUp);
+            first.Quit();
+        }
+
+        using var again = TestGame.Start(switches: ["ActivateCutScenes=true", "DebugSaveService=true"], dataFolder: folder.Path, untilPlayable: true);
+        Assert.Equal(1, CutSceneManager.Instance.CurrentCutSceneID);
+        Assert.Null(again.PopUps.ActivePopUp);
+    }
+
     /// <summary>The state dump, one line per value with its path; the run's own data folder is left out of the paths it names.</summary>
     private static List<string> Outcome(TestGame game)
     {
