@@ -64,7 +64,5 @@ public sealed class AreaUnlockPopUp : PopUp
         PopUpManager.Instance.CloseActivePopUp();
     }
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close() => PlayCloseClip();
 }

@@ -159,8 +159,6 @@ public sealed class CookBookPopUp : PopUp
         ShowTab(IngredientsTab, IngredientsFolder);
     }
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close() => PlayCloseClip();
 
     protected override void OnDestroy() => CookBookManager.InstanceOrNull?.UnregisterPopUp(this);

@@ -115,8 +115,6 @@ public sealed class NotEnoughEnergyForMergePopUp : PopUp, IRewardedAd
         HideWatchButton();
     }
 
-    public void CloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public void CollectRewardClick() => PopUpManager.Instance.CloseActivePopUp();
 
     public override void Close()

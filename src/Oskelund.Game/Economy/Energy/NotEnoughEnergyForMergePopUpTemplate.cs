@@ -20,7 +20,7 @@ public static class NotEnoughEnergyForMergePopUpTemplate
 
     public static NotEnoughEnergyForMergePopUp Build(SceneObject parent, Func<string, string> text)
     {
-        var (popUp, card) = PopUpFrame.Build<NotEnoughEnergyForMergePopUp>(parent, RootName, text("noenergy_title"), new Vector2(920, 940), CloseButtonName, p => p.CloseClick());
+        var (popUp, card) = PopUpFrame.Build<NotEnoughEnergyForMergePopUp>(parent, RootName, text("noenergy_title"), new Vector2(920, 940), CloseButtonName, p => p.OnCloseClick());
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
 

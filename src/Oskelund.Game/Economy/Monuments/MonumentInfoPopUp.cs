@@ -8,8 +8,6 @@ public sealed class MonumentInfoPopUp : PopUp
 {
     public override void Open(PopUpData? data) => PlayOpenClip();
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close()
     {
         Retire();

@@ -14,8 +14,6 @@ public sealed class WorldMapPoUp : PopUp
         WorldMapComponent?.Init();
     }
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close()
     {
         Retire();

@@ -58,7 +58,7 @@ public sealed class StickerAlbum : PopUp
         }
     }
 
-    public void OnCloseClick()
+    public override void OnCloseClick()
     {
         // Taken first, so a second press on the way out cannot run it again.
         var action = _onCloseAction;

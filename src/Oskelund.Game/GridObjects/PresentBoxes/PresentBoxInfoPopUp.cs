@@ -64,13 +64,5 @@ public sealed class PresentBoxInfoPopUp : PopUp
         }
     }
 
-    public void OnCloseClick()
-    {
-        if (PopUpManager.InstanceOrNull is { } popUps && popUps.ActivePopUp == this)
-        {
-            popUps.CloseActivePopUp();
-        }
-    }
-
     public override void Close() => PlayCloseClip();
 }

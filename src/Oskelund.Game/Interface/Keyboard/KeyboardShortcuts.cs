@@ -5,12 +5,16 @@ using Oskelund.GridObjects.Panels;
 using Oskelund.Interaction.Cameras;
 using Oskelund.Interface.PopUps;
 using Oskelund.Interface.PopUps.Settings;
+using Vantorix.Services.Core;
+using Vantorix.Services.Popup;
+using Vantorix.Story.Dialogue;
 
 namespace Oskelund.Interface.Keyboard;
 
 /// <summary>
-/// The desktop's keys: Escape closes the popup on screen, else the open card above an object, and on the
-/// bare town opens the settings; F11 switches full screen; Home brings the camera back to the town.
+/// The desktop's keys: Escape does what the way out of whatever is on top does (the popup's close, the
+/// cutscene's or the dialogue's skip), else closes the open card above an object, and on the bare town opens
+/// the settings; F11 switches full screen; Home brings the camera back to the town.
 /// </summary>
 public sealed class KeyboardShortcuts : BaseManager, IUpdatable
 {
@@ -46,9 +50,22 @@ public sealed class KeyboardShortcuts : BaseManager, IUpdatable
             return;
         }
 
-        if (PopUpManager.InstanceOrNull is { ActivePopUp: { IsClosing: false } } popUps)
+        // The popup's own close button, through the very call the button makes: an artifact's album collects
+        // the artifact, the cutscene is skipped as played, a popup that cannot be closed yet stays.
+        if (PopUpManager.InstanceOrNull?.ActivePopUp is { } popUp)
         {
-            popUps.CloseActivePopUp();
+            if (!popUp.IsClosing)
+            {
+                popUp.OnCloseClick();
+            }
+
+            return;
+        }
+
+        // A dialogue lies under the popups (one opening hides it), so it comes next: skipped as seen.
+        if (ServiceCore.InstanceOrNull?.FindService<PopupService>()?.OpenPopups.OfType<StoryPopupBase>().LastOrDefault() is { } dialogue)
+        {
+            dialogue.OnSkipStoryClick();
             return;
         }
 

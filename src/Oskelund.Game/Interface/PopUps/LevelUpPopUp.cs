@@ -60,6 +60,9 @@ public sealed class LevelUpPopUp : PopUp
         StartRoutine(Collect());
     }
 
+    /// <summary>The level's rewards have no close button: its way out is the collect.</summary>
+    public override void OnCloseClick() => OnCollectClick();
+
     public override void Close() => PlayCloseClip();
 
     private IEnumerator Collect()

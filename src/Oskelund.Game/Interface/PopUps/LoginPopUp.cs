@@ -108,6 +108,9 @@ public sealed class LoginPopUp : PopUp
         PopUpManager.Instance.CloseActivePopUp();
     }
 
+    /// <summary>The login bonus has no close button: its way out is the collect, and Escape books the energy as that does.</summary>
+    public override void OnCloseClick() => OnCollectClick();
+
     public override void Close()
     {
         Retire();

@@ -7,7 +7,5 @@ public sealed class NoSpawnSpacePopUp : PopUp
 {
     public override void Open(PopUpData? data) => PlayOpenClip();
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close() => PlayCloseClip();
 }

@@ -28,6 +28,19 @@ public abstract class PopUp : Component
 
     public abstract void Close();
 
+    /// <summary>
+    /// What the player's way out of the popup does: its close button, or where it has none the button that
+    /// ends it (collect, the cutscene's skip). Escape calls this too, so the key and the button never differ.
+    /// Here: the pipeline closes the popup if it is still the one on screen.
+    /// </summary>
+    public virtual void OnCloseClick()
+    {
+        if (PopUpManager.InstanceOrNull is { } popUps && popUps.ActivePopUp == this)
+        {
+            popUps.CloseActivePopUp();
+        }
+    }
+
     /// <summary>Destroys the popup's scene object; the closing clips call it when they end.</summary>
     public void DestroyObject()
     {

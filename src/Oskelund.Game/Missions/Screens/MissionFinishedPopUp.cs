@@ -98,7 +98,7 @@ public sealed class MissionFinishedPopUp : PopUp
         StartRoutine(Opening());
     }
 
-    public void OnCloseClick()
+    public override void OnCloseClick()
     {
         if (!IsCloseable || IsClosing)
         {

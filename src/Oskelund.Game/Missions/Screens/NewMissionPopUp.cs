@@ -99,7 +99,7 @@ public sealed class NewMissionPopUp : PopUp
         }
     }
 
-    public void OnCloseClick()
+    public override void OnCloseClick()
     {
         if (!_isActive)
         {

@@ -33,14 +33,6 @@ public sealed class CutSceneListPopUp : PopUp
         }
     }
 
-    public void OnCloseClick()
-    {
-        if (PopUpManager.Instance.ActivePopUp == this)
-        {
-            PopUpManager.Instance.CloseActivePopUp();
-        }
-    }
-
     public override void Close()
     {
         Retire();

@@ -9,7 +9,7 @@ namespace Vantorix.Story.CutScenes;
 /// <summary>
 /// Plays a cutscene picture by picture. A picture must have been on screen for <see cref="ClickTimerDelay"/>
 /// seconds before a tap moves on, so a hurried double tap does not skip one unread; the tap on the last
-/// picture runs the end action and closes the popup.
+/// picture, or the skip (Escape) on any, ends it: the end action runs once and the popup closes.
 /// </summary>
 public sealed class CutScenePopUp : PopUp, IUpdatable
 {
@@ -44,6 +44,9 @@ public sealed class CutScenePopUp : PopUp, IUpdatable
 
     public Action? EndCutSceneAction { get; private set; }
 
+    /// <summary>True once the cutscene has ended, by its last tap or the skip.</summary>
+    public bool IsFinished { get; private set; }
+
     protected override void Awake() => Animation?.Play(StartClip);
 
     public override void Open(PopUpData? data)
@@ -75,7 +78,7 @@ public sealed class CutScenePopUp : PopUp, IUpdatable
 
     public void OnClick()
     {
-        if (!IsClickAllowed || CutSceneData is not { } cutScene)
+        if (!IsClickAllowed || IsFinished || CutSceneData is not { } cutScene)
         {
             return;
         }
@@ -91,14 +94,18 @@ public sealed class CutScenePopUp : PopUp, IUpdatable
             return;
         }
 
-        IsTimerRunning = false;
-        _currentItem?.Hide();
-        EndCutSceneAction?.Invoke();
+        Finish();
+    }
 
-        // Only the cutscene's own close: a popup that displaced it meanwhile is not ours to end.
-        if (PopUpManager.Instance.ActivePopUp == this)
+    /// <summary>
+    /// The skip: the cutscene ends as its last tap ends it, counted as played with its end action run, whatever
+    /// picture is on screen and however long it has been.
+    /// </summary>
+    public override void OnCloseClick()
+    {
+        if (!IsFinished && CutSceneData is not null)
         {
-            PopUpManager.Instance.CloseActivePopUp();
+            Finish();
         }
     }
 
@@ -107,6 +114,22 @@ public sealed class CutScenePopUp : PopUp, IUpdatable
         Retire();
         Animation?.Play(EndClip);
         SceneObject.Destroy(CloseSeconds);
+    }
+
+    private void Finish()
+    {
+        IsFinished = true;
+        IsTimerRunning = false;
+        IsClickAllowed = false;
+        ContinueHint?.SetActive(false);
+        _currentItem?.Hide();
+        EndCutSceneAction?.Invoke();
+
+        // Only the cutscene's own close: a popup that displaced it meanwhile is not ours to end.
+        if (PopUpManager.Instance.ActivePopUp == this)
+        {
+            PopUpManager.Instance.CloseActivePopUp();
+        }
     }
 
     private void ShowItem(int index)

@@ -61,14 +61,15 @@ public sealed class StoryPopUpCity : StoryPopupBase
         StartRoutine(Opening());
     }
 
-    public void OnSkipStoryClick()
+    /// <summary>The skip button (and Escape): the analytics hear of it, then the dialogue ends as seen.</summary>
+    public override void OnSkipStoryClick()
     {
         if (Dialogue is { } dialogue)
         {
             ServiceCore.Instance.FindService<AppsFlyerService>()?.TrackCustomEvent("SkipStory " + dialogue.Identifier);
         }
 
-        StartRoutine(Closing());
+        base.OnSkipStoryClick();
     }
 
     public override void Close()

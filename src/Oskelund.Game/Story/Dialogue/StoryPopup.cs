@@ -7,7 +7,7 @@ namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// The plain dialogue popup: the same steps as the town's, with one clip player for the whole popup, no
-/// names and no skip button.
+/// names and no skip button (Escape skips it all the same).
 /// </summary>
 public sealed class StoryPopup : StoryPopupBase
 {

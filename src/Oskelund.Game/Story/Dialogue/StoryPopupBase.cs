@@ -13,7 +13,8 @@ namespace Vantorix.Story.Dialogue;
 /// <summary>
 /// What both dialogue popups share: the two character slots, the text box whose content card follows the
 /// text's height, the tap area, and the step counter. Each tap after the opening shows the next step; the
-/// tap after the last one closes the dialogue.
+/// tap after the last one closes the dialogue, and the skip (the town's button, Escape on either) closes it
+/// from any step. Either way the dialogue counts as seen.
 /// </summary>
 public abstract class StoryPopupBase : Component, IPopup
 {
@@ -79,6 +80,9 @@ public abstract class StoryPopupBase : Component, IPopup
 
         StartRoutine(StepIndex < StepCount ? NextStep() : Closing());
     }
+
+    /// <summary>Ends the dialogue from the step on screen, as seen; ignored while a step changes, as a tap is.</summary>
+    public virtual void OnSkipStoryClick() => StartRoutine(Closing());
 
     /// <summary>Keeps the payload, finds the texts and points the tap area at <see cref="DescriptionButtonClick"/>.</summary>
     protected void TakePayload(IPopupData popupData)

@@ -67,7 +67,5 @@ public sealed class HelpPopUp : PopUp
         }
     }
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close() => PlayCloseClip();
 }

@@ -43,8 +43,6 @@ public sealed class SettingsPopUp : PopUp
 
     public void OnLanguageClick() => Settings(s => s.NextLanguageChoice());
 
-    public void OnCloseClick() => PopUpManager.Instance.CloseActivePopUp();
-
     public override void Close() => PlayCloseClip();
 
     protected override void OnDestroy()
