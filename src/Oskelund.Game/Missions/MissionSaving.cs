@@ -57,8 +57,7 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         var replaced = false;
         if (records.Length == 0)
         {
-            // Saved between two missions (or before the first): the set goes on with the mission it had reached.
-            StartNextOfSet();
+            ResumeWithNoMissionRunning();
         }
 
         foreach (var saved in records)
@@ -175,6 +174,38 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         }
 
         return latest;
+    }
+
+    /// <summary>
+    /// A save with no mission running was written at one of three moments, told apart by the set's count: before
+    /// the set opened (its count still 0: its story was on screen or still to come), after its main mission was
+    /// collected (the main one behind the count: its cutscene was playing), or between two missions. Each goes on
+    /// from where it stopped: the story not yet seen is shown and the set opens, the cutscene owed plays and the
+    /// next set follows, or the set's next mission starts.
+    /// </summary>
+    private void ResumeWithNoMissionRunning()
+    {
+        if (flow.ActiveSet is not { } set)
+        {
+            return;
+        }
+
+        if (set.CurrentMissionNumber == 0)
+        {
+            flow.ReopenActiveSet();
+            return;
+        }
+
+        // A main mission leaves the running missions only when it is collected; a finished one not yet
+        // collected is saved with them. Started and gone, it was collected, and its set is over.
+        if (set.MissionSetData.MainMission is { } main && IndexOf(set.MissionSetData.MissionDatas, main) is var index
+            && index >= 0 && index < set.CurrentMissionNumber)
+        {
+            flow.ResumeAfterMainMission(MissionFactory.Create(main));
+            return;
+        }
+
+        StartNextOfSet();
     }
 
     /// <summary>Starts the active set's next mission, if it has one left; the mission, or null.</summary>

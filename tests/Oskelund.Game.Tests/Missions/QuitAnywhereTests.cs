@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Oskelund.Automation;
+
+namespace Vantorix.Missions;
+
+/// <summary>
+/// A quit at a moment the story is between two steps (a cutscene playing after a main mission, a set's opening
+/// dialogue on screen) leaves a save the next start goes on from.
+/// </summary>
+public sealed class QuitAnywhereTests
+{
+    private static readonly string[] TutorialLines = File.ReadAllLines(ReplayRun.File("tutorial.replay"));
+
+    /// <summary>The tutorial replay up to (not including) the given occurrence of a line, as a script of its own.</summary>
+    private static ReplayScript TutorialUpTo(string line, int occurrence)
+    {
+        var seen = 0;
+        for (var i = 0; i < TutorialLines.Length; i++)
+        {
+            if (TutorialLines[i].Trim() == line && ++seen == occurrence)
+            {
+                return ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(i)));
+            }
+        }
+
+        throw new InvalidOperationException("tutorial.replay has no line " + line + " #" + occurrence);
+    }
+
+    private static (int Set, int Number, string[] Active) Missions(JsonElement root)
+    {
+        var missions = root.GetProperty("missions");
+        var set = missions.GetProperty("activeMissionSet");
+        return (missions.GetProperty("currentMissionSetID").GetInt32(),
+            set.ValueKind == JsonValueKind.Null ? -1 : set.GetProperty("currentMissionNumber").GetInt32(),
+            [.. missions.GetProperty("activeMissions").EnumerateArray().Select(m => m.GetProperty("missionID").GetString()!)]);
+    }
+
+    private static JsonDocument Restart(string folder, string name, string script) =>
+        ReplayRun.Play(folder, Path.Combine(folder, name + ".json"), ReplayScript.Parse(name + ".replay", script), []);
+
+    private static string? OpenStory(JsonElement root) =>
+        root.GetProperty("story").GetProperty("open") is { ValueKind: JsonValueKind.Object } open ? open.GetProperty("identifier").GetString() : null;
+
+    [Fact]
+    public void A_quit_during_the_cutscene_after_a_main_mission_plays_it_at_the_next_start_and_the_next_set_opens()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            // Set 4's main mission (area 3) collected, the windmill's cutscene on screen: the player quits.
+            using (var cut = ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), TutorialUpTo("click CutSceneTapArea", 4), []))
+            {
+                var root = cut.RootElement;
+                Assert.Equal((4, 3, []), Missions(root));
+                Assert.Equal(1, root.GetProperty("cutScenes").GetProperty("open").GetProperty("cutSceneID").GetInt32());
+            }
+
+            // The next start shows the cutscene owed; played to its end, set 5 opens with its dialogue.
+            using var again = Restart(folder, "again", "frames 60\nwait 1.5\nclick CutSceneTapArea\nwait 1.5\nclick CutSceneTapArea\nwait 3");
+            var next = again.RootElement;
+            Assert.Equal([0, 1], next.GetProperty("cutScenes").GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+            Assert.Equal(2, next.GetProperty("cutScenes").GetProperty("currentCutSceneID").GetInt32());
+            Assert.Equal((5, 0, []), Missions(next));
+            Assert.Equal("dialog_3", OpenStory(next));
+
+            // Read to its end, the dialogue opens the set with its first mission.
+            using var read = Restart(folder, "read", "frames 60\nwait 3\nclick StoryTapArea\nwait 1\nclick StoryTapArea\nwait 1\nclick StoryTapArea\nwait 1.5");
+            var (set, number, active) = Missions(read.RootElement);
+            Assert.Equal((5, 1), (set, number));
+            Assert.Single(active);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_quit_during_a_sets_opening_dialogue_shows_it_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            // Set 5's dialogue has opened after the windmill's cutscene and is on its first page: the player quits.
+            using (var cut = ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), TutorialUpTo("click StoryTapArea", 16), []))
+            {
+                Assert.Equal("dialog_3", OpenStory(cut.RootElement));
+                Assert.Equal((5, 0, []), Missions(cut.RootElement));
+            }
+
+            using var again = Restart(folder, "again", "frames 120");
+            var next = again.RootElement;
+            Assert.Equal("dialog_3", OpenStory(next));
+            Assert.DoesNotContain("dialog_3", next.GetProperty("story").GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
+            Assert.Equal((5, 0, []), Missions(next));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
