@@ -1,4 +1,5 @@
 using Oskelund.Content.Data.Missions;
+using Oskelund.Grid;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
@@ -8,9 +9,10 @@ namespace Vantorix.Missions;
 
 /// <summary>
 /// The missions in the save: the current set, how far it has got and each active mission go into the record
-/// before every save, and a record brings them back, running again where they were.
+/// before every save, with the set's drops not on the grid yet, and a record brings them back, running again
+/// where they were.
 /// </summary>
-internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow, RunningMissions missions)
+internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow, RunningMissions missions, MissionSetDrops drops)
 {
     private SaveService? _save;
 
@@ -37,16 +39,21 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
     public void OnSave(SaveType saveType)
     {
         var set = flow.ActiveSet;
+        MissionDropSaveData[] owed = [.. drops.Owed.Select(d => new MissionDropSaveData(d.Object.GridObjectID, d.X, d.Y))];
         _save?.SetSaveData(MissionManager.SaveKey, new MissionManagerSaveData(
             flow.CurrentSetID,
             set?.CurrentMissionNumber ?? 0,
             set?.NumberOfEventsUntilDropCounter ?? 0,
             set?.TotalNumberOfDropsCounter ?? 0,
-            manager.GetMissions()));
+            manager.GetMissions())
+        {
+            PendingDrops = owed.Length > 0 ? owed : null,
+        });
     }
 
     private void Restore(MissionManagerSaveData record)
     {
+        RestoreOwedDrops(record.PendingDrops ?? []);
         var records = record.MissionSaveDatas ?? [];
         if (!RestoreSetNumber(record, records))
         {
@@ -174,6 +181,25 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         }
 
         return latest;
+    }
+
+    /// <summary>
+    /// The drops the set had made that were not on the grid yet: already counted in the set's totals, they are
+    /// placed now, or wait for a free cell again. One the content no longer has is left out and told.
+    /// </summary>
+    private void RestoreOwedDrops(MissionDropSaveData[] owed)
+    {
+        var known = GridManager.InstanceOrNull?.BaseGridObjectDatas;
+        foreach (var drop in owed)
+        {
+            if (drop?.GridObjectID is not { } id || known?.Find(d => d.GridObjectID == id) is not { } data)
+            {
+                Report($"a dropped object \"{drop?.GridObjectID}\" waiting for a free cell is not in this version's content; it was left out");
+                continue;
+            }
+
+            drops.DropOwed(data, drop.CellX, drop.CellY);
+        }
     }
 
     /// <summary>
