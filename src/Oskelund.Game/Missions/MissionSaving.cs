@@ -62,11 +62,6 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
 
         manager.CheckToSubscribeToEventsForMissionSet();
         var replaced = false;
-        if (records.Length == 0)
-        {
-            ResumeWithNoMissionRunning();
-        }
-
         foreach (var saved in records)
         {
             if (MissionFactory.Find(manager.AvailableMissionSets, saved.MissionID) is not { } data)
@@ -101,7 +96,10 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         if (replaced)
         {
             RestartLostMainMission();
+            return;
         }
+
+        ResumeWithNoMissionOfTheSetRunning(records);
     }
 
     /// <summary>
@@ -203,15 +201,17 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
     }
 
     /// <summary>
-    /// A save with no mission running was written at one of three moments, told apart by the set's count: before
-    /// the set opened (its count still 0: its story was on screen or still to come), after its main mission was
-    /// collected (the main one behind the count: its cutscene was playing), or between two missions. Each goes on
-    /// from where it stopped: the story not yet seen is shown and the set opens, the cutscene owed plays and the
-    /// next set follows, or the set's next mission starts.
+    /// A save in which none of the active set's missions runs (an earlier set's may) was written at one of three
+    /// moments, told apart by the set's count: before the set opened (its count still 0: its story was on
+    /// screen or still to come), after its main mission was collected (the main one behind the count: its
+    /// cutscene was playing), or between two missions. Each goes on from where it stopped: the story not yet
+    /// seen is shown and the set opens, the cutscene owed plays and the next set follows, or, with no mission
+    /// running at all, the set's next mission starts.
     /// </summary>
-    private void ResumeWithNoMissionRunning()
+    private void ResumeWithNoMissionOfTheSetRunning(MissionSaveData[] records)
     {
-        if (flow.ActiveSet is not { } set)
+        if (flow.ActiveSet is not { MissionSetData: { } data } set
+            || records.Any(r => data.MissionDatas.Any(m => m.MissionID == r.MissionID)))
         {
             return;
         }
@@ -222,16 +222,18 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
             return;
         }
 
-        // A main mission leaves the running missions only when it is collected; a finished one not yet
-        // collected is saved with them. Started and gone, it was collected, and its set is over.
-        if (set.MissionSetData.MainMission is { } main && IndexOf(set.MissionSetData.MissionDatas, main) is var index
-            && index >= 0 && index < set.CurrentMissionNumber)
+        // A main mission leaves the saved missions only when it is collected; a finished one not yet collected
+        // is saved with them. Started and gone, it was collected, and its set is over.
+        if (data.MainMission is { } main && IndexOf(data.MissionDatas, main) is var index && index >= 0 && index < set.CurrentMissionNumber)
         {
             flow.ResumeAfterMainMission(MissionFactory.Create(main));
             return;
         }
 
-        StartNextOfSet();
+        if (records.Length == 0)
+        {
+            StartNextOfSet();
+        }
     }
 
     /// <summary>Starts the active set's next mission, if it has one left; the mission, or null.</summary>

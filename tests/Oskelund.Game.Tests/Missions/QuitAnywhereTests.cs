@@ -99,4 +99,36 @@ public sealed class QuitAnywhereTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>
+    /// The same two moments while a mission of the set before is still running: the set's own missions are what
+    /// tell whether it had opened, or ended.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 0, "Mission_4_1", "dialog_3", -1)]
+    [InlineData(4, 3, "Mission_3_2", null, 1)]
+    public void An_earlier_sets_mission_still_running_does_not_hide_the_story_owed(int set, int number, string earlier, string? story, int cutScene)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            var save = "{\"MissionSaveData\":{\"CurrentMissionSetID\":" + set + ",\"CurrentMissionNumber\":" + number
+                + ",\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"" + earlier + "\",\"MissionStatus\":1,\"CurrentAmount\":0}]},"
+                + "\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":[\"dialog_1\",\"dialog_2\",\"dialog_8\",\"dialog_9\",\"dialog_10\"]},"
+                + "\"CutSceneSaveData\":{\"CurrentCutSceneID\":1}}";
+            using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "ActivateCutScenes=true"], dataFolder: folder, missions: true, save: save);
+            game.Play("wait 1.5");
+            var dump = game.Dump();
+            Assert.Equal(story, OpenStory(dump));
+            var open = dump.GetProperty("cutScenes").GetProperty("open");
+            Assert.Equal(cutScene, open.ValueKind == JsonValueKind.Object ? open.GetProperty("cutSceneID").GetInt32() : -1);
+            var (savedSet, savedNumber, active) = Missions(dump);
+            Assert.Equal((set, number), (savedSet, savedNumber));
+            Assert.Equal([earlier], active);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
