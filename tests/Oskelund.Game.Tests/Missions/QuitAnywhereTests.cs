@@ -12,14 +12,18 @@ public sealed class QuitAnywhereTests
     private static readonly string[] TutorialLines = File.ReadAllLines(ReplayRun.File("tutorial.replay"));
 
     /// <summary>The tutorial replay up to (not including) the given occurrence of a line, as a script of its own.</summary>
-    private static ReplayScript TutorialUpTo(string line, int occurrence)
+    private static ReplayScript TutorialUpTo(string line, int occurrence) =>
+        ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(LinesBefore(line, occurrence))));
+
+    /// <summary>How many lines of the tutorial replay come before the given occurrence of a line.</summary>
+    private static int LinesBefore(string line, int occurrence)
     {
         var seen = 0;
         for (var i = 0; i < TutorialLines.Length; i++)
         {
             if (TutorialLines[i].Trim() == line && ++seen == occurrence)
             {
-                return ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(i)));
+                return i;
             }
         }
 
@@ -125,6 +129,49 @@ public sealed class QuitAnywhereTests
             var (savedSet, savedNumber, active) = Missions(dump);
             Assert.Equal((set, number), (savedSet, savedNumber));
             Assert.Equal([earlier], active);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Cut points spread evenly over the tutorial replay's actions, with the two moments a story step was once
+    /// lost at (the windmill's cutscene on screen, set 5's dialogue on screen): the line counts the cut comes after.
+    /// </summary>
+    public static TheoryData<int> SampledCuts()
+    {
+        var actions = Enumerable.Range(0, TutorialLines.Length)
+            .Where(i => TutorialLines[i].Trim() is { Length: > 0 } line && !line.StartsWith('#'))
+            .ToList();
+        const int Sample = 8;
+        return [.. Enumerable.Range(1, Sample).Select(k => actions[(k * actions.Count / (Sample + 1)) - 1] + 1),
+            LinesBefore("click CutSceneTapArea", 4), LinesBefore("click StoryTapArea", 16)];
+    }
+
+    /// <summary>
+    /// Quit after any action of the tutorial replay and start again: the town goes on, with a mission running, a
+    /// popup, a dialogue or a cutscene on screen, or every set finished; never a town with nothing left to happen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SampledCuts))]
+    public void A_quit_after_any_action_of_the_tutorial_leaves_a_town_that_goes_on(int lines)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            var cut = ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(lines)));
+            ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), cut, []).Dispose();
+            using var again = ReplayRun.Play(folder, Path.Combine(folder, "again.json"), null, ["--frames", "180"]);
+            var root = again.RootElement;
+            var missions = root.GetProperty("missions");
+            var goesOn = missions.GetProperty("activeMissions").GetArrayLength() > 0
+                || missions.GetProperty("allMissionSetsFinished").GetBoolean()
+                || root.GetProperty("popup").GetProperty("open").ValueKind == JsonValueKind.Object
+                || root.GetProperty("story").GetProperty("open").ValueKind == JsonValueKind.Object
+                || root.GetProperty("cutScenes").GetProperty("open").ValueKind == JsonValueKind.Object;
+            Assert.True(goesOn, "After a quit after line " + lines + " of tutorial.replay (\"" + TutorialLines[lines - 1].Trim() + "\") the restarted town has nothing on its way: " + missions);
         }
         finally
         {
