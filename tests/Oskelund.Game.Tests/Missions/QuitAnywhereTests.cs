@@ -152,11 +152,35 @@ public sealed class QuitAnywhereTests
 
     /// <summary>
     /// Quit after any action of the tutorial replay and start again: the town goes on, with a mission running, a
-    /// popup, a dialogue or a cutscene on screen, or every set finished; never a town with nothing left to happen.
+    /// popup, a dialogue or a cutscene on screen, or every set finished; never a town with nothing left to happen,
+    /// and never one whose set skipped a dialogue not yet seen.
     /// </summary>
     [Theory]
     [MemberData(nameof(SampledCuts))]
-    public void A_quit_after_any_action_of_the_tutorial_leaves_a_town_that_goes_on(int lines)
+    public void A_quit_after_any_action_of_the_tutorial_leaves_a_town_that_goes_on(int lines) => AssertGoesOnAfterQuitAt(lines);
+
+    [QuitSweepFact]
+    [Trait("Category", QuitSweepFactAttribute.Category)]
+    public void A_quit_after_every_action_of_the_tutorial_leaves_a_town_that_goes_on()
+    {
+        var cuts = Enumerable.Range(1, TutorialLines.Length).Where(n => TutorialLines[n - 1].Trim() is { Length: > 0 } line && !line.StartsWith('#'));
+        var failures = new List<string>();
+        foreach (var lines in cuts)
+        {
+            try
+            {
+                AssertGoesOnAfterQuitAt(lines);
+            }
+            catch (Xunit.Sdk.XunitException e)
+            {
+                failures.Add(e.Message);
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static void AssertGoesOnAfterQuitAt(int lines)
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
         try
@@ -171,11 +195,34 @@ public sealed class QuitAnywhereTests
                 || root.GetProperty("popup").GetProperty("open").ValueKind == JsonValueKind.Object
                 || root.GetProperty("story").GetProperty("open").ValueKind == JsonValueKind.Object
                 || root.GetProperty("cutScenes").GetProperty("open").ValueKind == JsonValueKind.Object;
-            Assert.True(goesOn, "After a quit after line " + lines + " of tutorial.replay (\"" + TutorialLines[lines - 1].Trim() + "\") the restarted town has nothing on its way: " + missions);
+            var last = TutorialLines.Take(lines).Last(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#')).Trim();
+            var where = "After a quit after line " + lines + " of tutorial.replay (last action \"" + last + "\") the restarted town ";
+            Assert.True(goesOn, where + "has nothing on its way: " + missions);
+
+            // The active set's dialogue, if never seen, is on screen or awaited: never skipped.
+            if (missions.GetProperty("activeMissionSet") is { ValueKind: JsonValueKind.Object } set && set.GetProperty("story").GetString() is { } story
+                && !root.GetProperty("story").GetProperty("seen").EnumerateArray().Any(e => e.GetString() == story))
+            {
+                Assert.True(OpenStory(root) == story || set.GetProperty("waitingForStory").GetBoolean(), where + "skipped the unseen " + story + ": " + missions);
+            }
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+}
+
+/// <summary>A test of every cut point: skipped unless OSKELUND_QUIT_SWEEP=1, since it plays the tutorial once for each of its actions.</summary>
+public sealed class QuitSweepFactAttribute : FactAttribute
+{
+    public const string Category = "QuitAnywhereSweep";
+
+    public QuitSweepFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("OSKELUND_QUIT_SWEEP") != "1")
+        {
+            Skip = "the sweep over every cut point runs with OSKELUND_QUIT_SWEEP=1";
         }
     }
 }
