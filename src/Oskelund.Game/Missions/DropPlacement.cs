@@ -9,15 +9,21 @@ namespace Vantorix.Missions;
 
 /// <summary>
 /// Puts an object a set drops on the free cell closest to where its event happened. A full town keeps the
-/// drop until a cell is free again, rather than losing it. Its waits run on the owner's routines.
+/// drop until a cell is free again, rather than losing it. Its waits run on the owner's routines; the drops
+/// not placed yet are owed, and the save keeps them so a quit in a wait does not lose them.
 /// </summary>
 internal sealed class DropPlacement(Component owner)
 {
     private static readonly WaitForSeconds DirtDropDelay = new(MissionManager.DirtDropDelaySeconds);
     private static readonly WaitForSeconds WaitForFreeCell = new(MissionManager.WaitForFreeCellSeconds);
 
+    private readonly List<OwedDrop> _owed = [];
+
     /// <summary>Drops that wait for a free cell.</summary>
-    public int PendingDrops { get; private set; }
+    public int PendingDrops => _owed.Count(d => d.WaitsForCell);
+
+    /// <summary>Every drop not on the grid yet, in the order dropped: those waiting for a free cell or for their delay.</summary>
+    public IEnumerable<(BaseGridObjectData Object, int X, int Y)> Owed => _owed.Select(d => (d.Object, d.X, d.Y));
 
     public void Drop(BaseGridObjectData? dropObject, int x, int y, bool playEffect)
     {
@@ -32,11 +38,23 @@ internal sealed class DropPlacement(Component owner)
             return;
         }
 
-        owner.StartRoutine(DropWhenCellIsFree(dropObject, x, y, playEffect));
+        var drop = new OwedDrop(dropObject, x, y) { WaitsForCell = true };
+        _owed.Add(drop);
+        owner.StartRoutine(DropWhenCellIsFree(drop, playEffect));
     }
 
     /// <summary>The drop for cleaned dirt: <see cref="MissionManager.DirtDropDelaySeconds"/> later, with the spawn effect.</summary>
-    public void DropAfterDirtDelay(BaseGridObjectData? dropObject, int x, int y) => owner.StartRoutine(DropAfterDelay(dropObject, x, y));
+    public void DropAfterDirtDelay(BaseGridObjectData? dropObject, int x, int y)
+    {
+        if (dropObject is null)
+        {
+            return;
+        }
+
+        var drop = new OwedDrop(dropObject, x, y);
+        _owed.Add(drop);
+        owner.StartRoutine(DropAfterDelay(drop));
+    }
 
     private static void Place(GridManager grid, BaseGridObjectData dropObject, Cell cell, bool playEffect)
     {
@@ -52,10 +70,9 @@ internal sealed class DropPlacement(Component owner)
         }
     }
 
-    private IEnumerator DropWhenCellIsFree(BaseGridObjectData dropObject, int x, int y, bool playEffect)
+    private IEnumerator DropWhenCellIsFree(OwedDrop drop, bool playEffect)
     {
-        PendingDrops++;
-        owner.Scene.Log.Debug("MissionManager: no free cell for " + dropObject.GridObjectID + "; the drop waits");
+        owner.Scene.Log.Debug("MissionManager: no free cell for " + drop.Object.GridObjectID + "; the drop waits");
         while (true)
         {
             yield return WaitForFreeCell;
@@ -64,18 +81,24 @@ internal sealed class DropPlacement(Component owner)
                 continue;
             }
 
-            if (grid.GetClosestFreeCell(x, y) is { } cell)
+            if (grid.GetClosestFreeCell(drop.X, drop.Y) is { } cell)
             {
-                PendingDrops--;
-                Place(grid, dropObject, cell, playEffect);
+                _owed.Remove(drop);
+                Place(grid, drop.Object, cell, playEffect);
                 yield break;
             }
         }
     }
 
-    private IEnumerator DropAfterDelay(BaseGridObjectData? dropObject, int x, int y)
+    private IEnumerator DropAfterDelay(OwedDrop drop)
     {
         yield return DirtDropDelay;
-        Drop(dropObject, x, y, playEffect: true);
+        _owed.Remove(drop);
+        Drop(drop.Object, drop.X, drop.Y, playEffect: true);
+    }
+
+    private sealed record OwedDrop(BaseGridObjectData Object, int X, int Y)
+    {
+        public bool WaitsForCell { get; init; }
     }
 }

@@ -57,7 +57,7 @@ public sealed class MissionManager : BaseManager, IUpdatable
         _flow = new MissionSetFlow(this);
         _drops = new MissionSetDrops(this, () => _flow.ActiveSet, () => OnCollectMissionSetFinished?.Invoke());
         _markers = new MissionProgressMarkers(() => MissionTickerPanel);
-        _saving = new MissionSaving(this, _flow, _missions);
+        _saving = new MissionSaving(this, _flow, _missions, _drops);
     }
 
     public static MissionManager Instance => Singleton<MissionManager>.Instance;

@@ -1,4 +1,5 @@
 using Oskelund.Content.Data.Missions;
+using Oskelund.Grid;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
@@ -8,9 +9,10 @@ namespace Vantorix.Missions;
 
 /// <summary>
 /// The missions in the save: the current set, how far it has got and each active mission go into the record
-/// before every save, and a record brings them back, running again where they were.
+/// before every save, with the set's drops not on the grid yet, and a record brings them back, running again
+/// where they were.
 /// </summary>
-internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow, RunningMissions missions)
+internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow, RunningMissions missions, MissionSetDrops drops)
 {
     private SaveService? _save;
 
@@ -37,16 +39,21 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
     public void OnSave(SaveType saveType)
     {
         var set = flow.ActiveSet;
+        MissionDropSaveData[] owed = [.. drops.Owed.Select(d => new MissionDropSaveData(d.Object.GridObjectID, d.X, d.Y))];
         _save?.SetSaveData(MissionManager.SaveKey, new MissionManagerSaveData(
             flow.CurrentSetID,
             set?.CurrentMissionNumber ?? 0,
             set?.NumberOfEventsUntilDropCounter ?? 0,
             set?.TotalNumberOfDropsCounter ?? 0,
-            manager.GetMissions()));
+            manager.GetMissions())
+        {
+            PendingDrops = owed.Length > 0 ? owed : null,
+        });
     }
 
     private void Restore(MissionManagerSaveData record)
     {
+        RestoreOwedDrops(record.PendingDrops ?? []);
         var records = record.MissionSaveDatas ?? [];
         if (!RestoreSetNumber(record, records))
         {
@@ -55,12 +62,6 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
 
         manager.CheckToSubscribeToEventsForMissionSet();
         var replaced = false;
-        if (records.Length == 0)
-        {
-            // Saved between two missions (or before the first): the set goes on with the mission it had reached.
-            StartNextOfSet();
-        }
-
         foreach (var saved in records)
         {
             if (MissionFactory.Find(manager.AvailableMissionSets, saved.MissionID) is not { } data)
@@ -95,7 +96,10 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         if (replaced)
         {
             RestartLostMainMission();
+            return;
         }
+
+        ResumeWithNoMissionOfTheSetRunning(records);
     }
 
     /// <summary>
@@ -175,6 +179,61 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         }
 
         return latest;
+    }
+
+    /// <summary>
+    /// The drops the set had made that were not on the grid yet: already counted in the set's totals, they are
+    /// placed now, or wait for a free cell again. One the content no longer has is left out and told.
+    /// </summary>
+    private void RestoreOwedDrops(MissionDropSaveData[] owed)
+    {
+        var known = GridManager.InstanceOrNull?.BaseGridObjectDatas;
+        foreach (var drop in owed)
+        {
+            if (drop?.GridObjectID is not { } id || known?.Find(d => d.GridObjectID == id) is not { } data)
+            {
+                Report($"a dropped object \"{drop?.GridObjectID}\" waiting for a free cell is not in this version's content; it was left out");
+                continue;
+            }
+
+            drops.DropOwed(data, drop.CellX, drop.CellY);
+        }
+    }
+
+    /// <summary>
+    /// A save in which none of the active set's missions runs (an earlier set's may) was written at one of three
+    /// moments, told apart by the set's count: before the set opened (its count still 0: its story was on
+    /// screen or still to come), after its main mission was collected (the main one behind the count: its
+    /// cutscene was playing), or between two missions. Each goes on from where it stopped: the story not yet
+    /// seen is shown and the set opens, the cutscene owed plays and the next set follows, or, with no mission
+    /// running at all, the set's next mission starts.
+    /// </summary>
+    private void ResumeWithNoMissionOfTheSetRunning(MissionSaveData[] records)
+    {
+        if (flow.ActiveSet is not { MissionSetData: { } data } set
+            || records.Any(r => data.MissionDatas.Any(m => m.MissionID == r.MissionID)))
+        {
+            return;
+        }
+
+        if (set.CurrentMissionNumber == 0)
+        {
+            flow.ReopenActiveSet();
+            return;
+        }
+
+        // A main mission leaves the saved missions only when it is collected; a finished one not yet collected
+        // is saved with them. Started and gone, it was collected, and its set is over.
+        if (data.MainMission is { } main && IndexOf(data.MissionDatas, main) is var index && index >= 0 && index < set.CurrentMissionNumber)
+        {
+            flow.ResumeAfterMainMission(MissionFactory.Create(main));
+            return;
+        }
+
+        if (records.Length == 0)
+        {
+            StartNextOfSet();
+        }
     }
 
     /// <summary>Starts the active set's next mission, if it has one left; the mission, or null.</summary>

@@ -35,6 +35,12 @@ internal sealed class MissionSetDrops
     /// <summary>Drops that wait for a free cell.</summary>
     public int PendingDrops => _placement.PendingDrops;
 
+    /// <summary>Every drop not on the grid yet, for the save.</summary>
+    public IEnumerable<(BaseGridObjectData Object, int X, int Y)> Owed => _placement.Owed;
+
+    /// <summary>A drop the save still owed: it goes to the free cell nearest its cell, or waits for one.</summary>
+    public void DropOwed(BaseGridObjectData dropObject, int x, int y) => _placement.Drop(dropObject, x, y, playEffect: false);
+
     /// <summary>Listens for the active set's drops, if it has any left.</summary>
     public void Listen()
     {

@@ -128,6 +128,37 @@ internal sealed class MissionSetFlow
         }
     }
 
+    /// <summary>
+    /// A restored set that had not opened: its story is shown if it was never seen (the story opens the set when
+    /// it closes, or at once when seen already), else the set opens.
+    /// </summary>
+    public void ReopenActiveSet()
+    {
+        if (ActiveSet is not { } set)
+        {
+            return;
+        }
+
+        if (set.HasStoryDialogue())
+        {
+            Story.Show(set);
+        }
+        else
+        {
+            OpenActiveSet();
+        }
+    }
+
+    /// <summary>
+    /// A restored set whose main mission had been collected: the cutscene it owes plays and the next set
+    /// follows, as after a collect. The cutscenes' progress is read first, once it has been taken up from the save.
+    /// </summary>
+    public void ResumeAfterMainMission(Mission mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        _manager.StartRoutine(AfterCutScenesAreReady(mission));
+    }
+
     /// <summary>The timer's work: the set's next mission, if it has one left.</summary>
     public void StartNextMission()
     {
@@ -196,6 +227,16 @@ internal sealed class MissionSetFlow
 
         CurrentSetID++;
         StartNextSet();
+    }
+
+    private IEnumerator AfterCutScenesAreReady(Mission mission)
+    {
+        while (CutSceneManager.InstanceOrNull is { IsInitialized: false })
+        {
+            yield return null;
+        }
+
+        AfterCollect(mission);
     }
 
     private IEnumerator ReportFinishedAfterDelay(Mission mission)

@@ -147,7 +147,7 @@ public sealed class MissionManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_drop_that_finds_the_town_full_waits_for_a_free_cell()
+    public void A_drop_that_finds_the_town_full_waits_for_a_free_cell_and_a_quit_in_the_wait_keeps_it()
     {
         // Set 7 drops an energy every fifth merge; four are counted already.
         const string Record = "{\"CurrentMissionSetID\":7,\"CurrentMissionNumber\":1,\"NumberOfEventsUntilDropCounter\":4,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"Mission_7_1\",\"MissionStatus\":1,\"CurrentAmount\":0}]}";
@@ -167,9 +167,17 @@ public sealed class MissionManagerTests : IDisposable
         Assert.Equal(1, game.MissionsDump().GetProperty("activeMissionSet").GetProperty("pendingDrops").GetInt32());
         Assert.Equal(energy, grid.GetNumberOfGridObject("Energy_1"));
 
-        grid.DestroyGridObject(merged);
-        game.Play("wait 1");
-        var set = game.MissionsDump().GetProperty("activeMissionSet");
+        // Quit while it waits: the next start owes the same drop, counted once.
+        game.Quit();
+        using var again = game.Restart();
+        again.Play("wait 1");
+        grid = GridManager.Instance;
+        Assert.Equal(1, again.MissionsDump().GetProperty("activeMissionSet").GetProperty("pendingDrops").GetInt32());
+        Assert.Equal(energy, grid.GetNumberOfGridObject("Energy_1"));
+
+        grid.DestroyGridObject(grid.GridObjects.First(o => o.GridObjectID == "Dirt_Rubble"));
+        again.Play("wait 1");
+        var set = again.MissionsDump().GetProperty("activeMissionSet");
         Assert.Equal(0, set.GetProperty("pendingDrops").GetInt32());
         Assert.Equal(1, set.GetProperty("totalNumberOfDropsCounter").GetInt32());
         Assert.Equal(energy + 1, grid.GetNumberOfGridObject("Energy_1"));

@@ -181,6 +181,20 @@ public sealed class SaveFormatTests
     }
 
     [Fact]
+    public void The_drops_owed_are_written_only_when_there_are_some_and_read_back_in_order()
+    {
+        var none = Encoding.UTF8.GetString(SaveJson.Serialize(new MissionManagerSaveData(2, 1, 0, 0, [])));
+        Assert.Equal("{\"CurrentMissionSetID\":2,\"CurrentMissionNumber\":1,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[]}", none);
+
+        var record = new MissionManagerSaveData(2, 1, 0, 0, []) { PendingDrops = [new("Energy_1", 20, 21), new("Artifact_2", 5, 6)] };
+        var json = SaveJson.Serialize(record);
+
+        Assert.EndsWith(",\"PendingDrops\":[{\"GridObjectID\":\"Energy_1\",\"CellX\":20,\"CellY\":21},{\"GridObjectID\":\"Artifact_2\",\"CellX\":5,\"CellY\":6}]}", Encoding.UTF8.GetString(json), StringComparison.Ordinal);
+        var read = SaveJson.Deserialize<MissionManagerSaveData>(json).PendingDrops!;
+        Assert.Equal([("Energy_1", 20, 21), ("Artifact_2", 5, 6)], read.Select(d => (d.GridObjectID, d.CellX, d.CellY)));
+    }
+
+    [Fact]
     public void Only_the_records_of_the_save_file_can_be_saved()
     {
         Assert.Throws<NotSupportedException>(() => SaveJson.Serialize(new object()));

@@ -36,6 +36,9 @@ internal static class SaveJsonNames
     public static readonly JsonEncodedText NumberOfEventsUntilDropCounter = JsonEncodedText.Encode("NumberOfEventsUntilDropCounter");
     public static readonly JsonEncodedText TotalNumberOfDropsCounter = JsonEncodedText.Encode("TotalNumberOfDropsCounter");
     public static readonly JsonEncodedText MissionSaveDatas = JsonEncodedText.Encode("MissionSaveDatas");
+    public static readonly JsonEncodedText PendingDrops = JsonEncodedText.Encode("PendingDrops");
+    public static readonly JsonEncodedText CellX = JsonEncodedText.Encode("CellX");
+    public static readonly JsonEncodedText CellY = JsonEncodedText.Encode("CellY");
     public static readonly JsonEncodedText MissionID = JsonEncodedText.Encode("MissionID");
     public static readonly JsonEncodedText MissionStatus = JsonEncodedText.Encode("MissionStatus");
     public static readonly JsonEncodedText CurrentAmount = JsonEncodedText.Encode("CurrentAmount");

@@ -15,6 +15,11 @@ internal static class MissionManagerJson
         w.WriteNumber(N.NumberOfEventsUntilDropCounter, v.NumberOfEventsUntilDropCounter);
         w.WriteNumber(N.TotalNumberOfDropsCounter, v.TotalNumberOfDropsCounter);
         SaveJsonArrays.Write(w, N.MissionSaveDatas, v.MissionSaveDatas, MissionJson.WriteEntry);
+        if (v.PendingDrops is { Length: > 0 })
+        {
+            SaveJsonArrays.Write(w, N.PendingDrops, v.PendingDrops, WriteDrop);
+        }
+
         w.WriteEndObject();
     }
 
@@ -50,6 +55,52 @@ internal static class MissionManagerJson
             {
                 R.Seen(ref seen, 4, record, "MissionSaveDatas");
                 result.MissionSaveDatas = SaveJsonArrays.Read(ref r, record, "MissionSaveDatas", MissionJson.ReadEntry);
+            }
+            else if (r.ValueTextEquals(N.PendingDrops.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 5, record, "PendingDrops");
+                result.PendingDrops = SaveJsonArrays.Read(ref r, record, "PendingDrops", ReadDrop);
+            }
+            else
+            {
+                R.SkipUnknown(ref r, record);
+            }
+        }
+
+        return result;
+    }
+
+    private static void WriteDrop(Utf8JsonWriter w, MissionDropSaveData v)
+    {
+        w.WriteStartObject();
+        w.WriteString(N.GridObjectID, v.GridObjectID);
+        w.WriteNumber(N.CellX, v.CellX);
+        w.WriteNumber(N.CellY, v.CellY);
+        w.WriteEndObject();
+    }
+
+    private static MissionDropSaveData ReadDrop(ref Utf8JsonReader r)
+    {
+        var record = nameof(MissionDropSaveData);
+        R.StartObject(ref r, record);
+        var result = new MissionDropSaveData();
+        var seen = 0;
+        while (R.NextMember(ref r, record))
+        {
+            if (r.ValueTextEquals(N.GridObjectID.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 0, record, "GridObjectID");
+                result.GridObjectID = R.String(ref r, record, "GridObjectID");
+            }
+            else if (r.ValueTextEquals(N.CellX.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 1, record, "CellX");
+                result.CellX = R.Int(ref r, record, "CellX");
+            }
+            else if (r.ValueTextEquals(N.CellY.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 2, record, "CellY");
+                result.CellY = R.Int(ref r, record, "CellY");
             }
             else
             {

@@ -10,6 +10,12 @@ public sealed class MissionManagerSaveData
     /// <summary>Plain entries for base missions; the kinds' subtypes carry a type tag in the file.</summary>
     public MissionSaveData[]? MissionSaveDatas;
 
+    /// <summary>
+    /// The set's drops not on the grid yet (waiting for a free cell, or for their short delay after cleaned
+    /// dirt). Written only when there are some: a record without it has none, as every older one.
+    /// </summary>
+    public MissionDropSaveData[]? PendingDrops;
+
     public MissionManagerSaveData()
     {
     }

@@ -1,0 +1,228 @@
+using System.Text.Json;
+using Oskelund.Automation;
+
+namespace Vantorix.Missions;
+
+/// <summary>
+/// A quit at a moment the story is between two steps (a cutscene playing after a main mission, a set's opening
+/// dialogue on screen) leaves a save the next start goes on from.
+/// </summary>
+public sealed class QuitAnywhereTests
+{
+    private static readonly string[] TutorialLines = File.ReadAllLines(ReplayRun.File("tutorial.replay"));
+
+    /// <summary>The tutorial replay up to (not including) the given occurrence of a line, as a script of its own.</summary>
+    private static ReplayScript TutorialUpTo(string line, int occurrence) =>
+        ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(LinesBefore(line, occurrence))));
+
+    /// <summary>How many lines of the tutorial replay come before the given occurrence of a line.</summary>
+    private static int LinesBefore(string line, int occurrence)
+    {
+        var seen = 0;
+        for (var i = 0; i < TutorialLines.Length; i++)
+        {
+            if (TutorialLines[i].Trim() == line && ++seen == occurrence)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("tutorial.replay has no line " + line + " #" + occurrence);
+    }
+
+    private static (int Set, int Number, string[] Active) Missions(JsonElement root)
+    {
+        var missions = root.GetProperty("missions");
+        var set = missions.GetProperty("activeMissionSet");
+        return (missions.GetProperty("currentMissionSetID").GetInt32(),
+            set.ValueKind == JsonValueKind.Null ? -1 : set.GetProperty("currentMissionNumber").GetInt32(),
+            [.. missions.GetProperty("activeMissions").EnumerateArray().Select(m => m.GetProperty("missionID").GetString()!)]);
+    }
+
+    private static JsonDocument Restart(string folder, string name, string script) =>
+        ReplayRun.Play(folder, Path.Combine(folder, name + ".json"), ReplayScript.Parse(name + ".replay", script), []);
+
+    private static string? OpenStory(JsonElement root) =>
+        root.GetProperty("story").GetProperty("open") is { ValueKind: JsonValueKind.Object } open ? open.GetProperty("identifier").GetString() : null;
+
+    [Fact]
+    public void A_quit_during_the_cutscene_after_a_main_mission_plays_it_at_the_next_start_and_the_next_set_opens()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            // Set 4's main mission (area 3) collected, the windmill's cutscene on screen: the player quits.
+            using (var cut = ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), TutorialUpTo("click CutSceneTapArea", 4), []))
+            {
+                var root = cut.RootElement;
+                Assert.Equal((4, 3, []), Missions(root));
+                Assert.Equal(1, root.GetProperty("cutScenes").GetProperty("open").GetProperty("cutSceneID").GetInt32());
+            }
+
+            // The next start shows the cutscene owed; played to its end, set 5 opens with its dialogue.
+            using var again = Restart(folder, "again", "frames 60\nwait 1.5\nclick CutSceneTapArea\nwait 1.5\nclick CutSceneTapArea\nwait 3");
+            var next = again.RootElement;
+            Assert.Equal([0, 1], next.GetProperty("cutScenes").GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+            Assert.Equal(2, next.GetProperty("cutScenes").GetProperty("currentCutSceneID").GetInt32());
+            Assert.Equal((5, 0, []), Missions(next));
+            Assert.Equal("dialog_3", OpenStory(next));
+
+            // Read to its end, the dialogue opens the set with its first mission.
+            using var read = Restart(folder, "read", "frames 60\nwait 3\nclick StoryTapArea\nwait 1\nclick StoryTapArea\nwait 1\nclick StoryTapArea\nwait 1.5");
+            var (set, number, active) = Missions(read.RootElement);
+            Assert.Equal((5, 1), (set, number));
+            Assert.Single(active);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_quit_during_a_sets_opening_dialogue_shows_it_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            // Set 5's dialogue has opened after the windmill's cutscene and is on its first page: the player quits.
+            using (var cut = ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), TutorialUpTo("click StoryTapArea", 16), []))
+            {
+                Assert.Equal("dialog_3", OpenStory(cut.RootElement));
+                Assert.Equal((5, 0, []), Missions(cut.RootElement));
+            }
+
+            using var again = Restart(folder, "again", "frames 120");
+            var next = again.RootElement;
+            Assert.Equal("dialog_3", OpenStory(next));
+            Assert.DoesNotContain("dialog_3", next.GetProperty("story").GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
+            Assert.Equal((5, 0, []), Missions(next));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The same two moments while a mission of the set before is still running: the set's own missions are what
+    /// tell whether it had opened, or ended.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 0, "Mission_4_1", "dialog_3", -1)]
+    [InlineData(4, 3, "Mission_3_2", null, 1)]
+    public void An_earlier_sets_mission_still_running_does_not_hide_the_story_owed(int set, int number, string earlier, string? story, int cutScene)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            var save = "{\"MissionSaveData\":{\"CurrentMissionSetID\":" + set + ",\"CurrentMissionNumber\":" + number
+                + ",\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"" + earlier + "\",\"MissionStatus\":1,\"CurrentAmount\":0}]},"
+                + "\"StoryServiceSaveData\":{\"TriggeredStoryDialogues\":[\"dialog_1\",\"dialog_2\",\"dialog_8\",\"dialog_9\",\"dialog_10\"]},"
+                + "\"CutSceneSaveData\":{\"CurrentCutSceneID\":1}}";
+            using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "ActivateCutScenes=true"], dataFolder: folder, missions: true, save: save);
+            game.Play("wait 1.5");
+            var dump = game.Dump();
+            Assert.Equal(story, OpenStory(dump));
+            var open = dump.GetProperty("cutScenes").GetProperty("open");
+            Assert.Equal(cutScene, open.ValueKind == JsonValueKind.Object ? open.GetProperty("cutSceneID").GetInt32() : -1);
+            var (savedSet, savedNumber, active) = Missions(dump);
+            Assert.Equal((set, number), (savedSet, savedNumber));
+            Assert.Equal([earlier], active);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Cut points spread evenly over the tutorial replay's actions, with the two moments a story step was once
+    /// lost at (the windmill's cutscene on screen, set 5's dialogue on screen): the line counts the cut comes after.
+    /// </summary>
+    public static TheoryData<int> SampledCuts()
+    {
+        var actions = Enumerable.Range(0, TutorialLines.Length)
+            .Where(i => TutorialLines[i].Trim() is { Length: > 0 } line && !line.StartsWith('#'))
+            .ToList();
+        const int Sample = 8;
+        return [.. Enumerable.Range(1, Sample).Select(k => actions[(k * actions.Count / (Sample + 1)) - 1] + 1),
+            LinesBefore("click CutSceneTapArea", 4), LinesBefore("click StoryTapArea", 16)];
+    }
+
+    /// <summary>
+    /// Quit after any action of the tutorial replay and start again: the town goes on, with a mission running, a
+    /// popup, a dialogue or a cutscene on screen, or every set finished; never a town with nothing left to happen,
+    /// and never one whose set skipped a dialogue not yet seen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SampledCuts))]
+    public void A_quit_after_any_action_of_the_tutorial_leaves_a_town_that_goes_on(int lines) => AssertGoesOnAfterQuitAt(lines);
+
+    [QuitSweepFact]
+    [Trait("Category", QuitSweepFactAttribute.Category)]
+    public void A_quit_after_every_action_of_the_tutorial_leaves_a_town_that_goes_on()
+    {
+        var cuts = Enumerable.Range(1, TutorialLines.Length).Where(n => TutorialLines[n - 1].Trim() is { Length: > 0 } line && !line.StartsWith('#'));
+        var failures = new List<string>();
+        foreach (var lines in cuts)
+        {
+            try
+            {
+                AssertGoesOnAfterQuitAt(lines);
+            }
+            catch (Xunit.Sdk.XunitException e)
+            {
+                failures.Add(e.Message);
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static void AssertGoesOnAfterQuitAt(int lines)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            var cut = ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(lines)));
+            ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), cut, []).Dispose();
+            using var again = ReplayRun.Play(folder, Path.Combine(folder, "again.json"), null, ["--frames", "180"]);
+            var root = again.RootElement;
+            var missions = root.GetProperty("missions");
+            var goesOn = missions.GetProperty("activeMissions").GetArrayLength() > 0
+                || missions.GetProperty("allMissionSetsFinished").GetBoolean()
+                || root.GetProperty("popup").GetProperty("open").ValueKind == JsonValueKind.Object
+                || root.GetProperty("story").GetProperty("open").ValueKind == JsonValueKind.Object
+                || root.GetProperty("cutScenes").GetProperty("open").ValueKind == JsonValueKind.Object;
+            var last = TutorialLines.Take(lines).Last(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#')).Trim();
+            var where = "After a quit after line " + lines + " of tutorial.replay (last action \"" + last + "\") the restarted town ";
+            Assert.True(goesOn, where + "has nothing on its way: " + missions);
+
+            // The active set's dialogue, if never seen, is on screen or awaited: never skipped.
+            if (missions.GetProperty("activeMissionSet") is { ValueKind: JsonValueKind.Object } set && set.GetProperty("story").GetString() is { } story
+                && !root.GetProperty("story").GetProperty("seen").EnumerateArray().Any(e => e.GetString() == story))
+            {
+                Assert.True(OpenStory(root) == story || set.GetProperty("waitingForStory").GetBoolean(), where + "skipped the unseen " + story + ": " + missions);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
+
+/// <summary>A test of every cut point: skipped unless OSKELUND_QUIT_SWEEP=1, since it plays the tutorial once for each of its actions.</summary>
+public sealed class QuitSweepFactAttribute : FactAttribute
+{
+    public const string Category = "QuitAnywhereSweep";
+
+    public QuitSweepFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("OSKELUND_QUIT_SWEEP") != "1")
+        {
+            Skip = "the sweep over every cut point runs with OSKELUND_QUIT_SWEEP=1";
+        }
+    }
+}
