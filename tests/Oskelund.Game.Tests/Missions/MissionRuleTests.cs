@@ -1,0 +1,108 @@
+using Oskelund.Grid;
+using Oskelund.GridObjects.Dirts;
+
+namespace Vantorix.Missions;
+
+/// <summary>
+/// Rules of the mission model a player notices, each with its numbers written out: what a restored mission
+/// has counted, which area an unlock mission waits for, and what the dirt of a set with drops leaves behind.
+/// </summary>
+public sealed class MissionRuleTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("oskelund-mission-rules-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string Record(int set, int number, string missionID, int amount, int eventsCounted = 0, int drops = 0) =>
+        "{\"CurrentMissionSetID\":" + set + ",\"CurrentMissionNumber\":" + number + ",\"NumberOfEventsUntilDropCounter\":" + eventsCounted
+        + ",\"TotalNumberOfDropsCounter\":" + drops + ",\"MissionSaveDatas\":[{\"MissionID\":\"" + missionID + "\",\"MissionStatus\":1,\"CurrentAmount\":" + amount + "}]}";
+
+    private static Dirt PlaceDirt(string id, int x, int y)
+    {
+        var grid = GridManager.Instance;
+        var dirt = Assert.IsType<Dirt>(grid.CreateGridObject(TestGame.Content.DefinitionsById[id]), exactMatch: false);
+        grid.PlaceGridObject(dirt, x, y);
+        return dirt;
+    }
+
+    [Fact]
+    public void A_restored_mission_keeps_what_it_had_counted_through_a_restart_and_finishes_at_its_target()
+    {
+        // The puddle mission wants three cleaned dirt; two were counted before the save.
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(2, 1, "Mission_2_1", 2), "dialog_1", "dialog_2", "dialog_8"));
+        game.Play("wait 0.5");
+        Assert.Equal([("Mission_2_1", "Running", 2)], TestGame.ActiveMissions(game.MissionsDump()));
+        game.Quit();
+
+        using var again = game.Restart();
+        again.Play("wait 0.5");
+        Assert.Equal([("Mission_2_1", "Running", 2)], TestGame.ActiveMissions(again.MissionsDump()));
+
+        GridManager.Instance.CleanDirt(PlaceDirt("Dirt_Puddle", 23, 18));
+        again.Play("wait 0.5");
+        Assert.Contains(("Mission_2_1", "Finished", 3), TestGame.ActiveMissions(again.MissionsDump()));
+    }
+
+    [Fact]
+    public void An_unlock_mission_counts_only_the_purchase_of_its_own_area()
+    {
+        // Mission_3_1 wants area 2 open: area 3 opening first counts nothing.
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(3, 1, "Mission_3_1", 0), "dialog_1", "dialog_2", "dialog_8", "dialog_9"));
+        game.Play("wait 0.5");
+        game.UnlockArea(3);
+        game.Play("wait 0.5");
+        Assert.Equal([("Mission_3_1", "Running", 0)], TestGame.ActiveMissions(game.MissionsDump()));
+
+        game.UnlockArea(2);
+        game.Play("wait 0.5");
+        Assert.Equal([("Mission_3_1", "Finished", 1)], TestGame.ActiveMissions(game.MissionsDump()));
+    }
+
+    [Fact]
+    public void In_the_clean_up_set_every_second_cleaned_dirt_of_any_kind_leaves_a_coin_a_second_later_three_coins_in_all()
+    {
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(9, 2, "Mission_9_2", 0), "dialog_12"));
+        game.Play("wait 0.5");
+        var grid = GridManager.Instance;
+        var coins = grid.GetNumberOfGridObject("Coin_2");
+        var kinds = new[] { "Dirt_Wreckage", "Dirt_Puddle", "Dirt_Wreckage", "Dirt_Rubble", "Dirt_Wreckage", "Dirt_Puddle", "Dirt_Wreckage", "Dirt_Wreckage" };
+        var dirts = kinds.Select((id, i) => PlaceDirt(id, 22 + (i % 3), 17 + (i / 3))).ToList();
+
+        // Cleaned dirt, coins expected after it: the first of each pair leaves none, the drop comes a second
+        // after the second, and after the third coin the set drops no more.
+        (int Cleaned, int Coins)[] expected = [(1, 0), (2, 1), (3, 1), (4, 2), (5, 2), (6, 3), (7, 3), (8, 3)];
+        foreach (var (cleaned, expectedCoins) in expected)
+        {
+            grid.CleanDirt(dirts[cleaned - 1]);
+            if (cleaned == 2)
+            {
+                game.Play("wait 0.5");
+                Assert.Equal(coins, grid.GetNumberOfGridObject("Coin_2"));
+            }
+
+            game.Play("wait 1.2");
+            Assert.True(coins + expectedCoins == grid.GetNumberOfGridObject("Coin_2"), $"after {cleaned} cleaned dirt");
+        }
+
+        Assert.Equal(3, game.MissionsDump().GetProperty("activeMissionSet").GetProperty("totalNumberOfDropsCounter").GetInt32());
+    }
+
+    [Fact]
+    public void A_restored_drop_count_goes_on_where_it_was_saved()
+    {
+        // One dirt of the pair was counted and two coins dropped before the save: the next dirt leaves the
+        // last coin, and the one after leaves nothing.
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(9, 2, "Mission_9_2", 0, eventsCounted: 1, drops: 2), "dialog_12"));
+        game.Play("wait 0.5");
+        var grid = GridManager.Instance;
+        var coins = grid.GetNumberOfGridObject("Coin_2");
+        grid.CleanDirt(PlaceDirt("Dirt_Wreckage", 23, 18));
+        game.Play("wait 1.2");
+        Assert.Equal(coins + 1, grid.GetNumberOfGridObject("Coin_2"));
+
+        grid.CleanDirt(PlaceDirt("Dirt_Wreckage", 23, 19));
+        grid.CleanDirt(PlaceDirt("Dirt_Wreckage", 24, 19));
+        game.Play("wait 1.2");
+        Assert.Equal(coins + 1, grid.GetNumberOfGridObject("Coin_2"));
+    }
+}
