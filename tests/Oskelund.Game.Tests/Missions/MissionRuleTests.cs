@@ -17,11 +17,13 @@ public sealed class MissionRuleTests : IDisposable
         "{\"CurrentMissionSetID\":" + set + ",\"CurrentMissionNumber\":" + number + ",\"NumberOfEventsUntilDropCounter\":" + eventsCounted
         + ",\"TotalNumberOfDropsCounter\":" + drops + ",\"MissionSaveDatas\":[{\"MissionID\":\"" + missionID + "\",\"MissionStatus\":1,\"CurrentAmount\":" + amount + "}]}";
 
-    private static Dirt PlaceDirt(string id, int x, int y)
+    /// <summary>Puts a dirt of the kind on the free cell nearest the middle of the first area.</summary>
+    private static Dirt PlaceDirt(string id)
     {
         var grid = GridManager.Instance;
+        var cell = grid.GetClosestFreeCell(23, 18)!;
         var dirt = Assert.IsType<Dirt>(grid.CreateGridObject(TestGame.Content.DefinitionsById[id]), exactMatch: false);
-        grid.PlaceGridObject(dirt, x, y);
+        grid.PlaceGridObject(dirt, cell.X, cell.Y);
         return dirt;
     }
 
@@ -38,7 +40,7 @@ public sealed class MissionRuleTests : IDisposable
         again.Play("wait 0.5");
         Assert.Equal([("Mission_2_1", "Running", 2)], TestGame.ActiveMissions(again.MissionsDump()));
 
-        GridManager.Instance.CleanDirt(PlaceDirt("Dirt_Puddle", 23, 18));
+        GridManager.Instance.CleanDirt(PlaceDirt("Dirt_Puddle"));
         again.Play("wait 0.5");
         Assert.Contains(("Mission_2_1", "Finished", 3), TestGame.ActiveMissions(again.MissionsDump()));
     }
@@ -66,7 +68,7 @@ public sealed class MissionRuleTests : IDisposable
         var grid = GridManager.Instance;
         var coins = grid.GetNumberOfGridObject("Coin_2");
         var kinds = new[] { "Dirt_Wreckage", "Dirt_Puddle", "Dirt_Wreckage", "Dirt_Rubble", "Dirt_Wreckage", "Dirt_Puddle", "Dirt_Wreckage", "Dirt_Wreckage" };
-        var dirts = kinds.Select((id, i) => PlaceDirt(id, 22 + (i % 3), 17 + (i / 3))).ToList();
+        var dirts = kinds.Select(PlaceDirt).ToList();
 
         // Cleaned dirt, coins expected after it: the first of each pair leaves none, the drop comes a second
         // after the second, and after the third coin the set drops no more.
@@ -96,12 +98,12 @@ public sealed class MissionRuleTests : IDisposable
         game.Play("wait 0.5");
         var grid = GridManager.Instance;
         var coins = grid.GetNumberOfGridObject("Coin_2");
-        grid.CleanDirt(PlaceDirt("Dirt_Wreckage", 23, 18));
+        grid.CleanDirt(PlaceDirt("Dirt_Wreckage"));
         game.Play("wait 1.2");
         Assert.Equal(coins + 1, grid.GetNumberOfGridObject("Coin_2"));
 
-        grid.CleanDirt(PlaceDirt("Dirt_Wreckage", 23, 19));
-        grid.CleanDirt(PlaceDirt("Dirt_Wreckage", 24, 19));
+        grid.CleanDirt(PlaceDirt("Dirt_Wreckage"));
+        grid.CleanDirt(PlaceDirt("Dirt_Wreckage"));
         game.Play("wait 1.2");
         Assert.Equal(coins + 1, grid.GetNumberOfGridObject("Coin_2"));
     }
