@@ -107,4 +107,20 @@ public sealed class MissionRuleTests : IDisposable
         game.Play("wait 1.2");
         Assert.Equal(coins + 1, grid.GetNumberOfGridObject("Coin_2"));
     }
+
+    [Fact]
+    public void Collecting_the_main_mission_opens_the_next_set_while_the_older_missions_stay_in_the_ticker()
+    {
+        const string Record = "{\"CurrentMissionSetID\":7,\"CurrentMissionNumber\":3,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":["
+            + "{\"MissionID\":\"Mission_7_1\",\"MissionStatus\":1,\"CurrentAmount\":0},{\"MissionID\":\"Mission_7_3\",\"MissionStatus\":2,\"CurrentAmount\":1}]}";
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record, "dialog_11", "dialog_5"));
+        game.Play("wait 4.5\nclick MissionFinishedCollectButton\nwait 1.5");
+
+        var missions = game.MissionsDump();
+        Assert.Equal(8, missions.GetProperty("currentMissionSetID").GetInt32());
+        var active = TestGame.ActiveMissions(missions);
+        Assert.Equal(("Mission_7_1", "Running", 0), active[0]);
+        Assert.DoesNotContain(active, m => m.Id == "Mission_7_3");
+        Assert.Contains(active, m => m.Id == "Mission_8_1");
+    }
 }
