@@ -122,5 +122,7 @@ public sealed class MissionRuleTests : IDisposable
         Assert.Equal(("Mission_7_1", "Running", 0), active[0]);
         Assert.DoesNotContain(active, m => m.Id == "Mission_7_3");
         Assert.Contains(active, m => m.Id == "Mission_8_1");
+        Assert.All(missions.GetProperty("activeMissions").EnumerateArray(), m => Assert.True(m.GetProperty("inTicker").GetBoolean(), m.GetProperty("missionID").GetString()));
+        Assert.Contains(game.Scene.FindAll<Screens.MissionPanelItem>(), i => !i.SceneObject.IsDestroyed && i.Mission?.MissionID == "Mission_7_1");
     }
 }
