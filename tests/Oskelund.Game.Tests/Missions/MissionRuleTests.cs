@@ -125,4 +125,29 @@ public sealed class MissionRuleTests : IDisposable
         Assert.All(missions.GetProperty("activeMissions").EnumerateArray(), m => Assert.True(m.GetProperty("inTicker").GetBoolean(), m.GetProperty("missionID").GetString()));
         Assert.Contains(game.Scene.FindAll<Screens.MissionPanelItem>(), i => !i.SceneObject.IsDestroyed && i.Mission?.MissionID == "Mission_7_1");
     }
+
+    [Theory]
+    // Set 7 drops an energy every fifth merge, three in all. Merges counted and energy dropped before; after a
+    // merge that made two objects: merges counted, energy dropped, energy placed. A merge counts once, except
+    // the one that makes the last drop, which goes on counting for its second object.
+    [InlineData(3, 0, 4, 0, 0)]
+    [InlineData(4, 0, 0, 1, 1)]
+    [InlineData(4, 2, 1, 3, 1)]
+    public void A_merge_of_two_objects_counts_once_toward_the_sets_drop_but_the_last_drop_counts_the_second_too(int counted, int dropped, int countedAfter, int droppedAfter, int placed)
+    {
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record(7, 1, "Mission_7_1", 0, counted, dropped), "dialog_11"));
+        game.Play("wait 0.5");
+        var grid = GridManager.Instance;
+        var energy = grid.GetNumberOfGridObject("Energy_1");
+        var cell = grid.GetClosestFreeCell(23, 18)!;
+        var made = grid.CreateGridObject(TestGame.Content.DefinitionsById["Apartment_2"])!;
+        grid.PlaceGridObject(made, cell.X, cell.Y);
+
+        MissionManager.Instance.OnMerge(TestGame.Content.DefinitionsById["Apartment_1"], made.BaseGridObjectData, 2, [made, made]);
+        game.Play("wait 0.5");
+
+        var set = game.MissionsDump().GetProperty("activeMissionSet");
+        Assert.Equal((countedAfter, droppedAfter), (set.GetProperty("numberOfEventsUntilDropCounter").GetInt32(), set.GetProperty("totalNumberOfDropsCounter").GetInt32()));
+        Assert.Equal(energy + placed, grid.GetNumberOfGridObject("Energy_1"));
+    }
 }
