@@ -150,4 +150,23 @@ public sealed class MissionRuleTests : IDisposable
         Assert.Equal((countedAfter, droppedAfter), (set.GetProperty("numberOfEventsUntilDropCounter").GetInt32(), set.GetProperty("totalNumberOfDropsCounter").GetInt32()));
         Assert.Equal(energy + placed, grid.GetNumberOfGridObject("Energy_1"));
     }
+
+    [Theory]
+    // Missions of set 8 running after a restart; the missions running nine seconds later. The next mission
+    // comes three to eight seconds after the last start, while fewer than three run.
+    [InlineData(2, new[] { "Mission_8_1", "Mission_8_2", "Mission_8_3" })]
+    [InlineData(3, new[] { "Mission_8_1", "Mission_8_2", "Mission_8_3" })]
+    public void The_next_mission_of_a_set_comes_within_eight_seconds_while_fewer_than_three_run(int running, string[] after)
+    {
+        var saved = string.Join(",", Enumerable.Range(1, running).Select(i => "{\"MissionID\":\"Mission_8_" + i + "\",\"MissionStatus\":1,\"CurrentAmount\":0}"));
+        var record = "{\"CurrentMissionSetID\":8,\"CurrentMissionNumber\":" + running + ",\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[" + saved + "]}";
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(record, "dialog_5"));
+        var manager = MissionManager.Instance;
+        Assert.Equal((3f, 8f, 3), (manager.MinTimeNextMission, manager.MaxTimeNextMission, manager.MaxActiveMissions));
+
+        game.Play("wait 2.5");
+        Assert.Equal(running, TestGame.ActiveMissions(game.MissionsDump()).Count);
+        game.Play("wait 6.5");
+        Assert.Equal(after, TestGame.ActiveMissions(game.MissionsDump()).Select(m => m.Id));
+    }
 }
