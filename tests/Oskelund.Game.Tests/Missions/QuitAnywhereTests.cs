@@ -137,39 +137,122 @@ public sealed class QuitAnywhereTests
     }
 
     /// <summary>
-    /// Cut points spread evenly over the tutorial replay's actions, with the two moments a story step was once
-    /// lost at (the windmill's cutscene on screen, set 5's dialogue on screen): the line counts the cut comes after.
+    /// A committed replay a quit may cut: its lines, the switches it is played with (the same again at the restart)
+    /// and the save it starts from, if any.
     /// </summary>
-    public static TheoryData<int> SampledCuts()
+    private sealed record QuitReplay(string Name, string[] Lines, string[] Switches, string? Save)
     {
-        var actions = Enumerable.Range(0, TutorialLines.Length)
-            .Where(i => TutorialLines[i].Trim() is { Length: > 0 } line && !line.StartsWith('#'))
-            .ToList();
-        const int Sample = 8;
-        return [.. Enumerable.Range(1, Sample).Select(k => actions[(k * actions.Count / (Sample + 1)) - 1] + 1),
-            LinesBefore("click CutSceneTapArea", 4), LinesBefore("click StoryTapArea", 16)];
+        /// <summary>The line counts a cut may come after: one after each action, comments and blank lines aside.</summary>
+        public List<int> Cuts() =>
+            [.. Enumerable.Range(1, Lines.Length).Where(n => Lines[n - 1].Trim() is { Length: > 0 } line && !line.StartsWith('#'))];
+
+        /// <summary><paramref name="count"/> cut points spread evenly over the replay's actions.</summary>
+        public IEnumerable<int> Sample(int count)
+        {
+            var cuts = Cuts();
+            return Enumerable.Range(1, count).Select(k => cuts[(k * cuts.Count / (count + 1)) - 1]);
+        }
+
+        /// <summary>
+        /// The dialogue the save this replay starts from already has its set open past, unseen, before any action
+        /// (the kinds town is saved far into its sets with only the first dialogues read): no quit skipped it.
+        /// </summary>
+        public string? SkippedBeforeTheStart => _skippedBeforeTheStart.Value;
+
+        private readonly Lazy<string?> _skippedBeforeTheStart = new(() =>
+        {
+            if (Save is null)
+            {
+                return null;
+            }
+
+            var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+            try
+            {
+                File.Copy(Save, Path.Combine(folder, "saveData.game"));
+                using var start = ReplayRun.Play(folder, Path.Combine(folder, "start.json"), null, [.. Switches, "--frames", "180"]);
+                return UnseenAndPassed(start.RootElement);
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        });
+    }
+
+    /// <summary>The active set's dialogue if it was never seen and is neither on screen nor awaited.</summary>
+    private static string? UnseenAndPassed(JsonElement root) =>
+        root.GetProperty("missions").GetProperty("activeMissionSet") is { ValueKind: JsonValueKind.Object } set
+        && set.GetProperty("story").GetString() is { } story
+        && !root.GetProperty("story").GetProperty("seen").EnumerateArray().Any(e => e.GetString() == story)
+        && OpenStory(root) != story && !set.GetProperty("waitingForStory").GetBoolean()
+            ? story
+            : null;
+
+    private static readonly QuitReplay Tutorial = new("tutorial.replay", TutorialLines, [], null);
+
+    private static readonly QuitReplay FirstMinutes = new("first-minutes.replay",
+        File.ReadAllLines(ReplayRun.File("first-minutes.replay")), ReplayRun.WithoutTutorial, null);
+
+    private static readonly QuitReplay Kinds = new("kinds.replay",
+        File.ReadAllLines(ReplayRun.File("kinds.replay")), ReplayRun.WithoutTutorial,
+        Path.Combine(Oskelund.GridObjects.Views.KindsFixture.CommittedFolder(), "saveData.game"));
+
+    private static QuitReplay ByName(string name) => new[] { Tutorial, FirstMinutes, Kinds }.Single(r => r.Name == name);
+
+    /// <summary>
+    /// Cut points spread evenly over each replay's actions (the tutorial, the longest and the one the story runs
+    /// through, with more of them), with the two moments of the tutorial a story step was once lost at (the
+    /// windmill's cutscene on screen, set 5's dialogue on screen): the replay and the line count the cut comes after.
+    /// </summary>
+    public static TheoryData<string, int> SampledCuts()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var lines in Tutorial.Sample(8).Append(LinesBefore("click CutSceneTapArea", 4)).Append(LinesBefore("click StoryTapArea", 16)))
+        {
+            data.Add(Tutorial.Name, lines);
+        }
+
+        foreach (var replay in new[] { FirstMinutes, Kinds })
+        {
+            foreach (var lines in replay.Sample(3))
+            {
+                data.Add(replay.Name, lines);
+            }
+        }
+
+        return data;
     }
 
     /// <summary>
-    /// Quit after any action of the tutorial replay and start again: the town goes on, with a mission running, a
+    /// Quit after any action of a committed replay and start again: the town goes on, with a mission running, a
     /// popup, a dialogue or a cutscene on screen, or every set finished; never a town with nothing left to happen,
     /// and never one whose set skipped a dialogue not yet seen.
     /// </summary>
     [Theory]
     [MemberData(nameof(SampledCuts))]
-    public void A_quit_after_any_action_of_the_tutorial_leaves_a_town_that_goes_on(int lines) => AssertGoesOnAfterQuitAt(lines);
+    public void A_quit_after_any_action_of_a_replay_leaves_a_town_that_goes_on(string replay, int lines) => AssertGoesOnAfterQuitAt(ByName(replay), lines);
 
     [QuitSweepFact]
     [Trait("Category", QuitSweepFactAttribute.Category)]
-    public void A_quit_after_every_action_of_the_tutorial_leaves_a_town_that_goes_on()
+    public void A_quit_after_every_action_of_the_tutorial_leaves_a_town_that_goes_on() => AssertSweep(Tutorial);
+
+    [QuitSweepFact]
+    [Trait("Category", QuitSweepFactAttribute.Category)]
+    public void A_quit_after_every_action_of_the_first_minutes_leaves_a_town_that_goes_on() => AssertSweep(FirstMinutes);
+
+    [QuitSweepFact]
+    [Trait("Category", QuitSweepFactAttribute.Category)]
+    public void A_quit_after_every_action_of_the_kinds_town_leaves_a_town_that_goes_on() => AssertSweep(Kinds);
+
+    private static void AssertSweep(QuitReplay replay)
     {
-        var cuts = Enumerable.Range(1, TutorialLines.Length).Where(n => TutorialLines[n - 1].Trim() is { Length: > 0 } line && !line.StartsWith('#'));
         var failures = new List<string>();
-        foreach (var lines in cuts)
+        foreach (var lines in replay.Cuts())
         {
             try
             {
-                AssertGoesOnAfterQuitAt(lines);
+                AssertGoesOnAfterQuitAt(replay, lines);
             }
             catch (Xunit.Sdk.XunitException e)
             {
@@ -180,14 +263,19 @@ public sealed class QuitAnywhereTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    private static void AssertGoesOnAfterQuitAt(int lines)
+    private static void AssertGoesOnAfterQuitAt(QuitReplay replay, int lines)
     {
         var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
         try
         {
-            var cut = ReplayScript.Parse("tutorial-cut.replay", string.Join('\n', TutorialLines.Take(lines)));
-            ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), cut, []).Dispose();
-            using var again = ReplayRun.Play(folder, Path.Combine(folder, "again.json"), null, ["--frames", "180"]);
+            if (replay.Save is { } save)
+            {
+                File.Copy(save, Path.Combine(folder, "saveData.game"));
+            }
+
+            var cut = ReplayScript.Parse("cut-" + replay.Name, string.Join('\n', replay.Lines.Take(lines)));
+            ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), cut, replay.Switches).Dispose();
+            using var again = ReplayRun.Play(folder, Path.Combine(folder, "again.json"), null, [.. replay.Switches, "--frames", "180"]);
             var root = again.RootElement;
             var missions = root.GetProperty("missions");
             var goesOn = missions.GetProperty("activeMissions").GetArrayLength() > 0
@@ -195,15 +283,14 @@ public sealed class QuitAnywhereTests
                 || root.GetProperty("popup").GetProperty("open").ValueKind == JsonValueKind.Object
                 || root.GetProperty("story").GetProperty("open").ValueKind == JsonValueKind.Object
                 || root.GetProperty("cutScenes").GetProperty("open").ValueKind == JsonValueKind.Object;
-            var last = TutorialLines.Take(lines).Last(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#')).Trim();
-            var where = "After a quit after line " + lines + " of tutorial.replay (last action \"" + last + "\") the restarted town ";
+            var last = replay.Lines.Take(lines).Last(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#')).Trim();
+            var where = "After a quit after line " + lines + " of " + replay.Name + " (last action \"" + last + "\") the restarted town ";
             Assert.True(goesOn, where + "has nothing on its way: " + missions);
 
             // The active set's dialogue, if never seen, is on screen or awaited: never skipped.
-            if (missions.GetProperty("activeMissionSet") is { ValueKind: JsonValueKind.Object } set && set.GetProperty("story").GetString() is { } story
-                && !root.GetProperty("story").GetProperty("seen").EnumerateArray().Any(e => e.GetString() == story))
+            if (UnseenAndPassed(root) is { } skipped && skipped != replay.SkippedBeforeTheStart)
             {
-                Assert.True(OpenStory(root) == story || set.GetProperty("waitingForStory").GetBoolean(), where + "skipped the unseen " + story + ": " + missions);
+                Assert.Fail(where + "skipped the unseen " + skipped + ": " + missions);
             }
         }
         finally
@@ -213,7 +300,7 @@ public sealed class QuitAnywhereTests
     }
 }
 
-/// <summary>A test of every cut point: skipped unless OSKELUND_QUIT_SWEEP=1, since it plays the tutorial once for each of its actions.</summary>
+/// <summary>A test of every cut point: skipped unless OSKELUND_QUIT_SWEEP=1, since it plays a replay once for each of its actions.</summary>
 public sealed class QuitSweepFactAttribute : FactAttribute
 {
     public const string Category = "QuitAnywhereSweep";
