@@ -55,7 +55,7 @@ public sealed class StoryFigure : Component
             .ScaleY(Ease.InOutSine, (0f, 1f), (0.3f, 1.015f), (0.6f, 1f)));
         figure.Motion = motion;
 
-        var picture = UiBuild.Image(root, character.CharacterSprite, shade);
+        var picture = UiBuild.Image(UiBuild.Stretch(root.SceneObject, "FigureShaded"), character.CharacterSprite, shade);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var lit = UiBuild.Stretch(root.SceneObject, "FigureLit").SceneObject;
