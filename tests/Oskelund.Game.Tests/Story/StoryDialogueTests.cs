@@ -1,3 +1,4 @@
+using Oskelund.Content.Data.Story;
 using Oskelund.Interaction.Input;
 using Vantorix.Services.Core;
 using Vantorix.Services.Popup;
@@ -108,15 +109,15 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         var dialogue = OpenDialogue();
         var left = new List<string>();
         var right = new List<string>();
-        dialogue.LeftCharacter!.Animation!.ClipEnded += left.Add;
-        dialogue.RightCharacter!.Animation!.ClipEnded += right.Add;
+        dialogue.LeftCharacter!.Figure!.Shading!.ClipEnded += left.Add;
+        dialogue.RightCharacter!.Figure!.Shading!.ClipEnded += right.Add;
 
         // Step 0: Ingrid talks to Ole.
         game.Wait(Opening);
         Assert.Equal([StoryPopupCharacterData.FadeInClip], left);
         Assert.Equal([StoryPopupCharacterData.FadeOutClip], right);
-        Assert.Equal("Portrait_Ingrid", dialogue.LeftCharacter.CharacterImage!.Sprite);
-        Assert.Equal("Portrait_Ole", dialogue.RightCharacter.CharacterImage!.Sprite);
+        Assert.Equal("Portrait_Ingrid", dialogue.LeftCharacter.Figure.Picture!.Sprite);
+        Assert.Equal("Portrait_Ole", dialogue.RightCharacter.Figure.Picture!.Sprite);
 
         // Step 1: Ingrid again; nobody's clip plays.
         game.Click(StoryPopupTemplates.TapAreaName);
@@ -129,6 +130,53 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
         game.Wait(StepChange);
         Assert.Equal([StoryPopupCharacterData.FadeInClip, StoryPopupCharacterData.FadeOutClip], left);
         Assert.Equal([StoryPopupCharacterData.FadeOutClip, StoryPopupCharacterData.FadeInClip], right);
+    }
+
+    [Fact]
+    public void An_animated_character_stands_as_its_figure_which_talks_and_listens_and_gives_way_to_a_still()
+    {
+        using var game = Start();
+        Stories.TriggerStory(F.ThreeSteps);
+        var dialogue = OpenDialogue();
+        var left = dialogue.LeftCharacter!;
+        var right = dialogue.RightCharacter!;
+
+        // Step 0: Ingrid talks, Ole listens; both stand as figures, the stills hidden.
+        game.Wait(Opening);
+        var ingrid = left.Figure!;
+        Assert.False(left.CharacterImage!.SceneObject.ActiveSelf);
+        Assert.True(left.FigureParent!.ActiveInHierarchy);
+        Assert.True(ingrid.Motion!.IsPlaying(StoryFigure.TalkClip));
+        Assert.True(right.Figure!.Motion!.IsPlaying(StoryFigure.ListenClip));
+
+        // Steps 1 and 2: the same figures stay; when Ole answers, Ingrid listens.
+        game.Click(StoryPopupTemplates.TapAreaName);
+        game.Wait(StepChange);
+        game.Click(StoryPopupTemplates.TapAreaName);
+        game.Wait(StepChange);
+        Assert.Same(ingrid, left.Figure);
+        Assert.True(ingrid.Motion.IsPlaying(StoryFigure.ListenClip));
+        Assert.True(right.Figure.Motion.IsPlaying(StoryFigure.TalkClip));
+
+        // A still character takes the slot: the figure is hidden and the still shows; a figure again is made anew.
+        var still = new StoryCharacter { CharacterID = "Still", CharacterName = "Still", CharacterSprite = "Portrait_Mats" };
+        left.Setup(still, true);
+        Assert.False(left.FigureParent.ActiveSelf);
+        Assert.True(left.CharacterImage.SceneObject.ActiveSelf);
+        Assert.Equal("Portrait_Mats", left.CharacterImage.Sprite);
+        Assert.True(left.Animation!.IsPlaying(StoryPopupCharacterData.FadeInClip));
+        var animated = new StoryCharacter { CharacterID = "Figured", CharacterName = "Figured", CharacterSprite = "Portrait_Jens", AnimatedCharacter = true, CharacterTemplate = StoryFigureNames.Lively };
+        left.Setup(animated, false);
+        Assert.NotSame(ingrid, left.Figure);
+        Assert.True(ingrid.IsDestroyed);
+        Assert.Equal("Portrait_Jens", left.Figure!.Picture!.Sprite);
+        Assert.False(left.CharacterImage.SceneObject.ActiveSelf);
+        Assert.True(left.Figure.Motion!.IsPlaying(StoryFigure.ListenClip));
+
+        // A slot switched off shows nobody, figure or still.
+        left.Deactivate();
+        Assert.False(left.FigureParent.ActiveSelf);
+        Assert.False(left.CharacterImage.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ namespace Oskelund.Content.Stories;
 /// The people of the missions and the stories, read from one file so that the woman who gives a mission is
 /// the one who speaks in its story, with the same face. Each entry becomes a <see cref="MissionCharacter"/>
 /// and a <see cref="StoryCharacter"/>; the portrait is painted as "Portrait_" + the identifier, its icon
-/// serving as the small mission portrait.
+/// serving as the small mission portrait. A character with a "Figure" stands in dialogues as that animated
+/// figure of its portrait instead of the still.
 /// </summary>
 internal sealed class CharacterCast
 {
@@ -38,7 +39,7 @@ internal sealed class CharacterCast
         var cast = new CharacterCast(file.File);
         foreach (var e in file.Entries("Characters", "CharacterID"))
         {
-            e.RejectUnknown("a character", ["CharacterID", "Name", "Portrait"]);
+            e.RejectUnknown("a character", ["CharacterID", "Name", "Portrait", "Figure"]);
             var id = e.RequireString("CharacterID");
             if (cast._missionCharacters.ContainsKey(id))
             {
@@ -47,6 +48,12 @@ internal sealed class CharacterCast
 
             var name = e.RequireString("Name");
             var portrait = pictures.Add(e, "Portrait", PortraitPrefix + id, e.RequireString("Portrait"));
+            var figure = e.OptionalString("Figure");
+            if (figure is not null && !StoryFigureNames.All.Contains(figure, StringComparer.Ordinal))
+            {
+                throw e.Error("Figure", $"is \"{figure}\", which is not a figure dialogues can show (the figures: {string.Join(", ", StoryFigureNames.All)}); leave it out for a still portrait.");
+            }
+
             var missionCharacter = new MissionCharacter
             {
                 CharacterID = id,
@@ -59,6 +66,8 @@ internal sealed class CharacterCast
                 CharacterID = id,
                 CharacterName = name,
                 CharacterSprite = SpriteNames.GridObject(portrait),
+                AnimatedCharacter = figure is not null,
+                CharacterTemplate = figure ?? string.Empty,
             };
             cast._missionCharacters.Add(id, missionCharacter);
             cast._storyCharacters.Add(id, storyCharacter);

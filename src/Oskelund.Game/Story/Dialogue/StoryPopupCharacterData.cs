@@ -1,5 +1,6 @@
 using Oskelund.Content.Data.Story;
 using Oskelund.Engine.Clips;
+using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Graphics;
 
@@ -7,8 +8,9 @@ namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// One character slot of a dialogue popup, left or right. The talker is faded in, the listener faded back;
-/// the fade plays only when the slot's character first appears or its talking changes. Our people are
-/// painted stills, so the slot shows the character's picture.
+/// the fade plays only when the slot's character first appears or its talking changes. A still character
+/// shows its picture; an animated one stands as its figure under the figure parent, made once and made anew
+/// only when another figure is wanted.
 /// </summary>
 public sealed class StoryPopupCharacterData : Component
 {
@@ -25,36 +27,97 @@ public sealed class StoryPopupCharacterData : Component
     /// </summary>
     public Image? LitImage { get; set; }
 
-    /// <summary>Plays the slot's fades (<see cref="FadeInClip"/>, <see cref="FadeOutClip"/>).</summary>
+    /// <summary>Where an animated character's figure is made.</summary>
+    public SceneObject? FigureParent { get; set; }
+
+    /// <summary>The shade a figure's picture is drawn in beneath its lit copy, as the still's.</summary>
+    public Color FigureShade { get; set; } = Color.White;
+
+    /// <summary>Plays the still's fades (<see cref="FadeInClip"/>, <see cref="FadeOutClip"/>); a figure plays its own.</summary>
     public ClipPlayer? Animation { get; set; }
 
     public StoryCharacter? LastCharacter { get; private set; }
 
     public bool WasTalking { get; private set; }
 
+    /// <summary>The animated figure standing in the slot, if any.</summary>
+    public StoryFigure? Figure { get; private set; }
+
     public void Setup(StoryCharacter character, bool isTalking)
     {
         ArgumentNullException.ThrowIfNull(character);
         var picture = CharacterImage ?? throw new InvalidOperationException("The character slot has no picture.");
-        picture.Sprite = character.CharacterSprite;
-        if (LitImage is not null)
+        var fade = LastCharacter is null || isTalking != WasTalking;
+        SceneObject shown;
+        ClipPlayer? fades = Animation;
+        var previous = Figure;
+        if (character.AnimatedCharacter && FigureParent is { } parent && ShowFigure(parent, character) is { } figure)
         {
-            LitImage.Sprite = character.CharacterSprite;
+            // The figure carries its own lit copy, so its fades play there; the still's stay hidden with it. A
+            // figure made just now starts lit, so a listener's is faded back at once.
+            picture.SceneObject.SetActive(false);
+            shown = parent;
+            fades = figure.Shading;
+            fade |= !ReferenceEquals(figure, previous);
+            figure.Show(isTalking);
         }
-        if (!picture.SceneObject.ActiveSelf)
+        else
         {
-            picture.SceneObject.SetActive(true);
+            FigureParent?.SetActive(false);
+            picture.Sprite = character.CharacterSprite;
+            if (LitImage is not null)
+            {
+                LitImage.Sprite = character.CharacterSprite;
+            }
+
+            shown = picture.SceneObject;
         }
 
-        if (LastCharacter is null || isTalking != WasTalking)
+        if (!shown.ActiveSelf)
         {
-            Animation?.Play(isTalking ? FadeInClip : FadeOutClip);
+            shown.SetActive(true);
+        }
+
+        if (fade)
+        {
+            fades?.Play(isTalking ? FadeInClip : FadeOutClip);
         }
 
         LastCharacter = character;
         WasTalking = isTalking;
     }
 
-    /// <summary>Hides the still picture; the slot remembers who stood there.</summary>
-    public void Deactivate() => CharacterImage?.SceneObject.SetActive(false);
+    /// <summary>Hides the slot's character, still or figure; the slot remembers who stood there.</summary>
+    public void Deactivate()
+    {
+        CharacterImage?.SceneObject.SetActive(false);
+        FigureParent?.SetActive(false);
+    }
+
+    // The figure stays while the same one is wanted (another character of the same figure takes its place in
+    // it); a different figure, or one after a still, replaces it.
+    private StoryFigure? ShowFigure(SceneObject parent, StoryCharacter character)
+    {
+        if (Figure is { IsDestroyed: false } current && LastCharacter is { AnimatedCharacter: true } last && last.CharacterTemplate == character.CharacterTemplate)
+        {
+            if (!ReferenceEquals(last, character))
+            {
+                Repaint(current, character);
+            }
+
+            return current;
+        }
+
+        Figure?.SceneObject.DestroyImmediate();
+        Figure = StoryFigure.Create(parent, character, FigureShade);
+        return Figure;
+    }
+
+    private static void Repaint(StoryFigure figure, StoryCharacter character)
+    {
+        foreach (var image in figure.SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            image.Sprite = character.CharacterSprite;
+        }
+    }
 }

@@ -119,7 +119,9 @@ public static class StoryPopupTemplates
         var litImage = UiBuild.Image(lit.GetComponent<RectTransform>()!, null);
         litImage.PreserveAspect = true;
         litImage.RaycastTarget = false;
-        var slot = slotObject.AddComponent(new StoryPopupCharacterData { CharacterImage = picture, LitImage = litImage, Animation = slotClips });
+        var figureParent = UiBuild.Stretch(slotObject, side + "CharacterFigure").SceneObject;
+        figureParent.SetActive(false);
+        var slot = slotObject.AddComponent(new StoryPopupCharacterData { CharacterImage = picture, LitImage = litImage, Animation = slotClips, FigureParent = figureParent, FigureShade = Shade });
 
         var ribbonRect = UiBuild.Rect(figure, side + "NameRibbon", new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 40));
         var ribbonImage = UiBuild.Image(ribbonRect, SpriteNames.PopupRibbon, NameRibbon, ImageType.Sliced);

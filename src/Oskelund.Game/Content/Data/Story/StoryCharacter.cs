@@ -1,6 +1,6 @@
 namespace Oskelund.Content.Data.Story;
 
-/// <summary>A person who speaks in dialogues: a still picture with a name over it.</summary>
+/// <summary>A person who speaks in dialogues: a still picture or an animated figure, with a name over it.</summary>
 public sealed class StoryCharacter
 {
     /// <summary>How story files refer to the character.</summary>
@@ -8,10 +8,10 @@ public sealed class StoryCharacter
 
     public string CharacterName { get; internal set; } = string.Empty;
 
-    /// <summary>Our characters are painted stills; an animated figure would come with a template.</summary>
+    /// <summary>The character stands as an animated figure (<see cref="CharacterTemplate"/>) rather than the still.</summary>
     public bool AnimatedCharacter { get; internal set; }
 
-    /// <summary>The name of the animated figure's template; empty for a still.</summary>
+    /// <summary>The animated figure's name, one of <see cref="StoryFigureNames.All"/>; empty for a still.</summary>
     public string CharacterTemplate { get; internal set; } = string.Empty;
 
     /// <summary>Sprite name of the still picture.</summary>
