@@ -257,8 +257,7 @@ public sealed class TutorialStepTests
         }
     }
 
-    private static List<(int X, int Y)> Layout(int layout) =>
-        [.. TutorialManager.Instance.CoverLayoutCells(layout).Select(c => (c.X, c.Y)).Order()];
+    private static List<(int X, int Y)> Layout(int layout) => TutorialCoverLayoutTests.Shaded(layout);
 
     private static GridObject? Grid(int x, int y) => GridManager.Instance.GetCell(x, y)?.GridObject;
 
