@@ -177,17 +177,20 @@ public sealed class CutSceneTests
         using var game = Start(null, "ActivateSaveService=false");
         var manager = CutSceneManager.Instance;
         var missions = game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).ToList();
-        manager.ReportStoryEnd();
-        Assert.Equal([manager.CutSceneDatas[1].MissionTrigger!.MissionID], missions.Where(manager.HasMissionTrigger).Select(m => m.MissionID));
 
-        while (!manager.AllPlayed)
+        // After the introduction, each played cutscene hands the trigger to the next one's main mission.
+        foreach (var trigger in (string[])["Mission_4_3", "Mission_7_3", "Mission_10_3"])
         {
             manager.ReportStoryEnd();
+            Assert.False(manager.AllPlayed);
+            Assert.Equal([trigger], missions.Where(manager.HasMissionTrigger).Select(m => m.MissionID));
         }
 
+        manager.ReportStoryEnd();
+        Assert.True(manager.AllPlayed);
+        Assert.Equal(4, manager.CurrentCutSceneID);
         Assert.DoesNotContain(missions, manager.HasMissionTrigger);
-        var count = manager.CurrentCutSceneID;
         manager.StartNextCutScene(manager.ReportStoryEnd);
-        Assert.Equal(count, manager.CurrentCutSceneID);
+        Assert.Equal(4, manager.CurrentCutSceneID);
     }
 }

@@ -28,6 +28,22 @@ public sealed class CookBookManagerTests
 
     private sealed record StartedMission(string MissionID) : IStartedMission;
 
+    // How long each recipe cooks, in seconds.
+    private static readonly Dictionary<string, int> CookingSeconds = new()
+    {
+        ["Burger_01"] = 60,
+        ["Salad_01"] = 90,
+        ["Omelette_01"] = 120,
+        ["IceCream_01"] = 180,
+        ["Milkshake_01"] = 300,
+    };
+
+    [Fact]
+    public void Each_recipe_cooks_for_its_own_time()
+    {
+        Assert.Equal(CookingSeconds.Select(p => (p.Key, p.Value)).Order(), TestGame.Content.Recipes.Select(r => (r.RecipeID, (int)r.WaitDuration)).Order());
+    }
+
     [Fact]
     public void Switched_off_as_shipped_the_cookbook_opens_no_order_and_writes_no_record()
     {
@@ -61,13 +77,14 @@ public sealed class CookBookManagerTests
     {
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true", "Cookbook=true"], untilPlayable: true);
         var order = game.Cookbook.ActiveOrders[1];
+        var wait = CookingSeconds[order.RecipeData.RecipeID];
         var updates = 0;
         order.OnOrderTimerUpdate += () => updates++;
 
         order.StartTimer();
-        game.Wait(order.RecipeData.WaitDuration - 2f);
+        game.Wait(wait - 2f);
         Assert.Equal((OrderStatus.Running, TimerState.Running), (order.OrderStatus, order.Timer!.TimerState));
-        Assert.InRange(updates, (int)order.RecipeData.WaitDuration - 4, (int)order.RecipeData.WaitDuration);
+        Assert.InRange(updates, wait - 4, wait);
         Assert.False(game.OrdersPanel.InfoIcon!.ActiveSelf);
 
         game.Wait(4f);

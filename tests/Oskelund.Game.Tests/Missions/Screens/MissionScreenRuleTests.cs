@@ -1,3 +1,5 @@
+using System.Numerics;
+using Oskelund.Engine.Tweens;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence.SharedTypes;
 
@@ -83,5 +85,38 @@ public sealed class MissionScreenRuleTests : IDisposable
         game.Play("click MissionFinishedCollectButton\nwait 1.5");
         Assert.Equal([(CurrencyType.Coins, 25), (CurrencyType.XP, 6), (CurrencyType.Dollars, 2)], Paid().Zip(before, (a, b) => (a.Item1, a.Item2 - b.Item2)));
         Assert.DoesNotContain(TestGame.ActiveMissions(game.MissionsDump()), m => m.Id == "Mission_7_1");
+    }
+
+    // A progress marker: still for half a second, then a 0.6-second flight, then a 0.75-second shrink before it goes.
+    // One whose flight is stopped midway is removed once three seconds have passed since it was made.
+    [Theory]
+    [InlineData(false, 0.4f, false, false)]
+    [InlineData(false, 0.7f, true, false)]
+    [InlineData(false, 1.3f, false, false)]
+    [InlineData(false, 2.0f, false, true)]
+    [InlineData(true, 2.8f, true, false)]
+    [InlineData(true, 3.2f, true, true)]
+    public void A_progress_marker_waits_flies_shrinks_and_goes_and_a_stalled_one_goes_after_three_seconds(bool stalled, float seconds, bool inFlight, bool gone)
+    {
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=false"], untilPlayable: true);
+        var marker = MissionScreenTemplates.BuildEffect(game.Scene.CreateObject("MarkerHost"));
+        marker.Init(Vector2.Zero, new Vector2(300f, 200f));
+        if (stalled)
+        {
+            game.Wait(0.7f);
+            Assert.True(marker.IsInFlight);
+            TweenRunner.Of(game.Scene).Kill(marker.Transform);
+            game.Wait(seconds - 0.7f);
+        }
+        else
+        {
+            game.Wait(seconds);
+        }
+
+        Assert.Equal((inFlight, gone), (marker.IsInFlight, marker.SceneObject.IsDestroyed));
+        if (!stalled && !inFlight && seconds > 1.1f && !gone)
+        {
+            Assert.Equal(new Vector2(300f, 200f), marker.RectTransform!.AnchoredPosition);
+        }
     }
 }

@@ -24,6 +24,10 @@ public sealed class TutorialCoverLayoutTests
         [(23, 18)],
     ];
 
+    /// <summary>The cells cover layout <paramref name="layout"/> (1 to 6) shades, in order.</summary>
+    internal static List<(int X, int Y)> Shaded(int layout) =>
+        [.. Island.SelectMany(c => Enumerable.Range(c.YMin, c.YMax - c.YMin + 1).Select(y => (c.X, Y: y))).Except(Open[layout - 1]).Order()];
+
     [Fact]
     public void Each_steps_cover_shades_the_whole_start_island_but_the_cells_that_step_wants_used()
     {

@@ -23,7 +23,7 @@ public sealed class TutorialStepTests
     public void The_steps_follow_the_players_moves_from_the_first_story_to_the_last_mission()
     {
         using var folder = new TempFolder();
-        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path);
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true, dataFolder: folder.Path, recordAttribution: true);
         var t = game.Tutorial;
 
         game.ReadStory(TutorialManager.FirstStory);
@@ -85,6 +85,9 @@ public sealed class TutorialStepTests
         Assert.Equal(9, t.CurrentTutorialStep);
         Assert.Empty(game.Pointers());
         Assert.Equal(9, game.Game.ServiceCore.GetService<StatisticService>().GetStatistic(nameof(DefaultStatisticName.TutorialSteps)));
+        Assert.Equal(
+            ["TutorialStep_1", "TutorialStep_2", "TutorialStep_3", "TutorialStep_4", "TutorialStep_5", "TutorialStep_6", "TutorialStep_7", "TutorialStep_8", "TutorialStep_9"],
+            game.Attribution.Events.Select(e => e.Name).Where(n => n.StartsWith("TutorialStep", StringComparison.Ordinal)));
         game.Quit();
         Assert.True(File.Exists(game.Game.Save.SaveFilePath));
     }
@@ -257,8 +260,7 @@ public sealed class TutorialStepTests
         }
     }
 
-    private static List<(int X, int Y)> Layout(int layout) =>
-        [.. TutorialManager.Instance.CoverLayoutCells(layout).Select(c => (c.X, c.Y)).Order()];
+    private static List<(int X, int Y)> Layout(int layout) => TutorialCoverLayoutTests.Shaded(layout);
 
     private static GridObject? Grid(int x, int y) => GridManager.Instance.GetCell(x, y)?.GridObject;
 
