@@ -8,6 +8,9 @@ namespace Vantorix.Services.Notifications;
 
 public sealed class DesktopDeliveryTests
 {
+    /// <summary>Only a guard against a hang: a busy machine may take seconds to start the bus and its service.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(90);
+
     [SessionBusFact]
     public async Task A_reminder_that_falls_due_reaches_the_session_buss_notification_service_and_leaves_it_on_return()
     {
@@ -19,7 +22,7 @@ public sealed class DesktopDeliveryTests
         game.Scene.Pause(true);
         game.AdvanceClock(TimeSpan.FromHours(12) + TimeSpan.FromSeconds(5));
         game.RunFrames(1);
-        await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
+        await desktop.Flush().WaitAsync(HangGuard);
 
         // The 6- and the 12-hour reminders have both fallen due.
         Assert.Equal(2, bus.Received.Count);
@@ -27,7 +30,7 @@ public sealed class DesktopDeliveryTests
         Assert.StartsWith("Your town is waiting", bus.Received.First().Body, StringComparison.Ordinal);
 
         game.Scene.Pause(false);
-        await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
+        await desktop.Flush().WaitAsync(HangGuard);
         Assert.Equal([1u, 2u], bus.ClosedIds.Order());
         game.RunFrames(1);
         Assert.Contains(game.Host.Log.DebugLines, l => l.StartsWith("Notifications: shown on the desktop as 1", StringComparison.Ordinal));
@@ -43,7 +46,7 @@ public sealed class DesktopDeliveryTests
         game.Scene.Pause(true);
         game.AdvanceClock(TimeSpan.FromDays(3));
         game.RunFrames(1);
-        await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
+        await desktop.Flush().WaitAsync(HangGuard);
         game.RunFrames(1);
 
         Assert.True(desktop.IsUnavailable);
@@ -58,7 +61,7 @@ public sealed class DesktopDeliveryTests
         using var desktop = new DBusDesktopNotifier(address: "unix:path=/nonexistent/oskelund-no-bus");
         desktop.Show(1, "a", "b", "icon_0");
         desktop.Show(2, "a", "b", "icon_0");
-        await desktop.Flush().WaitAsync(TimeSpan.FromSeconds(10));
+        await desktop.Flush().WaitAsync(HangGuard);
 
         var line = Assert.Single(desktop.TakeLogLines());
         Assert.StartsWith("Notifications: could not reach the session bus", line, StringComparison.Ordinal);
