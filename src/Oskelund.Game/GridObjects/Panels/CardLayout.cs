@@ -38,11 +38,34 @@ internal sealed class CardLayout
     private readonly List<UiRect> _taken = [];
     private readonly List<UiRect> _mainInterface = [];
     private readonly List<BasePanel> _order = [];
+
+    // Where each card was moved to last frame: it stays there while that place is free, so a card whose
+    // neighbour bounces (a pointer) does not hop from frame to frame under the player's finger.
+    private readonly Dictionary<BasePanel, Vector2> _lastOffsets = [];
     private int _framesSinceLookup = int.MaxValue;
     private Vector2 _lookedUpAt;
 
     /// <summary>The canvas rectangle a card's pictures and texts cover now, in the anchored space of its root.</summary>
-    public static UiRect? DrawnBox(BasePanel card)
+    public static UiRect? DrawnBox(BasePanel card) => DrawnBox(card, Graphics(card));
+
+    // Each card's pictures and texts, found once: the layout measures every card every frame.
+    private readonly Dictionary<BasePanel, (List<Image> Images, List<Label> Labels)> _graphics = [];
+
+    private UiRect? CachedBox(BasePanel card)
+    {
+        if (!_graphics.TryGetValue(card, out var graphics))
+        {
+            graphics = Graphics(card);
+            _graphics[card] = graphics;
+        }
+
+        return DrawnBox(card, graphics);
+    }
+
+    private static (List<Image> Images, List<Label> Labels) Graphics(BasePanel card) =>
+        (card.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), card.SceneObject.GetComponentsInChildren<Label>(includeInactive: true));
+
+    private static UiRect? DrawnBox(BasePanel card, (List<Image> Images, List<Label> Labels) graphics)
     {
         if (card.PanelRect is not { IsDestroyed: false } root)
         {
@@ -76,17 +99,17 @@ internal sealed class CardLayout
             }
         }
 
-        foreach (var image in card.SceneObject.GetComponentsInChildren<Image>())
+        foreach (var image in graphics.Images)
         {
-            if (image.IsActiveAndEnabled)
+            if (!image.IsDestroyed && image.IsActiveAndEnabled)
             {
                 Add(image.SceneObject, image.Color.A);
             }
         }
 
-        foreach (var label in card.SceneObject.GetComponentsInChildren<Label>())
+        foreach (var label in graphics.Labels)
         {
-            if (label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text))
+            if (!label.IsDestroyed && label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text))
             {
                 Add(label.SceneObject, label.Color.A);
             }
@@ -148,14 +171,14 @@ internal sealed class CardLayout
             if (card is TutorialPointer { View.GridObject.AnchorCell: { } cell })
             {
                 AddFace(cell.X, cell.Y);
-                if (DrawnBox(card) is { } box)
+                if (CachedBox(card) is { } box)
                 {
                     _taken.Add(box);
                 }
             }
             else
             {
-                if (SubjectCell(card) is { } subject)
+                if (card.KeepsOffItsObject && SubjectCell(card) is { } subject)
                 {
                     AddFace(subject.X, subject.Y);
                 }
@@ -165,10 +188,43 @@ internal sealed class CardLayout
         }
 
         // Cards tied to an object first, in the order they opened; the bubble last: it may go anywhere.
-        _order.Sort((a, b) => (a is InfoPanel).CompareTo(b is InfoPanel));
+        var bubbles = 0;
         for (var i = 0; i < _order.Count; i++)
         {
+            if (_order[i] is InfoPanel)
+            {
+                bubbles++;
+                continue;
+            }
+
             Place(_order[i], inside);
+        }
+
+        for (var i = 0; i < _order.Count && bubbles > 0; i++)
+        {
+            if (_order[i] is InfoPanel bubble)
+            {
+                Place(bubble, inside);
+            }
+        }
+
+        if (_lastOffsets.Count > _order.Count || _graphics.Count > cards.Count)
+        {
+            Forget(cards);
+        }
+    }
+
+    // Cards that have closed (or no longer take part) are let go of.
+    private void Forget(IReadOnlyList<BasePanel> cards)
+    {
+        foreach (var gone in _lastOffsets.Keys.Where(k => !_order.Contains(k)).ToList())
+        {
+            _lastOffsets.Remove(gone);
+        }
+
+        foreach (var gone in _graphics.Keys.Where(k => !cards.Contains(k)).ToList())
+        {
+            _graphics.Remove(gone);
         }
     }
 
@@ -189,15 +245,25 @@ internal sealed class CardLayout
 
     private void Place(BasePanel card, UiRect inside)
     {
-        if (DrawnBox(card) is not { } box || card.PanelRect is not { } rect)
+        if (CachedBox(card) is not { } box || card.PanelRect is not { } rect)
         {
             return;
         }
 
-        var own = SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
+        var own = card.KeepsOffItsObject && SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
         var step = MathF.Max(12f, MathF.Min(box.Width, box.Height) / 4f);
         var best = Vector2.Zero;
         var bestCost = float.MaxValue;
+        if (_lastOffsets.TryGetValue(card, out var last) && last != Vector2.Zero)
+        {
+            var kept = Within(box, last, inside);
+            var cost = Cost(new UiRect(box.X + kept.X, box.Y + kept.Y, box.Width, box.Height), own);
+            if (cost <= 0f)
+            {
+                (best, bestCost) = (kept, cost);
+            }
+        }
+
         for (var ring = 0; ring <= Rings && bestCost > 0f; ring++)
         {
             var d = ring * step;
@@ -224,6 +290,8 @@ internal sealed class CardLayout
         {
             rect.AnchoredPosition += best;
         }
+
+        _lastOffsets[card] = best;
 
         _taken.Add(new UiRect(box.X + best.X, box.Y + best.Y, box.Width, box.Height));
     }

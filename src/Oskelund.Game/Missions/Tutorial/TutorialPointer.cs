@@ -58,7 +58,7 @@ public sealed class TutorialPointer : BasePanel
         }
 
         Manager?.UpdatePanelPosition(rect, CardLayout.FaceCentre(cell.X, cell.Y));
-        rect.AnchoredPosition += new Vector2(0f, -TutorialTemplates.PointerTipDepth * rect.Transform.LocalScale.Y);
+        rect.AnchoredPosition -= new Vector2(0f, TutorialTemplates.PointerTipAbovePoint * rect.Transform.LocalScale.Y);
     }
 
     private void Remove()

@@ -89,6 +89,24 @@ public sealed class TutorialLayoutTests(ITestOutputHelper output)
         Assert.Contains(faults, f => f.StartsWith("step 6, tap-cell 23 18: the cell (23, 18) is covered by InfoPanel/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Step_one_bubble_closes_with_its_merge_before_the_next_dialogue()
+    {
+        using var game = FirstStart(540, 960);
+        foreach (var line in ThroughTheGuidedSteps.TakeWhile(l => l != "drag-cell 22 19 24 20 0.4"))
+        {
+            game.Play(line);
+        }
+
+        Assert.Single(Bubbles(game));
+        game.Play("drag-cell 22 19 24 20 0.4\nwait 1");
+        Assert.Equal(1, game.Tutorial.CurrentTutorialStep);
+        Assert.Empty(Bubbles(game));
+    }
+
+    private static List<InfoPanel> Bubbles(TestGame game) =>
+        [.. game.Scene.FindAll<InfoPanel>().Where(b => !b.IsDestroyed && !b.SceneObject.IsDestroyed)];
+
     private static string Line(string raw)
     {
         var hash = raw.IndexOf('#', StringComparison.Ordinal);
