@@ -89,6 +89,7 @@ public sealed partial class TestGame : IDisposable
     /// <param name="beforeFirstFrame">Sets tuning values or templates on the built game before it runs.</param>
     /// <param name="untilPlayable">Runs on until the loading screen has faded out and gone, so that presses reach what lies under it.</param>
     /// <param name="run">False builds the game without running a frame.</param>
+    /// <param name="seed">The game's random numbers' seed (the host's own when empty), as <c>--seed</c> gives a replay.</param>
     public static TestGame Start(
         string[]? switches = null,
         string? language = null,
@@ -109,7 +110,8 @@ public sealed partial class TestGame : IDisposable
         DateTime? clock = null,
         Action<TestGame>? beforeFirstFrame = null,
         bool untilPlayable = false,
-        bool run = true)
+        bool run = true,
+        int? seed = null)
     {
         var ownsDataFolder = dataFolder is null;
         dataFolder ??= Directory.CreateTempSubdirectory("oskelund-").FullName;
@@ -118,7 +120,9 @@ public sealed partial class TestGame : IDisposable
             File.WriteAllText(Path.Combine(dataFolder, "saveData.game"), save);
         }
 
-        var host = new HeadlessHost(dataFolder: dataFolder, wallClockStart: clock);
+        var host = seed is { } fixedSeed
+            ? new HeadlessHost(dataFolder: dataFolder, seed: fixedSeed, wallClockStart: clock)
+            : new HeadlessHost(dataFolder: dataFolder, wallClockStart: clock);
         var opener = new RecordingWebPageOpener();
         var shownOn = desktop ?? new RecordingDesktopNotifier();
         var scene = GameScene.Build(host.Scene, new GameOptions
@@ -139,7 +143,7 @@ public sealed partial class TestGame : IDisposable
             _ownsDataFolder = ownsDataFolder,
             _startAgain = folder => Start(
                 switches, language, folder, content, missions, standInMissions, bareTown, ads, views, windowMode, desktop,
-                tutorialFinished, clearedPatch, inputProbes, recordAttribution, save: null, clock, beforeFirstFrame, untilPlayable, run),
+                tutorialFinished, clearedPatch, inputProbes, recordAttribution, save: null, clock, beforeFirstFrame, untilPlayable, run, seed),
         };
         game.Prepare(standInMissions, tutorialFinished, inputProbes, recordAttribution);
         beforeFirstFrame?.Invoke(game);

@@ -36,6 +36,9 @@ public sealed class AreaUnlockPanel : BasePanel
 
     public Area? Area { get; private set; }
 
+    /// <summary>The card stands on its area's cloud, which only carries it.</summary>
+    public override bool KeepsOffItsObject => false;
+
     public void Init(Area area, SceneObject panelPosition)
     {
         ArgumentNullException.ThrowIfNull(area);

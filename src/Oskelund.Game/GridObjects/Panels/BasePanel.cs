@@ -30,6 +30,12 @@ public class BasePanel : Component
     /// </summary>
     public virtual bool YieldsToOtherCards => false;
 
+    /// <summary>
+    /// Whether the object the card floats over must stay in sight beside it (a start or countdown card's
+    /// object); a card that stands on what only carries it (an area's card on its cloud) says no.
+    /// </summary>
+    public virtual bool KeepsOffItsObject => true;
+
     public SceneObject? PanelPosition => _panelPosition;
 
     protected PanelManager? Manager => _panelManager ??= PanelManager.InstanceOrNull;

@@ -152,8 +152,9 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
     /// <summary>
     /// Cards grow and shrink with the tiles on screen (the camera's zoom, a wide window), within limits that
     /// keep them readable, as the objects under them do; a card whose point is on screen is kept whole inside
-    /// the window, one whose point is off screen is hidden; and a card that only tells steps aside where it
-    /// would cover a card the player acts on.
+    /// the window, one whose point is off screen is hidden; every other card moves clear of what it must not
+    /// cover (<see cref="CardLayout"/>); and a card that only tells steps aside where it would cover a card
+    /// the player acts on.
     /// </summary>
     private void FitCards()
     {
@@ -178,6 +179,8 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
             }
         }
 
+        _layout.Arrange(OpenPanels, canvas.RootCanvas, bounds, CardEdgeMargin);
+
         for (var i = 0; i < OpenPanels.Count; i++)
         {
             if (OpenPanels[i] is { YieldsToOtherCards: true, PanelRect: { IsDestroyed: false } rect } panel
@@ -189,6 +192,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
     }
 
     private readonly Dictionary<BasePanel, List<Image>> _pictures = [];
+    private readonly CardLayout _layout = new();
 
     private static void Show(RectTransform rect, bool shown) => Show(rect, shown, shown);
 

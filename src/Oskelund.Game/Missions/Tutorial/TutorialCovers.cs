@@ -65,7 +65,17 @@ internal sealed class TutorialCovers(TutorialManager tutorial)
         return cells;
     }
 
-    public void CoverLayout(int layout) => Cover(LayoutCells(layout));
+    /// <summary>The cells the cover on the grid now leaves open, the ones the step is about; empty with no cover.</summary>
+    public IReadOnlyList<(int X, int Y)> OpenNow { get; private set; } = [];
+
+    public void CoverLayout(int layout)
+    {
+        Cover(LayoutCells(layout));
+        OpenNow = OpenCells[layout - 1];
+    }
+
+    /// <summary>The cover has gone: no cells are the step's any more.</summary>
+    public void Uncovered() => OpenNow = [];
 
     /// <summary>A cover tile on each cell, and the object standing there darkened.</summary>
     public void Cover(IEnumerable<Cell> cells)

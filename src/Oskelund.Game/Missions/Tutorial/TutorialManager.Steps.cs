@@ -175,14 +175,24 @@ public sealed partial class TutorialManager
     /// <summary>A cover tile on each cell, and the object standing there darkened.</summary>
     public void CoverCells(IEnumerable<Cell> cells) => _covers.Cover(cells);
 
-    public void UncoverCells() => OnRemoveCoverTiles?.Invoke();
+    public void UncoverCells()
+    {
+        OnRemoveCoverTiles?.Invoke();
+        _covers.Uncovered();
+    }
+
+    /// <summary>
+    /// The cells the current step is about, which nothing laid over the town may cover: the ones its cover
+    /// leaves open. Empty between steps and once the cover has gone.
+    /// </summary>
+    public IReadOnlyList<(int X, int Y)> StepTargets => _covers.OpenNow;
 
     /// <summary>Takes the hand, the pointers and the cover tiles off the screen, in that order.</summary>
     public void ClearScreen()
     {
         OnRemoveHand?.Invoke();
         OnRemovePointers?.Invoke();
-        OnRemoveCoverTiles?.Invoke();
+        UncoverCells();
     }
 
     /// <summary>The cells of cover layout <paramref name="layout"/> (1 to 6): the base layout less that step's open cells.</summary>

@@ -68,7 +68,9 @@ public sealed partial class TutorialManager
         var id = nextLevelGridObjectData.GridObjectID;
         if (id == FirstMergeResultID && CurrentTutorialStep == 1 && spawnedGridObjects.Count > 0)
         {
+            // The merge is step 1's end: its bubble goes with its hand and cover, before the next dialogue.
             ClearScreen();
+            TutorialPanels.CloseInfoPanels();
             FindAndReplaceGridObjectTutorialStep_1(spawnedGridObjects[0]);
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.GridObjects.Panels;
@@ -42,6 +43,22 @@ public sealed class TutorialPointer : BasePanel
         SetPanelPosition(panelPosition);
         Register();
         MarkLoaded();
+    }
+
+    /// <summary>
+    /// The fingertip rests on the middle of the object's face, the one thing the pointer is about, not on the
+    /// point above the object where its cards float (which can lie over whatever stands behind it).
+    /// </summary>
+    public override void UpdatePosition()
+    {
+        if (!IsLoaded || PanelRect is not { IsDestroyed: false } rect || _view?.GridObject?.AnchorCell is not { } cell)
+        {
+            base.UpdatePosition();
+            return;
+        }
+
+        Manager?.UpdatePanelPosition(rect, CardLayout.FaceCentre(cell.X, cell.Y));
+        rect.AnchoredPosition -= new Vector2(0f, TutorialTemplates.PointerTipAbovePoint * rect.Transform.LocalScale.Y);
     }
 
     private void Remove()

@@ -30,8 +30,14 @@ public static class TutorialTemplates
     // hangs from the tip, so the tip is on the point the hand is put at.
     public static readonly Vector2 HandPictureOffset = new((HandSize.X / 2) - 42, -((HandSize.Y / 2) - 4));
 
-    /// <summary>How far below the object's card point a pointer's tip rests, in canvas units.</summary>
+    /// <summary>How far below the middle of the pointer's card its tip is, in canvas units.</summary>
     public const float PointerTipDepth = -80f;
+
+    /// <summary>The pointer's card size; it stands on its lower edge.</summary>
+    public static readonly Vector2 PointerSize = new(140, 200);
+
+    /// <summary>How far above the point the pointer is put at its fingertip is, in canvas units at its built size.</summary>
+    public static float PointerTipAbovePoint => (PointerSize.Y / 2f) + PointerTipDepth;
 
     // The card's point (20, 188) turned a quarter: this offset brings the upright hand's tip to (70, -55) on the card, on its start button.
     public static readonly Vector2 StartButtonHandOffset = new(-295f, -56f);
@@ -62,7 +68,7 @@ public static class TutorialTemplates
     public static Component BuildPointer(SceneObject canvas, SceneObject panelPosition, GridObjectComponent view, bool showTapText)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var root = PanelParts.Root(canvas, PointerName, new Vector2(140, 200));
+        var root = PanelParts.Root(canvas, PointerName, PointerSize);
         var body = PanelParts.Body(root, PointerBounce);
         body.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
 

@@ -9,6 +9,7 @@ using Oskelund.Engine.UI.Geometry;
 using Oskelund.GridObjects.Panels.Templates;
 using Oskelund.GridObjects.Sources;
 using Oskelund.GridObjects.Views;
+using Vantorix.Services.AdMediation;
 
 namespace Oskelund.GridObjects.Panels;
 
@@ -179,5 +180,57 @@ public sealed class CardPlacementTests
         game.RunFrames(1);
         Assert.Equal(1f, CanvasGroup.EffectiveAlpha(status.Card!.SceneObject));
         Assert.True(CanvasGroup.BlocksRaycastsAt(status.Card!.SceneObject));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 5f)]
+    [InlineData(540, 960, 12f)]
+    [InlineData(1920, 1080, 12f)]
+    public void Neighbours_countdown_cards_with_their_video_offer_stay_apart_and_whole_in_the_window_at_the_left_edge(int width, int height, float zoom)
+    {
+        using var game = TestGame.Start(bareTown: true, views: new(), tutorialFinished: true, ads: TestGame.AdSettings(), run: false);
+        game.Scene.Input.FeedScreenSize(new Vector2(width, height));
+        game.RunUntilStarted();
+        game.WaitUntilPlayable();
+        var cards = new List<CountDownRunningPanel>();
+        foreach (var (x, y) in new[] { (23, 20), (24, 20), (23, 21) })
+        {
+            var building = game.PlaceBlockedBuilding(duration: 600f, x: x, y: y);
+            var card = game.OpenPanel(CountDownRunningPanelTemplate.Build);
+            card.Init(() => { }, building.TimerBlocker!, game.PanelPositionAbove(building), building);
+            cards.Add(card);
+        }
+
+        game.WaitForAd(AdPlacement.CountDownRunningPanel);
+        foreach (var card in cards)
+        {
+            card.ShowWatchAdButton();
+        }
+
+        // Zoomed out, with the first object a few pixels in from the window's left edge.
+        game.Camera.OrthographicSize = zoom;
+        game.RunFrames(1);
+        var point = cards[0].PanelPosition!.Transform.Position;
+        var screen = game.Camera.WorldToScreen(point);
+        game.Camera.Transform.LocalPosition += new Vector3((screen.X - 6f) / game.Camera.PixelsPerUnit, 0f, 0f);
+        game.Wait(0.5f);
+
+        var canvas = cards[0].PanelRect!.Canvas!.RootCanvas!;
+        var bounds = canvas.CanvasRect;
+        // A card whose object has gone off screen is hidden; the ones shown are measured.
+        var shown = cards.Where(c => CanvasGroup.EffectiveAlpha(c.PanelRect!.SceneObject) > 0f).ToList();
+        Assert.NotEmpty(shown);
+        var boxes = shown.Select(c => CardLayout.DrawnBox(c)!.Value).ToList();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            Assert.True(b.X >= bounds.X && b.Y >= bounds.Y && b.X + b.Width <= bounds.X + bounds.Width && b.Y + b.Height <= bounds.Y + bounds.Height,
+                $"Card {i} is cut off at the window's edge: {b} in {bounds}.");
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var o = boxes[j];
+                Assert.False(b.X < o.X + o.Width && o.X < b.X + b.Width && b.Y < o.Y + o.Height && o.Y < b.Y + b.Height, $"Cards {i} and {j} overlap: {b} and {o}.");
+            }
+        }
     }
 }

@@ -82,8 +82,15 @@ public sealed class PanelManagerTests
         Assert.Equal("Drag the house here", bubbles[0].Text!.Text);
         game.RunFrames(1);
 
+        // The first stands on its tile; the second, which would lie over it, rises straight up above its own until clear.
         AssertStandsOn(bubbles[0], game.Camera.WorldToScreen(game.Layout.CellToWorld3(23, 20)));
-        AssertStandsOn(bubbles[1], game.Camera.WorldToScreen(game.Layout.CellToWorld3(25, 21)));
+        var second = game.Camera.WorldToScreen(game.Layout.CellToWorld3(25, 21));
+        var rect = bubbles[1].PanelRect!;
+        var bottom = rect.Canvas!.RootCanvas!.CanvasToScreen(Vector2.Transform(new Vector2(rect.Rect.Center.X, rect.Rect.Y), rect.LocalToCanvas));
+        Assert.Equal(second.X, bottom.X, 0.5f);
+        Assert.True(bottom.Y < second.Y - 1f, $"The second bubble stands at {bottom}, on its point {second} and over the first.");
+        var (a, b) = (CardLayout.DrawnBox(bubbles[0])!.Value, CardLayout.DrawnBox(bubbles[1])!.Value);
+        Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height, $"The bubbles overlap: {a} and {b}.");
 
         // A fixed anchor still follows the camera.
         game.Camera.Transform.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
