@@ -194,7 +194,7 @@ public sealed class TownRepairTests
         // The town runs its twelfth set: every cutscene's mission lies behind it, so all of them are seen and can be replayed.
         var cutScenes = CutSceneManager.Instance;
         Assert.True(cutScenes.AllPlayed);
-        Assert.All(cutScenes.CutSceneDatas, c => Assert.True(cutScenes.IsUnlocked(c), c.Title));
+        Assert.All(cutScenes.CutSceneDatas, c => Assert.True(cutScenes.IsUnlocked(c), c.TitleKey));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("the record CutSceneSaveData was missing; the town is past its introduction", StringComparison.Ordinal));
     }
 

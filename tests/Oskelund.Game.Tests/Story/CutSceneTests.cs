@@ -34,7 +34,7 @@ public sealed class CutSceneTests
             Assert.Equal(0, intro.CutSceneData!.CutSceneID);
             Assert.False(ServiceCore.Instance.GetService<SaveService>().HasSaveData(CutSceneManager.SaveKey));
             var pictures = intro.CutSceneData.CutSceneItems.Count;
-            Assert.Equal(intro.CutSceneData.CutSceneItems[0].Text, intro.CurrentItem!.SubTitle!.Text);
+            Assert.Equal("For as long as anyone remembers, clouds have hung over the little island of Oskelund.", intro.CurrentItem!.SubTitle!.Text);
             Assert.Equal("CutScene_0_0", intro.CurrentItem.CutSceneImage!.Sprite);
 
             for (var i = 1; i <= pictures; i++)
@@ -44,7 +44,7 @@ public sealed class CutSceneTests
                 if (i < pictures)
                 {
                     Assert.Equal(i, intro.CurrentIndex);
-                    Assert.Equal(intro.CutSceneData.CutSceneItems[i].Text, intro.CurrentItem!.SubTitle!.Text);
+                    Assert.Equal(CutSceneTexts.Subtitle(intro.CutSceneData, intro.CutSceneData.CutSceneItems[i]), intro.CurrentItem!.SubTitle!.Text);
                     Assert.Equal(0, manager.CurrentCutSceneID);
                 }
             }
@@ -145,8 +145,8 @@ public sealed class CutSceneTests
         game.Click(MainUITemplate.CutSceneButtonName);
         var list = Assert.IsType<CutSceneListPopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Equal(manager.CutSceneDatas.Count, list.Items.Count);
-        Assert.Equal([true, true, false, false], list.Items.Select(i => i.IsUnlocked));
-        Assert.Equal([manager.CutSceneDatas[0].Title, manager.CutSceneDatas[1].Title, "Not yet unlocked", "Not yet unlocked"], list.Items.Select(i => i.NameText!.Text));
+        Assert.Equal([true, true, false, false, false], list.Items.Select(i => i.IsUnlocked));
+        Assert.Equal(["Welcome to Oskelund", "The windmill on the hill", "Not yet unlocked", "Not yet unlocked", "Not yet unlocked"], list.Items.Select(i => i.NameText!.Text));
         Assert.False(list.Items[2].Button!.IsInteractable);
 
         game.Click(CutSceneListPopUpItem.NamePrefix + "2");
@@ -179,7 +179,7 @@ public sealed class CutSceneTests
         var missions = game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).ToList();
 
         // After the introduction, each played cutscene hands the trigger to the next one's main mission.
-        foreach (var trigger in (string[])["Mission_4_3", "Mission_7_3", "Mission_10_3"])
+        foreach (var trigger in (string[])["Mission_4_3", "Mission_7_3", "Mission_10_3", "Mission_12_3"])
         {
             manager.ReportStoryEnd();
             Assert.False(manager.AllPlayed);
@@ -188,9 +188,9 @@ public sealed class CutSceneTests
 
         manager.ReportStoryEnd();
         Assert.True(manager.AllPlayed);
-        Assert.Equal(4, manager.CurrentCutSceneID);
+        Assert.Equal(5, manager.CurrentCutSceneID);
         Assert.DoesNotContain(missions, manager.HasMissionTrigger);
         manager.StartNextCutScene(manager.ReportStoryEnd);
-        Assert.Equal(4, manager.CurrentCutSceneID);
+        Assert.Equal(5, manager.CurrentCutSceneID);
     }
 }

@@ -6,7 +6,7 @@ using Oskelund.Engine.UI.Graphics;
 
 namespace Vantorix.Story.CutScenes;
 
-/// <summary>One row of the replay list: a played cutscene by its title, or a locked one.</summary>
+/// <summary>One row of the replay list: a played cutscene by its title in the player's language, or a locked one.</summary>
 public sealed class CutSceneListPopUpItem : Component
 {
     /// <summary>A row is named by this and its cutscene's ID, so replays can click it.</summary>
@@ -36,7 +36,7 @@ public sealed class CutSceneListPopUpItem : Component
         SceneObject.Name = NamePrefix + data.CutSceneID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (NameText is not null)
         {
-            NameText.Text = isUnlocked ? data.Title : LockedText;
+            NameText.Text = isUnlocked ? CutSceneTexts.Title(data) : LockedText;
         }
 
         if (Button is not null)
