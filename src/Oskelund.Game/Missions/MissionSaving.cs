@@ -213,7 +213,7 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         // Every set finished: what is still owed of the ending plays (all of it for a town finished by a build without one).
         if (flow.ActiveSet is null && manager.AllMissionSetsFinished)
         {
-            manager.Ending.Play();
+            flow.PlayEnding();
             return;
         }
 

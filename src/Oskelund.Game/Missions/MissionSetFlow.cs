@@ -65,7 +65,16 @@ internal sealed class MissionSetFlow
         ActiveSet = null;
         Story.StopWaiting();
         TownInput.Allow(true);
-        _manager.Ending.Play();
+        PlayEnding();
+    }
+
+    /// <summary>Every set is finished: the story's ending plays what is owed of it. A manager without sets has no story to end.</summary>
+    public void PlayEnding()
+    {
+        if (Sets.Count > 0)
+        {
+            _manager.Ending.Play();
+        }
     }
 
     /// <summary>Makes the set active and shows its story, or opens it at once when it has none.</summary>

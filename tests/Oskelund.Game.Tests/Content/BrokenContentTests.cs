@@ -197,7 +197,7 @@ public sealed class BrokenContentTests
             "content/missions/MissionSets.json: entry \"set 9\": field \"StoryDialogue\" is \"dialog_5\", which set 8 shows already; a dialogue is seen only once, so this set would never open."),
         new("a story no set shows",
             c => c.Edit(Missions, f => f["AvailableMissionSets"]![10]!.AsObject().Remove("StoryDialogue")),
-            "content/stories/StoryDialogues.json: entry \"dialog_6\": no mission set shows it and no statistic starts it"),
+            "content/stories/StoryDialogues.json: entry \"dialog_6\": no mission set shows it, no cutscene closes with it and no statistic starts it"),
         new("a check of objects that places nothing",
             c => c.Edit(Missions, f => f["AvailableMissionSets"]![6]!.AsObject().Remove("SpawnObject")),
             "content/missions/MissionSets.json: entry \"set 6\": field \"SpawnObject\" is missing."),

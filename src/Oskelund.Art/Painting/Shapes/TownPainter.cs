@@ -58,9 +58,9 @@ internal static class TownPainter
         var palette = ShapeDefaults.PaletteOf(SpriteShape.Cloud);
         ReadOnlySpan<(float X, float Low, float High, float K)> clouds =
         [
-            (-44f, -120f, -268f, 0.66f),
+            (-34f, -120f, -268f, 0.62f),
             (8f, -190f, -292f, 0.74f),
-            (46f, -100f, -262f, 0.6f),
+            (38f, -100f, -262f, 0.56f),
         ];
         foreach (var (x, low, high, k) in clouds)
         {
