@@ -99,6 +99,26 @@ public sealed class CutSceneTests
     }
 
     [Fact]
+    public void In_German_the_subtitles_and_the_replay_list_read_German()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(TownFixture.CommittedFolder(), "saveData.game"), folder.File("saveData.game"));
+        using (var game = TestGame.Start(["ActivateCutScenes=true", "DebugSaveService=true"], dataFolder: folder.Path, language: "de"))
+        {
+            game.Click(MainUITemplate.CutSceneButtonName);
+            var list = Assert.IsType<CutSceneListPopUp>(PopUpManager.Instance.ActivePopUp);
+            Assert.Equal(["Willkommen in Oskelund", "Die Windmühle auf dem Hügel"], list.Items.Take(2).Select(i => i.NameText!.Text));
+
+            game.Click(CutSceneListPopUpItem.NamePrefix + "0");
+            Assert.Equal("Seit Menschengedenken hängen Wolken über der kleinen Insel Oskelund.", Playing().CurrentItem!.SubTitle!.Text);
+        }
+
+        // The same picture in English, from the same key.
+        using var english = Start();
+        Assert.Equal("For as long as anyone remembers, clouds have hung over the little island of Oskelund.", Playing().CurrentItem!.SubTitle!.Text);
+    }
+
+    [Fact]
     public void A_tap_before_the_picture_has_been_shown_for_the_delay_is_ignored()
     {
         using var game = Start();
