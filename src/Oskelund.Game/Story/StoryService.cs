@@ -134,9 +134,33 @@ public sealed class StoryService : Component, IInitializableService, IStoryEvent
         OnStoryTriggered?.Invoke(storyIdentifier);
     }
 
+    /// <summary>
+    /// Shows a dialogue already seen once more (the replay list's closing cutscene is followed by its dialogue);
+    /// it stays seen once, and nothing listening for stories hears of it.
+    /// </summary>
+    public void ReplayStory(string storyIdentifier)
+    {
+        if (!StoryDialogues.TryGetValue(storyIdentifier, out var dialogue) || !TriggeredStoryDialogues.Contains(storyIdentifier) || _showing.Contains(storyIdentifier))
+        {
+            return;
+        }
+
+        var popups = _popupService ?? throw new InvalidOperationException("The story service was not registered.");
+        var template = PopupTemplate ?? throw new InvalidOperationException("The story service has no popup template.");
+        popups.OpenPopup(template, new StoryPopupData(dialogue));
+        _showing.Add(storyIdentifier);
+    }
+
     /// <summary>The dialogue popup reports that the player finished or skipped the dialogue.</summary>
     public void StorySeen(string storyIdentifier)
     {
+        // A replay of a dialogue seen before ends as it began: seen once, and told to nobody.
+        if (TriggeredStoryDialogues.Contains(storyIdentifier))
+        {
+            _showing.Remove(storyIdentifier);
+            return;
+        }
+
         _showing.Remove(storyIdentifier);
         UnTriggeredStoryDialogues.Remove(storyIdentifier);
         TriggeredStoryDialogues.Add(storyIdentifier);

@@ -92,7 +92,7 @@ public sealed class EndingTests
                 var root = played.RootElement;
                 Assert.Equal((false, true), Ending(root));
                 Assert.Equal([0, 1, 2, 3, 4], Unlocked(root));
-                Assert.Contains("dialog_ending", Seen(root));
+                Assert.Equal(1, Seen(root).Count(s => s == "dialog_ending"));
                 Assert.True(root.GetProperty("missions").GetProperty("inputAllowed").GetBoolean());
                 Assert.True(root.GetProperty("missions").GetProperty("allMissionSetsFinished").GetBoolean());
                 Assert.Equal(JsonValueKind.Null, root.GetProperty("popup").GetProperty("open").ValueKind);

@@ -3,6 +3,7 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Controls;
 using Oskelund.Engine.UI.Graphics;
+using Vantorix.Services.Core;
 
 namespace Vantorix.Story.CutScenes;
 
@@ -51,12 +52,20 @@ public sealed class CutSceneListPopUpItem : Component
         LockIcon?.SetActive(!isUnlocked);
     }
 
-    /// <summary>Replays the cutscene without an end action, so the town's progress stays as it is.</summary>
+    /// <summary>
+    /// Replays the cutscene, so the town's progress stays as it is; the closing cutscene is followed by its
+    /// closing dialogue once more, as the ending showed them.
+    /// </summary>
     public void OnClick()
     {
-        if (IsUnlocked && CutSceneData is { } data)
+        if (!IsUnlocked || CutSceneData is not { } data)
         {
-            CutSceneManager.Instance.ShowCutScene(data, null);
+            return;
         }
+
+        Action? after = data.ClosingDialogue is { } dialogue && ServiceCore.InstanceOrNull?.FindService<StoryService>() is { } stories
+            ? () => stories.ReplayStory(dialogue.Identifier)
+            : null;
+        CutSceneManager.Instance.ShowCutScene(data, after);
     }
 }
