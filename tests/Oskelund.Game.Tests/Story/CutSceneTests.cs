@@ -118,6 +118,36 @@ public sealed class CutSceneTests
         Assert.Equal("For as long as anyone remembers, clouds have hung over the little island of Oskelund.", Playing().CurrentItem!.SubTitle!.Text);
     }
 
+    /// <summary>The introduction's picture frame, subtitle band and hint lie whole inside the window, tall or wide, and apart.</summary>
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_cutscene_picture_subtitle_and_hint_stay_whole_on_screen_at_every_window_shape(int width, int height)
+    {
+        using var game = TestGame.Start(["ActivateCutScenes=true", "DebugSaveService=true"], run: false);
+        game.Scene.Input.FeedScreenSize(new System.Numerics.Vector2(width, height));
+        game.RunUntilStarted();
+        game.Wait(Shown);
+        var intro = Playing();
+        Oskelund.Engine.UI.Geometry.UiRect Box(string name) =>
+            game.Scene.FindAll<Oskelund.Engine.UI.Geometry.RectTransform>().Single(r => r.SceneObject.Name == name && r.SceneObject.ActiveInHierarchy).GetScreenRect();
+        var frame = Box("CutSceneFrame");
+        var band = Box("CutSceneSubTitleBand");
+        var hint = Box(CutSceneTemplates.ContinueHintName);
+        foreach (var (name, box) in new[] { ("picture", frame), ("subtitle", band), ("hint", hint) })
+        {
+            Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f,
+                $"at {width}x{height} the {name} ({box}) leaves the window");
+        }
+
+        Assert.True(frame.Y + frame.Height <= band.Y && band.Y + band.Height <= hint.Y, $"at {width}x{height} the picture {frame}, subtitle {band} and hint {hint} overlap");
+        Assert.Equal(0, intro.CurrentIndex);
+    }
+
     [Fact]
     public void A_tap_before_the_picture_has_been_shown_for_the_delay_is_ignored()
     {
