@@ -136,7 +136,8 @@ public sealed class StoryService : Component, IInitializableService, IStoryEvent
 
     /// <summary>
     /// Shows a dialogue already seen once more (the replay list's closing cutscene is followed by its dialogue);
-    /// it stays seen once, and nothing listening for stories hears of it.
+    /// it stays in the seen list once. Its start and end are told as any dialogue's, so the town is held still
+    /// while it is open.
     /// </summary>
     public void ReplayStory(string storyIdentifier)
     {
@@ -149,15 +150,17 @@ public sealed class StoryService : Component, IInitializableService, IStoryEvent
         var template = PopupTemplate ?? throw new InvalidOperationException("The story service has no popup template.");
         popups.OpenPopup(template, new StoryPopupData(dialogue));
         _showing.Add(storyIdentifier);
+        OnStoryTriggered?.Invoke(storyIdentifier);
     }
 
     /// <summary>The dialogue popup reports that the player finished or skipped the dialogue.</summary>
     public void StorySeen(string storyIdentifier)
     {
-        // A replay of a dialogue seen before ends as it began: seen once, and told to nobody.
+        // A replay of a dialogue seen before: it stays in the seen list once.
         if (TriggeredStoryDialogues.Contains(storyIdentifier))
         {
             _showing.Remove(storyIdentifier);
+            OnStorySeen?.Invoke(storyIdentifier);
             return;
         }
 
