@@ -69,4 +69,6 @@ public enum SpriteShape
     Wheat,
     /// <summary>A fluffy cloud.</summary>
     Cloud,
+    /// <summary>The finished town on its island under lifting clouds, for cutscene pictures.</summary>
+    Town,
 }

@@ -15,6 +15,7 @@ using Vantorix.Persistence;
 using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
+using Vantorix.Story;
 
 namespace Vantorix.Missions;
 
@@ -58,6 +59,7 @@ public sealed class MissionManager : BaseManager, IUpdatable
         _drops = new MissionSetDrops(this, () => _flow.ActiveSet, () => OnCollectMissionSetFinished?.Invoke());
         _markers = new MissionProgressMarkers(() => MissionTickerPanel);
         _saving = new MissionSaving(this, _flow, _missions, _drops);
+        Ending = new StoryEnding(this);
     }
 
     public static MissionManager Instance => Singleton<MissionManager>.Instance;
@@ -106,6 +108,12 @@ public sealed class MissionManager : BaseManager, IUpdatable
 
     /// <summary>Every set has been played to its end.</summary>
     public bool AllMissionSetsFinished => CurrentMissionSetID >= AvailableMissionSets.Count;
+
+    /// <summary>
+    /// The close of the story, played once every set is finished; its <see cref="StoryEnding.OnEndingOver"/>
+    /// and <see cref="StoryEnding.IsOver"/> say that the story is over.
+    /// </summary>
+    public StoryEnding Ending { get; }
 
     /// <summary>Whether the active set listens for merges or cleaned dirt to drop its objects.</summary>
     public bool IsListeningForDrops => _drops.IsListening;

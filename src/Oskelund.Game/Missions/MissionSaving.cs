@@ -210,6 +210,13 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
     /// </summary>
     private void ResumeWithNoMissionOfTheSetRunning(MissionSaveData[] records)
     {
+        // Every set finished: what is still owed of the ending plays (all of it for a town finished by a build without one).
+        if (flow.ActiveSet is null && manager.AllMissionSetsFinished)
+        {
+            flow.PlayEnding();
+            return;
+        }
+
         if (flow.ActiveSet is not { MissionSetData: { } data } set
             || records.Any(r => data.MissionDatas.Any(m => m.MissionID == r.MissionID)))
         {

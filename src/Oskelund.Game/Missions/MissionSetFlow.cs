@@ -13,7 +13,7 @@ namespace Vantorix.Missions;
 /// <summary>
 /// The sets one after another: a set starts with its story, opens with the objects it needs, its drops and
 /// its first mission, starts the rest on the timer, and once its main mission is reported and collected
-/// (after the cutscene it triggers, if any) makes way for the next set. Past the last set the town stays free.
+/// (after the cutscene it triggers, if any) makes way for the next set. Past the last set the story's ending plays.
 /// </summary>
 internal sealed class MissionSetFlow
 {
@@ -65,6 +65,16 @@ internal sealed class MissionSetFlow
         ActiveSet = null;
         Story.StopWaiting();
         TownInput.Allow(true);
+        PlayEnding();
+    }
+
+    /// <summary>Every set is finished: the story's ending plays what is owed of it. A manager without sets has no story to end.</summary>
+    public void PlayEnding()
+    {
+        if (Sets.Count > 0)
+        {
+            _manager.Ending.Play();
+        }
     }
 
     /// <summary>Makes the set active and shows its story, or opens it at once when it has none.</summary>

@@ -96,7 +96,7 @@ public sealed class MissionManagerTests : IDisposable
     }
 
     [Fact]
-    public void After_the_last_set_the_town_stays_playable_with_an_empty_ticker()
+    public void After_the_last_set_the_closing_dialogue_plays_and_then_the_town_stays_playable_with_an_empty_ticker()
     {
         const string Record = "{\"CurrentMissionSetID\":12,\"CurrentMissionNumber\":3,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"Mission_12_3\",\"MissionStatus\":2,\"CurrentAmount\":1}]}";
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record, "dialog_7"));
@@ -106,6 +106,22 @@ public sealed class MissionManagerTests : IDisposable
         var restored = Assert.Single(game.MissionsDump().GetProperty("activeMissions").EnumerateArray());
         Assert.False(restored.GetProperty("inTicker").GetBoolean());
         game.Play("wait 4.5\nclick MissionFinishedCollectButton\nwait 1.5");
+
+        // Without cutscenes the ending is its closing dialogue; the town waits for it to be read.
+        var ending = game.Missions.Ending;
+        Assert.True(ending.IsPlaying);
+        Assert.False(game.MissionsDump().GetProperty("inputAllowed").GetBoolean());
+        Assert.True(game.Stories.IsShowing("dialog_ending"));
+        var over = 0;
+        ending.OnEndingOver += () => over++;
+        for (var i = 0; i < game.Stories.StoryDialogues["dialog_ending"].DialogueParts.Count; i++)
+        {
+            game.Play("click StoryTapArea\nwait 1");
+        }
+
+        game.Play("wait 1");
+        Assert.Equal(1, over);
+        Assert.True(ending.IsOver);
 
         var dump = game.Dump();
         var missions = dump.GetProperty("missions");

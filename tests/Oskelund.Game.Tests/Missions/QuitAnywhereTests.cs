@@ -5,7 +5,7 @@ namespace Vantorix.Missions;
 
 /// <summary>
 /// A quit at a moment the story is between two steps (a cutscene playing after a main mission, a set's opening
-/// dialogue on screen) leaves a save the next start goes on from.
+/// dialogue on screen, the closing cutscene or dialogue of the ending) leaves a save the next start goes on from.
 /// </summary>
 public sealed class QuitAnywhereTests
 {
@@ -198,7 +198,9 @@ public sealed class QuitAnywhereTests
         File.ReadAllLines(ReplayRun.File("kinds.replay")), ReplayRun.WithoutTutorial,
         Path.Combine(Oskelund.GridObjects.Views.KindsFixture.CommittedFolder(), "saveData.game"));
 
-    private static QuitReplay ByName(string name) => new[] { Tutorial, FirstMinutes, Kinds }.Single(r => r.Name == name);
+    private static readonly QuitReplay Ending = new("ending.replay", Vantorix.Story.EndingTests.ReplayLines(), ReplayRun.WithoutTutorial, Vantorix.Story.EndingTests.CommittedSave());
+
+    private static QuitReplay ByName(string name) => new[] { Tutorial, FirstMinutes, Kinds, Ending }.Single(r => r.Name == name);
 
     /// <summary>
     /// Cut points spread evenly over each replay's actions (the tutorial, the longest and the one the story runs
@@ -213,7 +215,7 @@ public sealed class QuitAnywhereTests
             data.Add(Tutorial.Name, lines);
         }
 
-        foreach (var replay in new[] { FirstMinutes, Kinds })
+        foreach (var replay in new[] { FirstMinutes, Kinds, Ending })
         {
             foreach (var lines in replay.Sample(3))
             {
@@ -244,6 +246,10 @@ public sealed class QuitAnywhereTests
     [QuitSweepFact]
     [Trait("Category", QuitSweepFactAttribute.Category)]
     public void A_quit_after_every_action_of_the_kinds_town_leaves_a_town_that_goes_on() => AssertSweep(Kinds);
+
+    [QuitSweepFact]
+    [Trait("Category", QuitSweepFactAttribute.Category)]
+    public void A_quit_after_every_action_of_the_ending_leaves_a_town_that_goes_on() => AssertSweep(Ending);
 
     private static void AssertSweep(QuitReplay replay)
     {
@@ -286,6 +292,25 @@ public sealed class QuitAnywhereTests
             var last = replay.Lines.Take(lines).Last(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#')).Trim();
             var where = "After a quit after line " + lines + " of " + replay.Name + " (last action \"" + last + "\") the restarted town ";
             Assert.True(goesOn, where + "has nothing on its way: " + missions);
+
+            // Every set finished: the ending plays again (what is owed of it) or is over, never stranded half-way; over,
+            // its cutscene is played and its dialogue seen.
+            if (missions.GetProperty("allMissionSetsFinished").GetBoolean())
+            {
+                var ending = root.GetProperty("story").GetProperty("ending");
+                var over = ending.GetProperty("over").GetBoolean();
+                Assert.True(over || ending.GetProperty("playing").GetBoolean(), where + "has every set finished but its ending neither plays nor is over: " + ending);
+                if (over)
+                {
+                    Assert.Contains("dialog_ending", root.GetProperty("story").GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
+                    Assert.Contains(4, root.GetProperty("cutScenes").GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+                }
+                else
+                {
+                    Assert.True(OpenStory(root) == "dialog_ending" || root.GetProperty("cutScenes").GetProperty("open").ValueKind == JsonValueKind.Object,
+                        where + "plays its ending with nothing of it on screen: " + ending);
+                }
+            }
 
             // The active set's dialogue, if never seen, is on screen or awaited: never skipped.
             if (UnseenAndPassed(root) is { } skipped && skipped != replay.SkippedBeforeTheStart)

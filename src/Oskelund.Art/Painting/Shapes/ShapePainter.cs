@@ -13,7 +13,7 @@ internal static class ShapePainter
         s.ShapeScale = scale;
         s.Canvas.Save();
         s.Canvas.Scale(scale, scale, s.Ground.X, s.Ground.Y);
-        Draw(s, r);
+        DrawShape(s, r);
         s.Canvas.Restore();
         s.ShapeScale = 1f;
     }
@@ -27,11 +27,12 @@ internal static class ShapePainter
         SpriteShape.ShoppingBag or SpriteShape.PresentBox or SpriteShape.Product => 1.3f,
         SpriteShape.Chicken or SpriteShape.Cow or SpriteShape.Character => 1.25f,
         SpriteShape.Mud or SpriteShape.Rubble or SpriteShape.Weeds => 1.15f,
-        SpriteShape.Garden or SpriteShape.Cloud => 1f,
+        SpriteShape.Garden or SpriteShape.Cloud or SpriteShape.Town => 1f,
         _ => 1.45f,
     };
 
-    private static void Draw(Sketch s, SpriteRecipe r)
+    /// <summary>Paints the recipe's shape at the sketch's ground point, without the shape's own enlargement.</summary>
+    public static void DrawShape(Sketch s, SpriteRecipe r)
     {
         switch (r.Shape)
         {
@@ -57,6 +58,7 @@ internal static class ShapePainter
             case SpriteShape.Chicken: CreaturePainter.Chicken(s, r); break;
             case SpriteShape.Cow: CreaturePainter.Cow(s, r); break;
             case SpriteShape.Character: CreaturePainter.Bust(s, r); break;
+            case SpriteShape.Town: TownPainter.Town(s, r); break;
             default: CurrencyPainter.Pile(s, r); break;
         }
     }

@@ -2,7 +2,7 @@ using Oskelund.Content.Data.Missions;
 
 namespace Oskelund.Content.Checks;
 
-/// <summary>Every mission's description and every step of every dialogue has its words in every language.</summary>
+/// <summary>Every mission's description, every step of every dialogue and every cutscene's title and subtitles have their words in every language.</summary>
 internal static class StoryAndMissionTexts
 {
     public static void Check(LoadedContent content, IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> tables)
@@ -32,6 +32,16 @@ internal static class StoryAndMissionTexts
                 {
                     Require(byTable, language, dialogue.TableName, dialogue.TextKey(i),
                         $"the words of step {i} of the dialogue \"{dialogue.Identifier}\" in {ContentFolder.DisplayName(files.StoryDialogues)}");
+                }
+            }
+
+            foreach (var cutScene in content.CutScenes)
+            {
+                var where = $"cutscene {cutScene.CutSceneID} in {ContentFolder.DisplayName(files.CutScenes)}";
+                Require(byTable, language, cutScene.TableName, cutScene.TitleKey, "the title of " + where);
+                for (var i = 0; i < cutScene.CutSceneItems.Count; i++)
+                {
+                    Require(byTable, language, cutScene.TableName, cutScene.CutSceneItems[i].TextKey, $"the subtitle of picture {i} of {where}");
                 }
             }
         }
