@@ -31,5 +31,18 @@ public class MissionData
 
     public MissionCharacter MissionCharacter { get; internal set; } = null!;
 
+    /// <summary>Made by the game after the authored sets rather than written in the content.</summary>
+    public bool IsGenerated { get; internal set; }
+
+    /// <summary>
+    /// For a generated mission: the key of its description in <see cref="DescriptionTable"/>, a text with
+    /// {0} for the target amount and {1}, {2} for the names of <see cref="DescriptionObjects"/>. Null for an
+    /// authored mission, whose description is the text of its MissionID.
+    /// </summary>
+    public string? DescriptionKey { get; internal set; }
+
+    /// <summary>The objects whose names fill the description's {1} and {2}.</summary>
+    public IReadOnlyList<BaseGridObjectData> DescriptionObjects { get; internal set; } = [];
+
     public override string ToString() => MissionID;
 }
