@@ -148,6 +148,13 @@ public sealed class MissionManager : BaseManager, IUpdatable
 
     public override void Init() => StartRoutine(WaitInit());
 
+    /// <summary>The town's objects stand once every manager has loaded: a generated set waiting for them opens.</summary>
+    public override void LoadExternalData()
+    {
+        base.LoadExternalData();
+        _generated.TownLoaded();
+    }
+
     public void Update()
     {
         if (_timer.Advance(Scene.Time.DeltaTime))

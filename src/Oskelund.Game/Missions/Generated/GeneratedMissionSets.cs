@@ -29,6 +29,8 @@ internal sealed class GeneratedMissionSets(MissionManager manager, MissionSetFlo
     private RewardScale? _scale;
     private float _sinceCheck;
     private float _sinceRetry;
+    private bool _townLoaded;
+    private bool _openWhenLoaded;
 
     /// <summary>The authored sets are over and the generated ones have begun.</summary>
     public bool HasBegun { get; private set; }
@@ -68,6 +70,14 @@ internal sealed class GeneratedMissionSets(MissionManager manager, MissionSetFlo
     /// <summary>The next set: made from a fresh seed and the town as it stands, and opened like an authored one.</summary>
     public void OpenNext()
     {
+        if (!_townLoaded)
+        {
+            // The save is read before the town's objects are: the set is made once they stand.
+            _openWhenLoaded = true;
+            return;
+        }
+
+        _openWhenLoaded = false;
         // The last set's goals still running go on in the new one, ahead of its own.
         var carried = _goals.Where(g => !g.IsMain && manager.ActiveMissions.Any(m => m.MissionID == g.MissionID && m.MissionStatus != MissionStatus.Collected)).ToList();
         _goals.Clear();
@@ -99,6 +109,16 @@ internal sealed class GeneratedMissionSets(MissionManager manager, MissionSetFlo
         flow.OpenGeneratedSet(DataOf(_goals, number), carried.Count);
     }
 
+    /// <summary>The town's objects are loaded: a set due while they were not opens now.</summary>
+    public void TownLoaded()
+    {
+        _townLoaded = true;
+        if (_openWhenLoaded)
+        {
+            OpenNext();
+        }
+    }
+
     /// <summary>A generated mission started: it is the one the next must not repeat.</summary>
     public void Started(Mission mission)
     {
@@ -111,7 +131,7 @@ internal sealed class GeneratedMissionSets(MissionManager manager, MissionSetFlo
     /// <summary>The checks of a frame: the running goals now and then, and a town that had nothing to ask for.</summary>
     public void Advance(float seconds)
     {
-        if (!HasBegun)
+        if (!HasBegun || !_townLoaded)
         {
             return;
         }

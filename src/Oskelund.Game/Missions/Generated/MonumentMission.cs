@@ -1,5 +1,5 @@
 using Oskelund.Content.Data.Missions;
-using Oskelund.Grid;
+using Oskelund.Economy.Monuments;
 using Oskelund.GridObjects.Monuments;
 using Vantorix.Persistence.SharedTypes;
 
@@ -8,8 +8,6 @@ namespace Vantorix.Missions.Generated;
 /// <summary>Raise a monument: each level gained by a monument of the target kind counts one.</summary>
 public sealed class MonumentMission : Mission
 {
-    private readonly List<Monument> _watched = [];
-
     public MonumentMission(MonumentMissionData missionData)
         : base(missionData) => Subscribe();
 
@@ -26,31 +24,23 @@ public sealed class MonumentMission : Mission
 
     private void Subscribe()
     {
-        if (MissionStatus != MissionStatus.Running || GridManager.InstanceOrNull is not { } grid || TargetGridObjectData is not { } target)
+        if (MonumentsManager.InstanceOrNull is { } monuments)
         {
-            return;
-        }
-
-        foreach (var monument in grid.GridObjects.OfType<Monument>().Where(m => m.GridObjectID == target.GridObjectID))
-        {
-            monument.OnLevelUp += OnLevelUp;
-            _watched.Add(monument);
+            monuments.OnMonumentLevelUp += OnLevelUp;
         }
     }
 
     private void DetachOwn()
     {
-        foreach (var monument in _watched)
+        if (MonumentsManager.InstanceOrNull is { } monuments)
         {
-            monument.OnLevelUp -= OnLevelUp;
+            monuments.OnMonumentLevelUp -= OnLevelUp;
         }
-
-        _watched.Clear();
     }
 
     private void OnLevelUp(Monument monument)
     {
-        if (MissionStatus == MissionStatus.Finished)
+        if (MissionStatus == MissionStatus.Finished || TargetGridObjectData is not { } target || monument.GridObjectID != target.GridObjectID)
         {
             return;
         }

@@ -31,8 +31,11 @@ public sealed class MissionTickerPanel : Component
     /// <summary>The popup table's texts in the player's language, by key, for the ticker's notices.</summary>
     public Func<string, string> Texts { get; set; } = key => key;
 
-    /// <summary>The notice beside the ticker, while it shows.</summary>
+    /// <summary>The text of the last notice beside the ticker.</summary>
     public string? GoalNotice { get; private set; }
+
+    /// <summary>Whether the notice is beside the ticker now.</summary>
+    public bool ShowsGoalNotice => _notice is { IsDestroyed: false };
 
     public Template<MissionPanelItem>? MissionPanelItemTemplate { get; set; }
 
