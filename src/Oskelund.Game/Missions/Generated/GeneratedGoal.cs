@@ -27,10 +27,10 @@ public sealed record GeneratedGoal(
     IReadOnlyList<CurrencyAmount> Rewards)
 {
     /// <summary>The description texts of the kinds, in the mission descriptions table.</summary>
-    public const string MergeTextKey = "Generated_Merge";
-    public const string CollectTextKey = "Generated_Collect";
-    public const string DirtTextKey = "Generated_Dirt";
-    public const string MonumentTextKey = "Generated_Monument";
+    public const string MergeTextKey = MissionData.GeneratedMergeKey;
+    public const string CollectTextKey = MissionData.GeneratedCollectKey;
+    public const string DirtTextKey = MissionData.GeneratedDirtKey;
+    public const string MonumentTextKey = MissionData.GeneratedMonumentKey;
 
     /// <summary>What "the same mission" means for the rule that none comes twice in a row: its kind and target.</summary>
     public string Key => Kind + ":" + Target.GridObjectID;

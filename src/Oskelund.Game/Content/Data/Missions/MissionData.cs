@@ -12,6 +12,14 @@ public class MissionData
     /// <summary>The string table that holds every mission's description, under its MissionID.</summary>
     public const string DescriptionTable = "MissionDescriptions";
 
+    /// <summary>The descriptions of the generated missions' kinds (merge, collect, dirt, monument), in <see cref="DescriptionTable"/>.</summary>
+    public const string GeneratedMergeKey = "Generated_Merge";
+    public const string GeneratedCollectKey = "Generated_Collect";
+    public const string GeneratedDirtKey = "Generated_Dirt";
+    public const string GeneratedMonumentKey = "Generated_Monument";
+
+    public static readonly IReadOnlyList<string> GeneratedDescriptionKeys = [GeneratedMergeKey, GeneratedCollectKey, GeneratedDirtKey, GeneratedMonumentKey];
+
     /// <summary>Unique over all mission sets: the key of the save record and of the description.</summary>
     public string MissionID { get; internal set; } = string.Empty;
 
