@@ -202,4 +202,26 @@ public sealed class GeneratedSetsTests
         Assert.Equal(SaveNoticeKind.Repaired, notice.Kind);
         Assert.Contains(told, notice.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_monument_goal_counts_each_level_its_own_monument_gains_and_no_other()
+    {
+        using var folder = new TempFolder();
+        using var game = StartFinished(folder.Path);
+        game.Play("wait 1");
+        var fountain = Assert.IsType<Oskelund.GridObjects.Monuments.Monument>(game.Place("Monument_Fountain", 21, 21));
+        var tower = Assert.IsType<Oskelund.GridObjects.Monuments.Monument>(game.Place("Monument_ClockTower", 23, 21));
+        var goal = new GeneratedGoal("Generated_9_1", GoalKind.Monument, fountain.BaseGridObjectData, 2, IsMain: true, game.Game.Content.MissionCharacters[0], []);
+        var mission = new MonumentMission((Oskelund.Content.Data.Missions.MonumentMissionData)goal.ToMissionData());
+
+        tower.LevelUp();
+        Assert.Equal(0, mission.CurrentAmount);
+        fountain.LevelUp();
+        Assert.Equal(1, mission.CurrentAmount);
+        fountain.LevelUp();
+        Assert.Equal(Vantorix.Persistence.SharedTypes.MissionStatus.Finished, mission.MissionStatus);
+        fountain.LevelUp();
+        Assert.Equal(2, mission.CurrentAmount);
+        Assert.Equal("Build up the Fountain: bring Town House to it (2 in all).", mission.Description);
+    }
 }
