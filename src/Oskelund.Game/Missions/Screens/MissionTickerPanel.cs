@@ -92,7 +92,7 @@ public sealed class MissionTickerPanel : Component
             return;
         }
 
-        var card = UiBuild.Rect(canvas, GoalNoticeName, new Vector2(1f, 1f), new Vector2(520, 170), new Vector2(-470, -560));
+        var card = UiBuild.Rect(canvas, GoalNoticeName, new Vector2(1f, 1f), new Vector2(520, 170), new Vector2(-470, -320));
         UiBuild.Image(card, SpriteNames.PanelCard, Color.FromHex("#FFF6E0"), ImageType.Sliced).RaycastTarget = false;
         var label = UiBuild.Rect(card.SceneObject, GoalNoticeTextName, new Vector2(0.5f, 0.5f), new Vector2(480, 140), Vector2.Zero);
         var words = UiBuild.Label(label, text, 28, Color.FromHex("#5A3E1B"));
