@@ -140,6 +140,56 @@ public sealed class QuitAnywhereTests
     /// A committed replay a quit may cut: its lines, the switches it is played with (the same again at the restart)
     /// and the save it starts from, if any.
     /// </summary>
+    /// <summary>A town of every kind with every authored set finished: its first generated set opens at the start.</summary>
+    private static readonly string GeneratedGoalsSave = Path.Combine(TestFiles.FolderAbove(Path.Combine("tests", "fixtures")), "generated-goals", "saveData.game");
+
+    /// <summary>The first generated set: its popup, its first goal running, the timer starting the next ones.</summary>
+    private static readonly string[] GeneratedLines =
+    [
+        "# the first generated set of a town with every authored set finished",
+        "wait 2",
+        "click " + Screens.MissionScreenTemplates.NewMissionOkButtonName,
+        "wait 2",
+        "wait 3",
+        "wait 4",
+        "wait 6",
+    ];
+
+    public static TheoryData<int> GeneratedCuts() => [.. Enumerable.Range(2, GeneratedLines.Length - 1)];
+
+    /// <summary>
+    /// A quit at any moment of a generated set: the next start shows the same goals with their progress, and the
+    /// set goes on (a goal running or its popup on screen), never an empty town.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GeneratedCuts))]
+    public void A_quit_during_a_generated_set_leaves_the_same_goals_going_on(int lines)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            File.Copy(GeneratedGoalsSave, Path.Combine(folder, "saveData.game"));
+            var cut = ReplayScript.Parse("cut-generated", string.Join('\n', GeneratedLines.Take(lines)));
+            using var before = ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), cut, ReplayRun.WithoutTutorial);
+            using var again = ReplayRun.Play(folder, Path.Combine(folder, "again.json"), null, [.. ReplayRun.WithoutTutorial, "--frames", "180"]);
+            var was = Goals(before.RootElement);
+            var now = Goals(again.RootElement);
+            var where = "After a quit after line " + lines + " of the generated set the restarted town ";
+            Assert.True(was.Count > 0, where + "had no generated goal before the quit: " + before.RootElement.GetProperty("missions"));
+            Assert.True(was.All(now.Contains), where + "lost goals: " + string.Join(", ", was) + " became " + string.Join(", ", now));
+            Assert.True(again.RootElement.GetProperty("missions").GetProperty("generatedSetsBegun").GetBoolean(), where + "forgot its generated sets");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        static List<(string Id, int Amount, string? Target)> Goals(JsonElement root) =>
+            [.. root.GetProperty("missions").GetProperty("activeMissions").EnumerateArray()
+                .Where(m => m.GetProperty("missionID").GetString()!.StartsWith("Generated_", StringComparison.Ordinal))
+                .Select(m => (m.GetProperty("missionID").GetString()!, m.GetProperty("currentAmount").GetInt32(), m.GetProperty("target").GetString()))];
+    }
+
     private sealed record QuitReplay(string Name, string[] Lines, string[] Switches, string? Save)
     {
         /// <summary>The line counts a cut may come after: one after each action, comments and blank lines aside.</summary>

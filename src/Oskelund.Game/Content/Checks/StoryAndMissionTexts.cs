@@ -2,7 +2,7 @@ using Oskelund.Content.Data.Missions;
 
 namespace Oskelund.Content.Checks;
 
-/// <summary>Every mission's description, every step of every dialogue and every cutscene's title and subtitles have their words in every language.</summary>
+/// <summary>Every mission's description (the generated kinds' too), every step of every dialogue and every cutscene's title and subtitles have their words in every language.</summary>
 internal static class StoryAndMissionTexts
 {
     public static void Check(LoadedContent content, IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> tables)
@@ -24,6 +24,12 @@ internal static class StoryAndMissionTexts
                     Require(byTable, language, MissionData.DescriptionTable, mission.MissionID,
                         $"the description of mission \"{mission.MissionID}\" (set {s}) in {ContentFolder.DisplayName(files.MissionSets)}");
                 }
+            }
+
+            // The missions made after the authored sets are described by one text per kind, filled in with values.
+            foreach (var key in MissionData.GeneratedDescriptionKeys.Where(_ => content.MissionSets.Count > 0))
+            {
+                Require(byTable, language, MissionData.DescriptionTable, key, "the description of the generated missions of that kind");
             }
 
             foreach (var dialogue in content.StoryDialogues)
