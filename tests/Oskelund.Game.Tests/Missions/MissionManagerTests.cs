@@ -96,11 +96,7 @@ public sealed class MissionManagerTests : IDisposable
     }
 
     [Fact]
-<<<<<<< HEAD
-    public void After_the_last_set_the_closing_dialogue_plays_and_then_the_town_stays_playable_with_an_empty_ticker()
-=======
-    public void After_the_last_set_a_generated_set_opens_in_the_same_ticker_and_popup()
->>>>>>> goals
+    public void After_the_last_set_the_closing_dialogue_plays_and_then_a_generated_set_opens_in_the_same_ticker_and_popup()
     {
         const string Record = "{\"CurrentMissionSetID\":12,\"CurrentMissionNumber\":3,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"Mission_12_3\",\"MissionStatus\":2,\"CurrentAmount\":1}]}";
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record, "dialog_7"));
@@ -111,11 +107,11 @@ public sealed class MissionManagerTests : IDisposable
         Assert.False(restored.GetProperty("inTicker").GetBoolean());
         game.Play("wait 4.5\nclick MissionFinishedCollectButton\nwait 1.5");
 
-<<<<<<< HEAD
-        // Without cutscenes the ending is its closing dialogue; the town waits for it to be read.
+        // Without cutscenes the ending is its closing dialogue; the town waits for it to be read, and no goal comes before it ends.
         var ending = game.Missions.Ending;
         Assert.True(ending.IsPlaying);
         Assert.False(game.MissionsDump().GetProperty("inputAllowed").GetBoolean());
+        Assert.False(game.MissionsDump().GetProperty("generatedSetsBegun").GetBoolean());
         Assert.True(game.Stories.IsShowing("dialog_ending"));
         var over = 0;
         ending.OnEndingOver += () => over++;
@@ -128,11 +124,7 @@ public sealed class MissionManagerTests : IDisposable
         Assert.Equal(1, over);
         Assert.True(ending.IsOver);
 
-        var dump = game.Dump();
-        var missions = dump.GetProperty("missions");
-=======
         var missions = game.MissionsDump();
->>>>>>> goals
         Assert.True(missions.GetProperty("allMissionSetsFinished").GetBoolean());
         Assert.True(missions.GetProperty("generatedSetsBegun").GetBoolean());
         Assert.Equal(1, missions.GetProperty("generatedSetNumber").GetInt32());

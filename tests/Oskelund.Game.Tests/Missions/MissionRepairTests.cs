@@ -35,7 +35,7 @@ public sealed class MissionRepairTests
     public void A_set_or_mission_the_content_lacks_is_repaired_so_the_sets_go_on_and_told_once(string damage, string record, int set, string[] running, string told)
     {
         using var folder = new TempFolder();
-        var save = TestGame.SaveWithMissions(record, [.. Enumerable.Range(1, 30).Select(n => "dialog_" + n)]);
+        var save = TestGame.SaveWithMissions(record, [.. Enumerable.Range(1, 30).Select(n => "dialog_" + n), "dialog_ending"]);
         using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path, missions: true, save: save);
         game.Play("wait 1");
 
@@ -61,7 +61,7 @@ public sealed class MissionRepairTests
     public void Every_set_finished_is_saved_as_the_number_past_the_last_and_read_back_without_a_notice()
     {
         using var folder = new TempFolder();
-        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path, missions: true, save: TestGame.SaveWithMissions(Record(13, 0, string.Empty)));
+        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path, missions: true, save: TestGame.SaveWithMissions(Record(13, 0, string.Empty), "dialog_ending"));
         game.Play("wait 1");
 
         var missions = game.MissionsDump();

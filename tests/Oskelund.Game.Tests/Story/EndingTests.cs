@@ -137,10 +137,13 @@ public sealed class EndingTests
         Assert.True(game.Missions.Ending.IsOver);
         Assert.Equal(5, Vantorix.Story.CutScenes.CutSceneManager.Instance.CurrentCutSceneID);
 
-        // Asked again, the ending has nothing left to play.
+        // Asked again, the ending has nothing left to play; what is on screen is the first generated goal.
         game.Missions.Ending.Play();
         game.Play("wait 1");
         Assert.Equal(1, over);
-        Assert.Null(Oskelund.Interface.PopUps.PopUpManager.Instance.ActivePopUp);
+        var missions = game.MissionsDump();
+        Assert.True(missions.GetProperty("generatedSetsBegun").GetBoolean());
+        Assert.Equal("NewMission", missions.GetProperty("popUp").GetProperty("kind").GetString());
+        Assert.Equal("Generated_1_1", missions.GetProperty("popUp").GetProperty("missionID").GetString());
     }
 }

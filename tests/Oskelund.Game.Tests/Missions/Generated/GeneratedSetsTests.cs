@@ -17,8 +17,9 @@ public sealed class GeneratedSetsTests
     /// <summary>Every set finished, saved as an older version saves it: no generated goals yet.</summary>
     public const string AllFinished = "{\"CurrentMissionSetID\":13,\"CurrentMissionNumber\":0,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[]}";
 
+    /// <summary>A town with every set finished and the story's ending seen (no cutscenes in these runs: the ending is its dialogue).</summary>
     public static TestGame StartFinished(string folder, string? language = null, string record = AllFinished) =>
-        TestGame.Start(switches: Switches, language: language, dataFolder: folder, missions: true, save: TestGame.SaveWithMissions(record, [.. Enumerable.Range(1, 30).Select(n => "dialog_" + n)]));
+        TestGame.Start(switches: Switches, language: language, dataFolder: folder, missions: true, save: TestGame.SaveWithMissions(record, [.. Enumerable.Range(1, 30).Select(n => "dialog_" + n), "dialog_ending"]));
 
     private static List<(string Id, string Status, int Amount, string? Target, string? Text)> Goals(JsonElement missions) =>
         [.. missions.GetProperty("activeMissions").EnumerateArray().Select(m => (
