@@ -6,7 +6,7 @@ namespace Vantorix.Story.Dialogue;
 
 /// <summary>
 /// Places a dialogue's two people for the screen's shape. On a tall screen they stand above the speech card,
-/// as built, high enough that a card grown to five lines stays under their names. Where that would put their heads past the top edge or over the counters (a landscape screen,
+/// as built, high enough that their names stay clear of a card grown to four lines. Where that would put their heads past the top edge or over the counters (a landscape screen,
 /// any screen too short for it), each stands beside the card instead, in the middle of the room between the
 /// card and their own edge, with the top of their picture under the counters (and, on the left, under the
 /// worker count), made smaller where that room is short. Only the resting place changes: the slide-in and
@@ -21,7 +21,7 @@ public sealed class DialogueStage : Component, ILateUpdatable
     public const float DrawnWidthShare = 0.62f;
 
     /// <summary>Where the built arrangement has the left picture's centre, from the bottom left corner (the right one mirrors it).</summary>
-    public static readonly Vector2 TallCentre = new(300f, 960f);
+    public static readonly Vector2 TallCentre = new(300f, 900f);
 
     /// <summary>Room kept free at the top of the screen for the counters, the bars and the worker count.</summary>
     public const float TopBand = 240f;
