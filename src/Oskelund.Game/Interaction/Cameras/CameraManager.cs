@@ -81,8 +81,8 @@ public sealed class CameraManager : BaseManager
     public void DeactivateGridScrolling() => GridCamera?.DeactivateScrolling();
 
     /// <summary>
-    /// Brings the camera back home (the Home key): the open part of the town and the card of the area for
-    /// sale, at the zoom the camera started with or as far out as it takes to show both clear of the main
+    /// Brings the camera back home (the Home key): the town (what stands on its open cells) and the card of
+    /// the area for sale, at the zoom the camera started with or as far out as it takes to show both clear of the main
     /// interface's edges. The way back for a player who has dragged or zoomed the town out of sight, and the
     /// view a town whose guided minutes are over starts with.
     /// </summary>
@@ -218,8 +218,8 @@ public sealed class CameraManager : BaseManager
     }
 
     /// <summary>
-    /// The world rectangle around the town's open cells (their tiles whole) and the card over the cloud of
-    /// the area for sale, and the card's own; null before the grid is there.
+    /// The world rectangle around the town (the open cells holding an object, their tiles whole) and the card
+    /// over the cloud of the area for sale, and the card's own; null before the grid is there.
     /// </summary>
     private static ((Vector2 Min, Vector2 Max) Town, (Vector2 Min, Vector2 Max)? Card)? TownFrame()
     {
@@ -228,26 +228,14 @@ public sealed class CameraManager : BaseManager
             return null;
         }
 
-        var any = false;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+        // What the player has built stands for the town; a town with nothing on its open cells is those cells.
         var half = layout.CellSize * 0.5f;
-        foreach (var c in grid.AvailableCells)
-        {
-            if (grid.GetCell(c.X, c.Y) is { IsUnlocked: true })
-            {
-                var w = layout.CellToWorld(c.X, c.Y);
-                min = Vector2.Min(min, w - half);
-                max = Vector2.Max(max, w + half);
-                any = true;
-            }
-        }
-
-        if (!any)
+        if ((Around(grid, layout, half, occupiedOnly: true) ?? Around(grid, layout, half, occupiedOnly: false)) is not { } town)
         {
             return null;
         }
 
+        var (min, max) = town;
         if (Economy.Areas.AreaManager.InstanceOrNull?.AvailableArea?.AreaData?.PanelPosition is not { } panel)
         {
             return ((min, max), null);
@@ -256,5 +244,25 @@ public sealed class CameraManager : BaseManager
         var cell = layout.CellToWorld(panel.X, panel.Y);
         var card = (Min: new Vector2(cell.X - CardHalfWidth, cell.Y - half.Y), Max: new Vector2(cell.X + CardHalfWidth, cell.Y + CardReach));
         return ((Vector2.Min(min, card.Min), Vector2.Max(max, card.Max)), card);
+    }
+
+    /// <summary>The world rectangle around the open cells (those holding an object, with <paramref name="occupiedOnly"/>), their tiles whole.</summary>
+    private static (Vector2 Min, Vector2 Max)? Around(Grid.GridManager grid, Engine.Tiles.TileLayout layout, Vector2 half, bool occupiedOnly)
+    {
+        var any = false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in grid.AvailableCells)
+        {
+            if (grid.GetCell(c.X, c.Y) is { IsUnlocked: true } cell && (!occupiedOnly || cell.GridObject is not null))
+            {
+                var w = layout.CellToWorld(c.X, c.Y);
+                min = Vector2.Min(min, w - half);
+                max = Vector2.Max(max, w + half);
+                any = true;
+            }
+        }
+
+        return any ? (min, max) : null;
     }
 }
