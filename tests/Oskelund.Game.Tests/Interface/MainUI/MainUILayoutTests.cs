@@ -95,6 +95,7 @@ public sealed class MainUILayoutTests
     [InlineData(1920, 1080, "de")]
     [InlineData(2560, 1080, "en")]
     [InlineData(1280, 1024, "en")]
+    [InlineData(3840, 1080, "de")]
     public void The_buttons_and_counters_stand_whole_on_screen_clear_of_each_other_and_of_the_mission_list(int width, int height, string language)
     {
         using var game = TownWithThreeMissions(width, height, language);

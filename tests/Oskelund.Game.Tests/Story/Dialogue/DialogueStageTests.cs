@@ -34,6 +34,7 @@ public sealed class DialogueStageTests
     [InlineData(1920, 1080, "de")]
     [InlineData(2560, 1080, "en")]
     [InlineData(1280, 1024, "de")]
+    [InlineData(3840, 1080, "en")]
     public void Both_people_stand_whole_on_screen_clear_of_the_counters_and_beside_or_above_the_card(int width, int height, string language)
     {
         using var game = TestGame.Start(language: language, run: false);
