@@ -5,6 +5,7 @@ using Oskelund.Content.Settings;
 using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
 using Oskelund.Game;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
@@ -164,6 +165,7 @@ public sealed class GameScene
         if (!options.WithoutMissions)
         {
             var missions = MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+            interfaceParts.Panels.Layout.MissionList = missions.MissionTickerPanel?.SceneObject.GetComponent<RectTransform>();
             if (cookbook.ConnectAtStartUp)
             {
                 // A connected cookbook waits for the set-6 mission before its first order.

@@ -41,7 +41,10 @@ public static class MissionScreenTemplates
     public static MissionTickerPanel BuildTicker(SceneObject mainCanvas, Template<MissionPanelItem> item, Template<MissionPanelItem> collectItem, Func<string, string>? text = null)
     {
         ArgumentNullException.ThrowIfNull(mainCanvas);
-        var rect = UiBuild.Rect(mainCanvas, TickerName, new Vector2(1f, 1f), new Vector2(ItemSize.X, 700), new Vector2(-100, -530));
+        var rect = UiBuild.Rect(mainCanvas, TickerName, new Vector2(1f, 1f), new Vector2(ItemSize.X, 700), new Vector2(-100, -180));
+
+        // Hung from its top, so that the main interface's layout can move it up or make it smaller under the counters.
+        rect.Pivot = Top;
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         var column = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 12;
