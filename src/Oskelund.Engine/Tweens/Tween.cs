@@ -415,7 +415,12 @@ public abstract class Tween
     private void RenderPass(int loop, float time)
     {
         float progress;
-        if (Duration <= 0f)
+        if (_loops < 0 && Parent is null && StillLoops.Of(Runner.Scene).Hold)
+        {
+            // An endless loop holds its first pose while the scene asks for calm (see StillLoops).
+            progress = 0f;
+        }
+        else if (Duration <= 0f)
         {
             progress = 1f;
         }

@@ -174,17 +174,21 @@ public sealed class GameScene
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         var popUpTexts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
-        gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
+        var settingsManager = gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
         {
             WindowMode = options.WindowMode ?? new RememberedWindowMode(),
             Languages = [.. settings.Languages],
             RunningLanguage = language,
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
+            ReducedMotionForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.ReducedMotion),
+            MergeHintForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.MergeHint),
+            Text = popUpTexts.Get,
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
+        settingsManager.OnNotice += notices.Show;
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = GameSettings.IsWebAddress(settings.TermsPage) ? new Uri(settings.TermsPage) : new Uri(content.Folder.PathOf(settings.TermsPage));
