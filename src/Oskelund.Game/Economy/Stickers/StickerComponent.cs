@@ -1,3 +1,4 @@
+using Oskelund.Interface.Animations;
 using System.Collections;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
@@ -75,7 +76,8 @@ public sealed class StickerComponent : Component
 
     private IEnumerator UnlockRoutine()
     {
-        Icon.Transform.DoShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        // With reduced motion the shake still draws its random numbers (the game stays the same) but does not move.
+        Icon.Transform.DoShakePosition(ShakeSeconds, AnimationManager.MotionReduced ? 0f : ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
         if (UnlockEffect?.Invoke(SceneObject) is { } effect)
         {
             effect.Transform.LocalPosition = System.Numerics.Vector3.Zero;

@@ -1,3 +1,4 @@
+using Oskelund.Interface.Animations;
 using System.Globalization;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
@@ -211,6 +212,12 @@ public class MissionPanelItem : Component
 
         var transform = goal.Transform;
         transform.KillTweens();
+        if (AnimationManager.MotionReduced)
+        {
+            transform.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
+
         transform.DoScale(1.3f, GoalGrowSeconds).SetEase(Ease.OutBounce).OnComplete(() =>
         {
             if (!goal.IsDestroyed)
