@@ -6,6 +6,7 @@ using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
 using Oskelund.Game;
+using Oskelund.Interaction.Hints;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.MainUI.Canvases;
@@ -158,6 +159,7 @@ public sealed class GameScene
         var input = InputSetup.AddTo(gameManagerObject);
         input.ReferenceCanvas = canvases.MainUI;
         DragMergeSetup.AddTo(gameManagerObject, content);
+        gameManagerObject.CreateChild(nameof(MergeHintManager)).AddComponent<MergeHintManager>();
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
