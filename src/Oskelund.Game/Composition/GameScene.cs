@@ -184,7 +184,6 @@ public sealed class GameScene
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
             ReducedMotionForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.ReducedMotion),
             MergeHintForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.MergeHint),
-            Text = popUpTexts.Get,
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         // What happened to the save file is told on screen, above everything else.

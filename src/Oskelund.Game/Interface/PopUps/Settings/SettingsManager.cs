@@ -2,6 +2,8 @@ using Oskelund.Game;
 using Oskelund.Interface.Animations;
 using Oskelund.Interface.Sound;
 using Oskelund.Platform.Display;
+using Vantorix.Services.Core;
+using Vantorix.Services.Localization;
 
 namespace Oskelund.Interface.PopUps.Settings;
 
@@ -34,9 +36,6 @@ public sealed class SettingsManager : BaseManager
 
     /// <summary>The merge hint for this run whatever the saved choice (<c>--set MergeHint=</c>); null keeps the saved one.</summary>
     public bool? MergeHintForRun { get; set; }
-
-    /// <summary>The texts of the settings' notices by key (the "PopUps" table).</summary>
-    public Func<string, string> Text { get; set; } = key => key;
 
     public PlayerSettings Current { get; private set; } = new();
 
@@ -174,6 +173,12 @@ public sealed class SettingsManager : BaseManager
             popUps.OpenPopUp(template, true);
         }
     }
+
+    // The settings' texts live in the popups' table, with the settings screen's.
+    private static string Text(string key) =>
+        ServiceCore.InstanceOrNull?.FindService<LocalizationService>() is { IsInitialized: true } texts && texts.HasEntry(PopUpTemplates.PopUpsTable, key)
+            ? texts.GetLocalizedString(PopUpTemplates.PopUpsTable, key)
+            : key;
 
     private void ApplyMotion()
     {
