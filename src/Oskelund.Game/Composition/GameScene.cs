@@ -88,8 +88,9 @@ public sealed class GameScene
             }
         }
 
-        // The player's own choice from the settings screen, unless this run was told a language.
-        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder, scene.Log);
+        // The player's own choice from the settings screen, unless this run was told a language. The settings
+        // manager reads the file again when it starts and reports there what could not be read, once.
+        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder);
         var chosen = playerSettings.Language is { } saved && settings.Languages.Contains(saved) ? saved : null;
         var language = options.Language ?? chosen ?? settings.DefaultLanguage;
         if (!settings.Languages.Contains(language))

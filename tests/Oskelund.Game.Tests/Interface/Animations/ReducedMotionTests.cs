@@ -65,8 +65,9 @@ public sealed class ReducedMotionTests
     }
 
     [Fact]
-    public void Collected_coins_land_at_the_same_moments_flying_or_fading_in_at_their_counter()
+    public void Collected_coins_land_at_the_same_moments_flying_or_fading_in_at_their_counter_and_their_pop_ups_do_not_rise()
     {
+        var popClips = new Dictionary<bool, HashSet<string>> { [false] = [], [true] = [] };
         List<double> Landings(bool reduced, List<(Vector2 At, Vector2 Target)> seen)
         {
             using var town = TestGame.Start(switches: ["ReducedMotion=" + reduced], bareTown: true, tutorialFinished: true);
@@ -84,6 +85,11 @@ public sealed class ReducedMotionTests
                 {
                     seen.Add((icon.RectTransform!.AnchoredPosition, icon.Target));
                 }
+
+                foreach (var pop in bank.MainUICanvas!.SceneObject.GetComponentsInChildren<CurrencyCollectPopComponent>())
+                {
+                    popClips[reduced].Add(pop.Animation!.CurrentClip?.Name ?? "none");
+                }
             }
 
             return landings;
@@ -99,5 +105,9 @@ public sealed class ReducedMotionTests
         Assert.Contains(flying, f => f.At != f.Target);
         Assert.NotEmpty(fading);
         Assert.All(fading, f => Assert.Equal(f.Target, f.At));
+
+        // The "+1" over the heap rises and fades, or with reduced motion only fades where it shows.
+        Assert.Equal([CurrencyCollectPopComponent.ClipName], popClips[false]);
+        Assert.Equal([CurrencyCollectPopComponent.StillClipName], popClips[true]);
     }
 }
