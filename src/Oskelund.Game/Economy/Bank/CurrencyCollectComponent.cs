@@ -1,9 +1,9 @@
-using Oskelund.Interface.Animations;
 using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Animations;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Economy.Bank;

@@ -1,10 +1,10 @@
-using Oskelund.Interface.Animations;
 using System.Globalization;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Animations;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Economy.Bank;

@@ -1,10 +1,10 @@
-using Oskelund.Interface.Animations;
 using System.Collections;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
+using Oskelund.Interface.Animations;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Economy.Stickers;

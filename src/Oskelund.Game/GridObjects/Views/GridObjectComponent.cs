@@ -1,4 +1,3 @@
-using Oskelund.Interface.Animations;
 using System.Numerics;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Rendering;
@@ -8,6 +7,7 @@ using Oskelund.Game;
 using Oskelund.GridObjects.Dirts;
 using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.Animations;
 using Oskelund.Interface.Effects;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.Sound;

@@ -1,4 +1,3 @@
-using Oskelund.Interface.Animations;
 using System.Globalization;
 using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
@@ -7,6 +6,7 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
+using Oskelund.Interface.Animations;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence.SharedTypes;
 

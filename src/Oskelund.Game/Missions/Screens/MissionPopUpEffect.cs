@@ -1,4 +1,3 @@
-using Oskelund.Interface.Animations;
 using System.Collections;
 using System.Numerics;
 using Oskelund.Engine.Rendering;
@@ -6,6 +5,7 @@ using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Geometry;
+using Oskelund.Interface.Animations;
 
 namespace Vantorix.Missions.Screens;
 

@@ -110,4 +110,24 @@ public sealed class ReducedMotionTests
         Assert.Equal([CurrencyCollectPopComponent.ClipName], popClips[false]);
         Assert.Equal([CurrencyCollectPopComponent.StillClipName], popClips[true]);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_sent_to_its_cell_flies_there_or_with_reduced_motion_fades_in_on_it(bool reduced)
+    {
+        using var town = TestGame.Start(switches: ["ReducedMotion=" + reduced], bareTown: true, tutorialFinished: true);
+        var obj = town.Grid.CreateGridObject(town.Definition("Apartment_2"))!;
+        town.Grid.PlaceGridObjectWithAnimationFromTo(obj, 20, 9, 24, 9);
+        var view = TestGame.View(obj);
+        var cell = town.TileMap.TileToWorldPosition(24, 9);
+        town.Wait(0.25f);
+
+        Assert.Same(obj, town.Grid.GetCell(24, 9)!.GridObject);
+        Assert.Equal(reduced, view.Transform.Position == cell);
+        Assert.Equal(reduced, view.GridObjectSprite.Alpha < 0.9f);
+        town.Wait(0.35f);
+        Assert.Equal(cell, view.Transform.Position);
+        Assert.Equal(1f, view.GridObjectSprite.Alpha, 3);
+    }
 }
