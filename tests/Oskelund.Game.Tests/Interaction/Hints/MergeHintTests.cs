@@ -181,6 +181,32 @@ public sealed class MergeHintTests
         Assert.Equal(Vector3.Zero, lean.LocalPosition);
     }
 
+    [Fact]
+    public void A_merge_in_sight_is_shown_before_one_off_screen()
+    {
+        using var game = Town();
+        game.UnlockAround(TestGame.CornerX, TestGame.CornerY, 2);
+        var far = Enumerable.Range(0, 3).Select(i => game.Place("Apartment_1", TestGame.CornerX + i, TestGame.CornerY)).ToList();
+        var near = Place(game, ["bbb"]);
+        var camera = game.Camera;
+        var farAt = camera.WorldToViewport(new Vector2(TestGame.View(far[0]).Transform.Position.X, TestGame.View(far[0]).Transform.Position.Y));
+        Assert.False(farAt.X is >= 0f and <= 1f && farAt.Y is >= 0f and <= 1f, "the corner is meant to lie off screen");
+
+        game.Scene.Input.FeedPointerPosition(new Vector2(200, 200));
+        game.RunFrames(1);
+        game.Wait(Quiet + 0.1f);
+        var hint = MergeHintManager.InstanceOrNull!.Shown!;
+        Assert.All(hint.Objects, o => Assert.Contains(o, near));
+
+        // A change to the hinted objects ends the hint; with nothing to merge in sight, the one off screen is named.
+        game.Grid.DestroyGridObject(near[0]);
+        near[0].GridObjectComponent!.SceneObject.Destroy();
+        game.RunFrames(1);
+        Assert.Null(MergeHintManager.InstanceOrNull!.Shown);
+        game.Wait(Quiet + 0.1f);
+        Assert.All(MergeHintManager.InstanceOrNull!.Shown!.Objects, o => Assert.Contains(o, far));
+    }
+
     private static TestGame Town(params string[] switches) => TestGame.Start(switches: switches, bareTown: true, tutorialFinished: true, clearedPatch: true);
 
     private static List<GridObject> Place(TestGame game, string[] rows)
