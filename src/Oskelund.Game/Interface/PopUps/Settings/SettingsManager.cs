@@ -8,9 +8,9 @@ using Vantorix.Services.Localization;
 namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
-/// Keeps the player's settings (sound, music, reminders, language, full screen, reduced motion, the merge hint): reads them from the data folder when
-/// the managers start and applies them there, before anything plays, and applies and writes one again at once
-/// whenever the player changes it. The language is chosen when the scene is built, so a new one is used from the
+/// Keeps the player's settings (sound, music, reminders, language, full screen, reduced motion, the merge hint):
+/// reads them from the data folder when the managers start and applies them there, before anything plays (a value
+/// it cannot read is named in a notice), and applies and writes one again at once whenever the player changes it. The language is chosen when the scene is built, so a new one is used from the
 /// next start (the settings screen says so).
 /// </summary>
 public sealed class SettingsManager : BaseManager
