@@ -22,6 +22,8 @@ public sealed class CommandLine
                                  ActivateAGB, DebugSaveService, NoTimers;
                                  also ReturnReminders=false (no return reminders),
                                  Cookbook=true (switch the cookbook on),
+                                 ReducedMotion=true (no shakes, bobs or flights),
+                                 MergeHint=false (no merge hint after 15 s idle),
                                  DeveloperMode (developer keys) and Ads.Fill=never,
                                  Ads.FailLoad=true, Ads.FailShow=true (the video network)
           --headless             run without a window (no display needed)

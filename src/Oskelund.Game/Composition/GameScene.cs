@@ -7,6 +7,7 @@ using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Game;
+using Oskelund.Interaction.Hints;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.MainUI.Canvases;
@@ -88,8 +89,9 @@ public sealed class GameScene
             }
         }
 
-        // The player's own choice from the settings screen, unless this run was told a language.
-        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder, scene.Log);
+        // The player's own choice from the settings screen, unless this run was told a language. The settings
+        // manager reads the file again when it starts and reports there what could not be read, once.
+        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder);
         var chosen = playerSettings.Language is { } saved && settings.Languages.Contains(saved) ? saved : null;
         var language = options.Language ?? chosen ?? settings.DefaultLanguage;
         if (!settings.Languages.Contains(language))
@@ -159,6 +161,7 @@ public sealed class GameScene
         var input = InputSetup.AddTo(gameManagerObject);
         input.ReferenceCanvas = canvases.MainUI;
         DragMergeSetup.AddTo(gameManagerObject, content);
+        gameManagerObject.CreateChild(nameof(MergeHintManager)).AddComponent<MergeHintManager>();
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
@@ -176,17 +179,20 @@ public sealed class GameScene
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         var popUpTexts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
-        gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
+        var settingsManager = gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
         {
             WindowMode = options.WindowMode ?? new RememberedWindowMode(),
             Languages = [.. settings.Languages],
             RunningLanguage = language,
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
+            ReducedMotionForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.ReducedMotion),
+            MergeHintForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.MergeHint),
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
+        settingsManager.OnNotice += notices.Show;
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = GameSettings.IsWebAddress(settings.TermsPage) ? new Uri(settings.TermsPage) : new Uri(content.Folder.PathOf(settings.TermsPage));

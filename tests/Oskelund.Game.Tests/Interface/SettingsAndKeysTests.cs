@@ -126,7 +126,7 @@ public sealed class SettingsAndKeysTests
         var path = folder.File(PlayerSettingsFile.FileName);
         var chosen = new PlayerSettings { Music = false, FullScreen = true };
         Assert.True(PlayerSettingsFile.Save(folder.Path, chosen));
-        Assert.Equal("{\n  \"sound\": true,\n  \"music\": false,\n  \"fullScreen\": true,\n  \"reminders\": true\n}",
+        Assert.Equal("{\n  \"sound\": true,\n  \"music\": false,\n  \"fullScreen\": true,\n  \"reminders\": true,\n  \"reducedMotion\": false,\n  \"mergeHint\": true\n}",
             File.ReadAllText(path).ReplaceLineEndings("\n"));
         Assert.Equal(chosen, PlayerSettingsFile.Load(folder.Path));
 

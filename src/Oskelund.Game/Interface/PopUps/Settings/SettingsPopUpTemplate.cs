@@ -5,7 +5,7 @@ using Oskelund.Interface.Kit;
 
 namespace Oskelund.Interface.PopUps.Settings;
 
-/// <summary>Builds the settings popup: sound, music, reminders, full screen and language, and a line on the keys.</summary>
+/// <summary>Builds the settings popup: sound, music, reminders, full screen, reduced motion, the merge hint and language, and a line on the keys.</summary>
 public static class SettingsPopUpTemplate
 {
     public const string RootName = "SettingsPopUp";
@@ -15,11 +15,16 @@ public static class SettingsPopUpTemplate
     public const string RemindersButtonName = "SettingsRemindersButton";
     public const string FullScreenButtonName = "SettingsFullScreenButton";
     public const string LanguageButtonName = "SettingsLanguageButton";
+    public const string ReducedMotionButtonName = "SettingsReducedMotionButton";
+    public const string MergeHintButtonName = "SettingsMergeHintButton";
+
+    /// <summary>From one row's centre to the next, in reference pixels.</summary>
+    private const float RowStep = 150f;
 
     public static SettingsPopUp Build(SceneObject parent, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var (popUp, card) = PopUpFrame.Build<SettingsPopUp>(parent, RootName, text(SettingsTexts.Title), new Vector2(900, 1340), CloseButtonName, p => p.OnCloseClick());
+        var (popUp, card) = PopUpFrame.Build<SettingsPopUp>(parent, RootName, text(SettingsTexts.Title), new Vector2(900, 1580), CloseButtonName, p => p.OnCloseClick());
         popUp.Text = text;
         var top = new Vector2(0.5f, 1f);
         Label Row(string name, float y, Action onClick)
@@ -28,14 +33,25 @@ public static class SettingsPopUpTemplate
             return button.SceneObject.GetComponentInChildren<Label>()!;
         }
 
-        popUp.SoundText = Row(SoundButtonName, -250, popUp.OnSoundClick);
-        popUp.MusicText = Row(MusicButtonName, -410, popUp.OnMusicClick);
-        popUp.RemindersText = Row(RemindersButtonName, -570, popUp.OnRemindersClick);
-        popUp.FullScreenText = Row(FullScreenButtonName, -730, popUp.OnFullScreenClick);
-        popUp.LanguageText = Row(LanguageButtonName, -890, popUp.OnLanguageClick);
-        popUp.LanguageLaterText = PopUpFrame.Text(card.SceneObject, "LanguageLater", text(SettingsTexts.LanguageLater), top, new Vector2(760, 70), new Vector2(0, -995), 34);
-        PopUpFrame.Text(card.SceneObject, "Keys", text(SettingsTexts.Keys), top, new Vector2(780, 200), new Vector2(0, -1150), 32);
-        foreach (var label in new[] { popUp.SoundText, popUp.MusicText, popUp.RemindersText, popUp.FullScreenText, popUp.LanguageText })
+        var y = -240f;
+        Label Next(string name, Action onClick)
+        {
+            var label = Row(name, y, onClick);
+            y -= RowStep;
+            return label;
+        }
+
+        popUp.SoundText = Next(SoundButtonName, popUp.OnSoundClick);
+        popUp.MusicText = Next(MusicButtonName, popUp.OnMusicClick);
+        popUp.RemindersText = Next(RemindersButtonName, popUp.OnRemindersClick);
+        popUp.FullScreenText = Next(FullScreenButtonName, popUp.OnFullScreenClick);
+        popUp.ReducedMotionText = Next(ReducedMotionButtonName, popUp.OnReducedMotionClick);
+        popUp.MergeHintText = Next(MergeHintButtonName, popUp.OnMergeHintClick);
+        popUp.LanguageText = Next(LanguageButtonName, popUp.OnLanguageClick);
+        var below = y + RowStep - 105f;
+        popUp.LanguageLaterText = PopUpFrame.Text(card.SceneObject, "LanguageLater", text(SettingsTexts.LanguageLater), top, new Vector2(760, 70), new Vector2(0, below), 34);
+        PopUpFrame.Text(card.SceneObject, "Keys", text(SettingsTexts.Keys), top, new Vector2(780, 200), new Vector2(0, below - 155f), 32);
+        foreach (var label in new[] { popUp.SoundText, popUp.MusicText, popUp.RemindersText, popUp.FullScreenText, popUp.ReducedMotionText, popUp.MergeHintText, popUp.LanguageText })
         {
             label.FontSize = 44;
         }
