@@ -6,6 +6,7 @@ using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
 using Oskelund.Game;
+using Oskelund.Interaction.Cursor;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.MainUI.Canvases;
@@ -182,6 +183,9 @@ public sealed class GameScene
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+        gameManagerObject.CreateChild(nameof(CellCursor)).AddComponent<CellCursor>();
+        gameManagerObject.CreateChild(nameof(FocusRing)).AddComponent<FocusRing>();
+        gameManagerObject.CreateChild(nameof(PlayKeys)).AddComponent<PlayKeys>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
@@ -205,6 +209,7 @@ public sealed class GameScene
         CookbookDump.AddTo(game);
         ClickablesDump.AddTo(game);
         TutorialDump.AddTo(game);
+        KeysDump.AddTo(game);
         return game;
     }
 }
