@@ -195,6 +195,12 @@ public sealed class CellCursor : BaseManager, IUpdatable, ILateUpdatable
 
     public void Update()
     {
+        if (Scene.Input.PointerDown && IsHolding && !_releasePending)
+        {
+            // The mouse takes over: what the cursor holds goes back to its cell, and the next press is the mouse's.
+            CancelCarry();
+        }
+
         if (_releaseDue)
         {
             _releaseDue = false;

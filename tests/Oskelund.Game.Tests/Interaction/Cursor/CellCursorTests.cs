@@ -178,6 +178,26 @@ public sealed class CellCursorTests
     }
 
     [Fact]
+    public void A_mouse_press_during_a_carry_puts_the_object_back_and_the_mouse_plays_on()
+    {
+        using var game = Town();
+        var carried = game.PlaceInPatch("Apartment_1", 0, 0);
+        PlaceCursor(game, 0, 0);
+        game.PressKey(Key.Space);
+        game.PressKey(Key.Up);
+        Assert.True(CellCursor.InstanceOrNull!.IsCarrying);
+
+        game.Press(game.Centre);
+        game.Release();
+        game.RunFrames(3);
+        Assert.False(CellCursor.InstanceOrNull!.IsHolding);
+        Assert.Same(game.PatchCell(0, 0), carried.AnchorCell);
+
+        game.Drag(game.PatchCell(0, 0), game.PatchCell(0, 2));
+        Assert.Same(game.PatchCell(0, 2), carried.AnchorCell);
+    }
+
+    [Fact]
     public void Space_twice_in_place_taps_what_can_be_carried_and_once_taps_what_cannot()
     {
         using var game = Town();
@@ -203,5 +223,33 @@ public sealed class CellCursorTests
         Assert.False(CellCursor.InstanceOrNull!.IsHolding);
         Assert.Same(dirt, game.PatchCell(3, 0).GridObject);
         Assert.NotEmpty(game.Panels.OpenPanels);
+    }
+
+    [Fact]
+    public void The_camera_follows_the_cursor_across_the_town_and_plus_and_minus_zoom()
+    {
+        using var game = Town();
+        game.UnlockAround(game.Origin.X, game.Origin.Y, 12);
+        PlaceCursor(game, -10, 0);
+        var before = game.Camera.Position;
+
+        for (var i = 0; i < 20; i++)
+        {
+            game.PressKey(Key.Up);
+        }
+
+        Assert.Equal((game.Origin.X + 10, game.Origin.Y), CursorCell(game));
+        Assert.NotEqual(before, game.Camera.Position);
+        var at = game.ScreenOf(game.Origin.X + 10, game.Origin.Y);
+        var size = game.Scene.Input.ScreenSize;
+        Assert.InRange(at.X, 0, size.X);
+        Assert.InRange(at.Y, 0, size.Y);
+
+        var zoom = game.Camera.OrthographicSize;
+        game.PressKey(Key.Plus);
+        Assert.True(game.Camera.OrthographicSize < zoom);
+        game.PressKey(Key.Minus);
+        game.PressKey(Key.Minus);
+        Assert.True(game.Camera.OrthographicSize > zoom);
     }
 }
