@@ -252,4 +252,38 @@ public sealed class CellCursorTests
         game.PressKey(Key.Minus);
         Assert.True(game.Camera.OrthographicSize > zoom);
     }
+
+    [Fact]
+    public void With_the_camera_held_the_cursor_keeps_to_the_cells_on_screen_and_the_camera_stays()
+    {
+        using var game = TestGame.Start(switches: ["DebugSaveService=false"], standInMissions: true);
+        game.UnlockAround(22, 19, 20);
+        game.Tutorial.LockCamera();
+        Assert.False(game.Tutorial.IsCameraActive);
+        var camera = game.Camera.Position;
+        var zoom = game.Camera.OrthographicSize;
+        CellCursor.InstanceOrNull!.PlaceAt(22, 19);
+
+        for (var i = 0; i < 40; i++)
+        {
+            game.PressKey(Key.Up);
+        }
+
+        var (x, y) = CursorCell(game);
+        Assert.True(x > 22, "the cursor moved on while the cells were on screen");
+        Assert.Equal(19, y);
+        var at = game.ScreenOf(x, y);
+        var size = game.Scene.Input.ScreenSize;
+        Assert.InRange(at.X, 0, size.X);
+        Assert.InRange(at.Y, 0, size.Y);
+        Assert.False(game.Grid.GetCell(x + 1, y)!.IsUnlocked && IsOnScreen(game, x + 1, y), "a step to a cell on screen was refused");
+        game.PressKey(Key.Plus);
+        Assert.Equal((camera, zoom), (game.Camera.Position, game.Camera.OrthographicSize));
+    }
+
+    private static bool IsOnScreen(TestGame game, int x, int y)
+    {
+        var at = game.ScreenOf(x, y);
+        return at.X >= 0 && at.Y >= 0 && at.X <= game.Scene.Input.ScreenSize.X && at.Y <= game.Scene.Input.ScreenSize.Y;
+    }
 }
