@@ -11,8 +11,7 @@ namespace Vantorix.Missions.Tutorial;
 /// <summary>
 /// A bouncing hand above a grid object the step points at, with "Tap!" under it where a tap is wanted. While
 /// the last input was a key or the gamepad, the card names what to press instead: for a tap the key or
-/// button that taps (Space twice where the object can be carried, since the first Space picks it up), and
-/// for a step that wants the object carried, the keys or buttons of a carry.
+/// button that taps (Space twice where the object can be carried, since the first Space picks it up).
 /// </summary>
 public sealed class TutorialPointer : BasePanel, ILateUpdatable
 {
@@ -69,16 +68,14 @@ public sealed class TutorialPointer : BasePanel, ILateUpdatable
         }
 
         _promptFor = device;
-        var key = (device, _asksForTap) switch
+        // A pointer always asks for a tap; with the mouse, only some say so in words, as they always have.
+        var key = device switch
         {
-            (InputDevice.Keyboard, true) => CanBeCarried() ? TutorialTexts.TapTextKeysTwice : TutorialTexts.TapTextKeys,
-            (InputDevice.Keyboard, false) => TutorialTexts.CarryTextKeys,
-            (InputDevice.Gamepad, true) => TutorialTexts.TapTextPad,
-            (InputDevice.Gamepad, false) => TutorialTexts.CarryTextPad,
+            InputDevice.Keyboard => CanBeCarried() ? TutorialTexts.TapTextKeysTwice : TutorialTexts.TapTextKeys,
+            InputDevice.Gamepad => TutorialTexts.TapTextPad,
             _ => _asksForTap ? TutorialTexts.TapText : null,
         };
 
-        // With the mouse, a step that wants a carry shows the hand alone, as it always has.
         var show = key is not null;
         if (show)
         {
