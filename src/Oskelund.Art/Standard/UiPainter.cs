@@ -24,6 +24,14 @@ internal static class UiPainter
         s.Outline(inner, Tones.Hex(0xF1E6D3), 1.5f);
     }
 
+    /// <summary>The ring round the button the keyboard or gamepad would press: dark outside, bright inside.</summary>
+    public static void FocusRing(Sketch s)
+    {
+        using var outer = PathKit.RoundRect(new SKRect(4, 4, 60, 60), 18);
+        s.Outline(outer, new SKColor(20, 16, 40, 235), 8f);
+        s.Outline(outer, new SKColor(255, 214, 64), 4f);
+    }
+
     public static void Button(Sketch s, SKColor c)
     {
         var w = s.Canvas.DeviceClipBounds.Width;

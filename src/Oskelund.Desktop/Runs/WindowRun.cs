@@ -448,6 +448,8 @@ internal sealed class WindowRun : IReplayHost
         {
             input.FeedKey(key, Raylib.IsKeyDown(code));
         }
+
+        PadMap.Feed(input);
     }
 
     private static void WriteScreenshot(string path, RunLogs logs)

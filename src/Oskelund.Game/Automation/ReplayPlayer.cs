@@ -186,6 +186,27 @@ public sealed class ReplayPlayer
                     input.FeedKey(key.Key, false);
                     yield return true;
                     break;
+                case ReplayAction.PressPad pad:
+                    // A pad is there while a script uses it, as one plugged in.
+                    input.FeedPadConnected(true);
+                    input.FeedPadButton(pad.Button, true);
+                    yield return true;
+                    input.FeedPadButton(pad.Button, false);
+                    yield return true;
+                    break;
+                case ReplayAction.HoldStick stick:
+                    input.FeedPadConnected(true);
+                    input.FeedStick(stick.At);
+                    var stickUntil = host.Scene.Time.Time + stick.Seconds;
+                    do
+                    {
+                        yield return true;
+                    }
+                    while (host.Scene.Time.Time < stickUntil);
+
+                    input.FeedStick(Vector2.Zero);
+                    yield return true;
+                    break;
                 case ReplayAction.Wheel wheel:
                     input.FeedPointerPosition(wheel.At);
                     input.FeedWheel(wheel.Amount);

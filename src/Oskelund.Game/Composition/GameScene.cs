@@ -7,6 +7,7 @@ using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Game;
+using Oskelund.Interaction.Cursor;
 using Oskelund.Interaction.Hints;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
@@ -189,6 +190,9 @@ public sealed class GameScene
             MergeHintForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.MergeHint),
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+        gameManagerObject.CreateChild(nameof(CellCursor)).AddComponent<CellCursor>();
+        gameManagerObject.CreateChild(nameof(FocusRing)).AddComponent<FocusRing>();
+        gameManagerObject.CreateChild(nameof(PlayKeys)).AddComponent<PlayKeys>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
@@ -213,6 +217,7 @@ public sealed class GameScene
         CookbookDump.AddTo(game);
         ClickablesDump.AddTo(game);
         TutorialDump.AddTo(game);
+        KeysDump.AddTo(game);
         return game;
     }
 }
