@@ -2,14 +2,15 @@ namespace Oskelund.Content.Settings;
 
 /// <summary>
 /// Settings beyond the game manager's six switches that a run may still turn on or off with "Name=value"
-/// (the executable's --set): the return reminders and the cookbook.
+/// (the executable's --set): the return reminders, the cookbook and the player levels.
 /// </summary>
 public static class RunSwitches
 {
     public const string ReturnReminders = "ReturnReminders";
     public const string Cookbook = "Cookbook";
+    public const string PlayerLevels = "PlayerLevels";
 
-    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook];
+    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook, PlayerLevels];
 
     /// <summary>True when the assignment sets one of these, whatever its value.</summary>
     public static bool IsOverride(string assignment)
