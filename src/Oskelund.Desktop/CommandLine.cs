@@ -22,6 +22,7 @@ public sealed class CommandLine
                                  ActivateAGB, DebugSaveService, NoTimers;
                                  also ReturnReminders=false (no return reminders),
                                  Cookbook=true (switch the cookbook on),
+                                 PlayerLevels=true (connect the player levels),
                                  ReducedMotion=true (no shakes, bobs or flights),
                                  MergeHint=false (no merge hint after 15 s idle),
                                  DeveloperMode (developer keys) and Ads.Fill=never,

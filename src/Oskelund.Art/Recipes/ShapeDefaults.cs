@@ -10,6 +10,7 @@ public static class ShapeDefaults
     {
         SpriteShape.Apartment => Of(0xF2A7A0, 0xFFF4E0, 0xF59A4A),
         SpriteShape.House => Of(0xFFE3B0, 0xE8665A, 0x6BB5E8),
+        SpriteShape.Home => Of(0xF2A7A0, 0xB5523B, 0xF59A4A),
         SpriteShape.TallBuilding => Of(0x8EC5E8, 0xE9F1F7, 0xF5C04A),
         SpriteShape.BurgerShop => Of(0xF06B5B, 0xFFF1D0, 0xF5B73D),
         SpriteShape.IceCreamShop => Of(0xB8E6DA, 0xF7A8C8, 0xFFF0C2),

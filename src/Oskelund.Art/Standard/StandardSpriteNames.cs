@@ -35,6 +35,7 @@ public static class StandardSpriteNames
     public const string IconCircle = "ui_icon_circle";
     public const string Hand = "ui_hand";
     public const string Arrow = "ui_arrow";
+    public const string MapIcon = "ui_map";
     public const string Hourglass = "ui_hourglass";
     public const string Check = "ui_check";
     public const string Padlock = "ui_padlock";

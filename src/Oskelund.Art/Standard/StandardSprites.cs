@@ -71,6 +71,7 @@ public static class StandardSprites
         Add(N.IconCircle, 96, 96, UiPainter.IconCircle);
         Add(N.Hand, 96, 112, UiPainter.Hand);
         Add(N.Arrow, 64, 80, UiPainter.Arrow);
+        Add(N.MapIcon, 64, 64, UiPainter.MapIcon);
         Add(N.Hourglass, 64, 64, UiPainter.Hourglass);
         Add(N.Check, 64, 64, UiPainter.Check);
         Add(N.Padlock, 64, 64, s => PadlockPainter.Paint(s, 32, 36, 54));

@@ -410,8 +410,6 @@ internal sealed class WindowRun : IReplayHost
 
     public void WriteStateDump(string path) => RegularFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(StateDump.Write(_game)));
 
-    public Vector2? LocateElement(string name) => UiLocator.Locate(_scene, name);
-
     private static void FitToMonitor(CommandLine options)
     {
         if (options.WindowSizeGiven)

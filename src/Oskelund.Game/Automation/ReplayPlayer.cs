@@ -135,9 +135,16 @@ public sealed class ReplayPlayer
                     yield return true;
                     break;
                 case ReplayAction.Click click:
-                    var at = host.LocateElement(click.Element)
+                    // A player can press only what is shown, inside the window and not under something else
+                    // that takes the press; a script is held to the same.
+                    var target = host.PressElement(click.Element)
                         ?? throw new ReplayException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
-                    foreach (var f in Tap(input, at))
+                    if (target.Refusal is { } why)
+                    {
+                        throw new ReplayException($"{_script.Name}, line {click.Line}: '{click.Element}' cannot be pressed: {why}.");
+                    }
+
+                    foreach (var f in Tap(input, target.At))
                     {
                         yield return f;
                     }

@@ -149,7 +149,7 @@ public sealed class GameScene
         var interfaceParts = InterfaceSetup.AddTo(gameManagerObject, canvases, popUpTemplates, strings, developer.DeveloperMode);
         StorySetup.Seat(stories, canvases);
         BankSetup.AddTo(gameManagerObject, content, developer, canvases.MainUI);
-        EconomySetup.AddTo(gameManagerObject, content, popUpTemplates);
+        EconomySetup.AddTo(gameManagerObject, content, popUpTemplates, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.PlayerLevels, settings.PlayerLevelsConnected));
         SoundSetup.AddTo(gameManagerObject);
         EffectSetup.AddTo(gameManagerObject, content);
         AnimationSetup.AddTo(gameManagerObject);

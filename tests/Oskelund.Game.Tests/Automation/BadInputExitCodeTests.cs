@@ -16,6 +16,7 @@ public sealed class BadInputExitCodeTests
             { "no switch at all", ["--set", "X=maybe"] },
             { "an ad setting value", ["--set", "Ads.Fill=sometimes"] },
             { "a cookbook value", ["--set", "Cookbook=maybe"] },
+            { "a player levels value", ["--set", "PlayerLevels=maybe"] },
             { "a reduced motion value", ["--set", "ReducedMotion=slow"] },
             { "a merge hint value", ["--set", "MergeHint=sometimes"] },
             { "a reduced motion without a value", ["--set", "ReducedMotion"] },
@@ -39,6 +40,7 @@ public sealed class BadInputExitCodeTests
 
     [Theory]
     [InlineData("Cookbook=true")]
+    [InlineData("PlayerLevels=true")]
     [InlineData("ReturnReminders=off")]
     [InlineData("ReducedMotion=true")]
     [InlineData("MergeHint=off")]

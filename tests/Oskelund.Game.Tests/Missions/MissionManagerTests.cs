@@ -37,7 +37,7 @@ public sealed class MissionManagerTests : IDisposable
         Assert.False(missions.GetProperty("inputAllowed").GetBoolean());
 
         // The report comes two seconds after the finish; its buttons answer two seconds after that.
-        game.Play("wait 1.5\nclick MissionFinishedCollectButton\nwait 0.3");
+        game.Play("wait 1.8\nclick MissionFinishedCollectButton\nwait 0.3");
         var popUp = game.MissionsDump().GetProperty("popUp");
         Assert.Equal("Finished", popUp.GetProperty("kind").GetString());
         Assert.False(popUp.GetProperty("closeable").GetBoolean());

@@ -20,7 +20,7 @@ internal static class ShapePainter
 
     private static float ScaleOf(SpriteShape shape) => shape switch
     {
-        SpriteShape.Apartment or SpriteShape.House or SpriteShape.TallBuilding => 1.22f,
+        SpriteShape.Apartment or SpriteShape.House or SpriteShape.Home or SpriteShape.TallBuilding => 1.22f,
         SpriteShape.BurgerShop or SpriteShape.IceCreamShop => 1.18f,
         SpriteShape.ChickenCoop or SpriteShape.CowFarm or SpriteShape.Windmill => 1.12f,
         SpriteShape.Tree or SpriteShape.Monument or SpriteShape.Artifact => 1.2f,
@@ -38,6 +38,7 @@ internal static class ShapePainter
         {
             case SpriteShape.Apartment: BuildingPainter.Apartment(s, r); break;
             case SpriteShape.House: BuildingPainter.House(s, r); break;
+            case SpriteShape.Home: BuildingPainter.Home(s, r); break;
             case SpriteShape.TallBuilding: BuildingPainter.Tower(s, r); break;
             case SpriteShape.BurgerShop: ShopPainter.Burger(s, r); break;
             case SpriteShape.IceCreamShop: ShopPainter.IceCream(s, r); break;

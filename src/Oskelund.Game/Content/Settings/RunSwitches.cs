@@ -2,17 +2,18 @@ namespace Oskelund.Content.Settings;
 
 /// <summary>
 /// Settings beyond the game manager's six switches that a run may still turn on or off with "Name=value"
-/// (the executable's --set): the return reminders, the cookbook, and for one run the player's reduced motion and
-/// merge hint (a run's value is not saved; the settings screen's is).
+/// (the executable's --set): the return reminders, the cookbook, the player levels, and for one run the player's
+/// reduced motion and merge hint (a run's value is not saved; the settings screen's is).
 /// </summary>
 public static class RunSwitches
 {
     public const string ReturnReminders = "ReturnReminders";
     public const string Cookbook = "Cookbook";
+    public const string PlayerLevels = "PlayerLevels";
     public const string ReducedMotion = "ReducedMotion";
     public const string MergeHint = "MergeHint";
 
-    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook, ReducedMotion, MergeHint];
+    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook, PlayerLevels, ReducedMotion, MergeHint];
 
     /// <summary>True when the assignment sets one of these, whatever its value.</summary>
     public static bool IsOverride(string assignment)

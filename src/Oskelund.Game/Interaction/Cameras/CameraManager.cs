@@ -3,6 +3,7 @@ using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Canvases;
 using Oskelund.Game;
+using Oskelund.Interface.Kit;
 using Vantorix.Persistence;
 using Vantorix.Services.Core;
 
@@ -98,7 +99,7 @@ public sealed class CameraManager : BaseManager
 
         var screen = Scene.Input.ScreenSize;
         var aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
-        var canvas = screen / Canvas.ScaleFor(screen, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight);
+        var canvas = screen / Canvas.ScaleFor(screen, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight, UiBuild.MinimumCanvasHeight);
 
         // The main interface keeps the edges (the counters and bars at the top, the buttons and the settings
         // at the bottom, the mission list and the buttons down the right): the frame goes in what is left.

@@ -6,6 +6,7 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Events;
 using Oskelund.Game;
 using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.Kit;
 using Vantorix.Missions.Tutorial;
 
 namespace Oskelund.Interaction.Input;
@@ -66,7 +67,7 @@ public sealed class InputManager : BaseManager, IUpdatable
     /// <summary>Window pixels per reference pixel this frame.</summary>
     public float ReferenceScale => ReferenceCanvas is { IsDestroyed: false } canvas
         ? canvas.ScaleFactor
-        : Canvas.ScaleFor(Scene.Input.ScreenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight);
+        : Canvas.ScaleFor(Scene.Input.ScreenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight, UiBuild.MinimumCanvasHeight);
 
     /// <summary><see cref="DragStartDistance"/> in window pixels this frame.</summary>
     public float DragStartPixels => DragStartDistance * ReferenceScale;

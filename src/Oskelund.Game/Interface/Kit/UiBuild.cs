@@ -11,12 +11,18 @@ namespace Oskelund.Interface.Kit;
 /// <summary>Small helpers the templates share for building interface trees.</summary>
 public static class UiBuild
 {
+    /// <summary>
+    /// The fewest units every canvas of the game is tall: the popups are laid out for the 1080-unit-wide reference,
+    /// and a screen wider than 16:9 (2560 x 1080, say) would otherwise leave them fewer and cut them off.
+    /// </summary>
+    public const float MinimumCanvasHeight = 1080f;
+
     /// <summary>A root canvas at the given sort order, scaled from the 1080 x 1920 reference.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortOrder)
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent<RectTransform>();
-        return obj.AddComponent(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0.5f });
+        return obj.AddComponent(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0.5f, MinimumHeight = MinimumCanvasHeight });
     }
 
     /// <summary>A child rectangle: anchored at <paramref name="anchor"/> (0..1 of the parent), sized and offset in canvas units.</summary>

@@ -121,7 +121,7 @@ public static class MainUITemplate
 
         var help = RoundButton<MainUIHelpPanel>(column, HelpButtonName, StandardSpriteNames.Info, text("button_help"), p => p.OnClick());
         help.MainUIPanelType = MainUIPanelType.HelpPanel;
-        var map = RoundButton<MainUIWorldMapPanel>(column, WorldMapButtonName, StandardSpriteNames.Arrow, text("button_world_map"), p => p.OnClick());
+        var map = RoundButton<MainUIWorldMapPanel>(column, WorldMapButtonName, StandardSpriteNames.MapIcon, text("button_world_map"), p => p.OnClick());
         map.MainUIPanelType = MainUIPanelType.WorldMapPanel;
         var cutscenes = RoundButton<MainUICutScenePanel>(column, CutSceneButtonName, StandardSpriteNames.Hourglass, text("button_cutscenes"), p => p.OnClick());
         cutscenes.MainUIPanelType = MainUIPanelType.CutScenePanel;
