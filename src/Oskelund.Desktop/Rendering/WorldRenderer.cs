@@ -11,10 +11,11 @@ namespace Oskelund.Desktop.Rendering;
 /// Draws the world of one camera, back to front, from the engine's draw list. The ground (the sea and every
 /// grass tile) and the still sprites nothing else lies under (the clouds over locked areas, the tutorial's
 /// cover) are drawn once into a texture of the window's size and only drawn again when they or the view
-/// change. Over it, the whole picture of the world is kept in a second texture, cut into tiles
-/// (<see cref="WorldTiles"/>): a frame draws again only the tiles whose sprites changed (the ground copied
-/// in, then every sprite touching them, clipped to them) and puts the picture on screen in one quad, so a
-/// town where a few things move costs those few tiles, not every sprite.
+/// change. Over it, the picture of every sprite that stands still is kept in a second texture, cut into
+/// tiles (<see cref="WorldTiles"/>): a frame draws again only the tiles whose still sprites changed (the
+/// ground copied in, then every kept sprite touching them, clipped to them), puts the picture on screen in
+/// one quad and draws over it what keeps changing (pulses, clips, tweens, a dragged object) and the still
+/// sprites in front of those, in their order; a town where a few things move costs those few sprites.
 /// </summary>
 internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
@@ -99,12 +100,12 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
         _pictureKept &= !DrawGround(background) && !_tiles.AllChanged;
 
-        // Keeping the picture costs its copy to the screen on top of the changed tiles, and a renderer
-        // without a graphics card pays for every pixel filled: it is worth it only where drawing every
-        // sprite fills more than that by a screen's worth (a big town where little moves), not in a small
-        // town nor where much of the picture changes each frame (the view moving, many things animated).
+        // Keeping the picture costs its copy to the screen on top of the changed tiles and the sprites drawn
+        // over it, and a renderer without a graphics card pays for every pixel filled: it is worth it only
+        // where drawing every sprite fills more than that by a screen's worth (a big town where little
+        // moves), not in a small town nor where much of the picture changes each frame (the view moving).
         var screen = (double)width * height;
-        var keep = _tiles.CoveredPixels > _tiles.RedrawPixels + (KeepMargin * screen);
+        var keep = _tiles.CoveredPixels > _tiles.RedrawPixels + _tiles.DirectPixels + (KeepMargin * screen);
 
         // The picture's texture is made only once it is worth keeping, and anew for a new window size.
         if (keep && !Prepare(ref _world, width, height))
@@ -130,9 +131,17 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
         {
             CopyGround(0, 0, width, height, height);
             BeginSpriteBlend();
-            DrawCommands(over);
+            for (var i = 0; i < over.Length; i++)
+            {
+                if (!_tiles.IsDirect(i))
+                {
+                    DrawCommand(over[i]);
+                    drawn++;
+                }
+            }
+
+            EndShader();
             Raylib.EndBlendMode();
-            drawn = over.Length;
         }
         else
         {
@@ -158,13 +167,28 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
         Raylib.EndTextureMode();
         _pictureKept = true;
-        CommandCount = drawn;
 
         // The picture is opaque everywhere, so it is copied, not blended. Render textures are stored upside down.
         Rlgl.SetBlendFactors(One, Zero, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTextureRec(_world.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
         Raylib.EndBlendMode();
+
+        // What keeps changing, and the still sprites in front of it, over the picture in their order.
+        var direct = _tiles.Direct;
+        if (direct.Length > 0)
+        {
+            BeginSpriteBlend();
+            for (var i = 0; i < direct.Length; i++)
+            {
+                DrawCommand(over[direct[i]]);
+            }
+
+            EndShader();
+            Raylib.EndBlendMode();
+        }
+
+        CommandCount = drawn + direct.Length;
     }
 
     public void Dispose()

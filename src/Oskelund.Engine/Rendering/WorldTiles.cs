@@ -4,19 +4,27 @@ using System.Runtime.CompilerServices;
 namespace Oskelund.Engine.Rendering;
 
 /// <summary>
-/// Which parts of a kept picture of the world changed since the last frame. The screen is cut into square
-/// tiles; each frame every tile gets a fingerprint of the commands that touch it, in their order, and the
-/// tiles whose fingerprint changed (an object that moved, turned, pulsed, changed its picture, came or went)
-/// are handed out as rectangles, each with the commands that touch it in drawing order. A host that keeps
-/// the world in a texture draws only those rectangles again (the background under them, then their
-/// commands, clipped to them) and puts the texture on screen; a town where almost nothing moves then costs
-/// a few small rectangles a frame instead of every sprite.
+/// A kept picture of the world and what is drawn over it each frame. The commands are split in two: those
+/// that stand still go into the kept picture, and those that keep changing (a pulse, a clip, a tween, a
+/// dragged object: <see cref="StillFrames"/> frames without a change make a sprite still again) are drawn
+/// straight over it every frame (<see cref="Direct"/>), in their order. A still command that lies in front of
+/// a direct one and overlaps it is drawn directly too, after it, so the order in depth holds; no command is
+/// in both. The screen is cut into square tiles; each frame every tile gets a fingerprint of the kept
+/// commands that touch it, in their order, and the tiles whose fingerprint changed (a still object that
+/// moved once, changed its picture, came, went, or joined or left the direct ones) are handed out as
+/// rectangles, each with the kept commands that touch it in drawing order. A host that keeps the picture in
+/// a texture draws only those rectangles again (the background under them, then their commands, clipped to
+/// them), puts the texture on screen and draws the direct commands over it; a town where a few things
+/// pulse costs those few sprites a frame instead of every sprite.
 /// </summary>
 /// <remarks>
 /// A command touches the tiles its turned quad's bounds reach, widened by <see cref="Slack"/> pixels for
-/// rounding (and a text by half its font size more, for glyphs that overhang), so a tile left alone holds exactly what drawing every command would paint
-/// there. On the first plan and on a new screen size every tile counts as changed; what the host keeps
-/// under the commands (the ground) is the host's to watch. A steady frame allocates nothing.
+/// rounding (and a text by half its font size more, for glyphs that overhang), so a tile left alone holds
+/// exactly what drawing the kept commands would paint there, and two commands whose widened bounds do not
+/// meet never share a pixel. On the first plan and on a new screen size every tile counts as changed; what
+/// the host keeps under the commands (the ground) is the host's to watch. Which commands change is told by
+/// <see cref="WorldDrawCommand.Identity"/>; a command without one is always kept. A steady frame allocates
+/// nothing.
 /// </remarks>
 public sealed class WorldTiles
 {
@@ -26,7 +34,19 @@ public sealed class WorldTiles
     /// <summary>Pixels added around every quad before its tiles are found.</summary>
     public const float Slack = 2f;
 
+    /// <summary>Frames a command must stay the same before it goes from the direct ones into the kept picture.</summary>
+    public const int StillFrames = 30;
+
     private const ulong Seed = 14695981039346656037UL;
+
+    // Per identity: its last fingerprint, the frame it last changed and the frame it was last seen.
+    private readonly Dictionary<long, Track> _tracks = [];
+    private int _frame;
+    private bool[] _isDirect = [];
+    private ulong[] _hashes = [];
+    private float[] _slacks = [];
+    private int[] _directTileFrame = [];
+    private readonly List<int> _direct = [];
 
     private ulong[] _fingerprints = [];
     private ulong[] _previous = [];
@@ -56,18 +76,31 @@ public sealed class WorldTiles
     /// </summary>
     public double RedrawPixels { get; private set; }
 
+    /// <summary>Pixels the direct commands cover on screen, added up (what drawing them over the kept picture fills).</summary>
+    public double DirectPixels { get; private set; }
+
+    /// <summary>
+    /// The indices of the commands drawn over the kept picture each frame, in drawing order (valid until the
+    /// next plan): those that keep changing and the still ones in front of them that overlap them.
+    /// </summary>
+    public ReadOnlySpan<int> Direct => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_direct);
+
+    /// <summary>Whether the command at <paramref name="index"/> of the last plan is drawn directly, not kept.</summary>
+    public bool IsDirect(int index) => _isDirect[index];
+
     /// <summary>How many tiles the screen has.</summary>
     public int TileCount => _columns * _rows;
 
     /// <summary>The rectangles (screen pixels, origin top left) of the changed tiles, each tile in one.</summary>
     public IReadOnlyList<TileRect> Rects => _rects;
 
-    /// <summary>The indices of the commands that touch the rectangle, in drawing order (valid until the next plan).</summary>
+    /// <summary>The indices of the kept commands that touch the rectangle, in drawing order (valid until the next plan).</summary>
     public ReadOnlySpan<int> CommandsOf(int rect) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commandsOfRect[rect]);
 
     /// <summary>
     /// Plans this frame for <paramref name="commands"/> (drawn in this order over the background) on a screen
-    /// of <paramref name="screenSize"/> pixels: which tiles differ from the last plan's.
+    /// of <paramref name="screenSize"/> pixels: which commands are drawn directly, and which tiles of the kept
+    /// picture differ from the last plan's.
     /// </summary>
     public void Plan(ReadOnlySpan<WorldDrawCommand> commands, Vector2 screenSize)
     {
@@ -80,6 +113,7 @@ public sealed class WorldTiles
             _fingerprints = new ulong[tiles];
             _previous = new ulong[tiles];
             _runOfTile = new int[tiles];
+            _directTileFrame = new int[tiles];
         }
 
         (_fingerprints, _previous) = (_previous, _fingerprints);
@@ -92,22 +126,70 @@ public sealed class WorldTiles
         {
             _reach = new (int, int, int, int)[Math.Max(commands.Length, _reach.Length * 2)];
             _bounds = new (Vector2, Vector2)[_reach.Length];
+            _isDirect = new bool[_reach.Length];
+            _hashes = new ulong[_reach.Length];
+            _slacks = new float[_reach.Length];
         }
 
-        // Every tile's fingerprint: the commands touching it, in their order.
+        // A frame stamp that never matches a tile's stamp from before (the stamps start at zero).
+        _frame++;
+        if (_frame == int.MaxValue)
+        {
+            _frame = 1;
+            Array.Clear(_directTileFrame);
+        }
+
+        // Which commands are drawn directly: those that changed lately, and in order, every still one whose
+        // bounds meet those of a direct one before it (drawn in the kept picture it would end up behind it).
+        var screenRect = new TileRect(0, 0, (int)MathF.Ceiling(screenSize.X), (int)MathF.Ceiling(screenSize.Y));
         var covered = 0.0;
+        var directPixels = 0.0;
+        _direct.Clear();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            var reach = _reach[i] = Reach(c, out _bounds[i]);
+            var hash = _hashes[i] = Fingerprint(c);
+            var live = Changing(c.Identity, hash);
+            var reach = _reach[i] = Reach(c, out _bounds[i], out _slacks[i]);
+            _isDirect[i] = false;
             if (reach.X0 > reach.X1)
             {
                 continue;
             }
 
-            covered += Area(_bounds[i], new TileRect(0, 0, (int)MathF.Ceiling(screenSize.X), (int)MathF.Ceiling(screenSize.Y)));
+            var area = Area(_bounds[i], screenRect);
+            covered += area;
+            if (!live && !OverlapsDirect(i, reach))
+            {
+                continue;
+            }
 
-            var hash = Fingerprint(c);
+            _isDirect[i] = true;
+            _direct.Add(i);
+            directPixels += area;
+            for (var y = reach.Y0; y <= reach.Y1; y++)
+            {
+                var row = y * columns;
+                for (var x = reach.X0; x <= reach.X1; x++)
+                {
+                    _directTileFrame[row + x] = _frame;
+                }
+            }
+        }
+
+        DirectPixels = directPixels;
+        ForgetUnseen(commands.Length);
+
+        // Every tile's fingerprint: the kept commands touching it, in their order.
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var reach = _reach[i];
+            if (reach.X0 > reach.X1 || _isDirect[i])
+            {
+                continue;
+            }
+
+            var hash = _hashes[i];
             for (var y = reach.Y0; y <= reach.Y1; y++)
             {
                 var row = y * columns;
@@ -186,6 +268,11 @@ public sealed class WorldTiles
         for (var i = 0; i < commands.Length; i++)
         {
             var reach = _reach[i];
+            if (_isDirect[i])
+            {
+                continue;
+            }
+
             for (var y = reach.Y0; y <= reach.Y1; y++)
             {
                 var row = y * columns;
@@ -204,6 +291,87 @@ public sealed class WorldTiles
 
         RedrawPixels = redraw;
     }
+
+    // Whether the command with this identity and fingerprint changed within the last StillFrames plans.
+    private bool Changing(long identity, ulong hash)
+    {
+        if (identity == 0)
+        {
+            return false;
+        }
+
+        ref var track = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_tracks, identity, out var known);
+        if (!known)
+        {
+            // Seen for the first time: still until it changes (a new view brings every sprite in at once).
+            track.LastChange = _frame - StillFrames;
+        }
+        else if (track.Print != hash && track.Seen != _frame)
+        {
+            track.LastChange = _frame;
+        }
+
+        track.Print = hash;
+        track.Seen = _frame;
+        return _frame - track.LastChange < StillFrames;
+    }
+
+    // Lets go of the identities not seen this plan once they outnumber those seen.
+    private void ForgetUnseen(int seen)
+    {
+        if (_tracks.Count <= (2 * seen) + 64)
+        {
+            return;
+        }
+
+        foreach (var (identity, track) in _tracks)
+        {
+            if (track.Seen != _frame)
+            {
+                _tracks.Remove(identity);
+            }
+        }
+    }
+
+    // Whether the command's widened bounds meet those of a direct command before it.
+    private bool OverlapsDirect(int index, (int X0, int Y0, int X1, int Y1) reach)
+    {
+        var any = false;
+        for (var y = reach.Y0; y <= reach.Y1 && !any; y++)
+        {
+            var row = y * _columns;
+            for (var x = reach.X0; x <= reach.X1; x++)
+            {
+                if (_directTileFrame[row + x] == _frame)
+                {
+                    any = true;
+                    break;
+                }
+            }
+        }
+
+        if (!any)
+        {
+            return false;
+        }
+
+        var (min, max) = _bounds[index];
+        var slack = SlackOf(index);
+        for (var k = 0; k < _direct.Count; k++)
+        {
+            var d = _direct[k];
+            var (dMin, dMax) = _bounds[d];
+            var gap = slack + SlackOf(d);
+            if (min.X - gap <= dMax.X && dMin.X <= max.X + gap && min.Y - gap <= dMax.Y && dMin.Y <= max.Y + gap)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private float SlackOf(int index) => _slacks[index];
 
     private static double Area((Vector2 Min, Vector2 Max) bounds, TileRect clip)
     {
@@ -238,14 +406,14 @@ public sealed class WorldTiles
     private int TileHeight(int y) => Math.Min(TilePixels, Math.Max(1, (int)MathF.Ceiling(_screen.Y)) - (y * TilePixels));
 
     /// <summary>The tiles a command reaches (X0 &gt; X1 when none, off screen or not a finite quad).</summary>
-    private (int X0, int Y0, int X1, int Y1) Reach(in WorldDrawCommand c, out (Vector2 Min, Vector2 Max) bounds)
+    private (int X0, int Y0, int X1, int Y1) Reach(in WorldDrawCommand c, out (Vector2 Min, Vector2 Max) bounds, out float slack)
     {
         var (min, max) = bounds = StillLayers.ScreenBounds(c);
 
         // A text's glyphs may reach past the line the list measured for it.
-        var slack = new Vector2(c.Kind == WorldDrawKind.Text ? Slack + (MathF.Abs(c.FontSize) * 0.5f) : Slack);
-        min -= slack;
-        max += slack;
+        slack = c.Kind == WorldDrawKind.Text ? Slack + (MathF.Abs(c.FontSize) * 0.5f) : Slack;
+        min -= new Vector2(slack);
+        max += new Vector2(slack);
         if (!(max.X >= 0f && max.Y >= 0f && min.X < _columns * TilePixels && min.Y < _rows * TilePixels))
         {
             // Off screen, or a NaN anywhere: a quad that is not finite is drawn nowhere.
@@ -275,6 +443,13 @@ public sealed class WorldTiles
         s is null ? 0 : ((long)RuntimeHelpers.GetHashCode(s) << 24) ^ ((long)s.Length << 8) ^ (s.Length > 0 ? s[^1] : 0);
 
     private static ulong Mix(ulong hash, long value) => (hash ^ (ulong)value) * 1099511628211UL;
+
+    private struct Track
+    {
+        public ulong Print;
+        public int LastChange;
+        public int Seen;
+    }
 }
 
 /// <summary>A rectangle of whole pixels on screen, origin top left.</summary>

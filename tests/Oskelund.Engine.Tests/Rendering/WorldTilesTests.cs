@@ -4,8 +4,9 @@ using Oskelund.Engine.Mathematics;
 namespace Oskelund.Engine.Rendering;
 
 /// <summary>
-/// A picture kept from frame to frame and drawn again only in the tiles the plan hands out must be the
-/// picture of drawing every command: every pixel painted by the same commands in the same order.
+/// A picture kept from frame to frame and drawn again only in the tiles the plan hands out, with the direct
+/// commands drawn over it, must be the picture of drawing every command: every pixel painted by the same
+/// commands in the same order, none twice.
 /// </summary>
 public sealed class WorldTilesTests
 {
@@ -29,6 +30,13 @@ public sealed class WorldTilesTests
         }
 
         public ulong this[int x, int y] => _pixels[(y * _width) + x];
+
+        public Picture Copy()
+        {
+            var copy = new Picture(_width, _pixels.Length / _width);
+            _pixels.CopyTo(copy._pixels, 0);
+            return copy;
+        }
 
         /// <summary>Paints the commands in order where their pixels' centres lie in the turned quad, inside the clip.</summary>
         public void Paint(IReadOnlyList<WorldDrawCommand> commands, IReadOnlyList<int> ids, IEnumerable<int> order, TileRect clip)
@@ -80,6 +88,7 @@ public sealed class WorldTilesTests
     {
         Kind = WorldDrawKind.Sprite,
         Sprite = "s" + id,
+        Identity = id + 1,
         Text = string.Empty,
         Center = new Vector2(random.Next(-40, width + 40) + (float)random.NextDouble(), random.Next(-40, height + 40) + (float)random.NextDouble()),
         Size = new Vector2(random.Next(4, 90), random.Next(4, 120)),
@@ -88,10 +97,13 @@ public sealed class WorldTilesTests
     };
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_picture_drawn_again_only_in_the_changed_tiles_is_the_picture_of_every_command(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 8)]
+    [InlineData(5, 8)]
+    [InlineData(6, 20)]
+    public void A_picture_drawn_again_only_in_the_changed_tiles_is_the_picture_of_every_command(int seed, int pulsing)
     {
         var random = new Random(seed);
         var (width, height) = (300, 230); // neither a whole number of tiles, so the last ones are cut
@@ -100,14 +112,32 @@ public sealed class WorldTilesTests
         var kept = new Picture(width, height);
         var known = new Dictionary<string, int>();
         var changed = 0;
-        var frames = 120;
+        var frames = 160;
+        var sawDirect = false;
+        var sawKept = false;
+        var next = 1000;
+
+        // The pulsing ones breathe every frame, spread through the order, so still ones lie behind and in
+        // front of them; half of them stop a while and start again, crossing into the kept picture and out.
+        var pulsers = Enumerable.Range(0, pulsing).Select(k => (70 * k / Math.Max(1, pulsing)) + 1).ToHashSet();
         for (var frame = 0; frame < frames; frame++)
         {
-            if (frame == 60)
+            if (frame == 80)
             {
                 // A new window size: the kept picture starts over.
                 (width, height) = (260, 250);
                 kept = new Picture(width, height);
+            }
+
+            for (var i = 0; i < commands.Count; i++)
+            {
+                var identity = commands[i].Identity;
+                var resting = identity % 2 == 0 && frame % 90 is > 20 and < 70;
+                if (pulsers.Contains((int)identity) && !resting)
+                {
+                    var beat = 1f + (0.15f * MathF.Sin(frame * 0.7f));
+                    commands[i] = commands[i] with { Size = new Vector2(20 + identity % 50, 30 + identity % 40) * beat };
+                }
             }
 
             for (var n = random.Next(0, 4); n > 0; n--)
@@ -140,14 +170,19 @@ public sealed class WorldTilesTests
                         commands.RemoveAt(i);
                         break;
                     default:
-                        commands.Insert(i, NewCommand(random, width, height, 1000 + frame));
+                        commands.Insert(i, NewCommand(random, width, height, next++));
                         break;
                 }
             }
 
             tiles.Plan(commands.ToArray(), new Vector2(width, height));
             var ids = Ids(commands, known);
-            Assert.True(frame is not (0 or 60) || tiles.AllChanged);
+            Assert.True(frame is not (0 or 80) || tiles.AllChanged);
+            var direct = tiles.Direct.ToArray();
+            Assert.Equal(direct.Order(), direct);
+            Assert.All(direct, i => Assert.True(tiles.IsDirect(i)));
+            sawDirect |= direct.Length > 0;
+            sawKept |= direct.Length > 0 && direct.Length < commands.Count - 20;
             changed += tiles.ChangedTiles;
             var covered = new bool[width * height];
             for (var r = 0; r < tiles.Rects.Count; r++)
@@ -163,26 +198,33 @@ public sealed class WorldTilesTests
                     }
                 }
 
+                var inRect = tiles.CommandsOf(r).ToArray();
+                Assert.DoesNotContain(inRect, tiles.IsDirect);
                 kept.Clear(rect);
-                kept.Paint(commands, ids, tiles.CommandsOf(r).ToArray(), rect);
+                kept.Paint(commands, ids, inRect, rect);
             }
 
+            var screen = kept.Copy();
+            screen.Paint(commands, ids, direct, new TileRect(0, 0, width, height));
             var fresh = new Picture(width, height);
             fresh.Paint(commands, ids, Enumerable.Range(0, commands.Count), new TileRect(0, 0, width, height));
             for (var y = 0; y < height; y++)
             {
                 for (var x = 0; x < width; x++)
                 {
-                    if (fresh[x, y] != kept[x, y])
+                    if (fresh[x, y] != screen[x, y])
                     {
-                        Assert.Fail($"Frame {frame}, pixel ({x}, {y}): the kept picture differs from drawing every command.");
+                        Assert.Fail($"Frame {frame}, pixel ({x}, {y}): the kept picture with the direct commands over it differs from drawing every command.");
                     }
                 }
             }
         }
 
-        // Most frames drew a few tiles only: the test saw the kept picture at work, not a full redraw each time.
+        // Most frames drew a few tiles only: the test saw the kept picture at work, not a full redraw each
+        // time, and it drew some directly while keeping many.
         Assert.InRange(changed, 1, frames * tiles.TileCount / 3);
+        Assert.True(sawDirect, "No command was ever drawn directly.");
+        Assert.True(sawKept, "No frame kept a good part of the commands while drawing some directly.");
     }
 
     [Fact]
@@ -209,5 +251,53 @@ public sealed class WorldTilesTests
 
         // Drawing those two again fills their background and the cart, far less than every sprite would.
         Assert.Equal((2 * 32 * 32) + (20 * 20), tiles.RedrawPixels, 3);
+    }
+
+    [Fact]
+    public void A_pulsing_sprite_is_drawn_over_the_picture_with_what_lies_in_front_of_it_and_rejoins_it_when_it_stops()
+    {
+        var tiles = new WorldTiles();
+        var screen = new Vector2(640, 480);
+        WorldDrawCommand Sprite(string name, long identity, float x, float y, float side) => new()
+        {
+            Kind = WorldDrawKind.Sprite, Sprite = name, Text = string.Empty, Identity = identity,
+            Center = new Vector2(x, y), Size = new Vector2(side, side), Tint = Color.White,
+        };
+
+        // Behind the well, the well (pulsing), a cart in front of it overlapping it, a lamp in front of the
+        // cart overlapping only the cart, and a house in front, apart.
+        var behind = Sprite("field", 1, 100, 100, 80);
+        var well = Sprite("well", 2, 110, 110, 40);
+        var cart = Sprite("cart", 3, 135, 135, 30);
+        var lamp = Sprite("lamp", 4, 160, 160, 20);
+        var house = Sprite("house", 5, 400, 300, 60);
+        WorldDrawCommand[] Frame(int beat) => [behind, well with { Size = new Vector2(40 + (beat % 2), 40) }, cart, lamp, house];
+
+        tiles.Plan(Frame(0), screen);
+        Assert.Empty(tiles.Direct.ToArray());
+
+        tiles.Plan(Frame(1), screen);
+        Assert.Equal([1, 2, 3], tiles.Direct.ToArray());
+        var left = tiles.ChangedTiles;
+        Assert.InRange(left, 1, 5 * 5);
+
+        // While it pulses, nothing of the kept picture changes.
+        for (var beat = 2; beat < 1 + WorldTiles.StillFrames; beat++)
+        {
+            tiles.Plan(Frame(beat), screen);
+            Assert.Equal([1, 2, 3], tiles.Direct.ToArray());
+            Assert.Equal(0, tiles.ChangedTiles);
+        }
+
+        // Still for as long again: the three go back into the picture, and only their tiles change.
+        var rest = Frame(WorldTiles.StillFrames);
+        for (var frame = 0; frame < WorldTiles.StillFrames; frame++)
+        {
+            tiles.Plan(rest, screen);
+        }
+
+        Assert.Empty(tiles.Direct.ToArray());
+        Assert.Equal(left, tiles.ChangedTiles);
+        Assert.All(tiles.Rects, r => Assert.True(r.Right <= 192 && r.Bottom <= 192, $"{r} lies past the three."));
     }
 }
