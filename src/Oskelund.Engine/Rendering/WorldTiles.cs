@@ -4,27 +4,27 @@ using System.Runtime.CompilerServices;
 namespace Oskelund.Engine.Rendering;
 
 /// <summary>
-/// A kept picture of the world and what is drawn over it each frame. The commands are split in two: those
-/// that stand still go into the kept picture, and those that keep changing (a pulse, a clip, a tween, a
-/// dragged object: <see cref="StillFrames"/> frames without a change make a sprite still again) are drawn
-/// straight over it every frame (<see cref="Direct"/>), in their order. A still command that lies in front of
-/// a direct one and overlaps it is drawn directly too, after it, so the order in depth holds; no command is
-/// in both. The screen is cut into square tiles; each frame every tile gets a fingerprint of the kept
-/// commands that touch it, in their order, and the tiles whose fingerprint changed (a still object that
-/// moved once, changed its picture, came, went, or joined or left the direct ones) are handed out as
-/// rectangles, each with the kept commands that touch it in drawing order. A host that keeps the picture in
-/// a texture draws only those rectangles again (the background under them, then their commands, clipped to
-/// them), puts the texture on screen and draws the direct commands over it; a town where a few things
-/// pulse costs those few sprites a frame instead of every sprite.
+/// A kept picture of the world and what is drawn over it each frame. The screen is cut into square tiles.
+/// A command that keeps changing (a pulse, a clip, a tween, a dragged object: <see cref="StillFrames"/>
+/// frames without a change make it still again) is drawn straight to the screen every frame, and so is, in
+/// each tile it touches, every command after it there: the kept picture holds, tile by tile, the commands
+/// before the tile's first changing one, and the screen gets the rest over it in their order, so the order in
+/// depth holds and no command is drawn twice in a pixel. Each frame every tile gets a fingerprint of the
+/// kept commands that touch it, in their order, and the tiles whose fingerprint changed (a still object that
+/// moved once, changed its picture, came, went, or a changing one that came or stopped in front of it) are
+/// handed out as rectangles (<see cref="Rects"/>), each with its kept commands in drawing order; the tiles
+/// with changing commands are handed out the same way (<see cref="DirectRects"/>) with the commands drawn
+/// over the picture there. A host that keeps the picture in a texture draws only the changed rectangles
+/// again (the background under them, then their commands, clipped to them), puts the texture on screen and
+/// draws the direct rectangles over it; a town where a few things pulse costs the tiles those few touch.
 /// </summary>
 /// <remarks>
 /// A command touches the tiles its turned quad's bounds reach, widened by <see cref="Slack"/> pixels for
 /// rounding (and a text by half its font size more, for glyphs that overhang), so a tile left alone holds
-/// exactly what drawing the kept commands would paint there, and two commands whose widened bounds do not
-/// meet never share a pixel. On the first plan and on a new screen size every tile counts as changed; what
-/// the host keeps under the commands (the ground) is the host's to watch. Which commands change is told by
-/// <see cref="WorldDrawCommand.Identity"/>; a command without one is always kept. A steady frame allocates
-/// nothing.
+/// exactly what drawing its kept commands would paint there. On the first plan and on a new screen size
+/// every tile counts as changed; what the host keeps under the commands (the ground) is the host's to
+/// watch. Which commands change is told by <see cref="WorldDrawCommand.Identity"/>; a command without one
+/// counts as still. A steady frame allocates nothing.
 /// </remarks>
 public sealed class WorldTiles
 {
@@ -34,38 +34,36 @@ public sealed class WorldTiles
     /// <summary>Pixels added around every quad before its tiles are found.</summary>
     public const float Slack = 2f;
 
-    /// <summary>Frames a command must stay the same before it goes from the direct ones into the kept picture.</summary>
+    /// <summary>Plans a command must stay the same before it counts as still again.</summary>
     public const int StillFrames = 30;
 
     private const ulong Seed = 14695981039346656037UL;
 
-    // Per identity: its last fingerprint, the frame it last changed and the frame it was last seen.
+    // Per identity: its last fingerprint, the plan it last changed in and the plan it was last seen in.
     private readonly Dictionary<long, Track> _tracks = [];
     private int _frame;
-    private bool[] _isDirect = [];
-    private ulong[] _hashes = [];
-    private float[] _slacks = [];
-    private int[] _directTileFrame = [];
-    private readonly List<int> _direct = [];
-
     private ulong[] _fingerprints = [];
     private ulong[] _previous = [];
-    private int[] _runOfTile = [];
-    private int[] _lastCommandOfRun = [];
+    private int[] _firstLive = [];
+    private ulong[] _hashes = [];
     private (int X0, int Y0, int X1, int Y1)[] _reach = [];
     private (Vector2 Min, Vector2 Max)[] _bounds = [];
-    private readonly List<TileRect> _rects = [];
-    private readonly List<List<int>> _commandsOfRect = [];
+    private readonly Runs _kept = new();
+    private readonly Runs _direct = new();
     private int _columns;
     private int _rows;
+    private int _count;
     private Vector2 _screen;
     private bool _planned;
 
     /// <summary>True when the last plan had nothing to compare with (the first, or a new screen size): every tile changed.</summary>
     public bool AllChanged { get; private set; }
 
-    /// <summary>How many tiles changed in the last plan.</summary>
+    /// <summary>How many tiles of the kept picture changed in the last plan.</summary>
     public int ChangedTiles { get; private set; }
+
+    /// <summary>How many tiles the last plan draws over the kept picture.</summary>
+    public int DirectTiles { get; private set; }
 
     /// <summary>Pixels the last plan's commands cover on screen, added up (what drawing every one of them fills).</summary>
     public double CoveredPixels { get; private set; }
@@ -76,31 +74,28 @@ public sealed class WorldTiles
     /// </summary>
     public double RedrawPixels { get; private set; }
 
-    /// <summary>Pixels the direct commands cover on screen, added up (what drawing them over the kept picture fills).</summary>
+    /// <summary>Pixels drawing the direct rectangles over the kept picture fills: the part of each of their commands inside them.</summary>
     public double DirectPixels { get; private set; }
-
-    /// <summary>
-    /// The indices of the commands drawn over the kept picture each frame, in drawing order (valid until the
-    /// next plan): those that keep changing and the still ones in front of them that overlap them.
-    /// </summary>
-    public ReadOnlySpan<int> Direct => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_direct);
-
-    /// <summary>Whether the command at <paramref name="index"/> of the last plan is drawn directly, not kept.</summary>
-    public bool IsDirect(int index) => _isDirect[index];
 
     /// <summary>How many tiles the screen has.</summary>
     public int TileCount => _columns * _rows;
 
-    /// <summary>The rectangles (screen pixels, origin top left) of the changed tiles, each tile in one.</summary>
-    public IReadOnlyList<TileRect> Rects => _rects;
+    /// <summary>The rectangles (screen pixels, origin top left) of the changed tiles of the kept picture, each tile in one.</summary>
+    public IReadOnlyList<TileRect> Rects => _kept.Rects;
 
-    /// <summary>The indices of the kept commands that touch the rectangle, in drawing order (valid until the next plan).</summary>
-    public ReadOnlySpan<int> CommandsOf(int rect) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commandsOfRect[rect]);
+    /// <summary>The indices of the kept commands of the rectangle, in drawing order (valid until the next plan).</summary>
+    public ReadOnlySpan<int> CommandsOf(int rect) => _kept.CommandsOf(rect);
+
+    /// <summary>The rectangles drawn over the kept picture every frame: the tiles that changing commands touch, each tile in one.</summary>
+    public IReadOnlyList<TileRect> DirectRects => _direct.Rects;
+
+    /// <summary>The indices of the commands drawn in the direct rectangle over the kept picture, in drawing order.</summary>
+    public ReadOnlySpan<int> DirectCommandsOf(int rect) => _direct.CommandsOf(rect);
 
     /// <summary>
     /// Plans this frame for <paramref name="commands"/> (drawn in this order over the background) on a screen
-    /// of <paramref name="screenSize"/> pixels: which commands are drawn directly, and which tiles of the kept
-    /// picture differ from the last plan's.
+    /// of <paramref name="screenSize"/> pixels: which tiles are drawn over the kept picture and with what,
+    /// and which tiles of the picture differ from the last plan's.
     /// </summary>
     public void Plan(ReadOnlySpan<WorldDrawCommand> commands, Vector2 screenSize)
     {
@@ -112,8 +107,7 @@ public sealed class WorldTiles
         {
             _fingerprints = new ulong[tiles];
             _previous = new ulong[tiles];
-            _runOfTile = new int[tiles];
-            _directTileFrame = new int[tiles];
+            _firstLive = new int[tiles];
         }
 
         (_fingerprints, _previous) = (_previous, _fingerprints);
@@ -121,175 +115,135 @@ public sealed class WorldTiles
         _rows = rows;
         _screen = screenSize;
         _planned = true;
+        _frame++;
         Array.Fill(_fingerprints, Seed, 0, tiles);
+        Array.Fill(_firstLive, int.MaxValue, 0, tiles);
         if (_reach.Length < commands.Length)
         {
             _reach = new (int, int, int, int)[Math.Max(commands.Length, _reach.Length * 2)];
             _bounds = new (Vector2, Vector2)[_reach.Length];
-            _isDirect = new bool[_reach.Length];
             _hashes = new ulong[_reach.Length];
-            _slacks = new float[_reach.Length];
         }
 
-        // A frame stamp that never matches a tile's stamp from before (the stamps start at zero).
-        _frame++;
-        if (_frame == int.MaxValue)
-        {
-            _frame = 1;
-            Array.Clear(_directTileFrame);
-        }
-
-        // Which commands are drawn directly: those that changed lately, and in order, every still one whose
-        // bounds meet those of a direct one before it (drawn in the kept picture it would end up behind it).
+        // Each command's tiles, and each tile's first changing command.
         var screenRect = new TileRect(0, 0, (int)MathF.Ceiling(screenSize.X), (int)MathF.Ceiling(screenSize.Y));
         var covered = 0.0;
-        var directPixels = 0.0;
-        _direct.Clear();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             var hash = _hashes[i] = Fingerprint(c);
             var live = Changing(c.Identity, hash);
-            var reach = _reach[i] = Reach(c, out _bounds[i], out _slacks[i]);
-            _isDirect[i] = false;
+            var reach = _reach[i] = Reach(c, out _bounds[i]);
             if (reach.X0 > reach.X1)
             {
                 continue;
             }
 
-            var area = Area(_bounds[i], screenRect);
-            covered += area;
-            if (!live && !OverlapsDirect(i, reach))
+            covered += Area(_bounds[i], screenRect);
+            if (live)
             {
-                continue;
-            }
-
-            _isDirect[i] = true;
-            _direct.Add(i);
-            directPixels += area;
-            for (var y = reach.Y0; y <= reach.Y1; y++)
-            {
-                var row = y * columns;
-                for (var x = reach.X0; x <= reach.X1; x++)
+                for (var y = reach.Y0; y <= reach.Y1; y++)
                 {
-                    _directTileFrame[row + x] = _frame;
+                    var row = y * columns;
+                    for (var x = reach.X0; x <= reach.X1; x++)
+                    {
+                        ref var first = ref _firstLive[row + x];
+                        first = Math.Min(first, i);
+                    }
                 }
             }
         }
 
-        DirectPixels = directPixels;
         ForgetUnseen(commands.Length);
 
-        // Every tile's fingerprint: the kept commands touching it, in their order.
+        // The tiles drawn over the picture, joined into rectangles of the same first changing command.
+        _direct.Begin(columns, rows, screenSize);
+        for (var t = 0; t < tiles; t++)
+        {
+            _direct.Mark(t, _firstLive[t] == int.MaxValue ? -1 : _firstLive[t]);
+        }
+
+        _direct.Join();
+
+        // Every tile's fingerprint: the kept commands touching it (those before its first changing one), in their order.
         for (var i = 0; i < commands.Length; i++)
         {
             var reach = _reach[i];
-            if (reach.X0 > reach.X1 || _isDirect[i])
-            {
-                continue;
-            }
-
             var hash = _hashes[i];
             for (var y = reach.Y0; y <= reach.Y1; y++)
             {
                 var row = y * columns;
                 for (var x = reach.X0; x <= reach.X1; x++)
                 {
-                    ref var f = ref _fingerprints[row + x];
-                    f = (f ^ hash) * 1099511628211UL;
-                }
-            }
-        }
-
-        // The tiles to draw again, a row's neighbours joined into one rectangle, and a rectangle joined with
-        // the one just above it when they span the same columns.
-        _rects.Clear();
-        var redrawn = 0;
-        for (var y = 0; y < rows; y++)
-        {
-            var row = y * columns;
-            var x = 0;
-            while (x < columns)
-            {
-                if (!all && _fingerprints[row + x] == _previous[row + x])
-                {
-                    _runOfTile[row + x] = -1;
-                    x++;
-                    continue;
-                }
-
-                var start = x;
-                while (x < columns && (all || _fingerprints[row + x] != _previous[row + x]))
-                {
-                    x++;
-                }
-
-                redrawn += x - start;
-                var index = JoinAbove(start, x - 1, y);
-                for (var t = start; t < x; t++)
-                {
-                    _runOfTile[row + t] = index;
-                }
-            }
-        }
-
-        ChangedTiles = redrawn;
-        CoveredPixels = covered;
-        var redraw = 0.0;
-        for (var r = 0; r < _rects.Count; r++)
-        {
-            redraw += (double)_rects[r].Width * _rects[r].Height;
-        }
-
-        RedrawPixels = redraw;
-
-        // Each rectangle's commands, in order, each once, and what drawing them there fills.
-        while (_commandsOfRect.Count < _rects.Count)
-        {
-            _commandsOfRect.Add([]);
-        }
-
-        if (_lastCommandOfRun.Length < _rects.Count)
-        {
-            _lastCommandOfRun = new int[Math.Max(_rects.Count, _lastCommandOfRun.Length * 2)];
-        }
-
-        for (var r = 0; r < _rects.Count; r++)
-        {
-            _commandsOfRect[r].Clear();
-            _lastCommandOfRun[r] = -1;
-        }
-
-        if (_rects.Count == 0)
-        {
-            return;
-        }
-
-        for (var i = 0; i < commands.Length; i++)
-        {
-            var reach = _reach[i];
-            if (_isDirect[i])
-            {
-                continue;
-            }
-
-            for (var y = reach.Y0; y <= reach.Y1; y++)
-            {
-                var row = y * columns;
-                for (var x = reach.X0; x <= reach.X1; x++)
-                {
-                    var run = _runOfTile[row + x];
-                    if (run >= 0 && _lastCommandOfRun[run] != i)
+                    if (i < _firstLive[row + x])
                     {
-                        _lastCommandOfRun[run] = i;
-                        _commandsOfRect[run].Add(i);
-                        redraw += Area(_bounds[i], _rects[run]);
+                        ref var f = ref _fingerprints[row + x];
+                        f = (f ^ hash) * 1099511628211UL;
                     }
                 }
             }
         }
 
-        RedrawPixels = redraw;
+        _count = commands.Length;
+        CoveredPixels = covered;
+        Hand(all, direct: true);
+    }
+
+    /// <summary>
+    /// Hands out every tile of the last plan as changed, for a host whose kept picture was lost (a ground
+    /// drawn anew, a picture that was not kept): the rectangles then cover the screen.
+    /// </summary>
+    public void RedrawAll() => Hand(all: true, direct: false);
+
+    // The tiles to draw again, a row's neighbours with the same first changing command joined into one
+    // rectangle, and a rectangle joined with the one just above it when they span the same columns with the
+    // same first changing command; then each rectangle's commands (and with direct, each direct
+    // rectangle's), in order, each once, and what drawing them there fills.
+    private void Hand(bool all, bool direct)
+    {
+        var columns = _columns;
+        _kept.Begin(columns, _rows, _screen);
+        for (var t = 0; t < columns * _rows; t++)
+        {
+            _kept.Mark(t, all || _fingerprints[t] != _previous[t] ? _firstLive[t] : -1);
+        }
+
+        _kept.Join();
+        _kept.StartCommands();
+        if (direct)
+        {
+            _direct.StartCommands();
+            _direct.NoBackground();
+        }
+
+        ChangedTiles = _kept.Tiles;
+        DirectTiles = _direct.Tiles;
+        if (_kept.Rects.Count > 0 || (direct && _direct.Rects.Count > 0))
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                var reach = _reach[i];
+                for (var y = reach.Y0; y <= reach.Y1; y++)
+                {
+                    var row = y * columns;
+                    for (var x = reach.X0; x <= reach.X1; x++)
+                    {
+                        var t = row + x;
+                        if (i < _firstLive[t])
+                        {
+                            _kept.Add(t, i, _bounds[i]);
+                        }
+                        else if (direct)
+                        {
+                            _direct.Add(t, i, _bounds[i]);
+                        }
+                    }
+                }
+            }
+        }
+
+        RedrawPixels = _kept.Pixels;
+        DirectPixels = _direct.Pixels;
     }
 
     // Whether the command with this identity and fingerprint changed within the last StillFrames plans.
@@ -306,7 +260,7 @@ public sealed class WorldTiles
             // Seen for the first time: still until it changes (a new view brings every sprite in at once).
             track.LastChange = _frame - StillFrames;
         }
-        else if (track.Print != hash && track.Seen != _frame)
+        else if (track.Print != hash)
         {
             track.LastChange = _frame;
         }
@@ -316,7 +270,7 @@ public sealed class WorldTiles
         return _frame - track.LastChange < StillFrames;
     }
 
-    // Lets go of the identities not seen this plan once they outnumber those seen.
+    // Lets go of the identities not seen in this plan once they outnumber those seen.
     private void ForgetUnseen(int seen)
     {
         if (_tracks.Count <= (2 * seen) + 64)
@@ -333,46 +287,6 @@ public sealed class WorldTiles
         }
     }
 
-    // Whether the command's widened bounds meet those of a direct command before it.
-    private bool OverlapsDirect(int index, (int X0, int Y0, int X1, int Y1) reach)
-    {
-        var any = false;
-        for (var y = reach.Y0; y <= reach.Y1 && !any; y++)
-        {
-            var row = y * _columns;
-            for (var x = reach.X0; x <= reach.X1; x++)
-            {
-                if (_directTileFrame[row + x] == _frame)
-                {
-                    any = true;
-                    break;
-                }
-            }
-        }
-
-        if (!any)
-        {
-            return false;
-        }
-
-        var (min, max) = _bounds[index];
-        var slack = SlackOf(index);
-        for (var k = 0; k < _direct.Count; k++)
-        {
-            var d = _direct[k];
-            var (dMin, dMax) = _bounds[d];
-            var gap = slack + SlackOf(d);
-            if (min.X - gap <= dMax.X && dMin.X <= max.X + gap && min.Y - gap <= dMax.Y && dMin.Y <= max.Y + gap)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private float SlackOf(int index) => _slacks[index];
-
     private static double Area((Vector2 Min, Vector2 Max) bounds, TileRect clip)
     {
         var w = MathF.Min(bounds.Max.X, clip.Right) - MathF.Max(bounds.Min.X, clip.X);
@@ -380,40 +294,15 @@ public sealed class WorldTiles
         return w > 0f && h > 0f ? (double)w * h : 0.0;
     }
 
-    // A run of tiles x0..x1 in row y: the rectangle of the row above when it spans the same tiles, else a new one.
-    private int JoinAbove(int x0, int x1, int y)
-    {
-        if (y > 0)
-        {
-            var above = _runOfTile[((y - 1) * _columns) + x0];
-            if (above >= 0)
-            {
-                var r = _rects[above];
-                if (r.X == x0 * TilePixels && r.Right == Math.Min((x1 + 1) * TilePixels, (int)MathF.Ceiling(_screen.X)) && r.Bottom == y * TilePixels)
-                {
-                    _rects[above] = r with { Height = r.Height + TileHeight(y) };
-                    return above;
-                }
-            }
-        }
-
-        var left = x0 * TilePixels;
-        var right = Math.Min((x1 + 1) * TilePixels, Math.Max(1, (int)MathF.Ceiling(_screen.X)));
-        _rects.Add(new TileRect(left, y * TilePixels, right - left, TileHeight(y)));
-        return _rects.Count - 1;
-    }
-
-    private int TileHeight(int y) => Math.Min(TilePixels, Math.Max(1, (int)MathF.Ceiling(_screen.Y)) - (y * TilePixels));
-
     /// <summary>The tiles a command reaches (X0 &gt; X1 when none, off screen or not a finite quad).</summary>
-    private (int X0, int Y0, int X1, int Y1) Reach(in WorldDrawCommand c, out (Vector2 Min, Vector2 Max) bounds, out float slack)
+    private (int X0, int Y0, int X1, int Y1) Reach(in WorldDrawCommand c, out (Vector2 Min, Vector2 Max) bounds)
     {
         var (min, max) = bounds = StillLayers.ScreenBounds(c);
 
         // A text's glyphs may reach past the line the list measured for it.
-        slack = c.Kind == WorldDrawKind.Text ? Slack + (MathF.Abs(c.FontSize) * 0.5f) : Slack;
-        min -= new Vector2(slack);
-        max += new Vector2(slack);
+        var slack = new Vector2(c.Kind == WorldDrawKind.Text ? Slack + (MathF.Abs(c.FontSize) * 0.5f) : Slack);
+        min -= slack;
+        max += slack;
         if (!(max.X >= 0f && max.Y >= 0f && min.X < _columns * TilePixels && min.Y < _rows * TilePixels))
         {
             // Off screen, or a NaN anywhere: a quad that is not finite is drawn nowhere.
@@ -449,6 +338,151 @@ public sealed class WorldTiles
         public ulong Print;
         public int LastChange;
         public int Seen;
+    }
+
+    /// <summary>
+    /// Marked tiles joined into rectangles: a row's neighbours with the same key into one, and a rectangle
+    /// with the one just above it when they span the same columns with the same key; then each rectangle's
+    /// commands, in order, each once.
+    /// </summary>
+    private sealed class Runs
+    {
+        private int[] _keyOfTile = [];
+        private int[] _runOfTile = [];
+        private int[] _keyOfRun = [];
+        private int[] _lastCommandOfRun = [];
+        private readonly List<TileRect> _rects = [];
+        private readonly List<List<int>> _commandsOfRect = [];
+        private int _columns;
+        private int _rows;
+        private int _width;
+        private int _height;
+
+        public List<TileRect> Rects => _rects;
+
+        public int Tiles { get; private set; }
+
+        public double Pixels { get; private set; }
+
+        public ReadOnlySpan<int> CommandsOf(int rect) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commandsOfRect[rect]);
+
+        public void Begin(int columns, int rows, Vector2 screen)
+        {
+            _columns = columns;
+            _rows = rows;
+            _width = Math.Max(1, (int)MathF.Ceiling(screen.X));
+            _height = Math.Max(1, (int)MathF.Ceiling(screen.Y));
+            if (_keyOfTile.Length < columns * rows)
+            {
+                _keyOfTile = new int[columns * rows];
+                _runOfTile = new int[columns * rows];
+            }
+        }
+
+        /// <summary>Marks a tile with its key, or leaves it out with -1.</summary>
+        public void Mark(int tile, int key) => _keyOfTile[tile] = key;
+
+        public void Join()
+        {
+            _rects.Clear();
+            var tiles = 0;
+            for (var y = 0; y < _rows; y++)
+            {
+                var row = y * _columns;
+                var x = 0;
+                while (x < _columns)
+                {
+                    var key = _keyOfTile[row + x];
+                    if (key < 0)
+                    {
+                        _runOfTile[row + x] = -1;
+                        x++;
+                        continue;
+                    }
+
+                    var start = x;
+                    while (x < _columns && _keyOfTile[row + x] == key)
+                    {
+                        x++;
+                    }
+
+                    tiles += x - start;
+                    var index = JoinAbove(start, x - 1, y, key);
+                    for (var t = start; t < x; t++)
+                    {
+                        _runOfTile[row + t] = index;
+                    }
+                }
+            }
+
+            Tiles = tiles;
+        }
+
+        public void StartCommands()
+        {
+            while (_commandsOfRect.Count < _rects.Count)
+            {
+                _commandsOfRect.Add([]);
+            }
+
+            if (_lastCommandOfRun.Length < _rects.Count)
+            {
+                _lastCommandOfRun = new int[Math.Max(_rects.Count, _lastCommandOfRun.Length * 2)];
+            }
+
+            var pixels = 0.0;
+            for (var r = 0; r < _rects.Count; r++)
+            {
+                _commandsOfRect[r].Clear();
+                _lastCommandOfRun[r] = -1;
+                pixels += (double)_rects[r].Width * _rects[r].Height;
+            }
+
+            // The kept rectangles' background; the direct ones' is the picture, copied to the screen anyway.
+            Pixels = pixels;
+        }
+
+        public void NoBackground() => Pixels = 0.0;
+
+        public void Add(int tile, int command, (Vector2 Min, Vector2 Max) bounds)
+        {
+            var run = _runOfTile[tile];
+            if (run >= 0 && _lastCommandOfRun[run] != command)
+            {
+                _lastCommandOfRun[run] = command;
+                _commandsOfRect[run].Add(command);
+                Pixels += Area(bounds, _rects[run]);
+            }
+        }
+
+        private int JoinAbove(int x0, int x1, int y, int key)
+        {
+            var left = x0 * TilePixels;
+            var right = Math.Min((x1 + 1) * TilePixels, _width);
+            var height = Math.Min(TilePixels, _height - (y * TilePixels));
+            if (y > 0)
+            {
+                var above = _runOfTile[((y - 1) * _columns) + x0];
+                if (above >= 0 && _keyOfRun[above] == key)
+                {
+                    var r = _rects[above];
+                    if (r.X == left && r.Right == right && r.Bottom == y * TilePixels)
+                    {
+                        _rects[above] = r with { Height = r.Height + height };
+                        return above;
+                    }
+                }
+            }
+
+            _rects.Add(new TileRect(left, y * TilePixels, right - left, height));
+            if (_keyOfRun.Length < _rects.Count)
+            {
+                Array.Resize(ref _keyOfRun, Math.Max(16, _keyOfRun.Length * 2));
+            }
+
+            _keyOfRun[_rects.Count - 1] = key;
+            return _rects.Count - 1;
+        }
     }
 }
 

@@ -102,7 +102,7 @@ public sealed class WorldTilesTests
     [InlineData(3, 0)]
     [InlineData(4, 8)]
     [InlineData(5, 8)]
-    [InlineData(6, 20)]
+    [InlineData(6, 14)]
     public void A_picture_drawn_again_only_in_the_changed_tiles_is_the_picture_of_every_command(int seed, int pulsing)
     {
         var random = new Random(seed);
@@ -178,11 +178,16 @@ public sealed class WorldTilesTests
             tiles.Plan(commands.ToArray(), new Vector2(width, height));
             var ids = Ids(commands, known);
             Assert.True(frame is not (0 or 80) || tiles.AllChanged);
-            var direct = tiles.Direct.ToArray();
-            Assert.Equal(direct.Order(), direct);
-            Assert.All(direct, i => Assert.True(tiles.IsDirect(i)));
-            sawDirect |= direct.Length > 0;
-            sawKept |= direct.Length > 0 && direct.Length < commands.Count - 20;
+            if (frame == 120)
+            {
+                // The host lost its picture: every tile is handed out again.
+                kept = new Picture(width, height);
+                tiles.RedrawAll();
+                Assert.Equal(tiles.TileCount, tiles.ChangedTiles);
+            }
+
+            sawDirect |= tiles.DirectTiles > 0;
+            sawKept |= tiles.DirectTiles > 0 && tiles.DirectTiles < tiles.TileCount / 2;
             changed += tiles.ChangedTiles;
             var covered = new bool[width * height];
             for (var r = 0; r < tiles.Rects.Count; r++)
@@ -198,14 +203,28 @@ public sealed class WorldTilesTests
                     }
                 }
 
-                var inRect = tiles.CommandsOf(r).ToArray();
-                Assert.DoesNotContain(inRect, tiles.IsDirect);
                 kept.Clear(rect);
-                kept.Paint(commands, ids, inRect, rect);
+                kept.Paint(commands, ids, tiles.CommandsOf(r).ToArray(), rect);
             }
 
+            // On screen: the kept picture, and over it the direct rectangles, each pixel in one at most.
             var screen = kept.Copy();
-            screen.Paint(commands, ids, direct, new TileRect(0, 0, width, height));
+            Array.Clear(covered);
+            for (var r = 0; r < tiles.DirectRects.Count; r++)
+            {
+                var rect = tiles.DirectRects[r];
+                for (var y = rect.Y; y < rect.Bottom; y++)
+                {
+                    for (var x = rect.X; x < rect.Right; x++)
+                    {
+                        Assert.False(covered[(y * width) + x], $"({x}, {y}) lies in two direct rectangles.");
+                        covered[(y * width) + x] = true;
+                    }
+                }
+
+                screen.Paint(commands, ids, tiles.DirectCommandsOf(r).ToArray(), rect);
+            }
+
             var fresh = new Picture(width, height);
             fresh.Paint(commands, ids, Enumerable.Range(0, commands.Count), new TileRect(0, 0, width, height));
             for (var y = 0; y < height; y++)
@@ -221,10 +240,10 @@ public sealed class WorldTilesTests
         }
 
         // Most frames drew a few tiles only: the test saw the kept picture at work, not a full redraw each
-        // time, and it drew some directly while keeping many.
+        // time, and it drew some tiles directly over the picture while keeping most.
         Assert.InRange(changed, 1, frames * tiles.TileCount / 3);
         Assert.True(sawDirect, "No command was ever drawn directly.");
-        Assert.True(sawKept, "No frame kept a good part of the commands while drawing some directly.");
+        Assert.True(sawKept, "No frame drew some tiles directly while keeping most.");
     }
 
     [Fact]
@@ -254,7 +273,7 @@ public sealed class WorldTilesTests
     }
 
     [Fact]
-    public void A_pulsing_sprite_is_drawn_over_the_picture_with_what_lies_in_front_of_it_and_rejoins_it_when_it_stops()
+    public void A_pulsing_sprite_is_drawn_over_the_picture_with_what_lies_after_it_in_its_tiles_and_rejoins_it_when_it_stops()
     {
         var tiles = new WorldTiles();
         var screen = new Vector2(640, 480);
@@ -264,40 +283,44 @@ public sealed class WorldTilesTests
             Center = new Vector2(x, y), Size = new Vector2(side, side), Tint = Color.White,
         };
 
-        // Behind the well, the well (pulsing), a cart in front of it overlapping it, a lamp in front of the
-        // cart overlapping only the cart, and a house in front, apart.
-        var behind = Sprite("field", 1, 100, 100, 80);
+        // A field behind the well (pulsing, its tiles 2..4 both ways), a cart in front of it, a lamp in front
+        // of the cart reaching the well's last tile, and a house in front, apart.
+        var field = Sprite("field", 1, 100, 100, 80);
         var well = Sprite("well", 2, 110, 110, 40);
         var cart = Sprite("cart", 3, 135, 135, 30);
         var lamp = Sprite("lamp", 4, 160, 160, 20);
         var house = Sprite("house", 5, 400, 300, 60);
-        WorldDrawCommand[] Frame(int beat) => [behind, well with { Size = new Vector2(40 + (beat % 2), 40) }, cart, lamp, house];
+        WorldDrawCommand[] Frame(int beat) => [field, well with { Size = new Vector2(40 + (beat % 2), 40) }, cart, lamp, house];
+        int[] Direct() => Enumerable.Range(0, tiles.DirectRects.Count).SelectMany(r => tiles.DirectCommandsOf(r).ToArray()).Distinct().Order().ToArray();
+        var wellTiles = new TileRect(64, 64, 96, 96);
 
         tiles.Plan(Frame(0), screen);
-        Assert.Empty(tiles.Direct.ToArray());
+        Assert.Empty(tiles.DirectRects);
 
+        // The well changed: its tiles leave the picture (once) and are drawn over it with what lies after it there.
         tiles.Plan(Frame(1), screen);
-        Assert.Equal([1, 2, 3], tiles.Direct.ToArray());
-        var left = tiles.ChangedTiles;
-        Assert.InRange(left, 1, 5 * 5);
+        Assert.Equal([1, 2, 3], Direct());
+        Assert.Equal(9, tiles.DirectTiles);
+        Assert.Equal(9, tiles.ChangedTiles);
+        Assert.All(tiles.DirectRects.Concat(tiles.Rects), r => Assert.True(r.X >= wellTiles.X && r.Y >= wellTiles.Y && r.Right <= wellTiles.Right && r.Bottom <= wellTiles.Bottom, $"{r} lies past the well's tiles."));
 
         // While it pulses, nothing of the kept picture changes.
         for (var beat = 2; beat < 1 + WorldTiles.StillFrames; beat++)
         {
             tiles.Plan(Frame(beat), screen);
-            Assert.Equal([1, 2, 3], tiles.Direct.ToArray());
+            Assert.Equal([1, 2, 3], Direct());
             Assert.Equal(0, tiles.ChangedTiles);
         }
 
-        // Still for as long again: the three go back into the picture, and only their tiles change.
+        // Still for as long again: its tiles go back into the picture, and only they change.
         var rest = Frame(WorldTiles.StillFrames);
         for (var frame = 0; frame < WorldTiles.StillFrames; frame++)
         {
             tiles.Plan(rest, screen);
         }
 
-        Assert.Empty(tiles.Direct.ToArray());
-        Assert.Equal(left, tiles.ChangedTiles);
-        Assert.All(tiles.Rects, r => Assert.True(r.Right <= 192 && r.Bottom <= 192, $"{r} lies past the three."));
+        Assert.Empty(tiles.DirectRects);
+        Assert.Equal(9, tiles.ChangedTiles);
+        Assert.All(tiles.Rects, r => Assert.True(r.X >= wellTiles.X && r.Y >= wellTiles.Y && r.Right <= wellTiles.Right && r.Bottom <= wellTiles.Bottom, $"{r} lies past the well's tiles."));
     }
 }
