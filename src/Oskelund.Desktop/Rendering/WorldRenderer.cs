@@ -27,9 +27,10 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
     private const int OneMinusSrcAlpha = 0x0303;
     private const int FuncAdd = 0x8006;
 
-    // Screens' worth of pixels drawing every sprite must fill beyond redrawing the changed tiles and drawing
-    // the changing ones over the picture before the picture is kept: its copy to the screen.
-    private const double KeepMargin = 1.0;
+    // Screens' worth of pixels drawing every sprite must fill beyond keeping the picture before it is kept
+    // (switching to the picture's texture and back), and the pixels a sprite sent once more must save.
+    private const double KeepMargin = 0.25;
+    private const double PixelsPerSpriteSent = 64 * 64;
 
     private readonly WorldDrawList _list = new() { BackdropSortingLimit = TownGroundTemplate.GroundSortingOrder };
     private readonly WorldTiles _tiles = new();
@@ -101,12 +102,16 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
         _pictureKept &= !DrawGround(background) && !_tiles.AllChanged;
 
-        // Keeping the picture costs its copy to the screen on top of the changed tiles and what is drawn over
-        // it where something keeps changing, and a renderer without a graphics card pays for every pixel
-        // filled: it is worth it only where drawing every sprite fills more than that (a big town where
-        // little moves), not in a small town nor where much of the picture changes (the view moving).
+        // Drawing every sprite fills the ground's copy and every sprite; keeping the picture fills the
+        // picture's copy, the changed tiles and what is drawn over it where something keeps changing. A
+        // renderer without a graphics card pays for every pixel filled, so the picture is kept where that
+        // fills less (a big town where little moves), not in a small town nor where much of the picture
+        // changes (the view moving). Each rectangle is a clip of its own that sends what is batched, and a
+        // sprite over several is sent in each: a sprite sent beyond those of drawing every one must save
+        // about a 64-pixel square to pay for itself (many things pulsing among many others at a small size).
         var screen = (double)width * height;
-        var keep = _tiles.CoveredPixels > _tiles.RedrawPixels + _tiles.DirectPixels + (KeepMargin * screen);
+        var extraSprites = Math.Max(0, _tiles.RectCommands - over.Length);
+        var keep = _tiles.CoveredPixels - _tiles.RedrawPixels - _tiles.DirectPixels > (KeepMargin * screen) + (PixelsPerSpriteSent * extraSprites);
 
         // The picture's texture is made only once it is worth keeping, and anew for a new window size.
         if (keep && !Prepare(ref _world, width, height))

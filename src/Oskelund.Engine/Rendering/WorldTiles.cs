@@ -77,6 +77,9 @@ public sealed class WorldTiles
     /// <summary>Pixels drawing the direct rectangles over the kept picture fills: the part of each of their commands inside them.</summary>
     public double DirectPixels { get; private set; }
 
+    /// <summary>How many commands drawing the changed rectangles and the direct ones draws, a command counted once in each rectangle it touches.</summary>
+    public int RectCommands => _kept.Commands + _direct.Commands;
+
     /// <summary>How many tiles the screen has.</summary>
     public int TileCount => _columns * _rows;
 
@@ -364,6 +367,8 @@ public sealed class WorldTiles
 
         public double Pixels { get; private set; }
 
+        public int Commands { get; private set; }
+
         public ReadOnlySpan<int> CommandsOf(int rect) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commandsOfRect[rect]);
 
         public void Begin(int columns, int rows, Vector2 screen)
@@ -440,6 +445,7 @@ public sealed class WorldTiles
 
             // The kept rectangles' background; the direct ones' is the picture, copied to the screen anyway.
             Pixels = pixels;
+            Commands = 0;
         }
 
         public void NoBackground() => Pixels = 0.0;
@@ -452,6 +458,7 @@ public sealed class WorldTiles
                 _lastCommandOfRun[run] = command;
                 _commandsOfRect[run].Add(command);
                 Pixels += Area(bounds, _rects[run]);
+                Commands++;
             }
         }
 
