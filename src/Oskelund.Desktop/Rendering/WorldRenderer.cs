@@ -11,10 +11,12 @@ namespace Oskelund.Desktop.Rendering;
 /// Draws the world of one camera, back to front, from the engine's draw list. The ground (the sea and every
 /// grass tile) and the still sprites nothing else lies under (the clouds over locked areas, the tutorial's
 /// cover) are drawn once into a texture of the window's size and only drawn again when they or the view
-/// change. Over it, the whole picture of the world is kept in a second texture, cut into tiles
-/// (<see cref="WorldTiles"/>): a frame draws again only the tiles whose sprites changed (the ground copied
-/// in, then every sprite touching them, clipped to them) and puts the picture on screen in one quad, so a
-/// town where a few things move costs those few tiles, not every sprite.
+/// change. Over it, the picture of the world is kept in a second texture, cut into tiles
+/// (<see cref="WorldTiles"/>), without what keeps changing (pulses, clips, tweens, a dragged object): a frame
+/// draws again only the tiles of the picture that changed (the ground copied in, then every kept sprite
+/// touching them, clipped to them), puts the picture on screen in one quad and, in the tiles a changing
+/// sprite touches, draws it and every sprite after it there over the picture, clipped to them; a town where
+/// a few things pulse costs those few tiles, not every sprite.
 /// </summary>
 internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader grayscale, Font font) : IDisposable
 {
@@ -25,9 +27,10 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
     private const int OneMinusSrcAlpha = 0x0303;
     private const int FuncAdd = 0x8006;
 
-    // Screens' worth of pixels drawing every sprite must fill beyond redrawing the changed tiles before the
-    // picture is kept: one for its copy to the screen, one for the second pass the texture costs.
-    private const double KeepMargin = 2.0;
+    // Screens' worth of pixels drawing every sprite must fill beyond keeping the picture before it is kept
+    // (switching to the picture's texture and back), and the pixels a sprite sent once more must save.
+    private const double KeepMargin = 0.25;
+    private const double PixelsPerSpriteSent = 64 * 64;
 
     private readonly WorldDrawList _list = new() { BackdropSortingLimit = TownGroundTemplate.GroundSortingOrder };
     private readonly WorldTiles _tiles = new();
@@ -99,12 +102,16 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
 
         _pictureKept &= !DrawGround(background) && !_tiles.AllChanged;
 
-        // Keeping the picture costs its copy to the screen on top of the changed tiles, and a renderer
-        // without a graphics card pays for every pixel filled: it is worth it only where drawing every
-        // sprite fills more than that by a screen's worth (a big town where little moves), not in a small
-        // town nor where much of the picture changes each frame (the view moving, many things animated).
+        // Drawing every sprite fills the ground's copy and every sprite; keeping the picture fills the
+        // picture's copy, the changed tiles and what is drawn over it where something keeps changing. A
+        // renderer without a graphics card pays for every pixel filled, so the picture is kept where that
+        // fills less (a big town where little moves), not in a small town nor where much of the picture
+        // changes (the view moving). Each rectangle is a clip of its own that sends what is batched, and a
+        // sprite over several is sent in each: a sprite sent beyond those of drawing every one must save
+        // about a 64-pixel square to pay for itself (many things pulsing among many others at a small size).
         var screen = (double)width * height;
-        var keep = _tiles.CoveredPixels > _tiles.RedrawPixels + (KeepMargin * screen);
+        var extraSprites = Math.Max(0, _tiles.RectCommands - over.Length);
+        var keep = _tiles.CoveredPixels - _tiles.RedrawPixels - _tiles.DirectPixels > (KeepMargin * screen) + (PixelsPerSpriteSent * extraSprites);
 
         // The picture's texture is made only once it is worth keeping, and anew for a new window size.
         if (keep && !Prepare(ref _world, width, height))
@@ -124,47 +131,77 @@ internal sealed class WorldRenderer(SpriteTextures sprites, GrayscaleShader gray
             return;
         }
 
-        Raylib.BeginTextureMode(_world);
-        var drawn = 0;
         if (!_pictureKept)
         {
-            CopyGround(0, 0, width, height, height);
-            BeginSpriteBlend();
-            DrawCommands(over);
-            Raylib.EndBlendMode();
-            drawn = over.Length;
-        }
-        else
-        {
-            var rects = _tiles.Rects;
-            for (var r = 0; r < rects.Count; r++)
-            {
-                var rect = rects[r];
-                Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
-                CopyGround(rect.X, rect.Y, rect.Width, rect.Height, height);
-                var indices = _tiles.CommandsOf(r);
-                BeginSpriteBlend();
-                for (var i = 0; i < indices.Length; i++)
-                {
-                    DrawCommand(over[indices[i]]);
-                }
-
-                EndShader();
-                Raylib.EndBlendMode();
-                Raylib.EndScissorMode();
-                drawn += indices.Length;
-            }
+            // The picture starts over: every tile of it is drawn.
+            _tiles.RedrawAll();
         }
 
+        Raylib.BeginTextureMode(_world);
+        var drawn = DrawRects(_tiles.Rects, over, ground: true, height);
         Raylib.EndTextureMode();
         _pictureKept = true;
-        CommandCount = drawn;
 
         // The picture is opaque everywhere, so it is copied, not blended. Render textures are stored upside down.
         Rlgl.SetBlendFactors(One, Zero, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTextureRec(_world.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
         Raylib.EndBlendMode();
+
+        // Where something keeps changing, it and every sprite after it there, over the picture in their order.
+        CommandCount = drawn + DrawRects(_tiles.DirectRects, over, ground: false, height);
+    }
+
+    /// <summary>
+    /// Draws each rectangle's commands clipped to it, over the ground copied in (into the kept picture) or
+    /// over what is there (the screen); the number of commands drawn. Over the screen the blending is set
+    /// once and the clip moved from rectangle to rectangle: each change of either sends what is batched.
+    /// </summary>
+    private int DrawRects(IReadOnlyList<TileRect> rects, ReadOnlySpan<WorldDrawCommand> over, bool ground, int height)
+    {
+        if (rects.Count == 0)
+        {
+            return 0;
+        }
+
+        var drawn = 0;
+        if (!ground)
+        {
+            BeginSpriteBlend();
+        }
+
+        for (var r = 0; r < rects.Count; r++)
+        {
+            var rect = rects[r];
+            Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+            if (ground)
+            {
+                CopyGround(rect.X, rect.Y, rect.Width, rect.Height, height);
+                BeginSpriteBlend();
+            }
+
+            var indices = ground ? _tiles.CommandsOf(r) : _tiles.DirectCommandsOf(r);
+            for (var i = 0; i < indices.Length; i++)
+            {
+                DrawCommand(over[indices[i]]);
+            }
+
+            EndShader();
+            if (ground)
+            {
+                Raylib.EndBlendMode();
+            }
+
+            drawn += indices.Length;
+        }
+
+        Raylib.EndScissorMode();
+        if (!ground)
+        {
+            Raylib.EndBlendMode();
+        }
+
+        return drawn;
     }
 
     public void Dispose()

@@ -53,4 +53,10 @@ public readonly struct WorldDrawCommand
 
     /// <summary>The sprite said it seldom changes (<see cref="SpriteRenderer.IsStatic"/>).</summary>
     public bool IsStatic { get; init; }
+
+    /// <summary>
+    /// Who drew it: the same sprite or text keeps its number from frame to frame, so a host can tell what
+    /// keeps changing from what stands still (0 when not known).
+    /// </summary>
+    public long Identity { get; init; }
 }

@@ -228,6 +228,7 @@ public sealed class WorldDrawList
                     Tint = t.Color,
                     FontSize = fontPixels,
                     SortingOrder = t.SortingOrder,
+                    Identity = -(t.Sequence + 1),
                 }, null);
             }
         }
@@ -419,6 +420,7 @@ public sealed class WorldDrawList
             SortingOrder = r.SortingOrder,
             Material = material,
             IsStatic = r.IsStatic,
+            Identity = r.Sequence + 1,
         };
     }
 

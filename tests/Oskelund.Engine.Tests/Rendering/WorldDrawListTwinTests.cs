@@ -214,6 +214,7 @@ public sealed class WorldDrawListTwinTests
                     Grayscale = r.Material.GrayscaleAmount,
                     SortingOrder = r.SortingOrder,
                     Material = r.Material,
+                    Identity = r.Sequence + 1,
                 };
             })
             .ToArray();
