@@ -23,7 +23,7 @@ public sealed class KeyboardAndGamepadReplayTests
     {
         var script = ReplayScript.Load(ReplayRun.File("keyboard.replay"));
         Assert.DoesNotContain(script.Actions, a => PointerActions.Contains(a.GetType()));
-        Assert.Contains(script.Actions, a => a is ReplayAction.PressKey { Key: Engine.Input.Key.Tab });
+        Assert.Contains(script.Actions, a => a is ReplayAction.Focus { Pad: false });
         Assert.Contains(script.Actions, a => a is ReplayAction.PressKey { Key: Engine.Input.Key.Space });
 
         using var folder = new TempFolder();
@@ -46,7 +46,8 @@ public sealed class KeyboardAndGamepadReplayTests
     public void The_gamepad_alone_merges_buys_an_area_and_closes_a_popup()
     {
         var script = ReplayScript.Load(ReplayRun.File("gamepad.replay"));
-        Assert.DoesNotContain(script.Actions, a => PointerActions.Contains(a.GetType()) || a is ReplayAction.PressKey or ReplayAction.HoldKey);
+        Assert.DoesNotContain(script.Actions, a => PointerActions.Contains(a.GetType()) || a is ReplayAction.PressKey or ReplayAction.HoldKey or ReplayAction.Focus { Pad: false });
+        Assert.Contains(script.Actions, a => a is ReplayAction.Focus { Pad: true });
         Assert.Contains(script.Actions, a => a is ReplayAction.HoldStick);
         Assert.Contains(script.Actions, a => a is ReplayAction.PressPad { Button: Engine.Input.PadButton.B });
 
