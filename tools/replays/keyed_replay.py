@@ -21,8 +21,10 @@ What becomes of each action of the source:
   one touch of the stick) and press Space (the pad: X to tap, A to pick up and put down). How many arrows
   reach a cell depends on where the cursor stands, so the script is played up to that point on a fresh data
   folder and the state dump's `keys` section read; the cursor's arrival is checked the same way.
-- `wait`, `frames`, `key`, `pad`, `stick`, `dump`, `quit`, comments and blank lines are kept as they are; any
-  other pointer action cannot be translated and stops the tool (exit 2).
+- `wait`, `frames`, `key`, `hold-key`, `pad`, `stick`, `focus`, `pad-focus`, `clock`, `pause`, `resume`,
+  `screenshot`, `dump`, comments and blank lines are kept as they are (the source's `quit` is left out: each
+  replay ends with its own); any other action (`tap`, `drag`, `press-cell`, `wheel`, `story`, ...) cannot be
+  played by keys or a pad and stops the tool (exit 2), as does a source without the place its replay ends.
 
 Each device cuts the source where its replay ends: the keyboard after the collection that ends the guided
 minutes, the pad after the purchase of area 2, whose finished-mission popup B then closes. At the end the
@@ -33,6 +35,7 @@ game does not go where the source says (a cursor that cannot reach its cell, a r
 import argparse
 import json
 import os
+import shutil
 import subprocess
 import sys
 import tempfile
@@ -97,7 +100,7 @@ PAD = Preset(
 
 PRESETS = {"keyboard": KEYBOARD, "pad": PAD}
 
-# Actions copied as they are; the pointer's own actions other than these three cannot be translated.
+# Actions copied as they are; click, tap-cell and drag-cell are translated, and any other cannot be.
 KEPT = {"wait", "frames", "key", "hold-key", "pad", "stick", "focus", "pad-focus", "dump", "quit", "clock", "pause", "resume", "screenshot"}
 
 
@@ -118,13 +121,15 @@ class Game:
         out = self.work / "state.json"
         if out.exists():
             out.unlink()
-        body = list(lines) + (["dump " + str(out)] if dump else []) + ["quit"]
+        # The dump is named relative to the work folder the game runs in: a replay's words split at spaces.
+        body = list(lines) + (["dump " + out.name] if dump else []) + ["quit"]
         script.write_text("\n".join(body) + "\n", encoding="utf-8")
         env = {k: v for k, v in os.environ.items() if k not in ("DISPLAY", "WAYLAND_DISPLAY")}
         # The arguments go to the program as a list, never through a shell.
         run = subprocess.run(
             [str(self.exe), "--headless", "--data-dir", str(data), "--seed", "7", "--replay", str(script)],
-            capture_output=True, text=True, env=env, check=False)
+            capture_output=True, text=True, env=env, cwd=self.work, check=False)
+        shutil.rmtree(data, ignore_errors=True)
         if run.returncode != 0:
             raise Stop("the game ended with exit %d:\n%s%s" % (run.returncode, run.stdout[-2000:], run.stderr[-2000:]))
         return json.loads(out.read_text(encoding="utf-8")) if dump else None
@@ -244,7 +249,16 @@ def translate(preset, source, exe, output):
         body.extend(t.out)
         game.play(body[:-1], dump=False)
         print("%s: %d lines, %d runs of the game" % (output, len(body), game.runs))
-    output.write_text("\n".join(body) + "\n", encoding="utf-8")
+    # Written beside the output and moved over it: a link there is replaced, never written through.
+    output.parent.mkdir(parents=True, exist_ok=True)
+    fd, temp = tempfile.mkstemp(prefix=output.name + ".", dir=output.parent)
+    try:
+        with os.fdopen(fd, "w", encoding="utf-8") as f:
+            f.write("\n".join(body) + "\n")
+        os.replace(temp, output)
+    except BaseException:
+        os.unlink(temp)
+        raise
 
 
 def default_exe():
