@@ -25,6 +25,7 @@ public sealed class HoverTip : Component, IUpdatable
 
     private float _resting;
     private float _tapShown;
+    private Vector2? _home;
 
     /// <summary>The element the pointer is watched over.</summary>
     public RectTransform? Area { get; set; }
@@ -67,6 +68,32 @@ public sealed class HoverTip : Component, IUpdatable
         if (show != bubble.ActiveSelf)
         {
             bubble.SetActive(show);
+        }
+
+        if (show && bubble.GetComponent<RectTransform>() is { } rect)
+        {
+            KeepOnScreen(rect);
+        }
+    }
+
+    // A bubble over an element near a side of the window slides along until it is whole on screen (it is
+    // narrower than the narrowest window), and back to its own place when there is room.
+    private void KeepOnScreen(RectTransform rect)
+    {
+        _home ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = _home.Value;
+        var screen = rect.GetScreenRect();
+        var local = rect.Rect.Width;
+        if (screen.Width <= 0f || local <= 0f)
+        {
+            return;
+        }
+
+        var width = Scene.Input.ScreenSize.X;
+        var shift = screen.X < 0f ? -screen.X : screen.X + screen.Width > width ? width - (screen.X + screen.Width) : 0f;
+        if (shift != 0f)
+        {
+            rect.AnchoredPosition = _home.Value + new Vector2(shift * local / screen.Width, 0f);
         }
     }
 
