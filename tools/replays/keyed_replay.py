@@ -54,8 +54,7 @@ class Preset:
         self.name, self.output, self.header, self.stop_after, self.ending, self.pad = name, output, header, stop_after, ending, pad
 
 
-def command_line(device):
-    return "python3 tools/replays/keyed_replay.py " + device
+COMMAND = "python3 tools/replays/keyed_replay.py keyboard pad"
 
 
 KEYBOARD = Preset(
@@ -244,8 +243,8 @@ def translate(preset, source, exe, output):
         t.out.extend(preset.ending)
         t.out.append("quit")
         body = ["# " + h for h in preset.header]
-        body.append("# Written from %s by `%s` after `dotnet build`; run it again when" % (source.name, command_line(preset.name)))
-        body.append("# the cursor's way to a cell changes.")
+        body.append("# Written from %s, with its twin, by `%s`" % (source.name, COMMAND))
+        body.append("# after `dotnet build`; run it again when the cursor's way to a cell changes.")
         body.extend(t.out)
         game.play(body[:-1], dump=False)
         print("%s: %d lines, %d runs of the game" % (output, len(body), game.runs))
