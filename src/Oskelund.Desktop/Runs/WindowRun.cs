@@ -442,10 +442,18 @@ internal sealed class WindowRun : IReplayHost
             input.FeedWheel(wheel);
         }
 
-        foreach (var (key, code) in KeyMap.All)
+        // The characters typed this frame, in the window library's queue until read.
+        Span<int> typed = stackalloc int[16];
+        var count = 0;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            input.FeedKey(key, Raylib.IsKeyDown(code));
+            if (count < typed.Length)
+            {
+                typed[count++] = c;
+            }
         }
+
+        KeyMap.Feed(input, static code => Raylib.IsKeyDown(code), typed[..count]);
 
         PadMap.Feed(input);
     }

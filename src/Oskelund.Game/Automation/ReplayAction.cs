@@ -26,6 +26,12 @@ public abstract record ReplayAction(int Line)
 
     public sealed record Click(int Line, string Element) : ReplayAction(Line);
 
+    /// <summary>
+    /// Moves the focus ring to the button called Element, pressing Tab (or, with Pad, the right shoulder)
+    /// until the ring is round it: at most one full round of the buttons on screen.
+    /// </summary>
+    public sealed record Focus(int Line, string Element, bool Pad) : ReplayAction(Line);
+
     public sealed record TapCell(int Line, int X, int Y) : ReplayAction(Line);
 
     public sealed record PressCell(int Line, int X, int Y) : ReplayAction(Line);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.Input;
+using Oskelund.Interface.Keyboard;
 using Vantorix.Story;
 
 namespace Oskelund.Automation;
@@ -150,6 +151,13 @@ public sealed class ReplayPlayer
                     }
 
                     break;
+                case ReplayAction.Focus focus:
+                    foreach (var f in Focus(host, input, focus))
+                    {
+                        yield return f;
+                    }
+
+                    break;
                 case ReplayAction.TapCell tapCell:
                     var cellAt = host.LocateObjectOnCell(tapCell.X, tapCell.Y)
                         ?? throw new ReplayException($"{_script.Name}, line {tapCell.Line}: there is no town to find cell ({tapCell.X}, {tapCell.Y}) in.");
@@ -259,6 +267,44 @@ public sealed class ReplayPlayer
                     stories[0].TriggerStory(story.Identifier);
                     yield return true;
                     break;
+            }
+        }
+    }
+
+    // Tab (or the right shoulder) until the ring is round the button: a player looking for it by its name.
+    // One full round of the buttons on screen without meeting it stops the script.
+    private IEnumerable<bool> Focus(IReplayHost host, InputState input, ReplayAction.Focus focus)
+    {
+        var ring = host.Scene.GetSingleton<FocusRing>()
+            ?? throw new ReplayException($"{_script.Name}, line {focus.Line}: there is no focus ring to move.");
+        var round = ring.Order().Count;
+        var passed = new List<string>();
+        for (var presses = 0; ring.Focused?.SceneObject.Name != focus.Element; presses++)
+        {
+            if (presses >= round)
+            {
+                var seen = passed.Count == 0 ? "no button is on screen" : "it passed " + string.Join(", ", passed);
+                throw new ReplayException($"{_script.Name}, line {focus.Line}: the focus ring went round without reaching '{focus.Element}' ({seen}).");
+            }
+
+            if (focus.Pad)
+            {
+                input.FeedPadConnected(true);
+                input.FeedPadButton(PadButton.RightShoulder, true);
+                yield return true;
+                input.FeedPadButton(PadButton.RightShoulder, false);
+            }
+            else
+            {
+                input.FeedKey(Key.Tab, true);
+                yield return true;
+                input.FeedKey(Key.Tab, false);
+            }
+
+            yield return true;
+            if (ring.Focused?.SceneObject.Name is { } name)
+            {
+                passed.Add(name);
             }
         }
     }

@@ -87,6 +87,8 @@ public sealed class ReplayScript
             "right-drag" => new ReplayAction.RightDrag(line, Point(w, 1, verb), Point(w, 3, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.3f),
             "hold-key" => new ReplayAction.HoldKey(line, KeyOf(Arity(w, 3, "hold-key NAME SECONDS")[1]), Seconds(w, 2, verb)),
             "click" => new ReplayAction.Click(line, Arity(w, 2, "click NAME")[1]),
+            "focus" => new ReplayAction.Focus(line, Arity(w, 2, "focus NAME")[1], Pad: false),
+            "pad-focus" => new ReplayAction.Focus(line, Arity(w, 2, "pad-focus NAME")[1], Pad: true),
             "tap-cell" => new ReplayAction.TapCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
             "press-cell" => new ReplayAction.PressCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
             "move-cell" => new ReplayAction.MoveCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
@@ -103,7 +105,7 @@ public sealed class ReplayScript
             "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
             "quit" => new ReplayAction.Quit(line),
             "story" => new ReplayAction.Story(line, Arity(w, 2, "story ID")[1]),
-            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, pad, stick, wheel, clock, pause, resume, screenshot, dump, quit, story)."),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, focus, pad-focus, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, pad, stick, wheel, clock, pause, resume, screenshot, dump, quit, story)."),
         };
     }
 

@@ -23,7 +23,7 @@ public sealed class KeyboardAndGamepadReplayTests
     {
         var script = ReplayScript.Load(ReplayRun.File("keyboard.replay"));
         Assert.DoesNotContain(script.Actions, a => PointerActions.Contains(a.GetType()));
-        Assert.Contains(script.Actions, a => a is ReplayAction.PressKey { Key: Engine.Input.Key.Tab });
+        Assert.Contains(script.Actions, a => a is ReplayAction.Focus { Pad: false });
         Assert.Contains(script.Actions, a => a is ReplayAction.PressKey { Key: Engine.Input.Key.Space });
 
         using var folder = new TempFolder();
@@ -46,7 +46,8 @@ public sealed class KeyboardAndGamepadReplayTests
     public void The_gamepad_alone_merges_buys_an_area_and_closes_a_popup()
     {
         var script = ReplayScript.Load(ReplayRun.File("gamepad.replay"));
-        Assert.DoesNotContain(script.Actions, a => PointerActions.Contains(a.GetType()) || a is ReplayAction.PressKey or ReplayAction.HoldKey);
+        Assert.DoesNotContain(script.Actions, a => PointerActions.Contains(a.GetType()) || a is ReplayAction.PressKey or ReplayAction.HoldKey or ReplayAction.Focus { Pad: false });
+        Assert.Contains(script.Actions, a => a is ReplayAction.Focus { Pad: true });
         Assert.Contains(script.Actions, a => a is ReplayAction.HoldStick);
         Assert.Contains(script.Actions, a => a is ReplayAction.PressPad { Button: Engine.Input.PadButton.B });
 
@@ -69,8 +70,68 @@ public sealed class KeyboardAndGamepadReplayTests
     }
 
     [Theory]
+    [InlineData("focus TermsButton", "TermsButton", "Keyboard")]
+    [InlineData("focus AcceptButton\nfocus AcceptButton", "AcceptButton", "Keyboard")]
+    [InlineData("pad-focus AcceptButton", "AcceptButton", "Gamepad")]
+    public void Focus_moves_the_ring_to_the_named_button_with_the_keyboard_or_the_pad(string lines, string focused, string device)
+    {
+        using var folder = new TempFolder();
+        using var played = ReplayRun.Play(folder.Path, folder.File("played.json"), ReplayScript.Parse("focus.replay", "frames 60\n" + lines + "\n"), []);
+        var keys = played.RootElement.GetProperty("keys");
+        Assert.Equal(focused, keys.GetProperty("focused").GetString());
+        Assert.Equal(device, keys.GetProperty("lastInput").GetString());
+    }
+
+    [Fact]
+    public void Focus_on_a_button_that_is_not_on_screen_stops_the_replay_after_one_round_and_names_what_it_passed()
+    {
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false"]);
+        game.Wait(1.5f);
+        var ring = game.Scene.GetSingleton<Interface.Keyboard.FocusRing>()!;
+        var round = ring.Order().Select(b => b.SceneObject.Name).ToList();
+        Assert.NotEmpty(round);
+
+        var player = new ReplayPlayer(ReplayScript.Parse("focus.replay", "focus NoSuchButton\nquit\n"));
+        var host = new Host(game);
+        var frames = 0;
+        for (; frames < 1000 && player.BeforeFrame(host) && !player.QuitRequested; frames++)
+        {
+            game.RunFrames(1);
+        }
+
+        Assert.NotNull(player.Failure);
+        Assert.Contains("line 1", player.Failure, StringComparison.Ordinal);
+        Assert.Contains("'NoSuchButton'", player.Failure, StringComparison.Ordinal);
+        Assert.Contains("it passed " + string.Join(", ", round), player.Failure, StringComparison.Ordinal);
+
+        // One press and one release a button: the round ends there, never loops.
+        Assert.Equal(2 * round.Count, frames);
+    }
+
+    private sealed class Host(TestGame game) : IReplayHost
+    {
+        public Engine.Scenes.Scene Scene => game.Scene;
+
+        public void AdvanceClock(TimeSpan by) => game.AdvanceClock(by);
+
+        public void SetClock(DateTime utc) => game.SetClock(utc);
+
+        public void TakeScreenshot(string path)
+        {
+        }
+
+        public void WriteStateDump(string path)
+        {
+        }
+
+        public System.Numerics.Vector2? LocateElement(string name) => UiLocator.Locate(Scene, name);
+    }
+
+    [Theory]
     [InlineData("pad Turbo")]
     [InlineData("stick 0 2 1")]
+    [InlineData("focus")]
+    [InlineData("pad-focus A B")]
     public void A_replay_with_a_bad_gamepad_action_exits_with_two(string line)
     {
         using var folder = new TempFolder();

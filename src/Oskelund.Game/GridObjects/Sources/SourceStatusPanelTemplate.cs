@@ -31,7 +31,7 @@ public static class SourceStatusPanelTemplate
         var card = PanelParts.Button(body.SceneObject, ButtonName, StandardSpriteNames.Panel, new Vector2(width, CardHeight), Vector2.Zero, () => panel?.OnClick());
         card.SceneObject.AddComponent<PassPressesToObjects>();
         var bar = ChargeBarTemplate.Build(card.SceneObject, new Vector2(width - (2 * CardPadding), ChargeBarTemplate.ItemSize.Y), Vector2.Zero);
-        HoverTipTemplate.Attach(card.GetComponent<RectTransform>()!, PanelTexts.Text(parent.Scene, PanelTextKeys.ChargesTip), below: false, width: 520f);
+        var tip = HoverTipTemplate.Attach(card.GetComponent<RectTransform>()!, PanelTexts.Text(parent.Scene, PanelTextKeys.ChargesTip), below: false, width: 520f);
         panel = root.SceneObject.AddComponent(new SourceStatusPanel
         {
             Animation = body,
@@ -39,6 +39,7 @@ public static class SourceStatusPanelTemplate
             ChargeBar = bar,
             Card = card.GetComponent<RectTransform>(),
         });
+        tip.ObjectCell = () => panel.Source?.AnchorCell is { } cell ? (cell.X, cell.Y) : null;
         return panel;
     }
 }

@@ -35,6 +35,7 @@ public sealed class MergeHintManager : BaseManager, IUpdatable
     public const float NudgeSeconds = 0.8f;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
 
     private readonly List<Effect> _glows = [];
     private readonly List<(GridObject Obj, Cell? Cell)> _placed = [];
@@ -189,6 +190,21 @@ public sealed class MergeHintManager : BaseManager, IUpdatable
         foreach (var key in AllKeys)
         {
             if (input.GetKey(key) || input.GetKeyUp(key))
+            {
+                return true;
+            }
+        }
+
+        // A gamepad player plays with the stick and the buttons: a button held (its press included) or the
+        // stick out of its dead zone is input as a key is.
+        if (input.Stick != Vector2.Zero)
+        {
+            return true;
+        }
+
+        foreach (var button in AllPadButtons)
+        {
+            if (button != PadButton.None && input.GetPadButton(button))
             {
                 return true;
             }

@@ -90,6 +90,8 @@ public sealed class MergeHintTests
             ("a key", () => input.FeedKey(Key.A, true)),
             ("the wheel", () => input.FeedWheel(1f)),
             ("a press", () => input.FeedPrimary(true)),
+            ("a gamepad button", () => input.FeedPadButton(PadButton.Back, true)),
+            ("the stick", () => input.FeedStick(new Vector2(0.8f, 0f))),
         ];
         foreach (var (what, act) in inputs)
         {
@@ -99,6 +101,8 @@ public sealed class MergeHintTests
             Assert.Equal(0, Glows(game));
             input.FeedKey(Key.A, false);
             input.FeedPrimary(false);
+            input.FeedPadButton(PadButton.Back, false);
+            input.FeedStick(Vector2.Zero);
             game.RunFrames(2);
             Quietly(Quiet - 0.2f, false);
             Quietly(0.3f, true);
