@@ -66,7 +66,7 @@ public sealed class HelpPopUpTests
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
-    public void Every_row_holds_its_whole_chain_inside_its_border_at_every_window_size(int width, int height)
+    public void Every_row_holds_its_whole_chain_inside_its_border_and_the_close_button_is_on_screen_at_every_window_size(int width, int height)
     {
         using var ui = TestGame.Start(untilPlayable: true, run: false);
         ui.Scene.Input.FeedScreenSize(new Vector2(width, height));
@@ -76,6 +76,11 @@ public sealed class HelpPopUpTests
         ui.Click(MainUITemplate.HelpButtonName);
         var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
         ui.Wait(0.5f);
+
+        // The close cross stands past the card's corner: it must still lie wholly on screen.
+        var close = ScreenBox(ui.Scene.FindObject(HelpPopUpTemplate.CloseButtonName)!.GetComponent<RectTransform>()!);
+        Assert.True(close.Min.X >= 0f && close.Min.Y >= 0f && close.Max.X <= width && close.Max.Y <= height,
+            $"At {width}x{height} the close button lies at {close}, outside the window.");
 
         var longest = 0;
         foreach (var category in TestGame.Content.MergeCategories)

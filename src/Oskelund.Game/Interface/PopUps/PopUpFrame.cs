@@ -23,6 +23,11 @@ public static class PopUpFrame
 
     public const float CloseSeconds = 0.25f;
 
+    // How far the close cross (110 wide, its centre 20 inside the corner) and the ribbon (140 high, its top 60
+    // above the card) stand out past the card's edges.
+    private const float CloseOverhang = 35f;
+    private const float RibbonOverhang = 60f;
+
     /// <summary>Builds the frame under <paramref name="parent"/> and adds the popup component to its root.</summary>
     public static (T PopUp, RectTransform Card) Build<T>(SceneObject parent, string name, string title, Vector2 cardSize, string? closeButtonName, Action<T>? onClose)
         where T : PopUp, new()
@@ -39,6 +44,10 @@ public static class PopUpFrame
 
         var card = UiBuild.Rect(root, "Card", new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, -20));
         UiBuild.Image(card, SpriteNames.PopupFrame, type: ImageType.Sliced);
+
+        // A card laid out for a tall screen is scaled down on a low one (a landscape window) rather than cut
+        // off; what stands out past its edges counts: the ribbon above it, the close cross at its corner.
+        card.SceneObject.AddComponent(new FitToCanvas { Size = cardSize + new Vector2(2 * CloseOverhang, 2 * RibbonOverhang + 40) });
 
         var ribbon = UiBuild.Rect(card.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(Math.Min(cardSize.X - 40, 820), 140), new Vector2(0, -10));
         UiBuild.Image(ribbon, SpriteNames.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;

@@ -23,7 +23,8 @@ public static class HelpPopUpTemplate
     public const string ActiveTabSprite = SpriteNames.ButtonGreen;
     public const string InActiveTabSprite = SpriteNames.ButtonBlue;
 
-    private static readonly Vector2 CardSize = new(1040, 1560);
+    // 980 wide: its close cross stands 35 units past the card's corner and must stay inside a 1080-unit-wide screen.
+    private static readonly Vector2 CardSize = new(980, 1560);
     private static readonly Vector2 TileSize = new(92, 132);
     private const float ArrowWidth = 26;
     private const float ArrowTurn = 90f;
