@@ -22,6 +22,7 @@ public sealed class CommandLine
                                  ActivateAGB, DebugSaveService, NoTimers;
                                  also ReturnReminders=false (no return reminders),
                                  Cookbook=true (switch the cookbook on),
+                                 InterfaceScale=1.5 (the interface's size, 0.75 to 2),
                                  DeveloperMode (developer keys) and Ads.Fill=never,
                                  Ads.FailLoad=true, Ads.FailShow=true (the video network)
           --headless             run without a window (no display needed)

@@ -5,6 +5,7 @@ using Oskelund.Content.Settings;
 using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
 using Oskelund.Game;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
@@ -81,7 +82,8 @@ public sealed class GameScene
         {
             // "Ads.*" settings belong to the rewarded-video network, DeveloperMode to the bank, ReturnReminders to the
             // game manager and Cookbook to the cookbook; each reads its own below.
-            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment))
+            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment)
+                && !InterfaceScaleSetting.IsOverride(assignment))
             {
                 switches.Apply(assignment);
             }
@@ -95,6 +97,10 @@ public sealed class GameScene
         {
             throw new ArgumentException($"There are no texts in the language '{language}'. Languages: {string.Join(", ", settings.Languages)}.");
         }
+
+        // The interface's size from the first frame: this run's --set, else the player's saved choice.
+        var runScale = InterfaceScaleSetting.FromOverrides(options.SwitchOverrides);
+        InterfaceScale.Of(scene).Requested = runScale ?? (playerSettings.InterfaceScale is { } fileScale && InterfaceScale.InRange(fileScale) ? (float)fileScale : InterfaceScale.Default);
 
         using var enter = scene.Enter();
         var strings = new FileStringTableSource(content.Folder, language);
@@ -179,12 +185,17 @@ public sealed class GameScene
             WindowMode = options.WindowMode ?? new RememberedWindowMode(),
             Languages = [.. settings.Languages],
             RunningLanguage = language,
+            RunInterfaceScale = runScale,
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
+        if (playerSettings.InterfaceScale is { } savedScale && !InterfaceScale.InRange(savedScale))
+        {
+            notices.Show(InterfaceScaleNotice.Text(Text, savedScale));
+        }
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = GameSettings.IsWebAddress(settings.TermsPage) ? new Uri(settings.TermsPage) : new Uri(content.Folder.PathOf(settings.TermsPage));

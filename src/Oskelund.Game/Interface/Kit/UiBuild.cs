@@ -11,12 +11,19 @@ namespace Oskelund.Interface.Kit;
 /// <summary>Small helpers the templates share for building interface trees.</summary>
 public static class UiBuild
 {
-    /// <summary>A root canvas at the given sort order, scaled from the 1080 x 1920 reference.</summary>
+    /// <summary>
+    /// The smallest canvas a popup, dialogue, bubble or banner is laid out for, frame and close button included
+    /// (the tallest is the settings popup): the player's interface scale grows a canvas only while the window
+    /// still holds this much.
+    /// </summary>
+    public static readonly Vector2 DefaultFitSize = new(1000, 1560);
+
+    /// <summary>A root canvas at the given sort order, scaled from the 1080 x 1920 reference and grown by the interface scale as far as <see cref="DefaultFitSize"/> allows.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortOrder)
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent<RectTransform>();
-        return obj.AddComponent(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0.5f });
+        return obj.AddComponent(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0.5f, FitSize = DefaultFitSize });
     }
 
     /// <summary>A child rectangle: anchored at <paramref name="anchor"/> (0..1 of the parent), sized and offset in canvas units.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Canvases;
 using Oskelund.Interface.Kit;
@@ -21,20 +22,28 @@ public sealed record InterfaceCanvases(Canvas MainUI, Canvas Panel, Canvas PopUp
     public const int StorySortOrder = 300;
     public const int LoadingScreenSortOrder = 1100;
 
+    /// <summary>
+    /// The smallest canvas the main interface is laid out for: its top row of counters spans the width, and
+    /// its buttons stand in columns down the sides; a larger interface scale stops where the window would
+    /// hold less.
+    /// </summary>
+    public static readonly Vector2 MainUIFitSize = new(1080, 1500);
+
     public static InterfaceCanvases Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         return new InterfaceCanvases(
-            Make(scene, MainUIName, MainUISortOrder),
-            Make(scene, "PanelCanvas", PanelSortOrder),
-            Make(scene, "PopUpCanvas", PopUpSortOrder),
-            Make(scene, "StoryCanvas", StorySortOrder),
-            Make(scene, "MainUILoadingScreenCanvas", LoadingScreenSortOrder));
+            Make(scene, MainUIName, MainUISortOrder, MainUIFitSize),
+            Make(scene, "PanelCanvas", PanelSortOrder, Vector2.Zero), // cards are small: they take the whole scale
+            Make(scene, "PopUpCanvas", PopUpSortOrder, UiBuild.DefaultFitSize),
+            Make(scene, "StoryCanvas", StorySortOrder, UiBuild.DefaultFitSize),
+            Make(scene, "MainUILoadingScreenCanvas", LoadingScreenSortOrder, UiBuild.DefaultFitSize));
     }
 
-    private static Canvas Make(Scene scene, string name, int sortOrder)
+    private static Canvas Make(Scene scene, string name, int sortOrder, Vector2 fitSize)
     {
         var canvas = UiBuild.Canvas(scene, name, sortOrder);
+        canvas.FitSize = fitSize;
         canvas.SceneObject.AddComponent<CanvasGroup>();
         return canvas;
     }

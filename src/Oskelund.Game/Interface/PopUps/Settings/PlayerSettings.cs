@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
@@ -19,4 +21,8 @@ public sealed record PlayerSettings
 
     /// <summary>Whether leaving the game schedules the return reminders.</summary>
     public bool Reminders { get; set; } = true;
+
+    /// <summary>The interface's size (1 is as designed); none means 1. A value read that is out of range or no number is replaced when the settings start.</summary>
+    [JsonConverter(typeof(LenientScaleConverter))]
+    public double? InterfaceScale { get; set; }
 }

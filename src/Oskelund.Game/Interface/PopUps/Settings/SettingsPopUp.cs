@@ -16,6 +16,8 @@ public sealed class SettingsPopUp : PopUp
 
     public Label? LanguageText { get; set; }
 
+    public Label? InterfaceScaleText { get; set; }
+
     /// <summary>Shown while the language chosen is not the one this run uses.</summary>
     public Label? LanguageLaterText { get; set; }
 
@@ -42,6 +44,10 @@ public sealed class SettingsPopUp : PopUp
     public void OnFullScreenClick() => Settings(s => s.ToggleFullScreen());
 
     public void OnLanguageClick() => Settings(s => s.NextLanguageChoice());
+
+    public void OnInterfaceSmallerClick() => Settings(s => s.StepInterfaceScale(-1));
+
+    public void OnInterfaceLargerClick() => Settings(s => s.StepInterfaceScale(1));
 
     public override void Close() => PlayCloseClip();
 
@@ -76,6 +82,7 @@ public sealed class SettingsPopUp : PopUp
         Set(RemindersText, Text(SettingsTexts.Reminders) + ": " + OnOff(settings.RemindersOn));
         Set(FullScreenText, Text(SettingsTexts.FullScreen) + ": " + OnOff(settings.IsFullScreen));
         Set(LanguageText, Text(SettingsTexts.Language) + ": " + Text(SettingsTexts.LanguageName(settings.NextLanguage)));
+        Set(InterfaceScaleText, Text(SettingsTexts.InterfaceScale) + ": " + InterfaceScaleSetting.Percent(settings.InterfaceScaleNow));
         if (LanguageLaterText is { } later)
         {
             later.SceneObject.SetActive(settings.NextLanguage != settings.RunningLanguage);

@@ -13,6 +13,7 @@ public static class SettingsTexts
     public const string Off = "settings_off";
     public const string LanguageLater = "settings_language_later";
     public const string Keys = "settings_keys";
+    public const string InterfaceScale = "settings_interface_scale";
 
     public static string LanguageName(string code) => "language_" + code;
 }
