@@ -13,10 +13,10 @@ public static class UiBuild
 {
     /// <summary>
     /// The smallest canvas a popup, dialogue, bubble or banner is laid out for, frame and close button included
-    /// (the tallest is the settings popup): the player's interface scale grows a canvas only while the window
+    /// (the widest is the help popup, the tallest the settings popup): the player's interface scale grows a canvas only while the window
     /// still holds this much.
     /// </summary>
-    public static readonly Vector2 DefaultFitSize = new(1000, 1560);
+    public static readonly Vector2 DefaultFitSize = new(1080, 1560);
 
     /// <summary>A root canvas at the given sort order, scaled from the 1080 x 1920 reference and grown by the interface scale as far as <see cref="DefaultFitSize"/> allows.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortOrder)
