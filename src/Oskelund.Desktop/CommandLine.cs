@@ -22,6 +22,9 @@ public sealed class CommandLine
                                  ActivateAGB, DebugSaveService, NoTimers;
                                  also ReturnReminders=false (no return reminders),
                                  Cookbook=true (switch the cookbook on),
+                                 PlayerLevels=true (connect the player levels),
+                                 ReducedMotion=true (no shakes, bobs or flights),
+                                 MergeHint=false (no merge hint after 15 s idle),
                                  InterfaceScale=1.5 (the interface's size, 0.75 to 2),
                                  DeveloperMode (developer keys) and Ads.Fill=never,
                                  Ads.FailLoad=true, Ads.FailShow=true (the video network)

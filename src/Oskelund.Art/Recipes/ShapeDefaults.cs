@@ -10,6 +10,7 @@ public static class ShapeDefaults
     {
         SpriteShape.Apartment => Of(0xF2A7A0, 0xFFF4E0, 0xF59A4A),
         SpriteShape.House => Of(0xFFE3B0, 0xE8665A, 0x6BB5E8),
+        SpriteShape.Home => Of(0xF2A7A0, 0xB5523B, 0xF59A4A),
         SpriteShape.TallBuilding => Of(0x8EC5E8, 0xE9F1F7, 0xF5C04A),
         SpriteShape.BurgerShop => Of(0xF06B5B, 0xFFF1D0, 0xF5B73D),
         SpriteShape.IceCreamShop => Of(0xB8E6DA, 0xF7A8C8, 0xFFF0C2),
@@ -41,12 +42,13 @@ public static class ShapeDefaults
         SpriteShape.Tomato => Of(0xEE4B36, 0x4DAA3F, 0xFF8F70),
         SpriteShape.Wheat => Of(0xF2C75C, 0xC9952E, 0x8BC34A),
         SpriteShape.Cloud => Of(0xFFFFFF, 0xDDE8F5, 0xFFFFFF),
+        SpriteShape.Town => Of(0x6CC24A, 0xE9D6A8, 0xFFFFFF),
         _ => Of(0xCCCCCC, 0x999999, 0x666666),
     };
 
     /// <summary>The level mark a shape wears unless told otherwise.</summary>
     /// <remarks>Clouds and portraits have no level worth showing.</remarks>
-    public static LevelMark MarkOf(SpriteShape shape) => shape is SpriteShape.Cloud or SpriteShape.Character ? LevelMark.None : LevelMark.Badge;
+    public static LevelMark MarkOf(SpriteShape shape) => shape is SpriteShape.Cloud or SpriteShape.Character or SpriteShape.Town ? LevelMark.None : LevelMark.Badge;
 
     private static SpritePalette Of(uint primary, uint secondary, uint accent) =>
         new(new SKColor(primary | 0xFF000000u), new SKColor(secondary | 0xFF000000u), new SKColor(accent | 0xFF000000u));

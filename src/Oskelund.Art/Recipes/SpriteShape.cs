@@ -7,6 +7,11 @@ public enum SpriteShape
     Apartment,
     /// <summary>A gabled cottage with a chimney.</summary>
     House,
+    /// <summary>
+    /// A family home that grows with its level: a low, wide bungalow under a hipped roof (1), a cottage with a
+    /// steep roof and a chimney (2), a terrace of three joined houses (3), a tall, narrow town house (4 and up).
+    /// </summary>
+    Home,
     /// <summary>A slim glass tower with setbacks and a spire at high levels.</summary>
     TallBuilding,
     /// <summary>A diner with a striped awning and a burger on the roof.</summary>
@@ -69,4 +74,6 @@ public enum SpriteShape
     Wheat,
     /// <summary>A fluffy cloud.</summary>
     Cloud,
+    /// <summary>The finished town on its island under lifting clouds, for cutscene pictures.</summary>
+    Town,
 }

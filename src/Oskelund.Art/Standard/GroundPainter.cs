@@ -75,6 +75,18 @@ internal static class GroundPainter
         s.Outline(diamond, SKColors.White.WithAlpha(230), 3f);
     }
 
+    /// <summary>
+    /// The keyboard's and gamepad's cell cursor: a dark band with a bright one inside it, so one of the two
+    /// stands out against every ground and every object, light or dark.
+    /// </summary>
+    public static void Cursor(Sketch s)
+    {
+        using var outer = Shape(s, 0.44f);
+        s.Fill(outer, SKColors.White.WithAlpha(40));
+        s.Outline(outer, new SKColor(20, 16, 40, 235), 9f);
+        s.Outline(outer, new SKColor(255, 214, 64), 4.5f);
+    }
+
     /// <summary>The shade the tutorial lays over the cells a step leaves out; drawn see-through, so the ground shows dimmed.</summary>
     public static void Cover(Sketch s)
     {

@@ -19,6 +19,7 @@ public static class StandardSpriteNames
     public const string GroundSand = "ground_sand";
     public const string GroundHighlight = "ground_highlight";
     public const string GroundCover = "ground_cover";
+    public const string GroundCursor = "ground_cursor";
 
     public const string Panel = "ui_panel";
     public const string ButtonGreen = "ui_button_green";
@@ -34,12 +35,14 @@ public static class StandardSpriteNames
     public const string IconCircle = "ui_icon_circle";
     public const string Hand = "ui_hand";
     public const string Arrow = "ui_arrow";
+    public const string MapIcon = "ui_map";
     public const string Hourglass = "ui_hourglass";
     public const string Check = "ui_check";
     public const string Padlock = "ui_padlock";
     public const string Info = "ui_info";
     public const string Plus = "ui_plus";
     public const string Minus = "ui_minus";
+    public const string FocusRing = "ui_focus_ring";
 
     public const string Coin = "icon_coin";
     public const string Energy = "icon_energy";

@@ -49,6 +49,7 @@ public static class StandardSprites
         Add(N.GroundSand, 128, 64, GroundPainter.Sand);
         Add(N.GroundHighlight, 128, 64, GroundPainter.Highlight);
         Add(N.GroundCover, 128, 64, GroundPainter.Cover);
+        Add(N.GroundCursor, 128, 64, GroundPainter.Cursor);
         for (var i = 0; i < N.CloudVariants; i++)
         {
             var variant = i;
@@ -56,6 +57,7 @@ public static class StandardSprites
         }
 
         Add(N.Panel, 96, 96, UiPainter.Panel, PanelBorder);
+        Add(N.FocusRing, 64, 64, UiPainter.FocusRing, SliceBorder.All(24));
         Add(N.ButtonGreen, 160, 64, s => UiPainter.Button(s, Tones.Hex(0x6CCB4A)), ButtonBorder);
         Add(N.ButtonBlue, 160, 64, s => UiPainter.Button(s, Tones.Hex(0x4FA3E8)), ButtonBorder);
         Add(N.ButtonOrange, 160, 64, s => UiPainter.Button(s, Tones.Hex(0xF7A234)), ButtonBorder);
@@ -69,6 +71,7 @@ public static class StandardSprites
         Add(N.IconCircle, 96, 96, UiPainter.IconCircle);
         Add(N.Hand, 96, 112, UiPainter.Hand);
         Add(N.Arrow, 64, 80, UiPainter.Arrow);
+        Add(N.MapIcon, 64, 64, UiPainter.MapIcon);
         Add(N.Hourglass, 64, 64, UiPainter.Hourglass);
         Add(N.Check, 64, 64, UiPainter.Check);
         Add(N.Padlock, 64, 64, s => PadlockPainter.Paint(s, 32, 36, 54));

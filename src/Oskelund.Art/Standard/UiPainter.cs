@@ -24,6 +24,14 @@ internal static class UiPainter
         s.Outline(inner, Tones.Hex(0xF1E6D3), 1.5f);
     }
 
+    /// <summary>The ring round the button the keyboard or gamepad would press: dark outside, bright inside.</summary>
+    public static void FocusRing(Sketch s)
+    {
+        using var outer = PathKit.RoundRect(new SKRect(4, 4, 60, 60), 18);
+        s.Outline(outer, new SKColor(20, 16, 40, 235), 8f);
+        s.Outline(outer, new SKColor(255, 214, 64), 4f);
+    }
+
     public static void Button(Sketch s, SKColor c)
     {
         var w = s.Canvas.DeviceClipBounds.Width;
@@ -152,6 +160,50 @@ internal static class UiPainter
         s.Vertical(arrow, Tones.Light(c, 0.3f), Tones.Shade(c, 0.15f));
         s.Outline(arrow, Tones.Ink(c), 3f);
         s.Line(new SKPoint(27, 10), new SKPoint(27, 36), SKColors.White.WithAlpha(140), 3.5f);
+    }
+
+    /// <summary>A folded paper map: three panels, a dashed route over green land and blue water, a red pin at its end.</summary>
+    public static void MapIcon(Sketch s)
+    {
+        SKPoint[] top = [new(6, 14), new(22, 8), new(42, 14), new(58, 8)];
+        SKPoint[] bottom = [new(6, 56), new(22, 50), new(42, 56), new(58, 50)];
+        SKColor[] paper = [Tones.Hex(0xFFF1C9), Tones.Hex(0xF3DFAE), Tones.Hex(0xFFF1C9)];
+        for (var i = 0; i < 3; i++)
+        {
+            using var panel = PathKit.Poly(top[i], top[i + 1], bottom[i + 1], bottom[i]);
+            s.Fill(panel, paper[i]);
+        }
+
+        using (var land = PathKit.Blob(26, 34, 13, 10, 3))
+        {
+            s.Fill(land, Tones.Hex(0x8FD16A));
+        }
+
+        using (var lake = PathKit.Oval(47, 24, 6, 5))
+        {
+            s.Fill(lake, Tones.Hex(0x6BB5E8));
+        }
+
+        var route = new[] { new SKPoint(12, 46), new SKPoint(20, 40), new SKPoint(28, 42), new SKPoint(34, 34), new SKPoint(42, 30) };
+        for (var i = 0; i < route.Length - 1; i++)
+        {
+            s.Line(route[i], PathKit.Lerp(route[i], route[i + 1], 0.6f), Tones.Hex(0xD0503C), 2.5f);
+        }
+
+        using (var whole = PathKit.Poly(top[0], top[1], top[2], top[3], bottom[3], bottom[2], bottom[1], bottom[0]))
+        {
+            s.Outline(whole, Tones.Hex(0x8A6A3A), 3f);
+        }
+
+        s.Line(top[1], bottom[1], Tones.Hex(0x8A6A3A).WithAlpha(170), 2f);
+        s.Line(top[2], bottom[2], Tones.Hex(0x8A6A3A).WithAlpha(170), 2f);
+        using (var pin = PathKit.Poly(new SKPoint(38, 18), new SKPoint(50, 18), new SKPoint(44, 32)))
+        {
+            s.Fill(pin, Tones.Hex(0xE8463C));
+        }
+
+        s.Ball(44, 17, 6.5f, Tones.Hex(0xE8463C), 2f);
+        s.Circle(44, 17, 2.5f, SKColors.White);
     }
 
     public static void Hourglass(Sketch s)

@@ -100,6 +100,4 @@ internal sealed class HeadlessRun : IReplayHost
     public void TakeScreenshot(string path) => _host.Log.Error("Replay: a screenshot needs a window; skipped " + path);
 
     public void WriteStateDump(string path) => RegularFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(StateDump.Write(_game)));
-
-    public Vector2? LocateElement(string name) => UiLocator.Locate(_host.Scene, name);
 }

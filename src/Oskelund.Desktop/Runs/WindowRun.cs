@@ -410,8 +410,6 @@ internal sealed class WindowRun : IReplayHost
 
     public void WriteStateDump(string path) => RegularFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(StateDump.Write(_game)));
 
-    public Vector2? LocateElement(string name) => UiLocator.Locate(_scene, name);
-
     private static void FitToMonitor(CommandLine options)
     {
         if (options.WindowSizeGiven)
@@ -448,6 +446,8 @@ internal sealed class WindowRun : IReplayHost
         {
             input.FeedKey(key, Raylib.IsKeyDown(code));
         }
+
+        PadMap.Feed(input);
     }
 
     private static void WriteScreenshot(string path, RunLogs logs)

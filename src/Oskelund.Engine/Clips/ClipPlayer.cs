@@ -39,6 +39,7 @@ public sealed class ClipPlayer : Component, IUpdatable
     private Vector2 _offset;
     private IHasAlpha? _alpha;
     private WorldSight? _sight;
+    private StillLoops? _still;
     private bool _outOfSight;
     private bool _posePending;
 
@@ -351,6 +352,12 @@ public sealed class ClipPlayer : Component, IUpdatable
         {
             _posePending = false;
             _sight?.RemoveUnposed(this);
+        }
+
+        // A loop nothing listens to only decorates: while the scene holds its loops, it shows its first pose.
+        if (clip.WrapMode == WrapMode.Loop && clip.Events.Count == 0 && (_still ??= StillLoops.Of(Scene)).Hold)
+        {
+            time = 0f;
         }
 
         var scale = Vector3.One;

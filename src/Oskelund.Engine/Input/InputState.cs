@@ -10,6 +10,10 @@ namespace Oskelund.Engine.Input;
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.PageDown + 1;
+    private const int PadButtonCount = (int)PadButton.DpadRight + 1;
+
+    /// <summary>A stick nearer its rest than this (of its full travel) counts as at rest.</summary>
+    public const float StickDeadZone = 0.25f;
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
@@ -18,7 +22,16 @@ public sealed class InputState
     private readonly bool[] _rawKeyPressed = new bool[KeyCount];
     private readonly bool[] _rawKeyReleased = new bool[KeyCount];
 
+    private readonly bool[] _rawPad = new bool[PadButtonCount];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _rawPadPressed = new bool[PadButtonCount];
+    private Vector2 _rawStick;
+    private bool _rawPadConnected;
+
     private Vector2 _rawPointer;
+    private Vector2 _lastPointer;
+    private bool _pointerSeen;
     private bool _rawPrimary;
     private bool _rawPrimaryPressed;
     private bool _rawPrimaryReleased;
@@ -53,6 +66,48 @@ public sealed class InputState
 
     /// <summary>Size of the screen (the window's drawable area) in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(1080, 1920);
+
+    /// <summary>The gamepad's stick this frame, each axis from -1 to 1, y pointing down; zero inside the dead zone.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>A gamepad is connected this frame.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The kind of input the player used last, up to this frame.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>True while the gamepad's button is held.</summary>
+    public bool GetPadButton(PadButton button) => _pad[(int)button];
+
+    /// <summary>True in the frame the gamepad's button went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
+
+    /// <summary>Feeds a gamepad button's state; a press and release between two frames are both seen.</summary>
+    public void FeedPadButton(PadButton button, bool down)
+    {
+        var i = (int)button;
+        if (down && !_rawPad[i])
+        {
+            _rawPadPressed[i] = true;
+        }
+
+        _rawPad[i] = down;
+    }
+
+    /// <summary>Feeds the gamepad's stick, each axis from -1 to 1 (clamped), y pointing down.</summary>
+    public void FeedStick(Vector2 stick) =>
+        _rawStick = float.IsFinite(stick.X) && float.IsFinite(stick.Y) ? Vector2.Clamp(stick, -Vector2.One, Vector2.One) : Vector2.Zero;
+
+    /// <summary>Feeds whether a gamepad is connected; a pad unplugged lets go of every button and the stick.</summary>
+    public void FeedPadConnected(bool connected)
+    {
+        _rawPadConnected = connected;
+        if (!connected)
+        {
+            Array.Clear(_rawPad);
+            _rawStick = Vector2.Zero;
+        }
+    }
 
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _keys[(int)key];
@@ -138,12 +193,42 @@ public sealed class InputState
         _rawPrimaryPressed = _rawPrimaryReleased = _rawSecondaryPressed = _rawSecondaryReleased = false;
         _rawWheel = 0f;
 
+        if (PointerDown || SecondaryDown || WheelDelta != 0f || (_pointerSeen && PointerPosition != _lastPointer))
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+
+        _pointerSeen = true;
+        _lastPointer = PointerPosition;
+
         for (var i = 0; i < KeyCount; i++)
         {
             _keysDown[i] = _rawKeyPressed[i];
             _keysUp[i] = _rawKeyReleased[i];
             _keys[i] = _rawKeys[i] || _rawKeyPressed[i];
             _rawKeyPressed[i] = _rawKeyReleased[i] = false;
+            if (_keysDown[i])
+            {
+                LastDevice = InputDevice.Keyboard;
+            }
+        }
+
+        PadConnected = _rawPadConnected;
+        Stick = _rawStick.Length() < StickDeadZone ? Vector2.Zero : _rawStick;
+        if (Stick != Vector2.Zero)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            _padDown[i] = _rawPadPressed[i];
+            _pad[i] = _rawPad[i] || _rawPadPressed[i];
+            _rawPadPressed[i] = false;
+            if (_padDown[i])
+            {
+                LastDevice = InputDevice.Gamepad;
+            }
         }
     }
 }

@@ -30,6 +30,7 @@ public abstract class Tween
     private Action? _onUpdate;
     private Action? _onComplete;
     private Action? _onKill;
+    private StillLoops? _still;
 
     private protected Tween(TweenRunner runner, float duration, Ease ease)
     {
@@ -415,7 +416,12 @@ public abstract class Tween
     private void RenderPass(int loop, float time)
     {
         float progress;
-        if (Duration <= 0f)
+        if (_loops < 0 && Parent is null && (_still ??= StillLoops.Of(Runner.Scene)).Hold)
+        {
+            // An endless loop holds its first pose while the scene asks for calm (see StillLoops).
+            progress = 0f;
+        }
+        else if (Duration <= 0f)
         {
             progress = 1f;
         }

@@ -16,8 +16,8 @@ public interface IReplayHost
 
     void WriteStateDump(string path);
 
-    /// <summary>The screen centre of a named interface element, or null when there is none on screen.</summary>
-    Vector2? LocateElement(string name);
+    /// <summary>Where a tap on a named interface element lands and whether it reaches it, or null when there is none.</summary>
+    ElementPress? PressElement(string name) => UiLocator.Press(Scene, name);
 
     /// <summary>The screen centre of a cell, or null when the town is not there.</summary>
     Vector2? LocateCell(int x, int y) => CellLocator.Locate(Scene, x, y);

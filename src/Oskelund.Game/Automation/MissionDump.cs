@@ -26,12 +26,17 @@ public static class MissionDump
         w.WriteNumber("currentMissionSetID", manager?.CurrentMissionSetID ?? 0);
         w.WriteNumber("missionSets", manager?.AvailableMissionSets.Count ?? 0);
         w.WriteBoolean("allMissionSetsFinished", manager?.AllMissionSetsFinished ?? false);
+        w.WriteBoolean("generatedSetsBegun", manager?.GeneratedSetsBegun ?? false);
+        w.WriteNumber("generatedSetNumber", manager?.GeneratedSetNumber ?? 0);
+        w.WriteBoolean("waitingForGeneratedGoals", manager?.IsWaitingForGeneratedGoals ?? false);
+        w.WriteNumber("generatedGoalsReplaced", manager?.GeneratedGoalsReplaced ?? 0);
         var input = game.Scene.GetSingleton<InputManager>();
         w.WriteBoolean("inputAllowed", input?.InputAllowed ?? true);
         if (manager?.ActiveMissionSet is { } set)
         {
             w.WriteStartObject("activeMissionSet");
             w.WriteNumber("missionSetID", manager.CurrentMissionSetID);
+            w.WriteBoolean("generated", set.IsGenerated);
             w.WriteString("story", set.MissionSetData.StoryDialogue?.Identifier);
             w.WriteBoolean("waitingForStory", manager.IsWaitingForStory);
             w.WriteNumber("currentMissionNumber", set.CurrentMissionNumber);
@@ -59,6 +64,8 @@ public static class MissionDump
             w.WriteString("status", mission.MissionStatus.ToString());
             w.WriteNumber("currentAmount", mission.CurrentAmount);
             w.WriteNumber("targetAmount", mission.TargetAmount);
+            w.WriteString("target", mission.TargetGridObjectData?.GridObjectID);
+            w.WriteString("description", mission.Description);
             w.WriteBoolean("inTicker", manager!.MissionTickerPanel?.GetMissionPanel(mission) is not null);
             w.WriteEndObject();
         }

@@ -38,6 +38,12 @@ public abstract record ReplayAction(int Line)
 
     public sealed record PressKey(int Line, Key Key) : ReplayAction(Line);
 
+    /// <summary>Presses and releases a gamepad button.</summary>
+    public sealed record PressPad(int Line, PadButton Button) : ReplayAction(Line);
+
+    /// <summary>Holds the gamepad's stick at (X, Y), screen axes with y down, for that much game time, then lets it go.</summary>
+    public sealed record HoldStick(int Line, Vector2 At, float Seconds) : ReplayAction(Line);
+
     public sealed record Wheel(int Line, Vector2 At, float Amount) : ReplayAction(Line);
 
     public sealed record ClockJump(int Line, TimeSpan By) : ReplayAction(Line);

@@ -135,9 +135,16 @@ public sealed class ReplayPlayer
                     yield return true;
                     break;
                 case ReplayAction.Click click:
-                    var at = host.LocateElement(click.Element)
+                    // A player can press only what is shown, inside the window and not under something else
+                    // that takes the press; a script is held to the same.
+                    var target = host.PressElement(click.Element)
                         ?? throw new ReplayException($"{_script.Name}, line {click.Line}: there is no element called '{click.Element}' on screen.");
-                    foreach (var f in Tap(input, at))
+                    if (target.Refusal is { } why)
+                    {
+                        throw new ReplayException($"{_script.Name}, line {click.Line}: '{click.Element}' cannot be pressed: {why}.");
+                    }
+
+                    foreach (var f in Tap(input, target.At))
                     {
                         yield return f;
                     }
@@ -184,6 +191,27 @@ public sealed class ReplayPlayer
                     input.FeedKey(key.Key, true);
                     yield return true;
                     input.FeedKey(key.Key, false);
+                    yield return true;
+                    break;
+                case ReplayAction.PressPad pad:
+                    // A pad is there while a script uses it, as one plugged in.
+                    input.FeedPadConnected(true);
+                    input.FeedPadButton(pad.Button, true);
+                    yield return true;
+                    input.FeedPadButton(pad.Button, false);
+                    yield return true;
+                    break;
+                case ReplayAction.HoldStick stick:
+                    input.FeedPadConnected(true);
+                    input.FeedStick(stick.At);
+                    var stickUntil = host.Scene.Time.Time + stick.Seconds;
+                    do
+                    {
+                        yield return true;
+                    }
+                    while (host.Scene.Time.Time < stickUntil);
+
+                    input.FeedStick(Vector2.Zero);
                     yield return true;
                     break;
                 case ReplayAction.Wheel wheel:

@@ -93,6 +93,8 @@ public sealed class ReplayScript
             "release-cell" => new ReplayAction.ReleaseCell(line, Cell(w, 1, verb), Cell(w, 2, verb)),
             "drag-cell" => new ReplayAction.DragCell(line, Cell(w, 1, verb), Cell(w, 2, verb), Cell(w, 3, verb), Cell(w, 4, verb), w.Length > 5 ? Seconds(w, 5, verb) : 0.4f),
             "key" => new ReplayAction.PressKey(line, KeyOf(Arity(w, 2, "key NAME")[1])),
+            "pad" => new ReplayAction.PressPad(line, PadOf(Arity(w, 2, "pad BUTTON")[1])),
+            "stick" => Stick(line, Arity(w, 4, "stick X Y SECONDS")),
             "wheel" => new ReplayAction.Wheel(line, Point(w, 1, verb), Number(w, 3, verb)),
             "clock" => Clock(line, Arity(w, 2, "clock +SECONDS or clock 2026-01-01T12:00:00Z")[1]),
             "pause" => new ReplayAction.Pause(line),
@@ -101,7 +103,7 @@ public sealed class ReplayScript
             "dump" => new ReplayAction.Dump(line, Arity(w, 2, "dump FILE")[1]),
             "quit" => new ReplayAction.Quit(line),
             "story" => new ReplayAction.Story(line, Arity(w, 2, "story ID")[1]),
-            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, wheel, clock, pause, resume, screenshot, dump, quit, story)."),
+            _ => throw new FormatException($"'{w[0]}' is not a replay action (actions: wait, frames, tap, press, move, release, drag, right-drag, hold-key, click, tap-cell, press-cell, move-cell, release-cell, drag-cell, key, pad, stick, wheel, clock, pause, resume, screenshot, dump, quit, story)."),
         };
     }
 
@@ -140,6 +142,23 @@ public sealed class ReplayScript
         Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _)
             ? key
             : throw new FormatException($"'{name}' is not a key (for example Escape, Space, F1, A, Digit1).");
+
+    private static PadButton PadOf(string name) =>
+        Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) && button != PadButton.None && Enum.IsDefined(button) && !int.TryParse(name, out _)
+            ? button
+            : throw new FormatException($"'{name}' is not a gamepad button (buttons: {string.Join(", ", Enum.GetNames<PadButton>().Skip(1))}).");
+
+    private static ReplayAction.HoldStick Stick(int line, string[] w)
+    {
+        var x = Number(w, 1, "stick");
+        var y = Number(w, 2, "stick");
+        if (x is < -1 or > 1 || y is < -1 or > 1)
+        {
+            throw new FormatException("'stick' takes each axis from -1 to 1.");
+        }
+
+        return new ReplayAction.HoldStick(line, new Vector2(x, y), Seconds(w, 3, "stick"));
+    }
 
     private static ReplayAction Clock(int line, string arg)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Oskelund.Composition;
+using Vantorix.Missions;
 using Vantorix.Services.Popup;
 using Vantorix.Story;
 using Vantorix.Story.CutScenes;
@@ -9,7 +10,7 @@ namespace Oskelund.Automation;
 
 /// <summary>
 /// The stories in the state dump: the dialogue on screen with the step it shows, the dialogues waiting,
-/// seen and not yet seen; and the cutscenes: the index of the next one, those unlocked for replay, and the
+/// seen and not yet seen, and the story's ending; and the cutscenes: the index of the next one, those unlocked for replay, and the
 /// one on screen with its picture.
 /// </summary>
 public static class StoryDump
@@ -46,6 +47,13 @@ public static class StoryDump
         w.WriteNumber("waiting", popups?.PopupQueue.Count ?? 0);
         WriteList(w, "seen", stories?.TriggeredStoryDialogues ?? []);
         WriteList(w, "unseen", stories?.UnTriggeredStoryDialogues ?? []);
+
+        // The close of the story after the last set: playing (its cutscene or dialogue owed or on screen), or over.
+        var ending = game.Scene.GetSingleton<MissionManager>()?.Ending;
+        w.WriteStartObject("ending");
+        w.WriteBoolean("playing", ending?.IsPlaying ?? false);
+        w.WriteBoolean("over", ending?.IsOver ?? false);
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 

@@ -1,14 +1,28 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Controls;
 using Oskelund.Engine.UI.Events;
 using Oskelund.Engine.UI.Geometry;
 
 namespace Oskelund.Automation;
 
-/// <summary>Finds a named interface element's centre on screen, for replays that click by name.</summary>
+/// <summary>
+/// Where a press on a named element lands, or why a player could not press it now (<see cref="Refusal"/>:
+/// "hidden", "off screen", "covered by 'X'", "takes no press"; null when the press reaches it).
+/// </summary>
+public readonly record struct ElementPress(Vector2 At, string? Refusal)
+{
+    public bool CanPress => Refusal is null;
+}
+
+/// <summary>
+/// Finds a named interface element's centre on screen, for replays that click by name, and says whether a
+/// player's tap there would reach it. <see cref="Clickables"/> and a replay's <c>click</c> share that one rule.
+/// </summary>
 public static class UiLocator
 {
+    /// <summary>The centre of the first active element of that name, pressable or not; null when there is none.</summary>
     public static Vector2? Locate(Scene scene, string name)
     {
         var obj = scene.FindObject(name);
@@ -16,36 +30,99 @@ public static class UiLocator
     }
 
     /// <summary>
-    /// The names <c>click</c> accepts right now: every button that is shown and that a click by its name
-    /// reaches (nothing lies over its middle, such as a popup's dim), each name once, in the order the
+    /// Where a tap on an element of that name lands and whether it reaches it: the first of that name a player
+    /// could press now (several cards may each hold a button of one name, some hidden or covered), else why
+    /// the first of that name cannot be pressed. Null when the scene holds no element of that name with a
+    /// place on the interface.
+    /// </summary>
+    public static ElementPress? Press(Scene scene, string name)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var events = UiEventSystem.Of(scene);
+        ElementPress? first = null;
+        foreach (var obj in Named(scene, name))
+        {
+            if (obj.GetComponent<RectTransform>() is null)
+            {
+                continue;
+            }
+
+            var press = PressOn(obj, events);
+            if (press.CanPress)
+            {
+                return press;
+            }
+
+            first ??= press;
+        }
+
+        return first;
+    }
+
+    /// <summary>
+    /// The names <c>click</c> accepts right now: every name of a button that is shown and that a tap at its
+    /// centre reaches (nothing lies over its middle, such as a popup's dim), each name once, in the order the
     /// scene holds them.
     /// </summary>
-    /// <remarks>
-    /// A click by name finds the first object of that name, so a button counts only when it is that object.
-    /// The first object of every name comes from one walk of the scene, not from a search per button: a town's
-    /// running cards put a button in the scene for each object under a countdown.
-    /// </remarks>
     public static IReadOnlyList<string> Clickables(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var firstByName = FirstByName(scene);
         var events = UiEventSystem.Of(scene);
         var names = new List<string>();
         var listed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var button in scene.FindAll<Button>())
         {
             var obj = button.SceneObject;
-            var name = obj.Name;
-            if (button.IsActiveAndEnabled && !listed.Contains(name) && firstByName.GetValueOrDefault(name) == obj && CentreOf(obj) is { } at
-                && at.X >= 0 && at.Y >= 0 && at.X <= scene.Input.ScreenSize.X && at.Y <= scene.Input.ScreenSize.Y
-                && events.Raycast(at) is { } hit && IsWithin(hit, obj))
+            if (!listed.Contains(obj.Name) && PressOn(obj, events).CanPress)
             {
-                names.Add(name);
-                listed.Add(name);
+                names.Add(obj.Name);
+                listed.Add(obj.Name);
             }
         }
 
         return names;
+    }
+
+    // The one rule: shown (active, its button on, not faded out), its centre inside the window, and the
+    // element a tap there hits is this one or a part of it.
+    private static ElementPress PressOn(SceneObject obj, UiEventSystem events)
+    {
+        if (CentreOf(obj) is not { } at)
+        {
+            return new ElementPress(Vector2.Zero, "hidden");
+        }
+
+        var screen = obj.Scene.Input.ScreenSize;
+        if (!(at.X >= 0 && at.Y >= 0 && at.X <= screen.X && at.Y <= screen.Y))
+        {
+            return new ElementPress(at, "off screen");
+        }
+
+        if (obj.GetComponent<Button>() is { IsActiveAndEnabled: false } || CanvasGroup.EffectiveAlpha(obj) <= 0f)
+        {
+            return new ElementPress(at, "hidden");
+        }
+
+        return events.Raycast(at) switch
+        {
+            null => new ElementPress(at, "takes no press"),
+            var hit when IsWithin(hit, obj) => new ElementPress(at, null),
+            var hit => new ElementPress(at, $"covered by '{CoverName(hit)}'"),
+        };
+    }
+
+    // What a player would call the thing in the way: the nearest button or named card holding the part hit.
+    private static string CoverName(SceneObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Button>() is not null)
+            {
+                return t.SceneObject.Name;
+            }
+        }
+
+        return hit.Name;
     }
 
     private static Vector2? CentreOf(SceneObject obj)
@@ -67,11 +144,10 @@ public static class UiLocator
         return (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
     }
 
-    // The object Scene.FindObject would give for each name: depth first, roots in order, destroyed ones
-    // passed over (their children still count).
-    private static Dictionary<string, SceneObject> FirstByName(Scene scene)
+    // Every live object of that name in the order Scene.FindObject looks: depth first, roots in order,
+    // destroyed ones passed over (their children still count).
+    private static IEnumerable<SceneObject> Named(Scene scene, string name)
     {
-        var first = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         var pending = new Stack<Transform>();
         for (var r = scene.Roots.Count - 1; r >= 0; r--)
         {
@@ -81,9 +157,9 @@ public static class UiLocator
         while (pending.TryPop(out var t))
         {
             var obj = t.SceneObject;
-            if (!obj.IsDestroyed)
+            if (!obj.IsDestroyed && obj.Name == name)
             {
-                first.TryAdd(obj.Name, obj);
+                yield return obj;
             }
 
             var children = t.Children;
@@ -92,8 +168,6 @@ public static class UiLocator
                 pending.Push(children[i]);
             }
         }
-
-        return first;
     }
 
     private static bool IsWithin(SceneObject hit, SceneObject button)

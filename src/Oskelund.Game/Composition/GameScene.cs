@@ -6,7 +6,10 @@ using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Canvases;
+using Oskelund.Engine.UI.Geometry;
 using Oskelund.Game;
+using Oskelund.Interaction.Cursor;
+using Oskelund.Interaction.Hints;
 using Oskelund.Interface.Keyboard;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.MainUI.Canvases;
@@ -89,8 +92,9 @@ public sealed class GameScene
             }
         }
 
-        // The player's own choice from the settings screen, unless this run was told a language.
-        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder, scene.Log);
+        // The player's own choice from the settings screen, unless this run was told a language. The settings
+        // manager reads the file again when it starts and reports there what could not be read, once.
+        var playerSettings = PlayerSettingsFile.Load(scene.DataFolder);
         var chosen = playerSettings.Language is { } saved && settings.Languages.Contains(saved) ? saved : null;
         var language = options.Language ?? chosen ?? settings.DefaultLanguage;
         if (!settings.Languages.Contains(language))
@@ -151,7 +155,7 @@ public sealed class GameScene
         var interfaceParts = InterfaceSetup.AddTo(gameManagerObject, canvases, popUpTemplates, strings, developer.DeveloperMode);
         StorySetup.Seat(stories, canvases);
         BankSetup.AddTo(gameManagerObject, content, developer, canvases.MainUI);
-        EconomySetup.AddTo(gameManagerObject, content, popUpTemplates);
+        EconomySetup.AddTo(gameManagerObject, content, popUpTemplates, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.PlayerLevels, settings.PlayerLevelsConnected));
         SoundSetup.AddTo(gameManagerObject);
         EffectSetup.AddTo(gameManagerObject, content);
         AnimationSetup.AddTo(gameManagerObject);
@@ -164,12 +168,14 @@ public sealed class GameScene
         var input = InputSetup.AddTo(gameManagerObject);
         input.ReferenceCanvas = canvases.MainUI;
         DragMergeSetup.AddTo(gameManagerObject, content);
+        gameManagerObject.CreateChild(nameof(MergeHintManager)).AddComponent<MergeHintManager>();
         StickerAlbumSetup.AddTo(gameManagerObject, content, popUpTemplates.StickerAlbum);
         gameManagerObject.CreateChild(nameof(MonumentsManager)).AddComponent<MonumentsManager>();
         var cookbook = CookbookSetup.AddTo(gameManagerObject, content, popUpTemplates, strings, RunSwitches.Resolve(options.SwitchOverrides, RunSwitches.Cookbook, settings.CookbookConnected));
         if (!options.WithoutMissions)
         {
             var missions = MissionSetup.AddTo(gameManagerObject, content, canvases, strings);
+            interfaceParts.Panels.Layout.MissionList = missions.MissionTickerPanel?.SceneObject.GetComponent<RectTransform>();
             if (cookbook.ConnectAtStartUp)
             {
                 // A connected cookbook waits for the set-6 mission before its first order.
@@ -180,18 +186,24 @@ public sealed class GameScene
         var tutorial = TutorialSetup.AddTo(gameManagerObject);
         StorySetup.AddManager(gameManagerObject, content, strings, interfaceParts.MainUI);
         var popUpTexts = new TableTexts(strings, PopUpTemplates.PopUpsTable);
-        gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
+        var settingsManager = gameManagerObject.CreateChild("SettingsManager").AddComponent(new SettingsManager
         {
             WindowMode = options.WindowMode ?? new RememberedWindowMode(),
             Languages = [.. settings.Languages],
             RunningLanguage = language,
             RunInterfaceScale = runScale,
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
+            ReducedMotionForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.ReducedMotion),
+            MergeHintForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.MergeHint),
         });
         gameManagerObject.CreateChild("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+        gameManagerObject.CreateChild(nameof(CellCursor)).AddComponent<CellCursor>();
+        gameManagerObject.CreateChild(nameof(FocusRing)).AddComponent<FocusRing>();
+        gameManagerObject.CreateChild(nameof(PlayKeys)).AddComponent<PlayKeys>();
         // What happened to the save file is told on screen, above everything else.
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
+        settingsManager.OnNotice += notices.Show;
         if (playerSettings.InterfaceScale is { } savedScale && !InterfaceScale.InRange(savedScale))
         {
             notices.Show(InterfaceScaleNotice.Text(Text, savedScale));
@@ -216,6 +228,7 @@ public sealed class GameScene
         CookbookDump.AddTo(game);
         ClickablesDump.AddTo(game);
         TutorialDump.AddTo(game);
+        KeysDump.AddTo(game);
         return game;
     }
 }

@@ -64,6 +64,13 @@ public sealed class GameSettings
     /// </summary>
     public bool CookbookConnected { get; init; }
 
+    /// <summary>
+    /// Whether the player levels follow the experience balance (a level-up with its popup at each threshold).
+    /// Off by default and in content/settings.json, where the level stays 1; <c>--set PlayerLevels=true</c>
+    /// switches them on for one run.
+    /// </summary>
+    public bool PlayerLevelsConnected { get; init; }
+
     public static GameSettings Load(ContentFolder content)
     {
         var file = ContentFolder.DisplayName(FileName);
@@ -160,6 +167,7 @@ public sealed class GameSettings
             Effects = SettingsSections.Effects(file, root),
             ReturnReminders = SettingsSections.ReturnReminders(file, root),
             CookbookConnected = SettingsSections.CookbookConnected(file, root),
+            PlayerLevelsConnected = SettingsSections.PlayerLevelsConnected(file, root),
         };
     }
 

@@ -197,23 +197,24 @@ public sealed class LoadedContent
         StoryDialogues = StoryContent.Read(Folder, files.StoryDialogues, cast, Settings.StringTables, [.. areas.Select(a => a.AreaID)], documents);
         (var sets, CurrentMissionSetID) = MissionContent.Read(Folder, files.MissionSets, index, areas, cast, StoryDialogues, documents);
         MissionSets = sets;
+        CutScenes = CutSceneContent.Read(Folder, files.CutScenes, sets, Settings.StringTables, StoryDialogues, pictures, documents);
         CheckEveryStoryIsShown();
-        CutScenes = CutSceneContent.Read(Folder, files.CutScenes, sets, pictures, documents);
         (var recipes, var ingredients) = CookbookContent.Read(Folder, files.Recipes, index, LevelTable, documents);
         Recipes = recipes;
         AvailableIngredients = ingredients;
         ExtraPictures = pictures.Pictures;
     }
 
-    // A dialogue that no set asks for and no statistic starts would be written, translated and never seen.
+    // A dialogue that no set asks for, no statistic starts and no closing cutscene leads to would be written,
+    // translated and never seen.
     private void CheckEveryStoryIsShown()
     {
         foreach (var dialogue in StoryDialogues)
         {
-            if (dialogue.TriggerType == StoryTriggerType.External && !MissionSets.Any(s => s.StoryDialogue == dialogue))
+            if (dialogue.TriggerType == StoryTriggerType.External && !MissionSets.Any(s => s.StoryDialogue == dialogue) && !CutScenes.Any(c => c.ClosingDialogue == dialogue))
             {
                 throw new ContentException(ContentFolder.DisplayName(Settings.Files!.StoryDialogues),
-                    $"entry \"{dialogue.Identifier}\": no mission set shows it and no statistic starts it (\"TriggerType\" is External), so nobody would ever see it.");
+                    $"entry \"{dialogue.Identifier}\": no mission set shows it, no cutscene closes with it and no statistic starts it (\"TriggerType\" is External), so nobody would ever see it.");
             }
         }
     }

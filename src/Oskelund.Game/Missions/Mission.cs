@@ -53,7 +53,7 @@ public class Mission
         CharacterPortrait = missionData.MissionCharacter?.DialogPortrait ?? string.Empty;
         CharacterPortrait_InfoPanel = missionData.MissionCharacter?.MissionPortrait ?? string.Empty;
         CharacterName = missionData.MissionCharacter?.Name ?? string.Empty;
-        Description = LookUpDescription(missionData.MissionID);
+        Description = LookUpDescription(missionData);
         MissionStatus = missionStatus;
         CurrentAmount = currentAmount;
         if (MergeManager.InstanceOrNull is { } merge)
@@ -193,8 +193,12 @@ public class Mission
 
     protected void RaiseUpdate() => OnUpdate?.Invoke(this);
 
-    private static string LookUpDescription(string missionID)
+    /// <summary>The names table of the objects a generated description names.</summary>
+    public const string ObjectNamesTable = "GridObjects";
+
+    private static string LookUpDescription(MissionData missionData)
     {
+        var missionID = missionData.MissionID;
         if (ServiceCore.InstanceOrNull?.FindService<LocalizationService>() is not { IsInitialized: true } loca)
         {
             return missionID;
@@ -202,7 +206,19 @@ public class Mission
 
         try
         {
-            return loca.GetLocalizedString(MissionData.DescriptionTable, missionID);
+            if (missionData.DescriptionKey is not { } key)
+            {
+                return loca.GetLocalizedString(MissionData.DescriptionTable, missionID);
+            }
+
+            // A generated mission's text is filled in with its amount and the names of the objects it is about.
+            var values = new List<object?> { missionData.TargetAmount };
+            foreach (var named in missionData.DescriptionObjects)
+            {
+                values.Add(loca.HasEntry(ObjectNamesTable, named.GridObjectID) ? loca.GetLocalizedString(ObjectNamesTable, named.GridObjectID) : named.GridObjectID);
+            }
+
+            return TextFormat.Format(loca.GetLocalizedString(MissionData.DescriptionTable, key), [.. values]);
         }
         catch (InvalidOperationException)
         {

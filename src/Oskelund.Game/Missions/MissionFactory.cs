@@ -1,4 +1,5 @@
 using Oskelund.Content.Data.Missions;
+using Vantorix.Missions.Generated;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Vantorix.Missions;
@@ -11,6 +12,7 @@ internal static class MissionFactory
         RemoveDirtMissionData dirt => new RemoveDirtMission(dirt),
         CollectGridObjectMissionData collect => new CollectMission(collect),
         UnlockAreaMissionData area => new UnlockAreaMission(area),
+        MonumentMissionData monument => new MonumentMission(monument),
         _ => new Mission(missionData),
     };
 
@@ -19,6 +21,7 @@ internal static class MissionFactory
         RemoveDirtMissionData dirt => new RemoveDirtMission(dirt, currentAmount, missionStatus),
         CollectGridObjectMissionData collect => new CollectMission(collect, currentAmount, missionStatus),
         UnlockAreaMissionData area => new UnlockAreaMission(area, currentAmount, missionStatus),
+        MonumentMissionData monument => new MonumentMission(monument, currentAmount, missionStatus),
         _ => new Mission(missionData, currentAmount, missionStatus),
     };
 

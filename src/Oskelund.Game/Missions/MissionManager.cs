@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Oskelund.Content.Data.GridObjects;
+using Oskelund.Content.Data.Merge;
 using Oskelund.Content.Data.Missions;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Canvases;
@@ -10,11 +11,13 @@ using Oskelund.GridObjects.Dirts;
 using Oskelund.GridObjects.Model;
 using Oskelund.Interface.MainUI;
 using Oskelund.Interface.PopUps;
+using Vantorix.Missions.Generated;
 using Vantorix.Missions.Screens;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
+using Vantorix.Story;
 
 namespace Vantorix.Missions;
 
@@ -50,6 +53,7 @@ public sealed class MissionManager : BaseManager, IUpdatable
     private readonly MissionSetDrops _drops;
     private readonly MissionProgressMarkers _markers;
     private readonly MissionSaving _saving;
+    private readonly GeneratedMissionSets _generated;
 
     public MissionManager()
     {
@@ -57,7 +61,10 @@ public sealed class MissionManager : BaseManager, IUpdatable
         _flow = new MissionSetFlow(this);
         _drops = new MissionSetDrops(this, () => _flow.ActiveSet, () => OnCollectMissionSetFinished?.Invoke());
         _markers = new MissionProgressMarkers(() => MissionTickerPanel);
-        _saving = new MissionSaving(this, _flow, _missions, _drops);
+        _generated = new GeneratedMissionSets(this, _flow, _missions);
+        _saving = new MissionSaving(this, _flow, _missions, _drops, _generated);
+        Ending = new StoryEnding(this);
+        Ending.OnEndingOver += ReportEndingOver;
     }
 
     public static MissionManager Instance => Singleton<MissionManager>.Instance;
@@ -69,6 +76,12 @@ public sealed class MissionManager : BaseManager, IUpdatable
 
     /// <summary>The number of the current set; before the start, the set a new game starts with.</summary>
     public int CurrentMissionSetID { get => _flow.CurrentSetID; set => _flow.CurrentSetID = value; }
+
+    /// <summary>The merge chains, lowest level first, which the generated goals climb.</summary>
+    public IReadOnlyList<MergeGroup> GoalChains { get; set; } = [];
+
+    /// <summary>The townspeople who give the generated goals.</summary>
+    public IReadOnlyList<MissionCharacter> GoalCharacters { get; set; } = [];
 
     public float MinTimeNextMission { get => _timer.MinSeconds; set => _timer.MinSeconds = value; }
 
@@ -107,6 +120,24 @@ public sealed class MissionManager : BaseManager, IUpdatable
     /// <summary>Every set has been played to its end.</summary>
     public bool AllMissionSetsFinished => CurrentMissionSetID >= AvailableMissionSets.Count;
 
+    /// <summary>
+    /// The close of the story, played once every set is finished; its <see cref="StoryEnding.OnEndingOver"/>
+    /// and <see cref="StoryEnding.IsOver"/> say that the story is over.
+    /// </summary>
+    public StoryEnding Ending { get; }
+
+    /// <summary>The authored sets and their ending are over: the generated sets have begun.</summary>
+    public bool GeneratedSetsBegun => _generated.HasBegun;
+
+    /// <summary>The number of the current generated set, from 1; 0 before the first.</summary>
+    public int GeneratedSetNumber => _generated.SetNumber;
+
+    /// <summary>The town had nothing to ask for when a generated set was due; it is looked at again shortly.</summary>
+    public bool IsWaitingForGeneratedGoals => _generated.IsWaiting;
+
+    /// <summary>Generated goals replaced in this run because the town could no longer reach them.</summary>
+    public int GeneratedGoalsReplaced => _generated.Replaced;
+
     /// <summary>Whether the active set listens for merges or cleaned dirt to drop its objects.</summary>
     public bool IsListeningForDrops => _drops.IsListening;
 
@@ -126,6 +157,13 @@ public sealed class MissionManager : BaseManager, IUpdatable
 
     public override void Init() => StartRoutine(WaitInit());
 
+    /// <summary>The town's objects stand once every manager has loaded: a generated set waiting for them opens.</summary>
+    public override void LoadExternalData()
+    {
+        base.LoadExternalData();
+        _generated.TownLoaded();
+    }
+
     public void Update()
     {
         if (_timer.Advance(Scene.Time.DeltaTime))
@@ -133,7 +171,18 @@ public sealed class MissionManager : BaseManager, IUpdatable
             StartNextMission();
             CheckStartMissionTimer();
         }
+
+        _generated.Advance(Scene.Time.DeltaTime);
     }
+
+    /// <summary>
+    /// The ending after the last authored set is over: the generated sets begin, the first opening now (or as
+    /// soon as the town has something to ask for). Called once; later calls change nothing.
+    /// </summary>
+    public void ReportEndingOver() => _generated.Begin();
+
+    /// <summary>Checks now that every running generated goal can still be reached, replacing those that cannot.</summary>
+    public void CheckGeneratedGoals() => _generated.ReplaceUnreachable();
 
     public Mission GetMission(MissionData missionData) => MissionFactory.Create(missionData);
 
@@ -176,9 +225,22 @@ public sealed class MissionManager : BaseManager, IUpdatable
         _missions.Add(mission);
         _timer.ResetElapsed();
         CheckStartMissionTimer();
+        if (mission.MissionData.IsGenerated)
+        {
+            _generated.Started(mission);
+        }
+
         OnMissionStarted?.Invoke(mission);
         RunningMissions.CountAreaUnlockedAlready(mission);
     }
+
+    /// <summary>
+    /// Every authored set is finished (its last main mission collected, or a town saved so): what is owed of the
+    /// ending plays, and when it is over (<see cref="StoryEnding.OnEndingOver"/>) the generated sets begin.
+    /// </summary>
+    internal void AfterLastAuthoredSet() => _flow.PlayEnding();
+
+    internal void OpenNextGeneratedSet() => _generated.OpenNext();
 
     /// <summary>The timer's work: the set's next mission, if it has one left.</summary>
     public void StartNextMission() => _flow.StartNextMission();

@@ -1,5 +1,6 @@
 using Oskelund.Content.Data.Missions;
 using Oskelund.Grid;
+using Vantorix.Missions.Generated;
 using Vantorix.Persistence;
 using Vantorix.Persistence.Records.Mission;
 using Vantorix.Persistence.SharedTypes;
@@ -12,7 +13,7 @@ namespace Vantorix.Missions;
 /// before every save, with the set's drops not on the grid yet, and a record brings them back, running again
 /// where they were.
 /// </summary>
-internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow, RunningMissions missions, MissionSetDrops drops)
+internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow, RunningMissions missions, MissionSetDrops drops, GeneratedMissionSets generated)
 {
     private SaveService? _save;
 
@@ -32,22 +33,25 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
             return false;
         }
 
-        Restore(_save.GetSaveData<MissionManagerSaveData>(MissionManager.SaveKey));
+        var record = _save.GetSaveData<MissionManagerSaveData>(MissionManager.SaveKey);
+        Restore(record);
+        RestoreGenerated(record);
         return true;
     }
 
     public void OnSave(SaveType saveType)
     {
-        var set = flow.ActiveSet;
+        var set = flow.ActiveSet is { IsGenerated: false } authored ? authored : null;
         MissionDropSaveData[] owed = [.. drops.Owed.Select(d => new MissionDropSaveData(d.Object.GridObjectID, d.X, d.Y))];
         _save?.SetSaveData(MissionManager.SaveKey, new MissionManagerSaveData(
             flow.CurrentSetID,
             set?.CurrentMissionNumber ?? 0,
             set?.NumberOfEventsUntilDropCounter ?? 0,
             set?.TotalNumberOfDropsCounter ?? 0,
-            manager.GetMissions())
+            [.. manager.ActiveMissions.Where(m => !m.MissionData.IsGenerated).Select(m => m.GetSaveData())])
         {
             PendingDrops = owed.Length > 0 ? owed : null,
+            GeneratedGoals = generated.ToRecord(),
         });
     }
 
@@ -100,6 +104,27 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
         }
 
         ResumeWithNoMissionOfTheSetRunning(records);
+    }
+
+    /// <summary>
+    /// Past the authored sets, the generated ones go on where the record left them; a town saved with every
+    /// set finished and none generated yet (an older version's) gets what follows the last set now.
+    /// </summary>
+    private void RestoreGenerated(MissionManagerSaveData record)
+    {
+        if (flow.CurrentSetID < manager.AvailableMissionSets.Count || generated.HasBegun)
+        {
+            return;
+        }
+
+        if (record.GeneratedGoals is { } goals)
+        {
+            generated.Restore(goals, what => Report($"{what}"));
+        }
+        else if (flow.ActiveSet is null)
+        {
+            manager.AfterLastAuthoredSet();
+        }
     }
 
     /// <summary>
@@ -210,6 +235,13 @@ internal sealed class MissionSaving(MissionManager manager, MissionSetFlow flow,
     /// </summary>
     private void ResumeWithNoMissionOfTheSetRunning(MissionSaveData[] records)
     {
+        // Every set finished: what is still owed of the ending plays (all of it for a town finished by a build without one).
+        if (flow.ActiveSet is null && manager.AllMissionSetsFinished)
+        {
+            flow.PlayEnding();
+            return;
+        }
+
         if (flow.ActiveSet is not { MissionSetData: { } data } set
             || records.Any(r => data.MissionDatas.Any(m => m.MissionID == r.MissionID)))
         {

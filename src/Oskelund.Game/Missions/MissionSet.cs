@@ -21,6 +21,9 @@ public sealed class MissionSet
 
     public MissionSetData MissionSetData { get; }
 
+    /// <summary>A set the game made after the authored ones, from the town's state.</summary>
+    public bool IsGenerated { get; init; }
+
     /// <summary>How many of the set's missions have been started: the index of the next one.</summary>
     public int CurrentMissionNumber { get; private set; }
 

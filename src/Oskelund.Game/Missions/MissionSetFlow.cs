@@ -13,7 +13,7 @@ namespace Vantorix.Missions;
 /// <summary>
 /// The sets one after another: a set starts with its story, opens with the objects it needs, its drops and
 /// its first mission, starts the rest on the timer, and once its main mission is reported and collected
-/// (after the cutscene it triggers, if any) makes way for the next set. Past the last set the town stays free.
+/// (after the cutscene it triggers, if any) makes way for the next set. Past the last set the story's ending plays.
 /// </summary>
 internal sealed class MissionSetFlow
 {
@@ -64,6 +64,46 @@ internal sealed class MissionSetFlow
         _manager.StopTimer();
         ActiveSet = null;
         Story.StopWaiting();
+        TownInput.Allow(true);
+        PlayEnding();
+    }
+
+    /// <summary>Every set is finished: the story's ending plays what is owed of it. A manager without sets has no story to end.</summary>
+    public void PlayEnding()
+    {
+        if (Sets.Count > 0)
+        {
+            _manager.Ending.Play();
+        }
+    }
+
+    /// <summary>
+    /// A generated set becomes the active one and opens: its first mission and the new-mission popup. The first
+    /// <paramref name="carried"/> of <paramref name="data"/>'s missions were carried over from the last set and run already.
+    /// </summary>
+    public void OpenGeneratedSet(MissionSetData data, int carried)
+    {
+        _manager.ResetListeners();
+        _manager.StopTimer();
+        MissionAnalytics.Track(MissionManager.StartMissionSetEvent + data.Note);
+        ActiveSet = new MissionSet(data, carried, 0, 0) { IsGenerated = true };
+        Story.StopWaiting();
+        OpenActiveSet();
+    }
+
+    /// <summary>A generated set taken up where it was (or with a goal replaced): its missions started so far.</summary>
+    public MissionSet ResumeGeneratedSet(MissionSetData data, int currentMissionNumber)
+    {
+        ActiveSet = new MissionSet(data, currentMissionNumber, 0, 0) { IsGenerated = true };
+        Story.StopWaiting();
+        return ActiveSet;
+    }
+
+    /// <summary>No generated set can open yet: none is active and the town stays free.</summary>
+    public void CloseGeneratedSet()
+    {
+        _manager.StopTimer();
+        ActiveSet = null;
         TownInput.Allow(true);
     }
 
@@ -162,7 +202,7 @@ internal sealed class MissionSetFlow
     /// <summary>The timer's work: the set's next mission, if it has one left.</summary>
     public void StartNextMission()
     {
-        if (CurrentSetID >= Sets.Count || ActiveSet is not { } set || Story.IsWaiting || !set.HasNextMission())
+        if (ActiveSet is not { } set || (CurrentSetID >= Sets.Count && !set.IsGenerated) || Story.IsWaiting || !set.HasNextMission())
         {
             return;
         }
@@ -222,6 +262,12 @@ internal sealed class MissionSetFlow
         if (!mission.IsMainMission)
         {
             _manager.CheckStartMissionTimer();
+            return;
+        }
+
+        if (mission.MissionData.IsGenerated)
+        {
+            _manager.OpenNextGeneratedSet();
             return;
         }
 

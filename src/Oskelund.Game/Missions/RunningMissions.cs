@@ -66,6 +66,13 @@ internal sealed class RunningMissions(MissionManager manager)
         return true;
     }
 
+    /// <summary>A mission that can no longer be finished: it stops listening, leaves the ticker and the list, and pays nothing.</summary>
+    public void Drop(Mission mission)
+    {
+        Remove(mission);
+        _missions.Remove(mission);
+    }
+
     /// <summary>Stops the mission listening and takes it off the ticker; collecting is what takes it out of the list.</summary>
     public void Remove(Mission mission)
     {

@@ -134,9 +134,36 @@ public sealed class StoryService : Component, IInitializableService, IStoryEvent
         OnStoryTriggered?.Invoke(storyIdentifier);
     }
 
+    /// <summary>
+    /// Shows a dialogue already seen once more (the replay list's closing cutscene is followed by its dialogue);
+    /// it stays in the seen list once. Its start and end are told as any dialogue's, so the town is held still
+    /// while it is open.
+    /// </summary>
+    public void ReplayStory(string storyIdentifier)
+    {
+        if (!StoryDialogues.TryGetValue(storyIdentifier, out var dialogue) || !TriggeredStoryDialogues.Contains(storyIdentifier) || _showing.Contains(storyIdentifier))
+        {
+            return;
+        }
+
+        var popups = _popupService ?? throw new InvalidOperationException("The story service was not registered.");
+        var template = PopupTemplate ?? throw new InvalidOperationException("The story service has no popup template.");
+        popups.OpenPopup(template, new StoryPopupData(dialogue));
+        _showing.Add(storyIdentifier);
+        OnStoryTriggered?.Invoke(storyIdentifier);
+    }
+
     /// <summary>The dialogue popup reports that the player finished or skipped the dialogue.</summary>
     public void StorySeen(string storyIdentifier)
     {
+        // A replay of a dialogue seen before: it stays in the seen list once.
+        if (TriggeredStoryDialogues.Contains(storyIdentifier))
+        {
+            _showing.Remove(storyIdentifier);
+            OnStorySeen?.Invoke(storyIdentifier);
+            return;
+        }
+
         _showing.Remove(storyIdentifier);
         UnTriggeredStoryDialogues.Remove(storyIdentifier);
         TriggeredStoryDialogues.Add(storyIdentifier);

@@ -67,6 +67,19 @@ public sealed class RectTransformTests
         Assert.Equal(height / expectedScale, ui.Canvas.Size.Y, 2);
     }
 
+    [Theory]
+    [InlineData(2560, 1080, 1f)] // wider than 16:9: the blend (1.155) would leave 935 units of height
+    [InlineData(1920, 1080, 1f)] // 16:9: the blend gives 1080 units already
+    [InlineData(540, 960, 0.5f)] // portrait: the floor does not touch it
+    public void A_canvas_with_a_minimum_height_is_never_fewer_units_tall(float width, float height, float expectedScale)
+    {
+        using var ui = new UiScene(new Vector2(width, height), 0.5f);
+        ui.Canvas.MinimumHeight = 1080f;
+
+        Assert.Equal(expectedScale, ui.Canvas.ScaleFactor, 3);
+        Assert.True(ui.Canvas.Size.Y >= 1079.9f, $"{ui.Canvas.Size.Y} units tall");
+    }
+
     [Fact]
     public void The_canvas_follows_a_resized_screen_in_the_next_frame()
     {

@@ -10,7 +10,7 @@ public static class SampleRecipes
     /// <summary>Shapes whose higher levels must cover more of the picture.</summary>
     public static readonly SpriteShape[] Buildings =
     [
-        SpriteShape.Apartment, SpriteShape.House, SpriteShape.TallBuilding, SpriteShape.BurgerShop, SpriteShape.IceCreamShop,
+        SpriteShape.Apartment, SpriteShape.House, SpriteShape.Home, SpriteShape.TallBuilding, SpriteShape.BurgerShop, SpriteShape.IceCreamShop,
         SpriteShape.ChickenCoop, SpriteShape.CowFarm, SpriteShape.Windmill, SpriteShape.Monument, SpriteShape.PresentBox,
     ];
 

@@ -16,6 +16,10 @@ public sealed class BadInputExitCodeTests
             { "no switch at all", ["--set", "X=maybe"] },
             { "an ad setting value", ["--set", "Ads.Fill=sometimes"] },
             { "a cookbook value", ["--set", "Cookbook=maybe"] },
+            { "a player levels value", ["--set", "PlayerLevels=maybe"] },
+            { "a reduced motion value", ["--set", "ReducedMotion=slow"] },
+            { "a merge hint value", ["--set", "MergeHint=sometimes"] },
+            { "a reduced motion without a value", ["--set", "ReducedMotion"] },
             { "an unknown language", ["--language", "xx"] },
             { "a dump into a missing folder", ["--dump-state", missing] },
             { "a data folder that is a file", ["--data-dir", file] },
@@ -36,7 +40,10 @@ public sealed class BadInputExitCodeTests
 
     [Theory]
     [InlineData("Cookbook=true")]
+    [InlineData("PlayerLevels=true")]
     [InlineData("ReturnReminders=off")]
+    [InlineData("ReducedMotion=true")]
+    [InlineData("MergeHint=off")]
     public void The_run_switches_beyond_the_game_managers_six_are_taken(string assignment)
     {
         using var folder = new TempFolder();

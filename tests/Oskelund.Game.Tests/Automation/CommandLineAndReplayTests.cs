@@ -48,6 +48,14 @@ public sealed class CommandLineAndReplayTests
     [InlineData("clock yesterday", "'yesterday' is not a time")]
     [InlineData("tap-cell 22", "'tap-cell' needs a cell number (0 or more) at place 2.")]
     [InlineData("drag-cell 22 19 -1 20", "'drag-cell' needs a cell number (0 or more) at place 3.")]
+    [InlineData("pad Z", "'Z' is not a gamepad button")]
+    [InlineData("pad 3", "'3' is not a gamepad button")]
+    [InlineData("pad None", "'None' is not a gamepad button")]
+    [InlineData("pad", "write it as 'pad BUTTON'")]
+    [InlineData("stick 1 0", "write it as 'stick X Y SECONDS'")]
+    [InlineData("stick 1.5 0 1", "'stick' takes each axis from -1 to 1.")]
+    [InlineData("stick 0 NaN 1", "'stick' needs a number at place 2.")]
+    [InlineData("stick 0 1 -2", "'stick' cannot take a negative time.")]
     public void A_bad_replay_names_the_script_and_the_line(string script, string message)
     {
         var e = Assert.Throws<FormatException>(() => ReplayScript.Parse("demo.replay", script));

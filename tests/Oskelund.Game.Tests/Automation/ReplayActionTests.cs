@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
@@ -50,8 +49,6 @@ public sealed class ReplayActionTests
         public void TakeScreenshot(string path) => _pending = path;
 
         public void WriteStateDump(string path) => File.WriteAllText(path, StateDump.Write(game.Game));
-
-        public Vector2? LocateElement(string name) => UiLocator.Locate(Scene, name);
     }
 
     private static TestGame Started()

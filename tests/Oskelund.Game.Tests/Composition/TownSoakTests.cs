@@ -123,7 +123,7 @@ public sealed class TownSoakTests
     }
 
     /// <summary>Every object on the cells it claims and in the list, no two on a cell, workers and balances in range, the save loadable.</summary>
-    private static IEnumerable<string> Check(TestGame game)
+    internal static IEnumerable<string> Check(TestGame game)
     {
         var grid = GridManager.Instance;
         var listed = new HashSet<object>(grid.GridObjects);
@@ -163,7 +163,7 @@ public sealed class TownSoakTests
         }
     }
 
-    private static IEnumerable<string> CheckSaveLoads(string folder)
+    internal static IEnumerable<string> CheckSaveLoads(string folder)
     {
         using var copy = new TempFolder();
         var save = Path.Combine(folder, SaveFileStore.FileName);
@@ -179,7 +179,7 @@ public sealed class TownSoakTests
             : ["the last save does not read back cleanly: " + string.Join("; ", outcome.SetAside.Select(s => s.Reason).Concat(outcome.Repairs))];
     }
 
-    private static void Tap(TestGame game, int x, int y)
+    internal static void Tap(TestGame game, int x, int y)
     {
         if (CellLocator.LocateObject(game.Scene, x, y) is { } at)
         {
@@ -187,7 +187,7 @@ public sealed class TownSoakTests
         }
     }
 
-    private static void Drag(TestGame game, int x1, int y1, int x2, int y2)
+    internal static void Drag(TestGame game, int x1, int y1, int x2, int y2)
     {
         var scene = game.Scene;
         if (CellLocator.LocateObject(scene, x1, y1) is not { } from || CellLocator.LocateCarriedOver(scene, x2, y2) is not { } to)

@@ -11,6 +11,9 @@ public sealed class FormattedTextTests
     [InlineData("en", "PopUps", "noenergy_offer", "Or { watch")]
     [InlineData("de", "Ads", "ads_countdown", "Belohnung in {0:} s}")]
     [InlineData("en", "Ads", "ads_countdown", "Reward in {x} s")]
+    [InlineData("de", "MissionDescriptions", "Generated_Dirt", "Beseitige {1} Stellen Schmutz")]
+    [InlineData("en", "MissionDescriptions", "Generated_Monument", "Bring {3} to {1}")]
+    [InlineData("en", "PopUps", "mission_goal_replaced", "Replaced: {1}")]
     public void A_text_with_a_placeholder_the_game_does_not_pass_is_broken_content(string language, string table, string key, string text)
     {
         using var copy = new ContentCopy();

@@ -176,11 +176,11 @@ public sealed class RealMissionContentTests
         Assert.True(cutScenes.Count >= 3, "an introduction and cutscenes for a few main missions");
         var setOfTrigger = cutScenes.Skip(1).Select(c =>
         {
-            Assert.True(c.MissionTrigger!.IsMainMission, c.Title);
+            Assert.True(c.MissionTrigger!.IsMainMission, c.TitleKey);
             return Sets.ToList().FindIndex(s => s.MissionDatas.Contains(c.MissionTrigger));
         }).ToList();
         Assert.Equal(setOfTrigger.Order().Distinct(), setOfTrigger);
-        Assert.All(cutScenes, c => Assert.All(c.CutSceneItems, i => Assert.False(string.IsNullOrWhiteSpace(i.Text))));
+        Assert.All(cutScenes, c => Assert.All(c.CutSceneItems, i => Assert.False(string.IsNullOrWhiteSpace(i.TextKey))));
     }
 
     [Fact]

@@ -23,14 +23,65 @@ public sealed class LevelAndWorkerTests
     }
 
     [Fact]
-    public void As_shipped_the_level_stays_1_and_the_bar_shows_the_way_to_the_first_threshold()
+    public void As_shipped_the_level_stays_1_and_the_counter_shows_the_balance_with_no_goal()
     {
         using var ui = TestGame.Start(untilPlayable: true);
         ui.Give(CurrencyType.XP, 45);
         Assert.Equal(1, ui.XP.UserLevel);
         Assert.False(ui.PopUps.IsPopUpOpen);
-        Assert.Equal("45 / 10", ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix, under: MainUITemplate.XPPanelName));
+        Assert.Equal("45", XPCounter(ui));
         Assert.Equal(4.5f, ui.XP.GetCurrentLevelProgress(), 3);
+    }
+
+    private static string XPCounter(TestGame ui) => ui.Text(MainUITemplate.XPPanelName + MainUITemplate.AmountSuffix, under: MainUITemplate.XPPanelName);
+
+    public static TheoryData<string, bool?, string[], bool> PlayerLevelSwitches() => new()
+    {
+        // what, "Connected" under PlayerLevels in the settings (null: the shipped file), the run's --set, connected
+        { "as shipped", null, [], false },
+        { "switched on for the run", null, ["PlayerLevels=true"], true },
+        { "connected in the settings", true, [], true },
+        { "connected in the settings, off for the run", true, ["PlayerLevels=off"], false },
+        { "off in the settings, on for the run", false, ["PlayerLevels=1"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerLevelSwitches))]
+    public void The_player_levels_follow_the_experience_only_when_connected(string what, bool? setting, string[] switches, bool connected)
+    {
+        using var copy = new ContentCopy();
+        if (setting is { } on)
+        {
+            copy.Edit("settings.json", n => n["PlayerLevels"]!["Connected"] = on);
+        }
+
+        using var ui = TestGame.Start(untilPlayable: true, switches: switches, content: setting is null ? null : Oskelund.Composition.GameContent.Load(copy.Folder));
+        var table = ui.Game.Content.LevelTable;
+        ui.Give(CurrencyType.XP, table[0].NeededXP.Amount + 2);
+
+        Assert.True(connected == ui.XP.ListenToBank, what);
+        Assert.Equal(connected ? 2 : 1, ui.XP.UserLevel);
+        Assert.Equal(connected, ui.PopUps.ActivePopUp is LevelUpPopUp);
+        var xp = (table[0].NeededXP.Amount + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(connected ? $"{xp} / {table[1].NeededXP.Amount}" : xp, XPCounter(ui));
+    }
+
+    [Fact]
+    public void With_the_levels_connected_a_restart_keeps_the_level_the_balance_reached_without_its_popups_again()
+    {
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["PlayerLevels=true", "DebugSaveService=true"]);
+        var table = ui.Game.Content.LevelTable;
+        ui.Give(CurrencyType.XP, table[0].NeededXP.Amount);
+        ui.Give(CurrencyType.XP, table[1].NeededXP.Amount - table[0].NeededXP.Amount);
+        Assert.Equal(3, ui.XP.UserLevel);
+        ui.Save();
+        ui.Quit();
+
+        using var again = ui.Restart();
+        again.Wait(1f);
+        Assert.Equal(3, again.XP.UserLevel);
+        Assert.False(again.PopUps.ActivePopUp is LevelUpPopUp, "A level reached before opened its popup again.");
+        Assert.Equal($"{table[1].NeededXP.Amount} / {table[2].NeededXP.Amount}", XPCounter(again));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Oskelund.Content.Data.GridObjects;
+using Oskelund.Engine.UI.Events;
+using Oskelund.Engine.UI.Geometry;
 using Oskelund.Content.Data.Merge;
 using Oskelund.Interaction.MergeTree;
 using Oskelund.Interface.Kit;
@@ -56,6 +59,53 @@ public sealed class HelpPopUpTests
         ui.Click(HelpPopUpTemplate.CloseButtonName);
         Assert.False(ui.PopUps.IsPopUpOpen);
         Assert.Empty(ui.Host.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void Every_row_holds_its_whole_chain_inside_its_border_at_every_window_size(int width, int height)
+    {
+        using var ui = TestGame.Start(untilPlayable: true, run: false);
+        ui.Scene.Input.FeedScreenSize(new Vector2(width, height));
+        ui.RunUntilStarted();
+        ui.Wait(1.5f);
+        ui.MainUI.ShowPanel(MainUIPanelType.HelpPanel);
+        ui.Click(MainUITemplate.HelpButtonName);
+        var help = Assert.IsType<HelpPopUp>(ui.PopUps.ActivePopUp);
+        ui.Wait(0.5f);
+
+        var longest = 0;
+        foreach (var category in TestGame.Content.MergeCategories)
+        {
+            ui.Click(HelpPopUpTemplate.TabPrefix + category.CategoryID);
+            ui.Wait(0.1f);
+            foreach (var row in help.Rows)
+            {
+                var border = ScreenBox(row.SceneObject.GetComponent<RectTransform>()!);
+                longest = Math.Max(longest, row.Items.Count);
+                foreach (var item in row.Items)
+                {
+                    var box = ScreenBox(item.SceneObject.GetComponent<RectTransform>()!);
+                    Assert.True(box.Min.X >= border.Min.X - 0.5f && box.Max.X <= border.Max.X + 0.5f && box.Min.Y >= border.Min.Y - 0.5f && box.Max.Y <= border.Max.Y + 0.5f,
+                        $"At {width}x{height}, {item.GridObjectData!.GridObjectID} in the row '{row.TitleText!.Text}' of {category.CategoryID} lies at {box} outside the row's border {border}.");
+                }
+            }
+        }
+
+        Assert.True(longest >= 8, "No chain of eight levels was looked at.");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
+    {
+        UiEventSystem.Of(rect.Scene).RefreshLayout();
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.GetScreenCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return (min, max);
     }
 
     [Fact]

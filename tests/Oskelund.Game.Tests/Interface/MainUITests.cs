@@ -47,7 +47,7 @@ public sealed class MainUITests
     [Fact]
     public void The_experience_bar_shows_the_balance_over_the_first_threshold_and_the_worker_count_used_over_all()
     {
-        using var ui = TestGame.Start(untilPlayable: true);
+        using var ui = TestGame.Start(untilPlayable: true, switches: ["PlayerLevels=true"]);
         var first = TestGame.Content.LevelTable[0].NeededXP.Amount;
         Assert.Equal("0 / " + first, Amount(ui, MainUITemplate.XPPanelName));
         Assert.Equal(0.25f, Bar(ui, MainUITemplate.XPPanelName), 3);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oskelund.Composition.Setup;
 using Oskelund.Engine.Input;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.UI.Events;
@@ -125,7 +126,7 @@ public sealed class SettingsAndKeysTests
         var path = folder.File(PlayerSettingsFile.FileName);
         var chosen = new PlayerSettings { Music = false, FullScreen = true };
         Assert.True(PlayerSettingsFile.Save(folder.Path, chosen));
-        Assert.Equal("{\n  \"sound\": true,\n  \"music\": false,\n  \"fullScreen\": true,\n  \"reminders\": true\n}",
+        Assert.Equal("{\n  \"sound\": true,\n  \"music\": false,\n  \"fullScreen\": true,\n  \"reminders\": true,\n  \"reducedMotion\": false,\n  \"mergeHint\": true\n}",
             File.ReadAllText(path).ReplaceLineEndings("\n"));
         Assert.Equal(chosen, PlayerSettingsFile.Load(folder.Path));
 
@@ -203,7 +204,13 @@ public sealed class SettingsAndKeysTests
 
         Press(game, Key.Home);
         game.Wait(1.2f);
-        Assert.True(Vector2.Distance(home, camera.Position) < 1.5f, $"The camera is at {camera.Position}, the town at {home}.");
-        Assert.Equal(zoom, camera.OrthographicSize);
+
+        // Back over the town, never closer than it started; the card of the area for sale is in the frame
+        // too, so the view may stand a little off the start and farther out.
+        Assert.True(Vector2.Distance(home, camera.Position) < 2.5f, $"The camera is at {camera.Position}, the town at {home}.");
+        Assert.InRange(camera.OrthographicSize, zoom, CameraSetup.MaxOrthographicSize);
+        var view = game.Cameras.HomeView()!.Value;
+        VectorAssert.Near(view.Centre, camera.Position);
+        Assert.Equal(view.Zoom, camera.OrthographicSize);
     }
 }

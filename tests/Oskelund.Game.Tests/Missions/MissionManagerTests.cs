@@ -37,7 +37,7 @@ public sealed class MissionManagerTests : IDisposable
         Assert.False(missions.GetProperty("inputAllowed").GetBoolean());
 
         // The report comes two seconds after the finish; its buttons answer two seconds after that.
-        game.Play("wait 1.5\nclick MissionFinishedCollectButton\nwait 0.3");
+        game.Play("wait 1.8\nclick MissionFinishedCollectButton\nwait 0.3");
         var popUp = game.MissionsDump().GetProperty("popUp");
         Assert.Equal("Finished", popUp.GetProperty("kind").GetString());
         Assert.False(popUp.GetProperty("closeable").GetBoolean());
@@ -96,7 +96,7 @@ public sealed class MissionManagerTests : IDisposable
     }
 
     [Fact]
-    public void After_the_last_set_the_town_stays_playable_with_an_empty_ticker()
+    public void After_the_last_set_the_closing_dialogue_plays_and_then_a_generated_set_opens_in_the_same_ticker_and_popup()
     {
         const string Record = "{\"CurrentMissionSetID\":12,\"CurrentMissionNumber\":3,\"NumberOfEventsUntilDropCounter\":0,\"TotalNumberOfDropsCounter\":0,\"MissionSaveDatas\":[{\"MissionID\":\"Mission_12_3\",\"MissionStatus\":2,\"CurrentAmount\":1}]}";
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "DebugSaveService=true"], dataFolder: _folder, missions: true, save: TestGame.SaveWithMissions(Record, "dialog_7"));
@@ -107,14 +107,33 @@ public sealed class MissionManagerTests : IDisposable
         Assert.False(restored.GetProperty("inTicker").GetBoolean());
         game.Play("wait 4.5\nclick MissionFinishedCollectButton\nwait 1.5");
 
-        var dump = game.Dump();
-        var missions = dump.GetProperty("missions");
+        // Without cutscenes the ending is its closing dialogue; the town waits for it to be read, and no goal comes before it ends.
+        var ending = game.Missions.Ending;
+        Assert.True(ending.IsPlaying);
+        Assert.False(game.MissionsDump().GetProperty("inputAllowed").GetBoolean());
+        Assert.False(game.MissionsDump().GetProperty("generatedSetsBegun").GetBoolean());
+        Assert.True(game.Stories.IsShowing("dialog_ending"));
+        var over = 0;
+        ending.OnEndingOver += () => over++;
+        for (var i = 0; i < game.Stories.StoryDialogues["dialog_ending"].DialogueParts.Count; i++)
+        {
+            game.Play("click StoryTapArea\nwait 1");
+        }
+
+        game.Play("wait 1");
+        Assert.Equal(1, over);
+        Assert.True(ending.IsOver);
+
+        var missions = game.MissionsDump();
         Assert.True(missions.GetProperty("allMissionSetsFinished").GetBoolean());
-        Assert.Equal(JsonValueKind.Null, missions.GetProperty("activeMissionSet").ValueKind);
-        Assert.Empty(TestGame.ActiveMissions(missions));
-        Assert.True(missions.GetProperty("inputAllowed").GetBoolean());
-        Assert.Equal(JsonValueKind.Null, dump.GetProperty("story").GetProperty("open").ValueKind);
-        Assert.Equal(JsonValueKind.Null, dump.GetProperty("popup").GetProperty("open").ValueKind);
+        Assert.True(missions.GetProperty("generatedSetsBegun").GetBoolean());
+        Assert.Equal(1, missions.GetProperty("generatedSetNumber").GetInt32());
+        Assert.True(missions.GetProperty("activeMissionSet").GetProperty("generated").GetBoolean());
+        var first = Assert.Single(missions.GetProperty("activeMissions").EnumerateArray());
+        Assert.Equal("Generated_1_1", first.GetProperty("missionID").GetString());
+        Assert.True(first.GetProperty("inTicker").GetBoolean());
+        Assert.Equal("NewMission", missions.GetProperty("popUp").GetProperty("kind").GetString());
+        Assert.Equal("Generated_1_1", missions.GetProperty("popUp").GetProperty("missionID").GetString());
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Vantorix.Persistence.Files;
 using Vantorix.Persistence.Notices;
 
@@ -23,7 +22,7 @@ public sealed class MissionRepairTests
         { "a set below 0 with set 12's missions", Record(-1, 1, Running("Mission_12_1")), 12, ["Mission_12_1"], "so it was read as 12" },
         { "a set past the content with set 5's missions", Record(99, 2, Running("Mission_5_1") + "," + Running("Mission_5_2")), 5, ["Mission_5_1", "Mission_5_2"], "so it was read as 5" },
         { "a set below 0 with no missions", Record(-3, 0, string.Empty), 0, ["Mission_0_1"], "set 0 was started again" },
-        { "a set past the content with no missions", Record(40, 1, string.Empty), 13, [], "every set counts as finished" },
+        { "a set past the content with no missions", Record(40, 1, string.Empty), 13, ["Generated_1_1"], "every set counts as finished" },
         { "a set the saved missions come after", Record(8, 1, Running("Mission_7_2") + "," + Running("Mission_12_1")), 12, ["Mission_7_2", "Mission_12_1"], "the saved missions are of set 12" },
         { "every set finished with a mission count", Record(13, 1, Running("Mission_12_1")), 12, ["Mission_12_1"], "it was read as 12" },
         { "an unknown mission beside the set's main one", Record(4, 2, Running("Mission_4_1") + "," + Running("Mission_4_9")), 4, ["Mission_4_1", "Mission_4_3"], "\"Mission_4_3\", was started in its place" },
@@ -36,7 +35,7 @@ public sealed class MissionRepairTests
     public void A_set_or_mission_the_content_lacks_is_repaired_so_the_sets_go_on_and_told_once(string damage, string record, int set, string[] running, string told)
     {
         using var folder = new TempFolder();
-        var save = TestGame.SaveWithMissions(record, [.. Enumerable.Range(1, 30).Select(n => "dialog_" + n)]);
+        var save = TestGame.SaveWithMissions(record, [.. Enumerable.Range(1, 30).Select(n => "dialog_" + n), "dialog_ending"]);
         using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path, missions: true, save: save);
         game.Play("wait 1");
 
@@ -62,12 +61,12 @@ public sealed class MissionRepairTests
     public void Every_set_finished_is_saved_as_the_number_past_the_last_and_read_back_without_a_notice()
     {
         using var folder = new TempFolder();
-        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path, missions: true, save: TestGame.SaveWithMissions(Record(13, 0, string.Empty)));
+        using var game = TestGame.Start(switches: Switches, dataFolder: folder.Path, missions: true, save: TestGame.SaveWithMissions(Record(13, 0, string.Empty), "dialog_ending"));
         game.Play("wait 1");
 
         var missions = game.MissionsDump();
         Assert.True(missions.GetProperty("allMissionSetsFinished").GetBoolean());
-        Assert.Equal(JsonValueKind.Null, missions.GetProperty("activeMissionSet").ValueKind);
+        Assert.True(missions.GetProperty("activeMissionSet").GetProperty("generated").GetBoolean());
         Assert.Empty(game.Game.Save.Notices);
         game.Quit();
         Assert.Contains("\"CurrentMissionSetID\":13", File.ReadAllText(folder.File(SaveFileStore.FileName)), StringComparison.Ordinal);

@@ -5,7 +5,7 @@ namespace Vantorix.Missions;
 
 /// <summary>
 /// A quit at a moment the story is between two steps (a cutscene playing after a main mission, a set's opening
-/// dialogue on screen) leaves a save the next start goes on from.
+/// dialogue on screen, the closing cutscene or dialogue of the ending) leaves a save the next start goes on from.
 /// </summary>
 public sealed class QuitAnywhereTests
 {
@@ -140,6 +140,56 @@ public sealed class QuitAnywhereTests
     /// A committed replay a quit may cut: its lines, the switches it is played with (the same again at the restart)
     /// and the save it starts from, if any.
     /// </summary>
+    /// <summary>A town of every kind with every authored set finished: its first generated set opens at the start.</summary>
+    private static readonly string GeneratedGoalsSave = Path.Combine(TestFiles.FolderAbove(Path.Combine("tests", "fixtures")), "generated-goals", "saveData.game");
+
+    /// <summary>The first generated set: its popup, its first goal running, the timer starting the next ones.</summary>
+    private static readonly string[] GeneratedLines =
+    [
+        "# the first generated set of a town with every authored set finished",
+        "wait 2",
+        "click " + Screens.MissionScreenTemplates.NewMissionOkButtonName,
+        "wait 2",
+        "wait 3",
+        "wait 4",
+        "wait 6",
+    ];
+
+    public static TheoryData<int> GeneratedCuts() => [.. Enumerable.Range(2, GeneratedLines.Length - 1)];
+
+    /// <summary>
+    /// A quit at any moment of a generated set: the next start shows the same goals with their progress, and the
+    /// set goes on (a goal running or its popup on screen), never an empty town.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GeneratedCuts))]
+    public void A_quit_during_a_generated_set_leaves_the_same_goals_going_on(int lines)
+    {
+        var folder = Directory.CreateTempSubdirectory("oskelund-quit-").FullName;
+        try
+        {
+            File.Copy(GeneratedGoalsSave, Path.Combine(folder, "saveData.game"));
+            var cut = ReplayScript.Parse("cut-generated", string.Join('\n', GeneratedLines.Take(lines)));
+            using var before = ReplayRun.Play(folder, Path.Combine(folder, "cut.json"), cut, ReplayRun.WithoutTutorial);
+            using var again = ReplayRun.Play(folder, Path.Combine(folder, "again.json"), null, [.. ReplayRun.WithoutTutorial, "--frames", "180"]);
+            var was = Goals(before.RootElement);
+            var now = Goals(again.RootElement);
+            var where = "After a quit after line " + lines + " of the generated set the restarted town ";
+            Assert.True(was.Count > 0, where + "had no generated goal before the quit: " + before.RootElement.GetProperty("missions"));
+            Assert.True(was.All(now.Contains), where + "lost goals: " + string.Join(", ", was) + " became " + string.Join(", ", now));
+            Assert.True(again.RootElement.GetProperty("missions").GetProperty("generatedSetsBegun").GetBoolean(), where + "forgot its generated sets");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        static List<(string Id, int Amount, string? Target)> Goals(JsonElement root) =>
+            [.. root.GetProperty("missions").GetProperty("activeMissions").EnumerateArray()
+                .Where(m => m.GetProperty("missionID").GetString()!.StartsWith("Generated_", StringComparison.Ordinal))
+                .Select(m => (m.GetProperty("missionID").GetString()!, m.GetProperty("currentAmount").GetInt32(), m.GetProperty("target").GetString()))];
+    }
+
     private sealed record QuitReplay(string Name, string[] Lines, string[] Switches, string? Save)
     {
         /// <summary>The line counts a cut may come after: one after each action, comments and blank lines aside.</summary>
@@ -198,7 +248,9 @@ public sealed class QuitAnywhereTests
         File.ReadAllLines(ReplayRun.File("kinds.replay")), ReplayRun.WithoutTutorial,
         Path.Combine(Oskelund.GridObjects.Views.KindsFixture.CommittedFolder(), "saveData.game"));
 
-    private static QuitReplay ByName(string name) => new[] { Tutorial, FirstMinutes, Kinds }.Single(r => r.Name == name);
+    private static readonly QuitReplay Ending = new("ending.replay", Vantorix.Story.EndingTests.ReplayLines(), ReplayRun.WithoutTutorial, Vantorix.Story.EndingTests.CommittedSave());
+
+    private static QuitReplay ByName(string name) => new[] { Tutorial, FirstMinutes, Kinds, Ending }.Single(r => r.Name == name);
 
     /// <summary>
     /// Cut points spread evenly over each replay's actions (the tutorial, the longest and the one the story runs
@@ -213,7 +265,7 @@ public sealed class QuitAnywhereTests
             data.Add(Tutorial.Name, lines);
         }
 
-        foreach (var replay in new[] { FirstMinutes, Kinds })
+        foreach (var replay in new[] { FirstMinutes, Kinds, Ending })
         {
             foreach (var lines in replay.Sample(3))
             {
@@ -244,6 +296,10 @@ public sealed class QuitAnywhereTests
     [QuitSweepFact]
     [Trait("Category", QuitSweepFactAttribute.Category)]
     public void A_quit_after_every_action_of_the_kinds_town_leaves_a_town_that_goes_on() => AssertSweep(Kinds);
+
+    [QuitSweepFact]
+    [Trait("Category", QuitSweepFactAttribute.Category)]
+    public void A_quit_after_every_action_of_the_ending_leaves_a_town_that_goes_on() => AssertSweep(Ending);
 
     private static void AssertSweep(QuitReplay replay)
     {
@@ -286,6 +342,25 @@ public sealed class QuitAnywhereTests
             var last = replay.Lines.Take(lines).Last(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#')).Trim();
             var where = "After a quit after line " + lines + " of " + replay.Name + " (last action \"" + last + "\") the restarted town ";
             Assert.True(goesOn, where + "has nothing on its way: " + missions);
+
+            // Every set finished: the ending plays again (what is owed of it) or is over, never stranded half-way; over,
+            // its cutscene is played and its dialogue seen.
+            if (missions.GetProperty("allMissionSetsFinished").GetBoolean())
+            {
+                var ending = root.GetProperty("story").GetProperty("ending");
+                var over = ending.GetProperty("over").GetBoolean();
+                Assert.True(over || ending.GetProperty("playing").GetBoolean(), where + "has every set finished but its ending neither plays nor is over: " + ending);
+                if (over)
+                {
+                    Assert.Contains("dialog_ending", root.GetProperty("story").GetProperty("seen").EnumerateArray().Select(e => e.GetString()));
+                    Assert.Contains(4, root.GetProperty("cutScenes").GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+                }
+                else
+                {
+                    Assert.True(OpenStory(root) == "dialog_ending" || root.GetProperty("cutScenes").GetProperty("open").ValueKind == JsonValueKind.Object,
+                        where + "plays its ending with nothing of it on screen: " + ending);
+                }
+            }
 
             // The active set's dialogue, if never seen, is on screen or awaited: never skipped.
             if (UnseenAndPassed(root) is { } skipped && skipped != replay.SkippedBeforeTheStart)

@@ -191,10 +191,13 @@ public sealed class TownRepairTests
         using var game = TestGame.Start(switches: [.. TutorialOn, "ActivateCutScenes=true"], dataFolder: folder.Path, missions: true);
         game.RunFrames(3);
 
-        // The town runs its twelfth set: every cutscene's mission lies behind it, so all of them are seen and can be replayed.
+        // The town runs its last set: every cutscene's mission but the closing one's lies behind it, so those are seen and
+        // can be replayed; the closing cutscene still waits for the set's main mission.
         var cutScenes = CutSceneManager.Instance;
-        Assert.True(cutScenes.AllPlayed);
-        Assert.All(cutScenes.CutSceneDatas, c => Assert.True(cutScenes.IsUnlocked(c), c.Title));
+        var closing = cutScenes.ClosingCutScene!;
+        Assert.All(cutScenes.CutSceneDatas.Where(c => c != closing), c => Assert.True(cutScenes.IsUnlocked(c), c.TitleKey));
+        Assert.False(cutScenes.IsUnlocked(closing));
+        Assert.True(cutScenes.HasMissionTrigger(closing.MissionTrigger!));
         Assert.Contains(game.Game.Save.Repairs, r => r.Contains("the record CutSceneSaveData was missing; the town is past its introduction", StringComparison.Ordinal));
     }
 

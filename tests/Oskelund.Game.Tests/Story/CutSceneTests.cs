@@ -34,7 +34,7 @@ public sealed class CutSceneTests
             Assert.Equal(0, intro.CutSceneData!.CutSceneID);
             Assert.False(ServiceCore.Instance.GetService<SaveService>().HasSaveData(CutSceneManager.SaveKey));
             var pictures = intro.CutSceneData.CutSceneItems.Count;
-            Assert.Equal(intro.CutSceneData.CutSceneItems[0].Text, intro.CurrentItem!.SubTitle!.Text);
+            Assert.Equal("For as long as anyone remembers, clouds have hung over the little island of Oskelund.", intro.CurrentItem!.SubTitle!.Text);
             Assert.Equal("CutScene_0_0", intro.CurrentItem.CutSceneImage!.Sprite);
 
             for (var i = 1; i <= pictures; i++)
@@ -44,7 +44,7 @@ public sealed class CutSceneTests
                 if (i < pictures)
                 {
                     Assert.Equal(i, intro.CurrentIndex);
-                    Assert.Equal(intro.CutSceneData.CutSceneItems[i].Text, intro.CurrentItem!.SubTitle!.Text);
+                    Assert.Equal(CutSceneTexts.Subtitle(intro.CutSceneData, intro.CutSceneData.CutSceneItems[i]), intro.CurrentItem!.SubTitle!.Text);
                     Assert.Equal(0, manager.CurrentCutSceneID);
                 }
             }
@@ -99,6 +99,56 @@ public sealed class CutSceneTests
     }
 
     [Fact]
+    public void In_German_the_subtitles_and_the_replay_list_read_German()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(TownFixture.CommittedFolder(), "saveData.game"), folder.File("saveData.game"));
+        using (var game = TestGame.Start(["ActivateCutScenes=true", "DebugSaveService=true"], dataFolder: folder.Path, language: "de"))
+        {
+            game.Click(MainUITemplate.CutSceneButtonName);
+            var list = Assert.IsType<CutSceneListPopUp>(PopUpManager.Instance.ActivePopUp);
+            Assert.Equal(["Willkommen in Oskelund", "Die Windmühle auf dem Hügel"], list.Items.Take(2).Select(i => i.NameText!.Text));
+
+            game.Click(CutSceneListPopUpItem.NamePrefix + "0");
+            Assert.Equal("Seit Menschengedenken hängen Wolken über der kleinen Insel Oskelund.", Playing().CurrentItem!.SubTitle!.Text);
+        }
+
+        // The same picture in English, from the same key.
+        using var english = Start();
+        Assert.Equal("For as long as anyone remembers, clouds have hung over the little island of Oskelund.", Playing().CurrentItem!.SubTitle!.Text);
+    }
+
+    /// <summary>The introduction's picture frame, subtitle band and hint lie whole inside the window, tall or wide, and apart.</summary>
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_cutscene_picture_subtitle_and_hint_stay_whole_on_screen_at_every_window_shape(int width, int height)
+    {
+        using var game = TestGame.Start(["ActivateCutScenes=true", "DebugSaveService=true"], run: false);
+        game.Scene.Input.FeedScreenSize(new System.Numerics.Vector2(width, height));
+        game.RunUntilStarted();
+        game.Wait(Shown);
+        var intro = Playing();
+        Oskelund.Engine.UI.Geometry.UiRect Box(string name) =>
+            game.Scene.FindAll<Oskelund.Engine.UI.Geometry.RectTransform>().Single(r => r.SceneObject.Name == name && r.SceneObject.ActiveInHierarchy).GetScreenRect();
+        var frame = Box("CutSceneFrame");
+        var band = Box("CutSceneSubTitleBand");
+        var hint = Box(CutSceneTemplates.ContinueHintName);
+        foreach (var (name, box) in new[] { ("picture", frame), ("subtitle", band), ("hint", hint) })
+        {
+            Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f,
+                $"at {width}x{height} the {name} ({box}) leaves the window");
+        }
+
+        Assert.True(frame.Y + frame.Height <= band.Y && band.Y + band.Height <= hint.Y, $"at {width}x{height} the picture {frame}, subtitle {band} and hint {hint} overlap");
+        Assert.Equal(0, intro.CurrentIndex);
+    }
+
+    [Fact]
     public void A_tap_before_the_picture_has_been_shown_for_the_delay_is_ignored()
     {
         using var game = Start();
@@ -145,8 +195,8 @@ public sealed class CutSceneTests
         game.Click(MainUITemplate.CutSceneButtonName);
         var list = Assert.IsType<CutSceneListPopUp>(PopUpManager.Instance.ActivePopUp);
         Assert.Equal(manager.CutSceneDatas.Count, list.Items.Count);
-        Assert.Equal([true, true, false, false], list.Items.Select(i => i.IsUnlocked));
-        Assert.Equal([manager.CutSceneDatas[0].Title, manager.CutSceneDatas[1].Title, "Not yet unlocked", "Not yet unlocked"], list.Items.Select(i => i.NameText!.Text));
+        Assert.Equal([true, true, false, false, false], list.Items.Select(i => i.IsUnlocked));
+        Assert.Equal(["Welcome to Oskelund", "The windmill on the hill", "Not yet unlocked", "Not yet unlocked", "Not yet unlocked"], list.Items.Select(i => i.NameText!.Text));
         Assert.False(list.Items[2].Button!.IsInteractable);
 
         game.Click(CutSceneListPopUpItem.NamePrefix + "2");
@@ -179,7 +229,7 @@ public sealed class CutSceneTests
         var missions = game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).ToList();
 
         // After the introduction, each played cutscene hands the trigger to the next one's main mission.
-        foreach (var trigger in (string[])["Mission_4_3", "Mission_7_3", "Mission_10_3"])
+        foreach (var trigger in (string[])["Mission_4_3", "Mission_7_3", "Mission_10_3", "Mission_12_3"])
         {
             manager.ReportStoryEnd();
             Assert.False(manager.AllPlayed);
@@ -188,9 +238,9 @@ public sealed class CutSceneTests
 
         manager.ReportStoryEnd();
         Assert.True(manager.AllPlayed);
-        Assert.Equal(4, manager.CurrentCutSceneID);
+        Assert.Equal(5, manager.CurrentCutSceneID);
         Assert.DoesNotContain(missions, manager.HasMissionTrigger);
         manager.StartNextCutScene(manager.ReportStoryEnd);
-        Assert.Equal(4, manager.CurrentCutSceneID);
+        Assert.Equal(5, manager.CurrentCutSceneID);
     }
 }

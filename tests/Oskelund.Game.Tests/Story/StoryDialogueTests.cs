@@ -67,6 +67,32 @@ public sealed class StoryDialogueTests(StoryContentFixture stories) : IClassFixt
     }
 
     [Fact]
+    public void A_seen_dialogue_replayed_holds_the_town_while_open_and_stays_seen_once_while_an_unseen_one_is_not_replayed()
+    {
+        using var game = Start();
+        Stories.ReplayStory(F.OneStep);
+        Assert.Empty(Popups.OpenPopups);
+
+        SetStatistic(nameof(DefaultStatisticName.LevelUps), 1);
+        game.Wait(Opening);
+        game.Click(StoryPopupTemplates.TapAreaName);
+        game.Wait(Closing);
+        Assert.Equal([F.OneStep], Stories.TriggeredStoryDialogues);
+
+        Stories.ReplayStory(F.OneStep);
+        Stories.ReplayStory(F.OneStep);
+        var replay = OpenDialogue();
+        Assert.True(InputManager.Instance.IsStoryRunning);
+        game.Wait(Opening);
+        Assert.Equal("Just one thing to say.", replay.DescriptionText!.Text);
+        game.Click(StoryPopupTemplates.TapAreaName);
+        game.Wait(Closing);
+        Assert.Empty(Popups.OpenPopups);
+        Assert.False(InputManager.Instance.IsStoryRunning);
+        Assert.Equal([F.OneStep], Stories.TriggeredStoryDialogues);
+    }
+
+    [Fact]
     public void Taps_while_a_step_changes_are_ignored_and_each_step_shows_its_own_words()
     {
         using var game = Start();

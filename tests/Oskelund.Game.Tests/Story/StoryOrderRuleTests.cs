@@ -20,13 +20,13 @@ public sealed class StoryOrderRuleTests
         var manager = CutSceneManager.Instance;
         var missions = game.Game.Content.MissionSets.SelectMany(s => s.MissionDatas).ToList();
         var owed = new List<string>();
-        for (var played = 1; played <= 4; played++)
+        for (var played = 1; played <= 5; played++)
         {
             manager.ReportStoryEnd();
             owed.Add(string.Join(",", missions.Where(manager.HasMissionTrigger).Select(m => m.MissionID)));
         }
 
-        Assert.Equal(["Mission_4_3", "Mission_7_3", "Mission_10_3", ""], owed);
+        Assert.Equal(["Mission_4_3", "Mission_7_3", "Mission_10_3", "Mission_12_3", ""], owed);
         Assert.True(manager.AllPlayed);
     }
 }

@@ -107,10 +107,28 @@ public sealed partial class TestGame
             cell.Lock();
         }
 
-        foreach (var (x, y) in cells)
+        var open = cells.ToList();
+        foreach (var (x, y) in open)
         {
             Grid.GetCell(x, y)!.Unlock();
         }
+
+        if (open.Count > 0)
+        {
+            LookAt((int)Math.Round(open.Average(c => c.X)), (int)Math.Round(open.Average(c => c.Y)));
+        }
+    }
+
+    /// <summary>
+    /// Puts the town's camera over a cell at once, as a player who has dragged the town there: what its
+    /// objects open is on screen, where a player's tap (and a replay's click) can reach it.
+    /// </summary>
+    public void LookAt(int x, int y)
+    {
+        var camera = Grid.GridCamera ?? Camera.Main(Scene)!;
+        var at = Oskelund.Grid.TileMap.TileMapManager.Instance.TileToWorldPosition(x, y);
+        camera.Transform.Position = new Vector3(at.X, at.Y, camera.Transform.Position.Z);
+        RunFrames(1);
     }
 
     /// <summary>The square of cells of the given radius around the corner cell, that cell included.</summary>
@@ -126,7 +144,11 @@ public sealed partial class TestGame
     }
 
     /// <summary>The source of the definition, placed on the corner cell.</summary>
-    public Source PlaceSourceInCorner(string id) => Assert.IsType<Source>(Place(id, CornerX, CornerY));
+    public Source PlaceSourceInCorner(string id)
+    {
+        LookAt(CornerX, CornerY);
+        return Assert.IsType<Source>(Place(id, CornerX, CornerY));
+    }
 
     /// <summary>A blocked building of the given countdown and price, placed on an unlocked cell of the town.</summary>
     public Building PlaceBlockedBuilding(float duration = 60f, CurrencyAmount? cost = null, int x = 23, int y = 20)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Oskelund.Automation;
@@ -99,7 +98,5 @@ public sealed partial class TestGame
         public void TakeScreenshot(string path) => throw new InvalidOperationException("There is no window to take a picture of.");
 
         public void WriteStateDump(string path) => File.WriteAllText(path, StateDump.Write(game.Game));
-
-        public Vector2? LocateElement(string name) => UiLocator.Locate(Scene, name);
     }
 }

@@ -148,6 +148,156 @@ internal static class BuildingPainter
         }
     }
 
+    public static void Home(Sketch s, SpriteRecipe r)
+    {
+        switch (r.Level)
+        {
+            case 1: Bungalow(s, r); break;
+            case 2: Cottage(s, r); break;
+            case 3: Terrace(s, r); break;
+            default: TownHouse(s, r); break;
+        }
+    }
+
+    // Low and wide: one storey under a shallow hipped roof, a door between two windows and a bench of flowers.
+    private static void Bungalow(Sketch s, SpriteRecipe r)
+    {
+        var p = r.Palette;
+        const float Ha = 0.36f;
+        const float Hb = 0.24f;
+        const float WallTop = 22f;
+        s.Shadow(s.Ground.X, s.Ground.Y + 2, Ha * s.Unit * 2.1f, Ha * s.Unit * 1.05f);
+        s.Box(-Ha, Ha, -Hb, Hb, 0, WallTop, p.Primary, p.Primary);
+        using (s.LeftFace(-Ha, Hb, 0))
+        {
+            var w = 2 * Ha * s.Unit;
+            Door(s, (w / 2f) - 6f, 0f, 12f, 17f, p, false);
+            s.Window(5f, -16f, 13, 10, Tones.Hex(0xFFFFFF), false);
+            s.Window(w - 18f, -16f, 13, 10, Tones.Hex(0xFFFFFF), false);
+            FlowerBox(s, w - 20f, -5f, 17, p.Accent);
+        }
+
+        using (s.RightFace(Ha, Hb, 0))
+        {
+            s.Window((Hb * s.Unit) - 6f, -16f, 12, 10, Tones.Hex(0xFFFFFF), true);
+        }
+
+        s.Hip(-Ha, Ha, -Hb, Hb, WallTop, 14f, p.Secondary);
+    }
+
+    // Small and snug: a steep gable with a chimney, a flower box and a picket fence along its front.
+    private static void Cottage(Sketch s, SpriteRecipe r)
+    {
+        var p = r.Palette;
+        const float Ha = 0.25f;
+        const float Hb = 0.22f;
+        const float WallTop = 26f;
+        s.Shadow(s.Ground.X, s.Ground.Y + 2, Ha * s.Unit * 2.3f, Ha * s.Unit * 1.15f);
+        s.Box(-Ha, Ha, -Hb, Hb, 0, WallTop, p.Primary, p.Primary);
+        using (s.LeftFace(-Ha, Hb, 0))
+        {
+            var w = 2 * Ha * s.Unit;
+            Door(s, 6f, 0f, 12f, 19f, p, false);
+            s.Window(w - 19f, -19f, 12, 12, Tones.Hex(0xFFFFFF), false);
+            FlowerBox(s, w - 21f, -6f, 16, p.Accent);
+        }
+
+        using (s.RightFace(Ha, Hb, 0))
+        {
+            s.Window((Hb * s.Unit) - 6f, -19f, 12, 12, Tones.Hex(0xFFFFFF), true);
+        }
+
+        const float Rise = 34f;
+        var chimney = Ha - 0.12f;
+        s.Box(chimney, chimney + 0.08f, -0.1f, -0.02f, WallTop, WallTop + Rise + 2, Tones.Hex(0xC0705A), Tones.Hex(0x7A4A3E), 1.5f);
+        s.Gable(-Ha, Ha, -Hb, Hb, WallTop, Rise, p.Secondary, p.Primary);
+        Fence(s, -Ha - 0.12f, Hb + 0.12f, Ha * 0.2f, Hb + 0.12f, Tones.Hex(0xFFFFFF));
+    }
+
+    // Three narrow two-storey houses joined in a row, each its own colour and door, under one long roof.
+    private static void Terrace(Sketch s, SpriteRecipe r)
+    {
+        var p = r.Palette;
+        const float Ha = 0.4f;
+        const float Hb = 0.2f;
+        const float Storey = 20f;
+        const float WallTop = 2 * Storey + 4f;
+        s.Shadow(s.Ground.X, s.Ground.Y + 2, Ha * s.Unit * 2.1f, Ha * s.Unit * 1.05f);
+        SKColor[] walls = [Tones.Light(p.Primary, 0.25f), p.Primary, Tones.Light(p.Accent, 0.35f)];
+        var unit = 2 * Ha / 3f;
+        for (var i = 0; i < 3; i++)
+        {
+            var a0 = -Ha + (i * unit);
+            s.Box(a0, a0 + unit, -Hb, Hb, 0, WallTop, walls[i], walls[i]);
+            using (s.LeftFace(a0, Hb, 0))
+            {
+                var w = unit * s.Unit;
+                Door(s, 3f, 0f, 8f, 15f, p, false);
+                s.Window(w - 9f, -14f, 7, 8, Tones.Hex(0xFFFFFF), false);
+                s.Window(3f, -Storey - 14f, 7, 9, Tones.Hex(0xFFFFFF), false);
+                s.Window(w - 9f, -Storey - 14f, 7, 9, Tones.Hex(0xFFFFFF), false);
+            }
+        }
+
+        using (s.RightFace(Ha, Hb, 0))
+        {
+            var w = 2 * Hb * s.Unit;
+            s.Window((w / 2f) - 5f, -14f, 10, 9, Tones.Hex(0xFFFFFF), true);
+            s.Window((w / 2f) - 5f, -Storey - 14f, 10, 9, Tones.Hex(0xFFFFFF), true);
+        }
+
+        // A chimney for each house, behind the ridge.
+        for (var i = 0; i < 3; i++)
+        {
+            var a = -Ha + ((i + 0.5f) * unit);
+            s.Box(a - 0.03f, a + 0.03f, -0.08f, -0.02f, WallTop, WallTop + 26f, Tones.Hex(0xC0705A), Tones.Hex(0x7A4A3E), 1.2f);
+        }
+
+        s.Gable(-Ha, Ha, -Hb, Hb, WallTop, 20f, p.Secondary, walls[2]);
+    }
+
+    // Tall and narrow: three storeys (more at higher levels) on a plinth, a flower box, a gable and a chimney.
+    private static void TownHouse(Sketch s, SpriteRecipe r)
+    {
+        var p = r.Palette;
+        const float Ha = 0.25f;
+        const float Hb = 0.23f;
+        const float Storey = 22f;
+        var storeys = 3 + Math.Max(0, (r.Level - 3) / 2);
+        var wallTop = 4f + (storeys * Storey);
+        s.Shadow(s.Ground.X, s.Ground.Y + 2, Ha * s.Unit * 2.4f, Ha * s.Unit * 1.2f);
+        s.Box(-Ha - 0.02f, Ha + 0.02f, -Hb - 0.02f, Hb + 0.02f, 0, 4, Tones.Shade(p.Primary, 0.3f), Tones.Shade(p.Primary, 0.15f));
+        s.Box(-Ha, Ha, -Hb, Hb, 4, wallTop, p.Primary, p.Primary);
+        using (s.LeftFace(-Ha, Hb, 4))
+        {
+            var w = 2 * Ha * s.Unit;
+            Door(s, (w / 2f) - 6f, 0f, 12f, 17f, p, false);
+            for (var f = 1; f < storeys; f++)
+            {
+                var y = -(f * Storey) - 15f;
+                s.Window(4f, y, 9, 11, Tones.Hex(0xFFFFFF), false);
+                s.Window(w - 13f, y, 9, 11, Tones.Hex(0xFFFFFF), false);
+                if (f == 1)
+                {
+                    FlowerBox(s, 3f, y + 12f, 11, p.Accent);
+                }
+            }
+        }
+
+        using (s.RightFace(Ha, Hb, 4))
+        {
+            var w = 2 * Hb * s.Unit;
+            for (var f = 0; f < storeys; f++)
+            {
+                s.Window((w / 2f) - 5f, -(f * Storey) - 15f, 10, 11, Tones.Hex(0xFFFFFF), true);
+            }
+        }
+
+        var chimney = -Ha + 0.06f;
+        s.Box(chimney, chimney + 0.07f, -0.1f, -0.03f, wallTop, wallTop + 30f, Tones.Hex(0xC0705A), Tones.Hex(0x7A4A3E), 1.2f);
+        s.Gable(-Ha, Ha, -Hb, Hb, wallTop, 24f, p.Secondary, p.Primary);
+    }
+
     public static void Tower(Sketch s, SpriteRecipe r)
     {
         var g = ShapePainter.Grow(r);

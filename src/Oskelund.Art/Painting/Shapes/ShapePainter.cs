@@ -13,30 +13,32 @@ internal static class ShapePainter
         s.ShapeScale = scale;
         s.Canvas.Save();
         s.Canvas.Scale(scale, scale, s.Ground.X, s.Ground.Y);
-        Draw(s, r);
+        DrawShape(s, r);
         s.Canvas.Restore();
         s.ShapeScale = 1f;
     }
 
     private static float ScaleOf(SpriteShape shape) => shape switch
     {
-        SpriteShape.Apartment or SpriteShape.House or SpriteShape.TallBuilding => 1.22f,
+        SpriteShape.Apartment or SpriteShape.House or SpriteShape.Home or SpriteShape.TallBuilding => 1.22f,
         SpriteShape.BurgerShop or SpriteShape.IceCreamShop => 1.18f,
         SpriteShape.ChickenCoop or SpriteShape.CowFarm or SpriteShape.Windmill => 1.12f,
         SpriteShape.Tree or SpriteShape.Monument or SpriteShape.Artifact => 1.2f,
         SpriteShape.ShoppingBag or SpriteShape.PresentBox or SpriteShape.Product => 1.3f,
         SpriteShape.Chicken or SpriteShape.Cow or SpriteShape.Character => 1.25f,
         SpriteShape.Mud or SpriteShape.Rubble or SpriteShape.Weeds => 1.15f,
-        SpriteShape.Garden or SpriteShape.Cloud => 1f,
+        SpriteShape.Garden or SpriteShape.Cloud or SpriteShape.Town => 1f,
         _ => 1.45f,
     };
 
-    private static void Draw(Sketch s, SpriteRecipe r)
+    /// <summary>Paints the recipe's shape at the sketch's ground point, without the shape's own enlargement.</summary>
+    public static void DrawShape(Sketch s, SpriteRecipe r)
     {
         switch (r.Shape)
         {
             case SpriteShape.Apartment: BuildingPainter.Apartment(s, r); break;
             case SpriteShape.House: BuildingPainter.House(s, r); break;
+            case SpriteShape.Home: BuildingPainter.Home(s, r); break;
             case SpriteShape.TallBuilding: BuildingPainter.Tower(s, r); break;
             case SpriteShape.BurgerShop: ShopPainter.Burger(s, r); break;
             case SpriteShape.IceCreamShop: ShopPainter.IceCream(s, r); break;
@@ -57,6 +59,7 @@ internal static class ShapePainter
             case SpriteShape.Chicken: CreaturePainter.Chicken(s, r); break;
             case SpriteShape.Cow: CreaturePainter.Cow(s, r); break;
             case SpriteShape.Character: CreaturePainter.Bust(s, r); break;
+            case SpriteShape.Town: TownPainter.Town(s, r); break;
             default: CurrencyPainter.Pile(s, r); break;
         }
     }

@@ -39,6 +39,9 @@ public sealed class Canvas : Component
         set => _referenceResolution = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
     }
 
+    /// <summary>The fewest canvas units the canvas is tall, whatever the screen's shape; 0 for no floor.</summary>
+    public float MinimumHeight { get; set; }
+
     /// <summary>0 scales with the width alone, 1 with the height alone; values between blend the two.</summary>
     public float MatchWidthOrHeight
     {
@@ -72,7 +75,7 @@ public sealed class Canvas : Component
             }
 
             var screen = Scene.Input.ScreenSize;
-            var atOne = ScaleFor(screen, _referenceResolution, _match);
+            var atOne = ScaleFor(screen, _referenceResolution, _match, MinimumHeight);
             _interfaceScale ??= InterfaceScale.Of(Scene);
             return atOne * InterfaceScale.Effective(_interfaceScale.Requested, screen / atOne, _fitSize);
         }
@@ -87,17 +90,26 @@ public sealed class Canvas : Component
         get
         {
             var root = RootCanvas;
-            return root != this ? root.BaseScaleFactor : ScaleFor(Scene.Input.ScreenSize, _referenceResolution, _match);
+            return root != this ? root.BaseScaleFactor : ScaleFor(Scene.Input.ScreenSize, _referenceResolution, _match, MinimumHeight);
         }
     }
 
-    /// <summary>Screen pixels per canvas unit of a canvas with these settings on a screen of <paramref name="screen"/> pixels.</summary>
-    public static float ScaleFor(Vector2 screen, Vector2 referenceResolution, float matchWidthOrHeight)
+    /// <summary>
+    /// Screen pixels per canvas unit of a canvas with these settings on a screen of <paramref name="screen"/> pixels.
+    /// With a <paramref name="minimumHeight"/> the canvas is never fewer units tall than that: on a very wide
+    /// screen, blending the width in would otherwise leave less height than what was laid out for it needs.
+    /// </summary>
+    public static float ScaleFor(Vector2 screen, Vector2 referenceResolution, float matchWidthOrHeight, float minimumHeight = 0f)
     {
         var byWidth = screen.X / MathF.Max(1f, referenceResolution.X);
         var byHeight = screen.Y / MathF.Max(1f, referenceResolution.Y);
         var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
         var scale = MathF.Pow(byWidth, 1f - match) * MathF.Pow(byHeight, match);
+        if (minimumHeight > 0f)
+        {
+            scale = MathF.Min(scale, screen.Y / minimumHeight);
+        }
+
         return float.IsFinite(scale) && scale > 0f ? scale : 1f;
     }
 

@@ -16,7 +16,8 @@ public sealed record EconomyParts(WorkerManager Workers, XPManager XP, EnergyMan
 /// </summary>
 public static class EconomySetup
 {
-    public static EconomyParts AddTo(SceneObject gameManagerObject, LoadedContent content, PopUpTemplates popUps)
+    /// <summary>Adds the managers; <paramref name="playerLevels"/> says whether the level follows the experience balance (the PlayerLevels switch).</summary>
+    public static EconomyParts AddTo(SceneObject gameManagerObject, LoadedContent content, PopUpTemplates popUps, bool playerLevels)
     {
         ArgumentNullException.ThrowIfNull(gameManagerObject);
         ArgumentNullException.ThrowIfNull(content);
@@ -27,6 +28,7 @@ public static class EconomySetup
         {
             LevelDataList = content.LevelTable,
             LevelUpPopUpTemplate = popUps.LevelUp,
+            ListenToBank = playerLevels,
         });
         var energy = settings.Energy;
         var energyManager = gameManagerObject.CreateChild("EnergyManager").AddComponent(new EnergyManager

@@ -25,11 +25,14 @@ public static class MissionSetup
         var ticker = MissionScreenTemplates.BuildTicker(
             canvases.MainUI.SceneObject,
             parent => MissionScreenTemplates.BuildItem(parent, newMission, finished, texts.Get),
-            parent => MissionScreenTemplates.BuildCollectItem(parent, newMission, finished, texts.Get));
+            parent => MissionScreenTemplates.BuildCollectItem(parent, newMission, finished, texts.Get),
+            texts.Get);
         var timer = content.Settings.Missions;
         return gameManagerObject.CreateChild(nameof(MissionManager)).AddComponent(new MissionManager
         {
             AvailableMissionSets = content.MissionSets,
+            GoalChains = content.MergeGroups,
+            GoalCharacters = [.. content.MissionSets.SelectMany(s => s.MissionDatas).Select(m => m.MissionCharacter).Where(c => c is not null).Distinct()],
             CurrentMissionSetID = content.CurrentMissionSetID,
             MinTimeNextMission = timer.MinTimeNextMission,
             MaxTimeNextMission = timer.MaxTimeNextMission,

@@ -8,11 +8,16 @@ namespace Oskelund.Content.Checks;
 /// </summary>
 internal static class FormattedTexts
 {
-    /// <summary>Table, key and the number of values the game passes (the rewarded video's countdown, the no-energy offer).</summary>
+    /// <summary>Table, key and the number of values the game passes (the rewarded video's countdown, the no-energy offer, the generated missions and their notice).</summary>
     public static readonly IReadOnlyList<(string Table, string Key, int Values)> Uses =
     [
         ("Ads", "ads_countdown", 1),
         ("PopUps", "noenergy_offer", 1),
+        ("PopUps", "mission_goal_replaced", 1),
+        ("MissionDescriptions", "Generated_Merge", 2),
+        ("MissionDescriptions", "Generated_Collect", 2),
+        ("MissionDescriptions", "Generated_Dirt", 1),
+        ("MissionDescriptions", "Generated_Monument", 3),
     ];
 
     public static void Check(IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> tables)

@@ -2,7 +2,7 @@ using Oskelund.Content.Data.Missions;
 
 namespace Oskelund.Content.Checks;
 
-/// <summary>Every mission's description and every step of every dialogue has its words in every language.</summary>
+/// <summary>Every mission's description (the generated kinds' too), every step of every dialogue and every cutscene's title and subtitles have their words in every language.</summary>
 internal static class StoryAndMissionTexts
 {
     public static void Check(LoadedContent content, IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> tables)
@@ -26,12 +26,28 @@ internal static class StoryAndMissionTexts
                 }
             }
 
+            // The missions made after the authored sets are described by one text per kind, filled in with values.
+            foreach (var key in MissionData.GeneratedDescriptionKeys.Where(_ => content.MissionSets.Count > 0))
+            {
+                Require(byTable, language, MissionData.DescriptionTable, key, "the description of the generated missions of that kind");
+            }
+
             foreach (var dialogue in content.StoryDialogues)
             {
                 for (var i = 0; i < dialogue.DialogueParts.Count; i++)
                 {
                     Require(byTable, language, dialogue.TableName, dialogue.TextKey(i),
                         $"the words of step {i} of the dialogue \"{dialogue.Identifier}\" in {ContentFolder.DisplayName(files.StoryDialogues)}");
+                }
+            }
+
+            foreach (var cutScene in content.CutScenes)
+            {
+                var where = $"cutscene {cutScene.CutSceneID} in {ContentFolder.DisplayName(files.CutScenes)}";
+                Require(byTable, language, cutScene.TableName, cutScene.TitleKey, "the title of " + where);
+                for (var i = 0; i < cutScene.CutSceneItems.Count; i++)
+                {
+                    Require(byTable, language, cutScene.TableName, cutScene.CutSceneItems[i].TextKey, $"the subtitle of picture {i} of {where}");
                 }
             }
         }

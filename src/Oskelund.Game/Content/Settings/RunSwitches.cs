@@ -2,14 +2,18 @@ namespace Oskelund.Content.Settings;
 
 /// <summary>
 /// Settings beyond the game manager's six switches that a run may still turn on or off with "Name=value"
-/// (the executable's --set): the return reminders and the cookbook.
+/// (the executable's --set): the return reminders, the cookbook, the player levels, and for one run the player's
+/// reduced motion and merge hint (a run's value is not saved; the settings screen's is).
 /// </summary>
 public static class RunSwitches
 {
     public const string ReturnReminders = "ReturnReminders";
     public const string Cookbook = "Cookbook";
+    public const string PlayerLevels = "PlayerLevels";
+    public const string ReducedMotion = "ReducedMotion";
+    public const string MergeHint = "MergeHint";
 
-    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook];
+    public static readonly IReadOnlyList<string> Names = [ReturnReminders, Cookbook, PlayerLevels, ReducedMotion, MergeHint];
 
     /// <summary>True when the assignment sets one of these, whatever its value.</summary>
     public static bool IsOverride(string assignment)
@@ -49,6 +53,13 @@ public static class RunSwitches
         }
 
         return value;
+    }
+
+    /// <summary>The last value the assignments give <paramref name="name"/>, or null when none names it; a bad value is an error.</summary>
+    public static bool? Given(IEnumerable<string>? assignments, string name)
+    {
+        var list = assignments?.ToList() ?? [];
+        return list.Any(a => string.Equals(NameOf(a), name, StringComparison.OrdinalIgnoreCase)) ? Resolve(list, name, false) : null;
     }
 
     private static string NameOf(string assignment)

@@ -7,7 +7,7 @@ namespace Oskelund.Content.Settings;
 /// <summary>Reads the settings' sections of manager tuning values; each is optional and falls back to its defaults.</summary>
 internal static class SettingsSections
 {
-    public static readonly string[] Names = ["Content", "Grid", "Bank", "Merge", "Energy", "Workers", "Missions", "Effects", "Notifications", "Cookbook"];
+    public static readonly string[] Names = ["Content", "Grid", "Bank", "Merge", "Energy", "Workers", "Missions", "Effects", "Notifications", "Cookbook", "PlayerLevels"];
 
     public static ContentFiles? Files(string file, JsonElement root)
     {
@@ -161,6 +161,18 @@ internal static class SettingsSections
         }
 
         e.RejectUnknown("the Cookbook section", ["Connected"]);
+        return e.OptionalBool("Connected") ?? false;
+    }
+
+    /// <summary>Whether the player levels are connected at start-up (off unless the settings say otherwise).</summary>
+    public static bool PlayerLevelsConnected(string file, JsonElement root)
+    {
+        if (Section(file, root, "PlayerLevels") is not { } e)
+        {
+            return false;
+        }
+
+        e.RejectUnknown("the PlayerLevels section", ["Connected"]);
         return e.OptionalBool("Connected") ?? false;
     }
 

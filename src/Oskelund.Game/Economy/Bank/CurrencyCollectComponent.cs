@@ -3,13 +3,15 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Animations;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Economy.Bank;
 
 /// <summary>
 /// One collected unit of currency flying from where it was earned to its counter. Landing tells the bank,
-/// whose balance event refreshes the counter, so the number goes up as the icons arrive.
+/// whose balance event refreshes the counter, so the number goes up as the icons arrive. With reduced motion the
+/// icon does not fly: it fades out at its counter in the flight's time, so it lands when a flying one would.
 /// </summary>
 public sealed class CurrencyCollectComponent : Component
 {
@@ -42,6 +44,19 @@ public sealed class CurrencyCollectComponent : Component
         StartPosition = screenSpaceStartPosition;
         Target = screenSpaceTargetPosition;
         IsInitialized = true;
+        if (AnimationManager.MotionReduced)
+        {
+            rect.AnchoredPosition = screenSpaceTargetPosition;
+            if (Icon is { } icon)
+            {
+                icon.DoFade(0f, FlightSeconds).SetTarget(Transform).OnComplete(OnTargetReached);
+                return;
+            }
+
+            TweenRunner.Of(Scene).DelayedCall(FlightSeconds, OnTargetReached).SetTarget(Transform);
+            return;
+        }
+
         TweenRunner.Of(Scene)
             .To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, screenSpaceTargetPosition, FlightSeconds)
             .SetTarget(Transform)

@@ -4,6 +4,7 @@ using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
+using Oskelund.Interface.Animations;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Economy.Bank;
@@ -12,6 +13,9 @@ namespace Oskelund.Economy.Bank;
 public sealed class CurrencyCollectPopComponent : Component
 {
     public const string ClipName = "CurrencyCollectPop";
+
+    /// <summary>The clip played instead with reduced motion: a fade where it shows.</summary>
+    public const string StillClipName = "CurrencyCollectPopStill";
 
     public ClipPlayer? Animation { get; set; }
 
@@ -44,8 +48,9 @@ public sealed class CurrencyCollectPopComponent : Component
             return;
         }
 
-        Animation.SetEndAction(ClipName, DestroyObject);
-        Animation.Play(ClipName);
+        var clip = AnimationManager.MotionReduced && Animation.HasClip(StillClipName) ? StillClipName : ClipName;
+        Animation.SetEndAction(clip, DestroyObject);
+        Animation.Play(clip);
     }
 
     public void DestroyObject() => SceneObject.Destroy();

@@ -20,6 +20,10 @@ public static class CurrencyCollectPopTemplate
         .OffsetY(Ease.OutQuad, (0f, 0f), (ClipSeconds, 90f))
         .Alpha((0f, 1f), (0.55f, 1f), (ClipSeconds, 0f));
 
+    /// <summary>The pop-up with reduced motion: it stays where it shows and only fades, in the same time.</summary>
+    public static readonly Clip StillPopClip = Clip.Create(CurrencyCollectPopComponent.StillClipName, ClipSeconds)
+        .Alpha((0f, 1f), (0.55f, 1f), (ClipSeconds, 0f));
+
     private static readonly Color AmountColor = Color.FromHex("#FFF6D8");
 
     public static CurrencyCollectPopComponent Build(SceneObject parent)
@@ -29,6 +33,7 @@ public static class CurrencyCollectPopTemplate
         obj.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         var clips = obj.AddComponent<ClipPlayer>();
         clips.AddClip(PopClip);
+        clips.AddClip(StillPopClip);
 
         var iconRect = UiBuild.Rect(obj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), new Vector2(-44f, 0f));
         var icon = UiBuild.Image(iconRect, null);

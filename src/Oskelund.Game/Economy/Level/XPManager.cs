@@ -17,7 +17,10 @@ public sealed class XPManager : BaseManager
 
     public static XPManager? InstanceOrNull => Singleton<XPManager>.InstanceOrNull;
 
-    /// <summary>The player's level; 1 after <see cref="Init"/>, not saved.</summary>
+    /// <summary>
+    /// The player's level; 1 after <see cref="Init"/>. It is not saved: with the levels connected it is
+    /// worked out again from the saved experience balance when the town loads.
+    /// </summary>
     public int UserLevel { get; private set; } = 1;
 
     /// <summary>The level table: level L is entry L - 1, with the experience it needs and its rewards.</summary>
@@ -27,8 +30,8 @@ public sealed class XPManager : BaseManager
     public Template<PopUp>? LevelUpPopUpTemplate { get; set; }
 
     /// <summary>
-    /// Whether the level follows the experience balance. Off in the game as shipped, where the level stays 1
-    /// and the experience bar shows the way to the first threshold.
+    /// Whether the level follows the experience balance (the PlayerLevels switch). Off in the game as shipped,
+    /// where the level stays 1 and the experience counter shows the balance alone.
     /// </summary>
     public bool ListenToBank { get; set; }
 
@@ -52,6 +55,14 @@ public sealed class XPManager : BaseManager
             _bank = bank;
             bank.OnUpdateBalance -= OnUpdateBalance;
             bank.OnUpdateBalance += OnUpdateBalance;
+
+            // A town coming back has the level its balance reached before: taken again quietly, its popups
+            // and rewards were had when it was first reached.
+            while (UserLevel - 1 < LevelDataList.Count && HasNextLevel(UserLevel + 1)
+                && bank.GetBalance(CurrencyType.XP) >= GetCurrentXPLevelData().NeededXP.Amount)
+            {
+                LevelUp(false);
+            }
         }
     }
 

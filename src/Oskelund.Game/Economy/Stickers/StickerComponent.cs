@@ -4,6 +4,7 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
+using Oskelund.Interface.Animations;
 using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Economy.Stickers;
@@ -75,7 +76,8 @@ public sealed class StickerComponent : Component
 
     private IEnumerator UnlockRoutine()
     {
-        Icon.Transform.DoShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        // With reduced motion the shake still draws its random numbers (the game stays the same) but does not move.
+        Icon.Transform.DoShakePosition(ShakeSeconds, AnimationManager.MotionReduced ? 0f : ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
         if (UnlockEffect?.Invoke(SceneObject) is { } effect)
         {
             effect.Transform.LocalPosition = System.Numerics.Vector3.Zero;

@@ -6,6 +6,7 @@ using Oskelund.Game;
 using Oskelund.Grid.Factory;
 using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Views;
+using Oskelund.Interface.Animations;
 
 namespace Oskelund.Grid.TileMap;
 
@@ -78,7 +79,7 @@ public sealed class TileMapManager : BaseManager
     {
         var view = CreateView(obj, xTo, yTo);
         view.Place(TileToWorldPosition(xFrom, yFrom));
-        view.Transform.DoMove(TileToWorldPosition(xTo, yTo), MoveSeconds);
+        Fly(view, TileToWorldPosition(xTo, yTo));
         view.Show();
     }
 
@@ -91,7 +92,25 @@ public sealed class TileMapManager : BaseManager
         }
 
         view.ApplySortingOrder(Grid.SortingOrderFor(xTo, yTo));
-        view.Transform.DoMove(TileToWorldPosition(xTo, yTo), MoveSeconds);
+        Fly(view, TileToWorldPosition(xTo, yTo));
+    }
+
+    // A view flies to its cell; with reduced motion it is there at once and fades in over the flight's time.
+    private static void Fly(GridObjectComponent view, Vector3 to)
+    {
+        if (!AnimationManager.MotionReduced)
+        {
+            view.Transform.DoMove(to, MoveSeconds);
+            return;
+        }
+
+        view.Transform.Position = to;
+        if (view.GridObjectSprite is { } sprite)
+        {
+            var shown = sprite.Alpha;
+            sprite.Alpha = 0f;
+            sprite.DoFade(shown, MoveSeconds);
+        }
     }
 
     /// <summary>The object of the first registered view anchored on (x, y); null when there is none.</summary>

@@ -2,6 +2,7 @@ using Oskelund.Engine.Clips;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
+using Oskelund.Interface.Animations;
 
 namespace Oskelund.GridObjects.Panels;
 
@@ -32,7 +33,7 @@ public sealed class InfoIcon : Component
     public void Bounce()
     {
         _beatCounter = 0;
-        if (Animation is { IsDestroyed: false, DefaultClip: not null } player)
+        if (Animation is { IsDestroyed: false, DefaultClip: not null } player && !AnimationManager.MotionReduced)
         {
             player.Play();
         }

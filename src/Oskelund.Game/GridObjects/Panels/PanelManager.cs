@@ -172,10 +172,9 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
             if (OpenPanels[i] is { IsLoaded: true, PanelRect: { IsDestroyed: false } rect })
             {
                 rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
-                // A card wholly off screen, hidden, still takes a press there (no player's press lands there,
-                // only a script's); one cut off at the edge lets presses through to what the player sees.
-                var shown = KeepInside(rect, bounds, scale);
-                Show(rect, shown, blocksPresses: shown || !Overlaps(CardRect(rect, scale), bounds));
+                // A card whose point is off screen is hidden and takes no press, so one cut off at the edge
+                // lets presses through to what the player sees there.
+                Show(rect, KeepInside(rect, bounds, scale));
             }
         }
 
@@ -194,14 +193,12 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
     private readonly Dictionary<BasePanel, List<Image>> _pictures = [];
     private readonly CardLayout _layout = new();
 
-    private static void Show(RectTransform rect, bool shown) => Show(rect, shown, shown);
-
-    private static void Show(RectTransform rect, bool shown, bool blocksPresses)
+    private static void Show(RectTransform rect, bool shown)
     {
         var group = rect.SceneObject.GetComponent<CanvasGroup>();
         if (group is null)
         {
-            if (shown && blocksPresses)
+            if (shown)
             {
                 return;
             }
@@ -210,7 +207,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         }
 
         group.Alpha = shown ? 1f : 0f;
-        group.BlocksRaycasts = blocksPresses;
+        group.BlocksRaycasts = shown;
     }
 
     private bool CoversActionCard(BasePanel panel, UiRect area, Canvas canvas)

@@ -7,6 +7,7 @@ using Oskelund.Game;
 using Oskelund.GridObjects.Dirts;
 using Oskelund.GridObjects.Model;
 using Oskelund.GridObjects.Panels;
+using Oskelund.Interface.Animations;
 using Oskelund.Interface.Effects;
 using Oskelund.Interface.Kit;
 using Oskelund.Interface.Sound;
@@ -243,8 +244,12 @@ public class GridObjectComponent : Component, IShakeable, Oskelund.GridObjects.P
         }
     }
 
+    /// <summary>
+    /// Shakes the sprite. With reduced motion the shake keeps its length and its draws from the scene's random
+    /// numbers, so what follows is the same game, but it has no size: nothing moves.
+    /// </summary>
     public void Shake() =>
-        SpriteFolder.Transform.DoShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        SpriteFolder.Transform.DoShakePosition(ShakeSeconds, AnimationManager.MotionReduced ? 0f : ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
 
     public virtual void UncoverSprites()
     {

@@ -104,7 +104,7 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
         }
     }
 
-    /// <summary>The grid cell under the pointer as <paramref name="camera"/> sees it, or null off the grid.</summary>
+    /// <summary>The grid cell under the pointer (or the cell cursor's press) as <paramref name="camera"/> sees it, or null off the grid.</summary>
     public Cell? CellUnderPointer(Camera? camera) => CellAt(camera, Vector2.Zero);
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed class DragDropManager : BaseManager, ILateUpdatable, IDropHandler
             return null;
         }
 
-        var world = camera.ScreenToWorld(Scene.Input.PointerPosition) - offset;
+        var world = camera.ScreenToWorld(InputManager.InstanceOrNull?.AimPosition ?? Scene.Input.PointerPosition) - offset;
         var (x, y) = tiles.WorldToTileCoordinates(new Vector3(world, 0f));
         return grid.GetCell(x, y);
     }

@@ -6,6 +6,7 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Events;
 using Oskelund.Game;
 using Oskelund.Interaction.Cameras;
+using Oskelund.Interface.Kit;
 using Vantorix.Missions.Tutorial;
 
 namespace Oskelund.Interaction.Input;
@@ -33,6 +34,9 @@ public sealed class InputManager : BaseManager, IUpdatable
     private readonly List<IMergeBehaviour> _mergeables = [];
     private readonly List<ICollectBehaviour> _collectables = [];
     private readonly List<IClickBehaviour> _clickables = [];
+
+    // Where the cell cursor holds a press, in screen pixels; null while the pointer is the one aiming.
+    private Vector2? _cursorAim;
 
     // Only a release whose press this manager saw is a gesture: a press made while input was shut off
     // must not become a tap at a stale start point once input opens again.
@@ -63,7 +67,7 @@ public sealed class InputManager : BaseManager, IUpdatable
     /// <summary>Window pixels per reference pixel this frame, whatever size the player gave the interface.</summary>
     public float ReferenceScale => ReferenceCanvas is { IsDestroyed: false } canvas
         ? canvas.BaseScaleFactor
-        : Canvas.ScaleFor(Scene.Input.ScreenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight);
+        : Canvas.ScaleFor(Scene.Input.ScreenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight, UiBuild.MinimumCanvasHeight);
 
     /// <summary><see cref="DragStartDistance"/> in window pixels this frame.</summary>
     public float DragStartPixels => DragStartDistance * ReferenceScale;
@@ -72,6 +76,16 @@ public sealed class InputManager : BaseManager, IUpdatable
     public float TapPixels => TapDistance * ReferenceScale;
 
     public bool InputAllowed { get; private set; } = true;
+
+    /// <summary>
+    /// The screen point the gestures are aimed at this frame: the pointer, or the cell cursor's point while
+    /// the cursor holds a press (see <see cref="CursorPress"/>). What lies under a tap and the cell a carried
+    /// object is over are found here.
+    /// </summary>
+    public Vector2 AimPosition => _cursorAim ?? Scene.Input.PointerPosition;
+
+    /// <summary>The cell cursor holds a press (an object it picked up, or a tap under way).</summary>
+    public bool IsCursorPressing => _cursorAim is not null;
 
     public bool PanelInterActionAllowed { get; private set; }
 
@@ -152,10 +166,68 @@ public sealed class InputManager : BaseManager, IUpdatable
         }
     }
 
+    /// <summary>
+    /// The cell cursor presses at a screen point, as the pointer's press there would, but aimed at the town
+    /// (the cursor stands on a cell, never on the interface). False when input is shut off now.
+    /// </summary>
+    public bool CursorPress(Vector2 screenPoint)
+    {
+        if (!InputAllowed || IsStoryRunning)
+        {
+            return false;
+        }
+
+        if (_pressSeen && !_cursorAim.HasValue)
+        {
+            // The mouse's own press is let go first, as a new press after a release would.
+            Release(Scene.Input.PointerPosition);
+        }
+
+        _cursorAim = screenPoint;
+        Press(screenPoint, overInterface: false);
+        return true;
+    }
+
+    /// <summary>
+    /// The cursor's press moves to a screen point; the first move off the press's point picks the pressed
+    /// object up, as a pointer moving its drag distance does.
+    /// </summary>
+    public void CursorMove(Vector2 screenPoint)
+    {
+        if (_cursorAim is null)
+        {
+            return;
+        }
+
+        _cursorAim = screenPoint;
+        if (IsClickStarted && !IsDragging && _draggables.Count > 0 && screenPoint != ClickStartPosition)
+        {
+            StartDrag();
+        }
+    }
+
+    /// <summary>The cursor lets its press go at its point: a tap when it never moved, else the drop of what it carries.</summary>
+    public void CursorRelease()
+    {
+        if (_cursorAim is not { } at)
+        {
+            return;
+        }
+
+        Release(at);
+        _cursorAim = null;
+    }
+
     public void Update()
     {
         if (!InputAllowed || IsStoryRunning)
         {
+            return;
+        }
+
+        if (_cursorAim is not null)
+        {
+            // While the cursor holds a press, the mouse's buttons wait: one gesture at a time.
             return;
         }
 
@@ -182,21 +254,30 @@ public sealed class InputManager : BaseManager, IUpdatable
         }
 
         if (IsClickStarted && input.PointerHeld && !IsDragging && _draggables.Count > 0
-            && Vector2.DistanceSquared(pointer, ClickStartPosition) >= DragStartPixels * DragStartPixels
-            && _draggables[0].GetGridObject() is { IsActive: true })
+            && Vector2.DistanceSquared(pointer, ClickStartPosition) >= DragStartPixels * DragStartPixels)
         {
-            Scene.Log.Debug(DragStartLogLine);
-            if (_mergeables.Count > 0)
-            {
-                _mergeables[0].StartDrag();
-            }
-
-            _draggables[0].StartDrag();
-            IsDragging = true;
+            StartDrag();
         }
     }
 
-    private void Press(Vector2 pointer)
+    private void StartDrag()
+    {
+        if (_draggables[0].GetGridObject() is not { IsActive: true })
+        {
+            return;
+        }
+
+        Scene.Log.Debug(DragStartLogLine);
+        if (_mergeables.Count > 0)
+        {
+            _mergeables[0].StartDrag();
+        }
+
+        _draggables[0].StartDrag();
+        IsDragging = true;
+    }
+
+    private void Press(Vector2 pointer, bool? overInterface = null)
     {
         IsDragging = false;
         ClickStartPosition = pointer;
@@ -207,7 +288,7 @@ public sealed class InputManager : BaseManager, IUpdatable
         _collectables.Clear();
         _clickables.Clear();
 
-        OverUi = UiEventSystem.Of(Scene).TryRaycast(pointer, out _);
+        OverUi = overInterface ?? UiEventSystem.Of(Scene).TryRaycast(pointer, out _);
         if (OverUi)
         {
             CameraManager.InstanceOrNull?.DeactivateGridScrolling();
@@ -277,7 +358,7 @@ public sealed class InputManager : BaseManager, IUpdatable
             return null;
         }
 
-        return Physics2D.Of(Scene).OverlapPoint(camera.ScreenToWorld(Scene.Input.PointerPosition), DragLayerMask);
+        return Physics2D.Of(Scene).OverlapPoint(camera.ScreenToWorld(AimPosition), DragLayerMask);
     }
 
     private void FindDraggables(Collider2D hit)

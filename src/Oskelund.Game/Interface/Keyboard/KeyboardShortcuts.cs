@@ -3,6 +3,7 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Game;
 using Oskelund.GridObjects.Panels;
 using Oskelund.Interaction.Cameras;
+using Oskelund.Interaction.Cursor;
 using Oskelund.Interface.PopUps;
 using Oskelund.Interface.PopUps.Settings;
 using Vantorix.Services.Core;
@@ -14,7 +15,8 @@ namespace Oskelund.Interface.Keyboard;
 /// <summary>
 /// The desktop's keys: Escape does what the way out of whatever is on top does (the popup's close, the
 /// cutscene's or the dialogue's skip), else closes the open card above an object, and on the bare town opens
-/// the settings; F11 switches full screen; Home brings the camera back to the town.
+/// the settings (an object the cell cursor carries is put back first); F11 switches full screen; Home brings
+/// the camera back to the town.
 /// </summary>
 public sealed class KeyboardShortcuts : BaseManager, IUpdatable
 {
@@ -46,6 +48,12 @@ public sealed class KeyboardShortcuts : BaseManager, IUpdatable
     {
         // The terms and the loading screen are not for Escape to dismiss.
         if (!Started())
+        {
+            return;
+        }
+
+        // An object the cell cursor carries goes back to its cell first.
+        if (CellCursor.InstanceOrNull?.CancelCarry() == true)
         {
             return;
         }

@@ -27,7 +27,8 @@ public sealed record MainUIPanels(
     MainUIWorldMapPanel WorldMap,
     MainUICutScenePanel CutScenes,
     MainUIStickerPanel StickerAlbum,
-    Button? DebugEnergy)
+    Button? DebugEnergy,
+    MainUILayout Layout)
 {
     /// <summary>The switchable panels, in type order.</summary>
     public List<MainUIPanel> Switchable() => [Workers, XP, Orders, Help, WorldMap, CutScenes, StickerAlbum];
@@ -35,7 +36,8 @@ public sealed record MainUIPanels(
 
 /// <summary>
 /// Builds the main interface on its canvas: the bars and the worker count at the top left, the three
-/// balances at the top right, and the five buttons in a column at the bottom right.
+/// balances at the top right, and the five buttons at the bottom right, in a column on a tall screen and in
+/// a row along the bottom edge on a wide one (<see cref="MainUILayout"/> chooses).
 /// </summary>
 public static class MainUITemplate
 {
@@ -52,6 +54,8 @@ public static class MainUITemplate
     public const string StickerAlbumButtonName = "StickerAlbumButton";
     public const string DebugEnergyButtonName = "DebugEnergyButton";
     public const string SettingsButtonName = "SettingsButton";
+    public const string ButtonColumnName = "Buttons";
+    public const string ButtonRowName = "ButtonRow";
 
     /// <summary>The worker counter's explanation in the "MainUI" table.</summary>
     public const string WorkersTipKey = "tip_workers";
@@ -91,12 +95,20 @@ public static class MainUITemplate
         var dollars = Counter(root, DollarPanelName, CurrencyType.Dollars, new Vector2(-235, -80));
         var wind = Counter(root, WindPanelName, CurrencyType.Wind, new Vector2(-90, -80));
 
-        // The buttons stand in a column from the bottom up; a hidden one leaves no gap.
-        var column = UiBuild.Rect(root, "Buttons", BottomRight, new Vector2(180, 900), new Vector2(-90, 480)).SceneObject;
+        // The buttons stand in a column from the bottom up, or in a row from the right corner leftwards; a
+        // hidden one leaves no gap. They are made in the column and move to the row on a wide screen.
+        var column = UiBuild.Rect(root, ButtonColumnName, BottomRight, new Vector2(180, MainUILayout.ColumnHeight), new Vector2(-90, 30 + (MainUILayout.ColumnHeight / 2))).SceneObject;
         var stack = column.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 45;
         stack.ChildAlignment = UiAlignment.LowerCenter;
         stack.Padding = new UiEdges(0, 0, 0, 40);
+        var rowWidth = 1100f;
+        var rowRect = UiBuild.Rect(root, ButtonRowName, BottomRight, new Vector2(rowWidth, MainUILayout.RowHeight), new Vector2(-(rowWidth / 2) - 25, MainUILayout.RowHeight / 2));
+        var line = rowRect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        line.Spacing = 60;
+        line.ChildAlignment = UiAlignment.LowerRight;
+        line.Padding = new UiEdges(0, 0, 0, 60);
+        rowRect.SceneObject.SetActive(false);
 
         var orders = RoundButton<MainUIOrdersPanel>(column, OrdersButtonName, StandardSpriteNames.Strawberry, text("button_orders"), p => p.OnClick());
         orders.MainUIPanelType = MainUIPanelType.OrdersPanel;
@@ -109,7 +121,7 @@ public static class MainUITemplate
 
         var help = RoundButton<MainUIHelpPanel>(column, HelpButtonName, StandardSpriteNames.Info, text("button_help"), p => p.OnClick());
         help.MainUIPanelType = MainUIPanelType.HelpPanel;
-        var map = RoundButton<MainUIWorldMapPanel>(column, WorldMapButtonName, StandardSpriteNames.Arrow, text("button_world_map"), p => p.OnClick());
+        var map = RoundButton<MainUIWorldMapPanel>(column, WorldMapButtonName, StandardSpriteNames.MapIcon, text("button_world_map"), p => p.OnClick());
         map.MainUIPanelType = MainUIPanelType.WorldMapPanel;
         var cutscenes = RoundButton<MainUICutScenePanel>(column, CutSceneButtonName, StandardSpriteNames.Hourglass, text("button_cutscenes"), p => p.OnClick());
         cutscenes.MainUIPanelType = MainUIPanelType.CutScenePanel;
@@ -127,7 +139,8 @@ public static class MainUITemplate
             debug = UiBuild.Button(root, DebugEnergyButtonName, SpriteNames.ButtonGreen, "+10", new Vector2(0f, 0f), new Vector2(170, 100), new Vector2(110, 200), () => MainUIManager.Instance.OnDebugEnergyClick());
         }
 
-        return new MainUIPanels(coins, dollars, wind, xp, energy, workers, orders, help, map, cutscenes, album, debug);
+        var layout = root.AddComponent(new MainUILayout { Column = column.GetComponent<RectTransform>(), Row = rowRect });
+        return new MainUIPanels(coins, dollars, wind, xp, energy, workers, orders, help, map, cutscenes, album, debug, layout);
     }
 
     private static T Bar<T>(SceneObject root, string name, string icon, Vector2 position, out Slider slider, out Label amount, out RectTransform iconRect)

@@ -6,6 +6,7 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.Game;
+using Oskelund.Interface.Animations;
 using Oskelund.Interface.PopUps;
 using Vantorix.Persistence.SharedTypes;
 
@@ -211,6 +212,12 @@ public class MissionPanelItem : Component
 
         var transform = goal.Transform;
         transform.KillTweens();
+        if (AnimationManager.MotionReduced)
+        {
+            transform.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
+
         transform.DoScale(1.3f, GoalGrowSeconds).SetEase(Ease.OutBounce).OnComplete(() =>
         {
             if (!goal.IsDestroyed)

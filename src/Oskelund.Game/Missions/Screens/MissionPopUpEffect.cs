@@ -1,13 +1,19 @@
 using System.Collections;
 using System.Numerics;
+using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Routines;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Geometry;
+using Oskelund.Interface.Animations;
 
 namespace Vantorix.Missions.Screens;
 
-/// <summary>A marker that flies progress into a mission's ticker item; one that has not arrived within three seconds goes anyway.</summary>
+/// <summary>
+/// A marker that flies progress into a mission's ticker item; one that has not arrived within three seconds goes
+/// anyway. With reduced motion it neither grows, flies nor shrinks: after the same wait it fades in at the item for
+/// the flight's time and fades out for the shrink's, so it arrives and goes when a flying one would.
+/// </summary>
 public sealed class MissionPopUpEffect : Component, IUpdatable
 {
     public const float SmallScale = 0.3f;
@@ -33,7 +39,15 @@ public sealed class MissionPopUpEffect : Component, IUpdatable
 
     public void Init(Vector2 start, Vector2 target)
     {
-        if (Effect is { } effect)
+        if (AnimationManager.MotionReduced && Effect is { } still)
+        {
+            still.Transform.LocalScale = new Vector3(LargeScale);
+            if (still.GetComponent<IHasAlpha>() is { } alpha)
+            {
+                alpha.Alpha = 0f;
+            }
+        }
+        else if (Effect is { } effect)
         {
             effect.Transform.LocalScale = new Vector3(SmallScale);
             effect.Transform.DoScale(LargeScale, GrowSeconds);
@@ -67,6 +81,19 @@ public sealed class MissionPopUpEffect : Component, IUpdatable
         }
 
         IsInFlight = true;
+        if (AnimationManager.MotionReduced)
+        {
+            rect.AnchoredPosition = Target;
+            if (Effect?.GetComponent<IHasAlpha>() is { } shown)
+            {
+                shown.DoFade(1f, FlightSeconds).SetTarget(Transform).OnComplete(OnTargetReached);
+                yield break;
+            }
+
+            TweenRunner.Of(Scene).DelayedCall(FlightSeconds, OnTargetReached).SetTarget(Transform);
+            yield break;
+        }
+
         TweenRunner.Of(Scene)
             .To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Target, FlightSeconds)
             .SetEase(Ease.InQuad)
@@ -77,7 +104,17 @@ public sealed class MissionPopUpEffect : Component, IUpdatable
     private void OnTargetReached()
     {
         IsInFlight = false;
-        if (Effect is { } effect)
+        if (AnimationManager.MotionReduced && Effect?.GetComponent<IHasAlpha>() is { } shown)
+        {
+            shown.DoFade(0f, ShrinkSeconds).SetTarget(Transform).OnComplete(() =>
+            {
+                if (!SceneObject.IsDestroyed)
+                {
+                    SceneObject.Destroy();
+                }
+            });
+        }
+        else if (Effect is { } effect)
         {
             effect.Transform.DoScale(SmallScale, ShrinkSeconds).OnComplete(() =>
             {

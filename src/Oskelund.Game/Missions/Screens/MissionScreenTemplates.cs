@@ -38,10 +38,13 @@ public static class MissionScreenTemplates
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>The ticker's column down the right edge of the main canvas, below the counters.</summary>
-    public static MissionTickerPanel BuildTicker(SceneObject mainCanvas, Template<MissionPanelItem> item, Template<MissionPanelItem> collectItem)
+    public static MissionTickerPanel BuildTicker(SceneObject mainCanvas, Template<MissionPanelItem> item, Template<MissionPanelItem> collectItem, Func<string, string>? text = null)
     {
         ArgumentNullException.ThrowIfNull(mainCanvas);
-        var rect = UiBuild.Rect(mainCanvas, TickerName, new Vector2(1f, 1f), new Vector2(ItemSize.X, 700), new Vector2(-100, -530));
+        var rect = UiBuild.Rect(mainCanvas, TickerName, new Vector2(1f, 1f), new Vector2(ItemSize.X, 700), new Vector2(-100, -180));
+
+        // Hung from its top, so that the main interface's layout can move it up or make it smaller under the counters.
+        rect.Pivot = Top;
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         var column = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 12;
@@ -52,6 +55,7 @@ public static class MissionScreenTemplates
             LayoutGroup = rect.SceneObject,
             MissionPanelItemTemplate = item,
             MissionCollectPanelItemTemplate = collectItem,
+            Texts = text ?? (key => key),
         });
     }
 

@@ -1,14 +1,56 @@
 using System.Numerics;
+using Oskelund.Engine.Input;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.Tweens;
 using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 
 namespace Vantorix.Missions.Tutorial;
 
-/// <summary>The hand that shows a drag: it glides from one point to another in a second, again and again, or stays still on one.</summary>
-public sealed class TutorialHand : Component
+/// <summary>
+/// The hand that shows a drag: it glides from one point to another in a second, again and again, or stays
+/// still on one. While a key or the gamepad was the last input, a card under a gliding hand names the keys
+/// or buttons of a carry.
+/// </summary>
+public sealed class TutorialHand : Component, ILateUpdatable
 {
     public const float MoveSeconds = 1f;
+
+    /// <summary>The width of the card under the hand, in reference pixels.</summary>
+    public const float PromptWidth = 540f;
+
+    private InputDevice? _promptFor;
+    private bool _promptMoving;
+
+    /// <summary>The text of the card under the hand; may be empty.</summary>
+    public Label? Prompt { get; set; }
+
+    /// <summary>The card behind <see cref="Prompt"/>, shown and hidden with it; may be empty.</summary>
+    public SceneObject? PromptCard { get; set; }
+
+    public void LateUpdate()
+    {
+        var device = Scene.Input.LastDevice;
+        var moving = EndPosition != StartPosition;
+        if ((device, moving) == (_promptFor, _promptMoving) || Prompt is not { } label || PromptCard is not { } card)
+        {
+            return;
+        }
+
+        (_promptFor, _promptMoving) = (device, moving);
+        var key = !moving ? null : device switch
+        {
+            InputDevice.Keyboard => TutorialTexts.CarryTextKeys,
+            InputDevice.Gamepad => TutorialTexts.CarryTextPad,
+            _ => null,
+        };
+        if (key is not null)
+        {
+            label.Text = TutorialTexts.Get(Scene, key);
+        }
+
+        card.SetActive(key is not null);
+    }
 
     private TutorialManager? _tutorial;
 

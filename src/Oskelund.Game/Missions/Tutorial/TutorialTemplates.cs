@@ -53,7 +53,13 @@ public static class TutorialTemplates
         var image = UiBuild.Image(picture, StandardSpriteNames.Hand);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        return root.SceneObject.AddComponent(new TutorialHand { Rect = root });
+
+        // What to press for the carry the hand shows, while a key or the pad was the last input.
+        var card = PanelParts.Card(root.SceneObject, "CarryCard", new Vector2(TutorialHand.PromptWidth, 64), new Vector2(0, HandPictureOffset.Y - 150));
+        card.RaycastTarget = false;
+        var text = PanelParts.Text(card.SceneObject, "CarryText", "", 36, new Vector2(TutorialHand.PromptWidth, 64), Vector2.Zero);
+        card.SceneObject.SetActive(false);
+        return root.SceneObject.AddComponent(new TutorialHand { Rect = root, Prompt = text, PromptCard = card.SceneObject });
     }
 
     public static TutorialCoverTile BuildCoverTile(SceneObject parent)

@@ -37,6 +37,17 @@ internal static class SaveJsonNames
     public static readonly JsonEncodedText TotalNumberOfDropsCounter = JsonEncodedText.Encode("TotalNumberOfDropsCounter");
     public static readonly JsonEncodedText MissionSaveDatas = JsonEncodedText.Encode("MissionSaveDatas");
     public static readonly JsonEncodedText PendingDrops = JsonEncodedText.Encode("PendingDrops");
+    public static readonly JsonEncodedText GeneratedGoals = JsonEncodedText.Encode("GeneratedGoals");
+    public static readonly JsonEncodedText SetNumber = JsonEncodedText.Encode("SetNumber");
+    public static readonly JsonEncodedText Seed = JsonEncodedText.Encode("Seed");
+    public static readonly JsonEncodedText LastGoal = JsonEncodedText.Encode("LastGoal");
+    public static readonly JsonEncodedText Missions = JsonEncodedText.Encode("Missions");
+    public static readonly JsonEncodedText Kind = JsonEncodedText.Encode("Kind");
+    public static readonly JsonEncodedText Target = JsonEncodedText.Encode("Target");
+    public static readonly JsonEncodedText TargetAmount = JsonEncodedText.Encode("TargetAmount");
+    public static readonly JsonEncodedText IsMainMission = JsonEncodedText.Encode("IsMainMission");
+    public static readonly JsonEncodedText Character = JsonEncodedText.Encode("Character");
+    public static readonly JsonEncodedText Rewards = JsonEncodedText.Encode("Rewards");
     public static readonly JsonEncodedText CellX = JsonEncodedText.Encode("CellX");
     public static readonly JsonEncodedText CellY = JsonEncodedText.Encode("CellY");
     public static readonly JsonEncodedText MissionID = JsonEncodedText.Encode("MissionID");

@@ -3,10 +3,11 @@ using Oskelund.Engine.Mathematics;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Controls;
 using Oskelund.Engine.UI.Graphics;
+using Vantorix.Services.Core;
 
 namespace Vantorix.Story.CutScenes;
 
-/// <summary>One row of the replay list: a played cutscene by its title, or a locked one.</summary>
+/// <summary>One row of the replay list: a played cutscene by its title in the player's language, or a locked one.</summary>
 public sealed class CutSceneListPopUpItem : Component
 {
     /// <summary>A row is named by this and its cutscene's ID, so replays can click it.</summary>
@@ -36,7 +37,7 @@ public sealed class CutSceneListPopUpItem : Component
         SceneObject.Name = NamePrefix + data.CutSceneID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (NameText is not null)
         {
-            NameText.Text = isUnlocked ? data.Title : LockedText;
+            NameText.Text = isUnlocked ? CutSceneTexts.Title(data) : LockedText;
         }
 
         if (Button is not null)
@@ -51,12 +52,20 @@ public sealed class CutSceneListPopUpItem : Component
         LockIcon?.SetActive(!isUnlocked);
     }
 
-    /// <summary>Replays the cutscene without an end action, so the town's progress stays as it is.</summary>
+    /// <summary>
+    /// Replays the cutscene, so the town's progress stays as it is; the closing cutscene is followed by its
+    /// closing dialogue once more, as the ending showed them.
+    /// </summary>
     public void OnClick()
     {
-        if (IsUnlocked && CutSceneData is { } data)
+        if (!IsUnlocked || CutSceneData is not { } data)
         {
-            CutSceneManager.Instance.ShowCutScene(data, null);
+            return;
         }
+
+        Action? after = data.ClosingDialogue is { } dialogue && ServiceCore.InstanceOrNull?.FindService<StoryService>() is { } stories
+            ? () => stories.ReplayStory(dialogue.Identifier)
+            : null;
+        CutSceneManager.Instance.ShowCutScene(data, after);
     }
 }

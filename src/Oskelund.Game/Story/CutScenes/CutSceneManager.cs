@@ -38,6 +38,12 @@ public sealed class CutSceneManager : BaseManager
     /// <summary>Every cutscene has been played.</summary>
     public bool AllPlayed => CurrentCutSceneID >= CutSceneDatas.Count;
 
+    /// <summary>The cutscene that closes the story, the last of the list when it has a closing dialogue; none otherwise.</summary>
+    public CutSceneData? ClosingCutScene => CutSceneDatas.Count > 0 && CutSceneDatas[^1].ClosingDialogue is not null ? CutSceneDatas[^1] : null;
+
+    /// <summary>Cutscenes play in this game (the game manager's switch).</summary>
+    public bool PlaysCutScenes => GameManager.InstanceOrNull?.ActivateCutScenes ?? false;
+
     protected override void Awake() => ClaimSingleton(this);
 
     public override void Init()
@@ -80,7 +86,7 @@ public sealed class CutSceneManager : BaseManager
     {
         ArgumentNullException.ThrowIfNull(cutSceneData);
         var template = CutScenePopUpTemplate ?? throw new InvalidOperationException("The cutscene manager has no popup template.");
-        Scene.Log.Debug("CutSceneManager: show " + cutSceneData.CutSceneID + " " + cutSceneData.Title);
+        Scene.Log.Debug("CutSceneManager: show " + cutSceneData.CutSceneID + " " + cutSceneData.TitleKey);
         PopUpManager.Instance.OpenPopUp(template, new CutScenePopUpData(cutSceneData, endOfStoryAction), true);
     }
 
@@ -104,6 +110,29 @@ public sealed class CutSceneManager : BaseManager
     /// <summary>A cutscene below the current index has been played and may be replayed.</summary>
     public bool IsUnlocked(CutSceneData cutSceneData) => cutSceneData is not null && cutSceneData.CutSceneID < CurrentCutSceneID;
 
+    /// <summary>The cutscene has been played to its end (the same as unlocked in the replay list).</summary>
+    public bool IsPlayed(CutSceneData cutSceneData) => IsUnlocked(cutSceneData);
+
+    /// <summary>
+    /// Plays the closing cutscene; played to its end (or skipped), every cutscene counts as played and
+    /// <paramref name="after"/> runs. Nothing when there is none.
+    /// </summary>
+    public void ShowClosingCutScene(Action after)
+    {
+        ArgumentNullException.ThrowIfNull(after);
+        if (ClosingCutScene is not { } closing)
+        {
+            after();
+            return;
+        }
+
+        ShowCutScene(closing, () =>
+        {
+            CurrentCutSceneID = Math.Max(CurrentCutSceneID, closing.CutSceneID + 1);
+            after();
+        });
+    }
+
     public void OnSave(SaveType saveType) => _save?.SetSaveData(SaveKey, new CutSceneManagerSaveData(CurrentCutSceneID));
 
     /// <summary>
@@ -119,8 +148,10 @@ public sealed class CutSceneManager : BaseManager
             return index;
         }
 
+        // The closing cutscene is never caught up with: a town whose sets are all finished and which has not seen
+        // it (finished by a build without it) is shown it by the ending.
         var currentSet = _save.GetSaveData<MissionManagerSaveData>(MissionManager.SaveKey).CurrentMissionSetID;
-        while (index < CutSceneDatas.Count && CutSceneDatas[index].MissionTrigger is { } trigger
+        while (index < CutSceneDatas.Count && CutSceneDatas[index] != ClosingCutScene && CutSceneDatas[index].MissionTrigger is { } trigger
             && IndexOfSet(sets, trigger) is var set && set >= 0 && set < currentSet)
         {
             index++;

@@ -140,6 +140,6 @@ public sealed class CutScenePopUp : PopUp, IUpdatable
         }
 
         _currentItem = ItemTemplate(ItemParent);
-        _currentItem.Init(cutScene.CutSceneItems[index]);
+        _currentItem.Init(cutScene, cutScene.CutSceneItems[index]);
     }
 }

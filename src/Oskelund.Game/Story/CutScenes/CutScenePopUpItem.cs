@@ -24,8 +24,10 @@ public sealed class CutScenePopUpItem : Component
 
     protected override void Awake() => Animation?.Play(StartClip);
 
-    public void Init(CutSceneItem item)
+    /// <summary>Shows the picture and its subtitle, in the player's language, from the cutscene's string table.</summary>
+    public void Init(CutSceneData cutScene, CutSceneItem item)
     {
+        ArgumentNullException.ThrowIfNull(cutScene);
         ArgumentNullException.ThrowIfNull(item);
         Item = item;
         if (CutSceneImage is not null)
@@ -35,7 +37,7 @@ public sealed class CutScenePopUpItem : Component
 
         if (SubTitle is not null)
         {
-            SubTitle.Text = item.Text;
+            SubTitle.Text = CutSceneTexts.Subtitle(cutScene, item);
         }
     }
 

@@ -24,6 +24,13 @@ public static class CutSceneTemplates
     public const string ListPopUpName = "CutSceneListPopUp";
     public const string ListCloseButtonName = "CutSceneListCloseButton";
     public const string ListName = "CutSceneList";
+    public const string StageName = "CutSceneStage";
+
+    /// <summary>
+    /// The stage of the picture, subtitle and hint: the picture's frame reaches 690 above the centre, the
+    /// subtitle's band 600 below it and the hint 850 below it.
+    /// </summary>
+    public static readonly Vector2 StageSize = new(1080, 1800);
 
     private static readonly Color Backdrop = Color.FromHex("#1B2433");
     private static readonly Color Sky = Color.FromHex("#CFE8F6");
@@ -47,8 +54,12 @@ public static class CutSceneTemplates
         button.PressedScale = 1f;
         button.PressedTint = Color.White;
 
-        var items = UiBuild.Stretch(root, "CutSceneItems").SceneObject;
-        var hint = PopUpFrame.Text(root, ContinueHintName, text("cutscene_continue"), new Vector2(0.5f, 0f), new Vector2(900, 80), new Vector2(0, 110), 40, Color.White.WithAlpha(0.8f));
+        // The picture, its subtitle and the hint stand on a stage laid out for a tall screen, scaled down to fit a
+        // low or narrow one; the tap area beneath still covers the whole screen.
+        var stage = UiBuild.Rect(root, StageName, new Vector2(0.5f, 0.5f), StageSize, Vector2.Zero);
+        stage.SceneObject.AddComponent(new CutSceneStageFit { Size = StageSize });
+        var items = UiBuild.Stretch(stage.SceneObject, "CutSceneItems").SceneObject;
+        var hint = PopUpFrame.Text(stage.SceneObject, ContinueHintName, text("cutscene_continue"), new Vector2(0.5f, 0f), new Vector2(900, 80), new Vector2(0, 50), 40, Color.White.WithAlpha(0.8f));
         hint.SceneObject.SetActive(false);
 
         var popUp = root.AddComponent(new CutScenePopUp

@@ -12,8 +12,8 @@ using Oskelund.Interface.Kit;
 namespace Vantorix.Story.Dialogue;
 
 /// <summary>
-/// The two dialogue popups as templates: the people stand above a speech card at the bottom of the screen,
-/// the left one facing the right. Their clips are short fades and slides: each person slides in from their own
+/// The two dialogue popups as templates: the people stand above a speech card at the bottom of the screen
+/// (beside it on a wide screen, <see cref="DialogueStage"/>), the left one facing the right. Their clips are short fades and slides: each person slides in from their own
 /// side as they fade in, the speech card fades in with a little overshoot, and a slot's picture dims while its
 /// person listens.
 /// </summary>
@@ -42,10 +42,11 @@ public static class StoryPopupTemplates
         ArgumentNullException.ThrowIfNull(text);
         var root = Root(parent, CityRootName);
         var popup = root.AddComponent(new StoryPopUpCity());
-        var (left, leftClips, leftName, leftRibbon) = Figure(root, "Left", new Vector2(0f, 0f), new Vector2(300, 860), -1);
-        var (right, rightClips, rightName, rightRibbon) = Figure(root, "Right", new Vector2(1f, 0f), new Vector2(-300, 860), 1);
+        var (left, leftClips, leftName, leftRibbon) = Figure(root, "Left", new Vector2(0f, 0f), DialogueStage.TallCentre, -1);
+        var (right, rightClips, rightName, rightRibbon) = Figure(root, "Right", new Vector2(1f, 0f), new Vector2(-DialogueStage.TallCentre.X, DialogueStage.TallCentre.Y), 1);
         popup.LeftCharacter = left;
         popup.RightCharacter = right;
+        Stage(root, left, right);
         popup.LeftCharacterAnimation = leftClips;
         popup.RightCharacterAnimation = rightClips;
         popup.LeftNameText = leftName;
@@ -78,15 +79,22 @@ public static class StoryPopupTemplates
         clips.AddClip(Clip.Create(StoryPopup.StartDialogueClip, 0.25f).Alpha((0f, 0f), (0.25f, 1f)));
         clips.AddClip(Clip.Create(StoryPopup.NextDialogueClip, 0.25f).Alpha((0f, 1f), (0.1f, 0.85f), (0.25f, 1f)));
         popup.PopupAnimation = clips;
-        var (left, _, _, leftRibbon) = Figure(root, "Left", new Vector2(0f, 0f), new Vector2(300, 860), -1);
-        var (right, _, _, rightRibbon) = Figure(root, "Right", new Vector2(1f, 0f), new Vector2(-300, 860), 1);
+        var (left, _, _, leftRibbon) = Figure(root, "Left", new Vector2(0f, 0f), DialogueStage.TallCentre, -1);
+        var (right, _, _, rightRibbon) = Figure(root, "Right", new Vector2(1f, 0f), new Vector2(-DialogueStage.TallCentre.X, DialogueStage.TallCentre.Y), 1);
         leftRibbon.SetActive(false);
         rightRibbon.SetActive(false);
         popup.LeftCharacter = left;
         popup.RightCharacter = right;
+        Stage(root, left, right);
         Content(root, popup);
         return popup;
     }
+
+    // The people's places follow the screen's shape: above the card on a tall screen, beside it on a wide one.
+    private static void Stage(SceneObject root, StoryPopupCharacterData left, StoryPopupCharacterData right) =>
+        root.AddComponent(new DialogueStage { Left = BoxOf(left), Right = BoxOf(right), CardWidth = ContentWidth });
+
+    private static RectTransform? BoxOf(StoryPopupCharacterData slot) => slot.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     private static SceneObject Root(SceneObject parent, string name)
     {
@@ -100,7 +108,7 @@ public static class StoryPopupTemplates
 
     private static (StoryPopupCharacterData Slot, ClipPlayer Clips, Label Name, SceneObject Ribbon) Figure(SceneObject root, string side, Vector2 anchor, Vector2 position, int from)
     {
-        var figure = UiBuild.Rect(root, side + "Character", anchor, new Vector2(540, 640), position).SceneObject;
+        var figure = UiBuild.Rect(root, side + "Character", anchor, DialogueStage.FigureSize, position).SceneObject;
         figure.AddComponent<CanvasGroup>();
         var clips = figure.AddComponent<ClipPlayer>();
         clips.AddClip(Clip.Create(StoryPopUpCity.CharacterStartClip, 0.5f).Alpha((0f, 0f), (0.35f, 1f)).OffsetX(Ease.OutQuad, (0f, from * 420f), (0.5f, 0f)));

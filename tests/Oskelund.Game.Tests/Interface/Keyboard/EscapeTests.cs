@@ -111,7 +111,11 @@ public sealed class EscapeTests
     private static List<string> Outcome(TestGame game)
     {
         var lines = new List<string>();
-        Flatten(JsonNode.Parse(game.Dump().GetRawText()), "", game.Host.DataFolder, lines);
+        var dump = JsonNode.Parse(game.Dump().GetRawText());
+
+        // The two runs end a popup with different inputs on purpose: which one was used last is the one difference allowed.
+        (dump?["keys"] as JsonObject)?.Remove("lastInput");
+        Flatten(dump, "", game.Host.DataFolder, lines);
         return lines;
     }
 

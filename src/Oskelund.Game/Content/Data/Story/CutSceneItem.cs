@@ -6,6 +6,6 @@ public sealed class CutSceneItem
     /// <summary>Sprite name of the picture.</summary>
     public string Image { get; internal set; } = string.Empty;
 
-    /// <summary>The subtitle, shown as written.</summary>
-    public string Text { get; internal set; } = string.Empty;
+    /// <summary>The key of the subtitle in the cutscene's string table.</summary>
+    public string TextKey { get; internal set; } = string.Empty;
 }

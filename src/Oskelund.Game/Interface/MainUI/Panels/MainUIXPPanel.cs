@@ -9,7 +9,10 @@ using Vantorix.Persistence.SharedTypes;
 
 namespace Oskelund.Interface.MainUI.Panels;
 
-/// <summary>The experience bar: the balance over the current level's threshold and the level progress.</summary>
+/// <summary>
+/// The experience bar: the balance over the current level's threshold and the level progress; with the
+/// player levels not connected, the balance alone, as no threshold would ever be reached.
+/// </summary>
 public sealed class MainUIXPPanel : MainUIPanel
 {
     public const float LeastBar = 0.25f;
@@ -65,7 +68,9 @@ public sealed class MainUIXPPanel : MainUIPanel
         var needed = _xp.GetCurrentXPLevelData().NeededXP.Amount;
         if (XPAmountText is not null)
         {
-            XPAmountText.Text = balance.ToString(CultureInfo.InvariantCulture) + " / " + needed.ToString(CultureInfo.InvariantCulture);
+            XPAmountText.Text = _xp.ListenToBank
+                ? balance.ToString(CultureInfo.InvariantCulture) + " / " + needed.ToString(CultureInfo.InvariantCulture)
+                : balance.ToString(CultureInfo.InvariantCulture);
         }
 
         if (LevelText is not null)

@@ -132,6 +132,14 @@ internal sealed class LenientScaleConverter : JsonConverter<double?>
         return double.NaN;
     }
 
+    /// <summary>The same reading for a member already parsed: a number as it is, null as none, anything else NaN.</summary>
+    public static double? Read(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Null => null,
+        JsonValueKind.Number when value.TryGetDouble(out var number) => number,
+        _ => double.NaN,
+    };
+
     public override void Write(Utf8JsonWriter writer, double? value, JsonSerializerOptions options)
     {
         ArgumentNullException.ThrowIfNull(writer);

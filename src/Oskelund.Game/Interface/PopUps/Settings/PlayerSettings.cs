@@ -22,6 +22,12 @@ public sealed record PlayerSettings
     /// <summary>Whether leaving the game schedules the return reminders.</summary>
     public bool Reminders { get; set; } = true;
 
+    /// <summary>Less motion: no shakes, bobs or pulses, and flying icons fade in where they land.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Whether a town left alone for a while shows a merge that can be made.</summary>
+    public bool MergeHint { get; set; } = true;
+
     /// <summary>The interface's size (1 is as designed); none means 1. A value read that is out of range or no number is replaced when the settings start.</summary>
     [JsonConverter(typeof(LenientScaleConverter))]
     public double? InterfaceScale { get; set; }

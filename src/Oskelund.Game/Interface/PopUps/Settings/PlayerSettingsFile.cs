@@ -20,21 +20,47 @@ public static class PlayerSettingsFile
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
-    public static PlayerSettings Load(string dataFolder, ILog? log = null)
+    public static PlayerSettings Load(string dataFolder, ILog? log = null) => Read(dataFolder, log).Settings;
+
+    /// <summary>
+    /// The settings and what could not be read of them. A member with a value of the wrong kind
+    /// (<c>"reducedMotion": "maybe"</c>) takes its default and is named in <see cref="PlayerSettingsRead.Unread"/>,
+    /// while the members beside it keep what the file says; a file that is no settings object at all gives the
+    /// defaults and <see cref="PlayerSettingsRead.Unreadable"/>. A missing file is no problem (there are none yet), and
+    /// one the disk will not give (a FIFO, a device, too long) gives the defaults with a line in the error log.
+    /// </summary>
+    public static PlayerSettingsRead Read(string dataFolder, ILog? log = null)
     {
         var path = PathIn(dataFolder);
+        string text;
         try
         {
-            return JsonSerializer.Deserialize(RegularFile.ReadAllText(path, MaxFileBytes), PlayerSettingsJson.Default.PlayerSettings) ?? new PlayerSettings();
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
-            return new PlayerSettings(); // none yet (a link to nowhere counts as none: the next write replaces it)
+            return new PlayerSettingsRead(new PlayerSettings(), [], false); // none yet (a link to nowhere counts as none: the next write replaces it)
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log?.Error("Settings: could not read " + path + " (" + e.Message + "); the default settings are used");
-            return new PlayerSettings();
+            return new PlayerSettingsRead(new PlayerSettings(), [], false);
+        }
+
+        try
+        {
+            return new PlayerSettingsRead(JsonSerializer.Deserialize(text, PlayerSettingsJson.Default.PlayerSettings) ?? new PlayerSettings(), [], false);
+        }
+        catch (JsonException e)
+        {
+            if (Salvage(text) is { } salvaged)
+            {
+                log?.Error("Settings: " + path + " has values the game cannot use (" + string.Join(", ", salvaged.Unread) + "); their defaults are used");
+                return salvaged;
+            }
+
+            log?.Error("Settings: could not read " + path + " (" + e.Message + "); the default settings are used");
+            return new PlayerSettingsRead(new PlayerSettings(), [], true);
         }
     }
 
@@ -55,7 +81,68 @@ public static class PlayerSettingsFile
             return false;
         }
     }
+
+    // The generated reader refuses a whole file for one member of the wrong kind; this reads member by member,
+    // so one bad value costs only itself. Null when the text is no JSON object.
+    private static PlayerSettingsRead? Salvage(string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            var settings = new PlayerSettings();
+            var unread = new List<string>();
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                var value = member.Value;
+                bool? flag = value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => null,
+                };
+                var known = true;
+                switch (member.Name)
+                {
+                    case "sound" when flag is { } on: settings.Sound = on; break;
+                    case "music" when flag is { } on: settings.Music = on; break;
+                    case "fullScreen" when flag is { } on: settings.FullScreen = on; break;
+                    case "reminders" when flag is { } on: settings.Reminders = on; break;
+                    case "reducedMotion" when flag is { } on: settings.ReducedMotion = on; break;
+                    case "mergeHint" when flag is { } on: settings.MergeHint = on; break;
+                    case "language" when value.ValueKind is JsonValueKind.String or JsonValueKind.Null: settings.Language = value.GetString(); break;
+                    case "interfaceScale": settings.InterfaceScale = LenientScaleConverter.Read(value); break; // told on its own, with the range
+                    case "sound" or "music" or "fullScreen" or "reminders" or "reducedMotion" or "mergeHint" or "language": known = false; break;
+                    default: break; // a member this version does not know is left alone, as the generated reader does
+                }
+
+                if (!known)
+                {
+                    unread.Add(member.Name);
+                }
+            }
+
+            return new PlayerSettingsRead(settings, unread, false);
+        }
+    }
 }
+
+/// <summary>What reading the settings file gave: the settings, the members that took their defaults for a value
+/// of the wrong kind, and whether the file was no settings object at all (broken JSON).</summary>
+public sealed record PlayerSettingsRead(PlayerSettings Settings, IReadOnlyList<string> Unread, bool Unreadable);
 
 /// <summary>
 /// The settings file's reader and writer, generated when the game is compiled, so a program compiled ahead of

@@ -1,14 +1,17 @@
 using Oskelund.Engine.UI.Canvases;
 using Oskelund.Game;
+using Oskelund.Interface.Animations;
 using Oskelund.Interface.Sound;
 using Oskelund.Platform.Display;
+using Vantorix.Services.Core;
+using Vantorix.Services.Localization;
 
 namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
-/// Keeps the player's settings (sound, music, reminders, language, full screen): reads them from the data folder when
-/// the managers start and applies them there, before anything plays, and applies and writes one again at once
-/// whenever the player changes it. The language is chosen when the scene is built, so a new one is used from the
+/// Keeps the player's settings (sound, music, reminders, language, full screen, reduced motion, the merge hint):
+/// reads them from the data folder when the managers start and applies them there, before anything plays (a value
+/// it cannot read is named in a notice), and applies and writes one again at once whenever the player changes it. The language is chosen when the scene is built, so a new one is used from the
 /// next start (the settings screen says so).
 /// </summary>
 public sealed class SettingsManager : BaseManager
@@ -29,6 +32,12 @@ public sealed class SettingsManager : BaseManager
     /// <summary>The settings popup.</summary>
     public Template<PopUp>? SettingsPopUpTemplate { get; set; }
 
+    /// <summary>Reduced motion for this run whatever the saved choice (the executable's <c>--set ReducedMotion=</c>); null keeps the saved one.</summary>
+    public bool? ReducedMotionForRun { get; set; }
+
+    /// <summary>The merge hint for this run whatever the saved choice (<c>--set MergeHint=</c>); null keeps the saved one.</summary>
+    public bool? MergeHintForRun { get; set; }
+
     public PlayerSettings Current { get; private set; } = new();
 
     /// <summary>This run's interface scale from the command line, used over the saved one until the player picks one.</summary>
@@ -40,11 +49,25 @@ public sealed class SettingsManager : BaseManager
     /// <summary>Raised after any setting changed (and was written).</summary>
     public event Action? OnSettingsChanged;
 
+    /// <summary>Raised with a message for the player when the saved settings could not all be read.</summary>
+    public event Action<string>? OnNotice;
+
     protected override void Awake() => ClaimSingleton(this);
 
     public override void Init()
     {
-        Current = PlayerSettingsFile.Load(Scene.DataFolder, Scene.Log);
+        var read = PlayerSettingsFile.Read(Scene.DataFolder, Scene.Log);
+        Current = read.Settings;
+        if (read.Unreadable)
+        {
+            OnNotice?.Invoke(Text(SettingsTexts.NoticeUnreadable));
+        }
+        else if (read.Unread.Count > 0)
+        {
+            OnNotice?.Invoke(Text(SettingsTexts.NoticeBadValues).Replace("{0}", string.Join(", ", read.Unread), StringComparison.Ordinal));
+        }
+
+        ApplyMotion();
 
         // A scale the file holds that is no scale is dropped here (the start has told the player); the next
         // write leaves it out, and the interface keeps its usual size.
@@ -88,6 +111,26 @@ public sealed class SettingsManager : BaseManager
         {
             game.ReturnReminders = RemindersOn;
         }
+    }
+
+    /// <summary>Whether the game moves less: this run's choice from the command line, else the saved one.</summary>
+    public bool ReducedMotion => ReducedMotionForRun ?? Current.ReducedMotion;
+
+    /// <summary>Whether a town left alone shows a merge: this run's choice from the command line, else the saved one.</summary>
+    public bool MergeHintOn => MergeHintForRun ?? Current.MergeHint;
+
+    /// <summary>The player's own choice, saved; it replaces what the command line said for this run.</summary>
+    public void SetReducedMotion(bool on)
+    {
+        ReducedMotionForRun = null;
+        Change(Current with { ReducedMotion = on });
+        ApplyMotion();
+    }
+
+    public void SetMergeHint(bool on)
+    {
+        MergeHintForRun = null;
+        Change(Current with { MergeHint = on });
     }
 
     public bool IsFullScreen => WindowMode?.IsFullScreen ?? Current.FullScreen;
@@ -155,6 +198,20 @@ public sealed class SettingsManager : BaseManager
         if (SettingsPopUpTemplate is { } template && PopUpManager.InstanceOrNull is { } popUps)
         {
             popUps.OpenPopUp(template, true);
+        }
+    }
+
+    // The settings' texts live in the popups' table, with the settings screen's.
+    private static string Text(string key) =>
+        ServiceCore.InstanceOrNull?.FindService<LocalizationService>() is { IsInitialized: true } texts && texts.HasEntry(PopUpTemplates.PopUpsTable, key)
+            ? texts.GetLocalizedString(PopUpTemplates.PopUpsTable, key)
+            : key;
+
+    private void ApplyMotion()
+    {
+        if (AnimationManager.InstanceOrNull is { } animations)
+        {
+            animations.ReducedMotion = ReducedMotion;
         }
     }
 

@@ -16,6 +16,10 @@ public sealed class SettingsPopUp : PopUp
 
     public Label? LanguageText { get; set; }
 
+    public Label? ReducedMotionText { get; set; }
+
+    public Label? MergeHintText { get; set; }
+
     public Label? InterfaceScaleText { get; set; }
 
     /// <summary>Shown while the language chosen is not the one this run uses.</summary>
@@ -42,6 +46,10 @@ public sealed class SettingsPopUp : PopUp
     public void OnRemindersClick() => Settings(s => s.SetReminders(!s.RemindersOn));
 
     public void OnFullScreenClick() => Settings(s => s.ToggleFullScreen());
+
+    public void OnReducedMotionClick() => Settings(s => s.SetReducedMotion(!s.ReducedMotion));
+
+    public void OnMergeHintClick() => Settings(s => s.SetMergeHint(!s.MergeHintOn));
 
     public void OnLanguageClick() => Settings(s => s.NextLanguageChoice());
 
@@ -81,6 +89,8 @@ public sealed class SettingsPopUp : PopUp
         Set(MusicText, Text(SettingsTexts.Music) + ": " + OnOff(settings.Current.Music));
         Set(RemindersText, Text(SettingsTexts.Reminders) + ": " + OnOff(settings.RemindersOn));
         Set(FullScreenText, Text(SettingsTexts.FullScreen) + ": " + OnOff(settings.IsFullScreen));
+        Set(ReducedMotionText, Text(SettingsTexts.ReducedMotion) + ": " + OnOff(settings.ReducedMotion));
+        Set(MergeHintText, Text(SettingsTexts.MergeHint) + ": " + OnOff(settings.MergeHintOn));
         Set(LanguageText, Text(SettingsTexts.Language) + ": " + Text(SettingsTexts.LanguageName(settings.NextLanguage)));
         Set(InterfaceScaleText, Text(SettingsTexts.InterfaceScale) + ": " + InterfaceScaleSetting.Percent(settings.InterfaceScaleNow));
         if (LanguageLaterText is { } later)

@@ -13,6 +13,10 @@ public static class SettingsTexts
     public const string Off = "settings_off";
     public const string LanguageLater = "settings_language_later";
     public const string Keys = "settings_keys";
+    public const string ReducedMotion = "settings_reduced_motion";
+    public const string MergeHint = "settings_merge_hint";
+    public const string NoticeBadValues = "settings_notice_bad_values";
+    public const string NoticeUnreadable = "settings_notice_unreadable";
     public const string InterfaceScale = "settings_interface_scale";
 
     public static string LanguageName(string code) => "language_" + code;

@@ -20,6 +20,12 @@ internal static class MissionManagerJson
             SaveJsonArrays.Write(w, N.PendingDrops, v.PendingDrops, WriteDrop);
         }
 
+        if (v.GeneratedGoals is { } generated)
+        {
+            w.WritePropertyName(N.GeneratedGoals);
+            GeneratedGoalsJson.Write(w, generated);
+        }
+
         w.WriteEndObject();
     }
 
@@ -60,6 +66,12 @@ internal static class MissionManagerJson
             {
                 R.Seen(ref seen, 5, record, "PendingDrops");
                 result.PendingDrops = SaveJsonArrays.Read(ref r, record, "PendingDrops", ReadDrop);
+            }
+            else if (r.ValueTextEquals(N.GeneratedGoals.EncodedUtf8Bytes))
+            {
+                R.Seen(ref seen, 6, record, "GeneratedGoals");
+                r.Read();
+                result.GeneratedGoals = r.TokenType == JsonTokenType.Null ? null : GeneratedGoalsJson.Read(ref r);
             }
             else
             {

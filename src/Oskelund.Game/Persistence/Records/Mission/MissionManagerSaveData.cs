@@ -16,6 +16,9 @@ public sealed class MissionManagerSaveData
     /// </summary>
     public MissionDropSaveData[]? PendingDrops;
 
+    /// <summary>The goals made after the authored sets; written only once they have begun.</summary>
+    public GeneratedGoalsSaveData? GeneratedGoals;
+
     public MissionManagerSaveData()
     {
     }
