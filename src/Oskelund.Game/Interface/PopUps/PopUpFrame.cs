@@ -39,6 +39,7 @@ public static class PopUpFrame
 
         var card = UiBuild.Rect(root, "Card", new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, -20));
         UiBuild.Image(card, SpriteNames.PopupFrame, type: ImageType.Sliced);
+        card.SceneObject.AddComponent<PopUpCardFit>();
 
         var ribbon = UiBuild.Rect(card.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(Math.Min(cardSize.X - 40, 820), 140), new Vector2(0, -10));
         UiBuild.Image(ribbon, SpriteNames.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;

@@ -82,6 +82,20 @@ public sealed class InterfaceScaleTests
     }
 
     [Fact]
+    public void A_good_scale_is_kept_when_another_setting_beside_it_cannot_be_read()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PlayerSettingsFile.FileName), "{\"reducedMotion\": \"maybe\", \"interfaceScale\": 1.5, \"music\": false}");
+        using var game = TestGame.Start(switches: ["ActivateTutorial=false"], dataFolder: folder.Path);
+        game.Wait(1f);
+
+        Assert.Equal(1.5f, InterfaceScale.Of(game.Scene).Requested);
+        Assert.Equal(1.5, SettingsManager.Instance.Current.InterfaceScale);
+        Assert.False(SettingsManager.Instance.Current.Music);
+        Assert.Contains("reducedMotion", game.Game.Notices.Current ?? string.Empty, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_stepper_moves_through_the_steps_to_each_end_and_keeps_the_choice_which_the_command_line_overrides_for_a_run()
     {
         using var folder = new TempFolder();
@@ -132,10 +146,12 @@ public sealed class InterfaceScaleTests
     }
 
     [Theory]
-    [InlineData(360, 640)]
-    [InlineData(1080, 1920)]
-    [InlineData(540, 960)]
-    public void At_200_percent_the_main_buttons_stay_on_screen_apart_the_popups_inside_and_the_cards_take_the_whole_scale(int width, int height)
+    [InlineData(360, 640, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    public void At_200_percent_the_main_buttons_stay_on_screen_apart_the_popups_inside_and_the_cards_take_the_whole_scale(int width, int height, bool cardDrawnSmaller)
     {
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "InterfaceScale=2"]);
         var scene = game.Scene;
@@ -165,6 +181,11 @@ public sealed class InterfaceScaleTests
             SettingsManager.Instance.OpenSettings();
             game.Wait(1f);
             var popUp = PopUpManager.Instance.ActivePopUp!;
+
+            // A landscape canvas is too short for the settings card at any interface size: the card is drawn smaller
+            // to fit; a portrait one holds it at its own size.
+            var fit = popUp.SceneObject.GetComponentInChildren<PopUpCardFit>()!;
+            Assert.Equal(cardDrawnSmaller, fit.Scale < 1f);
             foreach (var rect in popUp.SceneObject.GetComponentsInChildren<RectTransform>())
             {
                 var box = Box(rect);
