@@ -23,11 +23,13 @@ public sealed record InterfaceCanvases(Canvas MainUI, Canvas Panel, Canvas PopUp
     public const int LoadingScreenSortOrder = 1100;
 
     /// <summary>
-    /// The smallest canvas the main interface is laid out for: its top row of counters spans the width, and
-    /// its buttons stand in columns down the sides; a larger interface scale stops where the window would
-    /// hold less.
+    /// The smallest canvas the main interface is laid out for, in its wide arrangement (the one a canvas shorter
+    /// than the column of buttons takes): the buttons' row at the bottom right beside the settings button at the
+    /// bottom left, and the mission list, made smaller, between the counters and that row. A larger interface
+    /// scale stops where the window would hold less, so on a portrait window, whose canvas is narrower than
+    /// the row and the settings button together, it keeps its usual size.
     /// </summary>
-    public static readonly Vector2 MainUIFitSize = new(1080, 1500);
+    public static readonly Vector2 MainUIFitSize = new(1250, 760);
 
     public static InterfaceCanvases Build(Scene scene)
     {

@@ -151,6 +151,7 @@ public sealed class InterfaceScaleTests
     [InlineData(540, 960, false)]
     [InlineData(1920, 1080, true)]
     [InlineData(2560, 1080, true)]
+    [InlineData(1280, 1024, true)]
     public void At_200_percent_the_main_buttons_stay_on_screen_apart_the_popups_inside_and_the_cards_take_the_whole_scale(int width, int height, bool cardDrawnSmaller)
     {
         using var game = TestGame.Start(switches: ["ActivateTutorial=false", "InterfaceScale=2"]);
@@ -160,9 +161,18 @@ public sealed class InterfaceScaleTests
         UiEventSystem.Of(scene).RefreshLayout();
         var window = new UiRect(0, 0, width, height);
 
+        // Every main button shown, as in a town far into the game, where the row is longest.
         var main = MainCanvas.Find(scene)!;
+        foreach (var name in new[] { MainUITemplate.OrdersButtonName, MainUITemplate.HelpButtonName, MainUITemplate.WorldMapButtonName, MainUITemplate.CutSceneButtonName, MainUITemplate.StickerAlbumButtonName })
+        {
+            scene.FindObject(name)!.SetActive(true);
+        }
+
+        game.Wait(0.2f);
+        UiEventSystem.Of(scene).RefreshLayout();
         var buttons = main.SceneObject.GetComponentsInChildren<Button>().Select(b => (b.SceneObject.Name, Box: Box(b.SceneObject.GetComponent<RectTransform>()!))).ToList();
         Assert.Contains(buttons, b => b.Name == MainUITemplate.SettingsButtonName);
+        Assert.Contains(buttons, b => b.Name == MainUITemplate.StickerAlbumButtonName);
         foreach (var (name, box) in buttons)
         {
             Assert.True(Inside(box, window), $"{name} at {box} runs off the {width}x{height} window");
