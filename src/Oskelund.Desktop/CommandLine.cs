@@ -25,6 +25,7 @@ public sealed class CommandLine
                                  PlayerLevels=true (connect the player levels),
                                  ReducedMotion=true (no shakes, bobs or flights),
                                  MergeHint=false (no merge hint after 15 s idle),
+                                 InterfaceScale=1.5 (the interface's size, 0.75 to 2),
                                  DeveloperMode (developer keys) and Ads.Fill=never,
                                  Ads.FailLoad=true, Ads.FailShow=true (the video network)
           --headless             run without a window (no display needed)

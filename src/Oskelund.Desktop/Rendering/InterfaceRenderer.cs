@@ -8,7 +8,7 @@ using EngineScene = Oskelund.Engine.Scenes.Scene;
 namespace Oskelund.Desktop.Rendering;
 
 /// <summary>Draws the canvases over the world, by sort order, from the engine's interface draw list.</summary>
-internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Font bold, Func<string, bool>? isOpaque = null)
+internal sealed class InterfaceRenderer(SpriteTextures sprites, SharpFonts fonts, Func<string, bool>? isOpaque = null)
 {
     private readonly UiDrawList _list = new();
     private readonly Dictionary<string, bool> _opaque = new(StringComparer.Ordinal);
@@ -22,6 +22,9 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
     /// beneath it, the world included, needs drawing.
     /// </summary>
     public bool CoversWindow => _cover >= 0;
+
+    /// <summary>The tallest text the last build draws, in window pixels (0 for none).</summary>
+    public float LargestText { get; private set; }
 
     /// <summary>Gathers this frame's interface; the drawing comes after, in <see cref="Draw"/>.</summary>
     public void Build(EngineScene scene)
@@ -39,6 +42,17 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
                 break;
             }
         }
+
+        var largest = 0f;
+        for (var i = Math.Max(0, _cover); i < commands.Length; i++)
+        {
+            if (commands[i].Kind == UiDrawKind.Text && commands[i].FontSize > largest)
+            {
+                largest = commands[i].FontSize;
+            }
+        }
+
+        LargestText = largest;
     }
 
     public void Draw()
@@ -93,7 +107,7 @@ internal sealed class InterfaceRenderer(SpriteTextures sprites, Font regular, Fo
 
     private void DrawText(in UiDrawCommand c)
     {
-        var font = c.Bold ? bold : regular;
+        var font = c.Bold ? fonts.Bold : fonts.Regular;
         var text = c.Text ?? string.Empty;
         var size = c.FontSize;
         if (c.Bold && c.Size.X > 0f)

@@ -6,11 +6,15 @@ namespace Oskelund.Desktop.Rendering;
 
 /// <summary>
 /// The interface font: a sans-serif font of the system with every glyph our English and German texts use,
-/// baked large once so it stays crisp when scaled down; the window library's own font when none is found.
+/// baked large so it stays crisp when scaled down (at <see cref="BakeSize"/> to start, larger where the interface
+/// draws larger text: <see cref="SharpFonts"/>); the window library's own font when none is found.
 /// </summary>
 internal static class SystemFont
 {
     public const int BakeSize = 64;
+
+    /// <summary>The sizes a font is baked at, smallest first: the start's, then larger ones for a larger interface.</summary>
+    public static readonly int[] BakeSizes = [BakeSize, 96, 128, 192];
 
     // The window library's own padding around each glyph in the atlas (what its font loader uses).
     private const int GlyphPadding = 4;
@@ -30,9 +34,10 @@ internal static class SystemFont
     /// <summary>The glyphs of a font file rasterised into one image, ready to upload (made on any thread).</summary>
     public sealed unsafe class Baked
     {
-        internal Baked(string? file, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas, byte[]? mipChain = null)
+        internal Baked(string? file, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas, byte[]? mipChain = null, int size = BakeSize)
         {
             File = file;
+            Size = size;
             Glyphs = glyphs;
             Recs = recs;
             Count = count;
@@ -41,6 +46,9 @@ internal static class SystemFont
         }
 
         public string? File { get; }
+
+        /// <summary>The pixel height the glyphs were rasterised at.</summary>
+        public int Size { get; }
 
         internal GlyphInfo* Glyphs { get; }
 
@@ -63,12 +71,13 @@ internal static class SystemFont
     /// Finds the font and rasterises its glyphs; the slow half of loading a font, which needs no window, so the
     /// start runs it while the window opens. Null glyphs (no file, or one that would not read) fall back later.
     /// </summary>
-    public static unsafe Baked Bake(bool bold)
+    public static unsafe Baked Bake(bool bold, int size = BakeSize)
     {
+        size = Math.Clamp(size, BakeSizes[0], BakeSizes[^1]);
         var file = Find(bold);
         if (file is null)
         {
-            return new Baked(null, null, null, 0, default);
+            return new Baked(null, null, null, 0, default, size: size);
         }
 
         byte[] data;
@@ -78,7 +87,7 @@ internal static class SystemFont
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new Baked(file, null, null, 0, default);
+            return new Baked(file, null, null, 0, default, size: size);
         }
 
         var codepoints = Codepoints();
@@ -86,16 +95,16 @@ internal static class SystemFont
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
         {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, BakeSize, points, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
         }
 
         if (glyphs == null)
         {
-            return new Baked(file, null, null, 0, default);
+            return new Baked(file, null, null, 0, default, size: size);
         }
 
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         byte[]? mipChain = null;
         if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
         {
@@ -104,7 +113,7 @@ internal static class SystemFont
             mipChain = Rendering.MipChain.BuildGrayAlpha(pixels, atlas.Width, atlas.Height);
         }
 
-        return new Baked(file, glyphs, recs, codepoints.Length, atlas, mipChain);
+        return new Baked(file, glyphs, recs, codepoints.Length, atlas, mipChain, size);
     }
 
     /// <summary>Uploads a baked font (on the window's thread); the built-in font when there is none.</summary>
@@ -136,14 +145,14 @@ internal static class SystemFont
             return (Raylib.GetFontDefault(), null);
         }
 
-        var font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
+        var font = new Font { BaseSize = baked.Size, GlyphCount = baked.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
         if (font.Texture.Mipmaps < 2)
         {
             Raylib.GenTextureMipmaps(ref font.Texture);
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        log.Debug("Font: " + baked.File);
+        log.Debug("Font: " + baked.File + " at " + baked.Size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " px");
         return (font, baked.File);
     }
 
@@ -175,6 +184,24 @@ internal static class SystemFont
             var image = baked.Atlas with { Data = data, Mipmaps = MipChain.LevelCount(baked.Atlas.Width, baked.Atlas.Height) };
             return Raylib.LoadTextureFromImage(image);
         }
+    }
+
+    /// <summary>
+    /// The bake size for text drawn up to <paramref name="largestPixels"/> tall: the smallest of
+    /// <see cref="BakeSizes"/> that is drawn no larger than baked (the texture is only ever made smaller on
+    /// screen, which its mip levels keep sharp), the largest for anything larger.
+    /// </summary>
+    public static int BakeSizeFor(float largestPixels)
+    {
+        foreach (var size in BakeSizes)
+        {
+            if (!(largestPixels > size))
+            {
+                return size;
+            }
+        }
+
+        return BakeSizes[^1];
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks the texts use.</summary>

@@ -1,6 +1,7 @@
 using Oskelund.Content;
 using Oskelund.Content.Settings;
 using Oskelund.Economy.Bank;
+using Oskelund.Interface.PopUps.Settings;
 using Oskelund.Platform.Files;
 using Vantorix.Services.AdMediation.Configuration;
 
@@ -37,6 +38,10 @@ internal static class RunChecks
                 else if (DeveloperSettings.IsOverride(assignment))
                 {
                     DeveloperSettings.FromOverrides([assignment]);
+                }
+                else if (InterfaceScaleSetting.IsOverride(assignment))
+                {
+                    InterfaceScaleSetting.FromOverrides([assignment]);
                 }
                 else if (RunSwitches.IsOverride(assignment))
                 {

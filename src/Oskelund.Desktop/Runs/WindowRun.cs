@@ -13,6 +13,7 @@ using Oskelund.Engine.Input;
 using Oskelund.Engine.Randomness;
 using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Time;
+using Oskelund.Engine.UI.Canvases;
 using Oskelund.Platform.Files;
 using Raylib_cs;
 using EngineCamera = Oskelund.Engine.Rendering.Camera;
@@ -109,8 +110,8 @@ internal sealed class WindowRun : IReplayHost
         // The fonts go to the graphics card while the content may still be loading.
         var (regularBaked, boldBaked) = early.TakeFonts();
         var phase = Stopwatch.StartNew();
-        var (font, _) = SystemFont.Load(early.Log, regularBaked);
-        var (boldFont, _) = SystemFont.Load(early.Log, boldBaked);
+        var (font, fontFile) = SystemFont.Load(early.Log, regularBaked);
+        var (boldFont, boldFile) = SystemFont.Load(early.Log, boldBaked);
         var fontsMs = phase.Elapsed.TotalMilliseconds;
         StartTimeline.Mark("fonts");
         try
@@ -147,7 +148,8 @@ internal sealed class WindowRun : IReplayHost
             StartTimeline.Mark("logs");
             logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: the window opened in {openedIn.TotalMilliseconds:0} ms"));
             logs.Debug(string.Create(CultureInfo.InvariantCulture, $"Start: fonts uploaded in {fontsMs:0} ms"));
-            return RunWindow(new RunSetup(options, content, replay), early, dataFolder, logs, perfLog, font, boldFont);
+            using var fonts = new SharpFonts(logs, font, boldFont, baked: fontFile is not null && boldFile is not null);
+            return RunWindow(new RunSetup(options, content, replay), early, dataFolder, logs, perfLog, font, fonts);
         }
         finally
         {
@@ -176,7 +178,7 @@ internal sealed class WindowRun : IReplayHost
 
     private static string PerfLogMessage(string path, Exception e) => $"Oskelund: --perf-log cannot write '{path}': {e.Message}";
 
-    private static int RunWindow(RunSetup setup, WindowStartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog, Font font, Font boldFont)
+    private static int RunWindow(RunSetup setup, WindowStartWork early, string dataFolder, RunLogs logs, PerfLog? perfLog, Font font, SharpFonts fonts)
     {
         var options = setup.Options;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -233,7 +235,8 @@ internal sealed class WindowRun : IReplayHost
         using var world = new WorldRenderer(sprites, grayscale, font);
         var overlay = new FrameOverlay(font);
         var developer = DeveloperSettings.FromOverrides(options.Switches).DeveloperMode;
-        var interfaceRenderer = new InterfaceRenderer(sprites, font, boldFont, art.Atlas.IsOpaque);
+        var interfaceRenderer = new InterfaceRenderer(sprites, fonts, art.Atlas.IsOpaque);
+        var interfaceScale = InterfaceScale.Of(scene);
         var replay = setup.Replay is null ? null : new ReplayPlayer(setup.Replay);
 
         StartTimeline.Mark("renderers");
@@ -299,6 +302,7 @@ internal sealed class WindowRun : IReplayHost
             // Under an opaque screen over everything (loading, the terms) the world would never be seen, so
             // its list is not even built.
             interfaceRenderer.Build(scene);
+            fonts.Follow(interfaceRenderer.LargestText, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), interfaceScale.Requested);
             if (camera is not null && !interfaceRenderer.CoversWindow)
             {
                 world.Build(camera);

@@ -5,6 +5,7 @@ using Oskelund.Content.Settings;
 using Oskelund.Economy.Bank;
 using Oskelund.Economy.Monuments;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Geometry;
 using Oskelund.Game;
 using Oskelund.Interaction.Cursor;
@@ -84,7 +85,8 @@ public sealed class GameScene
         {
             // "Ads.*" settings belong to the rewarded-video network, DeveloperMode to the bank, ReturnReminders to the
             // game manager and Cookbook to the cookbook; each reads its own below.
-            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment))
+            if (!AdsSettings.IsOverride(assignment) && !DeveloperSettings.IsOverride(assignment) && !RunSwitches.IsOverride(assignment)
+                && !InterfaceScaleSetting.IsOverride(assignment))
             {
                 switches.Apply(assignment);
             }
@@ -99,6 +101,10 @@ public sealed class GameScene
         {
             throw new ArgumentException($"There are no texts in the language '{language}'. Languages: {string.Join(", ", settings.Languages)}.");
         }
+
+        // The interface's size from the first frame: this run's --set, else the player's saved choice.
+        var runScale = InterfaceScaleSetting.FromOverrides(options.SwitchOverrides);
+        InterfaceScale.Of(scene).Requested = runScale ?? (playerSettings.InterfaceScale is { } fileScale && InterfaceScale.InRange(fileScale) ? (float)fileScale : InterfaceScale.Default);
 
         using var enter = scene.Enter();
         var strings = new FileStringTableSource(content.Folder, language);
@@ -185,6 +191,7 @@ public sealed class GameScene
             WindowMode = options.WindowMode ?? new RememberedWindowMode(),
             Languages = [.. settings.Languages],
             RunningLanguage = language,
+            RunInterfaceScale = runScale,
             SettingsPopUpTemplate = parent => SettingsPopUpTemplate.Build(parent, popUpTexts.Get),
             ReducedMotionForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.ReducedMotion),
             MergeHintForRun = RunSwitches.Given(options.SwitchOverrides, RunSwitches.MergeHint),
@@ -197,6 +204,10 @@ public sealed class GameScene
         var notices = NoticeBanner.Build(scene, Text);
         save.OnNotice += notices.Show;
         settingsManager.OnNotice += notices.Show;
+        if (playerSettings.InterfaceScale is { } savedScale && !InterfaceScale.InRange(savedScale))
+        {
+            notices.Show(InterfaceScaleNotice.Text(Text, savedScale));
+        }
 
         var opener = options.WebPageOpener ?? new RecordingWebPageOpener();
         var termsPage = GameSettings.IsWebAddress(settings.TermsPage) ? new Uri(settings.TermsPage) : new Uri(content.Folder.PathOf(settings.TermsPage));

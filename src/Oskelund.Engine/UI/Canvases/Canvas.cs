@@ -23,6 +23,8 @@ public sealed class Canvas : Component
 
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private float _match = DefaultMatchWidthOrHeight;
+    private InterfaceScale? _interfaceScale;
+    private Vector2 _fitSize;
 
     /// <summary>Canvases with a higher order are drawn later and catch the pointer first.</summary>
     public int SortOrder { get; set; }
@@ -47,7 +49,21 @@ public sealed class Canvas : Component
         set => _match = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Screen pixels per canvas unit this frame, from the scene's current screen size.</summary>
+    /// <summary>
+    /// The smallest size, in canvas units, this canvas's content is laid out for: the scene's
+    /// <see cref="InterfaceScale"/> grows a root canvas only while the window still holds this size. Zero on an
+    /// axis (the default) sets no limit there.
+    /// </summary>
+    public Vector2 FitSize
+    {
+        get => _fitSize;
+        set => _fitSize = new Vector2(float.IsFinite(value.X) ? MathF.Max(0f, value.X) : 0f, float.IsFinite(value.Y) ? MathF.Max(0f, value.Y) : 0f);
+    }
+
+    /// <summary>
+    /// Screen pixels per canvas unit this frame: the screen scale from the reference resolution, times the
+    /// scene's interface scale as far as <see cref="FitSize"/> lets it grow.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -58,7 +74,23 @@ public sealed class Canvas : Component
                 return root.ScaleFactor;
             }
 
-            return ScaleFor(Scene.Input.ScreenSize, _referenceResolution, _match, MinimumHeight);
+            var screen = Scene.Input.ScreenSize;
+            var atOne = ScaleFor(screen, _referenceResolution, _match, MinimumHeight);
+            _interfaceScale ??= InterfaceScale.Of(Scene);
+            return atOne * InterfaceScale.Effective(_interfaceScale.Requested, screen / atOne, _fitSize);
+        }
+    }
+
+    /// <summary>
+    /// Screen pixels per canvas unit at interface scale 1: what measures the world (tiles, gesture distances)
+    /// in interface units without the player's interface size.
+    /// </summary>
+    public float BaseScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root != this ? root.BaseScaleFactor : ScaleFor(Scene.Input.ScreenSize, _referenceResolution, _match, MinimumHeight);
         }
     }
 

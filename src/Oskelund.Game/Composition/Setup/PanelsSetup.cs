@@ -30,6 +30,7 @@ public static class PanelsSetup
         ArgumentNullException.ThrowIfNull(strings);
         var scene = gameManagerObject.Scene;
         var canvas = UiBuild.Canvas(scene, CanvasName, CanvasSortOrder);
+        canvas.FitSize = System.Numerics.Vector2.Zero; // cards are small and kept inside the window: they take the whole interface scale
         return gameManagerObject.CreateChild(ObjectName).AddComponent(new PanelManager
         {
             InfoPanelTemplate = InfoPanelTemplate.Build,

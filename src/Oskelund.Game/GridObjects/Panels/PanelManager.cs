@@ -164,7 +164,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
         }
 
         var camera = _activeCamera is { IsDestroyed: false } ? _activeCamera : Camera.Main(Scene);
-        var tileInCanvasUnits = camera is null ? CardTileReference : camera.PixelsPerUnit / canvas.RootCanvas.ScaleFactor;
+        var tileInCanvasUnits = camera is null ? CardTileReference : camera.PixelsPerUnit / canvas.RootCanvas.BaseScaleFactor;
         var scale = Math.Clamp(tileInCanvasUnits / CardTileReference, MathF.Min(MinCardScale, MaxCardScale), MathF.Max(MinCardScale, MaxCardScale));
         var bounds = canvas.RootCanvas.CanvasRect;
         for (var i = 0; i < OpenPanels.Count; i++)

@@ -64,9 +64,9 @@ public sealed class InputManager : BaseManager, IUpdatable
     /// </summary>
     public Canvas? ReferenceCanvas { get; set; }
 
-    /// <summary>Window pixels per reference pixel this frame.</summary>
+    /// <summary>Window pixels per reference pixel this frame, whatever size the player gave the interface.</summary>
     public float ReferenceScale => ReferenceCanvas is { IsDestroyed: false } canvas
-        ? canvas.ScaleFactor
+        ? canvas.BaseScaleFactor
         : Canvas.ScaleFor(Scene.Input.ScreenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight, UiBuild.MinimumCanvasHeight);
 
     /// <summary><see cref="DragStartDistance"/> in window pixels this frame.</summary>

@@ -17,12 +17,29 @@ public static class UiBuild
     /// </summary>
     public const float MinimumCanvasHeight = 1080f;
 
-    /// <summary>A root canvas at the given sort order, scaled from the 1080 x 1920 reference.</summary>
+    /// <summary>
+    /// The smallest canvas a popup, dialogue, bubble or banner is laid out for, frame and close button included
+    /// (the widest is the help popup, the tallest the settings popup): the player's interface scale grows a canvas only while the window
+    /// still holds this much.
+    /// </summary>
+    public static readonly Vector2 DefaultFitSize = new(1080, 1780);
+
+    /// <summary>
+    /// A root canvas at the given sort order, scaled from the 1080 x 1920 reference, never fewer than
+    /// <see cref="MinimumCanvasHeight"/> units tall, and grown by the interface scale as far as <see cref="DefaultFitSize"/> allows.
+    /// </summary>
     public static Canvas Canvas(Scene scene, string name, int sortOrder)
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent<RectTransform>();
-        return obj.AddComponent(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0.5f, MinimumHeight = MinimumCanvasHeight });
+        return obj.AddComponent(new Canvas
+        {
+            SortOrder = sortOrder,
+            ReferenceResolution = new Vector2(1080, 1920),
+            MatchWidthOrHeight = 0.5f,
+            MinimumHeight = MinimumCanvasHeight,
+            FitSize = DefaultFitSize,
+        });
     }
 
     /// <summary>A child rectangle: anchored at <paramref name="anchor"/> (0..1 of the parent), sized and offset in canvas units.</summary>

@@ -44,10 +44,8 @@ public static class PopUpFrame
 
         var card = UiBuild.Rect(root, "Card", new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, -20));
         UiBuild.Image(card, SpriteNames.PopupFrame, type: ImageType.Sliced);
-
-        // A card laid out for a tall screen is scaled down on a low one (a landscape window) rather than cut
-        // off; what stands out past its edges counts: the ribbon above it, the close cross at its corner.
-        card.SceneObject.AddComponent(new FitToCanvas { Size = cardSize + new Vector2(2 * CloseOverhang, 2 * RibbonOverhang + 40) });
+        // What stands out past the card's edges counts when it is fitted: the ribbon above it, the close cross at its corner.
+        card.SceneObject.AddComponent(new PopUpCardFit { Overhang = new Vector2(CloseOverhang, RibbonOverhang) });
 
         var ribbon = UiBuild.Rect(card.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(Math.Min(cardSize.X - 40, 820), 140), new Vector2(0, -10));
         UiBuild.Image(ribbon, SpriteNames.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Oskelund.Interface.PopUps.Settings;
 
 /// <summary>
@@ -25,4 +27,8 @@ public sealed record PlayerSettings
 
     /// <summary>Whether a town left alone for a while shows a merge that can be made.</summary>
     public bool MergeHint { get; set; } = true;
+
+    /// <summary>The interface's size (1 is as designed); none means 1. A value read that is out of range or no number is replaced when the settings start.</summary>
+    [JsonConverter(typeof(LenientScaleConverter))]
+    public double? InterfaceScale { get; set; }
 }

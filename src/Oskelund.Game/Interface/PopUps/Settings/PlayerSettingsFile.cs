@@ -124,6 +124,7 @@ public static class PlayerSettingsFile
                     case "reducedMotion" when flag is { } on: settings.ReducedMotion = on; break;
                     case "mergeHint" when flag is { } on: settings.MergeHint = on; break;
                     case "language" when value.ValueKind is JsonValueKind.String or JsonValueKind.Null: settings.Language = value.GetString(); break;
+                    case "interfaceScale": settings.InterfaceScale = LenientScaleConverter.Read(value); break; // told on its own, with the range
                     case "sound" or "music" or "fullScreen" or "reminders" or "reducedMotion" or "mergeHint" or "language": known = false; break;
                     default: break; // a member this version does not know is left alone, as the generated reader does
                 }

@@ -1,3 +1,4 @@
+using Oskelund.Engine.UI.Canvases;
 using Oskelund.Game;
 using Oskelund.Interface.Animations;
 using Oskelund.Interface.Sound;
@@ -39,6 +40,9 @@ public sealed class SettingsManager : BaseManager
 
     public PlayerSettings Current { get; private set; } = new();
 
+    /// <summary>This run's interface scale from the command line, used over the saved one until the player picks one.</summary>
+    public float? RunInterfaceScale { get; set; }
+
     // Whether the content and the command line allow return reminders at all; the player's choice comes on top.
     private bool _remindersAllowed = true;
 
@@ -64,6 +68,15 @@ public sealed class SettingsManager : BaseManager
         }
 
         ApplyMotion();
+
+        // A scale the file holds that is no scale is dropped here (the start has told the player); the next
+        // write leaves it out, and the interface keeps its usual size.
+        if (Current.InterfaceScale is { } saved && !InterfaceScale.InRange(saved))
+        {
+            Current = Current with { InterfaceScale = null };
+        }
+
+        InterfaceScale.Of(Scene).Requested = RunInterfaceScale ?? (float)(Current.InterfaceScale ?? InterfaceScale.Default);
 
         // Applied before any manager asks for a sound, so music or sounds switched off stay silent from the
         // first frame (the sound manager starts the music only once the managers load their data).
@@ -141,6 +154,20 @@ public sealed class SettingsManager : BaseManager
     }
 
     public void ToggleFullScreen() => SetFullScreen(!IsFullScreen);
+
+    /// <summary>The interface scale in use (the command line's for this run until the player picks one).</summary>
+    public float InterfaceScaleNow => InterfaceScale.Of(Scene).Requested;
+
+    /// <summary>Sizes the whole interface at once and keeps the choice; a value out of range is held to it.</summary>
+    public void SetInterfaceScale(float scale)
+    {
+        var scales = InterfaceScale.Of(Scene);
+        scales.Requested = scale;
+        Change(Current with { InterfaceScale = Math.Round(scales.Requested, 2) });
+    }
+
+    /// <summary>Moves the interface scale one step up (positive) or down (negative).</summary>
+    public void StepInterfaceScale(int direction) => SetInterfaceScale(InterfaceScaleSetting.Step(InterfaceScaleNow, direction));
 
     /// <summary>The language the next start uses: the chosen one, else this run's.</summary>
     public string NextLanguage => Current.Language is { } chosen && Languages.Contains(chosen) ? chosen : RunningLanguage;

@@ -20,6 +20,8 @@ public sealed class SettingsPopUp : PopUp
 
     public Label? MergeHintText { get; set; }
 
+    public Label? InterfaceScaleText { get; set; }
+
     /// <summary>Shown while the language chosen is not the one this run uses.</summary>
     public Label? LanguageLaterText { get; set; }
 
@@ -50,6 +52,10 @@ public sealed class SettingsPopUp : PopUp
     public void OnMergeHintClick() => Settings(s => s.SetMergeHint(!s.MergeHintOn));
 
     public void OnLanguageClick() => Settings(s => s.NextLanguageChoice());
+
+    public void OnInterfaceSmallerClick() => Settings(s => s.StepInterfaceScale(-1));
+
+    public void OnInterfaceLargerClick() => Settings(s => s.StepInterfaceScale(1));
 
     public override void Close() => PlayCloseClip();
 
@@ -86,6 +92,7 @@ public sealed class SettingsPopUp : PopUp
         Set(ReducedMotionText, Text(SettingsTexts.ReducedMotion) + ": " + OnOff(settings.ReducedMotion));
         Set(MergeHintText, Text(SettingsTexts.MergeHint) + ": " + OnOff(settings.MergeHintOn));
         Set(LanguageText, Text(SettingsTexts.Language) + ": " + Text(SettingsTexts.LanguageName(settings.NextLanguage)));
+        Set(InterfaceScaleText, Text(SettingsTexts.InterfaceScale) + ": " + InterfaceScaleSetting.Percent(settings.InterfaceScaleNow));
         if (LanguageLaterText is { } later)
         {
             later.SceneObject.SetActive(settings.NextLanguage != settings.RunningLanguage);

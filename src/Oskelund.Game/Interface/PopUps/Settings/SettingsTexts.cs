@@ -17,6 +17,7 @@ public static class SettingsTexts
     public const string MergeHint = "settings_merge_hint";
     public const string NoticeBadValues = "settings_notice_bad_values";
     public const string NoticeUnreadable = "settings_notice_unreadable";
+    public const string InterfaceScale = "settings_interface_scale";
 
     public static string LanguageName(string code) => "language_" + code;
 }
