@@ -38,34 +38,61 @@ internal sealed class CardLayout
     private readonly List<UiRect> _taken = [];
     private readonly List<UiRect> _mainInterface = [];
     private readonly List<BasePanel> _order = [];
-
-    // Where each card was moved to last frame: it stays there while that place is free, so a card whose
-    // neighbour bounces (a pointer) does not hop from frame to frame under the player's finger.
-    private readonly Dictionary<BasePanel, Vector2> _lastOffsets = [];
+    private readonly List<Button> _buttons = [];
+    private readonly Vector2[] _corners = new Vector2[4];
     private int _framesSinceLookup = int.MaxValue;
     private Vector2 _lookedUpAt;
 
+    // What each card is made of and where the layout put it, found once per card.
+    private readonly Dictionary<BasePanel, CardState> _cards = [];
+    private readonly List<BasePanel> _gone = [];
+    private int _frame;
+
+    // Everything a frame's placements depend on (the window, what is kept clear, every card's box), and the
+    // cards placed, in order: a frame where none of it changed places every card where the last one did.
+    private readonly List<float> _inputs = [];
+    private readonly List<float> _lastInputs = [];
+    private readonly List<BasePanel> _lastOrder = [];
+
     /// <summary>The canvas rectangle a card's pictures and texts cover now, in the anchored space of its root.</summary>
-    public static UiRect? DrawnBox(BasePanel card) => DrawnBox(card, Graphics(card));
-
-    // Each card's pictures and texts, found once: the layout measures every card every frame.
-    private readonly Dictionary<BasePanel, (List<Image> Images, List<Label> Labels)> _graphics = [];
-
-    private UiRect? CachedBox(BasePanel card)
+    public static UiRect? DrawnBox(BasePanel card)
     {
-        if (!_graphics.TryGetValue(card, out var graphics))
-        {
-            graphics = Graphics(card);
-            _graphics[card] = graphics;
-        }
-
-        return DrawnBox(card, graphics);
+        var state = new CardState(card);
+        state.ShapeChanged();
+        return DrawnBox(card, state);
     }
 
-    private static (List<Image> Images, List<Label> Labels) Graphics(BasePanel card) =>
-        (card.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), card.SceneObject.GetComponentsInChildren<Label>(includeInactive: true));
+    /// <summary>Lets go of what is kept about a card that has closed.</summary>
+    public void Forget(BasePanel card) => _cards.Remove(card);
 
-    private static UiRect? DrawnBox(BasePanel card, (List<Image> Images, List<Label> Labels) graphics)
+    private CardState StateOf(BasePanel card)
+    {
+        if (!_cards.TryGetValue(card, out var state))
+        {
+            state = new CardState(card);
+            _cards[card] = state;
+        }
+
+        return state;
+    }
+
+    // The card's box where its root stands now: measured again only when something inside the card moved.
+    private static UiRect? BoxOf(BasePanel card, CardState state)
+    {
+        if (card.PanelRect is not { IsDestroyed: false } root)
+        {
+            return null;
+        }
+
+        if (state.ShapeChanged())
+        {
+            state.Box = DrawnBox(card, state) is { } box ? Shift(box, -root.AnchoredPosition) : null;
+        }
+
+        return state.Box is { } relative ? Shift(relative, root.AnchoredPosition) : null;
+    }
+
+    private static UiRect? DrawnBox(BasePanel card, CardState state)
     {
         if (card.PanelRect is not { IsDestroyed: false } root)
         {
@@ -76,20 +103,15 @@ internal sealed class CardLayout
         var anchor = root.AnchoredPosition;
         var any = false;
         Vector2 min = default, max = default;
-        void Add(SceneObject obj, float alpha)
+        Span<Vector2> corners = stackalloc Vector2[4];
+        void Add(RectTransform? rect, float alpha, Span<Vector2> corners)
         {
-            if (alpha <= 0f || obj.GetComponent<RectTransform>() is not { } rect)
+            if (alpha <= 0f || rect is null)
             {
                 return;
             }
 
-            var local = rect.Rect;
-            var m = rect.LocalToCanvas;
-            Span<Vector2> corners =
-            [
-                Vector2.Transform(local.Min, m), Vector2.Transform(local.Max, m),
-                Vector2.Transform(new Vector2(local.X, local.Y + local.Height), m), Vector2.Transform(new Vector2(local.X + local.Width, local.Y), m),
-            ];
+            rect.GetCanvasCorners(corners);
             foreach (var c in corners)
             {
                 var p = c - origin + anchor;
@@ -99,19 +121,21 @@ internal sealed class CardLayout
             }
         }
 
-        foreach (var image in graphics.Images)
+        for (var i = 0; i < state.Images.Count; i++)
         {
+            var image = state.Images[i];
             if (!image.IsDestroyed && image.IsActiveAndEnabled)
             {
-                Add(image.SceneObject, image.Color.A);
+                Add(state.ImageRects[i], image.Color.A, corners);
             }
         }
 
-        foreach (var label in graphics.Labels)
+        for (var i = 0; i < state.Labels.Count; i++)
         {
+            var label = state.Labels[i];
             if (!label.IsDestroyed && label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text))
             {
-                Add(label.SceneObject, label.Color.A);
+                Add(state.LabelRects[i], label.Color.A, corners);
             }
         }
 
@@ -146,6 +170,7 @@ internal sealed class CardLayout
     /// </summary>
     public void Arrange(IReadOnlyList<BasePanel> cards, Canvas canvas, UiRect bounds, float margin)
     {
+        _frame++;
         var inside = new UiRect(bounds.X + margin, bounds.Y + margin, bounds.Width - (2 * margin), bounds.Height - (2 * margin));
         _keepClear.Clear();
         _taken.Clear();
@@ -154,9 +179,10 @@ internal sealed class CardLayout
         _keepClear.AddRange(_mainInterface);
         if (TutorialManager.InstanceOrNull is { } tutorial)
         {
-            foreach (var (x, y) in tutorial.StepTargets)
+            var targets = tutorial.StepTargets;
+            for (var i = 0; i < targets.Count; i++)
             {
-                AddFace(x, y);
+                AddFace(targets[i].X, targets[i].Y);
             }
         }
 
@@ -168,72 +194,148 @@ internal sealed class CardLayout
                 continue;
             }
 
+            var state = StateOf(card);
+            state.Current = BoxOf(card, state);
             if (card is TutorialPointer { View.GridObject.AnchorCell: { } cell })
             {
                 AddFace(cell.X, cell.Y);
-                if (CachedBox(card) is { } box)
+                if (state.Current is { } box)
                 {
                     _taken.Add(box);
                 }
             }
             else
             {
-                if (card.KeepsOffItsObject && SubjectCell(card) is { } subject)
+                state.Own = card.KeepsOffItsObject && state.SubjectCell() is { } subject ? FaceOf(subject.X, subject.Y) : null;
+                if (state.Own is { } own)
                 {
-                    AddFace(subject.X, subject.Y);
+                    _keepClear.Add(own);
                 }
 
                 _order.Add(card);
             }
         }
 
-        // Cards tied to an object first, in the order they opened; the bubble last: it may go anywhere.
-        var bubbles = 0;
-        for (var i = 0; i < _order.Count; i++)
+        if (NothingMoved(inside))
         {
-            if (_order[i] is InfoPanel)
+            // The same boxes in the same window with the same things to keep clear: the same places.
+            for (var i = 0; i < _order.Count; i++)
             {
-                bubbles++;
-                continue;
-            }
+                var state = _cards[_order[i]];
+                if (state.Offset != Vector2.Zero && _order[i].PanelRect is { } rect)
+                {
+                    rect.AnchoredPosition += state.Offset;
+                }
 
-            Place(_order[i], inside);
-        }
-
-        for (var i = 0; i < _order.Count && bubbles > 0; i++)
-        {
-            if (_order[i] is InfoPanel bubble)
-            {
-                Place(bubble, inside);
+                state.PlacedFrame = _frame;
             }
         }
-
-        if (_lastOffsets.Count > _order.Count || _graphics.Count > cards.Count)
+        else
         {
-            Forget(cards);
+            // Cards tied to an object first, in the order they opened; the bubble last: it may go anywhere.
+            for (var i = 0; i < _order.Count; i++)
+            {
+                if (_order[i] is not InfoPanel)
+                {
+                    Place(_order[i], inside);
+                }
+            }
+
+            for (var i = 0; i < _order.Count; i++)
+            {
+                if (_order[i] is InfoPanel bubble)
+                {
+                    Place(bubble, inside);
+                }
+            }
+        }
+
+        if (_cards.Count > cards.Count)
+        {
+            LetGoOfClosedCards(cards);
         }
     }
 
-    // Cards that have closed (or no longer take part) are let go of.
-    private void Forget(IReadOnlyList<BasePanel> cards)
+    // Writes this frame's inputs and compares them with the last frame's; true when they are the same and
+    // every card was placed last frame.
+    private bool NothingMoved(UiRect inside)
     {
-        foreach (var gone in _lastOffsets.Keys.Where(k => !_order.Contains(k)).ToList())
+        _inputs.Clear();
+        Write(inside);
+        _inputs.Add(_keepClear.Count);
+        for (var i = 0; i < _keepClear.Count; i++)
         {
-            _lastOffsets.Remove(gone);
+            Write(_keepClear[i]);
         }
 
-        foreach (var gone in _graphics.Keys.Where(k => !cards.Contains(k)).ToList())
+        _inputs.Add(_taken.Count);
+        for (var i = 0; i < _taken.Count; i++)
         {
-            _graphics.Remove(gone);
+            Write(_taken[i]);
         }
+
+        var same = _order.Count == _lastOrder.Count;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var state = _cards[_order[i]];
+            same = same && _lastOrder[i] == _order[i] && state.PlacedFrame == _frame - 1;
+            Write(state.Current ?? default);
+            Write(state.Own ?? default);
+        }
+
+        same = same && _inputs.Count == _lastInputs.Count;
+        for (var i = 0; same && i < _inputs.Count; i++)
+        {
+            same = _inputs[i].Equals(_lastInputs[i]);
+        }
+
+        _lastInputs.Clear();
+        _lastInputs.AddRange(_inputs);
+        _lastOrder.Clear();
+        _lastOrder.AddRange(_order);
+        return same;
+    }
+
+    private void Write(UiRect rect)
+    {
+        _inputs.Add(rect.X);
+        _inputs.Add(rect.Y);
+        _inputs.Add(rect.Width);
+        _inputs.Add(rect.Height);
+    }
+
+    // Cards that closed without a word (their manager never heard) are let go of; no allocation.
+    private void LetGoOfClosedCards(IReadOnlyList<BasePanel> cards)
+    {
+        var listed = _frame;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (_cards.TryGetValue(cards[i], out var state))
+            {
+                state.ListedFrame = listed;
+            }
+        }
+
+        _gone.Clear();
+        foreach (var (card, state) in _cards)
+        {
+            if (state.ListedFrame != listed)
+            {
+                _gone.Add(card);
+            }
+        }
+
+        for (var i = 0; i < _gone.Count; i++)
+        {
+            _cards.Remove(_gone[i]);
+        }
+
+        _gone.Clear();
     }
 
     private static bool Takes(BasePanel card) =>
         card is { IsLoaded: true, YieldsToOtherCards: false, PanelRect: { IsDestroyed: false } rect }
         && rect.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(rect.SceneObject) > 0f;
-
-    private static (int X, int Y)? SubjectCell(BasePanel card) =>
-        card.PanelPosition?.GetComponentInParent<GridObjectComponent>()?.GridObject?.AnchorCell is { } cell ? (cell.X, cell.Y) : null;
 
     private void AddFace(int x, int y)
     {
@@ -245,16 +347,20 @@ internal sealed class CardLayout
 
     private void Place(BasePanel card, UiRect inside)
     {
-        if (CachedBox(card) is not { } box || card.PanelRect is not { } rect)
+        var state = _cards[card];
+        if (state.Current is not { } box || card.PanelRect is not { } rect)
         {
+            state.PlacedFrame = _frame;
+            state.Offset = Vector2.Zero;
             return;
         }
 
-        var own = card.KeepsOffItsObject && SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
+        var own = state.Own;
         var step = MathF.Max(12f, MathF.Min(box.Width, box.Height) / 4f);
         var best = Vector2.Zero;
         var bestCost = float.MaxValue;
-        if (_lastOffsets.TryGetValue(card, out var last) && last != Vector2.Zero)
+        var last = state.PlacedFrame == _frame - 1 ? state.Offset : Vector2.Zero;
+        if (last != Vector2.Zero)
         {
             var kept = Within(box, last, inside);
             var cost = Cost(new UiRect(box.X + kept.X, box.Y + kept.Y, box.Width, box.Height), own);
@@ -264,6 +370,7 @@ internal sealed class CardLayout
             }
         }
 
+        // Where the card stands is tried first: only a card that covers something searches the rings.
         for (var ring = 0; ring <= Rings && bestCost > 0f; ring++)
         {
             var d = ring * step;
@@ -291,10 +398,12 @@ internal sealed class CardLayout
             rect.AnchoredPosition += best;
         }
 
-        _lastOffsets[card] = best;
-
+        state.Offset = best;
+        state.PlacedFrame = _frame;
         _taken.Add(new UiRect(box.X + best.X, box.Y + best.Y, box.Width, box.Height));
     }
+
+    private static UiRect Shift(UiRect rect, Vector2 by) => new(rect.X + by.X, rect.Y + by.Y, rect.Width, rect.Height);
 
     // The offset that moves the box by direction and then back inside the window where it fits.
     private static Vector2 Within(UiRect box, Vector2 direction, UiRect inside)
@@ -361,38 +470,241 @@ internal sealed class CardLayout
             return;
         }
 
-        var screenArea = screen.X * screen.Y;
-        var corners = new Vector2[4];
-        void Add(SceneObject obj)
+        _buttons.Clear();
+        CollectButtons(main.SceneObject.Transform);
+        for (var i = 0; i < _buttons.Count; i++)
         {
-            if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect || CanvasGroup.EffectiveAlpha(obj) <= 0f)
-            {
-                return;
-            }
-
-            rect.GetScreenCorners(corners);
-            var box = UiRect.Bounding(corners);
-            // A cover over the whole screen (a tap area) is no button the cards could keep clear of.
-            if (box.Width * box.Height > screenArea / 4f)
-            {
-                return;
-            }
-
-            var a = canvas.ScreenToCanvas(box.Min);
-            var b = canvas.ScreenToCanvas(box.Max);
-            _mainInterface.Add(new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+            AddMainInterface(canvas, _buttons[i].SceneObject, screen);
         }
 
-        foreach (var button in main.SceneObject.GetComponentsInChildren<Button>())
-        {
-            Add(button.SceneObject);
-        }
-
+        _buttons.Clear();
         if (MainUIManager.InstanceOrNull is { } ui)
         {
-            foreach (var panel in ui.MainUIPanels)
+            for (var i = 0; i < ui.MainUIPanels.Count; i++)
             {
-                Add(panel.SceneObject);
+                AddMainInterface(canvas, ui.MainUIPanels[i].SceneObject, screen);
+            }
+        }
+    }
+
+    // The active buttons beneath a node, depth first, into a list kept from frame to frame.
+    private void CollectButtons(Transform node)
+    {
+        if (!node.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (node.SceneObject.GetComponent<Button>() is { IsDestroyed: false } button)
+        {
+            _buttons.Add(button);
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            CollectButtons(node.GetChild(i));
+        }
+    }
+
+    private void AddMainInterface(Canvas canvas, SceneObject obj, Vector2 screen)
+    {
+        if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect || CanvasGroup.EffectiveAlpha(obj) <= 0f)
+        {
+            return;
+        }
+
+        rect.GetScreenCorners(_corners);
+        var box = UiRect.Bounding(_corners);
+        // A cover over the whole screen (a tap area) is no button the cards could keep clear of.
+        if (box.Width * box.Height > screen.X * screen.Y / 4f)
+        {
+            return;
+        }
+
+        var a = canvas.ScreenToCanvas(box.Min);
+        var b = canvas.ScreenToCanvas(box.Max);
+        _mainInterface.Add(new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+    }
+
+    /// <summary>
+    /// A card's parts, found once, and a record of everything in it that moves its pictures relative to its
+    /// root (each node's place, size, turn and whether it shows): the card is measured again only when that
+    /// record changes, and looked into again when a node gains or loses a child.
+    /// </summary>
+    private sealed class CardState(BasePanel card)
+    {
+        private readonly List<Transform> _nodes = [];
+        private readonly List<RectTransform?> _nodeRects = [];
+        private float[] _shape = [];
+        private int _recorded;
+        private bool _found;
+        private GridObjectComponent? _subject;
+        private bool _subjectFound;
+
+        public List<Image> Images { get; } = [];
+
+        public List<RectTransform?> ImageRects { get; } = [];
+
+        public List<Label> Labels { get; } = [];
+
+        public List<RectTransform?> LabelRects { get; } = [];
+
+        /// <summary>The drawn box relative to the root's anchored position, as last measured.</summary>
+        public UiRect? Box { get; set; }
+
+        /// <summary>This frame's drawn box and the face of its object, where it keeps off one.</summary>
+        public UiRect? Current { get; set; }
+
+        public UiRect? Own { get; set; }
+
+        /// <summary>Where the layout moved the card, and on which frame.</summary>
+        public Vector2 Offset { get; set; }
+
+        public int PlacedFrame { get; set; } = -1;
+
+        public int ListedFrame { get; set; }
+
+        /// <summary>The cell of the object the card floats over, looked up once.</summary>
+        public (int X, int Y)? SubjectCell()
+        {
+            if (!_subjectFound)
+            {
+                _subject = card.PanelPosition?.GetComponentInParent<GridObjectComponent>();
+                _subjectFound = card.PanelPosition is not null;
+            }
+
+            return _subject is { IsDestroyed: false, GridObject.AnchorCell: { } cell } ? (cell.X, cell.Y) : null;
+        }
+
+        /// <summary>Compares the record with the card as it is now and updates it; true when anything differs.</summary>
+        public bool ShapeChanged()
+        {
+            if (!_found)
+            {
+                Find();
+            }
+
+            var changed = false;
+            var regrown = false;
+            var k = 0;
+            var root = card.PanelRect?.Transform;
+            for (var i = 0; i < _nodes.Count; i++)
+            {
+                var node = _nodes[i];
+                var obj = node.SceneObject;
+                if (node != root)
+                {
+                    // The root's own place is where the card stands, not its shape.
+                    var p = node.LocalPosition;
+                    changed |= Record(ref k, p.X);
+                    changed |= Record(ref k, p.Y);
+                }
+
+                var s = node.LocalScale;
+                changed |= Record(ref k, s.X);
+                changed |= Record(ref k, s.Y);
+                changed |= Record(ref k, node.LocalRotation);
+                changed |= Record(ref k, obj.IsDestroyed ? -1f : obj.ActiveSelf ? 1f : 0f);
+                var known = k < _recorded;
+                if (Record(ref k, node.ChildCount))
+                {
+                    changed = true;
+                    regrown |= known;
+                }
+
+                if (_nodeRects[i] is { } rect)
+                {
+                    changed |= Record(ref k, rect.AnchorMin.X);
+                    changed |= Record(ref k, rect.AnchorMin.Y);
+                    changed |= Record(ref k, rect.AnchorMax.X);
+                    changed |= Record(ref k, rect.AnchorMax.Y);
+                    changed |= Record(ref k, rect.Pivot.X);
+                    changed |= Record(ref k, rect.Pivot.Y);
+                    changed |= Record(ref k, rect.SizeDelta.X);
+                    changed |= Record(ref k, rect.SizeDelta.Y);
+                }
+            }
+
+            for (var i = 0; i < Images.Count; i++)
+            {
+                var image = Images[i];
+                changed |= Record(ref k, image.IsActiveAndEnabled ? image.Color.A : -1f);
+            }
+
+            for (var i = 0; i < Labels.Count; i++)
+            {
+                var label = Labels[i];
+                changed |= Record(ref k, label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text) ? label.Color.A : -1f);
+            }
+
+            _recorded = k;
+            if (regrown)
+            {
+                // A node gained or lost a child: the card is looked into afresh.
+                Find();
+                ShapeChanged();
+            }
+
+            return changed;
+        }
+
+        // Writes one value of the record; true when it differs from what was there (or was not there yet).
+        private bool Record(ref int k, float value)
+        {
+            var changed = k >= _recorded;
+            if (k >= _shape.Length)
+            {
+                Array.Resize(ref _shape, Math.Max(32, _shape.Length * 2));
+            }
+
+            if (!_shape[k].Equals(value))
+            {
+                _shape[k] = value;
+                changed = true;
+            }
+
+            k++;
+            return changed;
+        }
+
+        private void Find()
+        {
+            _found = true;
+            _nodes.Clear();
+            _nodeRects.Clear();
+            Images.Clear();
+            ImageRects.Clear();
+            Labels.Clear();
+            LabelRects.Clear();
+            _shape = [];
+            _recorded = 0;
+            if (!card.IsDestroyed)
+            {
+                Collect(card.SceneObject.Transform);
+            }
+        }
+
+        private void Collect(Transform node)
+        {
+            var obj = node.SceneObject;
+            var rect = obj.GetComponent<RectTransform>();
+            _nodes.Add(node);
+            _nodeRects.Add(rect);
+            if (obj.GetComponent<Image>() is { } image)
+            {
+                Images.Add(image);
+                ImageRects.Add(rect);
+            }
+
+            if (obj.GetComponent<Label>() is { } label)
+            {
+                Labels.Add(label);
+                LabelRects.Add(rect);
+            }
+
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                Collect(node.GetChild(i));
             }
         }
     }
