@@ -47,11 +47,16 @@ internal sealed class CardLayout
     private readonly Dictionary<BasePanel, CardState> _cards = [];
     private readonly List<BasePanel> _gone = [];
     private int _frame;
+    private bool _hasMap;
+    private Vector2 _mapShift;
+    private Vector2 _mapScale;
 
     // Everything a frame's placements depend on (the window, what is kept clear, every card's box), and the
     // cards placed, in order: a frame where none of it changed places every card where the last one did.
-    private readonly List<float> _inputs = [];
-    private readonly List<float> _lastInputs = [];
+    private float[] _inputs = new float[64];
+    private float[] _lastInputs = new float[64];
+    private int _inputCount;
+    private int _lastInputCount;
     private readonly List<BasePanel> _lastOrder = [];
 
     /// <summary>The canvas rectangle a card's pictures and texts cover now, in the anchored space of its root.</summary>
@@ -176,6 +181,7 @@ internal sealed class CardLayout
         _taken.Clear();
         _order.Clear();
         LookUpMainInterface(canvas);
+        MeasureView();
         _keepClear.AddRange(_mainInterface);
         if (TutorialManager.InstanceOrNull is { } tutorial)
         {
@@ -206,7 +212,7 @@ internal sealed class CardLayout
             }
             else
             {
-                state.Own = card.KeepsOffItsObject && state.SubjectCell() is { } subject ? FaceOf(subject.X, subject.Y) : null;
+                state.Own = card.KeepsOffItsObject && state.SubjectCell() is { } subject ? MapFace(subject.X, subject.Y) : null;
                 if (state.Own is { } own)
                 {
                     _keepClear.Add(own);
@@ -260,15 +266,15 @@ internal sealed class CardLayout
     // every card was placed last frame.
     private bool NothingMoved(UiRect inside)
     {
-        _inputs.Clear();
+        _inputCount = 0;
         Write(inside);
-        _inputs.Add(_keepClear.Count);
+        Write(_keepClear.Count);
         for (var i = 0; i < _keepClear.Count; i++)
         {
             Write(_keepClear[i]);
         }
 
-        _inputs.Add(_taken.Count);
+        Write(_taken.Count);
         for (var i = 0; i < _taken.Count; i++)
         {
             Write(_taken[i]);
@@ -283,14 +289,9 @@ internal sealed class CardLayout
             Write(state.Own ?? default);
         }
 
-        same = same && _inputs.Count == _lastInputs.Count;
-        for (var i = 0; same && i < _inputs.Count; i++)
-        {
-            same = _inputs[i].Equals(_lastInputs[i]);
-        }
-
-        _lastInputs.Clear();
-        _lastInputs.AddRange(_inputs);
+        same = same && _inputs.AsSpan(0, _inputCount).SequenceEqual(_lastInputs.AsSpan(0, _lastInputCount));
+        (_inputs, _lastInputs) = (_lastInputs, _inputs);
+        _lastInputCount = _inputCount;
         _lastOrder.Clear();
         _lastOrder.AddRange(_order);
         return same;
@@ -298,10 +299,20 @@ internal sealed class CardLayout
 
     private void Write(UiRect rect)
     {
-        _inputs.Add(rect.X);
-        _inputs.Add(rect.Y);
-        _inputs.Add(rect.Width);
-        _inputs.Add(rect.Height);
+        Write(rect.X);
+        Write(rect.Y);
+        Write(rect.Width);
+        Write(rect.Height);
+    }
+
+    private void Write(float value)
+    {
+        if (_inputCount == _inputs.Length)
+        {
+            Array.Resize(ref _inputs, _inputs.Length * 2);
+        }
+
+        _inputs[_inputCount++] = value;
     }
 
     // Cards that closed without a word (their manager never heard) are let go of; no allocation.
@@ -333,16 +344,52 @@ internal sealed class CardLayout
         _gone.Clear();
     }
 
+    // A card hidden by its own group (the panel manager hides one whose point is off screen) is passed over
+    // before the groups above it are asked.
     private static bool Takes(BasePanel card) =>
         card is { IsLoaded: true, YieldsToOtherCards: false, PanelRect: { IsDestroyed: false } rect }
-        && rect.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(rect.SceneObject) > 0f;
+        && rect.SceneObject.ActiveInHierarchy
+        && rect.SceneObject.GetComponent<CanvasGroup>() is not { IsActiveAndEnabled: true, Alpha: <= 0f }
+        && CanvasGroup.EffectiveAlpha(rect.SceneObject) > 0f;
 
     private void AddFace(int x, int y)
     {
-        if (FaceOf(x, y) is { } face)
+        if (MapFace(x, y) is { } face)
         {
             _keepClear.Add(face);
         }
+    }
+
+    // The view maps the world to the canvas by a scale and a shift on each axis: measured once a frame from
+    // two points, it places every face without asking the camera again.
+    private void MeasureView()
+    {
+        _hasMap = TileMapManager.InstanceOrNull is not null;
+        if (!_hasMap)
+        {
+            return;
+        }
+
+        var a = Helper.GetScreenSpacePositionFromWorldPosition(Vector3.Zero);
+        var b = Helper.GetScreenSpacePositionFromWorldPosition(new Vector3(1f, 1f, 0f));
+        _mapShift = a;
+        _mapScale = b - a;
+    }
+
+    private UiRect? MapFace(int x, int y)
+    {
+        if (!_hasMap || TileMapManager.InstanceOrNull is not { } tileMap)
+        {
+            return null;
+        }
+
+        var centre = tileMap.TileToWorldPosition(x, y) + new Vector3(0f, FaceHeight, 0f);
+        var half = FaceSize / 2f;
+        var p = _mapShift + (_mapScale * new Vector2(centre.X - half, centre.Y - half));
+        var q = _mapShift + (_mapScale * new Vector2(centre.X + half, centre.Y + half));
+        var min = Vector2.Min(p, q);
+        var max = Vector2.Max(p, q);
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private void Place(BasePanel card, UiRect inside)
