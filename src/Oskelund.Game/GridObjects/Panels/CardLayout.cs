@@ -104,6 +104,19 @@ internal sealed class CardLayout
             return null;
         }
 
+        return state.CanMeasure(root) ? state.Measure(root) : ByParts(root, state);
+    }
+
+    /// <summary>The drawn box asked of the interface picture by picture, each placed from the canvas down.</summary>
+    internal static UiRect? DrawnBoxByParts(BasePanel card)
+    {
+        var state = new CardState(card);
+        state.ShapeChanged();
+        return card.PanelRect is { IsDestroyed: false } root ? ByParts(root, state) : null;
+    }
+
+    private static UiRect? ByParts(RectTransform root, CardState state)
+    {
         var origin = Vector2.Transform(Vector2.Zero, root.LocalToCanvas);
         var anchor = root.AnchoredPosition;
         var any = false;
@@ -582,6 +595,11 @@ internal sealed class CardLayout
     {
         private readonly List<Transform> _nodes = [];
         private readonly List<RectTransform?> _nodeRects = [];
+        private readonly List<int> _parents = [];
+        private readonly List<Image?> _nodeImages = [];
+        private readonly List<Label?> _nodeLabels = [];
+        private Matrix3x2[] _toCanvas = [];
+        private UiRect[] _rects = [];
         private float[] _shape = [];
         private int _recorded;
         private bool _found;
@@ -725,25 +743,34 @@ internal sealed class CardLayout
             LabelRects.Clear();
             _shape = [];
             _recorded = 0;
+            _parents.Clear();
+            _nodeImages.Clear();
+            _nodeLabels.Clear();
             if (!card.IsDestroyed)
             {
-                Collect(card.SceneObject.Transform);
+                Collect(card.SceneObject.Transform, -1);
             }
         }
 
-        private void Collect(Transform node)
+        private void Collect(Transform node, int parent)
         {
             var obj = node.SceneObject;
             var rect = obj.GetComponent<RectTransform>();
+            var index = _nodes.Count;
             _nodes.Add(node);
             _nodeRects.Add(rect);
-            if (obj.GetComponent<Image>() is { } image)
+            _parents.Add(parent);
+            var image = obj.GetComponent<Image>();
+            var label = obj.GetComponent<Label>();
+            _nodeImages.Add(image);
+            _nodeLabels.Add(label);
+            if (image is not null)
             {
                 Images.Add(image);
                 ImageRects.Add(rect);
             }
 
-            if (obj.GetComponent<Label>() is { } label)
+            if (label is not null)
             {
                 Labels.Add(label);
                 LabelRects.Add(rect);
@@ -751,8 +778,100 @@ internal sealed class CardLayout
 
             for (var i = 0; i < node.ChildCount; i++)
             {
-                Collect(node.GetChild(i));
+                Collect(node.GetChild(i), index);
             }
+        }
+
+        /// <summary>Whether the card's root is the node its parts were gathered from, as for every card built here.</summary>
+        public bool CanMeasure(RectTransform root) => _nodes.Count > 0 && _nodes[0] == root.Transform;
+
+        /// <summary>
+        /// The drawn box in the root's anchored space, found in one walk down the card: each node is placed in
+        /// its parent's rectangle as the interface places it (anchors, pivot, size, then scale, turn and shift).
+        /// </summary>
+        public UiRect? Measure(RectTransform root)
+        {
+            if (_toCanvas.Length < _nodes.Count)
+            {
+                _toCanvas = new Matrix3x2[_nodes.Count];
+                _rects = new UiRect[_nodes.Count];
+            }
+
+            var rootToCanvas = root.LocalToCanvas;
+            var origin = rootToCanvas.Translation;
+            var anchor = root.AnchoredPosition;
+            _toCanvas[0] = rootToCanvas;
+            _rects[0] = root.Rect;
+            var any = false;
+            Vector2 min = default, max = default;
+            for (var i = 0; i < _nodes.Count; i++)
+            {
+                var node = _nodes[i];
+                if (!node.SceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (i > 0)
+                {
+                    Place(i);
+                }
+
+                var alpha = _nodeImages[i] is { IsActiveAndEnabled: true } image ? image.Color.A : 0f;
+                if (alpha <= 0f && _nodeLabels[i] is { IsActiveAndEnabled: true } label && !string.IsNullOrEmpty(label.Text))
+                {
+                    alpha = label.Color.A;
+                }
+
+                if (alpha <= 0f || _nodeRects[i] is null)
+                {
+                    continue;
+                }
+
+                var r = _rects[i];
+                var m = _toCanvas[i];
+                Span<Vector2> corners =
+                [
+                    Vector2.Transform(new Vector2(r.X, r.Y), m), Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m),
+                    Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m), Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m),
+                ];
+                foreach (var c in corners)
+                {
+                    var p = c - origin + anchor;
+                    min = any ? Vector2.Min(min, p) : p;
+                    max = any ? Vector2.Max(max, p) : p;
+                    any = true;
+                }
+            }
+
+            return any ? new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
+        }
+
+        private void Place(int i)
+        {
+            var node = _nodes[i];
+            var parent = _parents[i];
+            var parentRect = _rects[parent];
+            Vector2 origin;
+            if (_nodeRects[i] is not { } rt)
+            {
+                _rects[i] = parentRect;
+                origin = new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
+            }
+            else
+            {
+                var parentSize = parentRect.Size;
+                var size = (parentSize * (rt.AnchorMax - rt.AnchorMin)) + rt.SizeDelta;
+                var anchorReference = parentRect.Min + (parentSize * Vector2.Lerp(rt.AnchorMin, rt.AnchorMax, rt.Pivot));
+                origin = anchorReference + rt.AnchoredPosition;
+                _rects[i] = new UiRect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y);
+            }
+
+            var scale = node.LocalScale;
+            var local = Matrix3x2.CreateScale(scale.X, scale.Y)
+                * Matrix3x2.CreateRotation(node.LocalRotation * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(origin);
+            _toCanvas[i] = local * _toCanvas[parent];
         }
     }
 }
