@@ -657,6 +657,20 @@ internal sealed class CardLayout
             {
                 var node = _nodes[i];
                 var obj = node.SceneObject;
+                if (!obj.ActiveInHierarchy)
+                {
+                    // Nothing of a hidden node shows: only that it is hidden is recorded.
+                    changed |= Record(ref k, obj.IsDestroyed ? -2f : -3f);
+                    var knownHidden = k < _recorded;
+                    if (Record(ref k, node.ChildCount))
+                    {
+                        changed = true;
+                        regrown |= knownHidden;
+                    }
+
+                    continue;
+                }
+
                 if (node != root)
                 {
                     // The root's own place is where the card stands, not its shape.
