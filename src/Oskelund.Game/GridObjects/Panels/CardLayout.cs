@@ -31,6 +31,12 @@ internal sealed class CardLayout
 
     private const int Rings = 28;
 
+    // Canvas units between two neighbouring pointers' labels, at the cards' built size.
+    private const float TapLabelGap = 8f;
+
+    // How far a pointer's bounce lifts its label, in the pointer's units: two pointers bounce out of step.
+    private const float PointerBounce = 24f;
+
     // The main interface's buttons and panels move only with the window; they are looked up again now and then.
     private const int MainInterfaceRefreshFrames = 30;
 
@@ -47,6 +53,8 @@ internal sealed class CardLayout
     private readonly Dictionary<BasePanel, CardState> _cards = [];
     private readonly List<BasePanel> _gone = [];
     private int _frame;
+    private readonly List<TutorialPointer> _pointers = [];
+    private readonly List<float> _shifts = [];
     private bool _hasMap;
     private Vector2 _mapShift;
     private Vector2 _mapScale;
@@ -195,6 +203,7 @@ internal sealed class CardLayout
         _order.Clear();
         LookUpMainInterface(canvas);
         MeasureView();
+        SpreadTapLabels(cards);
         _keepClear.AddRange(_mainInterface);
         if (TutorialManager.InstanceOrNull is { } tutorial)
         {
@@ -273,6 +282,69 @@ internal sealed class CardLayout
         {
             LetGoOfClosedCards(cards);
         }
+    }
+
+    // Pointers stay on their objects; where two stand side by side their "Tap!" labels would lie over each
+    // other, so each such pair's labels move apart sideways, the left one left and the right one right.
+    private void SpreadTapLabels(IReadOnlyList<BasePanel> cards)
+    {
+        _pointers.Clear();
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i] is TutorialPointer { ShowsTapText: true, IsLoaded: true, PanelRect: { IsDestroyed: false } rect } pointer)
+            {
+                // In order of where they stand, left to right.
+                var x = rect.AnchoredPosition.X;
+                var at = _pointers.Count;
+                while (at > 0 && _pointers[at - 1].PanelRect!.AnchoredPosition.X > x)
+                {
+                    at--;
+                }
+
+                _pointers.Insert(at, pointer);
+            }
+        }
+
+        _shifts.Clear();
+        for (var i = 0; i < _pointers.Count; i++)
+        {
+            _shifts.Add(0f);
+        }
+
+        // A push that parts one pair can close another: a few passes settle three or four in a row.
+        var pushed = true;
+        for (var pass = 0; pass < 8 && pushed; pass++)
+        {
+            pushed = false;
+            for (var i = 1; i < _pointers.Count; i++)
+            {
+                for (var j = i - 1; j >= 0; j--)
+                {
+                    var (left, right) = (_pointers[j], _pointers[i]);
+                    var scale = MathF.Max(right.PanelRect!.Transform.LocalScale.X, 0.01f);
+                    var size = right.TapCardSize;
+                    var a = left.PanelRect!.AnchoredPosition + new Vector2(_shifts[j] * scale, 0f);
+                    var b = right.PanelRect.AnchoredPosition + new Vector2(_shifts[i] * scale, 0f);
+                    var apart = (size.X + TapLabelGap) * scale;
+                    if (MathF.Abs(b.Y - a.Y) >= (size.Y + PointerBounce + TapLabelGap) * scale || b.X - a.X >= apart - 0.01f)
+                    {
+                        continue;
+                    }
+
+                    var push = (apart - (b.X - a.X)) / 2f / scale;
+                    _shifts[j] -= push;
+                    _shifts[i] += push;
+                    pushed = true;
+                }
+            }
+        }
+
+        for (var i = 0; i < _pointers.Count; i++)
+        {
+            _pointers[i].ShiftTapCard(_shifts[i]);
+        }
+
+        _pointers.Clear();
     }
 
     // Writes this frame's inputs and compares them with the last frame's; true when they are the same and

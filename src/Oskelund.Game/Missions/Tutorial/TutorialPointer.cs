@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oskelund.Engine.Scenes;
+using Oskelund.Engine.UI.Geometry;
 using Oskelund.Engine.UI.Graphics;
 using Oskelund.GridObjects.Panels;
 using Oskelund.GridObjects.Views;
@@ -21,6 +22,21 @@ public sealed class TutorialPointer : BasePanel
     public SceneObject? TapCard { get; set; }
 
     public bool ShowsTapText => TapText is { SceneObject.ActiveInHierarchy: true };
+
+    /// <summary>The "Tap!" card's width and height, in the pointer's own units; zero when it has none.</summary>
+    public Vector2 TapCardSize => TapCard?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+
+    /// <summary>
+    /// Moves the "Tap!" card sideways from its place above the hand (0: centred over it), so the labels of
+    /// pointers on neighbouring objects stand apart; the hand stays on its object.
+    /// </summary>
+    public void ShiftTapCard(float x)
+    {
+        if (TapCard is { IsDestroyed: false } card && card.Transform.LocalPosition is var p && p.X != x)
+        {
+            card.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        }
+    }
 
     /// <summary>The view the pointer stands over.</summary>
     public GridObjectComponent? View => _view;
