@@ -94,6 +94,7 @@ public sealed class PanelManager : BaseManager, ILateUpdatable
 
         OpenPanels.Remove(panel);
         _pictures.Remove(panel);
+        _layout.Forget(panel);
     }
 
     public void UpdatePanelPosition(RectTransform rect, Vector3 worldPosition)

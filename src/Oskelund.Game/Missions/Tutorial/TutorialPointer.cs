@@ -36,6 +36,21 @@ public sealed class TutorialPointer : BasePanel, ILateUpdatable
     /// <summary>The step asks for a tap on the object (the card shows it).</summary>
     public bool ShowsTapText => _asksForTap && TapText is { SceneObject.ActiveInHierarchy: true };
 
+    /// <summary>The "Tap!" card's width and height, in the pointer's own units; zero when it has none.</summary>
+    public Vector2 TapCardSize => TapCard?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+
+    /// <summary>
+    /// Moves the "Tap!" card sideways from its place above the hand (0: centred over it), so the labels of
+    /// pointers on neighbouring objects stand apart; the hand stays on its object.
+    /// </summary>
+    public void ShiftTapCard(float x)
+    {
+        if (TapCard is { IsDestroyed: false } card && card.Transform.LocalPosition is var p && p.X != x)
+        {
+            card.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        }
+    }
+
     /// <summary>The view the pointer stands over.</summary>
     public GridObjectComponent? View => _view;
 

@@ -233,4 +233,41 @@ public sealed class CardPlacementTests
             }
         }
     }
+
+    [Fact]
+    public void A_cards_box_found_in_one_walk_down_the_card_matches_the_interface_picture_by_picture_while_its_parts_move()
+    {
+        // Countdown cards (their hourglass turning, their video offer shown) beside the first start's status
+        // cards, measured over four seconds of their clips and tweens.
+        using var game = FirstStart(540, 960);
+        foreach (var (x, y) in new[] { (23, 20), (24, 20) })
+        {
+            var building = game.PlaceBlockedBuilding(duration: 600f, x: x, y: y);
+            var card = game.OpenPanel(CountDownRunningPanelTemplate.Build);
+            card.Init(() => { }, building.TimerBlocker!, game.PanelPositionAbove(building), building);
+            card.ShowWatchAdButton();
+        }
+
+        var manager = PanelManager.Instance;
+        var measured = 0;
+        for (var frame = 0; frame < 400; frame += 7)
+        {
+            game.RunFrames(7);
+            foreach (var card in manager.OpenPanels)
+            {
+                var walked = CardLayout.DrawnBox(card);
+                var parts = CardLayout.DrawnBoxByParts(card);
+                Assert.Equal(parts.HasValue, walked.HasValue);
+                if (walked is { } w && parts is { } p)
+                {
+                    Assert.True(
+                        MathF.Abs(w.X - p.X) < 0.01f && MathF.Abs(w.Y - p.Y) < 0.01f && MathF.Abs(w.Width - p.Width) < 0.01f && MathF.Abs(w.Height - p.Height) < 0.01f,
+                        $"{card.GetType().Name} at frame {frame}: walked {w}, picture by picture {p}.");
+                    measured++;
+                }
+            }
+        }
+
+        Assert.True(measured > 100, $"Only {measured} boxes were measured.");
+    }
 }

@@ -104,6 +104,40 @@ public sealed class TutorialLayoutTests(ITestOutputHelper output)
         Assert.Empty(Bubbles(game));
     }
 
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void Neighbouring_pointers_tap_labels_stand_apart_through_the_guided_steps(int width, int height)
+    {
+        using var game = FirstStart(width, height);
+        var faults = new List<string>();
+        var pairs = 0;
+        foreach (var line in ThroughTheGuidedSteps)
+        {
+            game.Play(line);
+            var labels = game.Scene.FindAll<TutorialPointer>()
+                .Where(p => !p.IsDestroyed && p.ShowsTapText && p.TapCard!.GetComponent<RectTransform>() is not null)
+                .Select(p => (Cell: p.View?.GridObject?.AnchorCell, Box: p.TapCard!.GetComponent<RectTransform>()!.GetCanvasRect()))
+                .ToList();
+            for (var i = 0; i < labels.Count; i++)
+            {
+                for (var j = i + 1; j < labels.Count; j++)
+                {
+                    pairs++;
+                    var (a, b) = (labels[i].Box, labels[j].Box);
+                    if (a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height)
+                    {
+                        faults.Add($"step {game.Tutorial.CurrentTutorialStep}, after {line}: the labels over {labels[i].Cell} and {labels[j].Cell} overlap: {a} and {b}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(pairs > 0, "No two pointers showed their labels at once.");
+        Assert.True(faults.Count == 0, $"At {width}x{height}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
     private static List<InfoPanel> Bubbles(TestGame game) =>
         [.. game.Scene.FindAll<InfoPanel>().Where(b => !b.IsDestroyed && !b.SceneObject.IsDestroyed)];
 
