@@ -45,6 +45,16 @@ internal sealed class CardLayout
     private int _framesSinceLookup = int.MaxValue;
     private Vector2 _lookedUpAt;
 
+    // What the last arrangement was worked out from and what it gave each card (null: the card had no
+    // box). A frame whose cards, boxes and places to keep clear are the same to the bit gets the same
+    // answer, so it is given again without the search: a town full of cards that stand still costs only
+    // their measuring.
+    private List<int> _inputs = [];
+    private List<int> _lastInputs = [];
+    private readonly List<BasePanel> _lastOrder = [];
+    private readonly List<Vector2?> _bests = [];
+    private readonly List<(UiRect? Box, UiRect? Own)> _measured = [];
+
     /// <summary>The canvas rectangle a card's pictures and texts cover now, in the anchored space of its root.</summary>
     public static UiRect? DrawnBox(BasePanel card) => DrawnBox(card, Graphics(card));
 
@@ -187,26 +197,49 @@ internal sealed class CardLayout
             }
         }
 
-        // Cards tied to an object first, in the order they opened; the bubble last: it may go anywhere.
-        var bubbles = 0;
-        for (var i = 0; i < _order.Count; i++)
+        if (!Measure(inside))
         {
-            if (_order[i] is InfoPanel)
+            // Cards tied to an object first, in the order they opened; the bubble last: it may go anywhere.
+            _bests.Clear();
+            for (var i = 0; i < _order.Count; i++)
             {
-                bubbles++;
-                continue;
+                _bests.Add(null);
             }
 
-            Place(_order[i], inside);
-        }
-
-        for (var i = 0; i < _order.Count && bubbles > 0; i++)
-        {
-            if (_order[i] is InfoPanel bubble)
+            var bubbles = 0;
+            for (var i = 0; i < _order.Count; i++)
             {
-                Place(bubble, inside);
+                if (_order[i] is InfoPanel)
+                {
+                    bubbles++;
+                    continue;
+                }
+
+                Place(i, inside);
+            }
+
+            for (var i = 0; i < _order.Count && bubbles > 0; i++)
+            {
+                if (_order[i] is InfoPanel)
+                {
+                    Place(i, inside);
+                }
             }
         }
+        else
+        {
+            for (var i = 0; i < _order.Count; i++)
+            {
+                if (_bests[i] is { } best && best != Vector2.Zero)
+                {
+                    _order[i].PanelRect!.AnchoredPosition += best;
+                }
+            }
+        }
+
+        _lastOrder.Clear();
+        _lastOrder.AddRange(_order);
+        (_lastInputs, _inputs) = (_inputs, _lastInputs);
 
         if (_lastOffsets.Count > _order.Count || _graphics.Count > cards.Count)
         {
@@ -243,14 +276,89 @@ internal sealed class CardLayout
         }
     }
 
-    private void Place(BasePanel card, UiRect inside)
+    /// <summary>
+    /// Measures every card to place and notes all that its place is worked out from; true when that is the
+    /// same as last frame's to the bit (the same cards in the same order), so last frame's answer holds.
+    /// </summary>
+    private bool Measure(UiRect inside)
     {
-        if (CachedBox(card) is not { } box || card.PanelRect is not { } rect)
+        _measured.Clear();
+        _inputs.Clear();
+        Note(inside);
+        _inputs.Add(_keepClear.Count);
+        for (var i = 0; i < _keepClear.Count; i++)
+        {
+            Note(_keepClear[i]);
+        }
+
+        // Pointers are in before any card is placed.
+        _inputs.Add(_taken.Count);
+        for (var i = 0; i < _taken.Count; i++)
+        {
+            Note(_taken[i]);
+        }
+
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var card = _order[i];
+            var box = CachedBox(card);
+            var own = card.KeepsOffItsObject && SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
+            _measured.Add((box, own));
+            Note(box);
+            Note(own);
+            if (_lastOffsets.TryGetValue(card, out var last))
+            {
+                _inputs.Add(1);
+                _inputs.Add(BitConverter.SingleToInt32Bits(last.X));
+                _inputs.Add(BitConverter.SingleToInt32Bits(last.Y));
+            }
+            else
+            {
+                _inputs.Add(0);
+            }
+        }
+
+        if (_order.Count != _lastOrder.Count || _bests.Count != _order.Count
+            || !System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_inputs).SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lastInputs)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (!ReferenceEquals(_order[i], _lastOrder[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Note(UiRect? rect)
+    {
+        if (rect is not { } r)
+        {
+            _inputs.Add(0);
+            return;
+        }
+
+        _inputs.Add(1);
+        _inputs.Add(BitConverter.SingleToInt32Bits(r.X));
+        _inputs.Add(BitConverter.SingleToInt32Bits(r.Y));
+        _inputs.Add(BitConverter.SingleToInt32Bits(r.Width));
+        _inputs.Add(BitConverter.SingleToInt32Bits(r.Height));
+    }
+
+    private void Place(int index, UiRect inside)
+    {
+        var card = _order[index];
+        var (measuredBox, own) = _measured[index];
+        if (measuredBox is not { } box || card.PanelRect is not { } rect)
         {
             return;
         }
 
-        var own = card.KeepsOffItsObject && SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
         var step = MathF.Max(12f, MathF.Min(box.Width, box.Height) / 4f);
         var best = Vector2.Zero;
         var bestCost = float.MaxValue;
@@ -292,6 +400,7 @@ internal sealed class CardLayout
         }
 
         _lastOffsets[card] = best;
+        _bests[index] = best;
 
         _taken.Add(new UiRect(box.X + best.X, box.Y + best.Y, box.Width, box.Height));
     }
