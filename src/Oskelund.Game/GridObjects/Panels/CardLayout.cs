@@ -56,76 +56,17 @@ internal sealed class CardLayout
     private readonly List<(UiRect? Box, UiRect? Own)> _measured = [];
 
     /// <summary>The canvas rectangle a card's pictures and texts cover now, in the anchored space of its root.</summary>
-    public static UiRect? DrawnBox(BasePanel card) => DrawnBox(card, Graphics(card));
-
-    // Each card's pictures and texts, found once: the layout measures every card every frame.
-    private readonly Dictionary<BasePanel, (List<Image> Images, List<Label> Labels)> _graphics = [];
-
-    private UiRect? CachedBox(BasePanel card)
+    public static UiRect? DrawnBox(BasePanel card)
     {
-        if (!_graphics.TryGetValue(card, out var graphics))
-        {
-            graphics = Graphics(card);
-            _graphics[card] = graphics;
-        }
-
-        return DrawnBox(card, graphics);
-    }
-
-    private static (List<Image> Images, List<Label> Labels) Graphics(BasePanel card) =>
-        (card.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), card.SceneObject.GetComponentsInChildren<Label>(includeInactive: true));
-
-    private static UiRect? DrawnBox(BasePanel card, (List<Image> Images, List<Label> Labels) graphics)
-    {
-        if (card.PanelRect is not { IsDestroyed: false } root)
+        if (card.PanelRect is not { IsDestroyed: false } root || !ShownBounds.TryMeasure(root, out var origin, out var min, out var max))
         {
             return null;
         }
 
-        var origin = Vector2.Transform(Vector2.Zero, root.LocalToCanvas);
         var anchor = root.AnchoredPosition;
-        var any = false;
-        Vector2 min = default, max = default;
-        void Add(SceneObject obj, float alpha)
-        {
-            if (alpha <= 0f || obj.GetComponent<RectTransform>() is not { } rect)
-            {
-                return;
-            }
-
-            var local = rect.Rect;
-            var m = rect.LocalToCanvas;
-            Span<Vector2> corners =
-            [
-                Vector2.Transform(local.Min, m), Vector2.Transform(local.Max, m),
-                Vector2.Transform(new Vector2(local.X, local.Y + local.Height), m), Vector2.Transform(new Vector2(local.X + local.Width, local.Y), m),
-            ];
-            foreach (var c in corners)
-            {
-                var p = c - origin + anchor;
-                min = any ? Vector2.Min(min, p) : p;
-                max = any ? Vector2.Max(max, p) : p;
-                any = true;
-            }
-        }
-
-        foreach (var image in graphics.Images)
-        {
-            if (!image.IsDestroyed && image.IsActiveAndEnabled)
-            {
-                Add(image.SceneObject, image.Color.A);
-            }
-        }
-
-        foreach (var label in graphics.Labels)
-        {
-            if (!label.IsDestroyed && label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text))
-            {
-                Add(label.SceneObject, label.Color.A);
-            }
-        }
-
-        return any ? new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
+        min = min - origin + anchor;
+        max = max - origin + anchor;
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>The face of the object on a cell, where the player sees and taps it, on the interface canvas.</summary>
@@ -181,7 +122,7 @@ internal sealed class CardLayout
             if (card is TutorialPointer { View.GridObject.AnchorCell: { } cell })
             {
                 AddFace(cell.X, cell.Y);
-                if (CachedBox(card) is { } box)
+                if (DrawnBox(card) is { } box)
                 {
                     _taken.Add(box);
                 }
@@ -241,23 +182,18 @@ internal sealed class CardLayout
         _lastOrder.AddRange(_order);
         (_lastInputs, _inputs) = (_inputs, _lastInputs);
 
-        if (_lastOffsets.Count > _order.Count || _graphics.Count > cards.Count)
+        if (_lastOffsets.Count > _order.Count)
         {
-            Forget(cards);
+            Forget();
         }
     }
 
     // Cards that have closed (or no longer take part) are let go of.
-    private void Forget(IReadOnlyList<BasePanel> cards)
+    private void Forget()
     {
         foreach (var gone in _lastOffsets.Keys.Where(k => !_order.Contains(k)).ToList())
         {
             _lastOffsets.Remove(gone);
-        }
-
-        foreach (var gone in _graphics.Keys.Where(k => !cards.Contains(k)).ToList())
-        {
-            _graphics.Remove(gone);
         }
     }
 
@@ -301,7 +237,7 @@ internal sealed class CardLayout
         for (var i = 0; i < _order.Count; i++)
         {
             var card = _order[i];
-            var box = CachedBox(card);
+            var box = DrawnBox(card);
             var own = card.KeepsOffItsObject && SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
             _measured.Add((box, own));
             Note(box);
