@@ -82,6 +82,9 @@ public sealed class WorldDrawList
     /// <summary>Changes when <see cref="SettledAbove"/> changes.</summary>
     public int SettledAboveVersion => _still.AboveVersion;
 
+    /// <summary>How many builds started over (gathered and sorted every sprite near the view) rather than patched.</summary>
+    internal long FullBuilds => _fullBuilds;
+
     /// <summary>Number of commands of the last build.</summary>
     public int Count => Shown.Length;
 
