@@ -54,6 +54,7 @@ internal sealed class CardLayout
     private readonly List<BasePanel> _lastOrder = [];
     private readonly List<Vector2?> _bests = [];
     private readonly List<(UiRect? Box, UiRect? Own)> _measured = [];
+    private readonly List<UiRect?> _owns = [];
 
     /// <summary>The canvas rectangle a card's pictures and texts cover now, in the anchored space of its root.</summary>
     public static UiRect? DrawnBox(BasePanel card)
@@ -101,6 +102,7 @@ internal sealed class CardLayout
         _keepClear.Clear();
         _taken.Clear();
         _order.Clear();
+        _owns.Clear();
         LookUpMainInterface(canvas);
         _keepClear.AddRange(_mainInterface);
         if (TutorialManager.InstanceOrNull is { } tutorial)
@@ -129,12 +131,15 @@ internal sealed class CardLayout
             }
             else
             {
-                if (card.KeepsOffItsObject && SubjectCell(card) is { } subject)
+                // The face it keeps off is also one every other card keeps clear of.
+                var own = card.KeepsOffItsObject && SubjectCell(card) is { } subject ? FaceOf(subject.X, subject.Y) : null;
+                if (own is { } face)
                 {
-                    AddFace(subject.X, subject.Y);
+                    _keepClear.Add(face);
                 }
 
                 _order.Add(card);
+                _owns.Add(own);
             }
         }
 
@@ -238,7 +243,7 @@ internal sealed class CardLayout
         {
             var card = _order[i];
             var box = DrawnBox(card);
-            var own = card.KeepsOffItsObject && SubjectCell(card) is { } cell ? FaceOf(cell.X, cell.Y) : null;
+            var own = _owns[i];
             _measured.Add((box, own));
             Note(box);
             Note(own);
