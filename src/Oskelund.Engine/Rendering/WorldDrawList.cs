@@ -82,6 +82,9 @@ public sealed class WorldDrawList
     /// <summary>Changes when <see cref="SettledAbove"/> changes.</summary>
     public int SettledAboveVersion => _still.AboveVersion;
 
+    /// <summary>How many builds started over (gathered and sorted every sprite near the view) rather than patched.</summary>
+    internal long FullBuilds => _fullBuilds;
+
     /// <summary>Number of commands of the last build.</summary>
     public int Count => Shown.Length;
 
@@ -267,11 +270,12 @@ public sealed class WorldDrawList
 
     /// <summary>
     /// Brings the last build up to date with the sprites that changed since, when none of them came into the
-    /// list, left it or moved in its order; false (the list untouched in its order) when it must start over.
+    /// list, left it or moved in its order; false (the commands untouched) when it must start over.
     /// </summary>
     private bool Patch(ReadOnlySpan<SpriteRenderer> changes, WorldRect view, Vector2 eye, Vector2 screenCenter, float ppu, ISpriteCatalog catalog, bool hasBackdrop, int limit, ref bool backdropStale)
     {
         // Checked in full first, so a list that must start over is not left half patched.
+        var moved = false;
         for (var i = 0; i < changes.Length; i++)
         {
             var r = changes[i];
@@ -286,10 +290,33 @@ public sealed class WorldDrawList
 
             if (was)
             {
-                ref readonly var key = ref _keys[r.DrawSlot];
-                if (key.SortingOrder != r.SortingOrder || !(key.WorldY == r.Transform.Position.Y))
+                // A new height or order is written into the sorted keys; the place is checked below.
+                ref var key = ref _keys[r.DrawSlot];
+                var y = r.Transform.Position.Y;
+                if (key.SortingOrder != r.SortingOrder || !(key.WorldY == y))
                 {
-                    return false;
+                    key = key with { SortingOrder = r.SortingOrder, WorldY = y };
+                    moved = true;
+                }
+            }
+        }
+
+        // A sprite that changed height (a pulse that scales a sprite standing off its object's centre)
+        // keeps its place while it still sorts between its neighbours: every key differs (by creation at
+        // least), so a list whose neighbours are all in order is the one sorting anew would give.
+        if (moved)
+        {
+            for (var i = 0; i < changes.Length; i++)
+            {
+                var r = changes[i];
+                if (r.DrawOwner == this && r.DrawBuild == _fullBuilds)
+                {
+                    var slot = r.DrawSlot;
+                    if ((slot > 0 && _keys[slot - 1].CompareTo(_keys[slot]) >= 0) || (slot + 1 < _count && _keys[slot].CompareTo(_keys[slot + 1]) >= 0))
+                    {
+                        // Starting over files every key afresh.
+                        return false;
+                    }
                 }
             }
         }

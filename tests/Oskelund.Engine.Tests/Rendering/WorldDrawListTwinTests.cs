@@ -171,6 +171,49 @@ public sealed class WorldDrawListTwinTests
         }
     }
 
+    [Fact]
+    public void A_pulse_that_moves_a_sprite_up_is_patched_until_it_passes_a_neighbour()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        var camera = TestSpriteCatalog.Stage(scene, ("tile", 100, 50));
+
+        // Sprites standing half a unit above their object, as a building stands on its cell: scaling the
+        // object lifts them. The still one stands just above where the pulsing one at x = 0 starts.
+        var pulsing = new List<SceneObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var obj = scene.CreateObject($"object {i}");
+            obj.Transform.LocalPosition = new Vector3(i - 3f, -2f + (i == 3 ? 2f : 0f), 0f);
+            var sprite = obj.CreateChild("Sprite");
+            sprite.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            sprite.AddComponent<SpriteRenderer>().Sprite = "tile";
+            pulsing.Add(obj);
+        }
+
+        var still = scene.CreateObject("still");
+        still.Transform.LocalPosition = new Vector3(0.2f, 0.52f, 0f);
+        still.AddComponent<SpriteRenderer>().Sprite = "tile";
+        host.RunFrames(1);
+        var list = new WorldDrawList();
+        list.Build(camera);
+        var builds = list.FullBuilds;
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            // 1.0 to 1.07: the sprite at x = 0 rises from 0.5 to 0.535, past the still one at 0.52 once.
+            var scale = 1f + (frame * 0.007f);
+            foreach (var obj in pulsing)
+            {
+                obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            }
+
+            list.Build(camera);
+            Assert.Equal(Twin(scene, camera, backdrop: false), list.Commands.ToArray());
+            var passed = 0.5f * scale > 0.52f;
+            Assert.Equal(builds + (passed ? 1 : 0), list.FullBuilds);
+        }
+    }
+
     private static float Coordinate(Random random) => (float)((random.NextDouble() * 40.0) - 20.0);
 
     private static SpriteRenderer NewSprite(Scene scene, Random random, List<SceneObject> groups)

@@ -12,6 +12,9 @@ internal static class UiGeometry
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    // Below this many radians Matrix3x2.CreateRotation gives no turn at all.
+    private const float RotationEpsilon = 0.001f * MathF.PI / 180f;
+
     /// <summary>
     /// Places a node inside its parent's rectangle: <paramref name="local"/> maps the node's space (origin
     /// at its pivot) to the parent's; <paramref name="rect"/> is the node's rectangle in its own space.
@@ -36,8 +39,17 @@ internal static class UiGeometry
         }
 
         var scale = t.LocalScale;
+        var radians = t.LocalRotation * DegreesToRadians;
+        if (radians > -RotationEpsilon && radians < RotationEpsilon)
+        {
+            // What the product below comes to without a turn (the rotation rounds to none there too),
+            // written at once: nearly every node of an interface is unturned.
+            local = new Matrix3x2(scale.X, 0f, 0f, scale.Y, origin.X, origin.Y);
+            return;
+        }
+
         local = Matrix3x2.CreateScale(scale.X, scale.Y)
-            * Matrix3x2.CreateRotation(t.LocalRotation * DegreesToRadians)
+            * Matrix3x2.CreateRotation(radians)
             * Matrix3x2.CreateTranslation(origin);
     }
 
