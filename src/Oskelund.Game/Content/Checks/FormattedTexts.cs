@@ -1,10 +1,13 @@
+using Vantorix.Persistence.Json;
 using Vantorix.Services.Localization;
 
 namespace Oskelund.Content.Checks;
 
 /// <summary>
 /// The texts the game fills in with values, and how many values each is given: in every language, such a
-/// text may use only those placeholders, or the start stops naming the file, the entry and the problem.
+/// text may use only those placeholders, or the start stops naming the file, the entry and the problem. The
+/// notices about the save must also be in every language's table, since the banner shows them whenever the
+/// save is damaged or cannot be written, long after the start.
 /// </summary>
 internal static class FormattedTexts
 {
@@ -20,10 +23,33 @@ internal static class FormattedTexts
         ("MissionDescriptions", "Generated_Monument", 3),
     ];
 
+    /// <summary>The save notices' texts, every one required in every language that has their table.</summary>
+    public static IEnumerable<(string Table, string Key, int Values)> Required =>
+        NoticeTextKeys.WithRecords(SaveSchema.RecordTypes.Keys).Select(u => (NoticeTextKeys.Table, u.Key, u.Values));
+
     public static void Check(IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> tables)
     {
         foreach (var (language, byTable) in tables)
         {
+            foreach (var (table, key, values) in Required)
+            {
+                if (!byTable.TryGetValue(table, out var texts))
+                {
+                    continue;
+                }
+
+                var where = ContentFolder.DisplayName($"strings/{language}/{table}.json");
+                if (!texts.TryGetValue(key, out var text) || string.IsNullOrWhiteSpace(text))
+                {
+                    throw new ContentException(where, $"\"{key}\" is missing: the notices about the save need it in every language.");
+                }
+
+                if (TextFormat.Problem(text, values) is { } problem)
+                {
+                    throw new ContentException(where, $"\"{key}\": {problem}");
+                }
+            }
+
             foreach (var (table, key, values) in Uses)
             {
                 if (byTable.TryGetValue(table, out var texts) && texts.TryGetValue(key, out var text) && TextFormat.Problem(text, values) is { } problem)

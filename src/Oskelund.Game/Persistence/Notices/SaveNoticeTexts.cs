@@ -1,8 +1,12 @@
 using Vantorix.Persistence.Files;
+using Vantorix.Persistence.Json;
 
 namespace Vantorix.Persistence.Notices;
 
-/// <summary>The player-facing texts: short, plain, and always saying where the file went.</summary>
+/// <summary>
+/// The notices with their values, and each one's English line for the logs: short, plain, and always saying
+/// where the file went. The player's words come from the string tables, filled with the same values.
+/// </summary>
 internal static class SaveNoticeTexts
 {
     public static SaveNotice ForLoad(SaveLoadOutcome outcome, DateTime utc)
@@ -21,16 +25,17 @@ internal static class SaveNoticeTexts
                 SaveNoticeKind.SavingDisabled,
                 $"Your save file {stuck} could not be read or moved aside. The game will not save this session, so that file is not overwritten.{where}",
                 stuck,
-                utc);
+                utc)
+            { KeptFiles = moved };
         }
 
         return outcome.Source == SaveSource.Backup
-            ? new SaveNotice(SaveNoticeKind.RestoredFromBackup, $"Your save file could not be read, so the game continues from its backup.{where}", moved.FirstOrDefault(), utc)
-            : new SaveNotice(SaveNoticeKind.StartedAfresh, $"Your save could not be read, so the game starts afresh.{where}", moved.FirstOrDefault(), utc);
+            ? new SaveNotice(SaveNoticeKind.RestoredFromBackup, $"Your save file could not be read, so the game continues from its backup.{where}", moved.FirstOrDefault(), utc) { KeptFiles = moved }
+            : new SaveNotice(SaveNoticeKind.StartedAfresh, $"Your save could not be read, so the game starts afresh.{where}", moved.FirstOrDefault(), utc) { KeptFiles = moved };
     }
 
-    public static SaveNotice ForFailedWrite(string savePath, string reason, DateTime utc) =>
-        new(SaveNoticeKind.SaveFailed, $"The game could not be saved ({reason}). Your last save, {savePath}, is unchanged.", savePath, utc);
+    public static SaveNotice ForFailedWrite(string savePath, SaveFailReason why, string reason, DateTime utc) =>
+        new(SaveNoticeKind.SaveFailed, $"The game could not be saved ({reason}). Your last save, {savePath}, is unchanged.", savePath, utc) { FailReason = why };
 
     /// <summary>
     /// What was repaired, the first few by name; the error log has every one. With <paramref name="olderSave"/>
@@ -45,6 +50,30 @@ internal static class SaveNoticeTexts
             ? " The original file could not be kept, so the game will not save this session and the file stays as it was."
             : $" The original file was kept as {keptAs}.";
         var what = olderSave ? "Your save lacked parts an older version of the game did not write; they have been filled in" : "Parts of your save were damaged and have been repaired";
-        return new SaveNotice(SaveNoticeKind.Repaired, $"{what}: {named}{more}.{kept}", keptAs, utc);
+        return new SaveNotice(SaveNoticeKind.Repaired, $"{what}: {named}{more}.{kept}", keptAs, utc)
+        {
+            RepairedRecords = RecordsOf(repairs),
+            RepairCount = repairs.Count,
+            OlderSave = olderSave,
+        };
+    }
+
+    /// <summary>
+    /// The records the repairs name, each once: a repair's text begins with its record's key and a colon.
+    /// A repair that names no known record (one about the file as a whole) adds none.
+    /// </summary>
+    private static List<string> RecordsOf(IReadOnlyList<string> repairs)
+    {
+        var records = new List<string>();
+        foreach (var repair in repairs)
+        {
+            var colon = repair.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0 && repair[..colon] is var key && SaveSchema.RecordTypeOf(key) is not null && !records.Contains(key))
+            {
+                records.Add(key);
+            }
+        }
+
+        return records;
     }
 }
