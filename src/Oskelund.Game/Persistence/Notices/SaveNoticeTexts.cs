@@ -9,6 +9,9 @@ namespace Vantorix.Persistence.Notices;
 /// </summary>
 internal static class SaveNoticeTexts
 {
+    // What separates a record's key from the words around it; a key is letters, digits and underscores.
+    private static readonly char[] NotInKeys = [' ', ':', ';', ',', '.', '"', '(', ')', '\'', '[', ']', '{', '}', '='];
+
     public static SaveNotice ForLoad(SaveLoadOutcome outcome, DateTime utc)
     {
         var moved = outcome.SetAside.Where(f => f.NewPath is not null).Select(f => f.NewPath!).ToList();
@@ -59,16 +62,17 @@ internal static class SaveNoticeTexts
     }
 
     /// <summary>
-    /// The records the repairs name, each once: a repair's text begins with its record's key and a colon.
-    /// A repair that names no known record (one about the file as a whole) adds none.
+    /// The records the repairs name, each once: the first word of a repair's text that is a record's key (an
+    /// owner's repair begins with its key and a colon, the file's own rules say "the record KEY ...").
+    /// A repair that names no record (one about the file's check record) adds none.
     /// </summary>
     private static List<string> RecordsOf(IReadOnlyList<string> repairs)
     {
         var records = new List<string>();
         foreach (var repair in repairs)
         {
-            var colon = repair.IndexOf(':', StringComparison.Ordinal);
-            if (colon > 0 && repair[..colon] is var key && SaveSchema.RecordTypeOf(key) is not null && !records.Contains(key))
+            var key = repair.Split(NotInKeys, StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(w => SaveSchema.RecordTypeOf(w) is not null);
+            if (key is not null && !records.Contains(key))
             {
                 records.Add(key);
             }
