@@ -17,6 +17,7 @@ public sealed class FormattedTextTests
     [InlineData("de", "Interface", "save_notice_failed", "Nicht gespeichert ({0}), {1} bleibt, {2}")]
     [InlineData("en", "Interface", "save_notice_list_and", "{0} and {1")]
     [InlineData("de", "Interface", "save_record_BankSaveData", "deine {0} Münzen")]
+    [InlineData("de", "PopUps", "settings_notice_bad_values", "Nicht gelesen: {0}, {1}")]
     public void A_text_with_a_placeholder_the_game_does_not_pass_is_broken_content(string language, string table, string key, string text)
     {
         using var copy = new ContentCopy();
@@ -27,18 +28,20 @@ public sealed class FormattedTextTests
     }
 
     [Theory]
-    [InlineData("de", "save_notice_failed")]
-    [InlineData("en", "save_notice_title")]
-    [InlineData("de", "save_notice_reason_disk_full")]
-    [InlineData("en", "save_record_GridSaveData")]
-    [InlineData("de", "save_record_StoryServiceSaveData")]
-    public void A_save_notice_text_missing_from_a_language_stops_the_start_naming_it(string language, string key)
+    [InlineData("de", "Interface", "save_notice_failed")]
+    [InlineData("en", "Interface", "save_notice_title")]
+    [InlineData("de", "Interface", "save_notice_reason_disk_full")]
+    [InlineData("en", "Interface", "save_record_GridSaveData")]
+    [InlineData("de", "Interface", "save_record_StoryServiceSaveData")]
+    [InlineData("de", "PopUps", "settings_notice_bad_values")]
+    [InlineData("en", "Interface", "settings_notice_interface_scale_word")]
+    public void A_notice_text_missing_from_a_language_stops_the_start_naming_it(string language, string table, string key)
     {
         using var copy = new ContentCopy();
-        copy.Edit(Path.Combine("strings", language, "Interface.json"), node => node.AsObject().Remove(key));
+        copy.Edit(Path.Combine("strings", language, table + ".json"), node => node.AsObject().Remove(key));
 
         var e = Assert.Throws<ContentException>(() => GameContent.Load(copy.Folder));
-        Assert.Equal($"content/strings/{language}/Interface.json: \"{key}\" is missing: the notices about the save need it in every language.", e.Message);
+        Assert.Equal($"content/strings/{language}/{table}.json: \"{key}\" is missing: the notices about the save and the settings need it in every language.", e.Message);
     }
 
     [Fact]
