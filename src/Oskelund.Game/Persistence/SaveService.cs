@@ -191,7 +191,8 @@ public sealed class SaveService : Component, IInitializableService
         catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
         {
             Scene.Log.Error($"Save Service: writing {Store.SavePath} failed, the previous save is kept: {e.Message}");
-            AddNotice(SaveNoticeTexts.ForFailedWrite(Store.SavePath, Reason(e), Scene.Clock.UtcNow));
+            var (why, reason) = Reason(e);
+            AddNotice(SaveNoticeTexts.ForFailedWrite(Store.SavePath, why, reason, Scene.Clock.UtcNow));
             return;
         }
 
@@ -458,11 +459,11 @@ public sealed class SaveService : Component, IInitializableService
         OnNotice?.Invoke(held);
     }
 
-    private static string Reason(Exception e) => e switch
+    private static (SaveFailReason Why, string Text) Reason(Exception e) => e switch
     {
-        UnauthorizedAccessException => "the save folder cannot be written to",
-        IOException when e.HResult is 28 or unchecked((int)0x80070070) => "the disk is full",
-        SaveFormatException => "the save data could not be written correctly",
-        _ => e.Message,
+        UnauthorizedAccessException => (SaveFailReason.FolderReadOnly, "the save folder cannot be written to"),
+        IOException when e.HResult is 28 or unchecked((int)0x80070070) => (SaveFailReason.DiskFull, "the disk is full"),
+        SaveFormatException => (SaveFailReason.BadData, "the save data could not be written correctly"),
+        _ => (SaveFailReason.Other, e.Message),
     };
 }

@@ -14,6 +14,10 @@ public sealed class FormattedTextTests
     [InlineData("de", "MissionDescriptions", "Generated_Dirt", "Beseitige {1} Stellen Schmutz")]
     [InlineData("en", "MissionDescriptions", "Generated_Monument", "Bring {3} to {1}")]
     [InlineData("en", "PopUps", "mission_goal_replaced", "Replaced: {1}")]
+    [InlineData("de", "Interface", "save_notice_failed", "Nicht gespeichert ({0}), {1} bleibt, {2}")]
+    [InlineData("en", "Interface", "save_notice_list_and", "{0} and {1")]
+    [InlineData("de", "Interface", "save_record_BankSaveData", "deine {0} Münzen")]
+    [InlineData("de", "PopUps", "settings_notice_bad_values", "Nicht gelesen: {0}, {1}")]
     public void A_text_with_a_placeholder_the_game_does_not_pass_is_broken_content(string language, string table, string key, string text)
     {
         using var copy = new ContentCopy();
@@ -21,6 +25,33 @@ public sealed class FormattedTextTests
 
         var e = Assert.Throws<ContentException>(() => GameContent.Load(copy.Folder));
         Assert.StartsWith($"content/strings/{language}/{table}.json: \"{key}\"", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("de", "Interface", "save_notice_failed")]
+    [InlineData("en", "Interface", "save_notice_title")]
+    [InlineData("de", "Interface", "save_notice_reason_disk_full")]
+    [InlineData("en", "Interface", "save_record_GridSaveData")]
+    [InlineData("de", "Interface", "save_record_StoryServiceSaveData")]
+    [InlineData("de", "PopUps", "settings_notice_bad_values")]
+    [InlineData("en", "Interface", "settings_notice_interface_scale_word")]
+    public void A_notice_text_missing_from_a_language_stops_the_start_naming_it(string language, string table, string key)
+    {
+        using var copy = new ContentCopy();
+        copy.Edit(Path.Combine("strings", language, table + ".json"), node => node.AsObject().Remove(key));
+
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(copy.Folder));
+        Assert.Equal($"content/strings/{language}/{table}.json: \"{key}\" is missing: the notices about the save and the settings need it in every language.", e.Message);
+    }
+
+    [Fact]
+    public void An_empty_save_notice_text_is_as_good_as_missing()
+    {
+        using var copy = new ContentCopy();
+        copy.Edit(Path.Combine("strings", "de", "Interface.json"), node => node["save_notice_original_lost"] = " ");
+
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(copy.Folder));
+        Assert.Contains("\"save_notice_original_lost\" is missing", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]

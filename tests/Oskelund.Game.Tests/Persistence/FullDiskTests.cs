@@ -81,9 +81,9 @@ public sealed class FullDiskTests
     }
 
     [Theory]
-    [InlineData("en", "6 saves have failed this session.")]
-    [InlineData("de", "In dieser Sitzung sind 6 Speicherversuche fehlgeschlagen.")]
-    public void Saves_failing_at_every_pause_on_a_full_disk_show_one_banner_that_counts_them(string language, string counted)
+    [InlineData("en", "About your save\nThe game could not be saved (the disk is full). Your last save, ", "6 saves have failed this session.")]
+    [InlineData("de", "Zu deinem Spielstand\nDas Spiel konnte nicht gespeichert werden (der Datenträger ist voll). Dein letzter Spielstand, ", "In dieser Sitzung sind 6 Speicherversuche fehlgeschlagen.")]
+    public void Saves_failing_at_every_pause_on_a_full_disk_show_one_banner_that_counts_them(string language, string failed, string counted)
     {
         using var folder = new TempFolder();
         using var disk = FullDisk.Mount(folder);
@@ -107,7 +107,10 @@ public sealed class FullDiskTests
         // One notice of its kind that knows how often, one banner on screen saying so, nothing queued behind it.
         var notice = Assert.Single(save.Notices);
         Assert.Equal((SaveNoticeKind.SaveFailed, 6), (notice.Kind, notice.Count));
-        Assert.Equal(notice.Text + " " + counted, banner.Current);
+        // In the player's language, naming the file, with the English line kept for the log.
+        Assert.StartsWith(failed + Path.Combine(disk.Path, "saveData.game") + ", ", banner.Current);
+        Assert.EndsWith(" " + counted, banner.Current);
+        Assert.Contains("the disk is full", notice.Text, StringComparison.Ordinal);
         Assert.Empty(banner.Waiting);
 
         // Gone by itself, and a later failure is counted without bringing it back.

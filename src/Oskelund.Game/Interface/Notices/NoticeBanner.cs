@@ -21,12 +21,10 @@ public sealed class NoticeBanner : Component, IUpdatable
 {
     public const float SecondsShown = 7f;
 
-    /// <summary>The text key of the line a failed save's banner gains once more than one save has failed.</summary>
-    public const string FailedSavesKey = "save_notice_failed_count";
-
     // Each banner by its key: a save notice's kind, or a plain message's own text.
     private readonly Queue<string> _waiting = new();
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _logLines = new(StringComparer.Ordinal);
     private Func<string, string> _strings = key => key;
     private string? _current;
     private RectTransform? _card;
@@ -52,14 +50,27 @@ public sealed class NoticeBanner : Component, IUpdatable
         var textRect = UiBuild.Stretch(card.SceneObject, "NoticeText");
         textRect.StretchToParent(new UiEdges(40, 40, 24, 24));
         banner._text = UiBuild.Label(textRect, string.Empty, 36, Color.FromHex("#5A3E1B"));
+        // A notice names files and records, and German runs longer: the text shrinks to stay on its card.
+        banner._text.AutoSize = true;
+        banner._text.MinFontSize = 18;
+        banner._text.MaxFontSize = 36;
         banner._group = card.SceneObject.AddComponent<CanvasGroup>();
         banner._card = card;
         card.SceneObject.SetActive(false);
         return banner;
     }
 
-    /// <summary>Shows the notice, or, when its kind has been shown or is waiting this run, brings that banner up to date.</summary>
-    public void Show(SaveNotice notice) => Show("save notice " + notice.Kind, TextOf(notice));
+    /// <summary>
+    /// Shows the notice in the player's language, or, when its kind has been shown or is waiting this run, brings
+    /// that banner up to date. The log gets the notice's English line.
+    /// </summary>
+    public void Show(SaveNotice notice)
+    {
+        ArgumentNullException.ThrowIfNull(notice);
+        var key = "save notice " + notice.Kind;
+        _logLines[key] = notice.Text;
+        Show(key, SaveNoticeWording.Text(notice, _strings));
+    }
 
     /// <summary>Shows a message that is no save notice (the logs could not be written, say), once a run.</summary>
     public void Show(string text) => Show(text, text);
@@ -121,11 +132,6 @@ public sealed class NoticeBanner : Component, IUpdatable
         _card.SceneObject.SetActive(true);
         _group.Alpha = 0f;
         _group.DoFade(1f, 0.3f);
-        Scene.Log.Debug("Notice: " + text);
+        Scene.Log.Debug("Notice: " + _logLines.GetValueOrDefault(key, text));
     }
-
-    private string TextOf(SaveNotice notice) =>
-        notice.Kind == SaveNoticeKind.SaveFailed && notice.Count > 1
-            ? notice.Text + " " + _strings(FailedSavesKey).Replace("{0}", notice.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            : notice.Text;
 }
