@@ -76,6 +76,12 @@ internal sealed class CardLayout
         return DrawnBox(card, state);
     }
 
+    /// <summary>
+    /// The card's box as this layout knows it now: measured again only where its record of the card tells of a
+    /// change, as each frame's placing does.
+    /// </summary>
+    internal UiRect? KnownBox(BasePanel card) => BoxOf(card, StateOf(card));
+
     /// <summary>Lets go of what is kept about a card that has closed.</summary>
     public void Forget(BasePanel card) => _cards.Remove(card);
 
