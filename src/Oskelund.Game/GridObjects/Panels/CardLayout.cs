@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Oskelund.Engine.Scenes;
 using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Controls;
@@ -74,6 +75,12 @@ internal sealed class CardLayout
         state.ShapeChanged();
         return DrawnBox(card, state);
     }
+
+    /// <summary>
+    /// The card's box as this layout knows it now: measured again only where its record of the card tells of a
+    /// change, as each frame's placing does.
+    /// </summary>
+    internal UiRect? KnownBox(BasePanel card) => BoxOf(card, StateOf(card));
 
     /// <summary>Lets go of what is kept about a card that has closed.</summary>
     public void Forget(BasePanel card) => _cards.Remove(card);
@@ -365,20 +372,36 @@ internal sealed class CardLayout
             Write(_taken[i]);
         }
 
+        // The last frame's order is kept in place and written over only where it differs: a copy of the whole
+        // list each frame would cost more than the rest of the check.
         var same = _order.Count == _lastOrder.Count;
         for (var i = 0; i < _order.Count; i++)
         {
-            var state = _cards[_order[i]];
-            same = same && _lastOrder[i] == _order[i] && state.PlacedFrame == _frame - 1;
+            var card = _order[i];
+            var state = _cards[card];
+            if (i == _lastOrder.Count)
+            {
+                _lastOrder.Add(card);
+            }
+            else if (!ReferenceEquals(_lastOrder[i], card))
+            {
+                _lastOrder[i] = card;
+                same = false;
+            }
+
+            same = same && state.PlacedFrame == _frame - 1;
             Write(state.Current ?? default);
             Write(state.Own ?? default);
+        }
+
+        if (_lastOrder.Count > _order.Count)
+        {
+            _lastOrder.RemoveRange(_order.Count, _lastOrder.Count - _order.Count);
         }
 
         same = same && _inputs.AsSpan(0, _inputCount).SequenceEqual(_lastInputs.AsSpan(0, _lastInputCount));
         (_inputs, _lastInputs) = (_lastInputs, _inputs);
         _lastInputCount = _inputCount;
-        _lastOrder.Clear();
-        _lastOrder.AddRange(_order);
         return same;
     }
 
@@ -672,7 +695,8 @@ internal sealed class CardLayout
         private readonly List<Label?> _nodeLabels = [];
         private Matrix3x2[] _toCanvas = [];
         private UiRect[] _rects = [];
-        private float[] _shape = [];
+        private NodeRecord[] _shape = [];
+        private NodeRecord[] _now = [];
         private int _recorded;
         private bool _found;
         private GridObjectComponent? _subject;
@@ -721,100 +745,86 @@ internal sealed class CardLayout
                 Find();
             }
 
-            var changed = false;
+            // One fixed slot per node and per picture or text: the whole record is compared in one go, byte
+            // for byte (a value that differs only in its bits, as -0 and 0, measures the card once more).
+            var slots = _nodes.Count + Images.Count + Labels.Count;
+            if (_now.Length < slots)
+            {
+                _now = new NodeRecord[Math.Max(slots, _now.Length * 2)];
+                var kept = _shape;
+                _shape = new NodeRecord[_now.Length];
+                kept.AsSpan(0, Math.Min(_recorded, kept.Length)).CopyTo(_shape);
+            }
+
             var regrown = false;
-            var k = 0;
             var root = card.PanelRect?.Transform;
             for (var i = 0; i < _nodes.Count; i++)
             {
                 var node = _nodes[i];
                 var obj = node.SceneObject;
+                ref var now = ref _now[i];
+                now = default;
+                now.Children = node.ChildCount;
                 if (!obj.ActiveInHierarchy)
                 {
                     // Nothing of a hidden node shows: only that it is hidden is recorded.
-                    changed |= Record(ref k, obj.IsDestroyed ? -2f : -3f);
-                    var knownHidden = k < _recorded;
-                    if (Record(ref k, node.ChildCount))
+                    now.Shows = obj.IsDestroyed ? -2f : -3f;
+                }
+                else
+                {
+                    if (node != root)
                     {
-                        changed = true;
-                        regrown |= knownHidden;
+                        // The root's own place is where the card stands, not its shape.
+                        var p = node.LocalPosition;
+                        now.Position = new Vector2(p.X, p.Y);
                     }
 
-                    continue;
+                    var s = node.LocalScale;
+                    now.Scale = new Vector2(s.X, s.Y);
+                    now.Rotation = node.LocalRotation;
+                    now.Shows = obj.IsDestroyed ? -1f : obj.ActiveSelf ? 1f : 0f;
+                    if (_nodeRects[i] is { } rect)
+                    {
+                        now.AnchorMin = rect.AnchorMin;
+                        now.AnchorMax = rect.AnchorMax;
+                        now.Pivot = rect.Pivot;
+                        now.SizeDelta = rect.SizeDelta;
+                    }
                 }
 
-                if (node != root)
-                {
-                    // The root's own place is where the card stands, not its shape.
-                    var p = node.LocalPosition;
-                    changed |= Record(ref k, p.X);
-                    changed |= Record(ref k, p.Y);
-                }
-
-                var s = node.LocalScale;
-                changed |= Record(ref k, s.X);
-                changed |= Record(ref k, s.Y);
-                changed |= Record(ref k, node.LocalRotation);
-                changed |= Record(ref k, obj.IsDestroyed ? -1f : obj.ActiveSelf ? 1f : 0f);
-                var known = k < _recorded;
-                if (Record(ref k, node.ChildCount))
-                {
-                    changed = true;
-                    regrown |= known;
-                }
-
-                if (_nodeRects[i] is { } rect)
-                {
-                    changed |= Record(ref k, rect.AnchorMin.X);
-                    changed |= Record(ref k, rect.AnchorMin.Y);
-                    changed |= Record(ref k, rect.AnchorMax.X);
-                    changed |= Record(ref k, rect.AnchorMax.Y);
-                    changed |= Record(ref k, rect.Pivot.X);
-                    changed |= Record(ref k, rect.Pivot.Y);
-                    changed |= Record(ref k, rect.SizeDelta.X);
-                    changed |= Record(ref k, rect.SizeDelta.Y);
-                }
+                // A node known before that gained or lost a child: the card is looked into afresh.
+                regrown |= i < _recorded && _shape[i].Children != now.Children;
             }
 
-            for (var i = 0; i < Images.Count; i++)
+            var k = _nodes.Count;
+            for (var i = 0; i < Images.Count; i++, k++)
             {
                 var image = Images[i];
-                changed |= Record(ref k, image.IsActiveAndEnabled ? image.Color.A : -1f);
+                _now[k] = default;
+                _now[k].Shows = image.IsActiveAndEnabled ? image.Color.A : -1f;
             }
 
-            for (var i = 0; i < Labels.Count; i++)
+            for (var i = 0; i < Labels.Count; i++, k++)
             {
                 var label = Labels[i];
-                changed |= Record(ref k, label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text) ? label.Color.A : -1f);
+                _now[k] = default;
+                _now[k].Shows = label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text) ? label.Color.A : -1f;
             }
 
-            _recorded = k;
+            var changed = _recorded != slots
+                || !MemoryMarshal.AsBytes(_now.AsSpan(0, slots)).SequenceEqual(MemoryMarshal.AsBytes(_shape.AsSpan(0, slots)));
+            if (changed)
+            {
+                (_now, _shape) = (_shape, _now);
+                _recorded = slots;
+            }
+
             if (regrown)
             {
-                // A node gained or lost a child: the card is looked into afresh.
                 Find();
                 ShapeChanged();
             }
 
-            return changed;
-        }
-
-        // Writes one value of the record; true when it differs from what was there (or was not there yet).
-        private bool Record(ref int k, float value)
-        {
-            var changed = k >= _recorded;
-            if (k >= _shape.Length)
-            {
-                Array.Resize(ref _shape, Math.Max(32, _shape.Length * 2));
-            }
-
-            if (!_shape[k].Equals(value))
-            {
-                _shape[k] = value;
-                changed = true;
-            }
-
-            k++;
             return changed;
         }
 
@@ -827,7 +837,6 @@ internal sealed class CardLayout
             ImageRects.Clear();
             Labels.Clear();
             LabelRects.Clear();
-            _shape = [];
             _recorded = 0;
             _parents.Clear();
             _nodeImages.Clear();
@@ -958,6 +967,22 @@ internal sealed class CardLayout
                 * Matrix3x2.CreateRotation(node.LocalRotation * (MathF.PI / 180f))
                 * Matrix3x2.CreateTranslation(origin);
             _toCanvas[i] = local * _toCanvas[parent];
+        }
+
+        // What of one node moves the card's pictures relative to its root; a picture's or text's slot holds
+        // only its alpha (or -1 where it does not show) in Shows.
+        [StructLayout(LayoutKind.Sequential)]
+        private struct NodeRecord
+        {
+            public Vector2 Position;
+            public Vector2 Scale;
+            public float Rotation;
+            public float Shows;
+            public int Children;
+            public Vector2 AnchorMin;
+            public Vector2 AnchorMax;
+            public Vector2 Pivot;
+            public Vector2 SizeDelta;
         }
     }
 }

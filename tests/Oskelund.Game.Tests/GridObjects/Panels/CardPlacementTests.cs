@@ -6,6 +6,7 @@ using Oskelund.Engine.UI.Canvases;
 using Oskelund.Engine.UI.Drawing;
 using Oskelund.Engine.UI.Events;
 using Oskelund.Engine.UI.Geometry;
+using Oskelund.Engine.UI.Graphics;
 using Oskelund.GridObjects.Panels.Templates;
 using Oskelund.GridObjects.Sources;
 using Oskelund.GridObjects.Views;
@@ -269,5 +270,77 @@ public sealed class CardPlacementTests
         }
 
         Assert.True(measured > 100, $"Only {measured} boxes were measured.");
+    }
+
+    [Fact]
+    public void The_layouts_kept_box_of_a_card_follows_every_change_inside_it()
+    {
+        // The layout measures a card again only when its record of the card's nodes tells of a change: a change
+        // it misses would leave a stale box. Countdown cards animate on their own; on top of that a part is
+        // resized, hidden, turned, faded and given a new picture, and the kept box must match a fresh measure.
+        using var game = FirstStart(540, 960);
+        var building = game.PlaceBlockedBuilding(duration: 600f, x: 23, y: 20);
+        var card = game.OpenPanel(CountDownRunningPanelTemplate.Build);
+        card.Init(() => { }, building.TimerBlocker!, game.PanelPositionAbove(building), building);
+        card.ShowWatchAdButton();
+        game.RunFrames(5);
+
+        var layout = new CardLayout();
+        // The card's widest shown picture: a change to it moves the card's edge.
+        var part = card.PanelRect!.SceneObject.GetComponentsInChildren<Image>()
+            .Where(i => i.Color.A > 0f && i.SceneObject.Transform != card.PanelRect.Transform)
+            .MaxBy(i => i.SceneObject.GetComponent<RectTransform>()!.Rect.Width)!.SceneObject.Transform;
+        var partRect = part.SceneObject.GetComponent<RectTransform>()!;
+        Action[] edits =
+        [
+            () => { },
+            () => partRect.SizeDelta += new Vector2(180f, 40f),
+            () => part.LocalScale = new Vector3(2f, 1.5f, 1f),
+            () => part.LocalRotation = 30f,
+            () => part.LocalPosition += new Vector3(-90f, 60f, 0f),
+            () => partRect.AnchorMax += new Vector2(0.5f, 0f),
+            () => part.SceneObject.SetActive(false),
+            () => part.SceneObject.SetActive(true),
+            () =>
+            {
+                var extra = card.PanelRect.SceneObject.CreateChild("extra");
+                var rect = extra.AddComponent<RectTransform>();
+                rect.SizeDelta = new Vector2(400f, 300f);
+                rect.AnchoredPosition = new Vector2(250f, -200f);
+                extra.AddComponent<Image>();
+            },
+            () =>
+            {
+                foreach (var image in card.PanelRect.SceneObject.GetComponentsInChildren<Image>())
+                {
+                    image.Color = image.Color with { A = 0 };
+                }
+            },
+        ];
+
+        var compared = 0;
+        for (var i = 0; i < edits.Length; i++)
+        {
+            // Known first, then edited with no frame between: the card's own animation cannot hide a missed change.
+            layout.KnownBox(card);
+            edits[i]();
+            for (var frame = 0; frame < 3; frame++)
+            {
+                var kept = layout.KnownBox(card);
+                var fresh = CardLayout.DrawnBox(card);
+                Assert.Equal(fresh.HasValue, kept.HasValue);
+                if (kept is { } k && fresh is { } f)
+                {
+                    Assert.True(
+                        MathF.Abs(k.X - f.X) < 0.01f && MathF.Abs(k.Y - f.Y) < 0.01f && MathF.Abs(k.Width - f.Width) < 0.01f && MathF.Abs(k.Height - f.Height) < 0.01f,
+                        $"After edit {i}, frame {frame}: kept {k}, measured afresh {f}.");
+                    compared++;
+                }
+
+                game.RunFrames(1);
+            }
+        }
+
+        Assert.True(compared >= 3 * (edits.Length - 1), $"Only {compared} boxes were compared.");
     }
 }
