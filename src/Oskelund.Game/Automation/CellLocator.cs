@@ -3,6 +3,7 @@ using Oskelund.Engine.Rendering;
 using Oskelund.Engine.Scenes;
 using Oskelund.Grid;
 using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Panels;
 
 namespace Oskelund.Automation;
 
@@ -14,7 +15,7 @@ public static class CellLocator
     /// centre may belong to the object in front (whose picture overlaps it), and higher up the object's own
     /// status card floats.
     /// </summary>
-    public const float BodyHeight = 0.32f;
+    public const float BodyHeight = CardLayout.FaceHeight;
 
     /// <summary>The point where a player presses the object standing on the cell.</summary>
     public static Vector2? LocateObject(Scene scene, int x, int y) => Locate(scene, x, y, BodyHeight);

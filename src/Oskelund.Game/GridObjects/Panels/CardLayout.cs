@@ -24,7 +24,7 @@ namespace Oskelund.GridObjects.Panels;
 /// </summary>
 internal sealed class CardLayout
 {
-    /// <summary>How far above its cell's centre an object's face is, in world units: objects stand up from their tiles.</summary>
+    /// <summary>How far above its cell's centre an object's face is, in world units: objects stand up from their tiles. The cell cursor and the replays press objects there too.</summary>
     public const float FaceHeight = 0.32f;
 
     /// <summary>The face's width and height, in world units (a tile is 1 wide).</summary>

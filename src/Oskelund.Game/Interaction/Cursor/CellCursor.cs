@@ -7,6 +7,7 @@ using Oskelund.Engine.Scenes;
 using Oskelund.Game;
 using Oskelund.Grid;
 using Oskelund.Grid.TileMap;
+using Oskelund.GridObjects.Panels;
 using Oskelund.Interaction.Cameras;
 using Oskelund.Interaction.Input;
 using Oskelund.Interface.Effects;
@@ -30,7 +31,7 @@ public sealed class CellCursor : BaseManager, IUpdatable, ILateUpdatable
     /// How far above its cell's centre an object is pressed, in world units: objects stand up from their tiles
     /// and the cell's centre may belong to the picture of the object in front.
     /// </summary>
-    public const float PressHeight = 0.32f;
+    public const float PressHeight = CardLayout.FaceHeight;
 
     /// <summary>The share of the screen's width and height kept clear on each side: the camera follows a cursor nearer the edge.</summary>
     public const float FollowMargin = 0.2f;

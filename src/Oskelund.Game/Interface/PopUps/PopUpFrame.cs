@@ -28,6 +28,9 @@ public static class PopUpFrame
     private const float CloseOverhang = 35f;
     private const float RibbonOverhang = 60f;
 
+    // Canvas units kept free round a card drawn smaller to fit a low window.
+    private const float CardMargin = 20f;
+
     /// <summary>Builds the frame under <paramref name="parent"/> and adds the popup component to its root.</summary>
     public static (T PopUp, RectTransform Card) Build<T>(SceneObject parent, string name, string title, Vector2 cardSize, string? closeButtonName, Action<T>? onClose)
         where T : PopUp, new()
@@ -45,7 +48,7 @@ public static class PopUpFrame
         var card = UiBuild.Rect(root, "Card", new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, -20));
         UiBuild.Image(card, SpriteNames.PopupFrame, type: ImageType.Sliced);
         // What stands out past the card's edges counts when it is fitted: the ribbon above it, the close cross at its corner.
-        card.SceneObject.AddComponent(new PopUpCardFit { Overhang = new Vector2(CloseOverhang, RibbonOverhang) });
+        card.SceneObject.AddComponent(new FitToCanvas { Margin = CardMargin, Overhang = new Vector2(CloseOverhang, RibbonOverhang) });
 
         var ribbon = UiBuild.Rect(card.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(Math.Min(cardSize.X - 40, 820), 140), new Vector2(0, -10));
         UiBuild.Image(ribbon, SpriteNames.PopupRibbon, type: ImageType.Sliced).RaycastTarget = false;

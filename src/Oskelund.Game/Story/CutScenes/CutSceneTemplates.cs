@@ -57,7 +57,7 @@ public static class CutSceneTemplates
         // The picture, its subtitle and the hint stand on a stage laid out for a tall screen, scaled down to fit a
         // low or narrow one; the tap area beneath still covers the whole screen.
         var stage = UiBuild.Rect(root, StageName, new Vector2(0.5f, 0.5f), StageSize, Vector2.Zero);
-        stage.SceneObject.AddComponent(new FitToCanvas { Size = StageSize });
+        stage.SceneObject.AddComponent(new FitToCanvas());
         var items = UiBuild.Stretch(stage.SceneObject, "CutSceneItems").SceneObject;
         var hint = PopUpFrame.Text(stage.SceneObject, ContinueHintName, text("cutscene_continue"), new Vector2(0.5f, 0f), new Vector2(900, 80), new Vector2(0, 50), 40, Color.White.WithAlpha(0.8f));
         hint.SceneObject.SetActive(false);

@@ -195,7 +195,7 @@ public sealed class InterfaceScaleTests
             // A landscape canvas is too short for the settings card at any interface size: the card is drawn much
             // smaller to fit; a portrait one holds it at about its own size (a few percent less at most, for the
             // ribbon standing out above it).
-            var fit = popUp.SceneObject.GetComponentInChildren<PopUpCardFit>()!;
+            var fit = popUp.SceneObject.GetComponentInChildren<FitToCanvas>()!;
             Assert.True(cardDrawnSmaller == fit.Scale < 0.9f, $"the card is drawn at {fit.Scale}");
             foreach (var rect in popUp.SceneObject.GetComponentsInChildren<RectTransform>())
             {
