@@ -175,23 +175,6 @@ internal sealed class CardLayout
         return any ? new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
     }
 
-    /// <summary>The face of the object on a cell, where the player sees and taps it, on the interface canvas.</summary>
-    public static UiRect? FaceOf(int x, int y)
-    {
-        if (TileMapManager.InstanceOrNull is not { } tileMap)
-        {
-            return null;
-        }
-
-        var centre = tileMap.TileToWorldPosition(x, y) + new Vector3(0f, FaceHeight, 0f);
-        var half = FaceSize / 2f;
-        var a = Helper.GetScreenSpacePositionFromWorldPosition(centre - new Vector3(half, half, 0f));
-        var b = Helper.GetScreenSpacePositionFromWorldPosition(centre + new Vector3(half, half, 0f));
-        var min = Vector2.Min(a, b);
-        var max = Vector2.Max(a, b);
-        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
     /// <summary>The point a tutorial pointer's fingertip rests on: the middle of the object's face.</summary>
     public static Vector3 FaceCentre(int x, int y) =>
         (TileMapManager.InstanceOrNull?.TileToWorldPosition(x, y) ?? new Vector3(x, y, 0f)) + new Vector3(0f, FaceHeight, 0f);
